@@ -1,0 +1,1 @@
+Console.WriteLine("usage: Gorvath.Sim battle|campaign ...");
