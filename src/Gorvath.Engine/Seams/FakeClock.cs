@@ -1,0 +1,24 @@
+namespace Gorvath.Engine.Seams;
+
+/// <summary>A clock that moves only when told to: tests and the headless host drive it.</summary>
+public sealed class FakeClock : IClock
+{
+    public FakeClock(DateTime? start = null)
+    {
+        LocalNow = start ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    }
+
+    public double Uptime { get; private set; }
+    public DateTime LocalNow { get; private set; }
+    public DateTime UtcNow => LocalNow.ToUniversalTime();
+
+    /// <summary>Moves uptime and local time forward together.</summary>
+    public void Advance(double seconds)
+    {
+        Uptime += seconds;
+        LocalNow = LocalNow.AddSeconds(seconds);
+    }
+
+    /// <summary>Sets the wall clock alone, as a user changing the device date would.</summary>
+    public void SetLocal(DateTime local) => LocalNow = local;
+}

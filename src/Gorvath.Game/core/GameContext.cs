@@ -1,0 +1,87 @@
+using Gorvath.Engine.Seams;
+
+namespace CoreGame;
+
+/// <summary>
+/// Everything the game's static faces (ManagerGame, ManagerEvent, SaveGame, ...) keep between calls.
+/// The current context is ambient per async flow, so each test can start from a fresh one and tests can run
+/// in parallel; the desktop and the tools use one context for the whole run.
+/// </summary>
+public sealed class GameContext
+{
+    private static readonly AsyncLocal<GameContext?> ambient = new();
+    private static GameContext process = new();
+
+    private object?[] slots = new object?[16];
+
+    public GameContext(
+        IClock? clock = null,
+        IFileStore? files = null,
+        IHttpTransport? http = null,
+        IAudioDevice? audio = null,
+        IRandomSource? random = null,
+        ILog? log = null)
+    {
+        Clock = clock ?? new FakeClock();
+        Files = files ?? new MemoryFileStore();
+        Http = http ?? new OfflineHttpTransport();
+        Audio = audio ?? new SilentAudioDevice();
+        Random = random ?? new SeededRandom(Environment.TickCount);
+        Log = log ?? new MemoryLog();
+    }
+
+    /// <summary>The context of this flow: the one made current by <see cref="Use"/>, else the process one.</summary>
+    public static GameContext Current => ambient.Value ?? process;
+
+    /// <summary>Makes a context current for this async flow (and the flows it starts).</summary>
+    public static GameContext Use(GameContext context)
+    {
+        ambient.Value = context;
+        return context;
+    }
+
+    /// <summary>Makes a context the process-wide default (the desktop and the tools call this once).</summary>
+    public static void UseForProcess(GameContext context)
+    {
+        process = context;
+        ambient.Value = null;
+    }
+
+    /// <summary>A new context with fake seams, made current: what every test starts with.</summary>
+    public static GameContext Fresh(int seed = 1) => Use(new GameContext(random: new SeededRandom(seed)));
+
+    public IClock Clock { get; set; }
+    public IFileStore Files { get; set; }
+    public IHttpTransport Http { get; set; }
+    public IAudioDevice Audio { get; set; }
+    public IRandomSource Random { get; set; }
+    public ILog Log { get; set; }
+
+    /// <summary>
+    /// The per-context state object of one subsystem, created on first use. Each subsystem keeps its static
+    /// state in a class of its own, so no subsystem has to edit this file.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        var i = StateSlot<T>.Index;
+        if (i >= slots.Length) Array.Resize(ref slots, Math.Max(i + 1, slots.Length * 2));
+        return (T)(slots[i] ??= new T());
+    }
+
+    /// <summary>Drops one subsystem's state so that its next use starts it anew.</summary>
+    public void Reset<T>() where T : class, new()
+    {
+        var i = StateSlot<T>.Index;
+        if (i < slots.Length) slots[i] = null;
+    }
+
+    private static class StateSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref StateSlotCounter.Next) - 1;
+    }
+
+    private static class StateSlotCounter
+    {
+        public static int Next;
+    }
+}
