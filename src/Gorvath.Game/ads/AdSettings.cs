@@ -31,8 +31,17 @@ public class AdSettings
         WriteIndented = true,
     };
 
-    /// <summary>Reads a shipped resource by name; null when it does not exist. The desktop may replace it.</summary>
-    public static Func<string, string?> ResourceReader { get; set; } = ReadShipped;
+    public sealed class State
+    {
+        public Func<string, string?>? resourceReader;
+    }
+
+    /// <summary>Reads a shipped resource by name; null when it does not exist. Tests and tools may replace it.</summary>
+    public static Func<string, string?> ResourceReader
+    {
+        get => GameContext.Current.State<State>().resourceReader ?? ReadShipped;
+        set => GameContext.Current.State<State>().resourceReader = value;
+    }
 
     public AdNetworkConfig? GetConfig(string name) => configs.TryGetValue(name, out var c) ? c : null;
 
