@@ -79,6 +79,11 @@ public static class ManagerStorage
         s.loading = true;
         try
         {
+            // a store loaded again must not leave its old timer set ticking in the frame loop
+            if (s.listData != null)
+                foreach (var r in s.listData)
+                    if (r.value is ManagerTimer old) old.Destroy();
+
             Store.MyData = ReadBest() ?? new List<SaveData>();
             Store.Update();
         }
