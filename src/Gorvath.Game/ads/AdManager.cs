@@ -93,7 +93,12 @@ public class AdManager
         adProviderHigh = initHigh.init(Settings.GetConfig(AdSettings.CONFIG_HIGH));
         adProviderMid = initMid.init(Settings.GetConfig(AdSettings.CONFIG_MID));
         HookFrameLoop();
+        // the daily cycle tells the ad layer about each new day
+        SaveGame.DailyReset -= DailyReset;
+        SaveGame.DailyReset += DailyReset;
     }
+
+    private static void DailyReset() => S.instance?.onNewDay();
 
     private void StartAttribution()
     {

@@ -97,16 +97,10 @@ public class AdSettings
         return new AdSettings();
     }
 
+    // the shipped resources come through the save store's resource reader, which keeps paths inside them
     private static string? ReadShipped(string name)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Datas", name);
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
+        var text = ManagerStorage.LoadFile("Datas/" + Path.GetFileNameWithoutExtension(name));
+        return text.Length == 0 ? null : text;
     }
 }

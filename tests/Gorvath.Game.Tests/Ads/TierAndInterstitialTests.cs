@@ -94,5 +94,10 @@ public class TierAndInterstitialTests
         unit.mOfferChance = 0;
         rig.Ads.onNewDay();
         Assert.Equal(9, unit.mOfferChance);
+
+        // the daily cycle's new day reaches the ad layer too
+        unit.mOfferChance = 0;
+        SaveGame.OnNewDay();
+        Assert.Equal(9, unit.mOfferChance);
     }
 }
