@@ -15,6 +15,7 @@ public class AdManager
     {
         public AdManager? instance;
         public bool videoNetStarted;
+        public bool frameHooked;
         /// <summary>Calls a static method of the video network's platform plug-in (class, method, argument).</summary>
         public Action<string, string, string>? videoNetPlugin;
     }
@@ -314,12 +315,15 @@ public class AdManager
     private void HookFrameLoop()
     {
         driver = new FrameDriver(this);
-        if (ManagerGame.ListSpine != null) ManagerGame.AddSpine(driver);
-        else
+        ManagerGame.AddSpine(driver);
+        // an application object made later (a new scene) starts with an empty registry: join it again
+        var s = S;
+        if (s.frameHooked) return;
+        s.frameHooked = true;
+        ManagerGame.StartServices.Add(() =>
         {
-            var d = driver;
-            ManagerGame.StartServices.Add(() => ManagerGame.AddSpine(d));
-        }
+            if (S.instance?.driver is { } d) ManagerGame.AddSpine(d);
+        });
     }
 
     private sealed class FrameDriver : ITimeScaled
