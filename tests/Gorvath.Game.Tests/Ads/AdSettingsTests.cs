@@ -43,9 +43,8 @@ public class AdSettingsTests
     [Fact]
     public void The_shipped_settings_run_two_house_networks_across_the_tiers()
     {
-        GameContext.Fresh();
-        var path = Path.Combine(AppContext.BaseDirectory, "Datas", AdSettings.FILE_NAME);
-        var settings = AdSettings.Parse(File.ReadAllText(path));
+        var ctx = GameContext.Fresh();
+        var settings = AdSettings.Load();
         var networks = new[] { AdSettings.CONFIG_HIGH, AdSettings.CONFIG_MID, AdSettings.CONFIG_NORMAL }
             .Select(settings.GetConfig)
             .SelectMany(c => new[] { c?.admob_android?.appId, c?.ironsource_android?.appId })
@@ -55,6 +54,22 @@ public class AdSettingsTests
         Assert.Equal(2, networks);
         Assert.Equal(6, settings.adjust.adShownToken.Length);
         Assert.Equal(6, settings.adjust.rewardedWatchedToken.Length);
+
+        // and a whole rewarded video plays on them
+        Analytics.Service = new AnalyticsEventLog(null, null);
+        var game = new ManagerGame();
+        var ads = AdManager.Create(settings);
+        var paid = 0;
+        for (var i = 0; i < 300 && !ads.hasRewardVideo(); i++) Step();
+        Assert.True(ads.offerRewardVideo(() => paid++, "win_x3"));
+        for (var i = 0; i < 300 && paid == 0; i++) Step();
+        Assert.Equal(1, paid);
+
+        void Step()
+        {
+            ((Gorvath.Engine.Seams.FakeClock)ctx.Clock).Advance(0.1);
+            game.Update(0.1f);
+        }
     }
 
     [Theory]
