@@ -5,11 +5,3 @@ public class AdValueData
 {
     public AdValue? adValue;
 }
-
-public class AdValue
-{
-    public string currencyCode = "";
-    public double microValue;
-    public int precisionType;
-    public string adId = "";
-}
