@@ -1,7 +1,7 @@
 namespace CoreGame;
 
 /// <summary>One unit of the player's army: on the board, or in the barrack when posX = posY = -1.</summary>
-public sealed class UnitSave
+public sealed partial class UnitSave
 {
     public int id;
     public int lv;
