@@ -117,6 +117,16 @@ public class RigTests
     }
 
     [Fact]
+    public void A_one_shot_jumped_past_its_end_still_completes_once()
+    {
+        var (s, rec) = Make();
+        s.SetAnimation(0, "attack", false);
+        s.SetTrackTime(0, 5f);
+        Run(s, 0.2f);
+        Assert.Equal("c0:attack", string.Join(" ", rec.Log));
+    }
+
+    [Fact]
     public void Keys_pose_parts_relative_to_the_setup_and_parents_carry_children()
     {
         var (s, _) = Make();
