@@ -1,3 +1,4 @@
+using Gorvath.Engine;
 using Gorvath.Engine.Seams;
 
 namespace CoreGame;
@@ -22,12 +23,13 @@ public sealed class GameContext
         IRandomSource? random = null,
         ILog? log = null)
     {
-        Clock = clock ?? new FakeClock();
-        Files = files ?? new MemoryFileStore();
-        Http = http ?? new OfflineHttpTransport();
-        Audio = audio ?? new SilentAudioDevice();
-        Random = random ?? new SeededRandom(Environment.TickCount);
-        Log = log ?? new MemoryLog();
+        Engine = new EngineHost(
+            clock ?? new FakeClock(),
+            files ?? new MemoryFileStore(),
+            http ?? new OfflineHttpTransport(),
+            audio ?? new SilentAudioDevice(),
+            random ?? new SeededRandom(Environment.TickCount),
+            log ?? new MemoryLog());
     }
 
     /// <summary>The context of this flow: the one made current by <see cref="Use"/>, else the process one.</summary>
@@ -50,12 +52,15 @@ public sealed class GameContext
     /// <summary>A new context with fake seams, made current: what every test starts with.</summary>
     public static GameContext Fresh(int seed = 1) => Use(new GameContext(random: new SeededRandom(seed)));
 
-    public IClock Clock { get; set; }
-    public IFileStore Files { get; set; }
-    public IHttpTransport Http { get; set; }
-    public IAudioDevice Audio { get; set; }
-    public IRandomSource Random { get; set; }
-    public ILog Log { get; set; }
+    /// <summary>The engine this context's game runs in: node roots, input, tweens, and the seams below.</summary>
+    public EngineHost Engine { get; }
+
+    public IClock Clock { get => Engine.Clock; set => Engine.Clock = value; }
+    public IFileStore Files { get => Engine.Files; set => Engine.Files = value; }
+    public IHttpTransport Http { get => Engine.Http; set => Engine.Http = value; }
+    public IAudioDevice Audio { get => Engine.Audio; set => Engine.Audio = value; }
+    public IRandomSource Random { get => Engine.Random; set => Engine.Random = value; }
+    public ILog Log { get => Engine.Log; set => Engine.Log = value; }
 
     /// <summary>
     /// The per-context state object of one subsystem, created on first use. Each subsystem keeps its static

@@ -1,0 +1,5 @@
+namespace quillox;
+
+public class AdInterstitialHandler : AdHandler<AdInterstitial>
+{
+}

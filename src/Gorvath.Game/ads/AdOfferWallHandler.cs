@@ -1,0 +1,5 @@
+namespace quillox;
+
+public class AdOfferWallHandler : AdHandler<AdOfferWall>
+{
+}

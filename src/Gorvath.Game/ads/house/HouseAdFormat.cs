@@ -1,0 +1,3 @@
+namespace quillox;
+
+public enum HouseAdFormat { Banner, Interstitial, RewardedVideo }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Gorvath.Engine;
+using Gorvath.Engine.Widgets;
+
+namespace CoreGame;
+
+/// <summary>Short hands for building screens out of nodes: panels, labels, icons and buttons.</summary>
+public static class Ui
+{
+    public static Node Node(Node parent, string name, Vector2 pos, Vector2 size = default)
+    {
+        var n = new Node(name) { LocalPosition = new Vector3(pos, 0), Size = size };
+        parent.AddChild(n);
+        return n;
+    }
+
+    public static Image Image(Node parent, string name, string sprite, Vector2 pos, Vector2 size, Color? tint = null)
+    {
+        var n = Node(parent, name, pos, size);
+        var img = n.AddComponent<Image>();
+        img.Sprite = sprite;
+        if (tint is { } t) img.Color = t;
+        // decorations do not catch the pointer; buttons turn it back on
+        n.RaycastTarget = false;
+        return img;
+    }
+
+    public static Text Label(Node parent, string name, string value, Vector2 pos, float fontSize,
+        Color? colour = null, TextAlign align = TextAlign.Center, float width = 0)
+    {
+        var n = Node(parent, name, pos, new Vector2(width > 0 ? width : 600, fontSize * 1.4f));
+        var t = n.AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = fontSize;
+        t.Align = align;
+        if (width > 0) t.WrapWidth = width;
+        if (colour is { } c) t.Color = c;
+        return t;
+    }
+
+    /// <summary>A pressable panel with an optional icon above a label.</summary>
+    public static EasyButton Button(Node parent, string name, string sprite, Vector2 pos, Vector2 size,
+        string label = "", string? icon = null, float fontSize = 40, Action? onClick = null)
+    {
+        var n = Node(parent, name, pos, size);
+        var img = n.AddComponent<Image>();
+        img.Sprite = sprite;
+        if (icon != null)
+        {
+            var iconSize = MathF.Min(size.X, size.Y) * (label.Length > 0 ? 0.62f : 0.8f);
+            var iconY = label.Length > 0 ? size.Y * 0.12f : 0;
+            Image(n, "Icon", icon, new Vector2(0, iconY), new Vector2(iconSize, iconSize));
+        }
+        if (label.Length > 0)
+        {
+            var y = icon != null ? -size.Y * 0.32f : 0;
+            var t = Label(n, "Label", label, new Vector2(0, y), fontSize, Colors.Label);
+            t.Node.Size = new Vector2(size.X * 1.3f, fontSize * 1.4f);
+        }
+        var b = n.AddComponent<EasyButton>();
+        b.img = img;
+        b.txt = n.GetComponentInChildren<Text>(true);
+        if (onClick != null) b.OnClick(onClick);
+        return b;
+    }
+
+    /// <summary>The game's text colours.</summary>
+    public static class Colors
+    {
+        public static readonly Color Label = Color.White;
+        public static readonly Color Dark = Color.FromBytes(0x3a, 0x2a, 0x1c);
+        public static readonly Color Gold = Color.FromBytes(0xff, 0xd8, 0x4a);
+        public static readonly Color Gem = Color.FromBytes(0x9b, 0xe8, 0xff);
+    }
+}

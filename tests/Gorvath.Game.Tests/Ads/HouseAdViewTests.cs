@@ -1,0 +1,53 @@
+using Gorvath.Engine;
+using quillox;
+
+namespace Gorvath.Game.Tests.Ads;
+
+public class HouseAdViewTests
+{
+    [Fact]
+    public void The_card_shows_its_countdown_and_a_tap_on_close_interrupts_the_video()
+    {
+        var rig = new AdRig(AdRig.OneRewarded(h => h.rewardedSeconds = 3));
+        var runner = new HeadlessRunner(new EngineHost());
+        runner.Host.Screen.SetScreenSize(540, 960);
+        var view = HouseAdView.Attach(runner.Host.Canvas);
+        rig.Until(rig.Ads.hasRewardVideo);
+        runner.Frame();
+        Assert.False(view.CardNode.ActiveSelf);
+
+        rig.Offer();
+        var card = rig.Card;
+        rig.Frame();
+        runner.Frame();
+        Assert.True(view.CardNode.ActiveSelf);
+        Assert.Equal("Reward in 3s", view.CountdownLabel.PlainText);
+        Assert.True(view.CloseButton.Interactable);
+
+        runner.Tap(view.CloseButton.Node);
+        Assert.True(card.Interrupted);
+        Assert.Null(HouseAdScreen.Card);
+        rig.Run(1);
+        runner.Frame();
+        Assert.False(view.CardNode.ActiveSelf);
+        Assert.Equal(0, rig.Paid);
+    }
+
+    [Fact]
+    public void The_banner_strip_sits_at_the_bottom_edge()
+    {
+        var rig = new AdRig(AdRig.Settings(normal: new AdNetworkConfig { admob_android = AdRig.Admob(banner: "b") },
+            admob: AdRig.House(h => h.bannerHeight = 100)));
+        var runner = new HeadlessRunner(new EngineHost());
+        var view = HouseAdView.Attach(runner.Host.Canvas);
+        rig.Ads.ShowAdsBanner();
+        rig.Run(1);
+        runner.Frame();
+
+        Assert.True(view.BannerNode.ActiveSelf);
+        Assert.Equal(-(HouseAdView.CANVAS_HEIGHT / 2 - 50), view.BannerNode.LocalPosition.Y);
+        rig.Ads.HideAdsBanner();
+        runner.Frame();
+        Assert.False(view.BannerNode.ActiveSelf);
+    }
+}
