@@ -102,6 +102,32 @@ public class HostTests
     }
 
     [Fact]
+    public void Field_draws_further_things_first_and_keeps_tree_order_on_equal_depth()
+    {
+        var host = new EngineHost();
+        Node Unit(string name, float z, Node parent)
+        {
+            var n = new Node(name) { LocalPosition = new Vector3(0, z, z) };
+            parent.AddChild(n);
+            n.AddComponent<Image>();
+            return n;
+        }
+        var low = Unit("low", -2, host.Field);
+        Unit("lowWeapon", 0, low);
+        Unit("high", 3, host.Field);
+        Unit("mid", 1, host.Field);
+        Unit("mid2", 1, host.Field);
+
+        var list = new DrawList();
+        host.BuildDrawList(list);
+        Assert.Equal(new[] { "high", "mid", "mid2", "low", "lowWeapon" }, list.Items.ToArray().Select(i => i.Node.Name));
+
+        list.SortFieldByDepth = false;
+        host.BuildDrawList(list);
+        Assert.Equal(new[] { "low", "lowWeapon", "high", "mid", "mid2" }, list.Items.ToArray().Select(i => i.Node.Name));
+    }
+
+    [Fact]
     public void Grid_layout_places_active_children_row_by_row_from_the_top_left()
     {
         var grid = new Node("grid") { Size = new Vector2(300, 0), Pivot = new Vector2(0.5f, 1f) };
