@@ -7,7 +7,7 @@ public enum DrawSpace { Field, Canvas }
 /// <summary>
 /// One visual component to draw: its node's root-space transform (row vectors, local * World), the colour
 /// with the alpha of all enclosing fading groups applied, and the clip rectangle of enclosing clipping nodes
-/// (root space, axis aligned) when there is one.
+/// (root space, axis aligned) when there is one. Depth is the node's world z; Order its place in the tree walk.
 /// </summary>
 public readonly record struct DrawItem(
     Node Node,
@@ -17,4 +17,8 @@ public readonly record struct DrawItem(
     Color Color,
     float Alpha,
     int Layer,
-    Rect? Clip);
+    Rect? Clip)
+{
+    public float Depth { get; init; }
+    public int Order { get; init; }
+}

@@ -4,13 +4,22 @@ using Gorvath.Engine.Widgets;
 namespace Gorvath.Engine;
 
 /// <summary>
-/// The visible tree flattened in draw order: the field first, then the canvas; inside a root, parents before
-/// children and children in sibling order. Inactive nodes, disabled visuals and fully transparent subtrees
-/// are left out. Reused from frame to frame without allocating once its buffer is large enough.
+/// The visible tree flattened in draw order: the field first, then the canvas. Inside the canvas: parents
+/// before children and children in sibling order. Inside the field the same, except that things further away
+/// (larger world z) are drawn first, so figures placed with z = y overlap correctly; equal z keeps tree order.
+/// Inactive nodes, disabled visuals and fully transparent subtrees are left out. Reused from frame to frame
+/// without allocating once its buffer is large enough.
 /// </summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
+    private static readonly FieldOrder FieldComparer = new();
+
+    /// <summary>Sort the field by world z (default); off keeps pure tree order.</summary>
+    public bool SortFieldByDepth { get; set; } = true;
+
+    /// <summary>How many of the items belong to the field (they come first).</summary>
+    public int FieldCount { get; private set; }
 
     public int Count { get; private set; }
     public ReadOnlySpan<DrawItem> Items => items.AsSpan(0, Count);
@@ -20,14 +29,26 @@ public sealed class DrawList
     {
         Array.Clear(items, 0, Count);
         Count = 0;
-        Visit(host.Field, DrawSpace.Field, Matrix3x2.Identity, 1f, null);
-        Visit(host.Canvas, DrawSpace.Canvas, Matrix3x2.Identity, 1f, null);
+        Visit(host.Field, DrawSpace.Field, Matrix3x2.Identity, 0f, 1f, null);
+        FieldCount = Count;
+        if (SortFieldByDepth && FieldCount > 1) Array.Sort(items, 0, FieldCount, FieldComparer);
+        Visit(host.Canvas, DrawSpace.Canvas, Matrix3x2.Identity, 0f, 1f, null);
     }
 
-    private void Visit(Node node, DrawSpace space, Matrix3x2 parent, float groupAlpha, Rect? clip)
+    private sealed class FieldOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var c = b.Depth.CompareTo(a.Depth);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        }
+    }
+
+    private void Visit(Node node, DrawSpace space, Matrix3x2 parent, float parentZ, float groupAlpha, Rect? clip)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var world = node.LocalMatrix * parent;
+        var z = parentZ + node.LocalZ;
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is FadingGroup g && g.Enabled) groupAlpha *= g.Alpha;
@@ -39,7 +60,7 @@ public sealed class DrawList
         {
             var c = components[i];
             if (!c.IsVisual || !c.Enabled) continue;
-            Add(new DrawItem(node, c, space, world, color with { A = alpha }, alpha, node.Layer, clip));
+            Add(new DrawItem(node, c, space, world, color with { A = alpha }, alpha, node.Layer, clip) { Depth = z, Order = Count });
         }
 
         if (node.ChildCount == 0) return;
@@ -48,7 +69,7 @@ public sealed class DrawList
             var r = Bounds(node.LocalRect, world);
             clip = clip is { } outer ? outer.Intersect(r) : r;
         }
-        for (var i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), space, world, groupAlpha, clip);
+        for (var i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i), space, world, z, groupAlpha, clip);
     }
 
     private static Rect Bounds(Rect local, Matrix3x2 m)

@@ -243,8 +243,11 @@ public sealed class PointerRouter
     private static T? FindHandler<T>(Node hit) where T : class
     {
         for (var n = hit; n != null; n = n.Parent)
-            foreach (var c in n.Components)
-                if (c is T t && c.IsActiveAndEnabled) return t;
+        {
+            var comps = n.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && comps[i].IsActiveAndEnabled) return t;
+        }
         return null;
     }
 

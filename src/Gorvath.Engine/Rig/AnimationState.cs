@@ -228,7 +228,14 @@ public sealed class AnimationState
 
         if (!e.Loop)
         {
-            if (from >= d) return;
+            if (from >= d)
+            {
+                // jumped past the end before finishing: the end still has to be reported once
+                if (e.CompletedCount > 0) return;
+                e.CompletedCount++;
+                Completed?.Invoke(track, anim.Name);
+                return;
+            }
             var end = MathF.Min(to, d);
             for (var k = 0; k < events.Count; k++)
             {

@@ -341,15 +341,13 @@ public class Node
 
     private void RefreshLiveSubtree()
     {
-        // components may change the tree from OnEnable/OnDisable, so walk copies of the small lists
-        if (components.Count > 0)
+        // OnEnable/OnDisable may change the tree; index loops stay safe and RefreshLive is idempotent
+        for (var i = 0; i < components.Count; i++) RefreshLive(components[i]);
+        for (var i = 0; i < children.Count; i++)
         {
-            var comps = components.ToArray();
-            foreach (var c in comps) if (c.Node == this) RefreshLive(c);
+            var k = children[i];
+            if (k.Parent == this) k.RefreshLiveSubtree();
         }
-        if (children.Count == 0) return;
-        var kids = children.ToArray();
-        foreach (var k in kids) if (k.Parent == this) k.RefreshLiveSubtree();
     }
 
     // ---- clone and destroy ----

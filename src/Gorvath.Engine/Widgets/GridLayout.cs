@@ -43,7 +43,7 @@ public sealed class GridLayout : Component
     {
         var cols = EffectiveColumns;
         var active = 0;
-        foreach (var c in Node.Children) if (c.ActiveSelf) active++;
+        for (var k = 0; k < Node.ChildCount; k++) if (Node.GetChild(k).ActiveSelf) active++;
         Rows = (active + cols - 1) / cols;
         if (FitHeight)
         {
@@ -57,8 +57,9 @@ public sealed class GridLayout : Component
         var left = Align == GridAlign.UpperCenter ? rect.Center.X - rowWidth * 0.5f : rect.X + PaddingLeft;
         var top = rect.YMax - PaddingTop;
         var i = 0;
-        foreach (var c in Node.Children)
+        for (var k = 0; k < Node.ChildCount; k++)
         {
+            var c = Node.GetChild(k);
             if (!c.ActiveSelf) continue;
             var col = i % cols;
             var row = i / cols;

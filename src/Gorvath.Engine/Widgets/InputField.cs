@@ -30,7 +30,22 @@ public class InputField : Component, IPointerClickHandler
     public string Placeholder { get; set; } = "";
 
     /// <summary>An optional label showing the text (or the placeholder while empty).</summary>
-    public Text? View { get; set; }
+    public Text? View
+    {
+        get => view;
+        set
+        {
+            view = value;
+            RefreshView();
+        }
+    }
+
+    private Text? view;
+
+    private void RefreshView()
+    {
+        if (view != null) view.Value = text.Length == 0 ? Placeholder : text;
+    }
 
     public event Action<string>? Changed;
     public event Action<string>? Submitted;
@@ -40,7 +55,7 @@ public class InputField : Component, IPointerClickHandler
 
     protected internal override void OnCloned(CloneMap map)
     {
-        View = map.Remap(View);
+        view = map.Remap(view);
         Changed = null;
         Submitted = null;
         FocusChanged = null;
@@ -113,7 +128,7 @@ public class InputField : Component, IPointerClickHandler
         if (value == text) return;
         text = value;
         caret = Math.Clamp(caret, 0, text.Length);
-        if (View != null) View.Value = text.Length == 0 ? Placeholder : text;
+        RefreshView();
         if (notify) Changed?.Invoke(text);
     }
 }

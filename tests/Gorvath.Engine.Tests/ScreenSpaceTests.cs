@@ -1,0 +1,51 @@
+using System.Numerics;
+using Gorvath.Engine;
+
+namespace Gorvath.Engine.Tests;
+
+public class ScreenSpaceTests
+{
+    [Theory]
+    // window, screen point, expected canvas point
+    [InlineData(1080, 1920, 540, 960, 0, 0)]
+    [InlineData(1080, 1920, 0, 0, -540, 960)]
+    [InlineData(540, 960, 540, 960, 540, -960)]
+    [InlineData(1920, 1080, 960, 540, 0, 0)]          // pillar-boxed: canvas 607.5 wide in the middle
+    [InlineData(1920, 1080, 656.25, 0, -540, 960)]
+    public void Screen_maps_to_the_letterboxed_canvas(float w, float h, float sx, float sy, float cx, float cy)
+    {
+        var s = new ScreenSpace();
+        s.SetScreenSize(w, h);
+        var c = s.ScreenToCanvas(new Vector2(sx, sy));
+        Assert.Equal(cx, c.X, 0.01f);
+        Assert.Equal(cy, c.Y, 0.01f);
+        var back = s.CanvasToScreen(c);
+        Assert.Equal(sx, back.X, 0.01f);
+        Assert.Equal(sy, back.Y, 0.01f);
+    }
+
+    [Fact]
+    public void Letterbox_bars_are_not_on_the_canvas()
+    {
+        var s = new ScreenSpace();
+        s.SetScreenSize(1920, 1080);
+        Assert.False(s.IsOnCanvas(new Vector2(100, 500)));
+        Assert.True(s.IsOnCanvas(new Vector2(960, 500)));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0, 0)]
+    [InlineData(540, 0, 0, 5)]
+    [InlineData(1080, 1920, 2.8125, -5)]
+    public void Field_camera_maps_screen_to_world(float sx, float sy, float wx, float wy)
+    {
+        var s = new ScreenSpace();
+        var cam = new FieldCamera(s) { OrthographicSize = 5 };
+        var w = cam.ScreenToWorld(new Vector2(sx, sy));
+        Assert.Equal(wx, w.X, 0.001f);
+        Assert.Equal(wy, w.Y, 0.001f);
+        var back = cam.WorldToScreen(w);
+        Assert.Equal(sx, back.X, 0.01f);
+        Assert.Equal(sy, back.Y, 0.01f);
+    }
+}
