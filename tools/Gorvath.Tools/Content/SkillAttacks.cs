@@ -15,7 +15,7 @@ public static class SkillAttacks
         // the rocket's speed entry is its fixed flight time, the arc entry its height
         (SKILL_ROCKET_BARRAGE, "rocket barrage", new(ATTACK_TOSS, DAMAGE_PHYSIC, 100, 50, 3, 1.0f, 300)),
         (SKILL_FIRESWORD, "fire sword", new(ATTACK_INSTANT, DAMAGE_MAGIC, 120, 60, 3, 0, 0, [ON_HIT_FIRE], [60])),
-        (SKILL_GRENADE_LAUCHER, "grenade launcher", new(ATTACK_TOSS, DAMAGE_PHYSIC, 120, 60, 5, 900, 0.5f, [ON_HIT_KNOCK_BACK], [50])),
+        (SKILL_GRENADE_LAUCHER, "grenade launcher", new(ATTACK_TOSS, DAMAGE_PHYSIC, 120, 60, 5, 900, 1.2f, [ON_HIT_KNOCK_BACK], [50])),
         (SKILL_RAIN_ARROW, "rain of arrows", new(ATTACK_INSTANT_RANGE, DAMAGE_PHYSIC, 150, 75, 6)),
         (SKILL_FROST_BITE, "frost bite", new(ATTACK_INSTANT, DAMAGE_MAGIC, 100, 50, 3, 0, 0, [ON_HIT_FREEZE, ON_HIT_ICE], [2.5f, -0.4f])),
         (SKILL_TOSS, "stone toss", new(ATTACK_INSTANT, DAMAGE_PHYSIC, 100, 50, 4, 0, 0, [ON_HIT_STUN], [1.0f])),
