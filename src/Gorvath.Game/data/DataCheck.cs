@@ -26,6 +26,19 @@ public static class DataCheck
         return Run();
     }
 
+    /// <summary>
+    /// The start-up check: loads and checks every table and the level list, writes each problem to the error log
+    /// and returns the one message to show before stopping, or null when the game can start.
+    /// </summary>
+    public static string? RunAtStartup()
+    {
+        var problems = Run();
+        if (problems.Count == 0) return null;
+        var log = CoreGame.GameContext.Current.Log;
+        foreach (var p in problems) Gorvath.Engine.Seams.LogExtensions.Error(log, "data check: " + p);
+        return FormatMessage(problems);
+    }
+
     /// <summary>The one message shown when the data is broken: the first problem, and how many more there are.</summary>
     public static string FormatMessage(IReadOnlyList<DataProblem> problems)
     {

@@ -152,15 +152,16 @@ public static class DataTables
         var text = s.Resources.Read(table);
         if (text == null)
         {
-            var reason = "missing (" + s.Resources.Describe(table) + ")";
+            var reason = "is missing (" + s.Resources.Describe(table) + ")";
             s.loadErrors[table] = reason;
-            GameContext.Current.Log.Error($"Data table {table} is {reason}");
+            GameContext.Current.Log.Error($"Data table {table} {reason}");
             return new List<T>();
         }
         var list = JsonHelper.GetJsonList<T>(text, out var error);
         if (list == null)
         {
             s.loadErrors[table] = "cannot be read: " + error;
+            GameContext.Current.Log.Error($"Data table {table} cannot be read");
             return new List<T>();
         }
         var records = new List<T>(list.Count);
@@ -170,7 +171,7 @@ public static class DataTables
             var record = list[i];
             if (record == null)
             {
-                s.loadErrors[table] = $"record at position {i} is null";
+                s.loadErrors[table] = $"has a null record at position {i}";
                 continue;
             }
             normalise(record);

@@ -80,6 +80,19 @@ public class DataCheckTests
     }
 
     [Fact]
+    public void The_start_up_check_passes_the_shipped_data_and_logs_every_problem_of_broken_data()
+    {
+        Assert.Null(DataCheck.RunAtStartup());
+
+        var fixture = new DataFixture().Edit("Attack", t => t.Remove(DataFixture.Record(t, "id", 12)));
+        DataTables.Resources = fixture.Texts;
+        var message = DataCheck.RunAtStartup();
+
+        Assert.Equal("The game data is broken and the game cannot start: table Unit, record id 12: the kind has no attack record in the Attack table.", message);
+        Assert.True(((Gorvath.Engine.Seams.MemoryLog)GameContext.Current.Log).Contains("data check: table Unit, record id 12"));
+    }
+
+    [Fact]
     public void A_missing_table_gives_empty_lookups_instead_of_a_crash()
     {
         var fixture = new DataFixture();
