@@ -1,21 +1,23 @@
+using Gorvath;
+
 namespace CoreGame;
 
 /// <summary>
 /// The data-table lookups a few defaults need (a random shop offer, today's stocks). The store reads them
-/// through this seam so that it does not depend on when or how the tables are loaded.
+/// through this seam so that a test can give it small tables of its own.
 /// </summary>
 public interface ISaveTables
 {
-    /// <summary>The unit kinds of one rarity that the unit table offers (empty when none).</summary>
+    /// <summary>The unlocked unit kinds of one rarity that the unit table offers (empty when none).</summary>
     IReadOnlyList<int> UnitIdsOfRarity(int rarity);
 
-    /// <summary>The daily stock of one shop table row (0 when there is no such row).</summary>
-    int ShopStock(int row);
+    /// <summary>The daily stock of one shop item (0 when there is no such item).</summary>
+    int ShopStock(int shopId);
 }
 
-/// <summary>Used until the data tables plug in: no units and no stock.</summary>
-public sealed class NoSaveTables : ISaveTables
+/// <summary>The shipped data tables.</summary>
+public sealed class DataSaveTables : ISaveTables
 {
-    public IReadOnlyList<int> UnitIdsOfRarity(int rarity) => Array.Empty<int>();
-    public int ShopStock(int row) => 0;
+    public IReadOnlyList<int> UnitIdsOfRarity(int rarity) => UnitData.GetListData(rarity);
+    public int ShopStock(int shopId) => ShopData.GetData(shopId)?.stock ?? 0;
 }

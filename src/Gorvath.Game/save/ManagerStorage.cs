@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gorvath;
 using Gorvath.Engine.Seams;
 using Store = CoreGame.SaveGame;
 
@@ -213,39 +214,18 @@ public static class ManagerStorage
         }
     }
 
-    /// <summary>Where the read-only text resources ship (the folder holding Datas/).</summary>
-    public static string ResourceRoot
-    {
-        get => S.resourceRoot;
-        set => S.resourceRoot = value;
-    }
-
     /// <summary>
     /// The text of a read-only resource such as "Datas/Unit" (no extension), or "" when there is none.
+    /// Only plain names inside the shipped assets are read.
     /// </summary>
     public static string LoadFile(string pPath)
     {
-        var root = Path.GetFullPath(ResourceRoot);
-        foreach (var ext in new[] { ".json", ".txt", "" })
+        var name = pPath.StartsWith("Datas/", StringComparison.Ordinal) ? pPath["Datas/".Length..] : pPath;
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\', ':']) >= 0 || name.Contains("..", StringComparison.Ordinal))
         {
-            var full = Path.GetFullPath(Path.Combine(root, pPath + ext));
-            // a resource path never leaves the resource folder
-            if (!full.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-            {
-                Log.Error($"resource path outside the resources: {pPath}");
-                return "";
-            }
-            if (!File.Exists(full)) continue;
-            try
-            {
-                return File.ReadAllText(full);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"cannot read resource {pPath}: {e.Message}");
-                return "";
-            }
+            Log.Error($"resource path outside the resources: {pPath}");
+            return "";
         }
-        return "";
+        return DataTables.Resources.Read(name) ?? "";
     }
 }

@@ -27,9 +27,13 @@ public static class SaveFileCodec
     private static readonly JsonWriterOptions writerOptions = new() { Indented = false };
     private static readonly JsonDocumentOptions readerOptions = new() { MaxDepth = 16 };
 
+    [ThreadStatic] private static ArrayBufferWriter<byte>? encodeBuffer;
+
     public static byte[] Encode(IReadOnlyList<SaveData> records)
     {
-        var buffer = new ArrayBufferWriter<byte>(16 * 1024);
+        // one buffer per thread, reused: a save allocates little more than the file it hands over
+        var buffer = encodeBuffer ??= new ArrayBufferWriter<byte>(16 * 1024);
+        buffer.ResetWrittenCount();
         using (var w = new Utf8JsonWriter(buffer, writerOptions))
         {
             w.WriteStartObject();

@@ -44,7 +44,7 @@ public static partial class SaveGame
     public static ISaveTables Tables
     {
         get => S.tables;
-        set => S.tables = value ?? new NoSaveTables();
+        set => S.tables = value ?? new DataSaveTables();
     }
 
     /// <summary>The value of the first record with this key; a missing key gets its default, stored now.</summary>

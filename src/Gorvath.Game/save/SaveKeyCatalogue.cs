@@ -1,3 +1,5 @@
+using Gorvath;
+
 namespace CoreGame;
 
 /// <summary>One key of the save store: its value kind and how its default is made.</summary>
@@ -42,10 +44,10 @@ public static class SaveKeyCatalogue
         Add(SaveGame.KEY_SHOP_RARE_ID, SaveValueKind.Int, () => RandomUnitOfRarity(1));
         Add(SaveGame.KEY_SHOP_EPIC_ID, SaveValueKind.Int, () => RandomUnitOfRarity(2));
         Int(SaveGame.KEY_SHOP_LEGENDARY_ID, -1);
-        Add(SaveGame.KEY_SHOP_COMMON_STOCK, SaveValueKind.Int, () => SaveGame.Tables.ShopStock(3));
-        Add(SaveGame.KEY_SHOP_RARE_STOCK, SaveValueKind.Int, () => SaveGame.Tables.ShopStock(4));
-        Add(SaveGame.KEY_SHOP_EPIC_STOCK, SaveValueKind.Int, () => SaveGame.Tables.ShopStock(5));
-        Add(SaveGame.KEY_SHOP_LEGENDARY_STOCK, SaveValueKind.Int, () => SaveGame.Tables.ShopStock(6));
+        Add(SaveGame.KEY_SHOP_COMMON_STOCK, SaveValueKind.Int, () => SaveGame.Tables.ShopStock(IDs.SHOP_OFFER_COMMON));
+        Add(SaveGame.KEY_SHOP_RARE_STOCK, SaveValueKind.Int, () => SaveGame.Tables.ShopStock(IDs.SHOP_OFFER_RARE));
+        Add(SaveGame.KEY_SHOP_EPIC_STOCK, SaveValueKind.Int, () => SaveGame.Tables.ShopStock(IDs.SHOP_OFFER_EPIC));
+        Add(SaveGame.KEY_SHOP_LEGENDARY_STOCK, SaveValueKind.Int, () => SaveGame.Tables.ShopStock(IDs.SHOP_OFFER_LEGENDARY));
         Bool(SaveGame.KEY_FREE_COIN, false);
         Bool(SaveGame.KEY_FREE_COMMON, false);
         Int(SaveGame.KEY_TUTORIAL_STEP, 0);

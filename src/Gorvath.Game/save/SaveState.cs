@@ -12,14 +12,12 @@ public sealed class SaveState
     /// <summary>True while the file is being loaded, so that the start-up reads do not load it again.</summary>
     public bool loading;
 
-    public ISaveTables tables = new NoSaveTables();
+    public ISaveTables tables = new DataSaveTables();
 
     /// <summary>The rest of the daily reset; the daily cycle plugs in here.</summary>
     public Action? dailyReset;
 
     public Action? beforeSave;
-
-    public string resourceRoot = AppContext.BaseDirectory;
 
     // Run-time switches: not saved, reset at every program start.
     public bool fullScreenAds;

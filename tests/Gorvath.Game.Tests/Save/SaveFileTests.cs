@@ -128,6 +128,12 @@ public class SaveFileTests
         Assert.True(SaveGame.FreeSpin);
         Assert.Equal(1, gotSpin);
         Assert.Contains(SaveGame.managerTimer, ManagerGame.ListTimer);
+
+        // loading again swaps the timer set in the frame loop instead of running two
+        var first = SaveGame.managerTimer;
+        ManagerStorage.LoadGame();
+        Assert.DoesNotContain(first, ManagerGame.ListTimer);
+        Assert.Single(ManagerGame.ListTimer, t => t == SaveGame.managerTimer);
     }
 
     public static TheoryData<string, bool> DamagedFiles => new()

@@ -152,4 +152,21 @@ public class SaveStoreTests
         Assert.False(SaveGame.IsLoaded);
         Assert.DoesNotContain(SaveGame.MyData, r => r.key.Contains("Rating") || r.key.Contains("Enable"));
     }
+
+    private sealed class SmallTables : ISaveTables
+    {
+        public IReadOnlyList<int> UnitIdsOfRarity(int rarity) => rarity == 1 ? [11, 12] : [];
+        public int ShopStock(int shopId) => shopId * 10;
+    }
+
+    [Fact]
+    public void Table_driven_defaults_come_from_the_tables_at_the_first_read()
+    {
+        SaveGame.Tables = new SmallTables();
+
+        Assert.Contains(SaveGame.RareID, new[] { 11, 12 });
+        Assert.Equal(-1, SaveGame.EpicID);
+        Assert.Equal(new[] { 30, 40, 50, 60 },
+            new[] { SaveGame.CommonStock, SaveGame.RareStock, SaveGame.EpicStock, SaveGame.LegendaryStock });
+    }
 }
