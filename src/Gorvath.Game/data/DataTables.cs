@@ -55,7 +55,7 @@ public static class DataTables
     /// <summary>The saved progress the unit unlock pass uses: the save store unless a test or tool sets another.</summary>
     public static IUnitUnlockProgress Progress
     {
-        get => S.Progress ??= new SaveGameUnlockProgress();
+        get => S.Progress ??= new SaveUnlockProgress();
         set => S.Progress = value;
     }
 
