@@ -29,12 +29,15 @@ public sealed class LevelGenerator
     {
         int shown = index + 1;
         if (index == 3) return Level.DIFFICULT_HARD; // the first booster lesson
+        // the endless rotation aims 2000 below the last level, so the finale is only hard: a danger spike there
+        // would make the first endless levels jump far above the late campaign
+        if (index == LEVEL_COUNT - 1) return Level.DIFFICULT_HARD;
         if (shown >= 10 && shown % 10 == 0) return Level.DIFFICULT_DANGER;
         if (shown >= 15 && shown % 10 == 5) return Level.DIFFICULT_HARD;
         return Level.DIFFICULT_NORMAL;
     }
 
-    public static double DifficultyFactor(int index) => index == 3 ? 1.25 : Difficulty(index) switch
+    public static double DifficultyFactor(int index) => index == 3 ? 1.25 : index == LEVEL_COUNT - 1 ? 1.1 : Difficulty(index) switch
     {
         Level.DIFFICULT_DANGER => 1.3,
         Level.DIFFICULT_HARD => 1.15,
