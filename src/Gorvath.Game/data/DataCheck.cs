@@ -26,6 +26,19 @@ public static class DataCheck
         return Run();
     }
 
+    /// <summary>
+    /// The start-up check: loads and checks every table and the level list, writes each problem to the error log
+    /// and returns the one message to show before stopping, or null when the game can start.
+    /// </summary>
+    public static string? RunAtStartup()
+    {
+        var problems = Run();
+        if (problems.Count == 0) return null;
+        var log = CoreGame.GameContext.Current.Log;
+        foreach (var p in problems) Gorvath.Engine.Seams.LogExtensions.Error(log, "data check: " + p);
+        return FormatMessage(problems);
+    }
+
     /// <summary>The one message shown when the data is broken: the first problem, and how many more there are.</summary>
     public static string FormatMessage(IReadOnlyList<DataProblem> problems)
     {
@@ -300,6 +313,12 @@ public static class DataCheck
                 else if (c.random.Any(w => w < 0) || !(c.random.Sum() > 0)) Add(t, r, "random weights must be non-negative and not all zero");
                 if (c.random.Length != c.value.Length) Add(t, r, $"random has {c.random.Length} entries but value has {c.value.Length}");
                 if (c.rewardType == IDs.REWARD_TYPE_UNIT && c.value.Any(v => v < 1)) Add(t, r, "a unit row's levels must be at least 1");
+                // the rarer entries weigh nothing while no kind of their rarity is unlocked, the first booster is
+                // the only one unlocked early: without weight there the draw has nothing to pick
+                if (c.rewardType == IDs.REWARD_TYPE_UNIT && !c.random.Where((_, i) => i % 4 == IDs.UNIT_RARITY_COMMON).Any(w => w > 0))
+                    Add(t, r, "a unit row needs weight on a COMMON entry (index 0, 4 ...)");
+                if (c.rewardType == IDs.REWARD_TYPE_BOOSTER && !c.random.Where((_, i) => i % 3 == 0).Any(w => w > 0))
+                    Add(t, r, "a booster row needs weight on the first booster (index 0, 3 ...)");
                 if (c.rewardType == IDs.REWARD_TYPE_CHEST)
                     foreach (var v in c.value) ChestRef(t, r, (int)v);
             }
@@ -380,9 +399,18 @@ public static class DataCheck
             Unique(t, list, x => x.lv, "lv");
             for (int i = 1; i < list.Count; i++)
                 if (list[i].lv < list[i - 1].lv) Add(t, "lv " + list[i].lv.ToString(CultureInfo.InvariantCulture), "rows must be sorted by ascending lv");
+            // rows apply one after another on every menu show, so a later row must not lower a cap set earlier
+            var highest = new Dictionary<int, float>();
             foreach (var x in list)
             {
                 var r = "lv " + x.lv.ToString(CultureInfo.InvariantCulture);
+                for (int i = 0; i < Math.Min(x.rewardType.Length, x.value.Length); i++)
+                {
+                    if (x.rewardType[i] != IDs.REWARD_TYPE_UNLOCK_UNIT_LV) continue;
+                    if (highest.TryGetValue(x.rewardType[i], out var before) && x.value[i] < before)
+                        Add(t, r, $"merge cap {F(x.value[i])} is below the {F(before)} of an earlier row");
+                    highest[x.rewardType[i]] = Math.Max(x.value[i], highest.GetValueOrDefault(x.rewardType[i]));
+                }
                 if (x.rewardType.Length == 0) Add(t, r, "the row grants nothing");
                 if (x.rewardType.Length != x.value.Length) Add(t, r, $"rewardType has {x.rewardType.Length} entries but value has {x.value.Length}");
                 for (int i = 0; i < Math.Min(x.rewardType.Length, x.value.Length); i++)

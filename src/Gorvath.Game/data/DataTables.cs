@@ -52,15 +52,15 @@ public static class DataTables
     /// <summary>Reads the tables from texts in memory (tests); names as "Unit", "Attack" ...</summary>
     public static void UseTexts(IDictionary<string, string> texts) => Resources = new MemoryTextResources(texts);
 
-    /// <summary>The saved progress the unit unlock pass uses.</summary>
+    /// <summary>The saved progress the unit unlock pass uses: the save store unless a test or tool sets another.</summary>
     public static IUnitUnlockProgress Progress
     {
-        get => S.Progress ??= new MemoryUnlockProgress();
+        get => S.Progress ??= new SaveUnlockProgress();
         set => S.Progress = value;
     }
 
     /// <summary>The developer-build switch as the quest table sees it.</summary>
-    public static bool IsDeveloper => S.IsDeveloper?.Invoke() ?? false;
+    public static bool IsDeveloper => S.IsDeveloper?.Invoke() ?? ManagerGame.DEV;
 
     public static void SetDeveloperSwitch(Func<bool> isDeveloper) => S.IsDeveloper = isDeveloper;
 
@@ -152,15 +152,16 @@ public static class DataTables
         var text = s.Resources.Read(table);
         if (text == null)
         {
-            var reason = "missing (" + s.Resources.Describe(table) + ")";
+            var reason = "is missing (" + s.Resources.Describe(table) + ")";
             s.loadErrors[table] = reason;
-            GameContext.Current.Log.Error($"Data table {table} is {reason}");
+            GameContext.Current.Log.Error($"Data table {table} {reason}");
             return new List<T>();
         }
         var list = JsonHelper.GetJsonList<T>(text, out var error);
         if (list == null)
         {
             s.loadErrors[table] = "cannot be read: " + error;
+            GameContext.Current.Log.Error($"Data table {table} cannot be read");
             return new List<T>();
         }
         var records = new List<T>(list.Count);
@@ -170,7 +171,7 @@ public static class DataTables
             var record = list[i];
             if (record == null)
             {
-                s.loadErrors[table] = $"record at position {i} is null";
+                s.loadErrors[table] = $"has a null record at position {i}";
                 continue;
             }
             normalise(record);
