@@ -59,14 +59,15 @@ public static class GameServerApp
             : new SqliteGameStore(settings.ConnectionString);
 
         builder.Services.AddSingleton(settings);
-        builder.Services.AddSingleton(time);
         builder.Services.AddSingleton(store);
         builder.Services.AddSingleton(GameEncryption.create(key));
         builder.Services.AddSingleton(new SeasonCalendar(settings));
         builder.Services.AddSingleton(sp => BotFormations.Load(
             ResolveLevelList(settings, builder.Environment.ContentRootPath),
             sp.GetRequiredService<ILoggerFactory>().CreateLogger<BotFormations>()));
-        builder.Services.AddSingleton<GameService>();
+        // The clock is handed over directly, not registered: the web stack must keep its own real time.
+        builder.Services.AddSingleton(sp => new GameService(store, sp.GetRequiredService<SeasonCalendar>(),
+            sp.GetRequiredService<BotFormations>(), time, settings));
         builder.Services.AddSingleton<RequestPipeline>();
 
         var app = builder.Build();
@@ -83,8 +84,8 @@ public static class GameServerApp
             // The clear-text transport of the game's developer build exists only in development.
             if (plain) app.MapGet(path, ctx => pipeline.HandleAsync(ctx, endpoint, true));
         }
-        app.MapGet("/" + GameEndpoints.TIME_PATH, (TimeProvider t) =>
-            Results.Text(t.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
+        app.MapGet("/" + GameEndpoints.TIME_PATH, () =>
+            Results.Text(time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
         return app;
     }
 
