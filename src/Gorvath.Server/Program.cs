@@ -1,6 +1,14 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
+using Gorvath.Server;
 
-app.MapGet("/", () => "Hello World!");
-
+WebApplication app;
+try
+{
+    app = GameServerApp.FromArgs(args);
+}
+catch (Exception e)
+{
+    Console.Error.WriteLine("Gorvath server cannot start: " + e.Message);
+    return 1;
+}
 app.Run();
+return 0;

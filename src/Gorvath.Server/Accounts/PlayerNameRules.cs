@@ -1,0 +1,13 @@
+namespace Gorvath.Server.Accounts;
+
+/// <summary>Names and games-services ids from clients: bounded length, no control characters.</summary>
+public static class PlayerNameRules
+{
+    public const int MaxNameLength = 32;
+    public const int MaxServicesIdLength = 128;
+
+    public static bool IsValidName(string name) => name.Length <= MaxNameLength && !name.Any(char.IsControl);
+
+    public static bool IsValidServicesId(string id) =>
+        id.Length <= MaxServicesIdLength && !id.Any(char.IsControl);
+}

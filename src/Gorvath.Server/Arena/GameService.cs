@@ -1,0 +1,273 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Gorvath.Server.Accounts;
+using Gorvath.Server.Bots;
+using Gorvath.Server.Config;
+using Gorvath.Server.Pipeline;
+using Gorvath.Server.Seasons;
+using Gorvath.Server.Storage;
+using quillox;
+
+namespace Gorvath.Server.Arena;
+
+/// <summary>The endpoints' rules: accounts, seasons, ranking, matchmaking, score posts and season rewards.</summary>
+public sealed class GameService
+{
+    private const int CandidatePool = 10;
+    private const int MaxLevel = 1_000_000;
+
+    private readonly IGameStore _store;
+    private readonly Authenticator _auth;
+    private readonly SeasonCalendar _calendar;
+    private readonly RewardTable _rewards;
+    private readonly BotFormations _bots;
+    private readonly TimeProvider _time;
+    private readonly GameServerSettings _settings;
+    private readonly ConcurrentDictionary<int, bool> _frozen = new();
+
+    public GameService(IGameStore store, SeasonCalendar calendar, BotFormations bots, TimeProvider time, GameServerSettings settings)
+    {
+        _store = store;
+        _auth = new Authenticator(store);
+        _calendar = calendar;
+        _rewards = new RewardTable(settings.RewardBands);
+        _bots = bots;
+        _time = time;
+        _settings = settings;
+    }
+
+    private int Ver => _settings.MinVersionCode;
+    private DateTimeOffset Now => _time.GetUtcNow();
+    private long NowSeconds => Now.ToUnixTimeSeconds();
+    private ResponseInformation Refuse() => Answers.Refuse(Ver);
+    private ResponseInformation Ok(ResponseData d) => Answers.Success(d, Ver);
+
+    public Task<ResponseInformation> DispatchAsync(GameCall call) => call.Endpoint switch
+    {
+        GameEndpoints.CREATE_ACCOUNT => CreateAccountAsync(call),
+        GameEndpoints.UPDATE_ACCOUNT => UpdateAccountAsync(call),
+        GameEndpoints.GET_EVENT => GetEventAsync(call),
+        GameEndpoints.GET_LEADERBOARD => GetTopRankAsync(call),
+        GameEndpoints.FIND_OPPONENT => FindOpponentAsync(call),
+        GameEndpoints.POST_SCORE => PostScoreAsync(call),
+        GameEndpoints.CLAIM_REWARD => ClaimRewardAsync(call),
+        _ => Task.FromResult(Refuse()),
+    };
+
+    // Values: "0", games-services id, games-services name, "0". Always a new account:
+    // the games-services id is not a secret, so it never hands out an existing one.
+    private async Task<ResponseInformation> CreateAccountAsync(GameCall call)
+    {
+        string servicesId = call.Values[1], name = call.Values[2];
+        if (!PlayerNameRules.IsValidServicesId(servicesId) || !PlayerNameRules.IsValidName(name)) return Refuse();
+        string secret = AccountCredential.NewSecret();
+        long row = await _store.CreateAccountAsync(AccountCredential.HashSecret(secret), servicesId, name, NowSeconds);
+        return Ok(new ResponseData { accountId = AccountCredential.Compose(row + AccountCredential.PublicIdOffset, secret) });
+    }
+
+    // Values: "0", "0", user id, coins, gems, "0", "1", level number, ads watched; user data = formation text.
+    private async Task<ResponseInformation> UpdateAccountAsync(GameCall call)
+    {
+        var account = await _auth.AuthenticateAsync(call.Values[2]);
+        if (account == null) return Refuse();
+        if (!TryNumber(call.Values[3], long.MaxValue, out long coin) || !TryNumber(call.Values[4], long.MaxValue, out long gem)
+            || !TryNumber(call.Values[7], MaxLevel, out long level) || !TryNumber(call.Values[8], int.MaxValue, out long ads))
+            return Refuse();
+        if (!FormationText.TryValidate(call.UserData, out string formation, out _)) return Refuse();
+        await _store.UpdateAccountAsync(account.Id, new AccountProgress(coin, gem, (int)level, (int)ads), formation, NowSeconds);
+        return Ok(new ResponseData());
+    }
+
+    // Values: user id, the season id the game saw last.
+    private async Task<ResponseInformation> GetEventAsync(GameCall call)
+    {
+        var account = await _auth.AuthenticateAsync(call.Values[0]);
+        if (account == null) return Refuse();
+        var now = Now;
+
+        // An ended season whose reward is still unpaid comes first, so that the game claims it.
+        if (TrySeasonId(call.Values[1], out int saved) && _calendar.Get(saved) is { } old && old.HasEnded(now))
+        {
+            await FreezeAsync(old);
+            var final = await _store.GetFinalAsync(old.Id, account.Id);
+            if (final is { Claimed: false, Gem: > 0 }) return Ok(Ended(old, final));
+        }
+
+        if (_calendar.Current(now) is { } current)
+        {
+            var standing = await _store.GetStandingAsync(current.Id, account.Id);
+            return Ok(new ResponseData
+            {
+                pvp_id = Text(current.Id),
+                start_in = 0,
+                end_in = SeasonCalendar.SecondsUntil(now, current.End),
+                rank = standing?.Rank ?? -1,
+                score = standing?.Score ?? 0,
+                rewards = _rewards.ToAnswer(),
+            });
+        }
+        if (_calendar.Next(now) is { } next)
+        {
+            return Ok(new ResponseData
+            {
+                pvp_id = Text(next.Id),
+                start_in = Math.Max(1, SeasonCalendar.SecondsUntil(now, next.Start)),
+                end_in = SeasonCalendar.SecondsUntil(now, next.End),
+                rank = -1,
+                rewards = _rewards.ToAnswer(),
+            });
+        }
+        if (_calendar.LastEnded(now) is { } last)
+        {
+            await FreezeAsync(last);
+            return Ok(Ended(last, await _store.GetFinalAsync(last.Id, account.Id)));
+        }
+        return Ok(new ResponseData { pvp_id = "0", rank = -1 });
+    }
+
+    private ResponseData Ended(Season season, FinalStanding? final) => new()
+    {
+        pvp_id = Text(season.Id),
+        start_in = -1,
+        end_in = -1,
+        rank = final?.Rank ?? -1,
+        score = final?.Score ?? 0,
+        rewards = _rewards.ToAnswer(),
+    };
+
+    // Values: user id, season id. Others are shown by public id only; the player's own row carries its own id,
+    // which is how the game finds itself in the list.
+    private async Task<ResponseInformation> GetTopRankAsync(GameCall call)
+    {
+        var account = await _auth.AuthenticateAsync(call.Values[0]);
+        if (account == null) return Refuse();
+        if (!TrySeasonId(call.Values[1], out int id) || _calendar.Get(id) is not { } season || season.Start > Now) return Refuse();
+
+        IReadOnlyList<StandingRow> rows;
+        StandingRow? own;
+        if (season.HasEnded(Now))
+        {
+            await FreezeAsync(season);
+            rows = await _store.GetFinalTopAsync(season.Id, _settings.LeaderboardSize);
+            var final = await _store.GetFinalAsync(season.Id, account.Id);
+            own = final == null ? null : new StandingRow(account.Id, account.Name, final.Rank, final.Score, 0, 0);
+        }
+        else
+        {
+            rows = await _store.GetTopAsync(season.Id, _settings.LeaderboardSize);
+            own = await _store.GetStandingAsync(season.Id, account.Id);
+        }
+
+        var list = rows.Select(r => Row(r, r.Account == account.Id ? call.Values[0] : null)).ToList();
+        if (own != null && rows.All(r => r.Account != account.Id)) list.Add(Row(own, call.Values[0]));
+        return Ok(new ResponseData { leaderboard = list });
+    }
+
+    private static LeaderboardData Row(StandingRow r, string? ownId) => new()
+    {
+        account_id = ownId ?? PublicId(r.Account),
+        rank = r.Rank,
+        user_name = ShownName(r.Name, r.Account),
+        atk_won = r.AtkWon,
+        def_won = r.DefWon,
+        score = r.Score,
+    };
+
+    // Values: user id, season id, "0", paid-with-an-ad flag.
+    private async Task<ResponseInformation> FindOpponentAsync(GameCall call)
+    {
+        var account = await _auth.AuthenticateAsync(call.Values[0]);
+        if (account == null) return Refuse();
+        if (!TrySeasonId(call.Values[1], out int id) || _calendar.Current(Now) is not { } season || season.Id != id) return Refuse();
+
+        int myScore = (await _store.GetStandingAsync(season.Id, account.Id))?.Score ?? 0;
+        var candidates = (await _store.FindCandidatesAsync(season.Id, account.Id, myScore, CandidatePool))
+            .Where(c => FormationText.TryValidate(c.Formation, out _, out _)).ToList();
+
+        Opponent opponent;
+        RewardBattle stake;
+        if (candidates.Count > 0)
+        {
+            var pick = candidates[Random.Shared.Next(candidates.Count)];
+            var standing = await _store.GetStandingAsync(season.Id, pick.Account);
+            opponent = new Opponent
+            {
+                id = PublicId(pick.Account),
+                name = ShownName(pick.Name, pick.Account),
+                rank = standing?.Rank ?? -1,
+                data = pick.Formation,
+            };
+            stake = StakeRules.For(myScore, pick.Score, false);
+        }
+        else
+        {
+            var bot = _bots.ForLevel(account.Level);
+            opponent = new Opponent { id = bot.Id, name = bot.Name, rank = -1, data = bot.Formation };
+            stake = StakeRules.For(myScore, 0, true);
+        }
+        await _store.SaveOfferAsync(account.Id,
+            new MatchOffer(season.Id, opponent.id, stake.atk_win, stake.atk_lost, stake.def_win, stake.def_lost), NowSeconds);
+        return Ok(new ResponseData { opponent = opponent, victory_point = stake });
+    }
+
+    // Values: user id, season id, opponent id, "3" win / "1" loss, and two medal counts that are ignored:
+    // the stakes are the ones the server offered.
+    private async Task<ResponseInformation> PostScoreAsync(GameCall call)
+    {
+        var account = await _auth.AuthenticateAsync(call.Values[0]);
+        if (account == null) return Refuse();
+        if (!TrySeasonId(call.Values[1], out int id) || _calendar.Current(Now) is not { } season || season.Id != id) return Refuse();
+        bool won;
+        if (call.Values[3] == "3") won = true;
+        else if (call.Values[3] == "1") won = false;
+        else return Refuse();
+
+        string opponentId = call.Values[2];
+        long? opponentRow = null;
+        if (long.TryParse(opponentId, NumberStyles.None, CultureInfo.InvariantCulture, out long pid) && pid > AccountCredential.PublicIdOffset)
+            opponentRow = pid - AccountCredential.PublicIdOffset;
+        else if (_bots.Find(opponentId) == null)
+            return Refuse();
+
+        if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds)) return Refuse();
+        var standing = await _store.GetStandingAsync(season.Id, account.Id);
+        return Ok(new ResponseData
+        {
+            total_score = standing?.Score ?? 0,
+            rank = standing?.Rank ?? -1,
+            score = standing?.Score ?? 0,
+            atk_won = standing?.AtkWon ?? 0,
+            def_won = standing?.DefWon ?? 0,
+        });
+    }
+
+    // Values: user id, season id, season-end flag. Paid once: the first accepted claim marks it.
+    private async Task<ResponseInformation> ClaimRewardAsync(GameCall call)
+    {
+        var account = await _auth.AuthenticateAsync(call.Values[0]);
+        if (account == null) return Refuse();
+        if (!TrySeasonId(call.Values[1], out int id) || _calendar.Get(id) is not { } season || !season.HasEnded(Now)) return Refuse();
+        await FreezeAsync(season);
+        var final = await _store.GetFinalAsync(season.Id, account.Id);
+        if (final == null || final.Gem <= 0 || final.Claimed) return Ok(new ResponseData { claimed = 2 });
+        if (!await _store.MarkClaimedAsync(season.Id, account.Id)) return Ok(new ResponseData { claimed = 2 });
+        return Ok(new ResponseData { claimed = 1, reward = new RewardPvP { gem = final.Gem }, rank = final.Rank });
+    }
+
+    private async Task FreezeAsync(Season season)
+    {
+        if (_frozen.ContainsKey(season.Id)) return;
+        await _store.FreezeSeasonAsync(season.Id, _rewards.GemsForRank);
+        _frozen[season.Id] = true;
+    }
+
+    private static bool TryNumber(string text, long max, out long value) =>
+        long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value <= max;
+
+    private static bool TrySeasonId(string text, out int id) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id) && id > 0;
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string PublicId(long row) => AccountCredential.PublicText(row + AccountCredential.PublicIdOffset);
+    private static string ShownName(string name, long row) => name.Length > 0 ? name : "PLAYER_" + PublicId(row);
+}

@@ -1,0 +1,60 @@
+namespace Gorvath.Server.Config;
+
+/// <summary>The "GameServer" section of the settings (appsettings.json or GameServer__... variables).</summary>
+public sealed class GameServerSettings
+{
+    /// <summary>Base64 of the 256-byte payload key shared with the game.</summary>
+    public string PayloadKey { get; set; } = "";
+
+    /// <summary>"sqlite" (default) or "postgres".</summary>
+    public string Provider { get; set; } = "sqlite";
+
+    public string ConnectionString { get; set; } = "Data Source=gorvath-server.db";
+
+    /// <summary>The game's level list (JSON); empty means look for Datas/ListMap.json near the content root.</summary>
+    public string LevelListPath { get; set; } = "";
+
+    /// <summary>Start of season 1 when no explicit calendar is given (UTC).</summary>
+    public DateTimeOffset SeasonEpochUtc { get; set; } = new(2026, 1, 5, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>Length of each back-to-back season in seconds.</summary>
+    public int SeasonLengthSeconds { get; set; } = 7 * 24 * 3600;
+
+    /// <summary>Explicit calendar; when not empty it replaces the back-to-back seasons (ids 1, 2, ... in order).</summary>
+    public List<SeasonWindowSetting> Seasons { get; set; } = new();
+
+    /// <summary>Lowest game version code accepted (answered as ver_code).</summary>
+    public int MinVersionCode { get; set; }
+
+    /// <summary>Season reward bands by worst rank; at least seven, milestones strictly increasing.</summary>
+    public List<RewardBandSetting> RewardBands { get; set; } = new();
+
+    public int LeaderboardSize { get; set; } = 100;
+
+    /// <summary>Largest request body accepted, in bytes.</summary>
+    public int MaxRequestBytes { get; set; } = 32 * 1024;
+
+    public static List<RewardBandSetting> DefaultRewardBands() => new()
+    {
+        new() { Milestone = 1, Gem = 500 },
+        new() { Milestone = 2, Gem = 400 },
+        new() { Milestone = 3, Gem = 300 },
+        new() { Milestone = 10, Gem = 200 },
+        new() { Milestone = 50, Gem = 150 },
+        new() { Milestone = 100, Gem = 100 },
+        new() { Milestone = 500, Gem = 50 },
+        new() { Milestone = 1000, Gem = 20 },
+    };
+}
+
+public sealed class SeasonWindowSetting
+{
+    public DateTimeOffset Start { get; set; }
+    public DateTimeOffset End { get; set; }
+}
+
+public sealed class RewardBandSetting
+{
+    public int Milestone { get; set; }
+    public int Gem { get; set; }
+}

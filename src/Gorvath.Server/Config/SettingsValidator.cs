@@ -1,0 +1,48 @@
+using quillox;
+
+namespace Gorvath.Server.Config;
+
+/// <summary>Checks the settings once at start; the server refuses to start on any fault.</summary>
+public static class SettingsValidator
+{
+    public const int MinRewardBands = 7;
+
+    public static byte[] Validate(GameServerSettings s)
+    {
+        var key = GameEncryption.TryParseKey(s.PayloadKey)
+            ?? throw new InvalidOperationException(
+                "GameServer:PayloadKey must be the Base64 text of exactly 256 bytes.");
+
+        var provider = (s.Provider ?? "").Trim().ToLowerInvariant();
+        if (provider != "sqlite" && provider != "postgres")
+            throw new InvalidOperationException("GameServer:Provider must be \"sqlite\" or \"postgres\".");
+        if (string.IsNullOrWhiteSpace(s.ConnectionString))
+            throw new InvalidOperationException("GameServer:ConnectionString is empty.");
+
+        if (s.Seasons.Count == 0 && s.SeasonLengthSeconds < 60)
+            throw new InvalidOperationException("GameServer:SeasonLengthSeconds must be at least 60.");
+        for (int i = 0; i < s.Seasons.Count; i++)
+        {
+            if (s.Seasons[i].End <= s.Seasons[i].Start)
+                throw new InvalidOperationException($"GameServer:Seasons:{i} ends before it starts.");
+            if (i > 0 && s.Seasons[i].Start < s.Seasons[i - 1].End)
+                throw new InvalidOperationException($"GameServer:Seasons:{i} overlaps the season before it.");
+        }
+
+        if (s.RewardBands.Count == 0) s.RewardBands = GameServerSettings.DefaultRewardBands();
+        // The game's final-season screen reads the seventh band.
+        if (s.RewardBands.Count < MinRewardBands)
+            throw new InvalidOperationException($"GameServer:RewardBands needs at least {MinRewardBands} bands.");
+        for (int i = 0; i < s.RewardBands.Count; i++)
+        {
+            var b = s.RewardBands[i];
+            if (b.Milestone < 1 || b.Gem < 0 || (i > 0 && b.Milestone <= s.RewardBands[i - 1].Milestone))
+                throw new InvalidOperationException(
+                    $"GameServer:RewardBands:{i} must have a milestone above the previous band's and gems of 0 or more.");
+        }
+        if (s.LeaderboardSize < 1) s.LeaderboardSize = 100;
+        if (s.MaxRequestBytes < 1024) s.MaxRequestBytes = 1024;
+        s.Provider = provider;
+        return key;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Gorvath.Server.Storage;
+
+public sealed record AccountRecord(long Id, string SecretHash, string Name, string Formation, int Level);
+
+public sealed record AccountProgress(long Coin, long Gem, int Level, int AdsWatched);
+
+/// <summary>One player's place in a season; Rank counts from 1.</summary>
+public sealed record StandingRow(long Account, string Name, int Rank, int Score, int AtkWon, int DefWon);
+
+public sealed record OpponentCandidate(long Account, string Name, string Formation, int Score);
+
+/// <summary>The opponent the server offered, with the medals it put at stake.</summary>
+public sealed record MatchOffer(int Season, string OpponentId, int AtkWin, int AtkLost, int DefWin, int DefLost);
+
+public sealed record FinalStanding(int Rank, int Score, int Gem, bool Claimed);
