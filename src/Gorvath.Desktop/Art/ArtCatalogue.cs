@@ -15,6 +15,8 @@ public sealed class ArtCatalogue : IDisposable
     private readonly HashSet<string> reportedUnknown = new();
     private readonly RaylibSketch sketch = new();
 
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     public ArtCatalogue(ILog log) => this.log = log;
 
     /// <summary>The natural size of a sprite in pixels, or null for an unknown name.</summary>
@@ -41,7 +43,7 @@ public sealed class ArtCatalogue : IDisposable
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // alpha must add up inside the sprite rather than blend against the empty target
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         try { spec.Paint(sketch, spec.Width, spec.Height); }
         catch (Exception e) { log.Error($"art: painting '{name}' failed ({e.Message})"); }

@@ -7,16 +7,20 @@ public enum TextAlignV { Top, Middle, Bottom }
 /// <summary>Places the characters of a rich text in a box: explicit line breaks, word wrap (Latin words stay whole, CJK breaks anywhere), alignment.</summary>
 public static class TextLayout
 {
+    /// <summary>A piece of text in one colour (0xRRGGBBAA); null is the text's own colour.</summary>
+    public readonly record struct Run(string Text, uint? Rgba);
+
     public readonly record struct PlacedGlyph(int Codepoint, float X, float Y, uint? Rgba);
 
     public sealed record Result(List<PlacedGlyph> Glyphs, float Width, float Height, int Lines);
 
     /// <summary>
-    /// Lays out for a font size; advance gives a character's width at that size. A box width of 0 or less
-    /// means no wrapping; the glyphs' positions are the top-left of each character cell, relative to the box.
+    /// Lays out for a font size; advance gives a character's width at that size. Lines wrap at wrapWidth
+    /// (0 or less: no wrapping) and align inside a box of boxWidth x boxHeight (a zero-width box aligns
+    /// around its left edge). Positions are the top-left of each character cell, relative to the box's top-left, y down.
     /// </summary>
-    public static Result Layout(IReadOnlyList<RichText.Run> runs, float size, Func<int, float> advance,
-        float boxWidth, float boxHeight, TextAlignH alignH, TextAlignV alignV, float lineSpacing = 1.2f)
+    public static Result Layout(IReadOnlyList<Run> runs, float size, Func<int, float> advance,
+        float wrapWidth, float boxWidth, float boxHeight, TextAlignH alignH, TextAlignV alignV, float lineSpacing = 1.2f)
     {
         var chars = new List<(int Cp, uint? Rgba)>();
         foreach (var r in runs)
@@ -26,7 +30,7 @@ public static class TextLayout
         var lines = new List<List<(int Cp, uint? Rgba, float W)>>();
         var line = new List<(int Cp, uint? Rgba, float W)>();
         float lineWidth = 0;
-        var wrap = boxWidth > 0;
+        var wrap = wrapWidth > 0;
         for (var i = 0; i < chars.Count; i++)
         {
             var (cp, rgba) = chars[i];
@@ -39,7 +43,7 @@ public static class TextLayout
                 continue;
             }
             var w = advance(cp);
-            if (wrap && lineWidth + w > boxWidth && line.Count > 0 && cp != ' ')
+            if (wrap && lineWidth + w > wrapWidth && line.Count > 0 && cp != ' ')
             {
                 // break before the current word when it is a Latin word that started on this line
                 var breakAt = line.Count;
