@@ -30,6 +30,13 @@ public sealed class ArtCatalogue : IDisposable
 
     public int Painted => cache.Count;
 
+    /// <summary>The texture and recipe of a sprite; an unknown name logs once and gives the neutral panel.</summary>
+    public (Texture2D Texture, SpriteSpec Spec) Resolve(string name)
+    {
+        var got = Get(name) ?? Get(SpriteNames.Missing)!.Value;
+        return (got.Target.Texture, got.Spec);
+    }
+
     private (RenderTexture2D Target, SpriteSpec Spec)? Get(string name)
     {
         if (cache.TryGetValue(name, out var hit)) return hit;

@@ -188,6 +188,9 @@ public static class SpriteBook
         Add(SpriteNames.Glow, 64, 64, (s, w, h) => { for (var i = 0; i < 8; i++) s.Circle(32, 32, 32 - i * 4, 0xFFFFFF18); });
         Add(SpriteNames.Slash, 128, 64, (s, w, h) => { for (var i = 0; i < 10; i++) s.Circle(10 + i * 11, 50 - MathF.Sin(i / 9f * MathF.PI) * 34, 6 - MathF.Abs(i - 4.5f) * 0.9f, White); });
 
+        Add(SpriteNames.Dot, 32, 32, (s, w, h) => s.Circle(16, 16, 15, White));
+        Add(SpriteNames.Missing, 64, 64, (s, w, h) => s.Panel(0, 0, w, h, 14, 0x9EA3ABFF, 0x6B7078FF, 3), slice: 18);
+
         for (var k = 0; k < SpriteNames.ChestKinds; k++)
         {
             var kind = k;

@@ -99,6 +99,10 @@ public static class SpriteNames
     public const string Smoke = "fx_smoke";
     public const string Glow = "fx_glow";
     public const string Slash = "fx_slash";
+    public const string Dot = "fx_dot";
+
+    /// <summary>What an unknown name draws: a neutral rounded panel.</summary>
+    public const string Missing = "missing";
 
     public const int UnitKinds = 30;
     public const int ChestKinds = 4;

@@ -31,8 +31,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable => true;
 
+    /// <summary>Every clip as WAV bytes; pure work, so it can run on another thread while the window opens.</summary>
+    public static Dictionary<string, byte[]> SynthesizeAll()
+    {
+        var clips = new Dictionary<string, byte[]>();
+        foreach (var name in ClipNames.All)
+            if (ClipSynth.Make(name) is { } samples) clips[name] = WavEncoder.Encode(samples, ClipSynth.SampleRate);
+        return clips;
+    }
+
     /// <summary>Opens the sound card; without one logs a line and hands back the silent device.</summary>
-    public static IAudioDevice Open(ILog log)
+    public static IAudioDevice Open(ILog log, Task<Dictionary<string, byte[]>>? clips = null)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -41,17 +50,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return new SilentAudioDevice();
         }
         var device = new RaylibAudioDevice(log);
-        device.LoadClips();
+        device.LoadClips(clips?.Result ?? SynthesizeAll());
         return device;
     }
 
-    private void LoadClips()
+    private void LoadClips(Dictionary<string, byte[]> clips)
     {
-        foreach (var name in ClipNames.All)
+        foreach (var (name, wav) in clips)
         {
-            var samples = ClipSynth.Make(name);
-            if (samples == null) continue;
-            var wav = WavEncoder.Encode(samples, ClipSynth.SampleRate);
             if (ClipNames.Music.Contains(name))
             {
                 var mem = (nint)NativeMemory.Alloc((nuint)wav.Length);

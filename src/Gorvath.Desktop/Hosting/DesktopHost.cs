@@ -6,11 +6,12 @@ using Gorvath.Desktop.Drawing;
 using Gorvath.Desktop.Input;
 using Gorvath.Desktop.Launch;
 using Gorvath.Desktop.Platform;
-using Gorvath.Desktop.Text;
+using Gorvath.Desktop.Fonts;
 using Gorvath.Desktop.Window;
 using Gorvath.Engine;
 using Gorvath.Engine.Seams;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Gorvath.Desktop.Hosting;
 
@@ -49,6 +50,8 @@ public static class DesktopHost
             return ExitBadArguments;
         }
 
+        // the sounds are made while the window opens
+        var clips = Task.Run(RaylibAudioDevice.SynthesizeAll);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gorvath");
@@ -57,19 +60,23 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 
+        var tWindow = startup.Elapsed.TotalMilliseconds;
         var baseDir = AppContext.BaseDirectory;
         var codepoints = CodepointList.Gather(baseDir, Array.Empty<string>(), m => log.Warn(m));
-        using var fonts = FontSet.Load(Path.Combine(baseDir, "assets", "fonts"), codepoints, log);
-        var audio = RaylibAudioDevice.Open(log);
-        using var art = new ArtCatalogue(log);
+        var fonts = FontSet.Load(Path.Combine(baseDir, "assets", "fonts"), codepoints, log);
+        var tFonts = startup.Elapsed.TotalMilliseconds;
+        var audio = RaylibAudioDevice.Open(log, clips);
+        var tAudio = startup.Elapsed.TotalMilliseconds;
+        var art = new ArtCatalogue(log);
         art.PaintAll();
+        var tArt = startup.Elapsed.TotalMilliseconds;
         using var http = new HttpClientTransport();
 
         var host = new EngineHost(new SystemClock(), files, http, audio, new SeededRandom(Environment.TickCount), log);
         foreach (var spec in SpriteBook.All) host.Sprites.Register(spec.Name, spec.Width, spec.Height);
         host.Screen.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        using var renderer = new TreeRenderer(fonts, art, log);
+        var renderer = new TreeRenderer(fonts, art, log);
         var input = new DesktopInput(host);
         var services = new DesktopServices(host, options, log);
 
@@ -148,7 +155,9 @@ public static class DesktopHost
             if (!firstFrameReported)
             {
                 firstFrameReported = true;
-                log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"startup: first frame drawn {startup.Elapsed.TotalMilliseconds:F0} ms after launch"));
+                var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"startup: first frame drawn {sinceProcess:F0} ms after process start (window {tWindow:F0}, fonts {tFonts - tWindow:F0}, audio {tAudio - tFonts:F0}, art {tArt - tAudio:F0}, first frame {startup.Elapsed.TotalMilliseconds - tArt:F0} ms)"));
             }
         }
 

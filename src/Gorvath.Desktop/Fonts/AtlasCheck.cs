@@ -1,4 +1,4 @@
-namespace Gorvath.Desktop.Text;
+namespace Gorvath.Desktop.Fonts;
 
 /// <summary>A glyph rectangle outside its atlas draws garbage (a known packing fault with short lists); find such glyphs.</summary>
 public static class AtlasCheck

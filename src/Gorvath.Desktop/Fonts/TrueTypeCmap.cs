@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Gorvath.Desktop.Text;
+namespace Gorvath.Desktop.Fonts;
 
 /// <summary>
 /// Which characters a .ttf file has glyphs for, read from its character map. The font loader gives a blank

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gorvath.Engine.Seams;
 using Raylib_cs;
 
-namespace Gorvath.Desktop.Text;
+namespace Gorvath.Desktop.Fonts;
 
 /// <summary>
 /// The two faces every text is drawn with: a Latin face for ASCII and a CJK face for the rest, chosen per

@@ -1,4 +1,4 @@
-namespace Gorvath.Desktop.Text;
+namespace Gorvath.Desktop.Fonts;
 
 public enum TextAlignH { Left, Center, Right }
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Gorvath.Desktop.Text;
+namespace Gorvath.Desktop.Fonts;
 
 /// <summary>The characters put into the font atlases: all printable ASCII, always, plus every other character the texts use.</summary>
 public static class CodepointList
