@@ -1,1 +1,19 @@
-return 0;
+using Gorvath.Desktop.Hosting;
+using Gorvath.Desktop.Launch;
+using Gorvath.Desktop.Placeholder;
+
+namespace Gorvath.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"Gorvath: {error}");
+            return DesktopHost.ExitBadArguments;
+        }
+        return DesktopHost.Run(options, services => new PlaceholderApp(services));
+    }
+}

@@ -1,0 +1,131 @@
+namespace Gorvath.Desktop.Art;
+
+/// <summary>
+/// Every sprite name the game may ask for. Unknown names draw a neutral rounded rectangle.
+/// Per-index names ("chest_2", "unit_7_body") are built with the helpers below.
+/// </summary>
+public static class SpriteNames
+{
+    // currencies and rewards
+    public const string Coin = "icon_coin";
+    public const string CoinSmall = "icon_coin_small";
+    public const string CoinMedium = "icon_coin_medium";
+    public const string CoinBig = "icon_coin_big";
+    public const string Gem = "icon_gem";
+    public const string GemSmall = "icon_gem_small";
+    public const string GemMedium = "icon_gem_medium";
+    public const string GemBig = "icon_gem_big";
+    public const string Medal = "icon_medal";
+    public const string Token = "icon_token";
+    public const string Ads = "icon_ads";
+    public const string Gift = "icon_gift";
+    public const string MysteryBox = "icon_mystery_box";
+
+    // menu functions
+    public const string Shop = "icon_shop";
+    public const string Daily = "icon_daily";
+    public const string Spin = "icon_spin";
+    public const string Pass = "icon_pass";
+    public const string Arena = "icon_arena";
+    public const string Troops = "icon_troops";
+    public const string Barrack = "icon_barrack";
+    public const string Recruit = "icon_recruit";
+    public const string Settings = "icon_settings";
+    public const string Fight = "icon_fight";
+    public const string Quest = "icon_quest";
+    public const string Rank = "icon_rank";
+
+    // small symbols
+    public const string Lock = "icon_lock";
+    public const string Close = "icon_close";
+    public const string Back = "icon_back";
+    public const string Check = "icon_check";
+    public const string Plus = "icon_plus";
+    public const string Star = "icon_star";
+    public const string StarEmpty = "icon_star_empty";
+    public const string Clock = "icon_clock";
+    public const string Sword = "icon_sword";
+    public const string Shield = "icon_shield";
+    public const string Heart = "icon_heart";
+    public const string Music = "icon_music";
+    public const string Sound = "icon_sound";
+    public const string Hand = "icon_hand";
+    public const string Badge = "icon_badge";
+    public const string Arrow = "icon_arrow";
+    public const string Info = "icon_info";
+
+    // board and unit frames
+    public const string BoardCell = "board_cell";
+    public const string BoardCellActive = "board_cell_active";
+    public const string BoardCellLocked = "board_cell_locked";
+    public const string BoardBg = "board_bg";
+    public const string IconBg = "icon_bg";
+    public const string IconBgActive = "icon_bg_active";
+    public const string IconBgNull = "icon_bg_null";
+    public const string IconBgDisable = "icon_bg_disable";
+    public const string IconBorder = "icon_border";
+    public const string IconBorderActive = "icon_border_active";
+    public const string IconBorderDisable = "icon_border_disable";
+
+    // panels, buttons, bars (nine-sliced: stretch to any size)
+    public const string ButtonGreen = "button_green";
+    public const string ButtonBlue = "button_blue";
+    public const string ButtonYellow = "button_yellow";
+    public const string ButtonRed = "button_red";
+    public const string ButtonPurple = "button_purple";
+    public const string ButtonGrey = "button_grey";
+    public const string Popup = "panel_popup";
+    public const string PanelLight = "panel_light";
+    public const string PanelDark = "panel_dark";
+    public const string PanelHeader = "panel_header";
+    public const string Dim = "panel_dim";
+    public const string White = "white";
+    public const string BarBg = "bar_bg";
+    public const string BarGreen = "bar_fill_green";
+    public const string BarRed = "bar_fill_red";
+    public const string BarBlue = "bar_fill_blue";
+    public const string BarYellow = "bar_fill_yellow";
+    public const string SpinWheel = "spin_wheel";
+
+    // battle
+    public const string Shadow = "unit_shadow";
+    public const string BattleGround = "battle_ground";
+    public const string Arrowshot = "fx_arrow";
+    public const string Fireball = "fx_fireball";
+    public const string Iceball = "fx_iceball";
+    public const string Bullet = "fx_bullet";
+    public const string Bomb = "fx_bomb";
+    public const string Spark = "fx_spark";
+    public const string Smoke = "fx_smoke";
+    public const string Glow = "fx_glow";
+    public const string Slash = "fx_slash";
+    public const string Dot = "fx_dot";
+
+    /// <summary>What an unknown name draws: a neutral rounded panel.</summary>
+    public const string Missing = "missing";
+
+    public const int UnitKinds = 30;
+    public const int ChestKinds = 4;
+    public const int BoosterKinds = 3;
+    public const int LevelBadges = 10;
+
+    /// <summary>Chest icons: 0 wooden, 1 silver, 2 golden, 3 epic.</summary>
+    public static string Chest(int kind) => $"chest_{kind}";
+
+    /// <summary>Booster icons: 0 dynamite, 1 freeze, 2 rage.</summary>
+    public static string Booster(int kind) => $"booster_{kind}";
+
+    /// <summary>A level badge, 1..10; higher levels use the top badge.</summary>
+    public static string LevelBadge(int level) => $"lv_{Math.Clamp(level, 1, LevelBadges)}";
+
+    /// <summary>The unit kind's icon (head and weapon on its colour).</summary>
+    public static string UnitIcon(int kind) => $"unit_{kind}_icon";
+
+    /// <summary>Figure parts of a unit kind, moved by the rig: "body", "head", "weapon", "arm".</summary>
+    public static string UnitPart(int kind, string part) => $"unit_{kind}_{part}";
+
+    public static readonly string[] UnitPartNames = { "body", "head", "weapon", "arm" };
+
+    /// <summary>All names the catalogue paints.</summary>
+    public static IEnumerable<string> All => SpriteBook.All.Select(s => s.Name);
+}

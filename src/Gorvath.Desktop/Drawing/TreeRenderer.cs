@@ -1,0 +1,322 @@
+using System.Numerics;
+using Gorvath.Desktop.Art;
+using Gorvath.Desktop.Fonts;
+using Gorvath.Engine;
+using Gorvath.Engine.Particles;
+using Gorvath.Engine.Rig;
+using Gorvath.Engine.Seams;
+using Gorvath.Engine.Widgets;
+using Raylib_cs;
+using EColor = Gorvath.Engine.Color;
+using RColor = Raylib_cs.Color;
+using Image = Gorvath.Engine.Widgets.Image;
+using Text = Gorvath.Engine.Widgets.Text;
+
+namespace Gorvath.Desktop.Drawing;
+
+/// <summary>
+/// Draws the engine's visible tree into the canvas render target (bound by the caller): the field through
+/// its camera, then the canvas, in draw order, with each node's world transform, colour and effective alpha.
+/// </summary>
+public sealed class TreeRenderer : IDisposable
+{
+    private const string GreyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(t.rgb, vec3(0.299, 0.587, 0.114)) * 0.85;
+            finalColor = vec4(g, g, g, t.a);
+        }
+        """;
+
+    private readonly FontSet fonts;
+    private readonly ArtCatalogue art;
+    private readonly ILog log;
+    private readonly DrawList list = new();
+    private readonly Shader grey;
+    private readonly bool hasGrey;
+    private readonly uint whiteTexture;
+    private readonly List<TextLayout.Run> runBuffer = new();
+    private Rect? currentClip;
+    private bool greyOn;
+
+    public unsafe TreeRenderer(FontSet fonts, ArtCatalogue art, ILog log)
+    {
+        this.fonts = fonts;
+        this.art = art;
+        this.log = log;
+        fixed (byte* fs = System.Text.Encoding.UTF8.GetBytes(GreyFragment + "\0"))
+            grey = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
+        hasGrey = Raylib.IsShaderValid(grey);
+        if (!hasGrey) log.Warn("draw: grey shader unavailable; grey images are darkened instead");
+        whiteTexture = Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>How many visuals the last frame drew.</summary>
+    public int LastDrawn { get; private set; }
+
+    public void Draw(EngineHost host)
+    {
+        host.BuildDrawList(list);
+        var w = host.Screen.CanvasWidth;
+        var h = host.Screen.CanvasHeight;
+        var canvasToPixel = new Matrix3x2(1, 0, 0, -1, w / 2f, h / 2f);
+        var cam = host.Camera;
+        var o = cam.WorldToCanvas(Vector2.Zero);
+        var ex = cam.WorldToCanvas(Vector2.UnitX) - o;
+        var ey = cam.WorldToCanvas(Vector2.UnitY) - o;
+        var fieldToPixel = new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, o.X, o.Y) * canvasToPixel;
+
+        LastDrawn = 0;
+        currentClip = null;
+        // mirrored figures (negative scale) turn their quads around; show both sides
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var item in list.Items)
+        {
+            var rootToPixel = item.Space == DrawSpace.Field ? fieldToPixel : canvasToPixel;
+            SetClip(item.Clip, rootToPixel);
+            var m = item.World * rootToPixel;
+            try
+            {
+                switch (item.Visual)
+                {
+                    case Image image:
+                        DrawImage(image, item.Node, m, item.Color, item.Space);
+                        break;
+                    case Text text:
+                        DrawText(text, item.Node, m, item.Color);
+                        break;
+                    case RigPlayer rig:
+                        DrawRig(rig, m, item.Color);
+                        break;
+                    case ParticleEmitter emitter:
+                        DrawParticles(emitter, emitter.Settings.WorldSpace ? rootToPixel : m, item.Alpha);
+                        break;
+                    default:
+                        continue;
+                }
+                LastDrawn++;
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+            {
+                log.Error($"draw: {item.Node.Name} failed ({e.Message})");
+            }
+        }
+        SetGrey(false);
+        SetClip(null, canvasToPixel);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetClip(Rect? clip, Matrix3x2 rootToPixel)
+    {
+        if (clip == currentClip) return;
+        if (currentClip != null) Raylib.EndScissorMode();
+        currentClip = clip;
+        if (clip is not { } r) return;
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), rootToPixel);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), rootToPixel);
+        var x0 = (int)MathF.Floor(MathF.Min(a.X, b.X));
+        var y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        var x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X));
+        var y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void SetGrey(bool on)
+    {
+        if (on == greyOn || !hasGrey) return;
+        greyOn = on;
+        if (on) Raylib.BeginShaderMode(grey);
+        else Raylib.EndShaderMode();
+    }
+
+    public static RColor ToRaylib(EColor c) =>
+        new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+            (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * 255f + 0.5f, 0, 255));
+
+    private void DrawImage(Image image, Node node, Matrix3x2 m, EColor colour, DrawSpace space)
+    {
+        var rect = node.LocalRect;
+        if (rect.Width <= 0 || rect.Height <= 0 || colour.A <= 0 || image.FillAmount <= 0) return;
+        var tint = ToRaylib(colour);
+        if (image.Grey && !hasGrey) tint = new RColor((byte)(tint.R / 2), (byte)(tint.G / 2), (byte)(tint.B / 2), tint.A);
+        SetGrey(image.Grey);
+
+        uint tex;
+        float border = 0;
+        var borderUv = Vector2.Zero;
+        if (image.Sprite == null)
+        {
+            tex = whiteTexture;
+        }
+        else
+        {
+            var (texture, spec) = art.Resolve(image.Sprite);
+            tex = texture.Id;
+            if (image.PreserveAspect && spec.Width > 0 && spec.Height > 0)
+            {
+                var aspect = spec.Width / (float)spec.Height;
+                var fw = MathF.Min(rect.Width, rect.Height * aspect);
+                var fh = fw / aspect;
+                rect = new Rect(rect.X + (rect.Width - fw) / 2, rect.Y + (rect.Height - fh) / 2, fw, fh);
+            }
+            if (spec.SliceBorder > 0 && image.FillMethod != FillMethod.Radial360)
+            {
+                // on the canvas one sprite pixel is one unit; on the field the border follows the sprite's scale
+                border = space == DrawSpace.Canvas
+                    ? spec.SliceBorder
+                    : spec.SliceBorder * MathF.Min(rect.Width / spec.Width, rect.Height / spec.Height);
+                borderUv = new Vector2(spec.SliceBorder / (float)spec.Width, spec.SliceBorder / (float)spec.Height);
+            }
+        }
+
+        var fill = image.FillAmount;
+        if (image.FillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            DrawRadial(tex, tint, rect, m, fill, image.FillOrigin == FillOrigin.End);
+            return;
+        }
+        float cx0 = rect.X, cy0 = rect.Y, cx1 = rect.XMax, cy1 = rect.YMax;
+        if (fill < 1f)
+        {
+            var fromEnd = image.FillOrigin == FillOrigin.End;
+            if (image.FillMethod == FillMethod.Vertical)
+            {
+                if (fromEnd) cy0 = rect.YMax - rect.Height * fill;
+                else cy1 = rect.Y + rect.Height * fill;
+            }
+            else
+            {
+                if (fromEnd) cx0 = rect.XMax - rect.Width * fill;
+                else cx1 = rect.X + rect.Width * fill;
+            }
+        }
+        foreach (var p in SpriteGeometry.Pieces(rect.X, rect.Y, rect.Width, rect.Height, border, borderUv, cx0, cy0, cx1, cy1))
+            Piece(tex, tint, p, m);
+    }
+
+    private static void Piece(uint tex, RColor tint, SpriteGeometry.Piece p, Matrix3x2 m)
+    {
+        // local y is up and the painted textures run bottom to top, so v follows y directly
+        QuadBatch.Quad(tex, tint,
+            Vector2.Transform(new Vector2(p.X0, p.Y1), m), new Vector2(p.U0, p.V1),
+            Vector2.Transform(new Vector2(p.X0, p.Y0), m), new Vector2(p.U0, p.V0),
+            Vector2.Transform(new Vector2(p.X1, p.Y0), m), new Vector2(p.U1, p.V0),
+            Vector2.Transform(new Vector2(p.X1, p.Y1), m), new Vector2(p.U1, p.V1));
+    }
+
+    private static void DrawRadial(uint tex, RColor tint, Rect rect, Matrix3x2 m, float fill, bool counterClockwise)
+    {
+        var c = rect.Center;
+        var total = fill * MathF.PI * 2;
+        var steps = Math.Max(1, (int)MathF.Ceiling(fill * 72));
+        Vector2 Uv(Vector2 local) => new((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height);
+        for (var i = 0; i < steps; i++)
+        {
+            var a0 = total * i / steps;
+            var a1 = total * (i + 1) / steps;
+            if (counterClockwise) { a0 = -a0; a1 = -a1; }
+            var p0 = c + SpriteGeometry.RadialEdge(rect.Width, rect.Height, a0);
+            var p1 = c + SpriteGeometry.RadialEdge(rect.Width, rect.Height, a1);
+            QuadBatch.Triangle(tex, tint,
+                Vector2.Transform(c, m), Uv(c),
+                Vector2.Transform(p0, m), Uv(p0),
+                Vector2.Transform(p1, m), Uv(p1));
+        }
+    }
+
+    private void DrawText(Text text, Node node, Matrix3x2 m, EColor colour)
+    {
+        if (colour.A <= 0 || text.Value.Length == 0) return;
+        SetGrey(false);
+        runBuffer.Clear();
+        foreach (var r in text.Runs)
+        {
+            uint? rgba = null;
+            if (r.Color is { } rc)
+            {
+                var c = ToRaylib(rc with { A = rc.A * colour.A });
+                rgba = ((uint)c.R << 24) | ((uint)c.G << 16) | ((uint)c.B << 8) | c.A;
+            }
+            runBuffer.Add(new TextLayout.Run(r.Text, rgba));
+        }
+        var size = text.FontSize;
+        var rect = node.LocalRect;
+        var alignH = text.Align switch { TextAlign.Left => TextAlignH.Left, TextAlign.Right => TextAlignH.Right, _ => TextAlignH.Center };
+        var alignV = text.VerticalAlign switch { TextVerticalAlign.Top => TextAlignV.Top, TextVerticalAlign.Bottom => TextAlignV.Bottom, _ => TextAlignV.Middle };
+        var layout = TextLayout.Layout(runBuffer, size, cp => fonts.Advance(cp, size), text.WrapWidth, rect.Width, rect.Height,
+            alignH, alignV, 1.2f * (text.LineSpacing <= 0 ? 1f : text.LineSpacing));
+
+        // glyph frame: origin at the box's top-left, y down; mapped to pixels through the node's transform
+        var g = new Matrix3x2(1, 0, 0, -1, rect.X, rect.YMax) * m;
+        var sx = MathF.Sqrt(g.M11 * g.M11 + g.M12 * g.M12);
+        if (sx <= 1e-6f) return;
+        var det = g.M11 * g.M22 - g.M12 * g.M21;
+        var sy = det / sx;
+        var rot = MathF.Atan2(g.M12, g.M11) * 180f / MathF.PI;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(g.M31, g.M32, 0);
+        Rlgl.Rotatef(rot, 0, 0, 1);
+        Rlgl.Scalef(sx, sy, 1);
+        var own = ToRaylib(colour);
+        foreach (var glyph in layout.Glyphs)
+        {
+            var c = glyph.Rgba is { } v ? new RColor((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v) : own;
+            fonts.DrawGlyph(glyph.Codepoint, new Vector2(glyph.X, glyph.Y), size, c);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawRig(RigPlayer rig, Matrix3x2 m, EColor colour)
+    {
+        var skeleton = rig.Skeleton;
+        if (skeleton == null || colour.A <= 0) return;
+        SetGrey(false);
+        foreach (var part in skeleton.Parts)
+        {
+            if (part.Sprite == null) continue;
+            var c = part.DrawColor * colour;
+            if (c.A <= 0) continue;
+            var (texture, spec) = art.Resolve(part.Sprite);
+            var w = part.Data.Width > 0 ? part.Data.Width : spec.Width;
+            var h = part.Data.Height > 0 ? part.Data.Height : spec.Height;
+            var pm = part.World * m;
+            Piece(texture.Id, ToRaylib(c), new SpriteGeometry.Piece(-w / 2, -h / 2, w / 2, h / 2, 0, 0, 1, 1), pm);
+        }
+    }
+
+    private void DrawParticles(ParticleEmitter emitter, Matrix3x2 m, float alpha)
+    {
+        if (emitter.Count == 0 || alpha <= 0) return;
+        SetGrey(false);
+        var (texture, _) = art.Resolve(emitter.Settings.Sprite ?? SpriteNames.Dot);
+        foreach (ref readonly var p in emitter.Live)
+        {
+            var c = p.Color;
+            c = c with { A = c.A * alpha };
+            if (c.A <= 0 || p.Size <= 0) continue;
+            var half = p.Size / 2;
+            var pm = Matrix3x2.CreateRotation(p.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(p.Position) * m;
+            Piece(texture.Id, ToRaylib(c), new SpriteGeometry.Piece(-half, -half, half, half, 0, 0, 1, 1), pm);
+        }
+    }
+
+    private bool disposed;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (hasGrey) Raylib.UnloadShader(grey);
+    }
+}

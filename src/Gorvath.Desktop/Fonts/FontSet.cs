@@ -1,0 +1,154 @@
+using System.Numerics;
+using Gorvath.Engine.Seams;
+using Raylib_cs;
+
+namespace Gorvath.Desktop.Fonts;
+
+/// <summary>
+/// The two faces every text is drawn with: a Latin face for ASCII and a CJK face for the rest, chosen per
+/// character. Loaded once at a large size with bilinear filtering so that phone-scale sizes stay crisp.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    public const int BaseSize = 64;
+    public const string LatinFile = "DejaVuSans-Bold.ttf";
+    public const string CjkFile = "DroidSansFallbackFull.ttf";
+
+    private readonly ILog log;
+    private readonly HashSet<int> latinSet = new();
+    private readonly HashSet<int> cjkSet = new();
+    private readonly HashSet<int> reportedMissing = new();
+    private Font latin;
+    private Font cjk;
+    private bool hasLatin;
+    private bool hasCjk;
+
+    public enum Face { Latin, Cjk, Missing }
+
+    private FontSet(ILog log) => this.log = log;
+
+    /// <summary>How many glyph rectangles lay outside their atlas at load (0 when sound).</summary>
+    public int BadGlyphs { get; private set; }
+
+    public int LoadedGlyphs => latinSet.Count + cjkSet.Count;
+
+    /// <summary>Which face draws a character: ASCII from the Latin face; others from the CJK face, else the Latin face, when loaded.</summary>
+    public static Face Choose(int codepoint, Func<int, bool> latinHas, Func<int, bool> cjkHas)
+    {
+        if (codepoint <= CodepointList.LastPrintable) return latinHas(codepoint) ? Face.Latin : Face.Missing;
+        if (cjkHas(codepoint)) return Face.Cjk;
+        return latinHas(codepoint) ? Face.Latin : Face.Missing;
+    }
+
+    public Face FaceFor(int codepoint) => Choose(codepoint, latinSet.Contains, cjkSet.Contains);
+
+    /// <summary>Loads both faces for the codepoints; a face that cannot load logs one line and its characters draw as boxes.</summary>
+    public static FontSet Load(string fontsDir, int[] codepoints, ILog log)
+    {
+        var set = new FontSet(log);
+        var latinMap = ReadMap(Path.Combine(fontsDir, LatinFile), log);
+        var cjkMap = ReadMap(Path.Combine(fontsDir, CjkFile), log);
+        var forLatin = new List<int>();
+        var forCjk = new List<int>();
+        foreach (var cp in codepoints)
+        {
+            var face = Choose(cp, c => latinMap?.Covers(c) == true, c => c > CodepointList.LastPrintable && cjkMap?.Covers(c) == true);
+            if (face == Face.Latin) forLatin.Add(cp);
+            else if (face == Face.Cjk) forCjk.Add(cp);
+        }
+        // every atlas gets all printable ASCII as well: short lists have been seen to mis-pack
+        var ascii = Enumerable.Range(CodepointList.FirstPrintable, CodepointList.LastPrintable - CodepointList.FirstPrintable + 1);
+        if (latinMap != null)
+            set.hasLatin = set.LoadFace(Path.Combine(fontsDir, LatinFile), forLatin.Union(ascii).ToArray(), forLatin, set.latinSet, out set.latin);
+        if (cjkMap != null && forCjk.Count > 0)
+            set.hasCjk = set.LoadFace(Path.Combine(fontsDir, CjkFile), forCjk.Union(ascii).ToArray(), forCjk, set.cjkSet, out set.cjk);
+        log.Info($"font: {set.latinSet.Count} Latin + {set.cjkSet.Count} CJK glyphs at {BaseSize}px, {set.BadGlyphs} outside their atlas");
+        return set;
+    }
+
+    private static TrueTypeCmap? ReadMap(string path, ILog log)
+    {
+        try { return TrueTypeCmap.Read(File.ReadAllBytes(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            log.Error($"font: {path} cannot be used ({e.Message}); its characters draw as boxes");
+            return null;
+        }
+    }
+
+    private bool LoadFace(string path, int[] load, List<int> wanted, HashSet<int> usable, out Font font)
+    {
+        font = Raylib.LoadFontEx(path, BaseSize, load, load.Length);
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.BaseSize != BaseSize)
+        {
+            log.Error($"font: {path} did not load; its characters draw as boxes");
+            return false;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var rects = new List<AtlasCheck.GlyphRect>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            rects.Add(new AtlasCheck.GlyphRect(font.Glyphs[i].Value, r.X, r.Y, r.Width, r.Height));
+        }
+        var bad = AtlasCheck.Outside(rects, font.Texture.Width, font.Texture.Height).ToHashSet();
+        if (bad.Count > 0)
+        {
+            BadGlyphs += bad.Count;
+            log.Error($"font: {bad.Count} glyphs of {Path.GetFileName(path)} lie outside the {font.Texture.Width}x{font.Texture.Height} atlas; they draw as boxes");
+        }
+        var present = new HashSet<int>();
+        for (var i = 0; i < font.GlyphCount; i++) present.Add(font.Glyphs[i].Value);
+        foreach (var cp in wanted)
+            if (present.Contains(cp) && !bad.Contains(cp)) usable.Add(cp);
+        return true;
+    }
+
+    /// <summary>The width of a character at a size (a box-sized width for a missing one).</summary>
+    public float Advance(int codepoint, float size)
+    {
+        if (codepoint == ' ' || codepoint == '\t')
+            return hasLatin ? GlyphAdvance(latin, ' ') * size / BaseSize * (codepoint == '\t' ? 4 : 1) : size * 0.3f;
+        return FaceFor(codepoint) switch
+        {
+            Face.Latin => GlyphAdvance(latin, codepoint) * size / BaseSize,
+            Face.Cjk => GlyphAdvance(cjk, codepoint) * size / BaseSize,
+            _ => size * 0.8f,
+        };
+    }
+
+    private static float GlyphAdvance(Font f, int cp)
+    {
+        var i = Raylib.GetGlyphIndex(f, cp);
+        var g = f.Glyphs[i];
+        return g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width + g.OffsetX;
+    }
+
+    /// <summary>Draws one character with its cell's top-left at pos; a missing one logs once and draws a box.</summary>
+    public void DrawGlyph(int codepoint, Vector2 pos, float size, Color colour)
+    {
+        switch (FaceFor(codepoint))
+        {
+            case Face.Latin:
+                Raylib.DrawTextCodepoint(latin, codepoint, pos, size, colour);
+                break;
+            case Face.Cjk:
+                // the CJK face sits a little high next to the Latin one
+                Raylib.DrawTextCodepoint(cjk, codepoint, pos with { Y = pos.Y + size * 0.04f }, size, colour);
+                break;
+            default:
+                if (reportedMissing.Add(codepoint))
+                    log.Warn($"font: no glyph for U+{codepoint:X4} '{char.ConvertFromUtf32(codepoint)}'; drawn as a box");
+                var w = size * 0.8f;
+                Raylib.DrawRectangleLinesEx(new Rectangle(pos.X + size * 0.1f, pos.Y + size * 0.15f, w - size * 0.2f, size * 0.75f), MathF.Max(1, size / 14f), colour);
+                break;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (hasLatin) Raylib.UnloadFont(latin);
+        if (hasCjk) Raylib.UnloadFont(cjk);
+        hasLatin = hasCjk = false;
+    }
+}

@@ -1,0 +1,83 @@
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Gorvath.Desktop.Tests;
+
+/// <summary>The real binary in a real (virtual) X server.</summary>
+public sealed class WindowRunTests(ITestOutputHelper output)
+{
+    [SkippableFact]
+    public void SixtyFramesUnderXvfbLeaveAScreenshotThatIsNotOneFlatColour()
+    {
+        var xvfb = DesktopBinary.OnPath("xvfb-run");
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (xvfb == null && string.IsNullOrEmpty(display))
+        {
+            output.WriteLine("skipped: no DISPLAY and no xvfb-run on PATH (apt-get install xvfb xauth libgl1-mesa-dri)");
+            Skip.If(true, "no display and no Xvfb");
+        }
+
+        var dir = Path.Combine(Path.GetTempPath(), "gorvath-shot-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(dir, "nested", "frame.png");
+        var alsa = Path.Combine(dir, "alsa.conf");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        try
+        {
+            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-screen 0 1024x1024x24" } : null;
+            var r = DesktopBinary.Run(
+                new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") },
+                new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, prefix);
+            output.WriteLine(r.Stderr);
+            Assert.Equal(0, r.ExitCode);
+            Assert.True(File.Exists(shot), "no screenshot written");
+            Assert.Contains("0 outside their atlas", r.Stderr);
+            Assert.DoesNotContain("no glyph", r.Stderr);
+
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal(540, image.Width);
+                Assert.Equal(960, image.Height);
+                var colours = new HashSet<uint>();
+                for (var y = 0; y < image.Height; y += 7)
+                    for (var x = 0; x < image.Width; x += 7)
+                    {
+                        var c = Raylib.GetImageColor(image, x, y);
+                        colours.Add(((uint)c.R << 16) | ((uint)c.G << 8) | c.B);
+                    }
+                Assert.True(colours.Count > 50, $"only {colours.Count} colours: the frame looks empty");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(":987", "cannot be reached")]
+    public void WithoutAReachableDisplayItSaysSoInOneLineAndFails(string? display, string reason)
+    {
+        var r = DesktopBinary.Run(new[] { "--frames", "1" },
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = "/nonexistent" });
+        Assert.Equal(3, r.ExitCode);
+        var lines = r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(reason, lines[0]);
+        Assert.Equal("", r.Stdout);
+    }
+
+    [Fact]
+    public void AMalformedFlagValueIsReportedWithoutOpeningAWindow()
+    {
+        var r = DesktopBinary.Run(new[] { "--frames", "many" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--frames", r.Stderr);
+    }
+}
