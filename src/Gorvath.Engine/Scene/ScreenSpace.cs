@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Gorvath.Engine;
+
+/// <summary>
+/// The window and the virtual canvas letterboxed into it. Screen coordinates are pixels from the window's
+/// top-left corner, y down. Canvas coordinates have their origin at the canvas centre, y up, in virtual
+/// pixels (1080 x 1920 portrait by default).
+/// </summary>
+public sealed class ScreenSpace
+{
+    public const float DefaultCanvasWidth = 1080f;
+    public const float DefaultCanvasHeight = 1920f;
+
+    public float ScreenWidth { get; private set; } = DefaultCanvasWidth;
+    public float ScreenHeight { get; private set; } = DefaultCanvasHeight;
+    public float CanvasWidth { get; private set; } = DefaultCanvasWidth;
+    public float CanvasHeight { get; private set; } = DefaultCanvasHeight;
+
+    /// <summary>Raised after the window or canvas size changed.</summary>
+    public event Action? Changed;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float Scale => MathF.Min(ScreenWidth / CanvasWidth, ScreenHeight / CanvasHeight);
+
+    /// <summary>Where the canvas is drawn on the screen (the letterbox's inner rectangle), in screen pixels.</summary>
+    public Rect CanvasOnScreen
+    {
+        get
+        {
+            var s = Scale;
+            var w = CanvasWidth * s;
+            var h = CanvasHeight * s;
+            return new Rect((ScreenWidth - w) * 0.5f, (ScreenHeight - h) * 0.5f, w, h);
+        }
+    }
+
+    /// <summary>The screen's width over its height.</summary>
+    public float ScreenAspect => ScreenHeight <= 0 ? 1f : ScreenWidth / ScreenHeight;
+
+    public void SetScreenSize(float width, float height)
+    {
+        ScreenWidth = MathF.Max(1f, width);
+        ScreenHeight = MathF.Max(1f, height);
+        Changed?.Invoke();
+    }
+
+    public void SetCanvasSize(float width, float height)
+    {
+        CanvasWidth = MathF.Max(1f, width);
+        CanvasHeight = MathF.Max(1f, height);
+        Changed?.Invoke();
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        var r = CanvasOnScreen;
+        var s = Scale;
+        return new Vector2((screen.X - r.X) / s - CanvasWidth * 0.5f, CanvasHeight * 0.5f - (screen.Y - r.Y) / s);
+    }
+
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        var r = CanvasOnScreen;
+        var s = Scale;
+        return new Vector2(r.X + (canvas.X + CanvasWidth * 0.5f) * s, r.Y + (CanvasHeight * 0.5f - canvas.Y) * s);
+    }
+
+    /// <summary>Whether a screen point falls on the canvas rather than on the letterbox bars.</summary>
+    public bool IsOnCanvas(Vector2 screen) => CanvasOnScreen.Contains(screen);
+}

@@ -1,0 +1,3 @@
+namespace Gorvath.Engine.Tweens;
+
+public enum TweenKind { Move, LocalMove, Jump, LocalJump, Scale, Rotate, Fade, Colour, Float, Callback, Interval, Sequence }

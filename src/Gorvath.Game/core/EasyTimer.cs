@@ -1,0 +1,140 @@
+namespace CoreGame;
+
+/// <summary>One named countdown in game time, with a number of cycles (its stock) and optional callbacks.</summary>
+public sealed class EasyTimer
+{
+    // saved fields
+    public float factor = 1;
+    public string key = "";
+    public double timerTotal = -1;
+    public double totalTime = -1;
+    public int stock;
+    public bool pause = true;
+    public float timerEach = -1;
+    public float eachTime = -1;
+
+    // callbacks are not saved; owners attach them again after a load
+    public Action<float, float>? actEachTime;
+    public Action? actDone;
+
+    public EasyTimer() { }
+
+    public EasyTimer(string key) => this.key = key;
+
+    public string Key => key;
+
+    public float Remain => timerTotal < 0 ? 0 : (float)timerTotal;
+
+    public double TotalTime
+    {
+        get => totalTime;
+        set => totalTime = value;
+    }
+
+    /// <summary>Remaining time as minutes and seconds, rounded up to the next whole second.</summary>
+    public string Text => timerTotal < 0 ? Ez.GetTime(0, false, false) : Ez.GetTime((int)Math.Truncate(timerTotal) + 1, false, false);
+
+    public bool IsRunning => !pause;
+
+    public void Set(float time, Action? done, Action<float, float>? each = null, float eachTime = -1)
+    {
+        actDone = done;
+        actEachTime = each;
+        this.eachTime = eachTime;
+        timerEach = 0;
+        timerTotal = totalTime = time;
+        stock = 1;
+        pause = false;
+    }
+
+    public void SetDone(Action? done) => actDone = done;
+
+    public void SetEachTime(Action<float, float>? each, float eachTime)
+    {
+        actEachTime = each;
+        this.eachTime = eachTime;
+    }
+
+    public void AddStock(int n, bool resume)
+    {
+        stock += n;
+        if (timerTotal <= 0) timerTotal = totalTime;
+        pause = !resume;
+    }
+
+    public void Stop()
+    {
+        stock = 0;
+        timerTotal = -1;
+        pause = true;
+    }
+
+    public void Pause() => pause = true;
+
+    public void Resume() => pause = false;
+
+    /// <summary>One frame of game time.</summary>
+    public void Update() => Update(Ez.TimeMod);
+
+    public void Update(float dt)
+    {
+        if (pause) return;
+
+        if (actEachTime != null && eachTime >= 0)
+        {
+            timerEach += dt * factor;
+            if (timerEach > eachTime)
+            {
+                actEachTime((float)Math.Max(timerTotal, 0), (float)totalTime);
+                timerEach = 0;
+            }
+        }
+
+        if (timerTotal > 0)
+        {
+            timerTotal -= dt * factor;
+            // a cycle that ran out completes at the next update, not in this one
+            if (timerTotal <= 0) timerTotal = 0;
+        }
+        else if (timerTotal < 0)
+        {
+            pause = true;
+        }
+        else
+        {
+            EndCycle();
+            actDone?.Invoke();
+        }
+    }
+
+    /// <summary>Offline catch-up by the seconds the application spent closed.</summary>
+    public void Cumback(int last)
+    {
+        if (stock == 0) return;
+        Pass(last);
+    }
+
+    /// <summary>Advances by whole seconds at once, completing cycles on the way (a paused timer too).</summary>
+    public void Pass(int s)
+    {
+        while (stock >= 1)
+        {
+            if (timerTotal > s)
+            {
+                timerTotal -= s;
+                return;
+            }
+            s -= (int)Math.Truncate(timerTotal);
+            EndCycle();
+            actDone?.Invoke();
+        }
+    }
+
+    private void EndCycle()
+    {
+        stock -= 1;
+        timerTotal = -1;
+        if (stock <= 0) pause = true;
+        else timerTotal = totalTime;
+    }
+}

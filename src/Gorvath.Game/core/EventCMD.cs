@@ -1,0 +1,55 @@
+namespace CoreGame;
+
+/// <summary>The command names of the event bus. Each text equals its constant's name, except EVENT_X3_REWARD.</summary>
+public static class EventCMD
+{
+    public const string NO_EVENT = "NO_EVENT";
+    /// <summary>string: a debug-log line written from the frame loop.</summary>
+    public const string EVENT_LOG_AFTER = "EVENT_LOG_AFTER";
+    /// <summary>int (-1): the merge step of the tutorial ended.</summary>
+    public const string EVENT_DONE_TUTORIAL = "EVENT_DONE_TUTORIAL";
+    /// <summary>none for a campaign level; the opponent's arena record for an arena fight.</summary>
+    public const string EVENT_START_GAME = "EVENT_START_GAME";
+    /// <summary>bool: true when the balance rose.</summary>
+    public const string EVENT_COIN_CHANGE = "EVENT_COIN_CHANGE";
+    /// <summary>bool: true when the balance rose.</summary>
+    public const string EVENT_GEM_CHANGE = "EVENT_GEM_CHANGE";
+    public const string EVENT_GOT_FREE_SPIN = "EVENT_GOT_FREE_SPIN";
+    /// <summary>double: seconds until the next free spin, minus 1.</summary>
+    public const string EVENT_ON_SPIN_FREE = "EVENT_ON_SPIN_FREE";
+    /// <summary>the popup being hidden.</summary>
+    public const string EVENT_CLOSE_POPUP = "EVENT_CLOSE_POPUP";
+    /// <summary>FlyingEvent: amount, screen position, kind.</summary>
+    public const string EVENT_SOMETHING_FLYING = "EVENT_SOMETHING_FLYING";
+    public const string EVENT_NEW_UNIT = "EVENT_NEW_UNIT";
+    public const string EVENT_NEW_UNIT_BARRACK = "EVENT_NEW_UNIT_BARRACK";
+    /// <summary>UnitSave of the barrack unit to place.</summary>
+    public const string EVENT_BARRACK_SHOW_DEPLOY = "EVENT_BARRACK_SHOW_DEPLOY";
+    public const string EVENT_BARRACK_HIDE_DEPLOY = "EVENT_BARRACK_HIDE_DEPLOY";
+    /// <summary>3D position.</summary>
+    public const string EVENT_BARRACK_DEPLOY = "EVENT_BARRACK_DEPLOY";
+    public const string EVENT_SHOW_STRENGTH = "EVENT_SHOW_STRENGTH";
+    /// <summary>AttackEvent.</summary>
+    public const string EVENT_ATTACK = "EVENT_ATTACK";
+    /// <summary>FxEvent.</summary>
+    public const string EVENT_FX = "EVENT_FX";
+    /// <summary>SpawnEvent.</summary>
+    public const string EVENT_SUMMON_SOMETHING = "EVENT_SUMMON_SOMETHING";
+    /// <summary>2D position of the dying unit.</summary>
+    public const string EVENT_ENEMY_DEAD = "EVENT_ENEMY_DEAD";
+    /// <summary>bool: true wins, false loses.</summary>
+    public const string EVENT_CHEAT_END = "EVENT_CHEAT_END";
+    /// <summary>list of Reward won in the battle (may be empty).</summary>
+    public const string EVENT_BACK_TO_MENU = "EVENT_BACK_TO_MENU";
+    public const string EVENT_RESUME_GAME = "EVENT_RESUME_GAME";
+    public const string EVENT_X3_REWARD = "win_x3";
+    public const string EVENT_GET_QUEST_REWARD = "EVENT_GET_QUEST_REWARD";
+    /// <summary>none, or int from the arena.</summary>
+    public const string EVENT_END_SEASON_REWARD = "EVENT_END_SEASON_REWARD";
+    public const string EVENT_GET_BP_REWARD = "EVENT_GET_BP_REWARD";
+    /// <summary>ToolTipData, or none to hide.</summary>
+    public const string EVENT_SHOW_BP_TOOLTIP = "EVENT_SHOW_BP_TOOLTIP";
+    public const string EVENT_MINI_GAME_SHOW = "EVENT_MINI_GAME_SHOW";
+    /// <summary>2D position.</summary>
+    public const string EVENT_MINI_GAME_CLICK = "EVENT_MINI_GAME_CLICK";
+}

@@ -1,0 +1,92 @@
+namespace CoreGame;
+
+public static partial class SaveGame
+{
+    // Record keys. Their texts are part of the save file: never change one.
+    public const string KEY_SOUND = "KEY_SOUND";
+    public const string KEY_MUSIC = "MUSIC";
+    public const string KEY_VIBRATION = "KEY_VIBRATION";
+    public const string KEY_LV = "KEY_LV";
+    public const string KEY_COIN = "KEY_COIN";
+    public const string KEY_GEM = "KEY_GEM";
+    public const string KEY_MAX_X = "KEY_MAX_X";
+    public const string KEY_MAX_Y = "KEY_MAX_Y";
+    public const string KEY_BOOSTER_1 = "KEY_BOOSTER_1";
+    public const string KEY_BOOSTER_2 = "KEY_BOOSTER_2";
+    public const string KEY_BOOSTER_3 = "KEY_BOOSTER_3";
+    public const string KEY_LIST_UNIT = "KEY_LIST_UNIT";
+    public const string KEY_BARRACK = "KEY_BARRACK";
+    public const string KEY_LIST_UNIT_BARRACK = "KEY_LIST_UNIT_BARRACK";
+    public const string KEY_LIST_UNIT_UNLOCK = "KEY_LIST_UNIT_UNLOCK";
+    public const string KEY_MAX_LEVEL_UPGRADE = "KEY_MAX_LEVEL_UPGRADE";
+    public const string KEY_SHOWN_UPGRADE_LV = "KEY_SHOWN_UPGRADE_LV";
+    public const string KEY_RECRUIT_COUNT = "KEY_RECRUIT_COUNT";
+    public const string KEY_RECRUIT_BONUS_COUNT = "KEY_RECRUIT_BONUS_COUNT";
+    public const string KEY_RECRUIT_FREE_COUNT = "KEY_RECRUIT_FREE_COUNT";
+    public const string KEY_SPIN_COUNT = "KEY_SPIN_COUNT";
+    public const string KEY_FREE_SPIN = "KEY_FREE_SPIN";
+    public const string KEY_ADS_WATCHED = "KEY_ADS_WATCHED";
+    public const string KEY_SHOP_OFFER_NOTI = "KEY_SHOP_OFFER_NOTI";
+    public const string KEY_SHOP_COMMON_ID = "KEY_SHOP_COMMON_ID";
+    public const string KEY_SHOP_RARE_ID = "KEY_SHOP_RARE_ID";
+    public const string KEY_SHOP_EPIC_ID = "KEY_SHOP_EPIC_ID";
+    public const string KEY_SHOP_LEGENDARY_ID = "KEY_SHOP_LEGEDARY_ID";
+    public const string KEY_SHOP_COMMON_STOCK = "KEY_SHOP_COMMON_STOCK";
+    public const string KEY_SHOP_RARE_STOCK = "KEY_SHOP_RARE_STOCK";
+    public const string KEY_SHOP_EPIC_STOCK = "KEY_SHOP_EPIC_STOCK";
+    public const string KEY_SHOP_LEGENDARY_STOCK = "KEY_SHOP_LEGENDARY_STOCK";
+    public const string KEY_FREE_COIN = "KEY_FREE_COIN";
+    public const string KEY_FREE_COMMON = "KEY_FREE_COMMON";
+    public const string KEY_TUTORIAL_STEP = "KEY_TUTORIAL_STEP";
+    public const string KEY_LAST_LOOP_PACK = "KEY_LAST_LOOP_PACK";
+    public const string KEY_LAST_LOOP_LV = "KEY_LAST_LOOP_LV";
+    public const string KEY_RATE_US = "KEY_RATE_US";
+    public const string KEY_DAILY_REWARD_COUNT = "KEY_DAILY_REWARD_COUNT";
+    public const string KEY_DAILY_REWARD_UNIT_1 = "KEY_DAILY_REWARD_UNIT_1";
+    public const string KEY_DAILY_REWARD_UNIT_2 = "KEY_DAILY_REWARD_UNIT_2";
+    public const string KEY_DAILY_REWARD_CLAIM = "KEY_DAILY_REWARD_CLAIM";
+    public const string KEY_MANAGER_TIMER = "KEY_MANAGER_TIMER";
+    public const string KEY_NEW_DAY = "KEY_NEW_DAY";
+    public const string KEY_LAST_ONLINE = "KEY_LAST_ONLINE";
+    public const string KEY_PLAY_SERVICES_ID = "KEY_PLAY_SERVICES_ID";
+    public const string KEY_PLAY_SERVICES_NAME = "KEY_PLAY_SERVICES_NAME";
+    public const string KEY_USER_ID = "KEY_USER_ID";
+    public const string KEY_PVP_ID = "KEY_PVP_ID";
+    public const string KEY_BATTLE_PASS = "KEY_BATTLE_PASS";
+    public const string KEY_PVP_FREE_FIGHT = "KEY_PVP_FREE_FIGHT";
+    public const string KEY_PVP_OPPONENT = "KEY_PVP_OPPONENT";
+    public const string KEY_QUEST_PROGRESS = "KEY_QUEST_PROGRESS";
+    public const string KEY_LIST_QUEST_DONE = "KEY_LIST_QUEST_DONE";
+    public const string KEY_END_SEASON_PVP = "KEY_END_SEASON_PVP";
+    public const string KEY_VIP_FREE_X3 = "KEY_VIP_FREE_X3";
+    public const string KEY_VIP_FREE_X3_MAX = "KEY_VIP_FREE_X3_MAX";
+    public const string KEY_VIP_BONUS = "KEY_VIP_BONUS";
+    public const string KEY_BATTLE_PASS_PVE_SUB = "KEY_BATTLE_PASS_PVE_SUB";
+    public const string KEY_BATTLE_PASS_PVE_CURRENT_SEASON = "KEY_BATTLE_PASS_PVE_CURRENT_SEASON";
+    public const string KEY_BATTLE_PASS_PVE_TOKEN = "KEY_BATTLE_PASS_PVE_TOKEN";
+    public const string KEY_BATTLE_PASS_PVE_TOKEN_TODAY = "KEY_BATTLE_PASS_PVE_TOKEN_TODAY";
+    public const string KEY_BATTLE_PASS_PVE_CURRENT_LV = "KEY_BATTLE_PASS_PVE_CURRENT_LV";
+    public const string KEY_BATTLE_PASS_PVE_LIST_DONE = "KEY_BATTLE_PASS_PVE_LIST_DONE";
+    public const string KEY_BATTLE_PASS_PVE_LIST_DONE_SUB = "KEY_BATTLE_PASS_PVE_LIST_DONE_SUB";
+    public const string KEY_BATTLE_PASS_PVE_FREE_X3 = "KEY_BATTLE_PASS_PVE_FREE_X3";
+    public const string KEY_MINI_GAME = "KEY_MINI_GAME";
+
+    // Names of the timers in the saved timer set (KEY_FREE_SPIN and KEY_NEW_DAY above are timers too).
+    public const string KEY_BATTLE_PASS_PVE = "KEY_BATTLE_PASS_PVE";
+    public const string KEY_FULLSCREEN_ADS = "KEY_FULLSCREEN_ADS";
+    public const string KEY_NO_ADS = "KEY_NO_ADS";
+
+    /// <summary>The calendar timers the saved timer set may hold.</summary>
+    public static readonly IReadOnlyList<string> CalendarTimers =
+        [KEY_FREE_SPIN, KEY_NEW_DAY, KEY_BATTLE_PASS_PVE, KEY_FULLSCREEN_ADS, KEY_NO_ADS];
+
+    /// <summary>Coins and gems are stored XOR this. Fixed for the life of every save file: never change it.</summary>
+    public const int CODE = 0x2B5;
+
+    /// <summary>What a new player starts with.</summary>
+    public const int START_COIN = 500;
+    public const int START_GEM = 20;
+
+    public const int MAX_SLOT_BARRACK = 60;
+    public const int DAY_SECONDS = 86400;
+}

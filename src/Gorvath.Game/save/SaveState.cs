@@ -1,0 +1,29 @@
+namespace CoreGame;
+
+/// <summary>The save store's state inside one game context: a fresh context starts unloaded and empty.</summary>
+public sealed class SaveState
+{
+    /// <summary>The record list; null until the save file has been loaded.</summary>
+    public List<SaveData>? listData;
+
+    /// <summary>The list objects handed out by the list accessors, by key (they are the stored objects).</summary>
+    public readonly Dictionary<string, object> listCache = new(StringComparer.Ordinal);
+
+    /// <summary>True while the file is being loaded, so that the start-up reads do not load it again.</summary>
+    public bool loading;
+
+    public ISaveTables tables = new DataSaveTables();
+
+    /// <summary>The rest of the daily reset; the daily cycle plugs in here.</summary>
+    public Action? dailyReset;
+
+    public Action? beforeSave;
+
+    // Run-time switches: not saved, reset at every program start.
+    public bool fullScreenAds;
+    public bool spinEnable, recruitEnable, shopEnable, mysteryBoxEnable, dailyRewardEnable, troopsListEnable;
+    public bool rating = true;
+    public bool showDaily = true, showMystery = true;
+    public bool vipSub;
+    public bool gotFreeBooster;
+}
