@@ -52,15 +52,15 @@ public static class DataTables
     /// <summary>Reads the tables from texts in memory (tests); names as "Unit", "Attack" ...</summary>
     public static void UseTexts(IDictionary<string, string> texts) => Resources = new MemoryTextResources(texts);
 
-    /// <summary>The saved progress the unit unlock pass uses.</summary>
+    /// <summary>The saved progress the unit unlock pass uses: the save store unless a test or tool sets another.</summary>
     public static IUnitUnlockProgress Progress
     {
-        get => S.Progress ??= new MemoryUnlockProgress();
+        get => S.Progress ??= new SaveGameUnlockProgress();
         set => S.Progress = value;
     }
 
     /// <summary>The developer-build switch as the quest table sees it.</summary>
-    public static bool IsDeveloper => S.IsDeveloper?.Invoke() ?? false;
+    public static bool IsDeveloper => S.IsDeveloper?.Invoke() ?? ManagerGame.DEV;
 
     public static void SetDeveloperSwitch(Func<bool> isDeveloper) => S.IsDeveloper = isDeveloper;
 

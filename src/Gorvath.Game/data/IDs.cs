@@ -82,6 +82,7 @@ public static class IDs
     public const int CHEST_CAMP_BONUS = 9;
     public const int CHEST_CAMP_DAILY = 10;
     public const int CHEST_MINI_GAME = 11;
+    public const int CHEST_MAGICAL = 12;
 
     // shop items (ShopData.id); 7-9, 13-17 and 19 are reserved
     public const int SHOP_CHEST_WOODEN = 0;

@@ -1,0 +1,159 @@
+using WorldEditor;
+using static Gorvath.IDs;
+using LevelObject = WorldEditor.Object;
+
+namespace Gorvath.Tools.Content;
+
+/// <summary>
+/// Builds the campaign: the enemy strength follows one smooth curve, every fifth level (from the 15th) is hard
+/// and every tenth is dangerous, and the levels 70-99 are full fifteen-unit armies that the endless rotation
+/// can strengthen. Enemies use the kinds the player already knows, at most one level above the merge cap.
+/// </summary>
+public sealed class LevelGenerator
+{
+    public const int LEVEL_COUNT = 100;
+    public const int SEED = 20261222;
+
+    private static readonly int[] RowOrder = [2, 1, 3];
+
+    private readonly Random rng = new(SEED);
+    private readonly Func<int, int> mergeCapAt;
+
+    /// <param name="mergeCapAt">The merge cap the level rewards give after that many levels are won.</param>
+    public LevelGenerator(Func<int, int> mergeCapAt) => this.mergeCapAt = mergeCapAt;
+
+    /// <summary>The strength the enemy army of level index L aims at, before the difficulty factor.</summary>
+    public static double CurveStrength(int index) => 200 + 110.0 * index + 1.2 * index * index;
+
+    public static int Difficulty(int index)
+    {
+        int shown = index + 1;
+        if (index == 3) return Level.DIFFICULT_HARD; // the first booster lesson
+        if (shown >= 10 && shown % 10 == 0) return Level.DIFFICULT_DANGER;
+        if (shown >= 15 && shown % 10 == 5) return Level.DIFFICULT_HARD;
+        return Level.DIFFICULT_NORMAL;
+    }
+
+    public static double DifficultyFactor(int index) => index == 3 ? 1.25 : Difficulty(index) switch
+    {
+        Level.DIFFICULT_DANGER => 1.3,
+        Level.DIFFICULT_HARD => 1.15,
+        _ => 1.0,
+    };
+
+    public static int UnitCount(int index) => Math.Clamp(2 + index / 5, 2, 15);
+
+    public List<Level> Generate()
+    {
+        var levels = new List<Level> { FirstLevel() };
+        for (int i = 1; i < LEVEL_COUNT; i++) levels.Add(Build(i));
+        return levels;
+    }
+
+    /// <summary>The starting army (two equal swordsmen for the merge lesson, an archer) and two weak enemies.</summary>
+    private static Level FirstLevel()
+    {
+        var wave = new Wave();
+        wave.listObject.Add(Place(UNIT_KIEM, 1, 0, 3, false));
+        wave.listObject.Add(Place(UNIT_KIEM, 1, 1, 2, false));
+        wave.listObject.Add(Place(UNIT_CUNG, 1, 0, 1, false));
+        wave.listObject.Add(Place(UNIT_KIEM, 1, 0, 2, true));
+        wave.listObject.Add(Place(UNIT_CUNG, 1, 1, 2, true));
+        return new Level { difficult = Level.DIFFICULT_NORMAL, listWave = [wave] };
+    }
+
+    private Level Build(int index)
+    {
+        double target = CurveStrength(index) * DifficultyFactor(index);
+        if (Difficulty(index) == Level.DIFFICULT_NORMAL) target *= 0.97 + rng.NextDouble() * 0.06;
+        int maxLv = Math.Min(KindDef.LEVELS, mergeCapAt(index) + 1);
+        int count = UnitCount(index);
+
+        var pool = UnitKinds.UnlockedAt(index).ToList();
+        var army = new List<(KindDef Kind, int Lv)>();
+        if (Difficulty(index) == Level.DIFFICULT_DANGER)
+        {
+            // a danger level shows off the next kind the player will unlock
+            var next = UnitKinds.All.Where(k => k.UnlockType == UNLOCK_BY_LEVEL && k.UnlockValue > index && k.UnlockValue <= index + 10)
+                .OrderBy(k => k.UnlockValue).FirstOrDefault();
+            if (next != null) army.Add((next, 1));
+        }
+        while (army.Count < count) army.Add((PickKind(pool, index), 1));
+        while (army.Count > 1 && Strength(army) > target) army.RemoveAt(army.Count - 1);
+
+        while (true)
+        {
+            var raisable = Enumerable.Range(0, army.Count).Where(i => army[i].Lv < maxLv).ToList();
+            if (raisable.Count == 0) break;
+            int pick;
+            if (rng.NextDouble() < 0.7)
+            {
+                double weakest = raisable.Min(i => army[i].Kind.Strength(army[i].Lv));
+                var ties = raisable.Where(i => army[i].Kind.Strength(army[i].Lv) == weakest).ToList();
+                pick = ties[rng.Next(ties.Count)];
+            }
+            else
+            {
+                pick = raisable[rng.Next(raisable.Count)];
+            }
+            double now = Strength(army);
+            double after = now + army[pick].Kind.Strength(army[pick].Lv);
+            if (Math.Abs(after - target) >= Math.Abs(now - target)) break;
+            army[pick] = (army[pick].Kind, army[pick].Lv + 1);
+        }
+
+        var wave = new Wave();
+        foreach (var (kind, lv, x, y) in Arrange(army)) wave.listObject.Add(Place(kind.Id, lv, x, y, true));
+        return new Level { difficult = Difficulty(index), listWave = [wave] };
+    }
+
+    private KindDef PickKind(List<KindDef> pool, int index)
+    {
+        // recent unlocks show up more, so each new kind is met soon after the player gets it
+        var weights = pool.Select(k => k.UnlockType == UNLOCK_FROM_START ? 1.0 : k.UnlockValue >= index - 15 ? 3.0 : 2.0).ToList();
+        double r = rng.NextDouble() * weights.Sum();
+        for (int i = 0; i < pool.Count; i++)
+        {
+            r -= weights[i];
+            if (r < 0) return pool[i];
+        }
+        return pool[^1];
+    }
+
+    private static double Strength(List<(KindDef Kind, int Lv)> army) => army.Sum(u => (double)u.Kind.Strength(u.Lv));
+
+    /// <summary>Melee units stand in front (strongest first), ranged units at the back.</summary>
+    private static IEnumerable<(KindDef Kind, int Lv, int X, int Y)> Arrange(List<(KindDef Kind, int Lv)> army)
+    {
+        int columns = (army.Count + 2) / 3;
+        var cells = new List<(int X, int Y)>();
+        for (int x = 0; x < columns; x++)
+            foreach (var y in RowOrder) cells.Add((x, y));
+        var melee = army.Where(u => u.Kind.IsMelee).OrderByDescending(u => u.Kind.Strength(u.Lv)).ToList();
+        var ranged = army.Where(u => !u.Kind.IsMelee).OrderByDescending(u => u.Kind.Strength(u.Lv)).ToList();
+        int front = 0, back = cells.Count - 1;
+        foreach (var u in melee) { var c = cells[front++]; yield return (u.Kind, u.Lv, c.X, c.Y); }
+        foreach (var u in ranged) { var c = cells[back--]; yield return (u.Kind, u.Lv, c.X, c.Y); }
+    }
+
+    /// <summary>A unit object with its editor canvas position at the centre of its cell.</summary>
+    public static LevelObject Place(int id, int lv, int posX, int posY, bool isEnemy)
+    {
+        float y = 151f * posY - 545f;
+        float x = 295f * posX + 467f - 185f * (y + 453f) / 453f;
+        return new LevelObject
+        {
+            type = LevelObject.TYPE_UNIT,
+            id = id,
+            lv = lv,
+            posX = posX,
+            posY = posY,
+            x = MathF.Round(isEnemy ? x : -x, 1),
+            y = y,
+            isEnemy = isEnemy,
+        };
+    }
+
+    public static double EnemyStrength(Level level) =>
+        LevelList.BoardUnits(level, true).Sum(o => (double)UnitKinds.Get(o.id).Strength(o.lv));
+}

@@ -1,0 +1,150 @@
+using CoreGame;
+using Gorvath;
+using Gorvath.Engine.Seams;
+using Gorvath.Tools.Content;
+using WorldEditor;
+
+namespace Gorvath.Tools;
+
+/// <summary>
+/// Content tools: check-data checks a data folder the way the game does at start-up; the generators write the
+/// unit, attack and level tables from the authored definitions.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        GameContext.UseForProcess(new GameContext(log: new ConsoleLog()));
+        if (args.Length == 0) return Usage();
+        var options = ParseOptions(args.Skip(1).ToArray());
+        if (options == null) return Usage();
+        try
+        {
+            return args[0] switch
+            {
+                "check-data" => CheckData(options.GetValueOrDefault("--data") ?? DefaultDataFolder()),
+                "generate-units" => GenerateUnits(options.GetValueOrDefault("--out") ?? SourceDataFolder()),
+                "generate-levels" => GenerateLevels(options.GetValueOrDefault("--out") ?? SourceDataFolder()),
+                "generate-all" => GenerateAll(options.GetValueOrDefault("--out") ?? SourceDataFolder()),
+                "level-report" => LevelReport(options.GetValueOrDefault("--data") ?? DefaultDataFolder()),
+                _ => Usage(),
+            };
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("tools: " + e.Message);
+            return 2;
+        }
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("""
+            usage: tools COMMAND [options]
+              check-data [--data DIR]        check the data tables and level list in DIR (default: the shipped data)
+              generate-units [--out DIR]     write Unit.json and Attack.json
+              generate-levels [--out DIR]    write ListMap.json (reads Reward.json and Unit.json from DIR)
+              generate-all [--out DIR]       both generators, then the data check
+              level-report [--data DIR]      enemy strength, difficulty and size of every level
+            """);
+        return 64;
+    }
+
+    private static Dictionary<string, string>? ParseOptions(string[] rest)
+    {
+        var options = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < rest.Length; i++)
+        {
+            if (!rest[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= rest.Length) return null;
+            options[rest[i]] = rest[++i];
+        }
+        return options;
+    }
+
+    private static int CheckData(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"check-data: no such folder {folder}");
+            return 2;
+        }
+        var problems = DataCheck.Run(new FolderTextResources(folder));
+        Console.WriteLine($"checked {Path.GetFullPath(folder)}");
+        Console.WriteLine(DataCheck.FormatReport(problems));
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    private static int GenerateUnits(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        Write(folder, "Unit", JsonTableWriter.Write(UnitTableGenerator.Units()));
+        Write(folder, "Attack", JsonTableWriter.Write(UnitTableGenerator.Attacks()));
+        return 0;
+    }
+
+    private static int GenerateLevels(string folder)
+    {
+        DataTables.UseFolder(folder);
+        var generator = new LevelGenerator(MergeCapAt);
+        var levels = generator.Generate();
+        Write(folder, "ListMap", LevelList.ToJson(levels));
+        return 0;
+    }
+
+    private static int GenerateAll(string folder)
+    {
+        GenerateUnits(folder);
+        GenerateLevels(folder);
+        return CheckData(folder);
+    }
+
+    private static int LevelReport(string folder)
+    {
+        DataTables.UseFolder(folder);
+        var levels = LevelList.LoadShipped();
+        if (levels == null) return 1;
+        Console.WriteLine("index  shown  diff  units  maxLv  strength  curve");
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var enemies = LevelList.BoardUnits(levels[i], true);
+            double strength = enemies.Sum(o => (double)(Math.Pow(2, o.lv - 1) * 100 * Math.Pow(1.5, UnitData.GetData(o.id)?.rarity ?? 0)));
+            Console.WriteLine(FormattableString.Invariant(
+                $"{i,5}  {i + 1,5}  {levels[i].difficult,4}  {enemies.Count,5}  {enemies.Max(o => o.lv),5}  {strength,8:0}  {LevelGenerator.CurveStrength(i),5:0}"));
+        }
+        return 0;
+    }
+
+    /// <summary>The merge cap after this many wins, from the level reward rows (2 before any row raises it).</summary>
+    private static int MergeCapAt(int levelsWon)
+    {
+        int cap = 2;
+        foreach (var row in RewardData.ListRewardData)
+        {
+            if (row.lv > levelsWon) break;
+            for (int j = 0; j < Math.Min(row.rewardType.Length, row.value.Length); j++)
+                if (row.rewardType[j] == IDs.REWARD_TYPE_UNLOCK_UNIT_LV) cap = (int)row.value[j];
+        }
+        return cap;
+    }
+
+    private static void Write(string folder, string table, string text)
+    {
+        var path = Path.Combine(folder, table + ".json");
+        File.WriteAllText(path, text, new System.Text.UTF8Encoding(false));
+        Console.WriteLine($"wrote {path}");
+    }
+
+    private static string? RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Gorvath.slnx"))) return dir.FullName;
+        return null;
+    }
+
+    private static string SourceDataFolder() =>
+        RepoRoot() is { } root ? Path.Combine(root, "src", "Gorvath.Game", "Datas") : throw new IOException("not inside the repository; pass --out DIR");
+
+    /// <summary>The source data folder inside the repository, else the copy shipped beside the binaries.</summary>
+    private static string DefaultDataFolder() =>
+        RepoRoot() is { } root ? Path.Combine(root, "src", "Gorvath.Game", "Datas") : Path.Combine(AppContext.BaseDirectory, "Datas");
+}
