@@ -19,7 +19,8 @@ public sealed class Battle
     public const int BOOSTER_FREEZE = 501;
 
     public readonly BattleData Data;
-    public readonly IRandomSource Random;
+    public IRandomSource Random { get; private set; }
+    public int Seed { get; private set; }
     /// <summary>The player's campaign progress (levels won); softens the red side early on.</summary>
     public int progressLv;
     public bool damageX2;
@@ -69,7 +70,15 @@ public sealed class Battle
     {
         Data = data;
         Random = new SeededRandom(seed);
+        Seed = seed;
         this.progressLv = progressLv;
+    }
+
+    /// <summary>A new random source for the next battle on the same field.</summary>
+    public void Reseed(int seed)
+    {
+        Random = new SeededRandom(seed);
+        Seed = seed;
     }
 
     public IReadOnlyList<Unit> Units => listUnit;
