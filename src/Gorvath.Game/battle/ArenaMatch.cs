@@ -1,0 +1,18 @@
+namespace Gorvath;
+
+/// <summary>What an arena battle needs of the server's match answer; the arena fills it from its reply.</summary>
+public sealed class ArenaMatch
+{
+    /// <summary>The account id the server knows the player by.</summary>
+    public string userId = "0";
+    /// <summary>The arena season (pvp_id); empty when missing.</summary>
+    public string seasonId = "";
+    public string opponentId = "";
+    public string opponentName = "";
+    /// <summary>The opponent's formation text.</summary>
+    public string opponentData = "";
+    public int atk_win;
+    public int atk_lost;
+    public int def_win;
+    public int def_lost;
+}

@@ -1,0 +1,386 @@
+using System.Globalization;
+using CoreGame;
+using Gorvath.Engine.Seams;
+using WorldEditor;
+
+namespace Gorvath;
+
+/// <summary>
+/// The battle controller of the game scene: builds both line-ups, prepares and starts the fight, steps the
+/// battle with a fixed step (so a window and a headless run give the same result), declares the result, pays
+/// the rewards list to the result screen and reports arena results. Screens read its state fields and events;
+/// the battle itself is <see cref="battle"/>.
+/// </summary>
+public sealed class LogicGame
+{
+    public const string KEY_BOOSTER = "BOOSTER_";
+    public const string KEY_END = "END";
+    public const string KEY_LEAVE = "LEAVE";
+    public const float RESULT_DELAY = 2f;
+    public const float X3_DELAY = 3f;
+    public const string TEXT_LEVEL = "关卡 ";
+    public const string TEXT_LOADING = "加载中。请稍候。。。";
+    public const string TEXT_VS = "VS";
+    public const string POST_SCORE = "pvp/post_score.php";
+    /// <summary>Most fixed steps run in one frame; a longer stall is not caught up.</summary>
+    public const int MAX_STEPS_PER_FRAME = 30;
+
+    public sealed class State
+    {
+        public LogicGame? instance;
+        public List<Level>? listLevel;
+        /// <summary>Sends a request to the game server (endpoint, values); the arena sets the real client.</summary>
+        public Action<string, List<string>>? request;
+    }
+
+    private static State S => GameContext.Current.State<State>();
+
+    public static LogicGame? Instance => S.instance;
+
+    /// <summary>All campaign levels, read once.</summary>
+    public static List<Level> listLevel
+    {
+        get => S.listLevel ??= LevelList.Load();
+        set => S.listLevel = value;
+    }
+
+    /// <summary>The game server seam for the arena score; without one the post is logged and dropped.</summary>
+    public static Action<string, List<string>>? Request { get => S.request; set => S.request = value; }
+
+    public readonly Battle battle;
+    public readonly ManagerTimer managerTimer = new();
+    public List<UnitSave> listDataAlly = new();
+    public List<UnitSave>? listDataEnemy;
+    public ArenaMatch? PVP;
+    public List<Reward>? listReward;
+    public float currentGameSpeed = 1;
+    public float currentVolumeMusic = 1;
+    public float timerEnd => battle.timerEnd;
+    public bool PLAYING => battle.PLAYING;
+    /// <summary>The seed of the battle prepared last; with the line-ups it replays the fight.</summary>
+    public int seed;
+    /// <summary>When set, the next battle uses this seed instead of drawing one.</summary>
+    public int? nextSeed;
+
+    // what the battle panel shows
+    public bool nGameShown;
+    public string txtLv = "";
+    public string txtName1 = "";
+    public string txtVs = "";
+    public string txtName2 = "";
+    public bool nStrengthShown;
+    public string txtStrengthBlue = "";
+    public string txtStrengthRed = "";
+    public bool btnReadyShown;
+    public bool btnPauseShown;
+    public bool btnBackShown;
+
+    /// <summary>The result screen opens: won, rewards, story (not an arena battle).</summary>
+    public event Action<bool, List<Reward>, bool>? ResultShown;
+    /// <summary>The pause view opens (story).</summary>
+    public event Action<bool>? PauseShown;
+    /// <summary>Popups close (resume, leaving after the bonus).</summary>
+    public event Action? PopupsClosed;
+    /// <summary>The loading overlay shows for a while with this text.</summary>
+    public event Action<string, float>? LoadingShown;
+    /// <summary>A campaign level was won (the recruit camp's free recruit follows it).</summary>
+    public event Action<int>? LevelCompleted;
+
+    private float accumulator;
+    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+
+    public LogicGame(BattleData? data = null)
+    {
+        battle = new Battle(data ?? BattleData.FromTables(), 1, 0);
+        battle.Ended += OnEnded;
+        battle.EnemyDead += pos => ManagerEvent.RaiseEvent(EventCMD.EVENT_ENEMY_DEAD, pos);
+        Reg(EventCMD.EVENT_NEW_UNIT, _ => UpdateMyTeam());
+        Reg(EventCMD.EVENT_SHOW_STRENGTH, _ => nStrengthShown = !nStrengthShown);
+        Reg(EventCMD.EVENT_ATTACK, o => { if (o is AttackEvent e) battle.RaiseAttack(e); });
+        Reg(EventCMD.EVENT_FX, o => { if (o is FxEvent e) battle.RaiseFx(e); });
+        Reg(EventCMD.EVENT_SUMMON_SOMETHING, o => { if (o is SpawnEvent e) battle.Spawn(e); });
+        Reg(EventCMD.EVENT_CHEAT_END, o => { if (PLAYING && o is bool win) { Resume(); battle.End(win); } });
+        Reg(EventCMD.EVENT_RESUME_GAME, _ => Resume());
+        Reg(EventCMD.EVENT_X3_REWARD, _ => OnX3());
+        Reg(EventCMD.EVENT_BACK_TO_MENU, _ => OnBackToMenu());
+        battle.ClearBattleField();
+        _ = listLevel;
+        S.instance = this;
+    }
+
+    private void Reg(string cmd, Action<object?> cb)
+    {
+        ManagerEvent.RegEvent(cmd, cb);
+        registrations.Add((cmd, cb));
+    }
+
+    /// <summary>Unregisters from the event bus and the frame loop.</summary>
+    public void Destroy()
+    {
+        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        registrations.Clear();
+        managerTimer.Destroy();
+        if (S.instance == this) S.instance = null;
+    }
+
+    public bool IsArena => PVP != null;
+    public int LevelPlayed => SaveGame.Lv + 1;
+
+    // ---- line-ups ----
+
+    /// <summary>The player's army: the saved one, or the first level's for a new player (then saved).</summary>
+    public List<UnitSave> LoadMyTeam()
+    {
+        var saved = SaveGame.ListUnit;
+        if (saved.Count > 0) return saved;
+        var start = LineUps.StartingArmy(listLevel);
+        SaveGame.ListUnit = start;
+        return start;
+    }
+
+    /// <summary>Builds both line-ups of the next battle and stands the player's units on the board.</summary>
+    public void LoadLevel()
+    {
+        nGameShown = false;
+        battle.ClearBattleField();
+        BuildLineUps();
+        battle.progressLv = SaveGame.Lv;
+        battle.SetupUnit(listDataAlly, false);
+    }
+
+    private void BuildLineUps()
+    {
+        var levels = listLevel;
+        if (ManagerScene.IsTest && ManagerScene.Level >= 0 && ManagerScene.Level < levels.Count)
+        {
+            var level = levels[ManagerScene.Level];
+            listDataAlly = LineUps.FirstWave(level, false);
+            listDataEnemy = LineUps.FirstWave(level, true);
+            return;
+        }
+        listDataAlly = LoadMyTeam();
+        var loop = new LineUps.LoopState { lastLoopLv = SaveGame.LastLoopLv, lastLoopPack = SaveGame.LastLoopPack };
+        var before = loop;
+        listDataEnemy = LineUps.CampaignEnemy(levels, SaveGame.Lv, ref loop, GameContext.Current.Random, battle.Data.Unit);
+        if (loop.lastLoopLv != before.lastLoopLv) SaveGame.LastLoopLv = loop.lastLoopLv;
+        if (loop.lastLoopPack != before.lastLoopPack) SaveGame.LastLoopPack = loop.lastLoopPack;
+    }
+
+    /// <summary>Re-syncs the player's figures on the board with the saved army.</summary>
+    public void UpdateMyTeam()
+    {
+        if (PLAYING) return;
+        listDataAlly = ManagerScene.IsTest ? listDataAlly : SaveGame.ListUnit;
+        var blue = battle.listUnitAlly;
+        for (int i = blue.Count - 1; i >= 0; i--)
+        {
+            var u = blue[i];
+            if (listDataAlly.Exists(e => Same(e, u))) continue;
+            u.Hide();
+            blue.RemoveAt(i);
+        }
+        foreach (var e in listDataAlly)
+            if (!blue.Exists(u => Same(e, u))) battle.Spawn(e.id, e.posX, e.posY, e.lv, false);
+    }
+
+    private static bool Same(UnitSave e, Unit u) => e.id == u.id && e.lv == u.lv && e.posX == u.posX && e.posY == u.posY;
+
+    /// <summary>The figures standing on one board cell.</summary>
+    public List<Unit> GetListUnit(int posX, int posY)
+    {
+        var list = new List<Unit>();
+        foreach (var u in battle.listUnit)
+            if (u.active && u.posX == posX && u.posY == posY && !u.isRed) list.Add(u);
+        return list;
+    }
+
+    public void Spawn(int id, int posX, int posY, int level, bool isRed) => battle.Spawn(id, posX, posY, level, isRed);
+
+    // ---- the fight ----
+
+    /// <summary>Prepares the fight: both armies stand idle on the field; <paramref name="pvp"/> is the arena match or null.</summary>
+    public void Ready(object? pvp)
+    {
+        seed = nextSeed ?? GameContext.Current.Random.Next(int.MinValue, int.MaxValue);
+        nextSeed = null;
+        battle.Reseed(seed);
+        battle.ClearBattleField();
+        nGameShown = true;
+        listReward = new List<Reward>();
+        int n = LevelPlayed;
+        btnPauseShown = btnBackShown = n > 1;
+        txtLv = TEXT_LEVEL + n.ToString(CultureInfo.InvariantCulture);
+        txtName1 = txtVs = txtName2 = "";
+        ManagerGame.TIME_SCALE = 1;
+        accumulator = 0;
+        if (listDataEnemy == null) BuildLineUps();
+        if (pvp is ArenaMatch match)
+        {
+            PVP = match;
+            txtLv = "";
+            txtName1 = SaveGame.PlayServicesName;
+            txtVs = TEXT_VS;
+            txtName2 = Ez.nonUnicode(match.opponentName) ? "PLAYER_" + match.opponentId : match.opponentName;
+            listDataEnemy = LineUps.ConvertToListUnitSave(match.opponentData, listLevel, SaveGame.Lv, battle.Random);
+            btnPauseShown = false;
+        }
+        else
+        {
+            PVP = null;
+        }
+        battle.progressLv = SaveGame.Lv;
+        battle.SetupUnit(listDataAlly, false);
+        battle.SetupUnit(listDataEnemy!, true);
+        battle.Arrange();
+        txtStrengthBlue = Ez.ConvertMoney(LineUps.CalTeamStrength(listDataAlly, battle.Data.Unit), true, false);
+        txtStrengthRed = Ez.ConvertMoney(LineUps.CalTeamStrength(listDataEnemy!, battle.Data.Unit), true, false);
+        btnReadyShown = true;
+        managerTimer.RemoveTimer("");
+        currentVolumeMusic = SaveGame.Music ? 1 : 0;
+    }
+
+    /// <summary>The Ready button: units act from the next step on.</summary>
+    public void GameStart()
+    {
+        battle.GameStart();
+        btnReadyShown = false;
+        btnBackShown = false;
+    }
+
+    /// <summary>
+    /// One frame: runs as many fixed battle steps as the frame's game time (real time × game speed) holds.
+    /// A game speed of 0 runs none; speed 2 runs twice as many, so the result never depends on the speed.
+    /// </summary>
+    public void Update(float frameTime)
+    {
+        battle.damageX2 = ManagerGame.DAMAGE_X2;
+        battle.godMode = ManagerGame.GOD_MODE;
+        accumulator += frameTime * ManagerGame.TIME_SCALE;
+        int steps = 0;
+        while (accumulator >= Battle.STEP && steps < MAX_STEPS_PER_FRAME)
+        {
+            battle.Step(Battle.STEP);
+            accumulator -= Battle.STEP;
+            steps++;
+        }
+        if (steps == MAX_STEPS_PER_FRAME) accumulator = 0;
+    }
+
+    /// <summary>How far the next step is, 0..1, for a view that smooths motion between steps.</summary>
+    public float StepFraction => Math.Clamp(accumulator / Battle.STEP, 0f, 1f);
+
+    private void OnEnded(bool blueWins)
+    {
+        int n = LevelPlayed;
+        nGameShown = false;
+        bool story = !IsArena;
+        listReward = LineUps.GetReward(blueWins, n, IsArena, PVP?.atk_win ?? 0, PVP?.atk_lost ?? 0, HasRare(SaveGame.ListUnit));
+        var rewards = listReward;
+        managerTimer.Set(KEY_END, RESULT_DELAY, () => ResultShown?.Invoke(blueWins, rewards, story));
+        if (IsArena)
+        {
+            PostScore(blueWins);
+            if (blueWins) SaveGame.QuestProgress += 1;
+            SaveGame.Set(SaveGame.KEY_PVP_OPPONENT, "");
+            PVP = null;
+        }
+        else if (blueWins && !ManagerScene.IsTest)
+        {
+            SaveGame.Lv = n;
+            if (SaveGame.LastLoopLv != -1) SaveGame.LastLoopLv = SaveGame.LastLoopLv + 1;
+            LevelCompleted?.Invoke(n);
+        }
+        listDataEnemy = null;
+    }
+
+    private bool HasRare(List<UnitSave> army)
+    {
+        foreach (var u in army)
+            if (battle.Data.Unit(u.id)?.rarity == IDs.UNIT_RARITY_RARE) return true;
+        return false;
+    }
+
+    private void PostScore(bool win)
+    {
+        var m = PVP!;
+        var values = new List<string>
+        {
+            m.userId,
+            m.seasonId ?? "",
+            m.opponentId ?? "",
+            win ? "3" : "1",
+            (win ? m.atk_win : m.atk_lost).ToString(CultureInfo.InvariantCulture),
+            (win ? m.def_lost : m.def_win).ToString(CultureInfo.InvariantCulture),
+        };
+        if (Request != null) Request(POST_SCORE, values);
+        else GameContext.Current.Log.Info("arena score not posted (no game server): " + string.Join("-", values));
+    }
+
+    // ---- pause, back, leave ----
+
+    public void Pause()
+    {
+        if (!PLAYING || SaveGame.Lv <= 0 || IsArena) return;
+        nGameShown = false;
+        if (ManagerGame.TIME_SCALE != 0) currentGameSpeed = ManagerGame.TIME_SCALE;
+        ManagerGame.TIME_SCALE = 0;
+        PauseShown?.Invoke(!IsArena);
+    }
+
+    public void Resume()
+    {
+        nGameShown = true;
+        ManagerGame.TIME_SCALE = currentGameSpeed;
+        PopupsClosed?.Invoke();
+        managerTimer.Stop(KEY_END);
+    }
+
+    /// <summary>The device back key: pause or resume a battle, or leave a finished one.</summary>
+    public void OnBackKey(bool resultShowing)
+    {
+        if (SaveGame.Lv <= 0 || IsArena) return;
+        if (PLAYING)
+        {
+            if (resultShowing) Resume();
+            else Pause();
+            return;
+        }
+        if (nGameShown != resultShowing)
+        {
+            Resume();
+            Leave(listReward ?? new List<Reward>());
+        }
+    }
+
+    /// <summary>The Back button: leave the battle with no reward.</summary>
+    public void OnClickBack()
+    {
+        Resume();
+        battle.PLAYING = false;
+        Leave(new List<Reward>());
+    }
+
+    private void Leave(List<Reward> rewards)
+    {
+        float wait = GameContext.Current.Random.Next(0.8f, 1.5f);
+        LoadingShown?.Invoke(TEXT_LOADING, wait);
+        managerTimer.Set(KEY_LEAVE, wait, () => ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, rewards));
+    }
+
+    private void OnX3()
+    {
+        if (listReward == null) return;
+        var rewards = listReward;
+        managerTimer.Set(KEY_END, X3_DELAY, () =>
+        {
+            PopupsClosed?.Invoke();
+            Leave(rewards);
+        });
+    }
+
+    private void OnBackToMenu()
+    {
+        battle.PLAYING = false;
+        managerTimer.RemoveTimer("");
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace Gorvath;
+
+/// <summary>
+/// A live stat: a base value with keyed additive and factor modifiers, optionally timed. Modifiers of one
+/// key and kind never stack; the largest value counts.
+/// </summary>
+public sealed class MODableValue
+{
+    public float baseValue;
+    public readonly List<MODableData> listAffected = new(2);
+    private BattleTimerSet? managerTimer;
+    private Action<string>? removeByName;
+
+    // timer names are built once per (key, value, kind) so that re-applying an effect does not allocate
+    private readonly List<(string key, float value, bool factor, string name)> names = new(2);
+
+    public MODableValue(float baseValue)
+    {
+        this.baseValue = baseValue;
+    }
+
+    public float BaseValue
+    {
+        get => baseValue;
+        set => baseValue = value;
+    }
+
+    public float Value => GetValue();
+
+    /// <summary>The value's own timers, one per timed modifier.</summary>
+    public BattleTimerSet managerTimerSet => managerTimer ??= new BattleTimerSet();
+
+    /// <summary>Starts the value anew for a new life: the given base, no modifiers, no timers.</summary>
+    public void Reset(float value)
+    {
+        baseValue = value;
+        listAffected.Clear();
+        managerTimer?.RemoveTimer("");
+    }
+
+    public void SetValue(string k, float v, float d, bool f)
+    {
+        var name = TimerName(k, v, f);
+        if (d != -1)
+        {
+            var t = managerTimerSet.Get(name);
+            t.Set(d, null);
+            t.actDoneKey = removeByName ??= RemoveValue;
+        }
+        listAffected.Add(new MODableData(k, v, f));
+    }
+
+    /// <summary>Removes the modifiers whose timer name is k; the empty string removes all.</summary>
+    public void RemoveValue(string k)
+    {
+        if (k.Length == 0)
+        {
+            listAffected.Clear();
+            return;
+        }
+        for (int i = listAffected.Count - 1; i >= 0; i--)
+        {
+            var e = listAffected[i];
+            if (string.Equals(TimerName(e.key, e.value, e.factor), k, StringComparison.Ordinal))
+                listAffected.RemoveAt(i);
+        }
+    }
+
+    public float GetValue()
+    {
+        int n = listAffected.Count;
+        if (n == 0) return baseValue;
+        float s = 0, p = 1, m = 1;
+        for (int i = 0; i < n; i++)
+        {
+            var e = listAffected[i];
+            bool seen = false;
+            for (int j = 0; j < i; j++)
+            {
+                var o = listAffected[j];
+                if (o.factor == e.factor && string.Equals(o.key, e.key, StringComparison.Ordinal))
+                {
+                    seen = true;
+                    break;
+                }
+            }
+            if (seen) continue;
+            float v = e.value;
+            for (int j = i + 1; j < n; j++)
+            {
+                var o = listAffected[j];
+                if (o.factor == e.factor && o.value > v && string.Equals(o.key, e.key, StringComparison.Ordinal))
+                    v = o.value;
+            }
+            if (!e.factor) s += v;
+            else if (v >= 0) p += v;
+            else m *= 1 - MathF.Abs(v);
+        }
+        return m * p * (baseValue + s);
+    }
+
+    /// <summary>Advances the timed modifiers by one battle step.</summary>
+    public void Update(float dt) => managerTimer?.Update(dt);
+
+    private string TimerName(string k, float v, bool f)
+    {
+        foreach (var e in names)
+            if (e.value.Equals(v) && e.factor == f && string.Equals(e.key, k, StringComparison.Ordinal))
+                return e.name;
+        var name = k + v.ToString("R", CultureInfo.InvariantCulture) + (f ? "1" : "0");
+        names.Add((k, v, f, name));
+        return name;
+    }
+}
