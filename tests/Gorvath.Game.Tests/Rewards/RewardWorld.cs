@@ -71,6 +71,7 @@ internal sealed class ScriptedRandom : IRandomSource
 {
     private readonly SeededRandom seeded;
     private readonly Queue<float> floats = new();
+    private readonly Queue<int> ints = new();
 
     public ScriptedRandom(int seed) => seeded = new SeededRandom(seed);
 
@@ -80,7 +81,13 @@ internal sealed class ScriptedRandom : IRandomSource
         foreach (var f in fractions) floats.Enqueue(f);
     }
 
-    public int Next(int from, int to) => seeded.Next(from, to);
+    /// <summary>The next integer draws return these values (clamped into their range).</summary>
+    public void NextInts(params int[] values)
+    {
+        foreach (var v in values) ints.Enqueue(v);
+    }
+
+    public int Next(int from, int to) => ints.Count > 0 ? Math.Clamp(ints.Dequeue(), from, to - 1) : seeded.Next(from, to);
 
     public float Next(float from, float to) => floats.Count > 0 ? from + (to - from) * floats.Dequeue() : seeded.Next(from, to);
 }
