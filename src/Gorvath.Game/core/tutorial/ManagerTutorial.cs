@@ -58,7 +58,7 @@ public sealed class ManagerTutorial : Component
         get
         {
             var m = S.instance;
-            if (m != null && !m.Node.IsDestroyed) return m;
+            if (m != null && !m.Node.IsDestroyed && m.Node.Host != null) return m;
             return Create(GameContext.Current.Engine.Canvas);
         }
     }
