@@ -7,7 +7,7 @@ namespace Gorvath;
 /// casts its skills, takes hits and dies. Everything a view needs is readable here: position, facing, skin,
 /// hit points, the animation playing and its time, the tint and the statuses it suffers.
 /// </summary>
-public sealed partial class Unit
+public sealed partial class Unit : IPooled
 {
     public const string KEY_ACTIVE = "KEY_ACTIVE";
     public const string KEY_INACTIVE = "KEY_INACTIVE";
@@ -110,6 +110,9 @@ public sealed partial class Unit
         calDamage = CalDamage;
         onCastTimer = () => castDone?.Invoke();
     }
+
+    public bool IsActive => active;
+    public int PoolStamp { get; set; }
 
     // ---- derived values ----
 
@@ -328,7 +331,21 @@ public sealed partial class Unit
     public void PlayWin()
     {
         managerTimer.RemoveTimer("");
+        // a victor that had vanished into a skill comes back to be seen
+        visible = true;
+        NOT_ME = false;
         SetStatus(UnitStatus.WIN, 0.5f);
+    }
+
+    /// <summary>A loser still standing when the battle is called: it stops and stands idle.</summary>
+    public void StandDown()
+    {
+        if (!active || IsDead) return;
+        managerTimer.RemoveTimer("");
+        myAttackEvent = null;
+        visible = true;
+        status = UnitStatus.DISABLE;
+        PlayIdle();
     }
 
     /// <summary>Back to the pool.</summary>
@@ -344,9 +361,10 @@ public sealed partial class Unit
 
     public void PlayIdleMenu()
     {
-        idleMenu = battle.Random.Next(5, 10);
+        var r = battle.IdleRandom;
+        idleMenu = r.Next(5, 10);
         var len = anim.GetTimeOfAnim(AnimationTable.IDLE);
-        anim.PlayAnim(AnimationTable.IDLE, true, false, len > 0 ? battle.Random.Next(0f, len) : 0f);
+        anim.PlayAnim(AnimationTable.IDLE, true, false, len > 0 ? r.Next(0f, len) : 0f);
         anim.SetDoneEvent(onDoneIdleMenu);
     }
 
