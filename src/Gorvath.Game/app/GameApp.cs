@@ -55,6 +55,7 @@ public sealed class GameApp
         AdManager.getInstance();
         OpenFirstScreen();
         adView = HouseAdView.Attach(Host.Canvas);
+        if (Args.Value("--show-popup") is { } preview) PopupPreview.Show(preview, Home);
         Host.Log.Info($"game started at level {SaveGame.Lv + 1} with {SaveGame.Coin} coins and {SaveGame.Gem} gems");
     }
 
