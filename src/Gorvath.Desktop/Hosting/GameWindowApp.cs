@@ -1,0 +1,19 @@
+using CoreGame;
+
+namespace Gorvath.Desktop.Hosting;
+
+/// <summary>The game in the window: every call forwarded to the game app, which owns the rules.</summary>
+public sealed class GameWindowApp : IGameApp
+{
+    private readonly GameApp game;
+
+    public GameWindowApp(DesktopServices services) => game = new GameApp(services.Host, services.GameArgs);
+
+    public void Start() => game.Start();
+
+    public void Frame(float dt) => game.Frame(dt);
+
+    public void Pause(bool paused) => game.Pause(paused);
+
+    public void Quit() => game.Quit();
+}
