@@ -60,7 +60,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
         btnNextAds.OnClick(NextWithAds);
         btnFight = Ui.Button(panel, "BtnFight", "button_green", new Vector2(230, -480), new Vector2(360, 150), "FIGHT", "icon_fight", 44);
         btnFight.OnClick(Fight);
-        btnPaidFight = Ui.Button(panel, "BtnPaidFight", "button_yellow", new Vector2(230, -480), new Vector2(360, 150), "", "icon_coin", 40);
+        btnPaidFight = Ui.Button(panel, "BtnPaidFight", "button_yellow", new Vector2(230, -480), new Vector2(360, 150), "0", "icon_coin", 40);
         btnPaidFight.OnClick(PaidFight);
         txtPaid = btnPaidFight.txt!;
     }
