@@ -1,11 +1,12 @@
 namespace Gorvath;
 
-/// <summary>A pooled battle object as the active order sees it.</summary>
-public interface IPooled
+/// <summary>A battle object that lives in a pool: taken (active) or waiting to be taken again.</summary>
+public abstract class Pooled
 {
-    bool IsActive { get; }
+    /// <summary>Taken from the pool (false = back in the pool).</summary>
+    public bool active;
     /// <summary>Stamp of the latest time the object was taken from its pool.</summary>
-    int PoolStamp { get; set; }
+    public int poolStamp;
 }
 
 /// <summary>
@@ -13,7 +14,7 @@ public interface IPooled
 /// pool's own order depends on earlier battles on the same field; this one depends only on the battle itself,
 /// so a battle gives the same result whatever its pool looks like.
 /// </summary>
-public sealed class ActiveOrder<T> where T : class, IPooled
+public sealed class ActiveOrder<T> where T : Pooled
 {
     private readonly List<T> items = new(64);
     private readonly List<int> stamps = new(64);
@@ -23,16 +24,16 @@ public sealed class ActiveOrder<T> where T : class, IPooled
 
     public void Take(T item)
     {
-        item.PoolStamp = ++next;
+        item.poolStamp = ++next;
         items.Add(item);
-        stamps.Add(item.PoolStamp);
+        stamps.Add(item.poolStamp);
     }
 
     /// <summary>The object at i, or null when it has gone back to the pool (or been taken again since).</summary>
     public T? At(int i)
     {
         var item = items[i];
-        return item.IsActive && item.PoolStamp == stamps[i] ? item : null;
+        return item.active && item.poolStamp == stamps[i] ? item : null;
     }
 
     /// <summary>Drops the entries of objects no longer taken, keeping the order of the rest.</summary>

@@ -7,7 +7,7 @@ namespace Gorvath;
 /// an ellipse around its impact point and hands each the hit and the record's on-hit effects. A view reads
 /// its kind, position, height in the air, rotation and whether it lies on the ground after a miss.
 /// </summary>
-public sealed class Attack : IPooled
+public sealed class Attack : Pooled
 {
     public const float timeHide = 1.5f;
     /// <summary>Dynamite lands after this arc.</summary>
@@ -28,7 +28,6 @@ public sealed class Attack : IPooled
     public Vector2 lastPos;
     public float timerHide = -1;
 
-    public bool active;
     public Vector2 position;
     /// <summary>Height above the ground of an arcing projectile (already part of <see cref="position"/>).</summary>
     public float height;
@@ -57,9 +56,6 @@ public sealed class Attack : IPooled
         isInstantParticle = AttackFigure.IsInstantParticle(id);
         isBooster = id == Battle.BOOSTER_DYNAMITE;
     }
-
-    public bool IsActive => active;
-    public int PoolStamp { get; set; }
 
     public int Type => data?.type ?? -1;
     public bool IsLying => timerHide >= 0;
