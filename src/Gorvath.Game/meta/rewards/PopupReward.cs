@@ -1,0 +1,6 @@
+namespace Gorvath;
+
+public sealed class PopupReward
+{
+    public static void Show(Reward reward, ReOpen? reOpen) { }
+}
