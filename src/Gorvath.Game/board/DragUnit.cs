@@ -31,9 +31,6 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>How far right of the cell the finger is when it points at it: the figures stay visible beside the finger.</summary>
     public float d = 40;
 
-    /// <summary>Screens of other parts (the new-level popup); the menu controller sets its own.</summary>
-    public MenuLinks links = new();
-
     /// <summary>A merge happened: the cell and the new unit (for the menu's feedback and the tests).</summary>
     public event Action<Square, UnitSave>? Merged;
 
@@ -84,7 +81,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
     // ---- tutorial ----
 
     /// <summary>The merge lesson of the second level: one unit may move, onto one partner only.</summary>
-    public static bool InMergeTutorial => SaveGame.TutorialStep == ManagerTutorialSteps.MERGE_UNIT && SaveGame.Lv == 1;
+    public static bool InMergeTutorial => SaveGame.TutorialStep == ManagerTutorial.MERGE_UNIT && SaveGame.Lv == 1;
 
     // ---- merge markers ----
 
@@ -92,7 +89,10 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
     public void CheckActiveMerge()
     {
         foreach (var s in listSquare)
+        {
             if (s.Status > SquareStatus.LOCK) s.Status = SquareStatus.ACTIVE;
+            s.ShowLevel(MenuUnit.GetUnit(s.posX, s.posY)?.lv ?? 0);
+        }
         if (InMergeTutorial)
         {
             SetStatus(0, 3, SquareStatus.ACTIVE_MERGE);
@@ -247,7 +247,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
         }
         else
         {
-            if (SaveGame.TutorialStep < ManagerTutorialSteps.START_LEVEL && SaveGame.Lv == 1)
+            if (SaveGame.TutorialStep < ManagerTutorial.START_LEVEL && SaveGame.Lv == 1)
             {
                 ReturnFigures();
                 return;
@@ -288,7 +288,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
         {
             shown.Add(key);
             SaveGame.ListShownLv = shown;
-            links.ShowNewLevel(other.id, other.lv);
+            PopupNewLevel.Show(other.id, other.lv);
         }
         ManagerAudio.PlaySound(ManagerAudio.Data.soundLevelup);
         Merged?.Invoke(sq, other);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using CoreGame;
+using Gorvath.Engine.Seams;
 
 namespace Gorvath;
 

@@ -44,6 +44,11 @@ public sealed class Square : Component
 
     public Image animSlot = null!;
     public Image animMerge = null!;
+    /// <summary>The arrow over a cell whose unit can merge: "move me onto my twin".</summary>
+    public Image mergeArrow = null!;
+    /// <summary>The level of the unit standing here, at the cell's front corner.</summary>
+    public Image levelBadge = null!;
+    private Text levelText = null!;
     public Node animLvUp = null!;
     private Image lvUpGlow = null!;
     private ParticleEmitter lvUpSparks = null!;
@@ -87,8 +92,14 @@ public sealed class Square : Component
         animSlot.Node.LocalZ = 800;
         lockIcon = Ui.Image(animSlot.Node, "Lock", "icon_lock", Vector2.Zero, new Vector2(70, 70));
         lockIcon.Node.SetActive(false);
-        animMerge = Ui.Image(Node, "Merge", "fx_glow", Vector2.Zero, new Vector2(CELL_WIDTH, CELL_HEIGHT));
+        animMerge = Ui.Image(Node, "Merge", "fx_glow", Vector2.Zero, new Vector2(CELL_WIDTH * 1.15f, CELL_HEIGHT * 1.5f));
         animMerge.Node.SetActive(false);
+        mergeArrow = Ui.Image(Node, "MergeArrow", "icon_arrow", new Vector2(0, 250), new Vector2(70, 70));
+        mergeArrow.Node.SetActive(false);
+        levelBadge = Ui.Image(Node, "Level", "lv_1", new Vector2(-105, -40), new Vector2(84, 84));
+        levelText = Ui.Label(levelBadge.Node, "Value", "", new Vector2(0, -2), 46, Color.White);
+        levelText.Node.Size = new Vector2(60, 50);
+        levelBadge.Node.SetActive(false);
         animLvUp = Ui.Node(Node, "LvUp", new Vector2(0, 40));
         lvUpGlow = Ui.Image(animLvUp, "Glow", "fx_glow", Vector2.Zero, new Vector2(360, 360), new Color(1f, 0.92f, 0.45f));
         lvUpSparks = animLvUp.AddComponent(new ParticleEmitter(new EmitterSettings
@@ -122,6 +133,8 @@ public sealed class Square : Component
         Node.LocalPosition = new Vector3(p, 0);
         // the marker sits at the cell's depth: in front of the row behind, behind the figures standing here
         animMerge.Node.LocalZ = p.Y + 40;
+        mergeArrow.Node.LocalZ = p.Y - 60;
+        levelBadge.Node.LocalZ = p.Y - 70;
         animLvUp.LocalZ = p.Y - 80;
         Node.SetActive(true);
         status = SquareStatus.NONE;
@@ -204,8 +217,13 @@ public sealed class Square : Component
         var n = animMerge.Node;
         n.KillTweens();
         n.SetActive(anim.Length > 0);
+        var arrow = mergeArrow.Node;
+        arrow.KillTweens();
+        arrow.SetActive(anim.Length > 0);
         if (anim.Length == 0) return;
         var tweens = n.Host?.Tweens;
+        arrow.LocalPosition = new Vector3(0, 250, arrow.LocalZ);
+        mergeArrow.Color = anim == ANIM_MERGE_ACTIVE ? new Color(1f, 0.85f, 0.2f) : new Color(0.5f, 1f, 0.4f);
         // each marker starts at a random point of its loop so neighbours do not pulse in step
         var phase = GameContext.Current.Random.Next(0f, MARKER_LOOP);
         switch (anim)
@@ -215,18 +233,21 @@ public sealed class Square : Component
                 animMerge.Color = new Color(1f, 0.9f, 0.3f, 0.75f);
                 n.LocalScale = new Vector2(0.9f, 0.9f);
                 Loop(n, tweens?.Scale(n, 1.05f, MARKER_LOOP / 2).SetEase(Ease.InOutSine), phase);
+                Loop(arrow, tweens?.LocalMove(arrow, new Vector3(0, 285, arrow.LocalZ), MARKER_LOOP / 2).SetEase(Ease.InOutSine), phase);
                 break;
             case ANIM_MERGE_READY:
                 // a partner of the unit in hand: bright green, pulsing quicker
                 animMerge.Color = new Color(0.45f, 1f, 0.45f, 0.9f);
                 n.LocalScale = new Vector2(0.95f, 0.95f);
                 Loop(n, tweens?.Scale(n, 1.15f, MARKER_LOOP / 3).SetEase(Ease.InOutSine), phase / 1.5f);
+                Loop(arrow, tweens?.LocalMove(arrow, new Vector3(0, 290, arrow.LocalZ), MARKER_LOOP / 3).SetEase(Ease.InOutSine), phase / 1.5f);
                 break;
             case ANIM_MERGE_ON:
                 // the unit in hand is over its partner: drop here to merge
                 animMerge.Color = new Color(1f, 1f, 0.6f, 1f);
                 n.LocalScale = new Vector2(1.2f, 1.2f);
                 Loop(n, tweens?.Scale(n, 1.45f, 0.18f).SetEase(Ease.InOutSine), 0);
+                arrow.SetActive(false);
                 break;
         }
     }
@@ -236,6 +257,16 @@ public sealed class Square : Component
         if (tween is not { } t) return;
         t.SetLoops(-1, LoopType.Yoyo);
         if (delay > 0) t.SetDelay(delay);
+    }
+
+    /// <summary>Shows the level of the unit standing here; 0 hides the badge.</summary>
+    public void ShowLevel(int lv)
+    {
+        var show = lv > 0 && status > SquareStatus.LOCK;
+        levelBadge.Node.SetActive(show);
+        if (!show) return;
+        levelBadge.Sprite = "lv_" + Math.Clamp(lv, 1, 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        levelText.Value = lv.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Plays the level-up burst once, then hides it.</summary>
