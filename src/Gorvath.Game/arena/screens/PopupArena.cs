@@ -45,7 +45,7 @@ public sealed class PopupArena : ArenaPopup
 
     protected override Vector2 PanelSize => new(1000, 1640);
 
-    protected override void Build()
+    protected override void BuildPanel()
     {
         Frame("Arena Season", out txtTitle);
         txtTime = Line(panel, "TxtTime", "", new Vector2(0, 660), 40, Color.FromBytes(0xc0, 0x3a, 0x1c));
@@ -216,7 +216,7 @@ public sealed class PopupArena : ArenaPopup
             shown++;
         }
         LayoutRows(shown);
-        if (IsShown) ScrollToTarget();
+        if (IsShow) ScrollToTarget();
     }
 
     private RankingSlot Slot(int i)
@@ -254,13 +254,13 @@ public sealed class PopupArena : ArenaPopup
     public static void Show()
     {
         ArenaMessages.ShowConnecting(false, "");
-        var p = Get<PopupArena>();
-        p.ShowView();
+        var p = ManagerPopup.GetPop<PopupArena>();
         p.Init();
     }
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         var d = data;
         if (d != null)
         {
@@ -282,7 +282,7 @@ public sealed class PopupArena : ArenaPopup
     /// <summary>The season is over: hide the fight and ask for the season reward.</summary>
     public static void GetReward()
     {
-        if (Find<PopupArena>() is { } p) p.btnFight.Node.SetActive(false);
+        Get<PopupArena>().btnFight.Node.SetActive(false);
         var id = data?.pvp_id;
         if (!ArenaBattle.IsSeason(id)) return;
         ManagerNetwork.Request(ManagerNetwork.CLAIM_REWARD,

@@ -34,7 +34,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
 
     protected override Vector2 PanelSize => new(940, 1100);
 
-    protected override void Build()
+    protected override void BuildPanel()
     {
         Frame("", out txtTitle);
         txtRank = Line(panel, "TxtRank", "", new Vector2(0, 330), 52);
@@ -49,8 +49,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
 
     public static void Show()
     {
-        var p = Get<PopupArenaFinalSeasonReward>();
-        p.ShowView();
+        var p = ManagerPopup.GetPop<PopupArenaFinalSeasonReward>();
         p.Init();
     }
 
@@ -71,8 +70,9 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
 
     public static int ChestOfTier(int tier) => tier switch { 3 => CHEST_GOLDEN, 2 => CHEST_MIDDLE, _ => CHEST_WOODEN };
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         int rank = FinalRank;
         txtTitle.Value = "Arena: Season " + SaveGame.PvPID + " ended";
         txtRank.Value = "Final rank: " + (rank < 1 ? "Unranked" : rank.ToString(CultureInfo.InvariantCulture));
@@ -83,7 +83,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
 
     public override void Hide()
     {
-        if (!IsShown) return;
+        if (!IsShow) return;
         base.Hide();
         int rank = FinalRank;
         UnlockByRank(rank);
@@ -96,7 +96,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
         if (pending != null)
         {
             var reward = new Reward(pending.type, pending.id, pending.value, ChestOfTier(Tier(rank, PopupArena.data?.rewards)));
-            ArenaRewards.GetReward(reward, true);
+            LogicAPI.GetReward(reward, true);
         }
         PopupArena.CloseSeason();
     }
@@ -117,7 +117,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
         }
         if (added.Count == 0) return added;
         SaveGame.ListUnitUnlock = unlocked;
-        ArenaRewards.AnnounceUnit(announce!.id);
+        PopupUnlockNew.Show(announce!.id);
         return added;
     }
 }

@@ -17,7 +17,7 @@ public sealed class PopupArenaRankingReward : ArenaPopup
 
     protected override Vector2 PanelSize => new(1000, 1400);
 
-    protected override void Build()
+    protected override void BuildPanel()
     {
         Frame("Season Rewards", out _);
         txtRank = Line(panel, "TxtRank", "", new Vector2(0, 540), 48);
@@ -36,8 +36,7 @@ public sealed class PopupArenaRankingReward : ArenaPopup
 
     public static void Show()
     {
-        var p = Get<PopupArenaRankingReward>();
-        p.ShowView();
+        var p = ManagerPopup.GetPop<PopupArenaRankingReward>();
         p.Init();
     }
 
@@ -55,8 +54,9 @@ public sealed class PopupArenaRankingReward : ArenaPopup
         return list;
     }
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         var d = PopupArena.data;
         int rank = d?.rank ?? -1;
         txtRank.Value = rank <= 0 ? "Unranked" : "Your rank: " + rank.ToString(CultureInfo.InvariantCulture);
