@@ -58,6 +58,7 @@ public sealed class GameApp
         ManagerGame.OnSceneStarted();
         adView = HouseAdView.Attach(Host.Canvas);
         if (Args.Value("--show-popup") is { } preview) PopupPreview.Show(preview, Home);
+        if (Args.Value("--arena") is { } arena) ArenaPreview.Show(arena);
         Host.Log.Info($"game started at level {SaveGame.Lv + 1} with {SaveGame.Coin} coins and {SaveGame.Gem} gems");
     }
 
