@@ -39,7 +39,7 @@ public class ClientEndToEndTests
 
         // the arena button: the season, its leaderboard and a silent opponent search
         ArenaEntry.Open();
-        Assert.True(bob.Pump(() => ArenaPopup.IsShow<PopupArena>()), "the arena screen did not open");
+        Assert.True(bob.Pump(() => ManagerPopup.IsShow<PopupArena>()), "the arena screen did not open");
         Assert.True(bob.Pump(() => PopupArenaOpponent.data != null), "no opponent");
         bob.Settle();
         Assert.Equal("1", SaveGame.PvPID);
@@ -52,7 +52,7 @@ public class ClientEndToEndTests
 
         // the opponent screen, the fight, and the battle's own score post
         ArenaPopup.Get<PopupArena>().btnFight.SimulateClick();
-        Assert.True(ArenaPopup.IsShow<PopupArenaOpponent>());
+        Assert.True(ManagerPopup.IsShow<PopupArenaOpponent>());
         Assert.Matches("^Player[0-9]{4}$", ArenaPopup.Get<PopupArenaOpponent>().txtName.Value);
         ArenaMatch? match = null;
         ManagerEvent.RegEvent(EventCMD.EVENT_START_GAME, o => match = o as ArenaMatch);

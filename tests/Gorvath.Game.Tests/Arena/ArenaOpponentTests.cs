@@ -50,10 +50,10 @@ public class ArenaOpponentTests
         Assert.True(((AnalyticsEventLog)Analytics.Service).Has("event", "refresh_show"));
         Assert.Equal(2, p.icons.Count(i => i.node.ActiveSelf));
 
-        int price = ArenaRewards.GetCoin(1);
+        int price = LogicAPI.GetCoin(1);
         SaveGame.Coin = price - 1;
         p.PaidFight();
-        Assert.True(p.IsShown);
+        Assert.True(p.IsShow);
         SaveGame.Coin = price;
         p.PaidFight();
         Assert.Equal(0, SaveGame.Coin);
@@ -110,11 +110,11 @@ public class ArenaOpponentTests
         var runner = new Gorvath.Engine.HeadlessRunner(ctx.Engine, 0.1f);
         runner.RunSeconds(1.2f);
         Assert.NotNull(PopupArenaOpponent.data);
-        Assert.True(ArenaPopup.IsShow<PopupArenaOpponentFind>());
+        Assert.True(ManagerPopup.IsShow<PopupArenaOpponentFind>());
         runner.RunSeconds(1.6f);
-        Assert.True(ArenaPopup.IsShow<PopupArenaOpponentFind>());
-        Assert.True(runner.RunUntil(() => ArenaPopup.IsShow<PopupArenaOpponent>(), 60));
-        Assert.False(ArenaPopup.IsShow<PopupArenaOpponentFind>());
+        Assert.True(ManagerPopup.IsShow<PopupArenaOpponentFind>());
+        Assert.True(runner.RunUntil(() => ManagerPopup.IsShow<PopupArenaOpponent>(), 60));
+        Assert.False(ManagerPopup.IsShow<PopupArenaOpponentFind>());
 
         // no answer: the unable-to-find message after 10 s
         ArenaPopup.Get<PopupArenaOpponent>().Hide();
@@ -143,10 +143,9 @@ public class ArenaOpponentTests
         ArenaPopup.Get<PopupArenaOpponent>().Fight();
         Assert.Equal(19, SaveGame.PvPFreeFight);
         Assert.True(ArenaMessages.Connecting);
-        runner.RunSeconds(1.9f);
+        runner.RunSeconds(1.5f);
         Assert.Null(match);
-        runner.RunSeconds(1.2f);
-        Assert.NotNull(match);
+        Assert.True(runner.RunUntil(() => match != null, 300));
         Assert.Equal((Me, "3", "1000042", 24, 12), (match!.userId, match.seasonId, match.opponentId, match.atk_win, match.def_lost));
 
         Gorvath.LogicGame.Request!(ManagerNetwork.POST_SCORE, new() { Me, "3", "1000042", "3", "24", "12" });

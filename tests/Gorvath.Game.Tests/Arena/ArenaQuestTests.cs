@@ -84,12 +84,10 @@ public class ArenaQuestTests
         GameContext.Fresh();
         var quest = new QuestData { rewardType = IDs.REWARD_TYPE_UNIT, rewardRatio = [0, 0, 100, 0], rewardValue = [1, 1, 3, 1] };
         Assert.Equal(IDs.REWARD_TYPE_UNIT_EPIC, PopupArenaQuest.DisplayType(quest));
-        Reward? got = null;
-        ArenaRewards.GetRewardHandler = (r, _) => got = r;
         PopupArenaQuest.Claim(quest);
-        Assert.NotNull(got);
-        Assert.Equal(IDs.UNIT_RARITY_EPIC, UnitData.GetData(got!.id)!.rarity);
-        Assert.Equal(3, got.value);
+        var army = SaveGame.ListUnit.Concat(SaveGame.ListUnitBarrack).Concat(SaveGame.ListUnitWaiting).ToList();
+        var got = Assert.Single(army, u => UnitData.GetData(u.id)!.rarity == IDs.UNIT_RARITY_EPIC);
+        Assert.Equal(3, got.lv);
         Assert.Contains(got.id, SaveGame.ListUnitUnlock);
     }
 

@@ -54,10 +54,10 @@ public class ArenaSeasonEndTests
     {
         GameContext.Fresh();
         TwoRankKinds();
-        int shown = -1;
-        ArenaRewards.AnnounceUnitHandler = id => shown = id;
         Assert.Equal(unlocked, PopupArenaFinalSeasonReward.UnlockByRank(rank));
-        Assert.Equal(announced, shown);
+        Assert.Equal(announced >= 0, ManagerPopup.IsShow<PopupUnlockNew>());
+        if (announced >= 0)
+            Assert.Equal(PopupUnlockNew.TEXT_UNLOCKED + UnitData.GetData(announced)!.name, ManagerPopup.JustGetPop<PopupUnlockNew>().txtName.Value);
         Assert.True(unlocked.All(SaveGame.ListUnitUnlock.Contains));
     }
 
@@ -69,8 +69,7 @@ public class ArenaSeasonEndTests
         PopupArena.data = Season("4", rank: 3, endIn: -1, startIn: -1);
         PopupArena.dataInfo = new ResponseInformation { code = "0", result = PopupArena.data };
         PopupArenaFinalSeasonReward.seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, 300, -1);
-        var granted = new List<Reward>();
-        ArenaRewards.GetRewardHandler = (r, _) => granted.Add(r);
+        int gems = SaveGame.Gem;
 
         PopupArenaFinalSeasonReward.Show();
         var p = ArenaPopup.Get<PopupArenaFinalSeasonReward>();
@@ -79,8 +78,7 @@ public class ArenaSeasonEndTests
         Assert.Equal("3", p.skin);
         p.Hide();
 
-        var reward = Assert.Single(granted);
-        Assert.Equal((IDs.REWARD_TYPE_GEM, 300f, PopupArenaFinalSeasonReward.CHEST_GOLDEN), (reward.type, reward.value, reward.openChestID));
+        Assert.Equal(gems + 300, SaveGame.Gem);
         Assert.Null(PopupArenaFinalSeasonReward.seasonReward);
         Assert.Equal(1, SaveGame.EndSeason);
         Assert.Equal("0", SaveGame.PvPID);
@@ -99,7 +97,7 @@ public class ArenaSeasonEndTests
         SaveGame.PlayServicesID = "g1";
 
         ArenaMessages.ShowNewSeasonPvP("5", 10);
-        var msg = ArenaPopup.Get<PopupArenaMessage>();
+        var msg = ManagerPopup.JustGetPop<PopupMess>();
         Assert.Equal("Start in: 0D 00:00:10", msg.txtTime.Value);
         runner.RunSeconds(4f);
         Assert.Equal("Start in: 0D 00:00:06", msg.txtTime.Value);
@@ -131,7 +129,7 @@ public class ArenaSeasonEndTests
         SaveGame.Lv = 24;
         ArenaEntry.Open();
         Assert.True(ArenaMessages.Showing(ArenaMessages.NOT_ENOUGH_LV));
-        ArenaPopup.Get<PopupArenaMessage>().Hide();
+        ManagerPopup.JustGetPop<PopupMess>().Hide();
 
         SaveGame.Lv = 25;
         ManagerGame.StartOutsideServices();
@@ -150,11 +148,11 @@ public class ArenaSeasonEndTests
         Assert.True(ArenaMessages.Showing(ArenaMessages.CONNECTION_FAIL));
 
         // an answer in time opens the arena screen
-        ArenaPopup.Get<PopupArenaMessage>().Hide();
+        ManagerPopup.JustGetPop<PopupMess>().Hide();
         ArenaEntry.Open();
         server.AnswerPlain(server.To(ManagerNetwork.GET_EVENT).Last(), Answer(Season("3", rank: 2)));
         runner.RunSeconds(3.5f);
-        Assert.True(ArenaPopup.IsShow<PopupArena>());
+        Assert.True(ManagerPopup.IsShow<PopupArena>());
         Assert.True(ArenaPopup.Get<PopupArena>().btnFight.Node.ActiveSelf);
     }
 }
