@@ -1,6 +1,5 @@
 using Gorvath.Desktop.Hosting;
 using Gorvath.Desktop.Launch;
-using Gorvath.Desktop.Placeholder;
 
 namespace Gorvath.Desktop;
 
@@ -14,6 +13,6 @@ public static class Program
             Console.Error.WriteLine($"Gorvath: {error}");
             return DesktopHost.ExitBadArguments;
         }
-        return DesktopHost.Run(options, services => new PlaceholderApp(services));
+        return DesktopHost.Run(options, services => new GameWindowApp(services));
     }
 }

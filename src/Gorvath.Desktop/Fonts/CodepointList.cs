@@ -28,10 +28,15 @@ public static class CodepointList
     public static string StripNotes(string fileText) =>
         string.Join("\n", fileText.Split('\n').Where(l => !l.TrimStart().StartsWith('#')));
 
-    /// <summary>Reads the committed list and every data table, so texts in the data need no extra step. Unreadable files are logged and skipped.</summary>
+    /// <summary>
+    /// Reads the committed list, every data table and every literal of the game's code, so no text the game
+    /// shows needs an extra step. Unreadable files are logged and skipped.
+    /// </summary>
     public static int[] Gather(string baseDir, IEnumerable<string> extraTexts, Action<string> log)
     {
         var texts = new List<string>(extraTexts);
+        try { texts.AddRange(AssemblyLiterals.Read(typeof(CoreGame.GameApp).Assembly)); }
+        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException) { log($"font: the game's texts could not be read for glyphs ({e.Message})"); }
         var listFile = Path.Combine(baseDir, "assets", "fonts", "codepoints.txt");
         try { texts.Add(StripNotes(File.ReadAllText(listFile))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log($"font: codepoint list {listFile} unreadable ({e.Message}); ASCII and data texts only"); }

@@ -5,10 +5,10 @@ using Gorvath.Desktop.Audio;
 using Gorvath.Desktop.Drawing;
 using Gorvath.Desktop.Input;
 using Gorvath.Desktop.Launch;
-using Gorvath.Desktop.Platform;
 using Gorvath.Desktop.Fonts;
 using Gorvath.Desktop.Window;
 using Gorvath.Engine;
+using CoreGame;
 using Gorvath.Engine.Seams;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -86,6 +86,12 @@ public static class DesktopHost
         {
             app = createApp(services);
             app.Start();
+        }
+        catch (GameStartException e)
+        {
+            // broken data: one clear line for the player, nothing half-started behind it
+            Console.Error.WriteLine($"Gorvath: {e.Message}");
+            exit = ExitGameFailed;
         }
         catch (Exception e)
         {

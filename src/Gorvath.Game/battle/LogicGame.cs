@@ -85,6 +85,10 @@ public sealed class LogicGame
     public event Action<string, float>? LoadingShown;
     /// <summary>A campaign level was won (the recruit camp's free recruit follows it).</summary>
     public event Action<int>? LevelCompleted;
+    /// <summary>The fight is prepared (end of Ready): the boosters show their stock.</summary>
+    public event Action? Readied;
+    /// <summary>The fight started (Ready button): the boosters prepare.</summary>
+    public event Action? Started;
 
     private float accumulator;
     private readonly List<(string cmd, Action<object?> cb)> registrations = new();
@@ -239,6 +243,7 @@ public sealed class LogicGame
         btnReadyShown = true;
         managerTimer.RemoveTimer("");
         currentVolumeMusic = SaveGame.Music ? 1 : 0;
+        Readied?.Invoke();
     }
 
     /// <summary>The Ready button: units act from the next step on.</summary>
@@ -247,6 +252,7 @@ public sealed class LogicGame
         battle.GameStart();
         btnReadyShown = false;
         btnBackShown = false;
+        Started?.Invoke();
     }
 
     /// <summary>

@@ -32,6 +32,9 @@ public sealed class GameContext
             log ?? new MemoryLog());
     }
 
+    /// <summary>A context around an engine host made elsewhere (the desktop window with its real seams).</summary>
+    public GameContext(EngineHost engine) => Engine = engine;
+
     /// <summary>The context of this flow: the one made current by <see cref="Use"/>, else the process one.</summary>
     public static GameContext Current => ambient.Value ?? process;
 

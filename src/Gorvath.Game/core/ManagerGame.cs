@@ -6,7 +6,7 @@ namespace CoreGame;
 /// The application object of the game scene: the frame loop (deferred events, timers, animation speed,
 /// network throttles) and the global switches.
 /// </summary>
-public sealed class ManagerGame
+public sealed partial class ManagerGame
 {
     public sealed class State
     {

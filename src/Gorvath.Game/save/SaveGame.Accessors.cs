@@ -38,6 +38,13 @@ public static partial class SaveGame
         set => StoreList(KEY_LIST_UNIT_BARRACK, value);
     }
 
+    /// <summary>Units granted while the army was full; they keep until a cell or a barrack place frees up.</summary>
+    public static List<UnitSave> ListUnitWaiting
+    {
+        get => CachedList<UnitSave>(KEY_LIST_UNIT_WAITING, RaiseUnitLevels);
+        set => StoreList(KEY_LIST_UNIT_WAITING, value);
+    }
+
     public static List<int> ListUnitUnlock
     {
         get => CachedList<int>(KEY_LIST_UNIT_UNLOCK, null);

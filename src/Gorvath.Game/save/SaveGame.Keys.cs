@@ -70,6 +70,8 @@ public static partial class SaveGame
     public const string KEY_BATTLE_PASS_PVE_LIST_DONE_SUB = "KEY_BATTLE_PASS_PVE_LIST_DONE_SUB";
     public const string KEY_BATTLE_PASS_PVE_FREE_X3 = "KEY_BATTLE_PASS_PVE_FREE_X3";
     public const string KEY_MINI_GAME = "KEY_MINI_GAME";
+    /// <summary>Units granted while the army was full, placed as soon as there is room.</summary>
+    public const string KEY_LIST_UNIT_WAITING = "KEY_LIST_UNIT_WAITING";
 
     // Names of the timers in the saved timer set (KEY_FREE_SPIN and KEY_NEW_DAY above are timers too).
     public const string KEY_BATTLE_PASS_PVE = "KEY_BATTLE_PASS_PVE";

@@ -83,6 +83,7 @@ public static class SaveKeyCatalogue
         Add(SaveGame.KEY_BATTLE_PASS_PVE_LIST_DONE_SUB, SaveValueKind.IntList, () => new List<int>());
         Int(SaveGame.KEY_BATTLE_PASS_PVE_FREE_X3, 0);
         Bool(SaveGame.KEY_MINI_GAME, false);
+        Add(SaveGame.KEY_LIST_UNIT_WAITING, SaveValueKind.UnitList, () => new List<UnitSave>());
     }
 
     /// <summary>Every catalogue key, in catalogue order.</summary>

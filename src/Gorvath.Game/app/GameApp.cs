@@ -1,0 +1,99 @@
+using Gorvath;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+using quillox;
+
+namespace CoreGame;
+
+/// <summary>
+/// The whole game around one engine host: the window and the headless tools make one, call Start once,
+/// Frame once per frame, Pause when the game goes to the background and Quit at the end. Start checks the
+/// data, loads the save, starts the managers and opens the first screen.
+/// </summary>
+public sealed class GameApp
+{
+    public const int VERSION_CODE = 1;
+
+    private HouseAdView? adView;
+    private bool started;
+
+    public GameApp(EngineHost host, IReadOnlyList<string>? args = null, bool processWide = true)
+    {
+        Host = host;
+        Args = new LaunchArgs(args);
+        Context = new GameContext(host);
+        if (processWide) GameContext.UseForProcess(Context);
+        else GameContext.Use(Context);
+    }
+
+    public EngineHost Host { get; }
+    public GameContext Context { get; }
+    public LaunchArgs Args { get; }
+    public ManagerGame Game { get; private set; } = null!;
+
+    /// <summary>The home screen once it is open (null while another first screen, such as a battle, runs).</summary>
+    public HomeScreen? Home { get; private set; }
+
+    /// <summary>Where the game's data tables come from; the shipped Datas/ folder unless a tool or test sets another.</summary>
+    public ITextResources? Resources { get; init; }
+
+    /// <summary>Checks the data and loads the save; throws <see cref="GameStartException"/> with one clear line when the data is broken.</summary>
+    public void Start()
+    {
+        if (started) return;
+        started = true;
+        if (Resources != null) DataTables.Resources = Resources;
+        DataTables.Progress = new SaveUnlockProgress();
+
+        var problem = DataCheck.RunAtStartup();
+        if (problem != null) throw new GameStartException(problem);
+
+        SaveGame.Load();
+        Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock);
+        ArenaClient.Install();
+        Game = new ManagerGame(Args.Has("--dev"), VERSION_CODE);
+
+        AdManager.getInstance();
+        OpenFirstScreen();
+        ManagerGame.OnSceneStarted();
+        adView = HouseAdView.Attach(Host.Canvas);
+        if (Args.Value("--show-popup") is { } preview) PopupPreview.Show(preview, Home);
+        if (Args.Value("--arena") is { } arena) ArenaPreview.Show(arena);
+        Host.Log.Info($"game started at level {SaveGame.Lv + 1} with {SaveGame.Coin} coins and {SaveGame.Gem} gems");
+    }
+
+    private void OpenFirstScreen()
+    {
+        Home = HomeScreen.Build(Host);
+    }
+
+    /// <summary>One frame, dt real seconds after the previous one: the managers first, then the engine in game time.</summary>
+    public void Frame(float dt)
+    {
+        Game.Update(dt);
+        Host.Step(dt, dt * ManagerGame.TIME_SCALE);
+        ManagerAudio.Update();
+        // the ad card stays above every screen and popup opened since
+        if (adView != null && Host.Canvas.Children.Count > 0 && Host.Canvas.Children[^1] != adView.Node) adView.Node.SetAsLastSibling();
+    }
+
+    /// <summary>The game goes to the background (or comes back): the progress is saved on the way out.</summary>
+    public void Pause(bool paused)
+    {
+        if (paused) SaveNow("pause");
+        Host.NotifyPause(paused);
+    }
+
+    /// <summary>The game ends: the progress is saved once more.</summary>
+    public void Quit()
+    {
+        SaveNow("quit");
+        Host.NotifyQuit();
+    }
+
+    private void SaveNow(string why)
+    {
+        if (!started || !SaveGame.IsLoaded) return;
+        if (!SaveGame.Save()) Host.Log.Error($"save on {why} failed; the previous save file is kept");
+    }
+}

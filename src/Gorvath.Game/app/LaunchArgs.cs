@@ -1,0 +1,21 @@
+namespace CoreGame;
+
+/// <summary>The game's own launch flags ("--battle 12", "--autoplay", "--dev"), as the window passed them on.</summary>
+public sealed class LaunchArgs
+{
+    private readonly IReadOnlyList<string> args;
+
+    public LaunchArgs(IReadOnlyList<string>? args) => this.args = args ?? Array.Empty<string>();
+
+    public IReadOnlyList<string> All => args;
+
+    public bool Has(string flag) => args.Contains(flag);
+
+    /// <summary>The value after a flag, or null when the flag is absent or has no value.</summary>
+    public string? Value(string flag)
+    {
+        for (var i = 0; i < args.Count - 1; i++)
+            if (args[i] == flag && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[i + 1];
+        return null;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Gorvath;
+using quillox;
+
+namespace CoreGame;
+
+/// <summary>The arena's side of an arena battle: the match handed to the battle, and what follows its score post.</summary>
+public static class ArenaBattle
+{
+    /// <summary>The match the battle needs, from the opponent answer of the current season.</summary>
+    public static ArenaMatch ToMatch(ResponseData answer)
+    {
+        var vp = answer.victory_point ?? new RewardBattle();
+        var o = answer.opponent ?? new Opponent();
+        return new ArenaMatch
+        {
+            userId = ManagerNetwork.UserID,
+            seasonId = PopupArena.data?.pvp_id ?? SaveGame.PvPID,
+            opponentId = o.id ?? "",
+            opponentName = o.name ?? "",
+            opponentData = o.data ?? "",
+            atk_win = vp.atk_win,
+            atk_lost = vp.atk_lost,
+            def_win = vp.def_win,
+            def_lost = vp.def_lost,
+        };
+    }
+
+    /// <summary>The battle's requests to the game server (the score post); the answer is not read.</summary>
+    public static void OnBattleRequest(string url, List<string> values)
+    {
+        if (url != ManagerNetwork.POST_SCORE)
+        {
+            ManagerNetwork.Request(url, values);
+            return;
+        }
+        // the opponent was used by this fight
+        PopupArenaOpponent.data = null;
+        SaveGame.PvPOpponent = "";
+        ManagerGame.LogEvent("pvp_play");
+        ManagerGame.RefreshPvPData();
+        // the fresh leaderboard follows the post, so it already holds the new score
+        if (!ManagerNetwork.Send(url, values, null, null, "", PopupArena.LoadLeaderboard))
+            PopupArena.LoadLeaderboard();
+    }
+
+    /// <summary>A season id the game may send: a decimal number above 0.</summary>
+    public static bool IsSeason(string? id) =>
+        int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0;
+
+    /// <summary>The player holds the arena pass of the current season.</summary>
+    public static bool HasPass => SaveGame.BattlePass.Length > 0 && SaveGame.BattlePass == SaveGame.PvPID;
+
+    /// <summary>
+    /// The name shown for a player: names with characters outside ASCII show as "PLAYER_" and the id. Only the
+    /// public part of an id is ever shown: the player's own id carries the account's secret after "_".
+    /// </summary>
+    public static string DisplayName(string? name, string? accountId)
+    {
+        name ??= "";
+        if (name.Length > 0 && !Ez.nonUnicode(name)) return name;
+        return "PLAYER_" + ShownId(accountId);
+    }
+
+    public static string ShownId(string? accountId)
+    {
+        if (string.IsNullOrEmpty(accountId)) return "";
+        int cut = accountId.IndexOf('_');
+        return cut < 0 ? accountId : accountId[..cut];
+    }
+}

@@ -1,0 +1,251 @@
+using Gorvath.Engine.Seams;
+using System.Globalization;
+using System.Numerics;
+using Gorvath;
+using Gorvath.Engine;
+using Gorvath.Engine.Widgets;
+using quillox;
+
+namespace CoreGame;
+
+/// <summary>The opponent screen: who the player would fight, their strongest units, the free fights left, fight or next.</summary>
+public sealed class PopupArenaOpponent : ArenaPopup
+{
+    public const int ICONS = 10;
+    public const string TEXT_LOOKING = "Looking for trouble. Please wait...";
+
+    public sealed class State
+    {
+        public ResponseData? data;
+    }
+
+    private static State S => GameContext.Current.State<State>();
+
+    /// <summary>The current opponent answer; none means no opponent is chosen.</summary>
+    public static ResponseData? data { get => S.data; set => S.data = value; }
+
+    public Text txtName = null!, txtRank = null!, txtFree = null!, txtPaid = null!, txtStake = null!;
+    public EasyButton btnFight = null!, btnPaidFight = null!, btnNext = null!, btnNextAds = null!;
+    public readonly List<(Node node, Image icon, Text level)> icons = new();
+    /// <summary>The units as shown, strongest first.</summary>
+    public List<UnitSave> shownUnits = new();
+
+    protected override Vector2 PanelSize => new(1000, 1400);
+
+    protected override void BuildPanel()
+    {
+        Frame("Opponent", out _);
+        Ui.Image(panel, "Avatar", "icon_bg_active", new Vector2(0, 430), new Vector2(200, 200));
+        Ui.Image(panel, "AvatarIcon", "icon_sword", new Vector2(0, 430), new Vector2(140, 140));
+        txtName = Line(panel, "TxtName", "", new Vector2(0, 280), 56);
+        txtRank = Line(panel, "TxtRank", "", new Vector2(0, 210), 42);
+        txtStake = Line(panel, "TxtStake", "", new Vector2(0, 150), 36, Color.FromBytes(0x2d, 0x7a, 0x14));
+
+        var row = Ui.Image(panel, "Units", "panel_light", new Vector2(0, -40), new Vector2(900, 330));
+        for (int i = 0; i < ICONS; i++)
+        {
+            var pos = new Vector2(-340 + (i % 5) * 170, 75 - (i / 5) * 160);
+            var bg = Ui.Image(row.Node, "Unit" + i, "icon_bg", pos, new Vector2(150, 150));
+            var icon = Ui.Image(bg.Node, "Icon", "unit_0_icon", new Vector2(0, 8), new Vector2(120, 120));
+            var lv = Ui.Label(bg.Node, "Lv", "", new Vector2(38, -52), 32, Color.White);
+            lv.Node.Size = new Vector2(80, 44);
+            icons.Add((bg.Node, icon, lv));
+        }
+        txtFree = Line(panel, "TxtFree", "", new Vector2(0, -270), 38);
+
+        btnNext = Ui.Button(panel, "BtnNext", "button_blue", new Vector2(-230, -480), new Vector2(360, 150), "Next", "icon_arrow", 40);
+        btnNext.OnClick(() => Next(false));
+        btnNextAds = Ui.Button(panel, "BtnNextAds", "button_blue", new Vector2(-230, -480), new Vector2(360, 150), "Next", "icon_ads", 40);
+        btnNextAds.OnClick(NextWithAds);
+        btnFight = Ui.Button(panel, "BtnFight", "button_green", new Vector2(230, -480), new Vector2(360, 150), "FIGHT", "icon_fight", 44);
+        btnFight.OnClick(Fight);
+        btnPaidFight = Ui.Button(panel, "BtnPaidFight", "button_yellow", new Vector2(230, -480), new Vector2(360, 150), "0", "icon_coin", 40);
+        btnPaidFight.OnClick(PaidFight);
+        txtPaid = btnPaidFight.txt!;
+    }
+
+    protected override void OnClose()
+    {
+        Hide();
+        PopupArena.Show();
+    }
+
+    // ---- the opponent ----
+
+    /// <summary>Makes sure an opponent is chosen, silently: the saved answer, else a new search.</summary>
+    public static void RequestData()
+    {
+        if (data != null) return;
+        var saved = SaveGame.PvPOpponent;
+        if (saved.Length == 0) FindOpponent(false);
+        else ReadOpponent(saved, false);
+    }
+
+    /// <summary>Searches an opponent of the current season; ads = the search was paid with an advertisement.</summary>
+    public static void FindOpponent(bool ads)
+    {
+        var id = PopupArena.data?.pvp_id;
+        if (!ArenaBattle.IsSeason(id)) return;
+        ManagerNetwork.Request(ManagerNetwork.FIND_OPPONENT,
+            new List<string> { ManagerNetwork.UserID, id!, "0", ads ? "1" : "0" },
+            text => ReadOpponent(text, true));
+    }
+
+    /// <summary>Takes an opponent answer; only a real offer (code "0" with an opponent) is kept and saved.</summary>
+    public static void ReadOpponent(string text, bool fresh)
+    {
+        if (!ResponseParser.TryParse(text, out var info, out var error))
+        {
+            GameContext.Current.Log.Error("ERROR: " + error);
+            if (!fresh) SaveGame.PvPOpponent = "";
+            return;
+        }
+        if (info.code != "0" || info.result?.opponent == null)
+        {
+            if (!fresh) SaveGame.PvPOpponent = "";
+            return;
+        }
+        if (fresh) SaveGame.PvPOpponent = text;
+        data = info.result;
+    }
+
+    // ---- the screen ----
+
+    public static void Show()
+    {
+        var p = ManagerPopup.GetPop<PopupArenaOpponent>();
+        p.Init();
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        var d = data;
+        if (d?.opponent == null || string.IsNullOrEmpty(d.opponent.data))
+        {
+            Next(false);
+            return;
+        }
+        var o = d.opponent;
+        txtName.Value = ArenaBattle.DisplayName(o.name, o.id);
+        txtRank.Value = o.rank < 0 ? "Unranked" : "Rank: " + o.rank.ToString(CultureInfo.InvariantCulture);
+        var vp = d.victory_point ?? new RewardBattle();
+        txtStake.Value = FormattableString.Invariant($"Win +{vp.atk_win}   Lose -{vp.atk_lost}");
+
+        shownUnits = DisplayOrder(ReadFormation(o.data));
+        for (int i = 0; i < icons.Count; i++)
+        {
+            var (node, icon, lv) = icons[i];
+            bool on = i < shownUnits.Count;
+            node.SetActive(on);
+            if (!on) continue;
+            icon.Sprite = "unit_" + shownUnits[i].id.ToString(CultureInfo.InvariantCulture) + "_icon";
+            lv.Value = "Lv" + shownUnits[i].lv.ToString(CultureInfo.InvariantCulture);
+        }
+
+        bool pass = ArenaBattle.HasPass;
+        int free = SaveGame.PvPFreeFight;
+        txtFree.Value = "Today's free fight remaining: " + Math.Max(0, free).ToString(CultureInfo.InvariantCulture) + "/" + (pass ? "30" : "20");
+        btnFight.Node.SetActive(free > 0);
+        btnPaidFight.Node.SetActive(free <= 0);
+        txtPaid.Value = Ez.ConvertMoney(LogicAPI.GetCoin(1), true, false);
+        btnNext.Node.SetActive(pass);
+        btnNextAds.Node.SetActive(!pass);
+        if (!pass) ManagerGame.LogEvent("refresh_show");
+    }
+
+    /// <summary>
+    /// The opponent's units: every "kind,level,column,row" part whose kind is known. A part that cannot be read
+    /// ends the reading and four level-9 stand-ins follow the units read so far.
+    /// </summary>
+    public static List<UnitSave> ReadFormation(string? text)
+    {
+        var list = new List<UnitSave>();
+        if (string.IsNullOrEmpty(text)) return list;
+        foreach (var part in text.Split('|'))
+        {
+            var nums = part.Split(',');
+            var v = new int[4];
+            bool ok = nums.Length >= 4;
+            for (int k = 0; ok && k < 4; k++)
+                ok = int.TryParse(nums[k], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v[k]);
+            if (!ok)
+            {
+                list.Add(new UnitSave(0, 9, 0, 0));
+                list.Add(new UnitSave(1, 9, 0, 1));
+                list.Add(new UnitSave(2, 9, 0, 2));
+                list.Add(new UnitSave(3, 9, 1, 1));
+                break;
+            }
+            if (UnitData.GetData(v[0]) != null) list.Add(new UnitSave(v[0], v[1], v[2], v[3]));
+        }
+        return list;
+    }
+
+    private static int Rarity(UnitSave u) => UnitData.GetData(u.id)?.rarity ?? 0;
+
+    // strength key: level + rarity; on equal keys the rarer unit counts half a point more
+    private static bool Stronger(UnitSave a, UnitSave b)
+    {
+        int ka = a.lv + Rarity(a), kb = b.lv + Rarity(b);
+        if (ka != kb) return ka > kb;
+        return Rarity(a) > Rarity(b);
+    }
+
+    /// <summary>Strongest first by exchanges in place, then repeated kinds spread apart.</summary>
+    public static List<UnitSave> DisplayOrder(List<UnitSave> units)
+    {
+        var u = new List<UnitSave>(units);
+        for (int p = 0; p < u.Count - 1; p++)
+            for (int q = p + 1; q < u.Count; q++)
+                if (Stronger(u[q], u[p])) (u[p], u[q]) = (u[q], u[p]);
+        for (int i = 1; i < u.Count; i++)
+        {
+            for (int j = 0; j < i; j++)
+            {
+                if (u[j].id != u[i].id) continue;
+                int k = u.FindIndex(i + 1, x => x.id != u[i].id);
+                if (k > 0) (u[i], u[k]) = (u[k], u[i]);
+            }
+        }
+        return u;
+    }
+
+    // ---- buttons ----
+
+    public void Next(bool ads)
+    {
+        Hide();
+        FindOpponent(ads);
+        PopupArenaOpponentFind.Show();
+    }
+
+    private void NextWithAds()
+    {
+        if (AdManager.Exists) AdManager.getInstance().offerRewardVideo(() => Next(true), "refresh");
+    }
+
+    public void PaidFight()
+    {
+        int price = LogicAPI.GetCoin(1);
+        if (SaveGame.Coin < price) return;
+        SaveGame.Coin -= price;
+        Fight();
+    }
+
+    /// <summary>Uses one fight of the day (also a paid one), waits on the loading caption, then starts the battle.</summary>
+    public void Fight()
+    {
+        var d = data;
+        if (d?.opponent == null) return;
+        Hide();
+        SaveGame.PvPFreeFight -= 1;
+        ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
+        var match = ArenaBattle.ToMatch(d);
+        ManagerLoading.Show(() =>
+        {
+            ManagerLoading.Hide();
+            ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME, match);
+        }, TEXT_LOOKING, GameContext.Current.Random.Next(2f, 3f));
+    }
+}

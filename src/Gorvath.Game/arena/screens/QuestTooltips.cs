@@ -1,0 +1,95 @@
+using System.Numerics;
+using Gorvath;
+using Gorvath.Engine;
+using Gorvath.Engine.Widgets;
+
+namespace CoreGame;
+
+/// <summary>The reward bubble of a quest slot (or of the final quest); it hides by itself after 5 s.</summary>
+public sealed class QuestTooltips
+{
+    public const float SHOW_SECONDS = 5;
+
+    public Node node = null!;
+    public Image imgIcon = null!;
+    public Text txtValue = null!, txtValue2 = null!;
+    public int type = -1;
+    public float value;
+    private readonly string timerKey;
+
+    private QuestTooltips(string timerKey) => this.timerKey = timerKey;
+
+    public static QuestTooltips Create(Node parent, string name, bool pass)
+    {
+        var t = new QuestTooltips("QUEST_TOOLTIP_" + name);
+        t.node = Ui.Node(parent, name, Vector2.Zero, new Vector2(520, 150));
+        Ui.Image(t.node, "Bg", pass ? "panel_header" : "panel_dark", Vector2.Zero, new Vector2(520, 150));
+        t.imgIcon = Ui.Image(t.node, "Icon", "icon_coin_small", new Vector2(-190, 0), new Vector2(80, 80));
+        t.txtValue = Ui.Label(t.node, "TxtValue", "", new Vector2(30, 20), 38, Color.White);
+        t.txtValue.Node.Size = new Vector2(440, 56);
+        t.txtValue2 = Ui.Label(t.node, "TxtValue2", "", new Vector2(30, -30), 38, Color.White);
+        t.txtValue2.Node.Size = new Vector2(440, 56);
+        t.node.SetActive(false);
+        return t;
+    }
+
+    public bool Visible => node.ActiveSelf;
+
+    public void Hide()
+    {
+        node.SetActive(false);
+        ArenaClient.Timers.Stop(timerKey);
+    }
+
+    public void Init(int type, float value)
+    {
+        if (Visible && this.type == type && this.value == value)
+        {
+            Hide();
+            return;
+        }
+        this.type = type;
+        this.value = value;
+        imgIcon.Node.SetActive(type is IDs.REWARD_TYPE_COIN or IDs.REWARD_TYPE_GEM);
+        txtValue2.Value = "";
+        txtValue.Value = Text(type, value);
+        imgIcon.Sprite = type == IDs.REWARD_TYPE_GEM ? "icon_gem_small" : "icon_coin_small";
+        Open();
+    }
+
+    public static string Text(int type, float value) => type switch
+    {
+        IDs.REWARD_TYPE_COIN => "x" + Ez.ConvertMoney(LogicAPI.GetCoin(value), true, false),
+        IDs.REWARD_TYPE_GEM => "x" + FormattableString.Invariant($"{value}"),
+        IDs.REWARD_TYPE_BOOSTER => "x" + FormattableString.Invariant($"{value}") + " RANDOM BOOSTER",
+        IDs.REWARD_TYPE_UNIT_COMMON => "x1 <color=#088BAF>COMMON</color> UNIT",
+        IDs.REWARD_TYPE_UNIT_RARE => "x1 <color=#2DA514>RARE</color> UNIT",
+        IDs.REWARD_TYPE_UNIT_EPIC => "x1 <color=#AD39C9>EPIC</color> UNIT",
+        IDs.REWARD_TYPE_UNIT_LEGENDARY => "x1 <color=#DF6400>LEGENDARY</color> UNIT",
+        _ => "",
+    };
+
+    /// <summary>The final quest's bubble: its gems and coins; a second press hides it.</summary>
+    public void InitFinal(QuestData last)
+    {
+        if (Visible)
+        {
+            Hide();
+            return;
+        }
+        type = IDs.REWARD_TYPE_BUNDLE;
+        imgIcon.Node.SetActive(false);
+        float gem = last.rewardValue.Length > 1 ? last.rewardValue[1] : 0;
+        float coin = last.rewardValue.Length > 2 ? last.rewardValue[2] : 0;
+        txtValue.Value = "x" + Ez.ConvertMoney((long)gem, true, false) + " gems";
+        txtValue2.Value = "x" + Ez.ConvertMoney(LogicAPI.GetCoin(coin), true, false) + " coins";
+        Open();
+    }
+
+    private void Open()
+    {
+        node.SetActive(true);
+        node.SetAsLastSibling();
+        ArenaClient.Timers.Set(timerKey, SHOW_SECONDS, () => node.SetActive(false));
+    }
+}

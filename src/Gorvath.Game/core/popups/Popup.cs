@@ -1,0 +1,120 @@
+using System.Numerics;
+using Gorvath.Engine;
+using Gorvath.Engine.Tweens;
+using Gorvath.Engine.Widgets;
+
+namespace CoreGame;
+
+/// <summary>
+/// The base of every dialog. A popup lives hidden under the popup root and is shown through
+/// <see cref="ManagerPopup.GetPop{T}"/>. Derived kinds build their view in <see cref="Build"/> (once, when the
+/// popup joins the root), fill it in their own show operation, and may override <see cref="Init"/> and
+/// <see cref="Hide"/> (calling the base).
+/// </summary>
+public abstract class Popup : Component
+{
+    /// <summary>Seconds of the opening and closing animations (real time: popups also open in a paused battle).</summary>
+    public const float OPEN_TIME = 0.22f;
+    public const float CLOSE_TIME = 0.12f;
+
+    public EasyButton? btnClose;
+
+    /// <summary>Set by the first <see cref="Init"/>, which wires the close button once.</summary>
+    public bool init;
+
+    private bool shown;
+    private bool built;
+    private FadingGroup? group;
+
+    /// <summary>
+    /// Whether the popup counts as open. It turns false at once on <see cref="Hide"/>; the node itself stays
+    /// drawn (without taking input) for the short closing animation and is deactivated after it.
+    /// </summary>
+    public bool IsShow => shown;
+
+    /// <summary>Builds the popup's view under its node; called once, before the popup is first shown.</summary>
+    protected virtual void Build() { }
+
+    public virtual void Init()
+    {
+        if (init) return;
+        init = true;
+        btnClose?.OnClick(Hide);
+    }
+
+    /// <summary>
+    /// Closes the popup: it stops counting as open, the next open popup comes to the top (or the shadow goes),
+    /// and "EVENT_CLOSE_POPUP" is raised with this popup. Hiding a popup that is not open does nothing, so a
+    /// close is never announced twice.
+    /// </summary>
+    public virtual void Hide()
+    {
+        if (!shown) return;
+        Close();
+        ManagerPopup.CheckPop();
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_CLOSE_POPUP, this);
+    }
+
+    internal void BuildOnce()
+    {
+        if (built) return;
+        built = true;
+        group = Node.GetComponent<FadingGroup>() ?? Node.AddComponent<FadingGroup>();
+        if (Node.Size == Vector2.Zero) Node.Size = new Vector2(ScreenWidth, ScreenHeight);
+        Build();
+    }
+
+    internal const float ScreenWidth = 1080, ScreenHeight = 1920;
+
+    internal void Open(bool animate)
+    {
+        shown = true;
+        Node.KillTweens();
+        Node.SetActive(true);
+        Node.LocalPosition = Vector3.Zero;
+        group!.Interactable = true;
+        group.BlocksInput = true;
+        var tweens = Node.Host?.Tweens;
+        if (!animate || tweens == null)
+        {
+            group.Alpha = 1;
+            Node.LocalScale = Vector2.One;
+            return;
+        }
+        group.Alpha = 0;
+        Node.LocalScale = new Vector2(0.85f, 0.85f);
+        tweens.Scale(Node, 1f, OPEN_TIME).SetEase(Ease.OutBack).SetRealTime();
+        tweens.Fade(Node, 1f, OPEN_TIME * 0.6f).SetRealTime();
+    }
+
+    /// <summary>Marks the popup closed and plays its closing animation; the base of <see cref="Hide"/>.</summary>
+    protected void Close()
+    {
+        shown = false;
+        Node.KillTweens();
+        var tweens = Node.Host?.Tweens;
+        if (!ManagerPopup.Animate || tweens == null || !Node.ActiveInHierarchy)
+        {
+            Deactivate();
+            return;
+        }
+        // still drawn while it shrinks away, but it no longer takes a tap
+        group!.Interactable = false;
+        tweens.Scale(Node, 0.9f, CLOSE_TIME).SetEase(Ease.InQuad).SetRealTime();
+        tweens.Fade(Node, 0f, CLOSE_TIME).SetRealTime().OnComplete(() =>
+        {
+            if (!shown) Deactivate();
+        });
+    }
+
+    private void Deactivate()
+    {
+        Node.SetActive(false);
+        Node.LocalScale = Vector2.One;
+        if (group != null)
+        {
+            group.Alpha = 1;
+            group.Interactable = true;
+        }
+    }
+}

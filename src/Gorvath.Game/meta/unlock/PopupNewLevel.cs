@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Rig;
+using Gorvath.Engine.Tweens;
+using Gorvath.Engine.Widgets;
+
+namespace Gorvath;
+
+/// <summary>A unit level reached for the first time by merging: the kind's figures at that level, a level-up burst.</summary>
+public sealed class PopupNewLevel : Popup
+{
+    public const int MAX_FIGURES = 4;
+    public const string ANIM_LEVEL_UP = "run";
+
+    /// <summary>Figure offsets (c, d) by the number of figures shown.</summary>
+    private static readonly (float C, float D)[][] Offsets =
+    {
+        new[] { (-10f, -10f) },
+        new[] { (25f, -10f), (-45f, -10f) },
+        new[] { (25f, -85f), (-10f, 65f), (-45f, -85f) },
+        new[] { (25f, 65f), (25f, -85f), (-45f, 65f), (-45f, -85f) },
+    };
+
+    public readonly List<ManagerSpine> listSpine = new();
+    public ManagerSpine animLevelUp = null!;
+    public Text txtName = null!;
+    public Text txtLevel = null!;
+    public EasyButton btnOK = null!;
+    /// <summary>The first figure's position when the popup was built: the base of every placement.</summary>
+    public Vector2 basePos;
+    private Node stage = null!;
+
+    protected override void Build()
+    {
+        var (panel, s) = UnlockLook.Frame(this, "新等级", out btnOK);
+        stage = s;
+        // the offsets are small board units: the group is scaled up to fill the stage
+        var group = Ui.Node(stage, "Figures", new Vector2(0, -60));
+        group.LocalScale = new Vector2(2.2f, 2.2f);
+        basePos = new Vector2(0, -40);
+        for (var i = 0; i < MAX_FIGURES; i++)
+            listSpine.Add(UnlockLook.Figure(group, "Figure" + i, basePos, 110));
+        var burst = Ui.Node(stage, "LevelUp", Vector2.Zero);
+        burst.AddComponent(new RigPlayer(LevelUpRig, uiSpace: true));
+        animLevelUp = burst.AddComponent<ManagerSpine>();
+        burst.SetActive(false);
+        txtName = Ui.Label(panel, "Name", "", new Vector2(0, -190), 56, PopupLook.Ink);
+        txtName.Node.Size = new Vector2(780, 80);
+        txtLevel = Ui.Label(panel, "Level", "", new Vector2(0, -275), 50, PopupLook.Accent);
+        txtLevel.Node.Size = new Vector2(780, 70);
+    }
+
+    /// <summary>A ring of stars bursting out of the figures and fading.</summary>
+    public static readonly SkeletonAsset LevelUpRig = BuildLevelUpRig();
+
+    private static SkeletonAsset BuildLevelUpRig()
+    {
+        var b = new SkeletonBuilder("level_up").Bone("flash", sprite: "fx_glow", width: 420, height: 420, color: Color.FromBytes(0xff, 0xf6, 0xc0));
+        for (var i = 0; i < 8; i++) b.Bone("star" + i, sprite: "icon_star", width: 70, height: 70);
+        b.Bone("arrow", y: 170, sprite: "icon_arrow", width: 110, height: 110, color: Color.FromBytes(0x7c, 0xff, 0x6a));
+        return b.Animation(ANIM_LEVEL_UP, 1.1f, a =>
+        {
+            a.Curve(Ease.OutQuad)
+                .Scale("flash", (0f, 0.2f, 0.2f), (0.3f, 1.3f, 1.3f), (1.1f, 1.6f, 1.6f))
+                .Alpha("flash", (0f, 1f), (0.3f, 0.9f), (1.1f, 0f))
+                .Move("arrow", (0f, 0f, -60f), (0.5f, 0f, 20f), (1.1f, 0f, 40f))
+                .Alpha("arrow", (0f, 0f), (0.2f, 1f), (0.8f, 1f), (1.1f, 0f));
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.Tau / 8;
+                var far = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 260;
+                a.Move("star" + i, (0f, 0f, 0f), (0.8f, far.X, far.Y))
+                    .Rotate("star" + i, (0f, 0f), (1.1f, 180f))
+                    .Alpha("star" + i, (0f, 0f), (0.1f, 1f), (0.7f, 1f), (1.1f, 0f));
+            }
+        }).Build();
+    }
+
+    public static PopupNewLevel Show(int id, int lv)
+    {
+        var p = ManagerPopup.GetPop<PopupNewLevel>();
+        p.Init(id, lv);
+        return p;
+    }
+
+    public void Init(int id, int lv)
+    {
+        Init();
+        // the first merge completes the merge hint
+        if (SaveGame.TutorialStep == ManagerTutorial.MERGE_UNIT)
+        {
+            ManagerTutorial.Hide(ManagerTutorial.MERGE_UNIT, true);
+            ManagerEvent.RaiseEvent(EventCMD.EVENT_DONE_TUTORIAL, -1);
+        }
+
+        var data = UnitData.GetData(id);
+        txtName.Value = data?.name ?? "";
+        txtLevel.Value = "等级 " + lv.ToString(CultureInfo.InvariantCulture);
+        UnlockLook.SpinRays(stage);
+
+        animLevelUp.Node.SetActive(true);
+        animLevelUp.PlayAnim(ANIM_LEVEL_UP, false, true);
+        animLevelUp.SetDoneEvent(() => animLevelUp.Node.SetActive(false));
+
+        var k = FigureCount(data?.maxSlot ?? 0, lv);
+        var hasSkeleton = ManagerAsset.UnitSpineData.GetData(id) != null;
+        for (var i = 0; i < listSpine.Count; i++)
+        {
+            var figure = listSpine[i];
+            if (!hasSkeleton || i >= k)
+            {
+                figure.Node.SetActive(false);
+                continue;
+            }
+            UnlockLook.Bind(figure, id);
+            var pos = FigurePosition(k, i, basePos);
+            figure.Node.LocalPosition = new Vector3(pos, 0);
+            figure.PlayAnim(Constants.ANIMATION_IDLE[0], true, true);
+            figure.SetSkin("blue_lv" + lv.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>How many figures show a level: one per level, up to the kind's slots, at most four.</summary>
+    public static int FigureCount(int maxSlot, int lv) => Math.Clamp(Math.Min(maxSlot, lv), 0, MAX_FIGURES);
+
+    /// <summary>Figure i of k, slanted like the board: x = (c + 453) / 453 × 185 − 185 + d + base x, y = base y + c.</summary>
+    public static Vector2 FigurePosition(int k, int i, Vector2 basePos)
+    {
+        var (c, d) = Offsets[k - 1][i];
+        return new Vector2((c + 453) / 453 * 185 - 185 + d + basePos.X, basePos.Y + c);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Text.Json.Nodes;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+using Gorvath.Game.Tests.Data;
+
+namespace Gorvath.Game.Tests.App;
+
+public sealed class GameAppTests
+{
+    private static GameApp NewApp(IFileStore files, Gorvath.ITextResources? resources = null) =>
+        new(new EngineHost(new FakeClock(), files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), new MemoryLog()),
+            processWide: false) { Resources = resources };
+
+    [Fact]
+    public void ProgressMadeInOneRunIsThereInTheNextAfterPauseOrQuit()
+    {
+        var files = new MemoryFileStore();
+        var first = NewApp(files);
+        first.Start();
+        Assert.NotNull(first.Home);
+        for (var i = 0; i < 10; i++) first.Frame(1f / 60);
+        var coins = SaveGame.Coin + 123;
+        SaveGame.Coin = coins;
+        SaveGame.Lv = 4;
+        first.Pause(true);
+        first.Quit();
+
+        var second = NewApp(files);
+        second.Start();
+        Assert.Equal(coins, SaveGame.Coin);
+        Assert.Equal(4, SaveGame.Lv);
+    }
+
+    [Fact]
+    public void ABrokenTableStopsTheStartWithOneLineNamingIt()
+    {
+        var broken = new DataFixture().Edit("Attack", a => a.Clear());
+        var app = NewApp(new MemoryFileStore(), broken.Texts);
+        var e = Assert.Throws<GameStartException>(app.Start);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Contains("Attack", e.Message);
+        // nothing was written over the player's save by a start that never happened
+        app.Quit();
+    }
+}

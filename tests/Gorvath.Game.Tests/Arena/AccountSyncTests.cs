@@ -1,0 +1,201 @@
+using CoreGame;
+using quillox;
+
+namespace Gorvath.Game.Tests.Arena;
+
+public class AccountSyncTests
+{
+    private const string Id = "1000007_0123456789abcdef0123456789abcdef";
+
+    private static ScriptedTransport SignedIn(string userId = "0")
+    {
+        var (server, _) = ScriptedTransport.Start(userId);
+        SaveGame.PlayServicesID = "g42";
+        SaveGame.PlayServicesName = "Ann";
+        return server;
+    }
+
+    [Fact]
+    public void Account_creation_sends_one_request_while_one_is_on_its_way()
+    {
+        var server = SignedIn();
+        ManagerGame.CreateAccountPvP();
+        ManagerGame.CreateAccountPvP();
+        ManagerGame.LogInServices(false);
+        var call = Assert.Single(server.Calls);
+        Assert.Equal(new[] { "0", "g42", "Ann", "0" }, server.Values(call));
+
+        server.AnswerPlain(call, "{\"code\":\"0\",\"result\":{\"accountId\":\"" + Id + "\"}}");
+        ManagerNetwork.Instance!.Update();
+        Assert.Equal(Id, SaveGame.UserID);
+        ManagerGame.CreateAccountPvP();
+        Assert.Single(server.Calls);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("<html>502 Bad Gateway</html>")]
+    [InlineData("{\"code\":\"0\",\"result\":")]
+    [InlineData("null")]
+    [InlineData("{\"code\":\"1\",\"result\":{\"accountId\":\"1000008_0123456789abcdef0123456789abcdef\"}}")]
+    [InlineData("{\"code\":\"0\"}")]
+    [InlineData("{\"code\":\"0\",\"result\":{\"accountId\":\"\"}}")]
+    [InlineData("{\"code\":\"0\",\"result\":{\"accountId\":\"1\"}}")]
+    [InlineData("{\"code\":\"0\",\"result\":{\"accountId\":\"12 3-4\"}}")]
+    [InlineData("{\"code\":\"0\"},{\"code\":\"0\",\"result\":{\"accountId\":\"9\"}}")]
+    public void An_unusable_create_answer_stores_nothing_and_the_next_attempt_goes_out(string answer)
+    {
+        var server = SignedIn();
+        ManagerGame.CreateAccountPvP();
+        server.AnswerPlain(server.Calls[0], answer);
+        ManagerNetwork.Instance!.Update();
+        Assert.Equal("0", SaveGame.UserID);
+        Assert.False(ManagerGame.CreatingAccount);
+
+        ManagerGame.CreateAccountPvP();
+        Assert.Equal(2, server.Calls.Count);
+        server.Fail(server.Calls[1]);
+        ManagerNetwork.Instance!.Update();
+        Assert.False(ManagerGame.CreatingAccount);
+    }
+
+    [Fact]
+    public void Account_updates_are_throttled_unless_forced_and_carry_progress_and_formation()
+    {
+        var server = SignedIn(Id);
+        var game = new ManagerGame();
+        SaveGame.Coin = 1234;
+        SaveGame.Gem = 56;
+        SaveGame.Lv = 30;
+        SaveGame.AdsWatched = 3;
+        SaveGame.ListUnit = new() { new UnitSave(3, 2, 0, 1), new UnitSave(5, 1, 2, 2) };
+
+        ManagerGame.UpdateAccount(false);
+        ManagerGame.UpdateAccount(false);
+        Assert.Single(server.To(ManagerNetwork.UPDATE_ACCOUNT));
+        var call = server.Calls[0];
+        Assert.Equal(new[] { "0", "0", Id, "1234", "56", "0", "1", "31", "3" }, server.Values(call));
+        Assert.Equal("3,2,0,1|5,1,2,2", server.UserData(call));
+
+        ManagerGame.UpdateAccount(true);
+        Assert.Equal(2, server.To(ManagerNetwork.UPDATE_ACCOUNT).Count());
+        game.Update(119);
+        ManagerGame.UpdateAccount(false);
+        Assert.Equal(2, server.To(ManagerNetwork.UPDATE_ACCOUNT).Count());
+        game.Update(2);
+        ManagerGame.UpdateAccount(false);
+        Assert.Equal(3, server.To(ManagerNetwork.UPDATE_ACCOUNT).Count());
+
+        SaveGame.ListUnit = new();
+        game.Update(121);
+        ManagerGame.UpdateAccount(false);
+        Assert.Equal("", server.UserData(server.Calls[^1]));
+
+        SaveGame.UserID = "0";
+        ManagerGame.UpdateAccount(true);
+        Assert.Equal(4, server.Calls.Count);
+    }
+
+    [Fact]
+    public void Every_save_sends_the_throttled_update_once_the_client_is_installed()
+    {
+        var ctx = GameContext.Fresh();
+        var server = new ScriptedTransport();
+        ctx.Http = server;
+        ArenaClient.Install(ScriptedTransport.Settings());
+        SaveGame.UserID = Id;
+        ManagerStorage.SaveGame();
+        ManagerStorage.SaveGame();
+        Assert.Single(server.To(ManagerNetwork.UPDATE_ACCOUNT));
+        ctx.Engine.NotifyQuit();
+        Assert.Equal(2, server.To(ManagerNetwork.UPDATE_ACCOUNT).Count());
+    }
+
+    [Fact]
+    public void The_arena_refresh_clears_the_season_cache_once_per_300_seconds()
+    {
+        GameContext.Fresh();
+        var game = new ManagerGame();
+        var first = new ResponseInformation { code = "0" };
+        PopupArena.dataInfo = first;
+        ManagerGame.RefreshPvPData();
+        Assert.Null(PopupArena.dataInfo);
+        PopupArena.dataInfo = first;
+        game.Update(299);
+        ManagerGame.RefreshPvPData();
+        Assert.Same(first, PopupArena.dataInfo);
+        game.Update(2);
+        ManagerGame.RefreshPvPData();
+        Assert.Null(PopupArena.dataInfo);
+    }
+
+    [Fact]
+    public void The_local_games_services_player_is_stable_across_runs_and_sign_in_creates_the_account()
+    {
+        var (server, ctx) = ScriptedTransport.Start();
+        ManagerGame.StartOutsideServices();
+        ManagerGame.LogInServices(true);
+        var id = SaveGame.PlayServicesID;
+        var name = SaveGame.PlayServicesName;
+        Assert.Matches("^g[0-9]{20}$", id);
+        Assert.Matches("^Player[0-9]{4}$", name);
+        Assert.Equal(new[] { "0", id, name, "0" }, server.Values(server.Calls.Single()));
+
+        var files = ctx.Files;
+        var again = GameContext.Fresh(seed: 99);
+        again.Files = files;
+        PlayServices.Activate();
+        PlayServices.Authenticate(ok => Assert.True(ok));
+        Assert.Equal(id, PlayServices.LocalUserId);
+        Assert.Equal(name, PlayServices.LocalUserName);
+    }
+
+    [Fact]
+    public void A_failed_sign_in_shows_its_message_only_when_asked()
+    {
+        GameContext.Fresh();
+        ManagerGame.LogInServices(false);
+        Assert.False(ArenaMessages.Showing(ArenaMessages.LOGIN_FAIL));
+        ManagerGame.LogInServices(true);
+        Assert.True(ArenaMessages.Showing(ArenaMessages.LOGIN_FAIL));
+        Assert.Equal(ArenaMessages.TEXT_LOGIN_FAIL, ManagerPopup.JustGetPop<PopupMess>().txtContent.Value);
+    }
+
+    [Theory]
+    [InlineData(249, true, false)]
+    [InlineData(250, false, false)]
+    [InlineData(4, true, true)]
+    public void Level_played_and_completed_events(int lv, bool numbered, bool tutorial)
+    {
+        GameContext.Fresh();
+        var log = (AnalyticsEventLog)Analytics.Service;
+        ManagerGame.on_level_played(lv);
+        Assert.DoesNotContain(log.Entries, e => e.Kind == "event");
+
+        ManagerGame.FirebaseReady = true;
+        ManagerGame.on_level_played(lv);
+        ManagerGame.on_level_completed(lv);
+        Assert.Equal(numbered, log.Has("event", "level_played_" + lv));
+        Assert.Equal(lv <= 25, log.Has("event", "level_completed_" + lv));
+        Assert.Equal(tutorial, log.Has("event", "tutorial_complete"));
+        Assert.Equal(lv, log.Entries.First(e => e.Name == "level_completed").Parameters.Single().Value);
+        Assert.True(log.Has("attribution", "lvplay"));
+    }
+
+    [Fact]
+    public void Analytics_readiness_arrives_from_the_worker_through_the_frame_loop()
+    {
+        GameContext.Fresh();
+        ManagerGame.StartServices.Add(ManagerGame.StartOutsideServices);
+        var game = new ManagerGame();
+        Assert.False(ManagerGame.FirebaseReady);
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!ManagerGame.FirebaseReady && DateTime.UtcNow < deadline)
+        {
+            game.Update(1f / 60);
+            Thread.Sleep(1);
+        }
+        Assert.True(ManagerGame.FirebaseReady);
+    }
+}
