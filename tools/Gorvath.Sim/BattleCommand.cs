@@ -71,27 +71,13 @@ public static class BattleCommand
 
         for (int level = from; level <= to; level++)
         {
-            var red = EnemyOf(level, levels, data, seed);
+            var red = LineUps.EnemyOfLevel(levels, level, seed, data.Unit);
             var b = BattleRunner.Prepare(data, blue, red, seed, level - 1);
             bool won = BattleRunner.Run(b);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"level\":{level},\"winner\":\"{(won ? "blue" : "red")}\",\"seconds\":{Math.Round(b.Time, 2)},\"blue\":{Alive(b.listUnitAlly)},\"red\":{Alive(b.listUnitEnemy)}}}"));
         }
         return 0;
-    }
-
-    /// <summary>The red line-up of level N; past the campaign the rotation is walked from its start, winning each level.</summary>
-    public static List<UnitSave> EnemyOf(int level, List<Level> levels, BattleData data, int seed)
-    {
-        int progress = level - 1;
-        var loop = new LineUps.LoopState { lastLoopLv = -1, lastLoopPack = -1 };
-        var random = new SeededRandom(seed);
-        for (int won = levels.Count; won < progress; won++)
-        {
-            LineUps.LoopLevelIndex(levels, ref loop, random);
-            loop.lastLoopLv++;
-        }
-        return LineUps.CampaignEnemy(levels, progress, ref loop, random, data.Unit);
     }
 
     private static int Alive(List<Unit> side)

@@ -54,6 +54,7 @@ public sealed class GameApp
         Game = new ManagerGame(Args.Has("--dev"), VERSION_CODE);
 
         AdManager.getInstance();
+        UnitRigs.Install(BattleData.FromTables());
         OpenFirstScreen();
         ManagerGame.OnSceneStarted();
         adView = HouseAdView.Attach(Host.Canvas);
@@ -65,7 +66,12 @@ public sealed class GameApp
     private void OpenFirstScreen()
     {
         Home = HomeScreen.Build(Host);
+        Battle = BattleScreen.Attach(Host, Home.logicGame, Home.figures);
+        if (Args.Value("--battle") is { } level) BattlePreview.Start(Battle, level, Args.Value("--battle-formation"));
     }
+
+    /// <summary>The battle panel and the battle's view on the field.</summary>
+    public BattleScreen? Battle { get; private set; }
 
     /// <summary>One frame, dt real seconds after the previous one: the managers first, then the engine in game time.</summary>
     public void Frame(float dt)

@@ -58,6 +58,23 @@ public static class LineUps
         return red;
     }
 
+    /// <summary>
+    /// The red line-up of campaign level <paramref name="level"/> (counted from 1) for a player who has won every
+    /// level before it: past the campaign the rotation is walked from its start, one level per win.
+    /// </summary>
+    public static List<UnitSave> EnemyOfLevel(List<Level> levels, int level, int seed, Func<int, UnitData?> unit)
+    {
+        int progress = Math.Max(0, level - 1);
+        var loop = new LoopState { lastLoopLv = -1, lastLoopPack = -1 };
+        var random = new SeededRandom(seed);
+        for (int won = levels.Count; won < progress; won++)
+        {
+            LoopLevelIndex(levels, ref loop, random);
+            loop.lastLoopLv++;
+        }
+        return CampaignEnemy(levels, progress, ref loop, random, unit);
+    }
+
     /// <summary>The level index the rotation fights now, starting a new pack when the last one is done.</summary>
     public static int LoopLevelIndex(List<Level> levels, ref LoopState loop, IRandomSource random)
     {

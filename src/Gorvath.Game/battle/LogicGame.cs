@@ -130,7 +130,14 @@ public sealed class LogicGame
     }
 
     public bool IsArena => PVP != null;
-    public int LevelPlayed => SaveGame.Lv + 1;
+    public int LevelPlayed => previewLevel ?? SaveGame.Lv + 1;
+
+    /// <summary>
+    /// A developer's look at one level's fight (the --battle hook): that level's enemies against
+    /// <see cref="previewArmy"/> (or the saved army), and nothing of the result is saved.
+    /// </summary>
+    public int? previewLevel;
+    public List<UnitSave>? previewArmy;
 
     // ---- line-ups ----
 
@@ -157,6 +164,12 @@ public sealed class LogicGame
     private void BuildLineUps()
     {
         var levels = listLevel;
+        if (previewLevel is { } shown)
+        {
+            listDataAlly = previewArmy ?? LoadMyTeam();
+            listDataEnemy = LineUps.EnemyOfLevel(levels, shown, seed, battle.Data.Unit);
+            return;
+        }
         if (ManagerScene.IsTest && ManagerScene.Level >= 0 && ManagerScene.Level < levels.Count)
         {
             var level = levels[ManagerScene.Level];
@@ -219,7 +232,7 @@ public sealed class LogicGame
         txtName1 = txtVs = txtName2 = "";
         ManagerGame.TIME_SCALE = 1;
         accumulator = 0;
-        if (listDataEnemy == null) BuildLineUps();
+        if (listDataEnemy == null || previewLevel != null) BuildLineUps();
         if (pvp is ArenaMatch match)
         {
             PVP = match;
@@ -234,7 +247,7 @@ public sealed class LogicGame
         {
             PVP = null;
         }
-        battle.progressLv = SaveGame.Lv;
+        battle.progressLv = LevelPlayed - 1;
         battle.SetupUnit(listDataAlly, false);
         battle.SetupUnit(listDataEnemy!, true);
         battle.Arrange();
@@ -293,7 +306,7 @@ public sealed class LogicGame
             SaveGame.Set(SaveGame.KEY_PVP_OPPONENT, "");
             PVP = null;
         }
-        else if (blueWins && !ManagerScene.IsTest)
+        else if (blueWins && !ManagerScene.IsTest && previewLevel == null)
         {
             SaveGame.Lv = n;
             if (SaveGame.LastLoopLv != -1) SaveGame.LastLoopLv = SaveGame.LastLoopLv + 1;

@@ -19,6 +19,8 @@ public sealed class BoardFigures : Component
     public const float POP_TIME = 0.35f;
 
     public Battle? battle;
+    /// <summary>While set, a battle is on the field and its own view stands the figures; the board shows none.</summary>
+    public bool suspended;
 
     private readonly Dictionary<Unit, Node> figures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Unit> gone = new();
@@ -33,7 +35,7 @@ public sealed class BoardFigures : Component
     {
         if (battle == null) return;
         foreach (var (u, n) in figures)
-            if (!u.active || !u.visible) gone.Add(u);
+            if (!u.active || !u.visible || suspended) gone.Add(u);
         foreach (var u in gone)
         {
             var n = figures[u];
@@ -43,6 +45,7 @@ public sealed class BoardFigures : Component
             spare.Push(n);
         }
         gone.Clear();
+        if (suspended) return;
 
         foreach (var u in battle.listUnit)
         {

@@ -1,0 +1,287 @@
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath;
+
+/// <summary>
+/// The battle as it is drawn: a figure for every unit on the field, every projectile and beam in flight,
+/// the blows, explosions and skill pictures, the numbers of damage and healing, and a camera that keeps the
+/// fight framed. It only reads the battle (and listens to its events); nothing it does changes the fight,
+/// and it draws its own random numbers, so a battle ends the same with or without it.
+/// </summary>
+public sealed class BattleView : Component
+{
+    /// <summary>How quickly the camera follows the fight (per second).</summary>
+    public const float CAMERA_RATE = 2.5f;
+
+    private LogicGame game = null!;
+    private FieldCamera? camera;
+    private BoardFigures? boardFigures;
+    private Node root = null!;
+    private readonly IRandomSource random = new SeededRandom(20_24);
+    private readonly Dictionary<Unit, UnitView> units = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Unit, int> unitStamps = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Attack, ShotView> shots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Attack, int> shotStamps = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UnitView> spareUnits = new();
+    private readonly List<ShotView> spareShots = new();
+    private readonly List<BurstView> bursts = new();
+    private readonly List<Unit> goneUnits = new();
+    private readonly List<Attack> goneShots = new();
+    private readonly List<Vector2> feet = new();
+    private DamageNumbers numbers = null!;
+    private bool snapCamera;
+    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+
+    /// <summary>The battle is on the field: from the prepared fight until the way back to the menu.</summary>
+    public bool Shown { get; private set; }
+
+    public DamageNumbers Numbers => numbers;
+    public int UnitCount => units.Count;
+    public int ShotCount => shots.Count;
+    public int BurstCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var b in bursts) if (b.Alive) n++;
+            return n;
+        }
+    }
+
+    public UnitView? ViewOf(Unit u) => units.TryGetValue(u, out var v) ? v : null;
+
+    /// <summary>Builds the view under a field node and hooks it to the battle controller.</summary>
+    public static BattleView Attach(LogicGame game, Node field, FieldCamera? camera, BoardFigures? boardFigures)
+    {
+        var node = Ui.Node(field, "BattleView", Vector2.Zero);
+        var view = node.AddComponent<BattleView>();
+        view.game = game;
+        view.camera = camera;
+        view.boardFigures = boardFigures;
+        view.root = node;
+        view.numbers = new DamageNumbers(node, view.random);
+        game.Readied += view.Show;
+        game.battle.Damaged += view.OnDamaged;
+        game.battle.AttackStarted += view.OnAttackStarted;
+        game.battle.FxStarted += view.OnFx;
+        view.Reg(EventCMD.EVENT_BACK_TO_MENU, _ => view.Hide());
+        return view;
+    }
+
+    private void Reg(string cmd, Action<object?> cb)
+    {
+        ManagerEvent.RegEvent(cmd, cb);
+        registrations.Add((cmd, cb));
+    }
+
+    protected override void OnDestroy()
+    {
+        game.Readied -= Show;
+        game.battle.Damaged -= OnDamaged;
+        game.battle.AttackStarted -= OnAttackStarted;
+        game.battle.FxStarted -= OnFx;
+        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        registrations.Clear();
+    }
+
+    /// <summary>The fight is prepared: the view takes the figures over from the board.</summary>
+    public void Show()
+    {
+        Clear();
+        Shown = true;
+        snapCamera = true;
+        if (boardFigures != null) boardFigures.suspended = true;
+        root.SetActive(true);
+    }
+
+    /// <summary>Back to the menu: the board shows its own figures again.</summary>
+    public void Hide()
+    {
+        Clear();
+        Shown = false;
+        if (boardFigures != null) boardFigures.suspended = false;
+        root.SetActive(false);
+    }
+
+    private void Clear()
+    {
+        foreach (var v in units.Values)
+        {
+            v.Release();
+            spareUnits.Add(v);
+        }
+        units.Clear();
+        unitStamps.Clear();
+        foreach (var s in shots.Values)
+        {
+            s.Release();
+            spareShots.Add(s);
+        }
+        shots.Clear();
+        shotStamps.Clear();
+        foreach (var b in bursts) b.Stop();
+        numbers.Clear();
+    }
+
+    protected override void Update(FrameInfo frame)
+    {
+        if (!Shown) return;
+        float dt = frame.RealDelta;
+        var battle = game.battle;
+        SyncUnits(battle, dt);
+        SyncShots(battle);
+        foreach (var b in bursts) b.Step(dt);
+        numbers.Step(dt);
+        FrameCamera(dt);
+    }
+
+    // ---- units ----
+
+    private void SyncUnits(Battle battle, float dt)
+    {
+        foreach (var (u, v) in units)
+            if (!u.active || !u.visible || unitStamps[u] != u.poolStamp) goneUnits.Add(u);
+        foreach (var u in goneUnits)
+        {
+            var v = units[u];
+            v.Release();
+            spareUnits.Add(v);
+            units.Remove(u);
+            unitStamps.Remove(u);
+        }
+        goneUnits.Clear();
+
+        feet.Clear();
+        foreach (var u in battle.Units)
+        {
+            if (!u.active || !u.visible) continue;
+            if (!units.TryGetValue(u, out var v))
+            {
+                v = Take();
+                v.Bind(u);
+                units[u] = v;
+                unitStamps[u] = u.poolStamp;
+            }
+            v.Pose(dt);
+            if (!u.IsDead) feet.Add(u.position);
+            float healed = v.TakeHeal();
+            if (healed >= 1) numbers.Heal(Top(u), (int)healed);
+        }
+    }
+
+    private UnitView Take()
+    {
+        if (spareUnits.Count > 0)
+        {
+            var v = spareUnits[^1];
+            spareUnits.RemoveAt(spareUnits.Count - 1);
+            return v;
+        }
+        return new UnitView(root);
+    }
+
+    private static Vector2 Top(Unit u) => u.position + new Vector2(0, UnitView.FIGURE_HEIGHT * UnitRigs.Size(u.figure) * 1.05f);
+
+    // ---- projectiles and beams ----
+
+    private void SyncShots(Battle battle)
+    {
+        foreach (var (a, s) in shots)
+            if (!a.active || shotStamps[a] != a.poolStamp) goneShots.Add(a);
+        foreach (var a in goneShots)
+        {
+            var s = shots[a];
+            // a bomb or a grenade bursts where it comes down (a miss has lain and faded already)
+            if (s.Attack != null && !s.Attack.IsLying && BurstLooks.ForBlow(s.Attack.id, IDs.ATTACK_TOSS) is { } look)
+                Burst(look, new Vector2(s.LastPosition.X, s.LastPosition.Y));
+            s.Release();
+            spareShots.Add(s);
+            shots.Remove(a);
+            shotStamps.Remove(a);
+        }
+        goneShots.Clear();
+
+        foreach (var a in battle.Attacks)
+        {
+            if (!a.active || !ShotView.Drawn(a)) continue;
+            if (!shots.TryGetValue(a, out var s))
+            {
+                s = spareShots.Count > 0 ? spareShots[^1] : new ShotView(root);
+                if (spareShots.Count > 0) spareShots.RemoveAt(spareShots.Count - 1);
+                s.Bind(a);
+                shots[a] = s;
+                shotStamps[a] = a.poolStamp;
+            }
+            s.Pose();
+        }
+    }
+
+    // ---- what the battle tells ----
+
+    private void OnDamaged(Unit u, int amount, bool critical, int damageType)
+    {
+        if (!Shown) return;
+        numbers.Damage(Top(u), amount, critical, damageType);
+        if (units.TryGetValue(u, out var v)) v.Flinch();
+        if (amount > 0) Burst(critical ? BurstLooks.Charge : BurstLooks.Impact, u.position + new Vector2(0, 10));
+    }
+
+    private void OnAttackStarted(Attack a)
+    {
+        if (!Shown) return;
+        int type = a.Type;
+        if (type != IDs.ATTACK_INSTANT && !(type == IDs.ATTACK_INSTANT_RANGE && !a.isInstantParticle)) return;
+        var look = BurstLooks.ForBlow(a.id, type);
+        if (look == null) return;
+        var user = a.attackEvent.user;
+        float face = user?.scaleX ?? 1;
+        var at = a.to;
+        if (type == IDs.ATTACK_INSTANT && ReferenceEquals(look, BurstLooks.Slash)) at += new Vector2(30 * face, 0);
+        Burst(look, at, face);
+    }
+
+    private void OnFx(Fx fx)
+    {
+        if (!Shown) return;
+        var e = fx.effectEvent;
+        var look = BurstLooks.ForEffect(e.id, e.anim);
+        // effects with a life of their own (a sun strike) or a unit to follow (a heal) stay with their object
+        bool bound = e.time > 0 || e.follow;
+        Burst(look, fx.position, 1, bound ? fx : null);
+    }
+
+    private void Burst(BurstLook look, Vector2 at, float face = 1, Fx? fx = null)
+    {
+        BurstView? b = null;
+        foreach (var x in bursts)
+            if (!x.Alive)
+            {
+                b = x;
+                break;
+            }
+        if (b == null)
+        {
+            b = new BurstView(root);
+            bursts.Add(b);
+        }
+        b.Play(look, at, random, face, fx, depth: at.Y - 1);
+    }
+
+    // ---- camera ----
+
+    private void FrameCamera(float dt)
+    {
+        if (camera == null) return;
+        var host = Node.Host;
+        float aspect = host != null && host.Screen.CanvasHeight > 0 ? host.Screen.CanvasWidth / host.Screen.CanvasHeight : 9f / 16f;
+        float height = host?.Screen.CanvasHeight ?? 1920;
+        if (BattleCamera.Frame(feet, aspect, height) is not { } target) return;
+        float k = snapCamera ? 1 : 1 - MathF.Exp(-CAMERA_RATE * dt);
+        snapCamera = false;
+        camera.Position += (target.centre - camera.Position) * k;
+        camera.OrthographicSize += (target.halfHeight - camera.OrthographicSize) * k;
+    }
+}
