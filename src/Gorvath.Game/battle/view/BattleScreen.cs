@@ -44,6 +44,8 @@ public sealed class BattleScreen : Component
         game.PopupsClosed += () => ManagerPopup.Hide(true);
         host.Input.BackPressed += s.OnBack;
         host.PauseChanged += s.OnAppPause;
+        // a new player's first fight is prepared with the home screen, before this panel exists
+        if (game.nGameShown) s.view.Show();
         return s;
     }
 

@@ -70,7 +70,7 @@ public sealed class DamageNumbers
             _ => Physical,
         };
         var s = amount.ToString(CultureInfo.InvariantCulture);
-        Show(at, critical ? s + "!" : s, colour, critical ? 78 : 50);
+        Show(at, critical ? s + "!" : s, colour, critical ? 76 : 44);
     }
 
     public void Heal(Vector2 at, int amount) => Show(at, "+" + amount.ToString(CultureInfo.InvariantCulture), Healed, 50);

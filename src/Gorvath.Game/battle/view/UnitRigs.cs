@@ -65,8 +65,8 @@ public static class UnitRigs
         {
             var n = lv.ToString(CultureInfo.InvariantCulture);
             b.Skin("blue_lv" + n, k => k.Colour("body", look.tint).Colour("head", look.tint).Colour("weapon", look.tint).Colour("arm", look.tint));
-            b.Skin("red_lv" + n, k => k.Colour("body", look.tint * new Color(1f, 0.68f, 0.68f)).Colour("head", look.tint * new Color(1f, 0.82f, 0.82f))
-                .Colour("weapon", look.tint).Colour("arm", look.tint * new Color(1f, 0.8f, 0.8f)));
+            b.Skin("red_lv" + n, k => k.Colour("body", look.tint * new Color(1f, 0.6f, 0.58f)).Colour("head", look.tint * new Color(1f, 0.8f, 0.78f))
+                .Colour("weapon", look.tint * new Color(1f, 0.85f, 0.85f)).Colour("arm", look.tint * new Color(1f, 0.78f, 0.76f)));
         }
         return b.Build();
     }

@@ -45,7 +45,7 @@ public sealed class UnitView
     {
         node = Ui.Node(parent, "Unit", Vector2.Zero);
         ring = Ui.Image(node, "Ring", "fx_dot", new Vector2(0, 2), new Vector2(120, 42)).Node;
-        ring.LocalZ = 2;
+        ring.LocalZ = 0.5f;
         Ui.Image(node, "Shadow", "unit_shadow", new Vector2(0, 0), new Vector2(120, 44)).Node.LocalZ = 1;
         body = Ui.Node(node, "Body", Vector2.Zero);
         rig = body.AddComponent(new RigPlayer());
@@ -104,7 +104,7 @@ public sealed class UnitView
         shownLv = -1;
         float size = UnitRigs.Size(u.figure);
         var side = u.isRed ? RedSide : BlueSide;
-        ring.GetComponent<Image>()!.Color = side.WithAlpha(0.45f);
+        ring.GetComponent<Image>()!.Color = side.WithAlpha(0.55f);
         ring.Size = new Vector2(MathF.Max(70, u.HitRange * 2.8f), MathF.Max(26, u.HitRange));
         float top = FIGURE_HEIGHT * size * 1.25f;
         bar.LocalPosition = new Vector3(0, top, 0);
