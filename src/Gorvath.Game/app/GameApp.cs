@@ -56,6 +56,7 @@ public sealed class GameApp
         OpenFirstScreen();
         adView = HouseAdView.Attach(Host.Canvas);
         if (Args.Value("--show-popup") is { } preview) PopupPreview.Show(preview, Home);
+        if (Args.Value("--show-reward") is { } reward) RewardPreview.Show(reward, Host);
         Host.Log.Info($"game started at level {SaveGame.Lv + 1} with {SaveGame.Coin} coins and {SaveGame.Gem} gems");
     }
 

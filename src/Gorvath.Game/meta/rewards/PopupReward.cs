@@ -70,8 +70,9 @@ public sealed class PopupReward : Popup
 
     protected override void Build()
     {
-        var glowBack = Ui.Image(Node, "Back", "fx_glow", new Vector2(0, 120), new Vector2(1500, 1500), Color.FromBytes(255, 214, 120, 60));
-        glowBack.Node.RaycastTarget = false;
+        // the moment belongs to the reward: the screen behind goes nearly dark, a warm light rises in the middle
+        Ui.Image(Node, "Backdrop", "white", Vector2.Zero, new Vector2(2400, 3600), Color.FromBytes(0x10, 0x12, 0x22, 200));
+        Ui.Image(Node, "Back", "fx_glow", new Vector2(0, 120), new Vector2(1500, 1500), Color.FromBytes(255, 214, 120, 70));
 
         txtTitle = Ui.Label(Node, "Title", "", new Vector2(0, 560), 72, Color.White);
         txtTitle.Node.Size = new Vector2(1000, 110);
@@ -267,7 +268,7 @@ public sealed class PopupReward : Popup
                 if (index == list.Count - 1) btnContinue.Node.SetActive(true);
             }
             if (i == 0 || tweens == null) Place();
-            else tweens.Delay(LIST_STEP * i, Place).SetRealTime().SetTarget(Node);
+            else tweens.Delay(LIST_STEP * i, Place).SetRealTime().SetTarget(nSlots);
         }
     }
 
@@ -279,7 +280,7 @@ public sealed class PopupReward : Popup
         var row = i / perRow;
         var inRow = Math.Min(perRow, count - row * perRow);
         var col = i % perRow;
-        return new Vector2((col - (inRow - 1) / 2f) * 245, 150 + (rows - 1) * 165 - row * 330);
+        return new Vector2((col - (inRow - 1) / 2f) * 250, 150 + (rows - 1) * 165 - row * 340);
     }
 
     // ---- the unit caption and the offer ----
@@ -354,7 +355,8 @@ public sealed class PopupReward : Popup
 
     private void KillAll()
     {
-        Node.KillTweens();
+        // the popup's own node carries its opening animation: leave that alone
+        nSlots.KillTweens();
         rewardSlot.Node.KillTweens();
         foreach (var s in listRewardSlot) s.Node.KillTweens();
     }
