@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CoreGame;
 using Gorvath.Engine;
@@ -6,133 +7,230 @@ using Gorvath.Engine.Widgets;
 namespace Gorvath;
 
 /// <summary>
-/// The home screen between battles: the counters at the top, the army board on the field, and the main
-/// buttons around it. The menu controller fills and refreshes it.
+/// The home screen between battles: the counters at the top, the army board on the field with the next
+/// enemy beside it, the main buttons above and below, the level strip and the start button. The menu
+/// controller (<see cref="LogicMenu"/>) fills and refreshes it.
 /// </summary>
 public sealed class HomeScreen
 {
+    /// <summary>Half the field height the camera shows at least; wider formations zoom out from here.</summary>
     public const float BoardCameraHalfHeight = 1500;
+    /// <summary>Canvas height of the middle of the field band between the button rows.</summary>
+    public const float FieldBandCentreY = 90;
+    /// <summary>Field height of the middle of the formations (cells and standing figures).</summary>
+    public const float FormationCentreY = -170;
+    public const float FieldMargin = 120;
 
     public Node nMenu = null!;
     public Node nBoard = null!;
+    public Node nContentGame = null!;
+    public Node nMenuField = null!;
+    public Node nFlying = null!;
+    public Node imgShadow = null!;
     public ProgressText coinView = null!;
     public ProgressText gemView = null!;
-    public Text txtLevel = null!;
+    public Node coinIcon = null!;
+    public Node gemIcon = null!;
+    public Text txtStart = null!;
+    public Text txtSpin = null!;
+    public Text txtStrengthBlue = null!;
+    public Text txtStrengthRed = null!;
     public EasyButton btnStart = null!;
     public readonly Dictionary<string, EasyButton> buttons = new();
-    public readonly List<Image> cells = new();
+    public readonly List<Node> arrBG = new();
+    public MenuButton menuButton = null!;
+    public LevelProgress levelProgress = null!;
+    public DragUnit dragUnit = null!;
+    public DragInfoUnit dragInfoUnit = null!;
+    public BoardFigures figures = null!;
+    public LogicMenu logicMenu = null!;
+    public LogicGame logicGame = null!;
 
-    /// <summary>The main buttons: key, icon sprite, label.</summary>
-    public static readonly (string Key, string Icon, string Label)[] LeftButtons =
+    private EngineHost host = null!;
+
+    /// <summary>Buttons in the row under the counters: key, icon, label.</summary>
+    public static readonly (string Key, string Icon, string Label)[] TopButtons =
     {
-        ("shop", "icon_shop", "商店"),
-        ("daily", "icon_daily", "Daily Gift"),
-        ("spin", "icon_spin", "免费旋转"),
-        ("pass", "icon_pass", "通行证"),
+        (MenuButton.SHOP, "icon_shop", "商店"),
+        (MenuButton.OFFERS, "icon_gift", "特惠"),
+        (MenuButton.DAILY, "icon_daily", "Daily Gift"),
+        (MenuButton.SPIN, "icon_spin", "免费旋转"),
+        (MenuButton.PASS, "icon_pass", "通行证"),
     };
 
-    public static readonly (string Key, string Icon, string Label)[] RightButtons =
+    /// <summary>Buttons in the row above the start button.</summary>
+    public static readonly (string Key, string Icon, string Label)[] BottomButtons =
     {
-        ("arena", "icon_arena", "Arena"),
-        ("troops", "icon_troops", "部队"),
-        ("barrack", "icon_barrack", "兵营"),
-        ("recruit", "icon_recruit", "招募"),
+        (MenuButton.ARENA, "icon_arena", "Arena"),
+        (MenuButton.TROOPS, "icon_troops", "部队"),
+        (MenuButton.BARRACK, "icon_barrack", "兵营"),
+        (MenuButton.RECRUIT, "icon_recruit", "招募"),
     };
 
+    /// <summary>Builds the home screen with its controllers and shows the menu.</summary>
     public static HomeScreen Build(EngineHost host)
     {
-        var screen = new HomeScreen();
+        var screen = new HomeScreen { host = host };
+        screen.logicGame = LogicGame.Instance ?? new LogicGame();
+        screen.BuildField(host.Field);
         screen.BuildMenu(host.Canvas);
-        screen.BuildBoard(host.Field);
-        CenterCamera(host, SaveGame.MaxX);
+        var menuNode = Ui.Node(host.Canvas, "LogicMenu", Vector2.Zero);
+        screen.logicMenu = menuNode.AddComponent<LogicMenu>();
+        screen.logicMenu.Setup(screen, screen.logicGame);
         return screen;
     }
 
-    /// <summary>Puts the board in the middle of the screen, as wide as the phone allows.</summary>
-    public static void CenterCamera(EngineHost host, int maxX)
+    // ---- the field: backgrounds, cells, the drag area, figures ----
+
+    private void BuildField(Node field)
     {
-        host.Camera.OrthographicSize = BoardCameraHalfHeight;
-        host.Camera.Position = new Vector2(-((maxX - 1) * 0.5f * Square.spaceX + 370) - 180, -330);
+        nContentGame = Ui.Node(field, "ContentGame", Vector2.Zero);
+        // one ground per stretch of twenty levels
+        var grounds = new[]
+        {
+            new Color(1f, 1f, 1f),
+            new Color(0.93f, 0.86f, 0.62f),
+            new Color(0.78f, 0.9f, 1f),
+        };
+        for (var i = 0; i < grounds.Length; i++)
+        {
+            var bg = Ui.Node(nContentGame, "BG_" + i, Vector2.Zero);
+            bg.LocalZ = 5000;
+            var ground = Ui.Image(bg, "Ground", "battle_ground", new Vector2(0, -230), new Vector2(9000, 9000), grounds[i]);
+            ground.Node.LocalZ = 0;
+            Ui.Image(bg, "Left", "board_bg", new Vector2(-1000, -245), new Vector2(1900, 700), grounds[i]).Node.LocalZ = -10;
+            Ui.Image(bg, "Right", "board_bg", new Vector2(1000, -245), new Vector2(1900, 700), grounds[i] * new Color(1f, 0.85f, 0.8f)).Node.LocalZ = -10;
+            arrBG.Add(bg);
+        }
+        nBoard = Ui.Node(nContentGame, "Board", Vector2.Zero);
+
+        // the finger's catch area: the whole player half, so a press anywhere near the board reaches the drag handler
+        var area = Ui.Node(nContentGame, "DragArea", new Vector2(-1100, -250), new Vector2(2400, 1400));
+        area.RaycastTarget = true;
+        dragUnit = area.AddComponent<DragUnit>();
+        dragInfoUnit = DragInfoUnit.Create(nContentGame);
+        dragUnit.dragInfoUnit = dragInfoUnit;
+
+        figures = nContentGame.AddComponent<BoardFigures>();
+        figures.battle = logicGame.battle;
+
+        nMenuField = Ui.Node(nContentGame, "MenuField", Vector2.Zero);
+        nMenuField.LocalZ = -4000;
+        txtStrengthBlue = Ui.Label(nMenuField, "StrengthBlue", "", new Vector2(-650, 260), 80, Ui.Colors.Gem);
+        txtStrengthBlue.Node.Size = new Vector2(900, 110);
+        txtStrengthRed = Ui.Label(nMenuField, "StrengthRed", "", new Vector2(650, 260), 80, Color.FromBytes(0xff, 0x9a, 0x8a));
+        txtStrengthRed.Node.Size = new Vector2(900, 110);
+        var vs = Ui.Label(nMenuField, "VS", LogicGame.TEXT_VS, new Vector2(0, -180), 130, Ui.Colors.Gold);
+        vs.Node.Size = new Vector2(300, 180);
     }
+
+    // ---- the canvas: counters, buttons, strip, start ----
 
     private void BuildMenu(Node canvas)
     {
+        imgShadow = Ui.Image(canvas, "DeployShadow", "panel_dim", Vector2.Zero, new Vector2(1080, 1920)).Node;
+        imgShadow.SetActive(false);
         nMenu = Ui.Node(canvas, "Menu", Vector2.Zero, new Vector2(1080, 1920));
 
-        // top bar: coins, gems, settings
         var top = Ui.Node(nMenu, "TopBar", new Vector2(0, 880));
-        coinView = Counter(top, "Coin", "icon_coin", new Vector2(-270, 0), () => SaveGame.Coin, Ui.Colors.Gold);
-        gemView = Counter(top, "Gem", "icon_gem", new Vector2(120, 0), () => SaveGame.Gem, Ui.Colors.Gem);
-        var settings = Ui.Button(top, "BtnSettings", "button_blue", new Vector2(440, 0), new Vector2(120, 120), icon: "icon_settings");
-        buttons["settings"] = settings;
+        (coinView, coinIcon) = Counter(top, "Coin", "icon_coin", new Vector2(-270, 0), Ui.Colors.Gold);
+        (gemView, gemIcon) = Counter(top, "Gem", "icon_gem", new Vector2(120, 0), Ui.Colors.Gem);
+        buttons[MenuButton.SETTINGS] = Ui.Button(top, "BtnSettings", "button_blue", new Vector2(440, 0), new Vector2(120, 120), icon: "icon_settings");
 
-        // the level being played, above the start button
-        txtLevel = Ui.Label(nMenu, "TxtLevel", "", new Vector2(0, -610), 56, Color.White);
-        txtLevel.Node.Size = new Vector2(700, 80);
-
-        var y = 560f;
-        foreach (var (key, icon, label) in LeftButtons)
+        var x = -410f;
+        foreach (var (key, icon, label) in TopButtons)
         {
-            buttons[key] = Ui.Button(nMenu, "Btn_" + key, "button_purple", new Vector2(-445, y), new Vector2(170, 170), label, icon, 30);
-            y -= 200;
+            buttons[key] = Ui.Button(nMenu, "Btn_" + key, "button_purple", new Vector2(x, 700), new Vector2(180, 180), label, icon, 30);
+            x += 205;
         }
-        y = 560f;
-        foreach (var (key, icon, label) in RightButtons)
+        txtSpin = buttons[MenuButton.SPIN].Node.FindChild("Label")!.GetComponent<Text>()!;
+
+        x = -307f;
+        foreach (var (key, icon, label) in BottomButtons)
         {
-            buttons[key] = Ui.Button(nMenu, "Btn_" + key, "button_purple", new Vector2(445, y), new Vector2(170, 170), label, icon, 30);
-            y -= 200;
+            buttons[key] = Ui.Button(nMenu, "Btn_" + key, "button_purple", new Vector2(x, -470), new Vector2(180, 180), label, icon, 30);
+            x += 205;
         }
 
-        btnStart = Ui.Button(nMenu, "BtnStart", "button_green", new Vector2(0, -760), new Vector2(520, 170), "战斗", "icon_fight", 56);
-        buttons["start"] = btnStart;
-        Refresh();
+        levelProgress = LevelProgress.Create(nMenu, new Vector2(0, -615));
+
+        btnStart = Ui.Button(nMenu, "BtnStart", "button_green", new Vector2(0, -785), new Vector2(560, 180), "关卡 1", "icon_fight", 52);
+        buttons[MenuButton.START] = btnStart;
+        txtStart = btnStart.Node.FindChild("Label")!.GetComponent<Text>()!;
+
+        menuButton = nMenu.AddComponent<MenuButton>();
+        menuButton.Setup(buttons, txtStart, txtSpin);
+        menuButton.rows.Add((TopButtons.Select(b => b.Key).ToArray(), 700, 205));
+        menuButton.rows.Add((BottomButtons.Select(b => b.Key).ToArray(), -470, 205));
+
+        nFlying = Ui.Node(canvas, "Flying", Vector2.Zero);
     }
 
-    private static ProgressText Counter(Node parent, string name, string icon, Vector2 pos, Func<int> value, Color colour)
+    private static (ProgressText, Node) Counter(Node parent, string name, string icon, Vector2 pos, Color colour)
     {
         var pill = Ui.Image(parent, name, "panel_dark", pos, new Vector2(340, 96));
-        Ui.Image(pill.Node, "Icon", icon, new Vector2(-150, 0), new Vector2(110, 110));
+        var iconNode = Ui.Image(pill.Node, "Icon", icon, new Vector2(-150, 0), new Vector2(110, 110)).Node;
         var t = Ui.Label(pill.Node, "Value", "", new Vector2(30, 0), 50, colour);
         t.Node.Size = new Vector2(260, 80);
         var counter = t.Node.AddComponent<ProgressText>();
         counter.txt = t;
-        counter.Init(name == "Coin" ? EventCMD.EVENT_COIN_CHANGE : EventCMD.EVENT_GEM_CHANGE, value);
-        return counter;
+        return (counter, iconNode);
     }
 
-    private void BuildBoard(Node field)
+    public Vector2 CoinIconPos => new(coinIcon.Position.X, coinIcon.Position.Y);
+    public Vector2 GemIconPos => new(gemIcon.Position.X, gemIcon.Position.Y);
+
+    // ---- camera and menu-only field parts ----
+
+    /// <summary>
+    /// Frames the player's board and the next enemy side by side in the band between the button rows,
+    /// zooming out as far as the wider of the two needs.
+    /// </summary>
+    public void CenterCamera(int maxX)
     {
-        nBoard = Ui.Node(field, "Board", Vector2.Zero);
-        var ground = Ui.Image(nBoard, "Ground", "board_bg", new Vector2(-1000, -250), new Vector2(2100, 1150));
-        ground.Node.LocalZ = 1000;
-        for (var i = 0; i < 25; i++)
-        {
-            var col = i / 5;
-            var row = i % 5;
-            var pos = Square.GetPos(col, row, Vector2.Zero, false);
-            var cell = Ui.Image(nBoard, $"Cell_{col}_{row}", "board_cell", pos, new Vector2(270, 140));
-            cells.Add(cell);
-        }
-        RefreshBoard();
+        var enemyCols = 1;
+        if (logicGame.listDataEnemy != null)
+            foreach (var u in logicGame.listDataEnemy)
+                enemyCols = Math.Max(enemyCols, u.posX + 1);
+        // one locked column shows beyond the usable ones: what the next unlock brings
+        var left = OuterEdge(Math.Clamp(maxX + 1, 1, 5));
+        var right = OuterEdge(Math.Min(5, enemyCols));
+        var width = left + right + 2 * FieldMargin;
+        var cam = host.Camera;
+        var aspect = host.Screen.CanvasWidth / host.Screen.CanvasHeight;
+        cam.OrthographicSize = MathF.Max(BoardCameraHalfHeight, width / (2 * aspect));
+        var unitsPerCanvas = 2 * cam.OrthographicSize / host.Screen.CanvasHeight;
+        cam.Position = new Vector2((right - left) / 2, FormationCentreY - FieldBandCentreY * unitsPerCanvas);
+
+        txtStrengthBlue.Node.LocalPosition = new Vector3(-(left + 185) / 2, 200, 0);
+        txtStrengthRed.Node.LocalPosition = new Vector3((right + 185) / 2, 200, 0);
+        var blue = LineUps.CalTeamStrength(SaveGame.ListUnit, logicGame.battle.Data.Unit);
+        var red = logicGame.listDataEnemy == null ? 0 : LineUps.CalTeamStrength(logicGame.listDataEnemy, logicGame.battle.Data.Unit);
+        txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);
+        txtStrengthRed.Value = "战力 " + Ez.ConvertMoney(red, true, false);
+        nMenuField.SetActive(true);
     }
 
-    /// <summary>Shows the usable, locked and hidden cells for the saved board size.</summary>
-    public void RefreshBoard()
+    /// <summary>How far from the centre line the outer edge of a side with that many columns lies.</summary>
+    public static float OuterEdge(int columns) => Square.GetPos(columns - 1, 1, Vector2.Zero, true).X + Square.CELL_WIDTH / 2;
+
+    /// <summary>The menu's field parts go; the camera looks at the whole battle field.</summary>
+    public void OnBattleStart()
     {
-        var maxX = SaveGame.MaxX;
-        var maxY = SaveGame.MaxY;
-        for (var i = 0; i < cells.Count; i++)
-        {
-            var col = i / 5;
-            var row = i % 5;
-            var hidden = maxY == 3 && (row == 0 || row == 4);
-            cells[i].Node.SetActive(!hidden);
-            cells[i].Sprite = col < maxX ? "board_cell" : "board_cell_locked";
-        }
+        nMenuField.SetActive(false);
+        var cam = host.Camera;
+        var aspect = host.Screen.CanvasWidth / host.Screen.CanvasHeight;
+        cam.OrthographicSize = MathF.Max(BoardCameraHalfHeight, (2 * OuterEdge(5) + FieldMargin) / (2 * aspect));
+        cam.Position = new Vector2(0, FormationCentreY);
     }
 
-    public void Refresh()
+    /// <summary>Refreshes the strength labels after the army changed.</summary>
+    public void RefreshStrength()
     {
-        txtLevel.Value = "关卡 " + (SaveGame.Lv + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!nMenuField.ActiveSelf) return;
+        var blue = LineUps.CalTeamStrength(SaveGame.ListUnit, logicGame.battle.Data.Unit);
+        txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);
     }
+
+    public static string LevelText(int lv) => LogicGame.TEXT_LEVEL + lv.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Rig;
+using Gorvath.Engine.Tweens;
+using Gorvath.Engine.Widgets;
+
+namespace Gorvath;
+
+/// <summary>
+/// Stands a figure on the field for every unit the battle controller placed, from the unit figure catalogue
+/// (<see cref="ManagerAsset.UnitSpineData"/>), following the unit's position, facing, level skin and
+/// animation. A unit that just came out of a merge pops up. Kinds without a skeleton show their icon.
+/// </summary>
+public sealed class BoardFigures : Component
+{
+    public const float FIGURE_HEIGHT = 190;
+    public const float POP_TIME = 0.35f;
+
+    public Battle? battle;
+
+    private readonly Dictionary<Unit, Node> figures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Unit> gone = new();
+    private readonly Stack<Node> spare = new();
+
+    /// <summary>The figure standing for a unit, if it is shown.</summary>
+    public Node? FigureOf(Unit u) => figures.TryGetValue(u, out var n) ? n : null;
+
+    public int Count => figures.Count;
+
+    protected override void Update(FrameInfo frame)
+    {
+        if (battle == null) return;
+        foreach (var (u, n) in figures)
+            if (!u.active || !u.visible) gone.Add(u);
+        foreach (var u in gone)
+        {
+            var n = figures[u];
+            figures.Remove(u);
+            n.KillTweens();
+            n.SetActive(false);
+            spare.Push(n);
+        }
+        gone.Clear();
+
+        foreach (var u in battle.listUnit)
+        {
+            if (!u.active || !u.visible) continue;
+            if (!figures.TryGetValue(u, out var n))
+            {
+                n = Take(u);
+                figures[u] = n;
+            }
+            Pose(u, n);
+        }
+    }
+
+    private Node Take(Unit u)
+    {
+        var n = spare.Count > 0 ? spare.Pop() : Make();
+        n.SetActive(true);
+        var body = n.FindChild("Body")!;
+        var icon = n.FindChild("Icon")!;
+        var rig = body.GetComponent<RigPlayer>()!;
+        var asset = ManagerAsset.UnitSpineData.GetData(u.id);
+        if (asset != null)
+        {
+            if (rig.Asset != asset) rig.SetAsset(asset);
+            if (!rig.SetSkin(u.skin)) rig.SetSkin((u.isRed ? "red_lv" : "blue_lv") + u.lv.ToString(CultureInfo.InvariantCulture));
+            body.SetActive(true);
+            icon.SetActive(false);
+        }
+        else
+        {
+            body.SetActive(false);
+            icon.SetActive(true);
+            icon.GetComponent<Image>()!.Sprite = "unit_" + u.id.ToString(CultureInfo.InvariantCulture) + "_icon";
+        }
+        n.LocalScale = Vector2.One;
+        if (!u.isRed && JustMerged(u))
+        {
+            // the merged unit springs up out of the burst
+            n.LocalScale = new Vector2(0.3f, 0.3f);
+            n.Host?.Tweens.Scale(n, 1f, POP_TIME).SetEase(Ease.OutBack);
+        }
+        return n;
+    }
+
+    private static bool JustMerged(Unit u)
+    {
+        foreach (var s in SaveGame.ListUnit)
+            if (s.posX == u.posX && s.posY == u.posY && s.onLvUp) return true;
+        return false;
+    }
+
+    private Node Make()
+    {
+        var n = Ui.Node(Node, "Figure", Vector2.Zero);
+        var shadow = Ui.Image(n, "Shadow", "unit_shadow", new Vector2(0, 0), new Vector2(120, 44));
+        shadow.Node.LocalZ = 1;
+        var body = Ui.Node(n, "Body", Vector2.Zero);
+        body.LocalScale = new Vector2(FIGURE_HEIGHT, FIGURE_HEIGHT);
+        body.AddComponent(new RigPlayer());
+        var icon = Ui.Image(n, "Icon", "missing", new Vector2(0, 80), new Vector2(150, 150));
+        icon.Node.SetActive(false);
+        return n;
+    }
+
+    private static void Pose(Unit u, Node n)
+    {
+        n.LocalPosition = new Vector3(u.position, u.position.Y);
+        var body = n.FindChild("Body")!;
+        if (!body.ActiveSelf) return;
+        var face = u.scaleX < 0 ? -1f : 1f;
+        body.LocalScale = new Vector2(FIGURE_HEIGHT * face, FIGURE_HEIGHT);
+        var rig = body.GetComponent<RigPlayer>()!;
+        var name = RigName(rig, u.anim.AnimName);
+        if (name.Length > 0 && rig.CurrentName(0) != name) rig.SetAnimation(0, name, u.anim.Loop || name == "idle");
+    }
+
+    private static string RigName(RigPlayer rig, string logic)
+    {
+        if (logic.Length == 0) return "idle";
+        if (rig.HasAnimation(logic)) return logic;
+        if (logic.StartsWith("die", StringComparison.Ordinal)) return "die";
+        if (logic.StartsWith("attack", StringComparison.Ordinal) || logic.StartsWith("skill", StringComparison.Ordinal)) return rig.HasAnimation("attack1") ? "attack1" : "idle";
+        if (logic == AnimationTable.RUN) return "run";
+        return "idle";
+    }
+}

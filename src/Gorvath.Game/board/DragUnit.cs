@@ -1,0 +1,327 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+
+namespace Gorvath;
+
+/// <summary>
+/// The board's finger: picks a unit up from its cell, carries its figures from cell to cell, and on release
+/// moves, swaps or merges it; also places units sent from the barrack. Lives on a field node that covers the
+/// board, so the engine's pointer routing hands it every press that no button took.
+/// </summary>
+public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IEndDragHandler
+{
+    // half sizes of the box around a cell that counts as "under the finger"
+    public const float PICK_HALF_WIDTH = 150;
+    public const float PICK_HALF_HEIGHT = 70;
+    public const float DEPLOY_HALF_WIDTH = 170;
+    public const float DEPLOY_HALF_HEIGHT = 75;
+
+    /// <summary>Seconds the merged unit's cell keeps its "just merged" pop.</summary>
+    public const float LVUP_TIME = 0.6f;
+
+    public FieldCamera? cam;
+    public LogicGame? logicGame;
+    public DragInfoUnit? dragInfoUnit;
+    public List<Square> listSquare = new();
+    public readonly List<Unit> listTarget = new();
+    public UnitSave? targetUnit;
+    public Square? targetSquare;
+    /// <summary>How far right of the cell the finger is when it points at it: the figures stay visible beside the finger.</summary>
+    public float d = 40;
+
+    /// <summary>A merge happened: the cell and the new unit (for the menu's feedback and the tests).</summary>
+    public event Action<Square, UnitSave>? Merged;
+
+    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+
+    protected override void OnAttach()
+    {
+        Reg(EventCMD.EVENT_BARRACK_SHOW_DEPLOY, o => { if (o is UnitSave u) ShowDeploy(u); });
+        Reg(EventCMD.EVENT_BARRACK_DEPLOY, o =>
+        {
+            if (o is Vector3 v3) Deploy(new Vector2(v3.X, v3.Y));
+            else if (o is Vector2 v2) Deploy(v2);
+        });
+        Reg(EventCMD.EVENT_BARRACK_HIDE_DEPLOY, _ => CheckActiveMerge());
+        Reg(EventCMD.EVENT_NEW_UNIT, _ => CheckActiveMerge());
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        registrations.Clear();
+    }
+
+    private void Reg(string cmd, Action<object?> cb)
+    {
+        ManagerEvent.RegEvent(cmd, cb);
+        registrations.Add((cmd, cb));
+    }
+
+    /// <summary>Takes the 25 cells of a freshly built board.</summary>
+    public void Init(List<Square> list)
+    {
+        listSquare = list;
+        targetUnit = null;
+        targetSquare = null;
+        listTarget.Clear();
+        dragInfoUnit?.Hide();
+        CheckActiveMerge();
+    }
+
+    public Square? GetSquare(int posX, int posY)
+    {
+        foreach (var s in listSquare)
+            if (s.posX == posX && s.posY == posY) return s;
+        return null;
+    }
+
+    // ---- tutorial ----
+
+    /// <summary>The merge lesson of the second level: one unit may move, onto one partner only.</summary>
+    public static bool InMergeTutorial => SaveGame.TutorialStep == ManagerTutorial.MERGE_UNIT && SaveGame.Lv == 1;
+
+    // ---- merge markers ----
+
+    /// <summary>Every usable cell back to plain; cells of units that have a partner on the board get the marker.</summary>
+    public void CheckActiveMerge()
+    {
+        foreach (var s in listSquare)
+        {
+            if (s.Status > SquareStatus.LOCK) s.Status = SquareStatus.ACTIVE;
+            s.ShowLevel(MenuUnit.GetUnit(s.posX, s.posY)?.lv ?? 0);
+        }
+        if (InMergeTutorial)
+        {
+            SetStatus(0, 3, SquareStatus.ACTIVE_MERGE);
+            SetStatus(1, 2, SquareStatus.ACTIVE_MERGE);
+            return;
+        }
+        var list = SaveGame.ListUnit;
+        for (var i = 0; i < list.Count; i++)
+        {
+            for (var j = i + 1; j < list.Count; j++)
+            {
+                if (!list[i].CanMerge(list[j])) continue;
+                SetStatus(list[i].posX, list[i].posY, SquareStatus.ACTIVE_MERGE);
+                SetStatus(list[j].posX, list[j].posY, SquareStatus.ACTIVE_MERGE);
+            }
+        }
+    }
+
+    private void SetStatus(int x, int y, SquareStatus status)
+    {
+        var s = GetSquare(x, y);
+        if (s != null) s.Status = status;
+    }
+
+    // ---- finding the cell under a finger ----
+
+    /// <summary>The first cell whose box holds the field point, skipping cells the rule excludes.</summary>
+    public Square? FindSquare(Vector2 fieldPoint, float halfWidth, float halfHeight, Func<SquareStatus, bool> usable)
+    {
+        var px = fieldPoint.X - d;
+        foreach (var s in listSquare)
+        {
+            if (!s.Node.ActiveSelf || !usable(s.Status)) continue;
+            var c = Square.GetPos(s.posX, s.posY, Vector2.Zero, false);
+            if (MathF.Abs(c.X - px) <= halfWidth && MathF.Abs(c.Y - fieldPoint.Y) <= halfHeight) return s;
+        }
+        return null;
+    }
+
+    private Vector2 ToField(Vector2 screen) => cam?.ScreenToWorld(screen) ?? Node.Host?.Camera.ScreenToWorld(screen) ?? screen;
+
+    // ---- pointer ----
+
+    public void OnPointerDown(PointerEvent e) => PointerDown(e.WorldPosition);
+
+    public void OnDrag(PointerEvent e) => Drag(e.WorldPosition);
+
+    public void OnEndDrag(PointerEvent e) => Drop();
+
+    public void OnPointerUp(PointerEvent e) => Drop();
+
+    /// <summary>Picks up the unit under a field point.</summary>
+    public void PointerDown(Vector2 p)
+    {
+        listTarget.Clear();
+        targetUnit = null;
+        targetSquare = null;
+        dragInfoUnit?.Hide();
+
+        var sq = FindSquare(p, PICK_HALF_WIDTH, PICK_HALF_HEIGHT, s => s != SquareStatus.NONE && s != SquareStatus.LOCK);
+        if (sq == null) return;
+        targetSquare = sq;
+        targetUnit = MenuUnit.GetUnit(sq.posX, sq.posY);
+        if (targetUnit == null) return;
+        var tutorial = InMergeTutorial;
+        if (tutorial && targetUnit.posY != 2)
+        {
+            targetUnit = null;
+            dragInfoUnit?.Hide();
+            return;
+        }
+
+        if (logicGame != null) listTarget.AddRange(logicGame.GetListUnit(sq.posX, sq.posY));
+        dragInfoUnit?.Init(targetUnit.id, targetUnit.lv, listTarget.Count > 0 ? listTarget[0] : null);
+        foreach (var u in listTarget) u.anim.PlayAnim(AnimationTable.MERGE, true, false);
+
+        foreach (var s in listSquare)
+            if (s.Status > SquareStatus.LOCK) s.Status = SquareStatus.ACTIVE;
+        foreach (var partner in MenuUnit.GetUnitMerge(targetUnit))
+        {
+            if (tutorial && partner.posY != 3) continue;
+            SetStatus(partner.posX, partner.posY, SquareStatus.READY_MERGE);
+        }
+        sq.Status = SquareStatus.ON_DRAG;
+    }
+
+    /// <summary>Carries the unit in hand to the cell under a field point.</summary>
+    public void Drag(Vector2 p)
+    {
+        if (targetUnit == null) return;
+        var sq = FindSquare(p, PICK_HALF_WIDTH, PICK_HALF_HEIGHT, s => s >= SquareStatus.ACTIVE);
+        if (sq == null) return;
+        targetSquare = sq;
+        var to = Square.GetPos(sq.posX, sq.posY, Vector2.Zero, false);
+        foreach (var u in listTarget)
+        {
+            var own = Square.GetPos(u.posX, u.posY, Vector2.Zero, false);
+            u.position = to + (u.standPos - own);
+        }
+        foreach (var s in listSquare)
+        {
+            if (s == sq) continue;
+            if (s.Status == SquareStatus.ON_DRAG) s.Status = SquareStatus.ACTIVE;
+            else if (s.Status == SquareStatus.ON_MERGE) s.Status = SquareStatus.READY_MERGE;
+        }
+        sq.Status = SquareStatus.ON_DRAG;
+    }
+
+    /// <summary>Resolves the unit in hand on the last cell it was over: move, swap or merge.</summary>
+    public void Drop()
+    {
+        if (targetSquare != null && targetUnit != null) Resolve(targetUnit, targetSquare);
+        targetUnit = null;
+        targetSquare = null;
+        listTarget.Clear();
+        dragInfoUnit?.Hide();
+        CheckActiveMerge();
+    }
+
+    private void Resolve(UnitSave unit, Square sq)
+    {
+        var other = MenuUnit.GetUnit(sq.posX, sq.posY);
+        var tutorial = InMergeTutorial;
+        if (other == unit)
+        {
+            ReturnFigures();
+            return;
+        }
+        if (other != null && other.id == unit.id && other.lv == unit.lv && other.lv < SaveGame.MaxLevelUpgrade)
+        {
+            if (tutorial && other.posY != 3)
+            {
+                ReturnFigures();
+                return;
+            }
+            Merge(unit, other, sq);
+            return;
+        }
+        if (other != null)
+        {
+            (unit.posX, other.posX) = (other.posX, unit.posX);
+            (unit.posY, other.posY) = (other.posY, unit.posY);
+            if (other.posX < 0)
+            {
+                var board = SaveGame.ListUnit;
+                board.Remove(other);
+                SaveGame.ListUnit = board;
+                var barrack = SaveGame.ListUnitBarrack;
+                if (!barrack.Contains(other)) barrack.Add(other);
+                SaveGame.ListUnitBarrack = barrack;
+            }
+        }
+        else
+        {
+            if (SaveGame.TutorialStep < ManagerTutorial.START_LEVEL && SaveGame.Lv == 1)
+            {
+                ReturnFigures();
+                return;
+            }
+            unit.posX = sq.posX;
+            unit.posY = sq.posY;
+        }
+        if (unit.posX >= 0)
+        {
+            var barrack = SaveGame.ListUnitBarrack;
+            if (barrack.Remove(unit)) SaveGame.ListUnitBarrack = barrack;
+            var board = SaveGame.ListUnit;
+            if (!board.Contains(unit)) board.Add(unit);
+            SaveGame.ListUnit = board;
+        }
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT);
+    }
+
+    private void Merge(UnitSave unit, UnitSave other, Square sq)
+    {
+        var board = SaveGame.ListUnit;
+        board.Remove(unit);
+        SaveGame.ListUnit = board;
+        var barrack = SaveGame.ListUnitBarrack;
+        if (barrack.Remove(unit)) SaveGame.ListUnitBarrack = barrack;
+        other.lv += 1;
+        other.onLvUp = true;
+        sq.MergeComplete();
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT);
+        // the pop of the new unit lasts as long as the burst
+        var tweens = Node.Host?.Tweens;
+        if (tweens != null) tweens.Delay(LVUP_TIME, () => other.onLvUp = false);
+        else other.onLvUp = false;
+
+        var key = other.id.ToString(CultureInfo.InvariantCulture) + "000" + other.lv.ToString(CultureInfo.InvariantCulture);
+        var shown = SaveGame.ListShownLv;
+        if (!shown.Contains(key))
+        {
+            shown.Add(key);
+            SaveGame.ListShownLv = shown;
+            PopupNewLevel.Show(other.id, other.lv);
+        }
+        ManagerAudio.PlaySound(ManagerAudio.Data.soundLevelup);
+        Merged?.Invoke(sq, other);
+    }
+
+    private void ReturnFigures()
+    {
+        foreach (var u in listTarget)
+        {
+            u.position = u.standPos;
+            u.PlayIdleMenu();
+        }
+    }
+
+    // ---- barrack deploy ----
+
+    /// <summary>A barrack unit is about to be placed: its partners on the board light up.</summary>
+    public void ShowDeploy(UnitSave unit)
+    {
+        targetUnit = unit;
+        listTarget.Clear();
+        foreach (var s in listSquare)
+            if (s.Status > SquareStatus.LOCK) s.Status = SquareStatus.ACTIVE;
+        foreach (var partner in MenuUnit.GetUnitMerge(unit)) SetStatus(partner.posX, partner.posY, SquareStatus.READY_MERGE);
+    }
+
+    /// <summary>The player tapped a screen point to place the barrack unit: the drop rule runs on the cell there.</summary>
+    public void Deploy(Vector2 screen)
+    {
+        var p = ToField(screen);
+        var sq = FindSquare(p, DEPLOY_HALF_WIDTH, DEPLOY_HALF_HEIGHT, s => s >= SquareStatus.ACTIVE);
+        if (sq == null) return;
+        targetSquare = sq;
+        Drop();
+    }
+}

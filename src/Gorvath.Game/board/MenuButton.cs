@@ -1,0 +1,393 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Widgets;
+using WorldEditor;
+
+namespace Gorvath;
+
+/// <summary>
+/// The home screen's buttons: which are visible (functions unlocked by level rewards), their labels and
+/// countdowns, and the badges and highlights that say something is waiting behind them.
+/// </summary>
+public sealed class MenuButton : Component
+{
+    public const string SETTINGS = "settings";
+    public const string SHOP = "shop";
+    public const string OFFERS = "offers";
+    public const string PASS = "pass";
+    public const string DAILY = "daily";
+    public const string TROOPS = "troops";
+    public const string BARRACK = "barrack";
+    public const string SPIN = "spin";
+    public const string RECRUIT = "recruit";
+    public const string ARENA = "arena";
+    public const string START = "start";
+
+    public const string TEXT_FREE_SPIN = "免费旋转";
+    public const string TEXT_DAILY_GIFT = "Daily Gift";
+    public const string TEXT_ARENA = "Arena";
+    public const string TEXT_RANK = "Rank ";
+    public const string TEXT_BONUS_LEVEL = "Bonus Level";
+    public const string TEXT_HARD = "困难";
+    public const string TEXT_DANGER = "危险";
+    public const int ARENA_VISIBLE_ABOVE = 14;
+    public const int ARENA_REQUEST_ABOVE = 24;
+    public const int PASS_MIN_LEVEL = 20;
+    /// <summary>The bronze recruit of the shop table: its price lights the recruit camp.</summary>
+    public const int SHOP_BRONZE_RECRUIT = 10;
+
+    public static readonly Color normalLv = Color.White;
+    public static readonly Color hardLv = Color.FromBytes(0xff, 0xa0, 0x3c);
+    public static readonly Color insaneLv = Color.FromBytes(0xff, 0x4d, 0x4d);
+    public static readonly Color bonusLv = new(0.1764706f, 0.5529412f, 0.9607843f);
+
+    public readonly Dictionary<string, MainButton> buttons = new();
+    public Text txtStart = null!;
+    public Text txtSpin = null!;
+    public readonly ManagerTimer managerTimer = new();
+    /// <summary>The arena's rank as last heard (-1 unranked), or null before any answer.</summary>
+    public int? arenaRank;
+
+    /// <summary>Rows of buttons (keys, height, spacing) laid out so the visible ones sit centred.</summary>
+    public readonly List<(string[] keys, float y, float spacing)> rows = new();
+
+    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private int layoutKey = -1;
+
+    public MainButton this[string key] => buttons[key];
+
+    public Node notiBattlePassPvE => buttons[PASS].badge;
+    public Node notiDaily => buttons[DAILY].badge;
+    public Node notiShop => buttons[SHOP].badge;
+    public Node notiBarrack => buttons[BARRACK].badge;
+    public Node notiSpin => buttons[SPIN].badge;
+    public Node notiRecruitCamp => buttons[RECRUIT].badge;
+    public Node notiPvp => buttons[ARENA].badge;
+
+    /// <summary>Where flying medals land: the arena button.</summary>
+    public Vector2 PvPPos => buttons.TryGetValue(ARENA, out var b) ? new Vector2(b.Node.Position.X, b.Node.Position.Y) : Vector2.Zero;
+
+    /// <summary>Takes the buttons the home screen built and wires their presses.</summary>
+    public void Setup(IReadOnlyDictionary<string, EasyButton> built, Text startLabel, Text spinLabel)
+    {
+        foreach (var (key, b) in built) buttons[key] = new MainButton(key, b);
+        txtStart = startLabel;
+        txtSpin = spinLabel;
+        On(SETTINGS, () => MenuLinks.Open(MenuLinks.Link.openSetting, "settings"));
+        On(SHOP, () => OpenShop(0));
+        On(OFFERS, () => OpenShop(1));
+        On(PASS, () => MenuLinks.Open(MenuLinks.Link.openBattlePass, "event pass"));
+        On(DAILY, () => MenuLinks.Open(MenuLinks.Link.openDailyReward, "daily gift"));
+        On(TROOPS, () => OpenTroops());
+        On(BARRACK, () => MenuLinks.Open(MenuLinks.Link.openBarrack, "barrack"));
+        On(SPIN, () => MenuLinks.Open(MenuLinks.Link.openSpin, "lucky spin"));
+        On(RECRUIT, () => MenuLinks.Open(MenuLinks.Link.openRecruit, "recruit camp"));
+        On(ARENA, ArenaEntry.Open);
+        On(START, StartLevel);
+
+        Reg(EventCMD.EVENT_COIN_CHANGE, _ => RecruitHighlight());
+        Reg(EventCMD.EVENT_GOT_FREE_SPIN, _ => OnGotFreeSpin());
+        Reg(EventCMD.EVENT_ON_SPIN_FREE, o => OnSpinFree(o is double d ? d : o is float f ? f : 0));
+        Reg(EventCMD.EVENT_NEW_UNIT_BARRACK, _ =>
+        {
+            buttons[BARRACK].Visible = true;
+            BarrackBadge();
+        });
+        Reg(EventCMD.EVENT_NEW_UNIT, _ => BarrackBadge());
+        Reg(EventCMD.EVENT_GET_QUEST_REWARD, _ =>
+        {
+            buttons[ARENA].Badge = false;
+            buttons[ARENA].SetResting(MainButton.IDLE);
+        });
+        Reg(EventCMD.EVENT_GET_BP_REWARD, _ => PassButton());
+        ArenaEntry.RankKnown += OnRank;
+    }
+
+    private void On(string key, Action act)
+    {
+        if (buttons.TryGetValue(key, out var b)) b.button.OnClick(act);
+    }
+
+    private void Reg(string cmd, Action<object?> cb)
+    {
+        ManagerEvent.RegEvent(cmd, cb);
+        registrations.Add((cmd, cb));
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        registrations.Clear();
+        ArenaEntry.RankKnown -= OnRank;
+        managerTimer.Destroy();
+    }
+
+    private static void OpenShop(int page)
+    {
+        var open = MenuLinks.Link.openShop;
+        if (open != null) open(page);
+        else MenuLinks.Open(null, page == 0 ? "shop" : "unit offers");
+    }
+
+    private static void OpenTroops()
+    {
+        var open = MenuLinks.Link.openTroops;
+        if (open != null) open(true);
+        else MenuLinks.Open(null, "troops list");
+    }
+
+    // ---- every menu show ----
+
+    public void Init()
+    {
+        PassButton();
+        ShopButton();
+        buttons[DAILY].Badge = SaveGame.DailyRewardClaim;
+        buttons[TROOPS].Visible = SaveGame.TroopsListEnable;
+        buttons[BARRACK].Visible = SaveGame.BarrackEnable;
+        buttons[SPIN].Visible = SaveGame.SpinEnable;
+        buttons[RECRUIT].Visible = SaveGame.RecruitEnable;
+        StartLabel();
+        RecruitHighlight();
+        if (SaveGame.FreeSpin) OnGotFreeSpin();
+        else
+        {
+            buttons[SPIN].SetResting(MainButton.IDLE);
+            txtSpin.Value = "";
+            buttons[SPIN].Badge = false;
+        }
+        ArenaButton();
+        BarrackBadge();
+        UpdateEveryFrame();
+    }
+
+    private void PassButton()
+    {
+        var b = buttons[PASS];
+        var pass = QuestData.ListBattlePass;
+        var tier = SaveGame.CurrentBpPvE;
+        if (tier >= 0 && tier < pass.Count)
+        {
+            var condition = pass[tier].condition;
+            var tokens = SaveGame.BpPvEToken;
+            b.Text = tokens.ToString(CultureInfo.InvariantCulture) + "/" + condition.ToString(CultureInfo.InvariantCulture);
+            var ready = tokens >= condition;
+            b.Badge = ready;
+            b.SetResting(ready ? MainButton.ACTIVE : MainButton.IDLE);
+        }
+        else
+        {
+            b.Text = "";
+            b.Badge = false;
+            b.SetResting(MainButton.IDLE);
+        }
+    }
+
+    private void ShopButton()
+    {
+        foreach (var key in new[] { SHOP, OFFERS })
+        {
+            var b = buttons[key];
+            b.Visible = SaveGame.ShopEnable;
+            b.SetResting(key == SHOP && SaveGame.ShopOfferNoti ? MainButton.ACTIVE : MainButton.IDLE);
+        }
+        buttons[SHOP].Badge = SaveGame.FreeCoin || SaveGame.FreeCommon;
+    }
+
+    /// <summary>"关卡 N", with the difficulty of the level that will be fought, or the bonus level.</summary>
+    public void StartLabel()
+    {
+        if (SaveGame.MiniGame)
+        {
+            txtStart.Value = TEXT_BONUS_LEVEL;
+            txtStart.Color = bonusLv;
+            return;
+        }
+        var difficult = NextLevel()?.difficult ?? 0;
+        var n = (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture);
+        (txtStart.Value, txtStart.Color) = difficult switch
+        {
+            1 => (TEXT_HARD + LogicGame.TEXT_LEVEL + n, hardLv),
+            2 => (TEXT_DANGER + LogicGame.TEXT_LEVEL + n, insaneLv),
+            _ => (LogicGame.TEXT_LEVEL + n, normalLv),
+        };
+    }
+
+    /// <summary>The level that will be fought: the campaign's, or the rotation's once the campaign is done.</summary>
+    public static Level? NextLevel()
+    {
+        var levels = LogicGame.listLevel;
+        var lv = SaveGame.Lv;
+        if (lv < levels.Count) return levels[lv];
+        var index = 70 + SaveGame.LastLoopPack * 10 + SaveGame.LastLoopLv;
+        return index >= 0 && index < levels.Count ? levels[index] : null;
+    }
+
+    private void RecruitHighlight()
+    {
+        if (!buttons.TryGetValue(RECRUIT, out var b)) return;
+        var price = ShopData.GetData(SHOP_BRONZE_RECRUIT) is { } item ? LogicAPI.GetCoin(item.cost) : int.MaxValue;
+        var lit = SaveGame.Coin >= price;
+        b.SetResting(lit ? MainButton.ACTIVE : MainButton.IDLE);
+        b.Badge = lit;
+    }
+
+    private void OnGotFreeSpin()
+    {
+        txtSpin.Value = TEXT_FREE_SPIN;
+        if (SaveGame.Lv <= 2) return;
+        buttons[SPIN].SetResting(MainButton.ACTIVE);
+        buttons[SPIN].Badge = true;
+    }
+
+    private void OnSpinFree(double seconds)
+    {
+        var b = buttons[SPIN];
+        b.SetResting(MainButton.IDLE);
+        b.Badge = false;
+        txtSpin.Value = Ez.GetTime(seconds, false, false);
+    }
+
+    private void ArenaButton()
+    {
+        var b = buttons[ARENA];
+        b.Badge = false;
+        b.SetResting(MainButton.IDLE);
+        b.Visible = SaveGame.Lv > ARENA_VISIBLE_ABOVE;
+        if (SaveGame.Lv > ARENA_REQUEST_ABOVE && PopupArena.dataInfo == null) PopupArena.RequestData(OnRank, null);
+        else if (arenaRank is { } rank) ShowRank(rank);
+        if (PopupArenaQuest.ClaimReady)
+        {
+            b.SetResting(MainButton.ACTIVE);
+            b.Badge = true;
+        }
+    }
+
+    private void OnRank(int rank)
+    {
+        arenaRank = rank;
+        ShowRank(rank);
+    }
+
+    private void ShowRank(int rank)
+    {
+        var b = buttons[ARENA];
+        var d = PopupArena.data;
+        var running = d != null && d.start_in <= 0 && d.end_in > 0;
+        var started = d == null || d.start_in <= 0;
+        b.Text = rank == -1 || !started ? TEXT_ARENA : TEXT_RANK + rank.ToString(CultureInfo.InvariantCulture);
+        if (rank == -1 && running)
+        {
+            b.SetResting(MainButton.ACTIVE);
+            b.Badge = true;
+        }
+    }
+
+    /// <summary>Two barrack units that can merge, or a barrack unit with a partner on the board.</summary>
+    public static bool BarrackCanMerge()
+    {
+        var barrack = SaveGame.ListUnitBarrack;
+        var board = SaveGame.ListUnit;
+        for (var i = 0; i < barrack.Count; i++)
+        {
+            for (var j = i + 1; j < barrack.Count; j++)
+                if (barrack[i].CanMerge(barrack[j])) return true;
+            foreach (var u in board)
+                if (barrack[i].CanMerge(u)) return true;
+        }
+        return false;
+    }
+
+    public void BarrackBadge() => buttons[BARRACK].Badge = BarrackCanMerge();
+
+    // ---- every frame ----
+
+    protected override void Update(FrameInfo frame) => UpdateEveryFrame();
+
+    /// <summary>Centres the visible buttons of each row; runs only when a button came or went.</summary>
+    public void LayoutRows()
+    {
+        var key = 0;
+        var bit = 0;
+        foreach (var (keys, _, _) in rows)
+            foreach (var k in keys)
+                if (buttons.TryGetValue(k, out var b) && b.Visible) key |= 1 << bit++;
+                else bit++;
+        if (key == layoutKey) return;
+        layoutKey = key;
+        foreach (var (keys, y, spacing) in rows)
+        {
+            var shown = keys.Where(k => buttons.TryGetValue(k, out var b) && b.Visible).ToList();
+            var x = -(shown.Count - 1) * spacing / 2;
+            foreach (var k in shown)
+            {
+                var n = buttons[k].Node;
+                n.LocalPosition = new Vector3(x, y, n.LocalZ);
+                x += spacing;
+            }
+        }
+    }
+
+    private void UpdateEveryFrame()
+    {
+        var timers = SaveGame.managerTimer;
+        var spin = timers.Find(SaveGame.KEY_FREE_SPIN);
+        txtSpin.Value = spin is { IsRunning: true } ? spin.Text : TEXT_FREE_SPIN;
+
+        var pass = timers.Find(SaveGame.KEY_BATTLE_PASS_PVE);
+        buttons[PASS].Visible = pass is { IsRunning: true } && SaveGame.Lv >= PASS_MIN_LEVEL;
+
+        var daily = buttons[DAILY];
+        daily.Visible = SaveGame.DailyRewardEnable;
+        if (SaveGame.DailyRewardClaim) daily.Text = TEXT_DAILY_GIFT;
+        else daily.Text = timers.Find(SaveGame.KEY_NEW_DAY) is { IsRunning: true } day ? Ez.GetTime(day.Remain, true, false) : "";
+        LayoutRows();
+    }
+
+    // ---- after a popup closes, after a win ----
+
+    public void OnClosePopup(object? popup)
+    {
+        switch (popup)
+        {
+            case PopupNewLevel:
+                StartHint();
+                break;
+            case PopupUnlockNew:
+                if (buttons[RECRUIT].Visible)
+                    ManagerTutorial.ShowTuT(ManagerTutorial.SHOW_RECRUIT, 2, buttons[RECRUIT].Node, ManagerTutorial.TEXT_SHOW_RECRUIT, true, false);
+                break;
+        }
+        if (MenuLinks.Link.isSettingPopup?.Invoke(popup) == true) StartHint();
+        if (MenuLinks.Link.isShopPopup?.Invoke(popup) == true) ShopButton();
+        if (MenuLinks.Link.isDailyRewardPopup?.Invoke(popup) == true) buttons[DAILY].Badge = SaveGame.DailyRewardClaim;
+        BarrackBadge();
+    }
+
+    private void StartHint()
+    {
+        if (SaveGame.Lv != 1 || SaveGame.TutorialStep != ManagerTutorial.START_LEVEL) return;
+        ManagerTutorial.ShowTuT(ManagerTutorial.START_LEVEL, 1, buttons[START].Node, "", false, false);
+        buttons[START].SetResting(MainButton.ACTIVE);
+    }
+
+    /// <summary>The start button lights up once after a won battle.</summary>
+    public void OnWin() => buttons[START].PlayAnim(MainButton.ACTIVE, false);
+
+    // ---- start ----
+
+    public void StartLevel()
+    {
+        if (SaveGame.MiniGame)
+        {
+            MenuLinks.Open(MenuLinks.Link.openMiniGameInvite, "bonus level");
+            return;
+        }
+        ManagerTutorial.Hide(ManagerTutorial.START_LEVEL, true);
+        buttons[START].SetResting(MainButton.IDLE);
+        ManagerAudio.StopMusic();
+        ManagerLoading.Show(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME), LogicMenu.TEXT_START_BATTLE, Ez.Random(2f, 3f));
+    }
+}
