@@ -201,6 +201,19 @@ public static class SpriteBook
             var kind = b;
             Icon(SpriteNames.Booster(kind), (s, z) => BoosterShape(s, z, kind));
         }
+        uint[] rarityFill = { 0x8A96A8FF, 0x4E8FD6FF, 0xA35BD6FF, 0xF2B13BFF };
+        for (var r = 0; r < SpriteNames.RarityNames.Length; r++)
+        {
+            var fill = rarityFill[r];
+            Add("icon_bg_" + SpriteNames.RarityNames[r], 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, fill, Darken(fill, 0.45f), 5));
+            Add("icon_border_" + SpriteNames.RarityNames[r], 160, 160, (s, w, h) => Frame(s, w, h, Lighten(fill, 0.25f)));
+        }
+        Icon("icon_lv_low", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0x4E8FD6FF); });
+        Icon("icon_lv_high", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0xF2B13BFF); s.Star(z / 2, z * 0.16f, z * 0.12f, z * 0.05f, 5, Yellow); });
+        Icon("icon_spin_unit", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, 0x4E8FD6FF); UnitBadge(s, z); });
+        Icon("icon_quest_unit", (s, z) => { s.Panel(z * 0.08f, z * 0.08f, z * 0.84f, z * 0.84f, z * 0.14f, 0x4E8FD6FF, BlueDark, z * 0.03f); UnitBadge(s, z); });
+        Icon("icon_spin_booster", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, 0xE8883AFF); BoosterShape(s, z, 1); });
+        Icon("icon_quest_booster", (s, z) => { s.Panel(z * 0.08f, z * 0.08f, z * 0.84f, z * 0.84f, z * 0.14f, 0xE8883AFF, 0xA0521BFF, z * 0.03f); BoosterShape(s, z, 1); });
         for (var lv = 1; lv <= SpriteNames.LevelBadges; lv++)
         {
             var level = lv;
@@ -215,6 +228,8 @@ public static class SpriteBook
             Add(SpriteNames.UnitPart(u, "arm"), 48, 48, (s, w, h) => UnitArt.Arm(s, w, look));
             Add(SpriteNames.UnitIcon(u), 160, 160, (s, w, h) => UnitArt.Icon(s, w, look));
         }
+        foreach (var (alias, of) in SpriteNames.Aliases)
+            if (d.TryGetValue(of, out var named)) d[alias] = named with { Name = alias };
         return d;
     }
 
@@ -306,8 +321,9 @@ public static class SpriteBook
         s.RoundRectLines(2, 2, w - 4, h - 4, 24, 9, colour);
     }
 
-    private static void ChestShape(ISketch s, float z, int kind)
+    private static void ChestShape(ISketch s, float z, int id)
     {
+        var kind = id % 4;
         var (body, band) = kind switch
         {
             0 => (Wood, SteelDark),
@@ -321,6 +337,17 @@ public static class SpriteBook
         s.RoundRect(z * 0.7f, z * 0.22f, z * 0.08f, z * 0.65f, 0, band);
         s.Panel(z * 0.42f, z * 0.42f, z * 0.16f, z * 0.18f, z * 0.03f, Gold, GoldDark, z * 0.02f);
         if (kind == 3) s.Star(z * 0.5f, z * 0.12f, z * 0.1f, z * 0.045f, 5, Yellow);
+        // the higher chests of each look carry one or two stars on the lid
+        var stars = id / 4;
+        for (var i = 0; i < stars; i++) s.Star(z * (stars == 1 ? 0.5f : 0.36f + i * 0.28f), z * 0.34f, z * 0.09f, z * 0.04f, 5, Yellow);
+    }
+
+    /// <summary>A soldier's helmet and shoulders: "a unit" as a reward, whichever kind it turns out to be.</summary>
+    private static void UnitBadge(ISketch s, float z)
+    {
+        s.RoundRect(z * 0.26f, z * 0.56f, z * 0.48f, z * 0.28f, z * 0.12f, White);
+        s.Circle(z / 2, z * 0.4f, z * 0.17f, 0xF2C9A0FF);
+        s.RoundRect(z * 0.3f, z * 0.2f, z * 0.4f, z * 0.14f, z * 0.06f, Steel);
     }
 
     private static void BoosterShape(ISketch s, float z, int kind)
@@ -328,13 +355,19 @@ public static class SpriteBook
         switch (kind)
         {
             case 0:
+                // reinforcement: a shield with a plus, help coming
+                ShieldShape(s, z / 2, z / 2, z * 0.4f, Green);
+                s.RoundRect(z * 0.3f, z * 0.45f, z * 0.4f, z * 0.11f, z * 0.04f, White);
+                s.RoundRect(z * 0.445f, z * 0.3f, z * 0.11f, z * 0.4f, z * 0.04f, White);
+                break;
+            case 1:
                 // dynamite sticks
                 for (var i = 0; i < 3; i++) s.Panel(z * (0.2f + i * 0.2f), z * 0.35f, z * 0.2f, z * 0.55f, z * 0.05f, Red, RedDark, z * 0.02f);
                 s.RoundRect(z * 0.18f, z * 0.55f, z * 0.64f, z * 0.08f, 0, WoodDark);
                 s.Line(new(z * 0.5f, z * 0.35f), new(z * 0.62f, z * 0.15f), z * 0.04f, Outline);
                 s.Star(z * 0.64f, z * 0.13f, z * 0.1f, z * 0.04f, 6, Yellow);
                 break;
-            case 1:
+            default:
                 // snowflake
                 s.Circle(z / 2, z / 2, z * 0.44f, 0x2E7FB8FF);
                 for (var i = 0; i < 3; i++)
@@ -344,14 +377,6 @@ public static class SpriteBook
                     s.Line(new Vector2(z / 2, z / 2) - d, new Vector2(z / 2, z / 2) + d, z * 0.06f, White);
                 }
                 s.Polygon(z / 2, z / 2, 6, z * 0.1f, 0, White);
-                break;
-            default:
-                // rage: a fist of fire
-                s.Circle(z / 2, z * 0.55f, z * 0.38f, 0xFF6A00FF);
-                s.Triangle(new(z * 0.2f, z * 0.5f), new(z * 0.35f, z * 0.08f), new(z * 0.5f, z * 0.4f), 0xFF6A00FF);
-                s.Triangle(new(z * 0.45f, z * 0.4f), new(z * 0.62f, z * 0.04f), new(z * 0.78f, z * 0.45f), 0xFF6A00FF);
-                s.Circle(z / 2, z * 0.6f, z * 0.24f, 0xFFC23CFF);
-                s.Circle(z / 2, z * 0.65f, z * 0.12f, 0xFFF3A0FF);
                 break;
         }
     }

@@ -9,12 +9,12 @@ public static class SpriteNames
     // currencies and rewards
     public const string Coin = "icon_coin";
     public const string CoinSmall = "icon_coin_small";
-    public const string CoinMedium = "icon_coin_medium";
-    public const string CoinBig = "icon_coin_big";
+    public const string CoinMedium = "icon_coin_pile";
+    public const string CoinBig = "icon_coin_chest";
     public const string Gem = "icon_gem";
     public const string GemSmall = "icon_gem_small";
-    public const string GemMedium = "icon_gem_medium";
-    public const string GemBig = "icon_gem_big";
+    public const string GemMedium = "icon_gem_pile";
+    public const string GemBig = "icon_gem_chest";
     public const string Medal = "icon_medal";
     public const string Token = "icon_token";
     public const string Ads = "icon_ads";
@@ -105,15 +105,27 @@ public static class SpriteNames
     public const string Missing = "missing";
 
     public const int UnitKinds = 30;
-    public const int ChestKinds = 4;
+    public const int ChestKinds = 12;
     public const int BoosterKinds = 3;
     public const int LevelBadges = 10;
 
-    /// <summary>Chest icons: 0 wooden, 1 silver, 2 golden, 3 epic.</summary>
-    public static string Chest(int kind) => $"chest_{kind}";
+    /// <summary>Chest icons by chest id: the four looks (wooden, silver, golden, epic) repeat with more stars for higher ids.</summary>
+    public static string Chest(int kind) => $"icon_chest_{kind}";
 
-    /// <summary>Booster icons: 0 dynamite, 1 freeze, 2 rage.</summary>
-    public static string Booster(int kind) => $"booster_{kind}";
+    /// <summary>Booster icons by booster index: 0 reinforcement, 1 dynamite, 2 freeze (the game's names count from 1).</summary>
+    public static string Booster(int kind) => $"icon_booster_{kind + 1}";
+
+    /// <summary>Older short names still asked for by some screens, painted like the named sprite.</summary>
+    public static readonly (string Alias, string Of)[] Aliases =
+    {
+        ("chest_0", "icon_chest_0"), ("chest_1", "icon_chest_1"), ("chest_2", "icon_chest_2"), ("chest_3", "icon_chest_3"),
+        ("booster_0", "icon_booster_2"), ("booster_1", "icon_booster_3"), ("booster_2", "icon_booster_1"),
+        ("icon_coin_medium", "icon_coin_pile"), ("icon_coin_big", "icon_coin_chest"),
+        ("icon_gem_medium", "icon_gem_pile"), ("icon_gem_big", "icon_gem_chest"),
+    };
+
+    /// <summary>Unit frames by rarity: 0 common, 1 rare, 2 epic, 3 legendary.</summary>
+    public static readonly string[] RarityNames = { "common", "rare", "epic", "legendary" };
 
     /// <summary>A level badge, 1..10; higher levels use the top badge.</summary>
     public static string LevelBadge(int level) => $"lv_{Math.Clamp(level, 1, LevelBadges)}";

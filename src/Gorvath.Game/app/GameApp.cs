@@ -50,11 +50,15 @@ public sealed class GameApp
 
         SaveGame.Load();
         Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock);
+        ArenaClient.Install();
         Game = new ManagerGame(Args.Has("--dev"), VERSION_CODE);
 
         AdManager.getInstance();
         OpenFirstScreen();
+        ManagerGame.OnSceneStarted();
         adView = HouseAdView.Attach(Host.Canvas);
+        if (Args.Value("--show-popup") is { } preview) PopupPreview.Show(preview, Home);
+        if (Args.Value("--arena") is { } arena) ArenaPreview.Show(arena);
         Host.Log.Info($"game started at level {SaveGame.Lv + 1} with {SaveGame.Coin} coins and {SaveGame.Gem} gems");
     }
 

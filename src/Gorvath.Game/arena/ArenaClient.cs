@@ -62,6 +62,11 @@ public static class ArenaClient
         // the app saves on pause and quit (every save sends the throttled update); quitting also forces one
         ctx.Engine.Quitting += () => ManagerGame.UpdateAccount(true);
 
+        var links = PopupMess.Link;
+        links.openArena = PopupArena.Show;
+        links.openArenaOpponent = PopupArenaOpponent.Show;
+        links.hasCachedOpponent = () => PopupArenaOpponent.data?.opponent != null;
+
         if (ManagerGame.Instance != null) ManagerGame.StartOutsideServices();
         else ManagerGame.StartServices.Add(ManagerGame.StartOutsideServices);
         EnsureFrameHook();

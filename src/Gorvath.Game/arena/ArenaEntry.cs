@@ -54,7 +54,15 @@ public static class ArenaEntry
             timers.Stop(KEY_CONNECTING);
             Continue();
         }, GameContext.Current.Random.Next(2, 4));
-        PopupArena.RequestData(rank => RankKnown?.Invoke(rank), Fail);
+        PopupArena.RequestData(rank =>
+        {
+            RankKnown?.Invoke(rank);
+            // a season in time goes on at once; the periodic check catches answers that bring no rank
+            if (!waiting) return;
+            waiting = false;
+            // next frame, once the season answer has been taken in whole
+            timers.Set(KEY_CONNECTING, 0, Continue);
+        }, Fail);
     }
 
     /// <summary>The season answer is in: update check, then the season's state decides.</summary>

@@ -60,6 +60,8 @@ public static class AnimationTable
     {
         IDs.SKILL_EARTH_SHAKE or IDs.SKILL_BLADE_FURY or IDs.SKILL_FIRESWORD or IDs.SKILL_GRENADE_LAUCHER
             => new AnimClip(name, 1.0f, (0.5f, EVENT_SKILL)),
+        // the charge loops its cast until it strikes or passes its goal
+        IDs.SKILL_CHARGE => new AnimClip(name, 0.5f),
         IDs.SKILL_SUMMON_SKELETON => new AnimClip(name, 1.2f, (0.6f, EVENT_SKILL)),
         IDs.SKILL_SUN_STRIKE => new AnimClip(name, 1.0f, (0.5f, EVENT_SKILL)),
         IDs.SKILL_ROCKET_BARRAGE => new AnimClip(name, 0.6f, (0.2f, EVENT_SKILL), (0.4f, EVENT_SKILL)),

@@ -7,7 +7,7 @@ namespace Gorvath;
 /// an ellipse around its impact point and hands each the hit and the record's on-hit effects. A view reads
 /// its kind, position, height in the air, rotation and whether it lies on the ground after a miss.
 /// </summary>
-public sealed class Attack
+public sealed class Attack : Pooled
 {
     public const float timeHide = 1.5f;
     /// <summary>Dynamite lands after this arc.</summary>
@@ -28,7 +28,6 @@ public sealed class Attack
     public Vector2 lastPos;
     public float timerHide = -1;
 
-    public bool active;
     public Vector2 position;
     /// <summary>Height above the ground of an arcing projectile (already part of <see cref="position"/>).</summary>
     public float height;
@@ -257,9 +256,11 @@ public sealed class Attack
         var t = attackEvent.target;
         var aim = t != null ? t.FakePos : to;
         var d = aim - position;
-        float s = BattleMath.At(data!.moveSpeed, 0) * dt;
+        float speed = BattleMath.At(data!.moveSpeed, 0);
+        float s = speed * dt;
         float len = d.Length();
-        if (len <= s)
+        // a homing record with no speed would never arrive: it strikes at once
+        if (len <= s || !(speed > 0))
         {
             to = t != null ? t.position : to;
             DealDamage();

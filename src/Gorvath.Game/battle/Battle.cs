@@ -20,6 +20,9 @@ public sealed class Battle
 
     public readonly BattleData Data;
     public IRandomSource Random { get; private set; }
+    /// <summary>The board idle cycle's draws: kept apart so that how long the armies stood before the start
+    /// does not change the fight.</summary>
+    public IRandomSource IdleRandom { get; private set; }
     public int Seed { get; private set; }
     /// <summary>The player's campaign progress (levels won); softens the red side early on.</summary>
     public int progressLv;
@@ -49,6 +52,8 @@ public sealed class Battle
     public event Action<Attack>? AttackStarted;
     /// <summary>An ordinary attack's hit moment (for its sound).</summary>
     public event Action<Unit>? AttackSound;
+    /// <summary>A skill's sound.</summary>
+    public event Action<BattleSound>? SkillSound;
     public event Action<Unit>? UnitDied;
     /// <summary>A red unit started dying at this position.</summary>
     public event Action<Vector2>? EnemyDead;
@@ -62,6 +67,8 @@ public sealed class Battle
     internal readonly List<Unit> scratchChain = new(64);
     internal readonly FxEvent TempFx = new();
     private Unit[] snapshot = new Unit[64];
+    private readonly ActiveOrder<Unit> unitOrder = new();
+    private readonly ActiveOrder<Attack> attackOrder = new();
     private readonly List<PendingChain> pending = new();
     private readonly List<PendingChain> pendingSpare = new();
     private readonly HashSet<string> reported = new();
@@ -70,6 +77,7 @@ public sealed class Battle
     {
         Data = data;
         Random = new SeededRandom(seed);
+        IdleRandom = new SeededRandom(~seed);
         Seed = seed;
         this.progressLv = progressLv;
     }
@@ -78,6 +86,7 @@ public sealed class Battle
     public void Reseed(int seed)
     {
         Random = new SeededRandom(seed);
+        IdleRandom = new SeededRandom(~seed);
         Seed = seed;
     }
 
@@ -90,28 +99,40 @@ public sealed class Battle
 
     public Unit GetClone(int id)
     {
+        Unit? taken = null;
         foreach (var u in listUnit)
         {
             if (u.active || u.id != id) continue;
-            u.active = true;
-            return u;
+            taken = u;
+            break;
         }
-        var n = new Unit(id, this) { active = true };
-        listUnit.Add(n);
-        return n;
+        if (taken == null)
+        {
+            taken = new Unit(id, this);
+            listUnit.Add(taken);
+        }
+        taken.active = true;
+        unitOrder.Take(taken);
+        return taken;
     }
 
     public Attack GetCloneAttack(int id)
     {
+        Attack? taken = null;
         foreach (var a in listAttack)
         {
             if (a.active || a.id != id) continue;
-            a.active = true;
-            return a;
+            taken = a;
+            break;
         }
-        var n = new Attack(id, this) { active = true };
-        listAttack.Add(n);
-        return n;
+        if (taken == null)
+        {
+            taken = new Attack(id, this);
+            listAttack.Add(taken);
+        }
+        taken.active = true;
+        attackOrder.Take(taken);
+        return taken;
     }
 
     public Fx GetCloneFx(int id)
@@ -134,6 +155,8 @@ public sealed class Battle
         PLAYING = false;
         foreach (var u in listUnit) u.Hide();
         foreach (var a in listAttack) a.Hide();
+        unitOrder.Clear();
+        attackOrder.Clear();
         foreach (var f in listFx) f.OnDoneAnim();
         listUnitAlly.Clear();
         listUnitEnemy.Clear();
@@ -249,12 +272,10 @@ public sealed class Battle
         Frame++;
         if (PLAYING) Time += dt;
 
-        int n = listUnit.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var u = listUnit[i];
-            if (u.active) u.UpdateTimers(dt);
-        }
+        // objects are visited in the order they were taken this battle; the ones taken during the walk wait
+        // for the next step
+        int n = unitOrder.Count;
+        for (int i = 0; i < n; i++) unitOrder.At(i)?.UpdateTimers(dt);
         StepPending(dt);
 
         if (PLAYING)
@@ -263,22 +284,14 @@ public sealed class Battle
             MoveSide(listUnitEnemy);
         }
 
-        n = listAttack.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var a = listAttack[i];
-            if (a.active) a.Step(dt);
-        }
+        n = attackOrder.Count;
+        for (int i = 0; i < n; i++) attackOrder.At(i)?.Step(dt);
 
-        n = listUnit.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var u = listUnit[i];
-            if (u.active) u.anim.Advance(dt);
-        }
+        n = unitOrder.Count;
+        for (int i = 0; i < n; i++) unitOrder.At(i)?.anim.Advance(dt);
 
-        n = listFx.Count;
-        for (int i = 0; i < n; i++) listFx[i].Step(dt);
+        unitOrder.Compact();
+        attackOrder.Compact();
 
         if (!PLAYING) return;
         DropDead(listUnitAlly);
@@ -297,6 +310,16 @@ public sealed class Battle
             timerEnd -= dt;
             if (timerEnd <= 0) End(false);
         }
+    }
+
+    /// <summary>
+    /// Ages the visual effects. Their lifetimes run in real time (a pause does not hold them), so the frame
+    /// loop calls this with the frame's real time; no rule reads an effect.
+    /// </summary>
+    public void StepEffects(float realDt)
+    {
+        int n = listFx.Count;
+        for (int i = 0; i < n; i++) listFx[i].Step(realDt);
     }
 
     private void MoveSide(List<Unit> side)
@@ -326,6 +349,9 @@ public sealed class Battle
         PLAYING = false;
         blueWon = blueWins;
         foreach (var u in blueWins ? listUnitAlly : listUnitEnemy) u.PlayWin();
+        // a battle called early (time cap, debug end) still has losers standing: they stop where they are,
+        // or their running timers would go on attacking the victors
+        foreach (var u in blueWins ? listUnitEnemy : listUnitAlly) u.StandDown();
         Ended?.Invoke(blueWins);
     }
 
@@ -352,6 +378,8 @@ public sealed class Battle
     internal void RaiseDamage(Unit victim, int amount, bool crit, int damageType) => Damaged?.Invoke(victim, amount, crit, damageType);
 
     internal void RaiseAttackSound(Unit u) => AttackSound?.Invoke(u);
+
+    internal void RaiseSkillSound(BattleSound sound) => SkillSound?.Invoke(sound);
 
     internal void RaiseUnitDied(Unit u)
     {

@@ -49,6 +49,16 @@ public sealed class BattleData
         return f;
     }
 
+    /// <summary>Gives a pool template another figure (tests, tools); its animations are rebuilt from it.</summary>
+    public void UseFigure(int templateId, UnitFigure figure)
+    {
+        figures[templateId] = figure;
+        animations.Remove(templateId);
+    }
+
+    /// <summary>Gives a pool template its own animations, replacing the ones built from its figure.</summary>
+    public void UseAnimations(int templateId, AnimationSet set) => animations[templateId] = set;
+
     /// <summary>The animations of a pool template; a summon's figure plays the casts of the kind it fights as.</summary>
     public AnimationSet Animations(int templateId)
     {

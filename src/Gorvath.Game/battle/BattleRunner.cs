@@ -23,7 +23,11 @@ public static class BattleRunner
     /// <summary>Steps until the battle ends or the cap is reached; true when blue won.</summary>
     public static bool Run(Battle b, float maxSeconds = MAX_SECONDS)
     {
-        while (!b.Over && b.Time < maxSeconds) b.Step(Battle.STEP);
+        while (!b.Over && b.Time < maxSeconds)
+        {
+            b.Step(Battle.STEP);
+            b.StepEffects(Battle.STEP);
+        }
         if (!b.Over) b.End(false);
         return b.blueWon == true;
     }

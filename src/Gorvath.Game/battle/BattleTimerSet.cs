@@ -86,13 +86,23 @@ public sealed class BattleTimerSet
         }
     }
 
-    /// <summary>Advances every timer, newest first; a callback that shrinks the set ends the walk.</summary>
+    /// <summary>
+    /// Advances every timer, newest first; a callback that shrinks the set ends the walk. A timer that has run
+    /// out or been stopped leaves the set for reuse (a stopped timer and a missing one read the same), so a
+    /// unit's set holds only what is running and a step stays cheap.
+    /// </summary>
     public void Update(float dt)
     {
         for (int i = listTimer.Count - 1; i >= 0; i--)
         {
             if (i >= listTimer.Count) break;
-            listTimer[i].Update(dt);
+            var t = listTimer[i];
+            t.Update(dt);
+            // a callback may have restarted it (still running) or rebuilt the set (no longer at i)
+            if (!t.pause || i >= listTimer.Count || !ReferenceEquals(listTimer[i], t)) continue;
+            listTimer.RemoveAt(i);
+            t.Reset("");
+            spare.Add(t);
         }
     }
 }

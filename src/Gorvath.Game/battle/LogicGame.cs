@@ -98,6 +98,8 @@ public sealed class LogicGame
         battle = new Battle(data ?? BattleData.FromTables(), 1, 0);
         battle.Ended += OnEnded;
         battle.EnemyDead += pos => ManagerEvent.RaiseEvent(EventCMD.EVENT_ENEMY_DEAD, pos);
+        battle.AttackSound += OnAttackSound;
+        battle.SkillSound += OnSkillSound;
         Reg(EventCMD.EVENT_NEW_UNIT, _ => UpdateMyTeam());
         Reg(EventCMD.EVENT_SHOW_STRENGTH, _ => nStrengthShown = !nStrengthShown);
         Reg(EventCMD.EVENT_ATTACK, o => { if (o is AttackEvent e) battle.RaiseAttack(e); });
@@ -270,6 +272,7 @@ public sealed class LogicGame
             steps++;
         }
         if (steps == MAX_STEPS_PER_FRAME) accumulator = 0;
+        battle.StepEffects(frameTime);
     }
 
     /// <summary>How far the next step is, 0..1, for a view that smooths motion between steps.</summary>
@@ -320,6 +323,45 @@ public sealed class LogicGame
         };
         if (Request != null) Request(POST_SCORE, values);
         else GameContext.Current.Log.Info("arena score not posted (no game server): " + string.Join("-", values));
+    }
+
+    // ---- sounds ----
+
+    // the pick among a kind's attack sounds is not part of the fight: it draws from the game's random source,
+    // never the battle's, so a battle plays the same with or without sound
+    private static void OnAttackSound(Unit u)
+    {
+        var d = ManagerAudio.Data;
+        string clip;
+        switch (u.Kind)
+        {
+            case IDs.UNIT_TANK or IDs.UNIT_GOLEM or IDs.UNIT_BRAWLER:
+                clip = d.soundAttackBash;
+                break;
+            case IDs.UNIT_GIAO or IDs.UNIT_CAVALIER or IDs.UNIT_ORCRIDER:
+                clip = d.soundAttackStab;
+                break;
+            default:
+                var r = GameContext.Current.Random;
+                clip = u.AttackType == IDs.ATTACK_INSTANT
+                    ? r.Next(0, 3) switch { 0 => d.soundAttackSlash1, 1 => d.soundAttackSlash2, _ => d.soundAttackSlash3 }
+                    : r.Next(0, 2) == 0 ? d.soundAttackShot1 : d.soundAttackShot2;
+                break;
+        }
+        ManagerAudio.PlaySound(clip);
+    }
+
+    private static void OnSkillSound(BattleSound sound)
+    {
+        var d = ManagerAudio.Data;
+        ManagerAudio.PlaySound(sound switch
+        {
+            BattleSound.EarthShake => d.soundSkillEarthShake,
+            BattleSound.BladeFury => d.soundSkillBladeFury,
+            BattleSound.Explosion => d.soundExplosion,
+            BattleSound.Berserk => d.soundSkillBerserker,
+            _ => d.soundSkillHolyShield,
+        });
     }
 
     // ---- pause, back, leave ----

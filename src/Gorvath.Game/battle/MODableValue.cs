@@ -16,9 +16,29 @@ public sealed class MODableValue
     // timer names are built once per (key, value, kind) so that re-applying an effect does not allocate
     private readonly List<(string key, float value, bool factor, string name)> names = new(2);
 
+    private readonly Action<MODableValue>? onFirstTimer;
+    private bool listed;
+
     public MODableValue(float baseValue)
     {
         this.baseValue = baseValue;
+    }
+
+    /// <summary>A value that tells its owner when it starts carrying timed modifiers, so the owner steps only those.</summary>
+    public MODableValue(float baseValue, Action<MODableValue> onFirstTimer)
+    {
+        this.baseValue = baseValue;
+        this.onFirstTimer = onFirstTimer;
+    }
+
+    public bool HasTimers
+    {
+        get
+        {
+            bool has = managerTimer != null && managerTimer.Count > 0;
+            if (!has) listed = false;
+            return has;
+        }
     }
 
     public float BaseValue
@@ -38,6 +58,7 @@ public sealed class MODableValue
         baseValue = value;
         listAffected.Clear();
         managerTimer?.RemoveTimer("");
+        listed = false;
     }
 
     public void SetValue(string k, float v, float d, bool f)
@@ -48,6 +69,11 @@ public sealed class MODableValue
             var t = managerTimerSet.Get(name);
             t.Set(d, null);
             t.actDoneKey = removeByName ??= RemoveValue;
+            if (!listed && onFirstTimer != null)
+            {
+                listed = true;
+                onFirstTimer(this);
+            }
         }
         listAffected.Add(new MODableData(k, v, f));
     }
@@ -102,7 +128,10 @@ public sealed class MODableValue
     }
 
     /// <summary>Advances the timed modifiers by one battle step.</summary>
-    public void Update(float dt) => managerTimer?.Update(dt);
+    public void Update(float dt)
+    {
+        if (managerTimer != null && managerTimer.Count > 0) managerTimer.Update(dt);
+    }
 
     private string TimerName(string k, float v, bool f)
     {

@@ -267,6 +267,7 @@ public static partial class SkillControl
         u.GOD_MODE = true;
         Cast(u, s);
         u.attPerSecond.SetValue(s.controlKey, s.value, LONG, true);
+        u.battle.RaiseSkillSound(BattleSound.Berserk);
         return true;
     }
 

@@ -145,8 +145,12 @@ public static partial class SkillControl
                 RaiseStrike(s);
                 Effect(s, u.EffTrans);
                 RaiseEffect(s);
+                u.battle.RaiseSkillSound(BattleSound.EarthShake);
                 break;
             case IDs.SKILL_BLADE_FURY:
+                RaiseStrike(s);
+                u.battle.RaiseSkillSound(BattleSound.BladeFury);
+                break;
             case IDs.SKILL_FIRESWORD:
             case IDs.SKILL_GRENADE_LAUCHER:
                 RaiseStrike(s);
@@ -155,6 +159,7 @@ public static partial class SkillControl
                 if (name != AnimationTable.EVENT_EXPLOSION) break;
                 RaiseStrike(s);
                 RaiseEffect(s);
+                u.battle.RaiseSkillSound(BattleSound.Explosion);
                 break;
             case IDs.SKILL_SUN_STRIKE:
                 s.spot.Y = Math.Clamp(s.spot.Y, -345f, -75f);
@@ -212,6 +217,7 @@ public static partial class SkillControl
                     if (BattleMath.RatioEllipse(u.position, a.position, V(s, 0), V(s, 1)) > 1) continue;
                     a.defense.SetValue(s.controlKey, a == u ? s.value : s.value / 2, V(s, 2), false);
                 }
+                u.battle.RaiseSkillSound(BattleSound.HolyShield);
                 break;
             case IDs.SKILL_BUFF_SHIELD:
                 RaiseEffect(s);

@@ -269,7 +269,8 @@ public sealed partial class Unit
         // defence above 100 stops a hit; it never heals
         if (attEvent.damageType == IDs.DAMAGE_PHYSIC) hitDamage.baseValue *= MathF.Max(0f, (100 - defense.Value) / 100);
         else if (attEvent.damageType == IDs.DAMAGE_MAGIC) hitDamage.baseValue *= MathF.Max(0f, (100 - mDefense.Value) / 100);
-        float taken = hitDamage.Value;
+        // a hit never heals, whatever its damage callback or modifiers say
+        float taken = MathF.Max(0f, hitDamage.Value);
         if (!battle.godMode)
         {
             if (hp.Value - taken > 0) hp.baseValue -= taken;

@@ -7,7 +7,7 @@ namespace Gorvath;
 /// casts its skills, takes hits and dies. Everything a view needs is readable here: position, facing, skin,
 /// hit points, the animation playing and its time, the tint and the statuses it suffers.
 /// </summary>
-public sealed partial class Unit
+public sealed partial class Unit : Pooled
 {
     public const string KEY_ACTIVE = "KEY_ACTIVE";
     public const string KEY_INACTIVE = "KEY_INACTIVE";
@@ -36,32 +36,31 @@ public sealed partial class Unit
     public bool NOT_ME;
     public bool GOD_MODE;
     public bool SLEEP;
-    public readonly MODableValue maxHP = new(0);
-    public readonly MODableValue hp = new(0);
-    public readonly MODableValue shield = new(0);
-    public readonly MODableValue attDamage = new(0);
-    public readonly MODableValue attPerSecond = new(1);
-    public readonly MODableValue defense = new(0);
-    public readonly MODableValue mDefense = new(0);
-    public readonly MODableValue range = new(0);
-    public readonly MODableValue moveSpeed = new(0);
-    public readonly MODableValue hitDamage = new(0);
-    public readonly MODableValue modKnockBack = new(1);
-    public readonly MODableValue modStun = new(1);
+    public readonly MODableValue maxHP;
+    public readonly MODableValue hp;
+    public readonly MODableValue shield;
+    public readonly MODableValue attDamage;
+    public readonly MODableValue attPerSecond;
+    public readonly MODableValue defense;
+    public readonly MODableValue mDefense;
+    public readonly MODableValue range;
+    public readonly MODableValue moveSpeed;
+    public readonly MODableValue hitDamage;
+    public readonly MODableValue modKnockBack;
+    public readonly MODableValue modStun;
     public List<Unit> listAlly = NoUnits;
     public List<Unit> listEnemy = NoUnits;
     public Vector2 pMove;
     private Unit? myTarget;
     public readonly List<Unit> listTargetMe = new(4);
     public readonly BattleTimerSet managerTimer = new();
+    private readonly List<MODableValue> timedStats = new(4);
     public Vector2 standPos;
     public int idleMenu;
     public AttackEvent? myAttackEvent;
     public bool attackReady = true;
 
     // the figure's state
-    /// <summary>Taken from the pool (false = back in the pool).</summary>
-    public bool active;
     /// <summary>Shown; skills that make the unit vanish clear it.</summary>
     public bool visible;
     public Vector2 position;
@@ -91,6 +90,19 @@ public sealed partial class Unit
     {
         this.id = id;
         this.battle = battle;
+        Action<MODableValue> timed = timedStats.Add;
+        maxHP = new(0, timed);
+        hp = new(0, timed);
+        shield = new(0, timed);
+        attDamage = new(0, timed);
+        attPerSecond = new(1, timed);
+        defense = new(0, timed);
+        mDefense = new(0, timed);
+        range = new(0, timed);
+        moveSpeed = new(0, timed);
+        hitDamage = new(0, timed);
+        modKnockBack = new(1, timed);
+        modStun = new(1, timed);
         figure = battle.Data.Figure(id);
         anim = new AnimPlayer(battle.Data.Animations(id));
         onActiveEnd = () => SetStatus(UnitStatus.READY, 0.5f);
@@ -197,6 +209,7 @@ public sealed partial class Unit
         hitDamage.Reset(0);
         modKnockBack.Reset(1);
         modStun.Reset(1);
+        timedStats.Clear();
         moveSpeed.baseValue = LogicAPI.Randomize((float)d.moveSpeed, 0.8f, 1f, battle.Random);
 
         skin = (isRed ? SkinRed : SkinBlue)[Math.Min(this.lv, 9)];
@@ -221,18 +234,15 @@ public sealed partial class Unit
     public void UpdateTimers(float dt)
     {
         managerTimer.Update(dt);
-        for (int i = 0; i < listSkill.Count; i++) listSkill[i].timer.Update(dt);
-        maxHP.Update(dt);
-        hp.Update(dt);
-        shield.Update(dt);
-        attDamage.Update(dt);
-        attPerSecond.Update(dt);
-        defense.Update(dt);
-        mDefense.Update(dt);
-        range.Update(dt);
-        moveSpeed.Update(dt);
-        modKnockBack.Update(dt);
-        modStun.Update(dt);
+        for (int i = 0; i < listSkill.Count; i++)
+        {
+            var t = listSkill[i].timer;
+            if (t.Count > 0) t.Update(dt);
+        }
+        // only the stats that carry timed modifiers, in the order they got them
+        for (int i = 0; i < timedStats.Count; i++) timedStats[i].Update(dt);
+        for (int i = timedStats.Count - 1; i >= 0; i--)
+            if (!timedStats[i].HasTimers) timedStats.RemoveAt(i);
     }
 
     // ---- states ----
@@ -328,7 +338,21 @@ public sealed partial class Unit
     public void PlayWin()
     {
         managerTimer.RemoveTimer("");
+        // a victor that had vanished into a skill comes back to be seen
+        visible = true;
+        NOT_ME = false;
         SetStatus(UnitStatus.WIN, 0.5f);
+    }
+
+    /// <summary>A loser still standing when the battle is called: it stops and stands idle.</summary>
+    public void StandDown()
+    {
+        if (!active || IsDead) return;
+        managerTimer.RemoveTimer("");
+        myAttackEvent = null;
+        visible = true;
+        status = UnitStatus.DISABLE;
+        PlayIdle();
     }
 
     /// <summary>Back to the pool.</summary>
@@ -344,9 +368,10 @@ public sealed partial class Unit
 
     public void PlayIdleMenu()
     {
-        idleMenu = battle.Random.Next(5, 10);
+        var r = battle.IdleRandom;
+        idleMenu = r.Next(5, 10);
         var len = anim.GetTimeOfAnim(AnimationTable.IDLE);
-        anim.PlayAnim(AnimationTable.IDLE, true, false, len > 0 ? battle.Random.Next(0f, len) : 0f);
+        anim.PlayAnim(AnimationTable.IDLE, true, false, len > 0 ? r.Next(0f, len) : 0f);
         anim.SetDoneEvent(onDoneIdleMenu);
     }
 

@@ -377,7 +377,7 @@ public sealed class LogicMenu : Component
             case STEP_SEASON:
                 if (seasonReward == null) return StepResult.Nothing;
                 PopupArenaFinalSeasonReward.Show();
-                return ArenaPopup.IsShow<PopupArenaFinalSeasonReward>() ? StepResult.Wait : StepResult.Nothing;
+                return ManagerPopup.IsShow<PopupArenaFinalSeasonReward>() ? StepResult.Wait : StepResult.Nothing;
             case STEP_CHEST:
                 if (listReward.Count < 2 || listReward[1].type is not (IDs.REWARD_TYPE_CHEST or IDs.REWARD_TYPE_UNIT_RARE)) return StepResult.Nothing;
                 var entry = listReward[1];

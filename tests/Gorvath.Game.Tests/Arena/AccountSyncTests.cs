@@ -159,7 +159,7 @@ public class AccountSyncTests
         Assert.False(ArenaMessages.Showing(ArenaMessages.LOGIN_FAIL));
         ManagerGame.LogInServices(true);
         Assert.True(ArenaMessages.Showing(ArenaMessages.LOGIN_FAIL));
-        Assert.Equal(ArenaMessages.TEXT_LOGIN_FAIL, ArenaPopup.Get<PopupArenaMessage>().txtContent.Value);
+        Assert.Equal(ArenaMessages.TEXT_LOGIN_FAIL, ManagerPopup.JustGetPop<PopupMess>().txtContent.Value);
     }
 
     [Theory]

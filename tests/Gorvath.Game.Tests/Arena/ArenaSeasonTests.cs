@@ -45,7 +45,7 @@ public class ArenaSeasonTests
         Assert.Equal(0, SaveGame.QuestProgress);
         Assert.Equal(7, rankHeard);
         var screen = ArenaPopup.Get<PopupArena>();
-        Assert.False(screen.IsShown);
+        Assert.False(screen.IsShow);
         Assert.Equal("Arena Season 3", screen.txtTitle.Value);
         Assert.Equal("7", screen.txtRank.Value);
         Assert.Equal("120", screen.txtMedal.Value);

@@ -32,15 +32,32 @@ internal sealed class RewardWorld
          {"id":7,"rewardType":0,"ratio":100,"random":[100,0,0,0],"value":[1,1,1,1]}]
         """;
 
+    public const float Step = 1f / 30f;
+
     public readonly GameContext Ctx;
     public readonly ScriptedRandom Random;
+    public readonly ManagerGame Game;
 
     public RewardWorld(int seed = 11, string? chests = null)
     {
         Random = new ScriptedRandom(seed);
         Ctx = GameContext.Use(new GameContext(random: Random));
+        Game = new ManagerGame();
         DataTables.UseTexts(new Dictionary<string, string> { ["Unit"] = Units, ["Chest"] = chests ?? Chests });
         SaveGame.Load();
+    }
+
+    /// <summary>One frame of the game and its engine (tweens, rigs, widgets).</summary>
+    public void Frame()
+    {
+        ((FakeClock)Ctx.Clock).Advance(Step);
+        Game.Update(Step);
+        Ctx.Engine.Step(Step, Step * ManagerGame.TIME_SCALE);
+    }
+
+    public void Run(float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Step) Frame();
     }
 
     public MemoryLog Log => (MemoryLog)Ctx.Log;

@@ -168,4 +168,23 @@ public class TutorialTests
         Assert.Equal(500, hand.X, 1);
         Assert.Equal(-150, hand.Y, 1);
     }
+
+    [Fact]
+    public void The_merge_hint_drags_the_hand_from_one_unit_to_the_other_over_and_over()
+    {
+        SaveGame.TutorialStep = ManagerTutorial.MERGE_UNIT;
+        SaveGame.Lv = 1;
+        ManagerTutorial.ShowTuT(1, 1, new Vector3(-200, -300, 0), ManagerTutorial.TEXT_MERGE_UNIT, false, false, false);
+        ManagerTutorial.DragBetween(new Vector3(-200, -300, 0), new Vector3(100, -400, 0));
+        var hand = Tut.animHand.Node;
+        Assert.Equal(ManagerTutorial.ANIM_MERGE, Tut.animHand.AnimName(0));
+
+        runner.RunSeconds(1.05f);
+        Assert.Equal(new Vector3(100, -400, 0), hand.Position);
+        runner.RunSeconds(0.45f);
+        Assert.InRange(hand.Position.X, -200, -150);
+
+        ManagerTutorial.Hide(-1, false);
+        Assert.False(context.Engine.Tweens.IsTweening(hand));
+    }
 }

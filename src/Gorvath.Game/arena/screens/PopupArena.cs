@@ -39,13 +39,14 @@ public sealed class PopupArena : ArenaPopup
     public EasyButton btnFight = null!, btnRewards = null!, btnQuests = null!;
     public ScrollList scroll = null!;
     public Node content = null!;
+    public Text txtEmpty = null!;
     public readonly List<RankingSlot> slots = new();
     /// <summary>Row of the player in the list, the scroll target; -1 none.</summary>
     public int scrollTarget = -1;
 
     protected override Vector2 PanelSize => new(1000, 1640);
 
-    protected override void Build()
+    protected override void BuildPanel()
     {
         Frame("Arena Season", out txtTitle);
         txtTime = Line(panel, "TxtTime", "", new Vector2(0, 660), 40, Color.FromBytes(0xc0, 0x3a, 0x1c));
@@ -60,7 +61,9 @@ public sealed class PopupArena : ArenaPopup
         nPass = Ui.Image(info.Node, "Pass", "icon_pass", new Vector2(400, 80), new Vector2(80, 80)).Node;
 
         var view = Ui.Node(panel, "List", new Vector2(0, -40), new Vector2(880, 800));
-        Ui.Image(view, "ListBg", "panel_dark", Vector2.Zero, new Vector2(900, 810));
+        Ui.Image(view, "ListBg", "panel_light", Vector2.Zero, new Vector2(900, 810), Color.FromBytes(0xd9, 0xc7, 0xa8));
+        txtEmpty = Line(view, "TxtEmpty", "Nobody is ranked yet.\nWin a fight to lead the board!", Vector2.Zero, 40, width: 800);
+        txtEmpty.Node.Size = new Vector2(800, 160);
         content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(880, 800));
         scroll = view.AddComponent<ScrollList>();
         scroll.Content = content;
@@ -216,7 +219,8 @@ public sealed class PopupArena : ArenaPopup
             shown++;
         }
         LayoutRows(shown);
-        if (IsShown) ScrollToTarget();
+        txtEmpty.Node.SetActive(shown == 0);
+        if (IsShow) ScrollToTarget();
     }
 
     private RankingSlot Slot(int i)
@@ -254,13 +258,13 @@ public sealed class PopupArena : ArenaPopup
     public static void Show()
     {
         ArenaMessages.ShowConnecting(false, "");
-        var p = Get<PopupArena>();
-        p.ShowView();
+        var p = ManagerPopup.GetPop<PopupArena>();
         p.Init();
     }
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         var d = data;
         if (d != null)
         {
@@ -282,7 +286,7 @@ public sealed class PopupArena : ArenaPopup
     /// <summary>The season is over: hide the fight and ask for the season reward.</summary>
     public static void GetReward()
     {
-        if (Find<PopupArena>() is { } p) p.btnFight.Node.SetActive(false);
+        Get<PopupArena>().btnFight.Node.SetActive(false);
         var id = data?.pvp_id;
         if (!ArenaBattle.IsSeason(id)) return;
         ManagerNetwork.Request(ManagerNetwork.CLAIM_REWARD,

@@ -34,13 +34,14 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
 
     protected override Vector2 PanelSize => new(940, 1100);
 
-    protected override void Build()
+    protected override void BuildPanel()
     {
         Frame("", out txtTitle);
+        txtTitle.FontSize = 46;
         txtRank = Line(panel, "TxtRank", "", new Vector2(0, 330), 52);
         imgChest = Ui.Image(panel, "Chest", "chest_0", new Vector2(0, 40), new Vector2(360, 360));
         Ui.Image(panel, "IconGem", "icon_gem", new Vector2(-70, -200), new Vector2(90, 90));
-        txtGem = Line(panel, "TxtGem", "", new Vector2(50, -200), 56, width: 200, align: TextAlign.Left);
+        txtGem = Line(panel, "TxtGem", "", new Vector2(90, -200), 56, width: 200, align: TextAlign.Left);
         var open = Ui.Button(panel, "BtnOpen", "button_green", new Vector2(0, -380), new Vector2(380, 150), "OPEN", fontSize: 52);
         open.OnClick(Hide);
     }
@@ -49,8 +50,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
 
     public static void Show()
     {
-        var p = Get<PopupArenaFinalSeasonReward>();
-        p.ShowView();
+        var p = ManagerPopup.GetPop<PopupArenaFinalSeasonReward>();
         p.Init();
     }
 
@@ -71,8 +71,9 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
 
     public static int ChestOfTier(int tier) => tier switch { 3 => CHEST_GOLDEN, 2 => CHEST_MIDDLE, _ => CHEST_WOODEN };
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         int rank = FinalRank;
         txtTitle.Value = "Arena: Season " + SaveGame.PvPID + " ended";
         txtRank.Value = "Final rank: " + (rank < 1 ? "Unranked" : rank.ToString(CultureInfo.InvariantCulture));
@@ -83,7 +84,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
 
     public override void Hide()
     {
-        if (!IsShown) return;
+        if (!IsShow) return;
         base.Hide();
         int rank = FinalRank;
         UnlockByRank(rank);
@@ -96,7 +97,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
         if (pending != null)
         {
             var reward = new Reward(pending.type, pending.id, pending.value, ChestOfTier(Tier(rank, PopupArena.data?.rewards)));
-            ArenaRewards.GetReward(reward, true);
+            LogicAPI.GetReward(reward, true);
         }
         PopupArena.CloseSeason();
     }
@@ -117,7 +118,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
         }
         if (added.Count == 0) return added;
         SaveGame.ListUnitUnlock = unlocked;
-        ArenaRewards.AnnounceUnit(announce!.id);
+        PopupUnlockNew.Show(announce!.id);
         return added;
     }
 }

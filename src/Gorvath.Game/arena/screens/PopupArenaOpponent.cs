@@ -13,7 +13,6 @@ public sealed class PopupArenaOpponent : ArenaPopup
 {
     public const int ICONS = 10;
     public const string TEXT_LOOKING = "Looking for trouble. Please wait...";
-    public const string KEY_FIGHT_LOADING = "ARENA_FIGHT_LOADING";
 
     public sealed class State
     {
@@ -33,7 +32,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
 
     protected override Vector2 PanelSize => new(1000, 1400);
 
-    protected override void Build()
+    protected override void BuildPanel()
     {
         Frame("Opponent", out _);
         Ui.Image(panel, "Avatar", "icon_bg_active", new Vector2(0, 430), new Vector2(200, 200));
@@ -60,7 +59,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
         btnNextAds.OnClick(NextWithAds);
         btnFight = Ui.Button(panel, "BtnFight", "button_green", new Vector2(230, -480), new Vector2(360, 150), "FIGHT", "icon_fight", 44);
         btnFight.OnClick(Fight);
-        btnPaidFight = Ui.Button(panel, "BtnPaidFight", "button_yellow", new Vector2(230, -480), new Vector2(360, 150), "", "icon_coin", 40);
+        btnPaidFight = Ui.Button(panel, "BtnPaidFight", "button_yellow", new Vector2(230, -480), new Vector2(360, 150), "0", "icon_coin", 40);
         btnPaidFight.OnClick(PaidFight);
         txtPaid = btnPaidFight.txt!;
     }
@@ -114,13 +113,13 @@ public sealed class PopupArenaOpponent : ArenaPopup
 
     public static void Show()
     {
-        var p = Get<PopupArenaOpponent>();
-        p.ShowView();
+        var p = ManagerPopup.GetPop<PopupArenaOpponent>();
         p.Init();
     }
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         var d = data;
         if (d?.opponent == null || string.IsNullOrEmpty(d.opponent.data))
         {
@@ -149,7 +148,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
         txtFree.Value = "Today's free fight remaining: " + Math.Max(0, free).ToString(CultureInfo.InvariantCulture) + "/" + (pass ? "30" : "20");
         btnFight.Node.SetActive(free > 0);
         btnPaidFight.Node.SetActive(free <= 0);
-        txtPaid.Value = Ez.ConvertMoney(ArenaRewards.GetCoin(1), true, false);
+        txtPaid.Value = Ez.ConvertMoney(LogicAPI.GetCoin(1), true, false);
         btnNext.Node.SetActive(pass);
         btnNextAds.Node.SetActive(!pass);
         if (!pass) ManagerGame.LogEvent("refresh_show");
@@ -228,7 +227,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
 
     public void PaidFight()
     {
-        int price = ArenaRewards.GetCoin(1);
+        int price = LogicAPI.GetCoin(1);
         if (SaveGame.Coin < price) return;
         SaveGame.Coin -= price;
         Fight();
@@ -242,12 +241,11 @@ public sealed class PopupArenaOpponent : ArenaPopup
         Hide();
         SaveGame.PvPFreeFight -= 1;
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
-        ArenaMessages.ShowConnecting(true, TEXT_LOOKING);
         var match = ArenaBattle.ToMatch(d);
-        ArenaClient.Timers.Set(KEY_FIGHT_LOADING, GameContext.Current.Random.Next(2f, 3f), () =>
+        ManagerLoading.Show(() =>
         {
-            ArenaMessages.ShowConnecting(false, "");
+            ManagerLoading.Hide();
             ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME, match);
-        });
+        }, TEXT_LOOKING, GameContext.Current.Random.Next(2f, 3f));
     }
 }

@@ -19,7 +19,7 @@ public sealed class PopupArenaOpponentFind : ArenaPopup
 
     protected override Vector2 PanelSize => new(800, 720);
 
-    protected override void Build()
+    protected override void BuildPanel()
     {
         Frame("Searching", out _);
         Ui.Image(panel, "Icon", "icon_sword", new Vector2(0, 110), new Vector2(200, 200));
@@ -29,13 +29,13 @@ public sealed class PopupArenaOpponentFind : ArenaPopup
 
     public static void Show()
     {
-        var p = Get<PopupArenaOpponentFind>();
-        p.ShowView();
+        var p = ManagerPopup.GetPop<PopupArenaOpponentFind>();
         p.Init();
     }
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         txtTime.Value = "9";
         threshold = GameContext.Current.Random.Next(5, 8);
         remembered = PopupArenaOpponent.data;
@@ -63,7 +63,7 @@ public sealed class PopupArenaOpponentFind : ArenaPopup
     /// <summary>Closed by hand: the search stops and the opponent screen opens.</summary>
     public override void Hide()
     {
-        if (!IsShown) return;
+        if (!IsShow) return;
         ArenaClient.Timers.Stop(KEY_FIND_OPPONENT);
         base.Hide();
         PopupArenaOpponent.Show();

@@ -41,7 +41,7 @@ public sealed class PopupArenaQuest : ArenaPopup
         }
     }
 
-    protected override void Build()
+    protected override void BuildPanel()
     {
         Frame("Side Quest", out txtTitle);
         nChain = Ui.Node(panel, "Chain", new Vector2(0, 140), new Vector2(900, 860));
@@ -82,13 +82,13 @@ public sealed class PopupArenaQuest : ArenaPopup
 
     public static void Show()
     {
-        var p = Get<PopupArenaQuest>();
-        p.ShowView();
+        var p = ManagerPopup.GetPop<PopupArenaQuest>();
         p.Init();
     }
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         foreach (var g in glows) g.Destroy();
         glows.Clear();
         tooltip.Hide();
@@ -248,25 +248,25 @@ public sealed class PopupArenaQuest : ArenaPopup
                 int r = Ez.GetRandomWithRatio(q.rewardRatio);
                 int id = PickUnit(r);
                 float lv = r >= 0 && r < v.Length ? v[r] : 1;
-                ArenaRewards.GetReward(new Reward(IDs.REWARD_TYPE_UNIT, id, lv, -1), true);
+                LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_UNIT, id, lv, -1), true);
                 break;
             }
             case IDs.REWARD_TYPE_BOOSTER:
             {
                 int a = Math.Clamp(Ez.GetRandomWithRatio(q.rewardRatio), 0, 2);
                 float count = a < v.Length ? v[a] : 1;
-                ArenaRewards.GetReward(new Reward(IDs.REWARD_TYPE_BOOSTER_1 + a, a, count, -1), true);
+                LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_BOOSTER_1 + a, a, count, -1), true);
                 break;
             }
             case IDs.REWARD_TYPE_BUNDLE:
             {
-                if (v.Length > 0 && ArenaRewards.OpenChest((int)v[0]) is { } chest) ArenaRewards.GetReward(chest, true);
+                if (v.Length > 0) LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_CHEST, (int)v[0], 1, (int)v[0]), true);
                 if (v.Length > 1) SaveGame.Gem += (int)v[1];
-                if (v.Length > 2) SaveGame.Coin += ArenaRewards.GetCoin(v[2]);
+                if (v.Length > 2) SaveGame.Coin += LogicAPI.GetCoin(v[2]);
                 break;
             }
             default:
-                ArenaRewards.GetReward(new Reward(q.rewardType, -1, v.Length > 0 ? v[0] : 0, -1), true);
+                LogicAPI.GetReward(new Reward(q.rewardType, -1, v.Length > 0 ? v[0] : 0, -1), true);
                 break;
         }
     }

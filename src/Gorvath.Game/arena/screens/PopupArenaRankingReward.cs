@@ -17,12 +17,12 @@ public sealed class PopupArenaRankingReward : ArenaPopup
 
     protected override Vector2 PanelSize => new(1000, 1400);
 
-    protected override void Build()
+    protected override void BuildPanel()
     {
         Frame("Season Rewards", out _);
         txtRank = Line(panel, "TxtRank", "", new Vector2(0, 540), 48);
         var view = Ui.Node(panel, "List", new Vector2(0, -80), new Vector2(880, 1100));
-        Ui.Image(view, "ListBg", "panel_dark", Vector2.Zero, new Vector2(900, 1110));
+        Ui.Image(view, "ListBg", "panel_light", Vector2.Zero, new Vector2(900, 1110), Color.FromBytes(0xd9, 0xc7, 0xa8));
         content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(880, 1100));
         scroll = view.AddComponent<ScrollList>();
         scroll.Content = content;
@@ -36,8 +36,7 @@ public sealed class PopupArenaRankingReward : ArenaPopup
 
     public static void Show()
     {
-        var p = Get<PopupArenaRankingReward>();
-        p.ShowView();
+        var p = ManagerPopup.GetPop<PopupArenaRankingReward>();
         p.Init();
     }
 
@@ -55,8 +54,9 @@ public sealed class PopupArenaRankingReward : ArenaPopup
         return list;
     }
 
-    public void Init()
+    public override void Init()
     {
+        base.Init();
         var d = PopupArena.data;
         int rank = d?.rank ?? -1;
         txtRank.Value = rank <= 0 ? "Unranked" : "Your rank: " + rank.ToString(CultureInfo.InvariantCulture);

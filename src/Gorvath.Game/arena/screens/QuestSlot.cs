@@ -35,8 +35,8 @@ public sealed class QuestSlot
         for (int i = 0; i < 3; i++) s.stars[i] = Ui.Image(s.node, "Star" + i, "icon_star", new Vector2(-40 + i * 40, -52), new Vector2(38, 38));
         s.imgPassMark = Ui.Image(s.node, "PassMark", "icon_pass", new Vector2(58, 70), new Vector2(52, 52));
         s.imgStatus = Ui.Image(s.node, "Status", "icon_check", new Vector2(-58, 70), new Vector2(52, 52));
-        s.imgLock = Ui.Image(s.node, "Lock", "icon_lock", new Vector2(0, 18), new Vector2(80, 80));
-        s.txtNumber = Ui.Label(s.node, "TxtNumber", "", new Vector2(0, -96), 34, Color.White);
+        s.imgLock = Ui.Image(s.node, "Lock", "icon_lock", new Vector2(52, -36), new Vector2(64, 64));
+        s.txtNumber = Ui.Label(s.node, "TxtNumber", "", new Vector2(0, -96), 34, PopupLook.Ink);
         s.txtNumber.Node.Size = new Vector2(Size, 44);
         s.button = s.imgBg.Node.AddComponent<EasyButton>();
         s.button.img = s.imgBg;

@@ -19,7 +19,7 @@ public sealed class RankingRewardSlot
         s.node = Ui.Node(parent, name, Vector2.Zero, new Vector2(RankingSlot.Width, RankingSlot.Height));
         s.imgBg = Ui.Image(s.node, "Bg", RankingSlot.Backgrounds[0], Vector2.Zero, new Vector2(RankingSlot.Width, RankingSlot.Height - 8));
         for (int m = 0; m < 3; m++)
-            s.medals[m] = Ui.Image(s.node, "Medal" + (m + 1), "icon_medal", new Vector2(-300, 0), new Vector2(80, 80), RankingSlot.MedalColours[m]);
+            s.medals[m] = RankingSlot.Medal(s.node, m + 1, new Vector2(-260, 0));
         s.txtRank = Ui.Label(s.node, "TxtRank", "", new Vector2(-260, 0), 40, Ui.Colors.Dark);
         s.txtRank.Node.Size = new Vector2(300, 60);
         Ui.Image(s.node, "IconGem", "icon_gem", new Vector2(200, 0), new Vector2(64, 64));
@@ -49,6 +49,8 @@ public sealed class RankingRewardSlot
     private void Background(int t, bool me)
     {
         node.SetActive(true);
-        imgBg.Sprite = me ? RankingSlot.Backgrounds[2] : RankingSlot.Backgrounds[t % 2];
+        int look = me ? 2 : t % 2;
+        imgBg.Sprite = RankingSlot.Backgrounds[look];
+        imgBg.Color = RankingSlot.RowTints[look];
     }
 }

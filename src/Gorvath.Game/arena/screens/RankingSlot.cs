@@ -10,11 +10,17 @@ public sealed class RankingSlot
 {
     public const float Width = 860;
     public const float Height = 104;
-    public static readonly string[] Backgrounds = { "panel_light", "icon_bg", "icon_bg_active" };
-    public static readonly Color[] MedalColours =
+    public static readonly string[] Backgrounds = { "panel_light", "panel_light", "icon_bg_active" };
+    /// <summary>Tints of the two alternating rows and of the own row.</summary>
+    public static readonly Color[] RowTints = { Color.White, Color.FromBytes(0xf0, 0xdc, 0xb4), Color.White };
+    /// <summary>Gold, silver (the grey look of the gold medal) and bronze.</summary>
+    public static Image Medal(Node parent, int place, Vector2 pos)
     {
-        Color.FromBytes(0xff, 0xc8, 0x2e), Color.FromBytes(0xc8, 0xd2, 0xdc), Color.FromBytes(0xd9, 0x8a, 0x4a),
-    };
+        var m = Ui.Image(parent, "Medal" + place, "icon_medal", pos, new Vector2(80, 80));
+        if (place == 2) m.Grey = true;
+        if (place == 3) m.Color = Color.FromBytes(0xe0, 0x8a, 0x5a);
+        return m;
+    }
 
     public Node node = null!;
     public Image imgBg = null!;
@@ -27,7 +33,7 @@ public sealed class RankingSlot
         s.node = Ui.Node(parent, name, Vector2.Zero, new Vector2(Width, Height));
         s.imgBg = Ui.Image(s.node, "Bg", Backgrounds[0], Vector2.Zero, new Vector2(Width, Height - 8));
         for (int m = 0; m < 3; m++)
-            s.medals[m] = Ui.Image(s.node, "Medal" + (m + 1), "icon_medal", new Vector2(-360, 0), new Vector2(80, 80), MedalColours[m]);
+            s.medals[m] = Medal(s.node, m + 1, new Vector2(-360, 0));
         s.txtRank = Ui.Label(s.node, "TxtRank", "", new Vector2(-360, 0), 40, Ui.Colors.Dark);
         s.txtRank.Node.Size = new Vector2(130, 60);
         s.txtName = Ui.Label(s.node, "TxtName", "", new Vector2(-40, 0), 40, Ui.Colors.Dark, TextAlign.Left);
@@ -42,7 +48,9 @@ public sealed class RankingSlot
     public void Init(int t, bool me, int i, string name, int score)
     {
         node.SetActive(true);
-        imgBg.Sprite = me ? Backgrounds[2] : Backgrounds[t % 2];
+        int look = me ? 2 : t % 2;
+        imgBg.Sprite = Backgrounds[look];
+        imgBg.Color = RowTints[look];
         for (int m = 0; m < 3; m++) medals[m].Node.SetActive(i == m + 1);
         txtRank.Value = i is >= 1 and <= 3 ? "" : RankText(i);
         txtName.Value = me ? name + " (ME)" : name;

@@ -66,6 +66,7 @@ public sealed class BattleBoosters : Component
         Fight.Ended += OnEnd;
         Reg(EventCMD.EVENT_ENEMY_DEAD, o => { if (o is Vector2 p) SpawnToken(p); });
         Reg(EventCMD.EVENT_BACK_TO_MENU, _ => ClearTokens());
+        Reg(EventCMD.EVENT_RESUME_GAME, _ => { if (game.PLAYING) OfferFirstBoosterHint(); });
     }
 
     private void Reg(string cmd, Action<object?> cb)
@@ -131,11 +132,20 @@ public sealed class BattleBoosters : Component
             booster.Enable = true;
             booster.ShowCD(0, time);
             if (booster.Active) ManagerAudio.PlaySound(ManagerAudio.Data.soundBoosterReady);
+            if (k == 0) OfferFirstBoosterHint();
         }, booster.ShowCD, 0);
+    }
+
+    /// <summary>The hint at the reinforcement on the level that first needs it (shown once, by the tutorial's step).</summary>
+    public void OfferFirstBoosterHint()
+    {
+        if (Booster1.Enable && Booster1.Active)
+            ManagerTutorial.ShowTuT(ManagerTutorial.FIRST_BOOSTER, 3, Booster1.Node, ManagerTutorial.TEXT_FIRST_BOOSTER, false, false);
     }
 
     private void OnEnd(bool blueWins)
     {
+        if (blueWins) ManagerTutorial.Hide(ManagerTutorial.FIRST_BOOSTER, true);
         for (var k = 0; k < 3; k++)
         {
             Timers.Stop(TimerKey(k));
@@ -194,6 +204,7 @@ public sealed class BattleBoosters : Component
     /// <summary>Two blue entries of level B + 1: a swordsman on cell (2, 2) and an archer on cell (3, 2).</summary>
     private bool Reinforce()
     {
+        ManagerTutorial.Hide(ManagerTutorial.FIRST_BOOSTER, true);
         var lv = BoosterLevel(SaveGame.Lv) + 1;
         game.Spawn(IDs.UNIT_KIEM, 2, 2, lv, false);
         game.Spawn(IDs.UNIT_CUNG, 3, 2, lv, false);

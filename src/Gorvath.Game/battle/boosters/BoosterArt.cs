@@ -10,13 +10,11 @@ public static class BoosterArt
     public static readonly string[] Names = { NAME_REINFORCEMENT, NAME_DYNAMITE, NAME_FREEZE };
 
     /// <summary>The icon of a booster: the swordsman who comes to help, the dynamite sticks, the snowflake.</summary>
-    public static string Icon(int index) => index switch
+    public static string Icon(int index)
     {
-        0 => "unit_0_icon",
-        1 => "booster_0",
-        2 => "booster_1",
-        _ => "missing",
-    };
+        var names = CoreGame.ManagerAsset.SpriteData.iconBooster;
+        return index >= 0 && index < names.Length ? names[index] : "missing";
+    }
 
     /// <summary>The button colour behind each booster's icon.</summary>
     public static string Button(int index) => index switch

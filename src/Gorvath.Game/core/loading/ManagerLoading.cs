@@ -46,7 +46,7 @@ public sealed class ManagerLoading : Component
         get
         {
             var m = S.instance;
-            if (m != null && !m.Node.IsDestroyed) return m;
+            if (m != null && !m.Node.IsDestroyed && m.Node.Host != null) return m;
             return Create(GameContext.Current.Engine.Canvas);
         }
     }
@@ -79,7 +79,6 @@ public sealed class ManagerLoading : Component
         nLoadingScene = Ui.Node(Node, "LoadingScene", Vector2.Zero, new Vector2(1080, 1920));
         var bg = Ui.Image(nLoadingScene, "Background", "white", Vector2.Zero, new Vector2(2400, 3600), Color.FromBytes(0x1b, 0x23, 0x3a));
         bg.Node.RaycastTarget = true;
-        Ui.Image(nLoadingScene, "Glow", "fx_glow", new Vector2(0, 220), new Vector2(1300, 1300), Color.FromBytes(0x6a, 0x8c, 0xff, 0x90));
         var crest = Ui.Image(nLoadingScene, "Crest", "icon_shield", new Vector2(0, 330), new Vector2(300, 300));
         Ui.Image(crest.Node, "Sword", "icon_sword", new Vector2(0, 10), new Vector2(190, 190));
         var title = Ui.Label(nLoadingScene, "Title", "GORVATH", new Vector2(0, 90), 130, Ui.Colors.Gold);
@@ -107,9 +106,11 @@ public sealed class ManagerLoading : Component
         for (var i = 0; i < dots; i++)
         {
             var a = i * MathF.Tau / dots;
-            var size = radius * (0.22f + 0.16f * i / dots);
+            // brightest at the head: the ring turns clockwise, so the tail lies counter-clockwise of it
+            var f = 1f - (float)i / (dots - 1);
+            var size = radius * (0.22f + 0.16f * f);
             var dot = Ui.Image(ring, "Dot" + i, "fx_dot", new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius, new Vector2(size, size));
-            dot.Node.Alpha = 0.25f + 0.75f * i / (dots - 1);
+            dot.Node.Alpha = 0.25f + 0.75f * f;
         }
         return ring;
     }

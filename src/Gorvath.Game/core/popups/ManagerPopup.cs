@@ -33,7 +33,7 @@ public sealed class ManagerPopup : Component
         get
         {
             var m = S.instance;
-            if (m != null && !m.Node.IsDestroyed) return m;
+            if (m != null && !m.Node.IsDestroyed && m.Node.Host != null) return m;
             return Create(GameContext.Current.Engine.Canvas);
         }
     }

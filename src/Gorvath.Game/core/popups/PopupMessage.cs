@@ -7,7 +7,7 @@ namespace CoreGame;
 /// <summary>A text dialog with a title, an optional picture and one or two buttons.</summary>
 public sealed class PopupMessage : Popup
 {
-    private static readonly Vector2 PanelSize = new(880, 820);
+    private static readonly Vector2 PanelSize = new(880, 700);
 
     public Text txtTitle = null!;
     public Image img = null!;
@@ -21,10 +21,10 @@ public sealed class PopupMessage : Popup
     {
         var (panel, title) = PopupLook.Panel(Node, PanelSize, "");
         txtTitle = title;
-        img = Ui.Image(panel, "Picture", "icon_info", new Vector2(0, 190), new Vector2(170, 170));
-        txtContent = PopupLook.Body(panel, "Content", "", new Vector2(0, -20), 760);
-        btnOK = PopupLook.WideButton(panel, "BtnOK", "button_green", new Vector2(0, -300), "OK");
-        btnCancel = PopupLook.WideButton(panel, "BtnCancel", "button_red", new Vector2(-190, -300), "Cancel");
+        img = Ui.Image(panel, "Picture", "icon_info", new Vector2(0, 150), new Vector2(150, 150));
+        txtContent = PopupLook.Body(panel, "Content", "", new Vector2(0, -30), 760, 48);
+        btnOK = PopupLook.WideButton(panel, "BtnOK", "button_green", new Vector2(0, -245), "OK");
+        btnCancel = PopupLook.WideButton(panel, "BtnCancel", "button_red", new Vector2(-190, -245), "Cancel");
         btnOK.OnClick(ClickOK);
         btnCancel.OnClick(ClickCancel);
     }
@@ -43,7 +43,7 @@ public sealed class PopupMessage : Popup
         if (picture != null) p.img.Sprite = picture;
         p.img.Node.SetActive(picture != null);
         // the text sits lower when there is a picture above it
-        p.txtContent.Node.LocalY = picture != null ? -20 : 60;
+        p.txtContent.Node.LocalY = picture != null ? -30 : 40;
         if (title.Length > 0) p.txtTitle.Value = title;
         p.btnOK.Text = txtOK;
         p.btnCancel.Text = txtCancel;

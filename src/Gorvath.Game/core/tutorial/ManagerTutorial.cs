@@ -58,7 +58,7 @@ public sealed class ManagerTutorial : Component
         get
         {
             var m = S.instance;
-            if (m != null && !m.Node.IsDestroyed) return m;
+            if (m != null && !m.Node.IsDestroyed && m.Node.Host != null) return m;
             return Create(GameContext.Current.Engine.Canvas);
         }
     }
@@ -95,7 +95,7 @@ public sealed class ManagerTutorial : Component
 
         bubble = Ui.Node(nNode, "Bubble", new Vector2(0, TEXT_ABOVE), new Vector2(820, 130));
         Ui.Image(bubble, "Back", "panel_dark", Vector2.Zero, new Vector2(820, 130));
-        txtContent = Ui.Label(bubble, "Text", "", Vector2.Zero, 46, Ui.Colors.Gold);
+        txtContent = Ui.Label(bubble, "Text", "", Vector2.Zero, 50, Ui.Colors.Gold);
         txtContent.Node.Size = new Vector2(780, 110);
         nNode.SetActive(false);
     }
@@ -105,7 +105,7 @@ public sealed class ManagerTutorial : Component
     /// "tap_1" presses and lifts with a ripple; "merge_1" presses, holds while the figure is dragged, lets go.
     /// </summary>
     public static readonly SkeletonAsset HandRig = new SkeletonBuilder("tutorial_hand")
-        .Bone("ring", sprite: "fx_glow", width: 150, height: 150, color: Color.FromBytes(0xff, 0xf0, 0x9a))
+        .Bone("ring", sprite: "fx_dot", width: 120, height: 120, color: Color.FromBytes(0xff, 0xf4, 0xb0))
         .Bone("hand", x: 22, y: -90, rotation: 12, sprite: "icon_hand", width: 190, height: 190)
         .Animation(ANIM_TAP, 1.0f, a => a.Curve(Ease.InOutSine)
             .Move("hand", (0f, 18f, -34f), (0.35f, 0f, 0f), (0.5f, 0f, 0f), (1.0f, 18f, -34f))

@@ -139,11 +139,9 @@ public static partial class LogicAPI
         waiting.Add(new UnitSave(reward.id, Math.Max(1, count), -1, -1));
         SaveGame.ListUnitWaiting = waiting;
         GameContext.Current.Log.Info("reward: army full, unit " + reward.id.ToString(CultureInfo.InvariantCulture) + " waits for room");
-        ShowNotEnoughSpace();
+        PopupMess.ShowNotEnoughSpace();
         return RewardGrant.Held;
     }
-
-    private static void ShowNotEnoughSpace() { }
 
     /// <summary>
     /// The first free board cell, column by column (rows 1-3 on a three-row board), else the barrack; false

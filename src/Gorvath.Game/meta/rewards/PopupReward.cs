@@ -1,6 +1,368 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Rig;
+using Gorvath.Engine.Tweens;
+using Gorvath.Engine.Widgets;
+
 namespace Gorvath;
 
-public sealed class PopupReward
+/// <summary>
+/// What the player just received. A reward that came out of a chest is revealed by the chest's opening; a
+/// unit gets its name and quality, and the chest may be offered again at a price (<see cref="ReOpen"/>).
+/// </summary>
+public sealed class PopupReward : Popup
 {
-    public static void Show(Reward reward, ReOpen? reOpen) { }
+    public const string TEXT_GOT = "你获得了：";
+    public const string TEXT_FREE = "免费";
+    public const string TEXT_RECRUIT_AGAIN = "你想再次招募这个包吗？";
+    public const string TEXT_OPEN_AGAIN = "你想再打开这个箱子吗？（节省";
+    public const string TEXT_OPEN_AGAIN_END = "%)";
+    public const string TEXT_CONTINUE = "继续";
+    public const string TEXT_NO = "不用了";
+
+    public const float SLOT_UP = 100;
+    public const float PLAIN_Y = 300;
+    public const float CHEST_Y = -150;
+    public const float OUT_OF_SIGHT = 10000;
+    public const float REVEAL_TIME = 0.5f;
+    public const float LIST_STEP = 0.2f;
+
+    public EasyButton btnContinue = null!;
+    public Text txtTitle = null!;
+    public Text txtRarity = null!;
+    public Node nChest = null!;
+    public ManagerSpine animChest = null!;
+    public ManagerSpine animBox = null!;
+    public RewardSlot rewardSlot = null!;
+    public readonly List<RewardSlot> listRewardSlot = new();
+    public Node nReopen = null!;
+    public EasyButton btnNo = null!;
+    public EasyButton btnReopen = null!;
+    public Text txtReopen = null!;
+    public Image imgPrice = null!;
+    public Node nStatView = null!;
+    public ProgressText txtGem = null!;
+    public ProgressText txtCoin = null!;
+
+    public List<Reward> listReward = new();
+    public ReOpen? reOpen;
+
+    /// <summary>Counts the showings, so that callbacks of an earlier one do nothing.</summary>
+    private int showing;
+    private Node nSlots = null!;
+    private int slotsInUse;
+
+    // ---- static face ----
+
+    public static PopupReward Show(Reward reward, ReOpen? reOpen) => Show(new List<Reward> { reward }, reOpen);
+
+    public static PopupReward Show(List<Reward> list, ReOpen? reOpen)
+    {
+        var p = ManagerPopup.GetPop<PopupReward>();
+        p.Init();
+        p.Open(list, reOpen);
+        return p;
+    }
+
+    // ---- view ----
+
+    protected override void Build()
+    {
+        var glowBack = Ui.Image(Node, "Back", "fx_glow", new Vector2(0, 120), new Vector2(1500, 1500), Color.FromBytes(255, 214, 120, 60));
+        glowBack.Node.RaycastTarget = false;
+
+        txtTitle = Ui.Label(Node, "Title", "", new Vector2(0, 560), 72, Color.White);
+        txtTitle.Node.Size = new Vector2(1000, 110);
+        txtRarity = Ui.Label(Node, "Rarity", "", new Vector2(0, 470), 50, Color.White);
+        txtRarity.Node.Size = new Vector2(900, 80);
+
+        nChest = Ui.Node(Node, "Chest", Vector2.Zero);
+        animChest = Figure(nChest, "AnimChest", ChestArt.Chest);
+        animBox = Figure(nChest, "AnimBox", ChestArt.Box);
+
+        nSlots = Ui.Node(Node, "Slots", Vector2.Zero);
+        rewardSlot = RewardSlot.Build(Node, "RewardSlot");
+        rewardSlot.Node.LocalScale = new Vector2(1.35f, 1.35f);
+
+        btnContinue = PopupLook.WideButton(Node, "BtnContinue", "button_green", new Vector2(0, -640), TEXT_CONTINUE, 400);
+        btnContinue.OnClick(Hide);
+        btnClose = PopupLook.CloseButton(Ui.Node(Node, "CloseCorner", new Vector2(0, 600), new Vector2(900, 200)));
+
+        nReopen = Ui.Node(Node, "Reopen", new Vector2(0, -560), new Vector2(1000, 400));
+        txtReopen = PopupLook.Body(nReopen, "Caption", "", new Vector2(0, 110), 900, 46);
+        txtReopen.Color = Color.White;
+        btnNo = PopupLook.WideButton(nReopen, "BtnNo", "button_red", new Vector2(-220, -60), TEXT_NO, 360);
+        btnNo.OnClick(Hide);
+        btnReopen = PopupLook.WideButton(nReopen, "BtnReopen", "button_green", new Vector2(220, -60), "0", 360);
+        btnReopen.OnClick(OnClickReopen);
+        imgPrice = Ui.Image(btnReopen.Node, "Price", RewardArt.GEM_SMALL, new Vector2(-110, 4), new Vector2(70, 70));
+        btnReopen.txt!.Node.LocalX = 40;
+        btnReopen.txt.Node.LocalY = 0;
+
+        nStatView = Ui.Node(Node, "StatView", new Vector2(0, 860), new Vector2(1000, 100));
+        txtCoin = Counter(nStatView, "Coin", "icon_coin", new Vector2(-220, 0), () => SaveGame.Coin, EventCMD.EVENT_COIN_CHANGE, Ui.Colors.Gold);
+        txtGem = Counter(nStatView, "Gem", "icon_gem", new Vector2(220, 0), () => SaveGame.Gem, EventCMD.EVENT_GEM_CHANGE, Ui.Colors.Gem);
+    }
+
+    private static ManagerSpine Figure(Node parent, string name, SkeletonAsset asset)
+    {
+        var n = Ui.Node(parent, name, new Vector2(0, CHEST_Y));
+        n.AddComponent(new RigPlayer(asset, uiSpace: true));
+        var spine = n.AddComponent<ManagerSpine>();
+        n.SetActive(false);
+        return spine;
+    }
+
+    private static ProgressText Counter(Node parent, string name, string icon, Vector2 pos, Func<int> value, string cmd, Color colour)
+    {
+        var pill = Ui.Image(parent, name, "panel_dark", pos, new Vector2(380, 96));
+        Ui.Image(pill.Node, "Icon", icon, new Vector2(-160, 0), new Vector2(110, 110));
+        var t = Ui.Label(pill.Node, "Value", "", new Vector2(30, 0), 50, colour);
+        t.Node.Size = new Vector2(280, 80);
+        var counter = t.Node.AddComponent<ProgressText>();
+        counter.txt = t;
+        counter.Init(cmd, value);
+        return counter;
+    }
+
+    // ---- showing ----
+
+    private void Open(List<Reward> list, ReOpen? offer)
+    {
+        showing++;
+        KillAll();
+        listReward = list;
+        reOpen = offer;
+        if (list.Count == 0 || list[0].openChestID == -1) InitPlain(list);
+        else InitOpenChest(list, list[0].openChestID, offer);
+    }
+
+    /// <summary>The reward on its own, no chest: closed with the close control.</summary>
+    private void InitPlain(List<Reward> list)
+    {
+        btnContinue.Node.SetActive(false);
+        nChest.SetActive(false);
+        nReopen.SetActive(false);
+        nStatView.SetActive(false);
+        btnClose?.Node.SetActive(true);
+        txtTitle.Value = "";
+        txtRarity.Value = "";
+        ClearSlots();
+        if (list.Count == 0)
+        {
+            rewardSlot.Node.SetActive(false);
+            return;
+        }
+        rewardSlot.Init(list[0], true);
+        rewardSlot.Node.LocalPosition = new Vector3(0, PLAIN_Y, 0);
+        rewardSlot.Node.LocalScale = new Vector2(1.35f, 1.35f);
+        ManagerAudio.PlaySound(ManagerAudio.Data.soundClaimReward);
+        if (list[0].type == IDs.REWARD_TYPE_UNIT) ShowUnitTitle(list[0].id);
+    }
+
+    /// <summary>The chest opens and the reward comes out of it; camp packs have no chest, their unit simply rises.</summary>
+    private void InitOpenChest(List<Reward> list, int id, ReOpen? offer)
+    {
+        var show = showing;
+        nStatView.SetActive(offer != null);
+        txtCoin.UpdateValue();
+        txtGem.UpdateValue();
+        btnContinue.Node.SetActive(false);
+        btnClose?.Node.SetActive(false);
+        nReopen.SetActive(false);
+        txtTitle.Value = "";
+        txtRarity.Value = "";
+        ClearSlots();
+        rewardSlot.Node.SetActive(false);
+        rewardSlot.Node.LocalPosition = Vector3.Zero;
+        nChest.SetActive(true);
+        foreach (var a in new[] { animChest, animBox })
+        {
+            a.Clear(-1);
+            a.Node.SetActive(false);
+            a.Node.LocalY = CHEST_Y;
+        }
+
+        if (id is IDs.CHEST_CAMP_BRONZE or IDs.CHEST_CAMP_SILVER or IDs.CHEST_CAMP_GOLD)
+        {
+            rewardSlot.Init(list[0], true);
+            Reveal(rewardSlot, 1.35f, () => { if (show == showing) Revealed(list[0]); });
+            return;
+        }
+
+        var anim = id == IDs.CHEST_MYSTERY ? animBox : animChest;
+        anim.Node.SetActive(true);
+        if (anim == animChest) anim.SetSkin(RewardArt.ChestSkin(id));
+        anim.PlayAnim(ChestArt.ANIM_OPEN, false, true);
+        ManagerAudio.PlaySound(ManagerAudio.Data.soundChest);
+        if (list.Count == 1)
+        {
+            anim.SetAnimEvent(_ =>
+            {
+                if (show != showing) return;
+                var slot = TakeSlot();
+                slot.Init(list[0], true);
+                Reveal(slot, 1.35f, () => { if (show == showing) Revealed(list[0]); });
+            });
+        }
+        anim.SetDoneEvent(() =>
+        {
+            if (show != showing) return;
+            anim.Node.LocalY = OUT_OF_SIGHT;
+            anim.PlayAnim(ChestArt.ANIM_IDLE, true);
+            if (list.Count > 1) ListSequence(list, show);
+        });
+    }
+
+    /// <summary>The slot grows and rises out of the chest.</summary>
+    private void Reveal(RewardSlot slot, float scale, Action done)
+    {
+        var n = slot.Node;
+        n.SetActive(true);
+        n.LocalPosition = new Vector3(0, CHEST_Y + 40, 0);
+        n.LocalScale = new Vector2(0.2f, 0.2f);
+        var tweens = Node.Host?.Tweens;
+        if (tweens == null)
+        {
+            n.LocalScale = new Vector2(scale, scale);
+            n.LocalY = SLOT_UP;
+            done();
+            return;
+        }
+        tweens.Scale(n, scale, REVEAL_TIME).SetEase(Ease.OutBack).SetRealTime();
+        tweens.LocalMove(n, new Vector3(0, SLOT_UP, 0), REVEAL_TIME).SetRealTime().OnComplete(done);
+    }
+
+    private void Revealed(Reward r)
+    {
+        foreach (var s in ActiveSlots()) s.ShowLight(true);
+        if (rewardSlot.Node.ActiveSelf) rewardSlot.ShowLight(true);
+        // only a unit has a name, a quality and an offer to recruit again
+        if (r.type == IDs.REWARD_TYPE_UNIT) ShowUnitCaptionAndOffer(r.id);
+        else btnContinue.Node.SetActive(true);
+    }
+
+    /// <summary>Several rewards: one slot every 0.2 s, then the continue button.</summary>
+    private void ListSequence(List<Reward> list, int show)
+    {
+        txtTitle.Value = TEXT_GOT;
+        ManagerAudio.PlaySound(ManagerAudio.Data.soundClaimReward);
+        var tweens = Node.Host?.Tweens;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var index = i;
+            void Place()
+            {
+                if (show != showing) return;
+                var slot = TakeSlot();
+                slot.Init(r, RewardArt.ListGlow(r));
+                slot.Node.LocalPosition = new Vector3(ListPosition(index, list.Count), 0);
+                slot.Node.LocalScale = new Vector2(0.3f, 0.3f);
+                var t = Node.Host?.Tweens;
+                if (t != null) t.Scale(slot.Node, 1f, 0.25f).SetEase(Ease.OutBack).SetRealTime();
+                else slot.Node.LocalScale = Vector2.One;
+                if (index == list.Count - 1) btnContinue.Node.SetActive(true);
+            }
+            if (i == 0 || tweens == null) Place();
+            else tweens.Delay(LIST_STEP * i, Place).SetRealTime().SetTarget(Node);
+        }
+    }
+
+    /// <summary>Rows of up to four slots, centred, top row highest.</summary>
+    public static Vector2 ListPosition(int i, int count)
+    {
+        const int perRow = 4;
+        var rows = (count + perRow - 1) / perRow;
+        var row = i / perRow;
+        var inRow = Math.Min(perRow, count - row * perRow);
+        var col = i % perRow;
+        return new Vector2((col - (inRow - 1) / 2f) * 245, 150 + (rows - 1) * 165 - row * 330);
+    }
+
+    // ---- the unit caption and the offer ----
+
+    private void ShowUnitTitle(int kind)
+    {
+        var data = UnitData.GetData(kind);
+        txtTitle.Value = TEXT_GOT + (data?.name ?? "");
+        txtRarity.Value = data != null ? RewardArt.Rarity(data.rarity) : "";
+    }
+
+    private void ShowUnitCaptionAndOffer(int kind)
+    {
+        ShowUnitTitle(kind);
+        ManagerAudio.PlaySound(ManagerAudio.Data.soundClaimReward);
+        var offer = reOpen;
+        if (offer == null || LogicAPI.IsArmyFull || !offer.Affordable)
+        {
+            btnContinue.Node.SetActive(true);
+            nReopen.SetActive(false);
+            return;
+        }
+        btnContinue.Node.SetActive(false);
+        nReopen.SetActive(true);
+        var (icon, label, caption) = OfferTexts(offer);
+        imgPrice.SetSprite(icon, true);
+        if (imgPrice.Node.Size == Vector2.Zero) imgPrice.Node.Size = new Vector2(70, 70);
+        btnReopen.Text = label;
+        txtReopen.Value = caption;
+    }
+
+    /// <summary>The price icon, the button's label and the caption of an offer.</summary>
+    public static (string icon, string label, string caption) OfferTexts(ReOpen offer)
+    {
+        if (offer.factor == 0) return (RewardArt.ADS, TEXT_FREE, TEXT_RECRUIT_AGAIN);
+        var icon = offer.coin ? RewardArt.COIN_SMALL : RewardArt.GEM_SMALL;
+        var label = Ez.ConvertMoney(offer.Price, true, false);
+        if (offer.factor == 1) return (icon, label, TEXT_RECRUIT_AGAIN);
+        var saving = Math.Round((1 - (double)offer.factor) * 100, MidpointRounding.ToEven);
+        return (icon, label, TEXT_OPEN_AGAIN + saving.ToString("0", CultureInfo.InvariantCulture) + TEXT_OPEN_AGAIN_END);
+    }
+
+    private void OnClickReopen()
+    {
+        var offer = reOpen;
+        Hide();
+        offer?.reopenAct?.Invoke(offer);
+    }
+
+    // ---- slots ----
+
+    private RewardSlot TakeSlot()
+    {
+        if (slotsInUse >= listRewardSlot.Count) listRewardSlot.Add(RewardSlot.Build(nSlots, "Slot" + listRewardSlot.Count.ToString(CultureInfo.InvariantCulture)));
+        var s = listRewardSlot[slotsInUse++];
+        s.Node.SetActive(true);
+        return s;
+    }
+
+    private void ClearSlots()
+    {
+        slotsInUse = 0;
+        foreach (var s in listRewardSlot)
+        {
+            s.Node.KillTweens();
+            s.Node.SetActive(false);
+        }
+    }
+
+    /// <summary>The pool slots in use, in the order they were taken.</summary>
+    public IEnumerable<RewardSlot> ActiveSlots() => listRewardSlot.Take(slotsInUse);
+
+    private void KillAll()
+    {
+        Node.KillTweens();
+        rewardSlot.Node.KillTweens();
+        foreach (var s in listRewardSlot) s.Node.KillTweens();
+    }
+
+    public override void Hide()
+    {
+        showing++;
+        KillAll();
+        base.Hide();
+    }
 }

@@ -17,13 +17,17 @@ internal static class UnlockLook
     {
         var (panel, _) = PopupLook.Panel(popup.Node, PanelSize, title);
         var stage = Ui.Node(panel, "Stage", new Vector2(0, 150), new Vector2(520, 520));
+        // a warm glow with sparkles turning around the news
+        // (solid colours only: see-through sprites look muddy on the light panel)
+        Ui.Image(stage, "Glow", "panel_header", Vector2.Zero, new Vector2(430, 430));
+        Ui.Image(stage, "Core", "panel_light", Vector2.Zero, new Vector2(390, 390), Color.FromBytes(0xff, 0xf3, 0xd0));
         var rays = Ui.Node(stage, "Rays", Vector2.Zero, new Vector2(560, 560));
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 10; i++)
         {
-            var ray = Ui.Image(rays, "Ray" + i, "white", Vector2.Zero, new Vector2(34, 560), Color.FromBytes(0xff, 0xd8, 0x6a, 0x70));
-            ray.Node.Rotation = i * 15;
+            var a = i * MathF.Tau / 10;
+            var size = i % 2 == 0 ? 64 : 40;
+            Ui.Image(rays, "Spark" + i, "fx_spark", new Vector2(MathF.Cos(a), MathF.Sin(a)) * 285, new Vector2(size, size), Color.FromBytes(0xff, 0xb8, 0x20));
         }
-        Ui.Image(stage, "Glow", "fx_glow", Vector2.Zero, new Vector2(520, 520), Color.FromBytes(0xff, 0xf2, 0xb0));
         popup.btnClose = PopupLook.CloseButton(panel);
         ok = PopupLook.WideButton(panel, "BtnOK", "button_green", new Vector2(0, -400), okLabel, 380);
         ok.OnClick(popup.Hide);

@@ -1,0 +1,87 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using CoreGame;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath.Bench.Battle;
+
+/// <summary>
+/// Ten simulated seconds of a battle in full swing, every unit kind on both sides (so every skill and on-hit
+/// effect is in play), at 10, 50 and 200 a side. Simulated seconds per wall second = 10 s / the mean time;
+/// bytes per tick = allocated / 600. Each iteration starts from a fresh line-up on the same field, so the pools
+/// are warm, as in a game that has fought before.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1, 1)]
+public class BattleStepBenchmark
+{
+    public const int STEPS = 600;
+    /// <summary>Hit points are raised so that the fight lasts through the measured seconds.</summary>
+    public const float HP_FACTOR = 6;
+
+    private Gorvath.Battle battle = null!;
+    private BattleData data = null!;
+    private int round;
+
+    [Params(10, 50, 200)]
+    public int PerSide { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameContext.UseForProcess(new GameContext(random: new SeededRandom(1), log: new MemoryLog()));
+        data = BattleData.FromTables();
+        battle = new Gorvath.Battle(data, 1, 40);
+        // a few rounds fill the pools
+        for (int i = 0; i < 3; i++)
+        {
+            Prepare();
+            for (int s = 0; s < STEPS; s++) Step();
+        }
+    }
+
+    [IterationSetup]
+    public void Prepare()
+    {
+        var b = battle;
+        b.ClearBattleField();
+        b.Reseed(++round);
+        var kinds = data.Units;
+        for (int side = 0; side < 2; side++)
+        {
+            bool isRed = side == 1;
+            for (int i = 0; i < PerSide; i++)
+            {
+                var kind = kinds[(i + side * 7) % kinds.Count];
+                var u = b.GetClone(kind.id);
+                // rows of ten from the centre line outwards
+                float x = (isRed ? 1 : -1) * (250 + 70 * (i / 10));
+                float y = -40 - 45 * (i % 10);
+                LogicAPI.Lpos(u, new Vector2(x, y));
+                var own = isRed ? b.listUnitEnemy : b.listUnitAlly;
+                var other = isRed ? b.listUnitAlly : b.listUnitEnemy;
+                u.Init(3 + i % 4, own, other, isRed);
+                own.Add(u);
+                u.maxHP.baseValue *= HP_FACTOR;
+                u.hp.baseValue = u.maxHP.baseValue;
+            }
+        }
+        b.Arrange();
+        b.GameStart();
+        // past the appearances, into the fight
+        for (int s = 0; s < 120; s++) Step();
+    }
+
+    private void Step()
+    {
+        battle.Step(Gorvath.Battle.STEP);
+        battle.StepEffects(Gorvath.Battle.STEP);
+    }
+
+    [Benchmark(Description = "10 simulated seconds")]
+    public int TenSeconds()
+    {
+        for (int s = 0; s < STEPS; s++) Step();
+        return battle.listUnitAlly.Count + battle.listUnitEnemy.Count;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Tweens;
+using Gorvath.Engine.Widgets;
+
+namespace Gorvath;
+
+/// <summary>One reward drawn small: its picture on a glow, the amount below it.</summary>
+public sealed class RewardSlot : Component
+{
+    public const float SIZE = 220;
+
+    public Node animLight = null!;
+    /// <summary>The unit's portrait with its level badge (unit rewards).</summary>
+    public Node IconUnit = null!;
+    public Image imgUnit = null!;
+    public Image imgUnitLevel = null!;
+    public Image icon = null!;
+    public Image currency = null!;
+    public Text txtValue = null!;
+    public ProgressText progressValue = null!;
+
+    public Reward? reward;
+
+    public static RewardSlot Build(Node parent, string name)
+    {
+        var n = Ui.Node(parent, name, Vector2.Zero, new Vector2(SIZE, SIZE));
+        var s = n.AddComponent<RewardSlot>();
+        s.animLight = Ui.Image(n, "Light", "fx_glow", Vector2.Zero, new Vector2(SIZE * 1.9f, SIZE * 1.9f), Color.FromBytes(255, 226, 120, 230)).Node;
+        var rays = Ui.Image(s.animLight, "Rays", "fx_spark", Vector2.Zero, new Vector2(SIZE * 1.6f, SIZE * 1.6f), Color.FromBytes(255, 244, 190, 150));
+        rays.Node.Name = "Rays";
+
+        s.IconUnit = Ui.Node(n, "IconUnit", Vector2.Zero, new Vector2(SIZE, SIZE));
+        Ui.Image(s.IconUnit, "Back", "icon_bg", Vector2.Zero, new Vector2(SIZE * 0.92f, SIZE * 0.92f));
+        s.imgUnit = Ui.Image(s.IconUnit, "Figure", "unit_0_icon", new Vector2(0, 6), new Vector2(SIZE * 0.8f, SIZE * 0.8f));
+        Ui.Image(s.IconUnit, "Frame", "icon_border", Vector2.Zero, new Vector2(SIZE * 0.92f, SIZE * 0.92f));
+        s.imgUnitLevel = Ui.Image(s.IconUnit, "Level", "lv_1", new Vector2(-SIZE * 0.34f, SIZE * 0.34f), new Vector2(78, 78));
+
+        s.icon = Ui.Image(n, "Icon", "icon_coin_big", Vector2.Zero, new Vector2(SIZE * 0.8f, SIZE * 0.8f));
+        s.icon.PreserveAspect = true;
+
+        var amount = Ui.Node(n, "Amount", new Vector2(0, -SIZE * 0.62f), new Vector2(SIZE * 1.4f, 70));
+        s.currency = Ui.Image(amount, "Currency", "icon_coin_small", new Vector2(-SIZE * 0.42f, 0), new Vector2(62, 62));
+        s.txtValue = Ui.Label(amount, "Value", "", Vector2.Zero, 56, Color.White);
+        s.txtValue.Node.Size = new Vector2(SIZE * 1.4f, 70);
+        var counting = Ui.Label(amount, "Counting", "", Vector2.Zero, 56, Ui.Colors.Gold);
+        counting.Node.Size = new Vector2(SIZE * 1.4f, 70);
+        s.progressValue = counting.Node.AddComponent<ProgressText>();
+        s.progressValue.txt = counting;
+        return s;
+    }
+
+    /// <summary>Draws one reward; a type with no picture hides the whole slot.</summary>
+    public void Init(Reward r, bool light)
+    {
+        reward = r;
+        Node.SetActive(true);
+        ShowLight(light);
+        IconUnit.SetActive(false);
+        icon.Node.SetActive(false);
+        currency.Node.SetActive(false);
+        txtValue.Node.SetActive(false);
+        progressValue.Node.SetActive(false);
+        var count = (int)r.value;
+        switch (r.type)
+        {
+            case IDs.REWARD_TYPE_UNIT:
+                IconUnit.SetActive(true);
+                imgUnit.Sprite = "unit_" + r.id.ToString(CultureInfo.InvariantCulture) + "_icon";
+                imgUnitLevel.Sprite = "lv_" + Math.Clamp(count, 1, 10).ToString(CultureInfo.InvariantCulture);
+                break;
+            case IDs.REWARD_TYPE_COIN:
+                Icon(RewardArt.COIN);
+                Currency(RewardArt.COIN_SMALL);
+                Counting(LogicAPI.GetCoin(r.value), "x");
+                break;
+            case IDs.REWARD_TYPE_GEM:
+                Icon(RewardArt.GEM);
+                Currency(RewardArt.GEM_SMALL);
+                Plain("x" + count.ToString(CultureInfo.InvariantCulture));
+                break;
+            case IDs.REWARD_TYPE_BOOSTER_1:
+            case IDs.REWARD_TYPE_BOOSTER_2:
+            case IDs.REWARD_TYPE_BOOSTER_3:
+                Icon(BoosterArt.Icon(r.id >= 0 ? r.id : r.type - IDs.REWARD_TYPE_BOOSTER_1));
+                Plain("x" + count.ToString(CultureInfo.InvariantCulture));
+                break;
+            case IDs.REWARD_TYPE_CHEST:
+                Icon(RewardArt.Chest(r.id));
+                Plain("x1");
+                break;
+            case IDs.REWARD_TYPE_MEDAL:
+                Icon(RewardArt.MEDAL);
+                Currency(RewardArt.MEDAL);
+                Counting(Math.Abs(count), r.value > 0 ? "+" : "-");
+                break;
+            default:
+                Node.SetActive(false);
+                break;
+        }
+    }
+
+    public void ShowLight(bool b)
+    {
+        animLight.SetActive(b);
+        if (!b) return;
+        animLight.KillTweens();
+        animLight.Rotation = 0;
+        Node.Host?.Tweens.Rotate(animLight, -360, 8f).SetEase(Ease.Linear).SetLoops(-1).SetRealTime();
+    }
+
+    /// <summary>The counting amount has reached the value it was last given.</summary>
+    public bool CountingDone => progressValue.currentValue == progressValue.targetValue;
+
+    private void Icon(string sprite)
+    {
+        icon.Node.SetActive(true);
+        icon.Sprite = sprite;
+    }
+
+    private void Currency(string sprite)
+    {
+        currency.Node.SetActive(true);
+        currency.Sprite = sprite;
+    }
+
+    private void Plain(string text)
+    {
+        txtValue.Node.SetActive(true);
+        txtValue.Value = text;
+    }
+
+    private void Counting(int value, string prefix)
+    {
+        progressValue.Node.SetActive(true);
+        progressValue.Init(EventCMD.NO_EVENT, () => value, prefix);
+    }
+}

@@ -1,0 +1,231 @@
+using CoreGame;
+using Gorvath.Game.Tests.Ads;
+using Gorvath.Game.Tests.Rewards;
+using quillox;
+
+namespace Gorvath.Game.Tests.Result;
+
+public class PopupResultTests
+{
+    private static List<Reward> WinList(float coin = 1) => new()
+    {
+        new Reward(IDs.REWARD_TYPE_COIN, -1, coin, -1),
+        new Reward(IDs.REWARD_TYPE_GEM, -1, 50, -1),
+    };
+
+    private static List<(string cmd, object? payload)> Listen(params string[] cmds)
+    {
+        var got = new List<(string, object?)>();
+        foreach (var c in cmds) ManagerEvent.RegEvent(c, o => got.Add((c, o)));
+        return got;
+    }
+
+    [Theory]
+    // levels won (the level just won), story, badge
+    [InlineData(5, true, true)]
+    [InlineData(25, true, true)]
+    [InlineData(6, true, false)]
+    [InlineData(5, false, false)]
+    public void The_x2_badge_shows_on_levels_5_25_45_of_the_campaign(int lv, bool story, bool badge)
+    {
+        new RewardWorld();
+        SaveGame.Lv = lv;
+        var p = PopupResult.ShowWin(WinList(), story);
+        Assert.Equal(badge, p.imgX2.Node.ActiveSelf);
+        Assert.Equal(story ? "关卡 " + lv + " 已完成！" : "You Got:", p.txtDesc.Value);
+        Assert.Equal(story ? "主页" : "NOPE", p.btnQuit.Text);
+    }
+
+    [Fact]
+    public void The_badge_swings_between_two_places()
+    {
+        var w = new RewardWorld();
+        SaveGame.Lv = 5;
+        var p = PopupResult.ShowWin(WinList(), true);
+        var seen = new HashSet<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            w.Frame();
+            seen.Add(p.imgX2.Node.LocalX);
+        }
+        Assert.Equal(new HashSet<float> { 190, 220 }, seen);
+    }
+
+    [Theory]
+    // vip, vip claims, pass claims, bonus game, ad mark, counter shown, vip after, pass after
+    [InlineData(true, 2, 3, false, false, "5", 1, 3)]
+    [InlineData(false, 2, 0, false, true, null, 2, 0)]
+    [InlineData(false, 2, 3, false, false, "3", 2, 2)]
+    [InlineData(true, 0, 3, false, false, "3", 0, 2)]
+    // the bonus game counts only VIP claims
+    [InlineData(false, 0, 3, true, true, null, 0, 3)]
+    [InlineData(true, 4, 3, true, false, "4", 3, 3)]
+    public void A_free_claim_is_spent_from_vip_first_then_from_the_pass(bool vip, int vipClaims, int passClaims, bool bonus,
+        bool adMark, string? counter, int vipAfter, int passAfter)
+    {
+        new RewardWorld();
+        SaveGame.Lv = 10;
+        SaveGame.VipSub = vip;
+        SaveGame.VipFreeX3 = vipClaims;
+        SaveGame.BpPvEFreeX3 = passClaims;
+        var p = bonus ? PopupResult.ShowWinBonus(WinList()) : PopupResult.ShowWin(WinList(), true);
+
+        Assert.Equal(adMark, p.imgAds.Node.ActiveSelf);
+        Assert.Equal(counter != null, p.nVip.ActiveSelf);
+        if (counter != null) Assert.Equal(counter, p.txtVip.Value);
+
+        if (!adMark) p.btnClaim.SimulateClick();
+        Assert.Equal((vipAfter, passAfter), (SaveGame.VipFreeX3, SaveGame.BpPvEFreeX3));
+    }
+
+    [Fact]
+    public void A_claim_counts_the_coins_up_to_four_times_and_then_offers_the_way_home()
+    {
+        var w = new RewardWorld();
+        SaveGame.Lv = 10;
+        SaveGame.BpPvEFreeX3 = 1;
+        var list = WinList();
+        var got = Listen(EventCMD.EVENT_X3_REWARD);
+        var p = PopupResult.ShowWin(list, true);
+        var slot = p.nReward.First!;
+        Assert.Equal("x1,040", slot.progressValue.txt!.Value);
+
+        p.btnClaim.SimulateClick();
+
+        Assert.Single(got);
+        Assert.Equal(4f, list[0].value);
+        Assert.False(p.nMain.ActiveSelf);
+        Assert.Equal(4160, slot.progressValue.targetValue);
+        w.Frame();
+        Assert.False(p.btnBackToHome.Node.ActiveSelf);
+        w.Run(3f);
+        Assert.Equal("x4,160", slot.progressValue.txt!.Value);
+        Assert.True(p.btnBackToHome.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Two_quick_taps_on_a_free_claim_spend_one_claim()
+    {
+        new RewardWorld();
+        SaveGame.VipSub = true;
+        SaveGame.VipFreeX3 = 5;
+        var list = WinList();
+        var got = Listen(EventCMD.EVENT_X3_REWARD);
+        var p = PopupResult.ShowWin(list, true);
+
+        p.OnClickX3();
+        p.OnClickX3();
+        // a late second claim event changes nothing either
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_X3_REWARD);
+
+        Assert.Equal(4, SaveGame.VipFreeX3);
+        Assert.Equal(4f, list[0].value);
+        Assert.Equal(2, got.Count);
+    }
+
+    [Fact]
+    public void The_ad_claim_pays_only_when_the_video_was_watched()
+    {
+        var rig = new AdRig(AdRig.OneRewarded());
+        rig.Until(rig.Ads.hasRewardVideo);
+        SaveGame.Lv = 10;
+        var list = WinList();
+        var p = PopupResult.ShowWin(list, true);
+        Assert.True(p.imgAds.Node.ActiveSelf);
+
+        // closed early: nothing, and the claim stays usable
+        p.btnClaim.SimulateClick();
+        rig.Run(0.3);
+        rig.Card.Close();
+        rig.Run(1);
+        Assert.Equal(1f, list[0].value);
+        Assert.True(p.nMain.ActiveSelf);
+        Assert.Equal(1, rig.Events.Count("event", "win_x3_request"));
+
+        rig.Until(rig.Ads.hasRewardVideo);
+        p.btnClaim.SimulateClick();
+        rig.Run(1.2);
+        rig.Card.Close();
+        rig.Run(0.5);
+        Assert.Equal(4f, list[0].value);
+        Assert.False(p.nMain.ActiveSelf);
+    }
+
+    [Fact]
+    public void Quitting_the_pause_sends_an_empty_list_to_the_menu_once()
+    {
+        var w = new RewardWorld();
+        SaveGame.Lv = 3;
+        var got = Listen(EventCMD.EVENT_RESUME_GAME, EventCMD.EVENT_BACK_TO_MENU);
+        var p = PopupResult.ShowPause(true);
+        Assert.Equal("关卡 4", p.txtDesc.Value);
+        Assert.True(p.btnRetry.Node.ActiveSelf);
+        Assert.True(p.btnContinue.Node.ActiveSelf);
+
+        p.btnQuit.SimulateClick();
+        p.btnQuit.SimulateClick();
+        // the loading screen fades in and waits before the menu takes over
+        w.Run(5f);
+
+        Assert.Equal(EventCMD.EVENT_RESUME_GAME, got[0].cmd);
+        var back = Assert.Single(got, g => g.cmd == EventCMD.EVENT_BACK_TO_MENU);
+        Assert.Empty((List<Reward>)back.payload!);
+        Assert.Single(got, g => g.cmd == EventCMD.EVENT_RESUME_GAME);
+    }
+
+    [Fact]
+    public void The_lose_screen_pays_its_first_reward_at_once()
+    {
+        new RewardWorld();
+        SaveGame.Lv = 10;
+        var coins = SaveGame.Coin;
+        var list = new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 0.2f, -1) };
+
+        var p = PopupResult.ShowLose(list, true);
+
+        Assert.Equal(coins + 208, SaveGame.Coin);
+        Assert.Equal("关卡 11 失败！", p.txtDesc.Value);
+        Assert.True(p.btnRetry.Node.ActiveSelf && p.btnQuit.Node.ActiveSelf);
+        Assert.False(p.btnGoHome.Node.ActiveSelf);
+        Assert.False(p.btnClaim.Node.ActiveSelf);
+
+        var arena = PopupResult.ShowLose(new List<Reward> { new(IDs.REWARD_TYPE_MEDAL, -1, -12, -1) }, false);
+        Assert.Equal("You Lost:", arena.txtDesc.Value);
+        Assert.True(arena.btnGoHome.Node.ActiveSelf);
+        Assert.False(arena.btnRetry.Node.ActiveSelf);
+        Assert.Equal("-12", arena.nReward.First!.progressValue.txt!.Value);
+    }
+
+    [Fact]
+    public void Retry_closes_and_starts_the_level_again()
+    {
+        new RewardWorld();
+        var got = Listen(EventCMD.EVENT_START_GAME);
+        var p = PopupResult.ShowLose(new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 0.2f, -1) }, true);
+        p.btnRetry.SimulateClick();
+        p.btnRetry.SimulateClick();
+        Assert.False(p.IsShow);
+        Assert.Single(got);
+    }
+
+    [Fact]
+    public void The_developer_panel_shows_with_the_cheat_switch_and_names_what_a_tap_would_do()
+    {
+        new RewardWorld();
+        ManagerGame.CHEAT = true;
+        var p = PopupResult.ShowPause(true);
+        Assert.True(p.nCheat.ActiveSelf);
+        Assert.Equal(("GOD MODE: ON", "SPEED: X2", "DAMAGE: X2"), (p.btnGodMode.Text, p.btnSpeed.Text, p.btnDamage.Text));
+
+        p.btnGodMode.SimulateClick();
+        p.btnSpeed.SimulateClick();
+        p.btnDamage.SimulateClick();
+
+        Assert.True(ManagerGame.GOD_MODE && ManagerGame.DAMAGE_X2);
+        Assert.Equal(2, ManagerGame.TIME_SCALE);
+        Assert.Equal(("GOD MODE: OFF", "SPEED: X1", "DAMAGE: X1"), (p.btnGodMode.Text, p.btnSpeed.Text, p.btnDamage.Text));
+
+        ManagerGame.CHEAT = false;
+        Assert.False(PopupResult.ShowPause(true).nCheat.ActiveSelf);
+    }
+}
