@@ -71,7 +71,12 @@ public sealed class HomeScreen
     public static HomeScreen Build(EngineHost host)
     {
         var screen = new HomeScreen { host = host };
-        screen.logicGame = LogicGame.Instance ?? new LogicGame();
+        if (LogicGame.Instance is { } existing) screen.logicGame = existing;
+        else
+        {
+            screen.logicGame = new LogicGame();
+            PopupResult.Follow(screen.logicGame);
+        }
         screen.BuildField(host.Field);
         screen.BuildMenu(host.Canvas);
         var menuNode = Ui.Node(host.Canvas, "LogicMenu", Vector2.Zero);

@@ -482,7 +482,7 @@ public sealed class LogicMenu : Component
     {
         if (!MenuShown) return;
         var links = MenuLinks.Link;
-        if (links.isRewardPopup?.Invoke(popup) == true)
+        if (popup is PopupReward)
         {
             var from = new Vector2(0, 100);
             var gems = SaveGame.Gem - gemView.targetValue;
