@@ -76,6 +76,8 @@ public sealed class HomeScreen
         {
             screen.logicGame = new LogicGame();
             PopupResult.Follow(screen.logicGame);
+            // resuming or leaving a battle closes the result and pause screens
+            screen.logicGame.PopupsClosed += () => ManagerPopup.Hide(true);
         }
         screen.BuildField(host.Field);
         screen.BuildMenu(host.Canvas);
