@@ -269,4 +269,33 @@ public sealed class MenuControllerTests
         Assert.True(w.Home.logicGame.btnReadyShown);
         Assert.Equal("关卡 7", w.Home.logicGame.txtLv);
     }
+
+    [Fact]
+    public void A_unit_won_by_a_full_army_is_kept_with_the_no_room_message_and_arrives_once_a_merge_frees_a_place()
+    {
+        var w = new BoardWorld(lv: 9);
+        var board = new List<UnitSave>();
+        for (var x = 0; x < SaveGame.MaxX; x++)
+            for (var y = 1; y <= 3; y++) board.Add(new UnitSave(IDs.UNIT_KIEM, 1, x, y));
+        SaveGame.ListUnit = board;
+        SaveGame.ListUnitBarrack = Enumerable.Range(0, SaveGame.MaxSlotBarrack).Select(_ => new UnitSave(IDs.UNIT_CUNG, 1, -1, -1)).ToList();
+        Assert.True(LogicAPI.IsArmyFull);
+        var owned = LogicAPI.ArmyCount;
+
+        // level 10 pays a rare unit when the army has none
+        WinLevel(w, LineUps.GetReward(true, 10, false));
+
+        Assert.True(ManagerPopup.IsShow<PopupMess>());
+        Assert.True(ManagerPopup.JustGetPop<PopupMess>().nNotEnoughSpace.ActiveSelf);
+        Assert.False(ManagerPopup.IsShow<PopupReward>());
+        Assert.Single(SaveGame.ListUnitWaiting);
+        var waiting = SaveGame.ListUnitWaiting[0];
+        w.CloseAllPopups();
+
+        w.DragCells((0, 1), (1, 1));
+
+        Assert.Empty(SaveGame.ListUnitWaiting);
+        Assert.Contains(SaveGame.ListUnit, u => u.id == waiting.id && u.lv == waiting.lv);
+        Assert.Equal(owned, LogicAPI.ArmyCount);
+    }
 }
