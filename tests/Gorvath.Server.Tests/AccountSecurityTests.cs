@@ -110,6 +110,7 @@ public class AccountSecurityTests
     [Theory]
     [InlineData("NameThatIsFarTooLongForAnyLeaderboardRow")]
     [InlineData("Bad\u0001Name")]
+    [InlineData("<color=#FF0000>Admin</color>")]
     public async Task BadNamesAreRefused(string name)
     {
         await using var server = await RunningServer.StartAsync();

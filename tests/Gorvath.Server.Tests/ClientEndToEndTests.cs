@@ -156,6 +156,17 @@ public class ClientEndToEndTests
     }
 
     [Fact]
+    public async Task TheTimeServiceAnswersTheServersClock()
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var game = new RealGame(server);
+        DateTime? now = null;
+        ManagerTime.GetTime(t => now = t, () => { });
+        Assert.True(game.Pump(() => now != null));
+        Assert.Equal(RunningServer.Start.UtcDateTime, now);
+    }
+
+    [Fact]
     public async Task ALostServerReachesTheFailureCallbacks()
     {
         await using var server = await RunningServer.StartAsync();

@@ -9,6 +9,7 @@ public static class Program
     public static readonly IReadOnlyList<(string name, string usage, Command run)> Commands = new List<(string, string, Command)>
     {
         ("battle", BattleCommand.USAGE, BattleCommand.Run),
+        ("campaign", CampaignCommand.USAGE, CampaignCommand.Run),
     };
 
     public static int Main(string[] args)

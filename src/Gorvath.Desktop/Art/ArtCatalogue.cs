@@ -56,10 +56,39 @@ public sealed class ArtCatalogue : IDisposable
         catch (Exception e) { log.Error($"art: painting '{name}' failed ({e.Message})"); }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        Unpremultiply(rt.Texture);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         var entry = (rt, spec);
         cache[name] = entry;
         return entry;
+    }
+
+    /// <summary>
+    /// The paint blend leaves soft edges and see-through parts with their colour multiplied by their alpha;
+    /// the window draws sprites with straight alpha, so divide it back out, or glows and shadows turn grey.
+    /// </summary>
+    private static unsafe void Unpremultiply(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+            var p = (byte*)image.Data;
+            var n = image.Width * image.Height;
+            for (var i = 0; i < n; i++, p += 4)
+            {
+                int a = p[3];
+                if (a == 0 || a == 255) continue;
+                p[0] = (byte)Math.Min(255, p[0] * 255 / a);
+                p[1] = (byte)Math.Min(255, p[1] * 255 / a);
+                p[2] = (byte)Math.Min(255, p[2] * 255 / a);
+            }
+            Raylib.UpdateTexture(texture, image.Data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>

@@ -54,10 +54,12 @@ public static class ArenaBattle
     /// <summary>
     /// The name shown for a player: names with characters outside ASCII show as "PLAYER_" and the id. Only the
     /// public part of an id is ever shown: the player's own id carries the account's secret after "_".
+    /// Text markup in a name is dropped.
     /// </summary>
     public static string DisplayName(string? name, string? accountId)
     {
-        name ??= "";
+        // a name is plain text: markup from another player never colours the screen
+        name = (name ?? "").Replace("<", "").Replace(">", "");
         if (name.Length > 0 && !Ez.nonUnicode(name)) return name;
         return "PLAYER_" + ShownId(accountId);
     }

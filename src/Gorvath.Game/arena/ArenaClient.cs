@@ -14,7 +14,6 @@ public static class ArenaClient
     {
         public ManagerTimer? timers;
         public Action<FrameInfo>? frameHook;
-        public Action? previousBeforeSave;
         public bool installed;
     }
 
@@ -48,12 +47,11 @@ public static class ArenaClient
         if (s.installed) return;
         s.installed = true;
         settings ??= NetworkSettings.Load(ctx.Files, ctx.Log);
-        var network = new ManagerNetwork(settings);
+        _ = new ManagerNetwork(settings);
         _ = new ManagerTime(settings.TimeBase);
 
         LogicGame.Request = ArenaBattle.OnBattleRequest;
-        s.previousBeforeSave = ManagerStorage.BeforeSave;
-        var before = s.previousBeforeSave;
+        var before = ManagerStorage.BeforeSave;
         ManagerStorage.BeforeSave = () =>
         {
             before?.Invoke();
@@ -70,7 +68,6 @@ public static class ArenaClient
         if (ManagerGame.Instance != null) ManagerGame.StartOutsideServices();
         else ManagerGame.StartServices.Add(ManagerGame.StartOutsideServices);
         EnsureFrameHook();
-        _ = network;
     }
 
     private static void EnsureFrameHook()

@@ -9,7 +9,7 @@ namespace CoreGame;
 /// </summary>
 public static class ArenaPreview
 {
-    public static readonly string[] Names = { "arena", "opponent", "search", "rewards", "quests", "final" };
+    public static readonly string[] Names = { "arena", "opponent", "fight", "search", "rewards", "quests", "final" };
 
     public static void Show(string name)
     {
@@ -38,13 +38,17 @@ public static class ArenaPreview
                 if (name == "arena") engine.RemoveFrameCallback(hook!);
                 return;
             }
-            bool ready = ManagerPopup.IsShow<PopupArena>() && (name != "opponent" || PopupArenaOpponent.data != null);
+            bool ready = ManagerPopup.IsShow<PopupArena>() && (name is not ("opponent" or "fight") || PopupArenaOpponent.data != null);
             if (!ready) return;
             engine.RemoveFrameCallback(hook!);
             ManagerPopup.Hide<PopupArena>();
             switch (name)
             {
                 case "opponent": PopupArenaOpponent.Show(); break;
+                case "fight":
+                    PopupArenaOpponent.Show();
+                    ManagerPopup.JustGetPop<PopupArenaOpponent>().Fight();
+                    break;
                 case "search": PopupArenaOpponentFind.Show(); break;
                 case "rewards": PopupArenaRankingReward.Show(); break;
                 case "quests": PopupArenaQuest.Show(); break;

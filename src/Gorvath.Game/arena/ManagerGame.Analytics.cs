@@ -24,7 +24,8 @@ public sealed partial class ManagerGame
     private static readonly NetworkSettings DefaultTokens = new();
 
     /// <summary>
-    /// Starts the outside services: analytics (checked on a worker thread), the games-services platform.
+    /// Starts the outside services: analytics (checked on a worker thread), the developer error popup, the
+    /// games-services platform.
     /// The social SDK of the phone builds has no desktop counterpart.
     /// </summary>
     public static void StartOutsideServices()
@@ -38,7 +39,15 @@ public sealed partial class ManagerGame
             GameContext.Use(context);
             SetAnalyticsStatus(ANALYTICS_AVAILABLE);
         });
+        if (DEV && context.Log is not DevErrorLog) context.Log = new DevErrorLog(context.Log);
         PlayServices.Activate();
+    }
+
+    /// <summary>The developer error popup: errors only; warnings and plain lines never open it.</summary>
+    public static void ShowError(string condition, string stackTrace, Gorvath.Engine.Seams.LogLevel type)
+    {
+        if (type != Gorvath.Engine.Seams.LogLevel.Error) return;
+        PopupMessage.Show(condition + "\n\n" + stackTrace, "Error", null, null, "OK", null, "Cancel");
     }
 
     public static void LogEvent(string name) => LogEvent(name, Array.Empty<AnalyticsParam>());

@@ -85,28 +85,28 @@ public sealed class ManagerNetwork
     private void Start(string url, List<string> values, Action<string>? onD, Action? onF, string uData, Action? onEnd)
     {
         bool dev = ManagerGame.DEV;
-        HttpRequestSpec spec;
+        HttpRequestSpec request;
         IHttpPending pending;
         if (!settings.Usable(dev))
         {
-            spec = HttpRequestSpec.Get(url);
+            request = HttpRequestSpec.Get(url);
             pending = NotConfigured.Instance;
         }
         else
         {
-            spec = dev
+            request = dev
                 ? HttpRequestSpec.Get(GameRequest.BuildDevelopmentUrl(settings.DevelopmentBase, url, values, uData))
                 : HttpRequestSpec.Post(GameEndpoints.Url(settings.ReleaseBase, url), GameRequest.BuildForm(gameEncryption, values, uData));
             try
             {
-                pending = context.Http.Send(spec);
+                pending = context.Http.Send(request);
             }
             catch (Exception e) when (e is InvalidOperationException or ArgumentException or UriFormatException)
             {
                 pending = new Failed(e.GetType().Name);
             }
         }
-        tasks.Add(new NetworkTask(url, spec.Url, dev, pending, onD, onF, onEnd));
+        tasks.Add(new NetworkTask(url, request.Url, dev, pending, onD, onF, onEnd));
     }
 
     /// <summary>Checks every request in flight; finished ones deliver their answer. Called once per frame.</summary>

@@ -24,6 +24,8 @@ public sealed class DragInfoUnit : Component
         var n = Ui.Node(parent, "DragInfoUnit", Vector2.Zero);
         // in front of every figure on the field
         n.LocalZ = -5000;
+        // readable at the board's zoom, which shows both armies
+        n.LocalScale = new Vector2(1.8f, 1.8f);
         var info = n.AddComponent<DragInfoUnit>();
         var pill = Ui.Image(n, "Back", "panel_dark", new Vector2(40, 0), new Vector2(330, 100));
         pill.Color = new Color(1f, 1f, 1f, 0.9f);

@@ -204,32 +204,36 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Resolves the unit in hand on the last cell it was over: move, swap or merge.</summary>
     public void Drop()
     {
-        if (targetSquare != null && targetUnit != null) Resolve(targetUnit, targetSquare);
+        var merged = false;
+        if (targetSquare != null && targetUnit != null) merged = Resolve(targetUnit, targetSquare);
         targetUnit = null;
         targetSquare = null;
         listTarget.Clear();
         dragInfoUnit?.Hide();
         CheckActiveMerge();
+        // a merge frees a place: a unit that waited for room (a reward to a full army) comes in now
+        if (merged) LogicAPI.GrantWaitingUnits();
     }
 
-    private void Resolve(UnitSave unit, Square sq)
+    /// <summary>Moves, swaps or merges; true when two units became one.</summary>
+    private bool Resolve(UnitSave unit, Square sq)
     {
         var other = MenuUnit.GetUnit(sq.posX, sq.posY);
         var tutorial = InMergeTutorial;
         if (other == unit)
         {
             ReturnFigures();
-            return;
+            return false;
         }
         if (other != null && other.id == unit.id && other.lv == unit.lv && other.lv < SaveGame.MaxLevelUpgrade)
         {
             if (tutorial && other.posY != 3)
             {
                 ReturnFigures();
-                return;
+                return false;
             }
             Merge(unit, other, sq);
-            return;
+            return true;
         }
         if (other != null)
         {
@@ -247,10 +251,10 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
         }
         else
         {
-            if (SaveGame.TutorialStep < ManagerTutorial.START_LEVEL && SaveGame.Lv == 1)
+            if (tutorial)
             {
                 ReturnFigures();
-                return;
+                return false;
             }
             unit.posX = sq.posX;
             unit.posY = sq.posY;
@@ -264,6 +268,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
             SaveGame.ListUnit = board;
         }
         ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT);
+        return false;
     }
 
     private void Merge(UnitSave unit, UnitSave other, Square sq)

@@ -71,7 +71,14 @@ public sealed class HomeScreen
     public static HomeScreen Build(EngineHost host)
     {
         var screen = new HomeScreen { host = host };
-        screen.logicGame = LogicGame.Instance ?? new LogicGame();
+        if (LogicGame.Instance is { } existing) screen.logicGame = existing;
+        else
+        {
+            screen.logicGame = new LogicGame();
+            PopupResult.Follow(screen.logicGame);
+            // resuming or leaving a battle closes the result and pause screens
+            screen.logicGame.PopupsClosed += () => ManagerPopup.Hide(true);
+        }
         screen.BuildField(host.Field);
         screen.BuildMenu(host.Canvas);
         var menuNode = Ui.Node(host.Canvas, "LogicMenu", Vector2.Zero);
@@ -102,6 +109,10 @@ public sealed class HomeScreen
             Ui.Image(bg, "Right", "board_bg", new Vector2(1000, -245), new Vector2(1900, 700), grounds[i] * new Color(1f, 0.85f, 0.8f)).Node.LocalZ = -10;
             arrBG.Add(bg);
         }
+        // the dimming of a deploy or the merge lesson: over the ground, under the cells and figures
+        imgShadow = Ui.Image(nContentGame, "DeployShadow", "white", new Vector2(0, -230), new Vector2(9000, 9000), new Color(0f, 0f, 0f, 0.45f)).Node;
+        imgShadow.LocalZ = 4000;
+        imgShadow.SetActive(false);
         nBoard = Ui.Node(nContentGame, "Board", Vector2.Zero);
 
         // the finger's catch area: the whole player half, so a press anywhere near the board reaches the drag handler
@@ -128,8 +139,6 @@ public sealed class HomeScreen
 
     private void BuildMenu(Node canvas)
     {
-        imgShadow = Ui.Image(canvas, "DeployShadow", "panel_dim", Vector2.Zero, new Vector2(1080, 1920)).Node;
-        imgShadow.SetActive(false);
         nMenu = Ui.Node(canvas, "Menu", Vector2.Zero, new Vector2(1080, 1920));
 
         var top = Ui.Node(nMenu, "TopBar", new Vector2(0, 880));
@@ -202,8 +211,8 @@ public sealed class HomeScreen
         var unitsPerCanvas = 2 * cam.OrthographicSize / host.Screen.CanvasHeight;
         cam.Position = new Vector2((right - left) / 2, FormationCentreY - FieldBandCentreY * unitsPerCanvas);
 
-        txtStrengthBlue.Node.LocalPosition = new Vector3(-(left + 185) / 2, 200, 0);
-        txtStrengthRed.Node.LocalPosition = new Vector3((right + 185) / 2, 200, 0);
+        txtStrengthBlue.Node.LocalPosition = new Vector3(-(left + 185) / 2, 290, 0);
+        txtStrengthRed.Node.LocalPosition = new Vector3((right + 185) / 2, 290, 0);
         var blue = LineUps.CalTeamStrength(SaveGame.ListUnit, logicGame.battle.Data.Unit);
         var red = logicGame.listDataEnemy == null ? 0 : LineUps.CalTeamStrength(logicGame.listDataEnemy, logicGame.battle.Data.Unit);
         txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);

@@ -482,7 +482,7 @@ public sealed class LogicMenu : Component
     {
         if (!MenuShown) return;
         var links = MenuLinks.Link;
-        if (links.isRewardPopup?.Invoke(popup) == true)
+        if (popup is PopupReward)
         {
             var from = new Vector2(0, 100);
             var gems = SaveGame.Gem - gemView.targetValue;
@@ -559,6 +559,8 @@ public sealed class LogicMenu : Component
             canvasUIminiGame?.SetActive(false);
             nContentGame.SetActive(true);
             logicGame.Ready(e);
+            // the battle is set up: the start's loading screen gives way to it
+            ManagerLoading.Hide();
             if (e != null && arrBG.Count > 0)
             {
                 var n = Math.Min(arrBG.Count, SaveGame.Lv / 20 + 1);

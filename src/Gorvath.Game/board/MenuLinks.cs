@@ -37,8 +37,6 @@ public sealed class MenuLinks
     public Func<bool>? showQuit;
 
     // what the menu asks of those screens
-    /// <summary>Whether a closed popup is the reward popup (its close flies the new coins and gems).</summary>
-    public Func<object?, bool>? isRewardPopup;
     /// <summary>Whether a closed popup is the mystery box with its reward flag set (the queue then waits).</summary>
     public Func<object?, bool>? isMysteryBoxWithReward;
     public Func<object?, bool>? isSettingPopup;

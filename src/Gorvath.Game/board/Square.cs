@@ -96,9 +96,9 @@ public sealed class Square : Component
         animMerge.Node.SetActive(false);
         mergeArrow = Ui.Image(Node, "MergeArrow", "icon_arrow", new Vector2(0, 250), new Vector2(70, 70));
         mergeArrow.Node.SetActive(false);
-        levelBadge = Ui.Image(Node, "Level", "lv_1", new Vector2(-105, -40), new Vector2(84, 84));
-        levelText = Ui.Label(levelBadge.Node, "Value", "", new Vector2(0, -2), 46, Color.White);
-        levelText.Node.Size = new Vector2(60, 50);
+        levelBadge = Ui.Image(Node, "Level", "lv_1", new Vector2(-100, -35), new Vector2(110, 110));
+        levelText = Ui.Label(levelBadge.Node, "Value", "", new Vector2(0, -4), 64, Color.White);
+        levelText.Node.Size = new Vector2(100, 80);
         levelBadge.Node.SetActive(false);
         animLvUp = Ui.Node(Node, "LvUp", new Vector2(0, 40));
         lvUpGlow = Ui.Image(animLvUp, "Glow", "fx_glow", Vector2.Zero, new Vector2(360, 360), new Color(1f, 0.92f, 0.45f));

@@ -1,3 +1,4 @@
+using Gorvath.Engine.Seams;
 using CoreGame;
 using quillox;
 
@@ -197,5 +198,28 @@ public class AccountSyncTests
             Thread.Sleep(1);
         }
         Assert.True(ManagerGame.FirebaseReady);
+    }
+}
+
+public class DevErrorPopupTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_a_developer_build_errors_open_the_message_popup_and_warnings_do_not(bool dev)
+    {
+        var ctx = GameContext.Fresh();
+        ManagerGame.StartServices.Add(ManagerGame.StartOutsideServices);
+        _ = new ManagerGame(dev);
+        ctx.Log.Warn("just a warning");
+        Assert.False(ManagerPopup.IsShow<PopupMessage>());
+        ctx.Log.Error("save: the file is broken");
+        Assert.Equal(dev, ManagerPopup.IsShow<PopupMessage>());
+        if (dev)
+        {
+            var p = ManagerPopup.JustGetPop<PopupMessage>();
+            Assert.Equal("Error", p.txtTitle.Value);
+            Assert.StartsWith("save: the file is broken", p.txtContent.Value);
+        }
     }
 }

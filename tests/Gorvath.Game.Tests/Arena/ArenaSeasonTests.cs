@@ -103,6 +103,14 @@ public class ArenaSeasonTests
     }
 
     [Theory]
+    [InlineData("Ann", "1000042", "Ann")]
+    [InlineData("Мария", "1000042", "PLAYER_1000042")]
+    [InlineData("", "1000042_0123456789abcdef0123456789abcdef", "PLAYER_1000042")]
+    [InlineData("<color=#FF0000>Boss</color>", "1000042", "color=#FF0000Boss/color")]
+    public void Display_names_are_plain_ascii_or_the_public_id(string name, string id, string shown) =>
+        Assert.Equal(shown, ArenaBattle.DisplayName(name, id));
+
+    [Theory]
     [InlineData(-1, "0")]
     [InlineData(0, "0")]
     [InlineData(1, "500")]

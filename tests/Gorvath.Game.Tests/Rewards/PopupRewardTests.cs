@@ -24,6 +24,8 @@ public class PopupRewardTests
         var p = PopupReward.Show(new Reward(IDs.REWARD_TYPE_GEM, -1, 30, -1), null);
         w.Run(0.5f);
         Assert.True(p.IsShow);
+        // it faded in
+        Assert.Equal(1f, p.Node.GetComponent<Gorvath.Engine.Widgets.FadingGroup>()!.Alpha);
         Assert.True(p.rewardSlot.Node.ActiveSelf);
         Assert.Equal(PopupReward.PLAIN_Y, p.rewardSlot.Node.LocalY);
         Assert.Equal("x30", p.rewardSlot.txtValue.Value);

@@ -2,7 +2,6 @@ using System.Numerics;
 using CoreGame;
 using Gorvath.Engine;
 using Gorvath.Engine.Rig;
-using Gorvath.Engine.Tweens;
 using Gorvath.Engine.Widgets;
 
 namespace Gorvath;
@@ -41,7 +40,7 @@ public sealed class Token : Component, IPointerDownHandler
         n.RaycastTarget = true;
         var t = n.AddComponent<Token>();
         t.cam = cam;
-        t.nLight = Ui.Image(n, "Light", "fx_glow", new Vector2(0, TAP_LIFT), new Vector2(170, 170), Color.FromBytes(255, 230, 120, 220)).Node;
+        t.nLight = Ui.Image(n, "Light", "fx_dot", new Vector2(0, TAP_LIFT), new Vector2(150, 150), Color.FromBytes(255, 226, 110, 110)).Node;
         var figure = Ui.Node(n, "Figure", Vector2.Zero);
         figure.AddComponent(new RigPlayer(Asset));
         t.anim = figure.AddComponent<ManagerSpine>();

@@ -32,7 +32,7 @@ public static class PopupPreview
             case "connection": PopupMess.ShowConnectionFail(); break;
             case "wait-season": PopupMess.ShowWaitForNewSeason(); break;
             case "no-opponent": PopupMess.ShowUnableToFindOpp(); break;
-            case "new-season": PopupMess.ShowNewSeasonPvP(2, 2 * 86400 + 3725); break;
+            case "new-season": ArenaMessages.ShowNewSeasonPvP("2", 2 * 86400 + 3725); break;
             case "login": PopupMess.ShowLoginFail(); break;
             case "no-quest": PopupMess.ShowNoMoreQuest(); break;
             case "update": PopupMess.ShowUpdatePlz(); break;

@@ -62,6 +62,11 @@ public sealed class PopupResult : Popup
 
     private bool bonus;
     private Action<object?>? onX3;
+    private Node panel = null!;
+    private Node rewardBox = null!;
+
+    private const float REWARD_Y = 50;
+    private const float PANEL_TOP = 540;
 
     // ---- static openers ----
 
@@ -101,25 +106,32 @@ public sealed class PopupResult : Popup
         onX3 = _ => GetX3Reward();
         ManagerEvent.RegEvent(EventCMD.EVENT_X3_REWARD, onX3);
 
-        // the counting coin slot stays when the claim hides the main panel
-        nReward = GridRewardSlot.Build(Node, "Reward", new Vector2(0, 60));
-
         nMain = Ui.Node(Node, "Main", Vector2.Zero, new Vector2(1080, 1920));
-        var panel = Ui.Image(nMain, "Panel", "panel_popup", new Vector2(0, 40), new Vector2(920, 1000));
-        panel.Node.RaycastTarget = true;
-        panel.Node.SetAsFirstSibling();
-        nReward.Node.SetAsLastSibling();
+        panel = Ui.Image(nMain, "Panel", "panel_popup", new Vector2(0, 40), new Vector2(920, 1000)).Node;
+        panel.RaycastTarget = true;
+
+        // the rewards sit in a dark box of their own, which stays (with the counting coins) when the claim
+        // hides the main panel
+        rewardBox = Ui.Image(Node, "RewardBox", "panel_dark", new Vector2(0, REWARD_Y + 10), new Vector2(820, 380)).Node;
+        nReward = GridRewardSlot.Build(rewardBox, "Reward", new Vector2(0, 40));
+        imgX2 = Ui.Image(rewardBox, "X2", "button_red", new Vector2(220, 150), new Vector2(130, 86));
+        imgX2.Node.Rotation = -12;
+        Ui.Label(imgX2.Node, "Text", "x2", Vector2.Zero, 50, Color.White).Node.Size = new Vector2(130, 86);
 
         nPause = Banner(nMain, "Pause", "panel_header", "暂停", "icon_clock");
         nLose = Banner(nMain, "Lose", "button_grey", "失败", "icon_shield");
         nWin = Banner(nMain, "Win", "panel_header", "胜利！", "icon_star");
-        foreach (var star in new[] { -200f, 200f })
-            Ui.Image(nWin, "Star", "icon_star", new Vector2(star, 520), new Vector2(120, 120));
+        foreach (var star in new[] { -1f, 1f })
+        {
+            var side = Ui.Image(nWin, "Star", "icon_star", new Vector2(star * 130, 100), new Vector2(100, 100));
+            side.Node.Rotation = -star * 18;
+            side.Node.SetSiblingIndex(1);
+        }
 
         txtDesc = Ui.Label(nMain, "Desc", "", new Vector2(0, 300), 60, PopupLook.Ink);
         txtDesc.Node.Size = new Vector2(840, 90);
 
-        imgX2 = Ui.Image(nMain, "X2", "button_red", new Vector2(220, 170), new Vector2(130, 86));
+
         Ui.Label(imgX2.Node, "Text", "x2", Vector2.Zero, 50, Color.White).Node.Size = new Vector2(130, 86);
 
         btnClaim = PopupLook.WideButton(nMain, "BtnClaim", "button_green", new Vector2(0, -190), "x4", 440);
@@ -128,10 +140,12 @@ public sealed class PopupResult : Popup
         imgAds = Ui.Image(btnClaim.Node, "Ads", "icon_ads", new Vector2(-170, 4), new Vector2(84, 84));
         btnClaim.OnClick(OnClickX3);
 
-        nVip = Ui.Image(btnClaim.Node, "Vip", "panel_dark", new Vector2(0, 88), new Vector2(230, 64)).Node;
-        Ui.Label(nVip, "Label", "免费", new Vector2(-40, 0), 38, Ui.Colors.Gold).Node.Size = new Vector2(120, 60);
-        txtVip = Ui.Label(nVip, "Count", "0", new Vector2(60, 0), 40, Color.White);
-        txtVip.Node.Size = new Vector2(100, 60);
+        // the free claims left, as a tag on the claim button's corner
+        nVip = Ui.Image(btnClaim.Node, "Vip", "button_purple", new Vector2(190, 44), new Vector2(190, 66)).Node;
+        nVip.Rotation = -8;
+        Ui.Label(nVip, "Label", "免费", new Vector2(-34, 2), 36, Ui.Colors.Gold).Node.Size = new Vector2(110, 60);
+        txtVip = Ui.Label(nVip, "Count", "0", new Vector2(52, 2), 38, Color.White);
+        txtVip.Node.Size = new Vector2(80, 60);
 
         btnContinue = PopupLook.WideButton(nMain, "BtnContinue", "button_green", new Vector2(0, -190), "继续", 440);
         btnContinue.OnClick(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME));
@@ -145,7 +159,7 @@ public sealed class PopupResult : Popup
         btnGoHome = PopupLook.WideButton(nMain, "BtnGoHome", "button_blue", new Vector2(0, -340), TEXT_HOME, 400);
         btnGoHome.OnClick(GoMenu);
 
-        btnBackToHome = PopupLook.WideButton(Node, "BtnBackToHome", "button_blue", new Vector2(0, -400), TEXT_HOME, 440);
+        btnBackToHome = PopupLook.WideButton(Node, "BtnBackToHome", "button_blue", new Vector2(0, -230), TEXT_HOME, 440);
         btnBackToHome.OnClick(GoMenu);
 
         nCheat = Ui.Node(Node, "Cheat", new Vector2(0, -720), new Vector2(1000, 260));
@@ -203,7 +217,7 @@ public sealed class PopupResult : Popup
         nVip.SetActive(false);
         listReward = new List<Reward>();
         nMain.SetActive(true);
-        nReward.Node.SetActive(false);
+        rewardBox.SetActive(false);
         nPause.SetActive(false);
         nLose.SetActive(false);
         nWin.SetActive(false);
@@ -227,19 +241,21 @@ public sealed class PopupResult : Popup
         btnContinue.Node.SetActive(true);
         btnRetry.Node.SetActive(story);
         txtDesc.Value = story ? TEXT_LEVEL + (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture) : "";
+        Layout(-40, 0, 140);
     }
 
     public void InitLose(List<Reward> list, bool story)
     {
         Reset();
         listReward = list;
-        nReward.Node.SetActive(true);
+        rewardBox.SetActive(true);
         nLose.SetActive(true);
         btnQuit.Node.SetActive(story);
         btnRetry.Node.SetActive(story);
         btnGoHome.Node.SetActive(!story);
         txtDesc.Value = story ? TEXT_LEVEL + (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture) + TEXT_LOST : TEXT_YOU_LOST;
         nReward.Show(list, story);
+        Layout(-235, 0, 0);
         if (list.Count > 0) LogicAPI.GetReward(list[0], false);
     }
 
@@ -251,13 +267,14 @@ public sealed class PopupResult : Popup
         btnQuit.Text = TEXT_SKIP;
         btnQuit.Node.SetActive(true);
         btnRetryBonus.Node.SetActive(true);
+        Layout(120, 0, 0);
     }
 
     public void InitWin(List<Reward> list, bool story)
     {
         Reset();
         listReward = list;
-        nReward.Node.SetActive(true);
+        rewardBox.SetActive(true);
         nWin.SetActive(true);
         imgX2.Node.SetActive(story && (SaveGame.Lv + 15) % 20 == 0);
         btnQuit.Text = story ? TEXT_HOME : TEXT_NOPE;
@@ -271,6 +288,7 @@ public sealed class PopupResult : Popup
         txtVip.Value = (vip ? SaveGame.VipFreeX3 + SaveGame.BpPvEFreeX3 : SaveGame.BpPvEFreeX3).ToString(CultureInfo.InvariantCulture);
         txtDesc.Value = story ? TEXT_LEVEL + SaveGame.Lv.ToString(CultureInfo.InvariantCulture) + TEXT_DONE : TEXT_YOU_GOT;
         nReward.Show(list, true);
+        Layout(-380, -225, 0);
         Analytics.Service.LogEvent("win_x3_show");
     }
 
@@ -280,7 +298,7 @@ public sealed class PopupResult : Popup
         bonus = true;
         listReward = list;
         nWin.SetActive(true);
-        nReward.Node.SetActive(true);
+        rewardBox.SetActive(true);
         nReward.Show(list, true);
         btnQuit.Text = TEXT_NOPE;
         btnQuit.Node.SetActive(true);
@@ -290,6 +308,27 @@ public sealed class PopupResult : Popup
         nVip.SetActive(vip);
         txtVip.Value = SaveGame.VipFreeX3.ToString(CultureInfo.InvariantCulture);
         txtDesc.Value = TEXT_BONUS_DONE;
+        Layout(-380, -225, 0);
+    }
+
+    /// <summary>
+    /// Places the bottom row of buttons (spread over the width by how many show), the claim or continue button
+    /// above it, and fits the panel around them. A value of 0 leaves a button where it is.
+    /// </summary>
+    private void Layout(float rowY, float claimY, float continueY)
+    {
+        var row = new[] { btnQuit, btnGoHome, btnRetry, btnRetryBonus }.Where(b => b.Node.ActiveSelf).ToList();
+        for (var i = 0; i < row.Count; i++)
+        {
+            row[i].Node.LocalX = row.Count == 1 ? 0 : (i - (row.Count - 1) / 2f) * 400;
+            row[i].Node.LocalY = rowY;
+        }
+        if (claimY != 0) btnClaim.Node.LocalY = claimY;
+        if (continueY != 0) btnContinue.Node.LocalY = continueY;
+        txtDesc.Node.LocalY = 320;
+        var bottom = rowY - 110;
+        panel.Size = new Vector2(920, PANEL_TOP - bottom);
+        panel.LocalY = (PANEL_TOP + bottom) / 2;
     }
 
     // ---- the claim ----
@@ -327,6 +366,7 @@ public sealed class PopupResult : Popup
             if (slot != null) slot.progressValue.TargetValue = LogicAPI.GetCoin(first.value);
         }
         nMain.SetActive(false);
+        imgX2.Node.SetActive(false);
     }
 
     protected override void Update(FrameInfo frame)

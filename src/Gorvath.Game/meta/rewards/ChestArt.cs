@@ -31,7 +31,7 @@ public static class ChestArt
         var b = new SkeletonBuilder(name)
             .Bone("glow", y: size * 0.15f, sprite: "fx_glow", color: new Color(1f, 0.9f, 0.5f, 1f), width: size * 1.8f, height: size * 1.8f)
             .Bone("body", sprite: sprite, width: size, height: size)
-            .Bone("burst", y: size * 0.2f, sprite: "fx_spark", color: new Color(1f, 0.97f, 0.8f, 1f), width: size * 1.2f, height: size * 1.2f);
+            .Bone("burst", y: size * 0.2f, sprite: "fx_glow", color: new Color(1f, 1f, 0.92f, 1f), width: size * 1.2f, height: size * 1.2f);
         b.Animation(ANIM_OPEN, OPEN_TIME, a => a
             .Curve(Ease.OutQuad)
             // it lands, shakes harder and harder, squashes and bursts open

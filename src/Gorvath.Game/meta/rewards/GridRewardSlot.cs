@@ -26,6 +26,8 @@ public sealed class GridRewardSlot : Component
             if (i >= listSlot.Count) listSlot.Add(RewardSlot.Build(Node, "Slot" + i));
             var slot = listSlot[i];
             slot.Init(list[i], showLight);
+            // side by side the glows would run into each other
+            slot.animLight.LocalScale = new Vector2(0.8f, 0.8f);
             if (slot.Node.ActiveSelf) shown.Add(slot);
         }
         // the slots that show something sit side by side around the centre

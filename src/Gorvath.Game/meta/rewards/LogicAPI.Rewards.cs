@@ -143,32 +143,6 @@ public static partial class LogicAPI
         return RewardGrant.Held;
     }
 
-    /// <summary>
-    /// The first free board cell, column by column (rows 1-3 on a three-row board), else the barrack; false
-    /// when both are full.
-    /// </summary>
-    private static bool PlaceUnit(int id, int lv)
-    {
-        var board = SaveGame.ListUnit;
-        int maxX = SaveGame.MaxX, maxY = SaveGame.MaxY;
-        int firstRow = maxY == 3 ? 1 : 0;
-        for (var x = 0; x < maxX; x++)
-        {
-            for (var y = firstRow; y < firstRow + maxY; y++)
-            {
-                if (board.Exists(u => u.posX == x && u.posY == y)) continue;
-                board.Add(new UnitSave(id, lv, x, y));
-                SaveGame.ListUnit = board;
-                ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT);
-                return true;
-            }
-        }
-        var barrack = SaveGame.ListUnitBarrack;
-        if (barrack.Count >= SaveGame.MaxSlotBarrack) return false;
-        barrack.Add(new UnitSave(id, lv, -1, -1));
-        SaveGame.ListUnitBarrack = barrack;
-        SaveGame.BarrackEnable = true;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT_BARRACK);
-        return true;
-    }
+    /// <summary>The first free board cell, else the barrack (the board's rule); false when both are full.</summary>
+    private static bool PlaceUnit(int id, int lv) => MenuUnit.AddNewUnit(id, lv);
 }

@@ -28,6 +28,8 @@ public sealed class PopupReward : Popup
     public const float OUT_OF_SIGHT = 10000;
     public const float REVEAL_TIME = 0.5f;
     public const float LIST_STEP = 0.2f;
+    private const float TITLE_Y = 560;
+    private const float RARITY_Y = 470;
 
     public EasyButton btnContinue = null!;
     public Text txtTitle = null!;
@@ -70,12 +72,13 @@ public sealed class PopupReward : Popup
 
     protected override void Build()
     {
-        var glowBack = Ui.Image(Node, "Back", "fx_glow", new Vector2(0, 120), new Vector2(1500, 1500), Color.FromBytes(255, 214, 120, 60));
-        glowBack.Node.RaycastTarget = false;
+        // the moment belongs to the reward: the screen behind goes nearly dark, a warm light rises in the middle
+        Ui.Image(Node, "Backdrop", "white", Vector2.Zero, new Vector2(2400, 3600), Color.FromBytes(0x10, 0x12, 0x22, 200));
+        Ui.Image(Node, "Back", "fx_glow", new Vector2(0, 120), new Vector2(1500, 1500), Color.FromBytes(255, 214, 120, 70));
 
-        txtTitle = Ui.Label(Node, "Title", "", new Vector2(0, 560), 72, Color.White);
+        txtTitle = Ui.Label(Node, "Title", "", new Vector2(0, TITLE_Y), 72, Color.White);
         txtTitle.Node.Size = new Vector2(1000, 110);
-        txtRarity = Ui.Label(Node, "Rarity", "", new Vector2(0, 470), 50, Color.White);
+        txtRarity = Ui.Label(Node, "Rarity", "", new Vector2(0, RARITY_Y), 50, Color.White);
         txtRarity.Node.Size = new Vector2(900, 80);
 
         nChest = Ui.Node(Node, "Chest", Vector2.Zero);
@@ -88,7 +91,7 @@ public sealed class PopupReward : Popup
 
         btnContinue = PopupLook.WideButton(Node, "BtnContinue", "button_green", new Vector2(0, -640), TEXT_CONTINUE, 400);
         btnContinue.OnClick(Hide);
-        btnClose = PopupLook.CloseButton(Ui.Node(Node, "CloseCorner", new Vector2(0, 600), new Vector2(900, 200)));
+        btnClose = PopupLook.CloseButton(Ui.Node(Node, "CloseCorner", new Vector2(0, 720), new Vector2(900, 200)));
 
         nReopen = Ui.Node(Node, "Reopen", new Vector2(0, -560), new Vector2(1000, 400));
         txtReopen = PopupLook.Body(nReopen, "Caption", "", new Vector2(0, 110), 900, 46);
@@ -147,6 +150,9 @@ public sealed class PopupReward : Popup
         nReopen.SetActive(false);
         nStatView.SetActive(false);
         btnClose?.Node.SetActive(true);
+        // the slot stands higher here: the captions move up with it
+        txtTitle.Node.LocalY = TITLE_Y + 110;
+        txtRarity.Node.LocalY = RARITY_Y + 110;
         txtTitle.Value = "";
         txtRarity.Value = "";
         ClearSlots();
@@ -172,6 +178,8 @@ public sealed class PopupReward : Popup
         btnContinue.Node.SetActive(false);
         btnClose?.Node.SetActive(false);
         nReopen.SetActive(false);
+        txtTitle.Node.LocalY = TITLE_Y;
+        txtRarity.Node.LocalY = RARITY_Y;
         txtTitle.Value = "";
         txtRarity.Value = "";
         ClearSlots();
@@ -267,7 +275,7 @@ public sealed class PopupReward : Popup
                 if (index == list.Count - 1) btnContinue.Node.SetActive(true);
             }
             if (i == 0 || tweens == null) Place();
-            else tweens.Delay(LIST_STEP * i, Place).SetRealTime().SetTarget(Node);
+            else tweens.Delay(LIST_STEP * i, Place).SetRealTime().SetTarget(nSlots);
         }
     }
 
@@ -279,7 +287,7 @@ public sealed class PopupReward : Popup
         var row = i / perRow;
         var inRow = Math.Min(perRow, count - row * perRow);
         var col = i % perRow;
-        return new Vector2((col - (inRow - 1) / 2f) * 245, 150 + (rows - 1) * 165 - row * 330);
+        return new Vector2((col - (inRow - 1) / 2f) * 250, 150 + (rows - 1) * 165 - row * 340);
     }
 
     // ---- the unit caption and the offer ----
@@ -354,7 +362,8 @@ public sealed class PopupReward : Popup
 
     private void KillAll()
     {
-        Node.KillTweens();
+        // the popup's own node carries its opening animation: leave that alone
+        nSlots.KillTweens();
         rewardSlot.Node.KillTweens();
         foreach (var s in listRewardSlot) s.Node.KillTweens();
     }

@@ -28,9 +28,15 @@ public sealed class RewardSlot : Component
     {
         var n = Ui.Node(parent, name, Vector2.Zero, new Vector2(SIZE, SIZE));
         var s = n.AddComponent<RewardSlot>();
-        s.animLight = Ui.Image(n, "Light", "fx_glow", Vector2.Zero, new Vector2(SIZE * 1.9f, SIZE * 1.9f), Color.FromBytes(255, 226, 120, 230)).Node;
-        var rays = Ui.Image(s.animLight, "Rays", "fx_spark", Vector2.Zero, new Vector2(SIZE * 1.6f, SIZE * 1.6f), Color.FromBytes(255, 244, 190, 150));
-        rays.Node.Name = "Rays";
+        s.animLight = Ui.Image(n, "Light", "fx_glow", Vector2.Zero, new Vector2(SIZE * 1.6f, SIZE * 1.6f), Color.FromBytes(255, 226, 120, 230)).Node;
+        // a ring of soft sparks turns slowly around the warm glow
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.Tau / 8;
+            var spark = Ui.Image(s.animLight, "Spark" + i, "fx_spark", new Vector2(MathF.Cos(a), MathF.Sin(a)) * SIZE * 0.62f,
+                new Vector2(SIZE * 0.18f, SIZE * 0.18f), Color.FromBytes(255, 222, 96));
+            spark.Node.Rotation = i * 45;
+        }
 
         s.IconUnit = Ui.Node(n, "IconUnit", Vector2.Zero, new Vector2(SIZE, SIZE));
         Ui.Image(s.IconUnit, "Back", "icon_bg", Vector2.Zero, new Vector2(SIZE * 0.92f, SIZE * 0.92f));
@@ -130,11 +136,24 @@ public sealed class RewardSlot : Component
     {
         txtValue.Node.SetActive(true);
         txtValue.Value = text;
+        PlaceCurrency(text);
+    }
+
+    /// <summary>The small currency icon sits just left of the amount, whatever its length.</summary>
+    private void PlaceCurrency(string text)
+    {
+        var width = text.Length * txtValue.FontSize * 0.62f;
+        currency.Node.LocalX = -width / 2 - 38;
+        var shift = currency.Node.ActiveSelf ? 20 : 0;
+        txtValue.Node.LocalX = shift;
+        progressValue.Node.LocalX = shift;
+        currency.Node.LocalX += shift;
     }
 
     private void Counting(int value, string prefix)
     {
         progressValue.Node.SetActive(true);
         progressValue.Init(EventCMD.NO_EVENT, () => value, prefix);
+        PlaceCurrency(prefix + Ez.ConvertMoney(value, true, false));
     }
 }

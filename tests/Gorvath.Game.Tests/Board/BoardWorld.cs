@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath.Game.Tests.Board;
+
+/// <summary>
+/// The real home screen in a fresh game at a chosen level, with the shipped tables, run headless. Units are
+/// written "kind/level@column,row" ("0/1@0,3"); barrack units "kind/level".
+/// </summary>
+internal sealed class BoardWorld
+{
+    public readonly GameContext Ctx;
+    public readonly HeadlessRunner Runner;
+    public readonly ManagerGame Game;
+    public HomeScreen Home = null!;
+    public int NewUnitEvents;
+
+    public BoardWorld(int lv = 5, string board = "", string barrack = "", int seed = 3, Action? before = null)
+    {
+        Ctx = GameContext.Use(new GameContext(random: new SeededRandom(seed)));
+        Runner = new HeadlessRunner(Ctx.Engine);
+        ManagerPopup.Animate = false;
+        DataTables.Progress = new SaveUnlockProgress();
+        SaveGame.Load();
+        Game = new ManagerGame(false, 1);
+        SaveGame.Lv = lv;
+        // unlocked already: no announcement popups in the way of the board
+        SaveGame.Booster1 = SaveGame.Booster2 = SaveGame.Booster3 = 0;
+        if (lv > 3) SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+        if (board.Length > 0) SaveGame.ListUnit = Units(board);
+        if (barrack.Length > 0) SaveGame.ListUnitBarrack = Units(barrack);
+        before?.Invoke();
+        ManagerEvent.RegEvent(EventCMD.EVENT_NEW_UNIT, _ => NewUnitEvents++);
+        Home = HomeScreen.Build(Ctx.Engine);
+        CloseAllPopups();
+        NewUnitEvents = 0;
+    }
+
+    public MemoryLog Log => (MemoryLog)Ctx.Log;
+
+    /// <summary>One frame as the game app runs it: the managers, then the engine.</summary>
+    public void Frame()
+    {
+        Game.Update(Runner.StepSeconds);
+        Runner.Frame();
+    }
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Frame();
+    }
+
+    public void Seconds(float s) => Frames((int)MathF.Ceiling(s / Runner.StepSeconds));
+    public DragUnit Drag => Home.dragUnit;
+    public LogicMenu Menu => Home.logicMenu;
+    public MenuButton Buttons => Home.menuButton;
+
+    public static List<UnitSave> Units(string text)
+    {
+        var list = new List<UnitSave>();
+        foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var at = part.Split('@');
+            var kl = at[0].Split('/');
+            int x = -1, y = -1;
+            if (at.Length > 1)
+            {
+                var c = at[1].Split(',');
+                x = int.Parse(c[0], CultureInfo.InvariantCulture);
+                y = int.Parse(c[1], CultureInfo.InvariantCulture);
+            }
+            list.Add(new UnitSave(int.Parse(kl[0], CultureInfo.InvariantCulture), int.Parse(kl[1], CultureInfo.InvariantCulture), x, y));
+        }
+        return list;
+    }
+
+    public static string Text(IEnumerable<UnitSave> units) => string.Join("; ", units
+        .OrderBy(u => u.posX).ThenBy(u => u.posY).ThenBy(u => u.id)
+        .Select(u => u.posX < 0 ? $"{u.id}/{u.lv}" : $"{u.id}/{u.lv}@{u.posX},{u.posY}"));
+
+    public string BoardText => Text(SaveGame.ListUnit);
+    public string BarrackText => Text(SaveGame.ListUnitBarrack);
+
+    /// <summary>Where a finger presses to point at a cell (the drag handler reads the cell left of the finger).</summary>
+    public Vector2 FingerOn(int x, int y) => Square.GetPos(x, y, Vector2.Zero, false) + new Vector2(Drag.d, 0);
+
+    public Vector2 ScreenOf(Vector2 field) => Ctx.Engine.Camera.WorldToScreen(field);
+
+    /// <summary>Press on one cell, slide over the cells between (in a straight line), lift on the last: through the engine's input.</summary>
+    public void DragCells(params (int x, int y)[] cells)
+    {
+        var input = Ctx.Engine.Input;
+        input.PointerDown(ScreenOf(FingerOn(cells[0].x, cells[0].y)));
+        Frame();
+        for (var i = 1; i < cells.Length; i++)
+        {
+            var from = FingerOn(cells[i - 1].x, cells[i - 1].y);
+            var to = FingerOn(cells[i].x, cells[i].y);
+            for (var k = 1; k <= 4; k++)
+            {
+                input.PointerMove(ScreenOf(Vector2.Lerp(from, to, k / 4f)));
+                Frame();
+            }
+        }
+        var last = cells[^1];
+        input.PointerUp(ScreenOf(FingerOn(last.x, last.y)));
+        Frame();
+    }
+
+    public void CloseAllPopups()
+    {
+        for (var guard = 0; guard < 20 && (ManagerPopup.IsShowAny() || ManagerTutorial.IsShow); guard++)
+        {
+            ManagerPopup.Hide(true);
+            Frame();
+        }
+    }
+
+    public Square Cell(int x, int y) => Drag.GetSquare(x, y)!;
+}

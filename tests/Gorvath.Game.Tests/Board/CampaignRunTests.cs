@@ -1,0 +1,96 @@
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath.Game.Tests.Board;
+
+/// <summary>The whole game headless, driven by the campaign player through pointer events, from a device's save.</summary>
+public sealed class CampaignRunTests
+{
+    private const float Step = 1f / 30f;
+
+    private sealed class Device
+    {
+        public readonly MemoryFileStore Files = new();
+        public readonly FakeClock Clock = new(new DateTime(2026, 5, 2, 10, 0, 0, DateTimeKind.Local));
+        public MemoryLog Log = new();
+        public GameApp App = null!;
+
+        public GameApp Boot(int seed = 4)
+        {
+            Log = new MemoryLog();
+            App = new GameApp(new EngineHost(Clock, Files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), Log), processWide: false);
+            App.Start();
+            ManagerPopup.Animate = false;
+            return App;
+        }
+
+        /// <summary>Runs the player until it is done; the reports in order.</summary>
+        public List<(int level, bool win, int coins)> Play(int levels, float maxSeconds = 3600)
+        {
+            var player = CampaignPlayer.Attach(App.Host.Canvas, levels);
+            var reports = new List<(int, bool, int)>();
+            player.BattleReported += (lv, win, coins, _) => reports.Add((lv, win, coins));
+            for (var t = 0f; t < maxSeconds && !player.Done; t += Step)
+            {
+                Clock.Advance(Step);
+                App.Frame(Step);
+            }
+            Assert.True(player.Done, "the player did not finish: " + string.Join(" | ", Log.Lines.TakeLast(8).Select(l => l.Text)));
+            return reports;
+        }
+
+        public void SetSave(Action change)
+        {
+            Boot();
+            change();
+            App.Quit();
+        }
+    }
+
+    [Fact]
+    public void A_fresh_save_plays_its_first_three_levels_and_keeps_the_progress()
+    {
+        var device = new Device();
+        device.Boot();
+        var startCoins = SaveGame.Coin;
+
+        var reports = device.Play(3);
+        device.App.Quit();
+
+        Assert.Equal(new[] { 1, 2, 3 }, reports.Select(r => r.level));
+        Assert.All(reports, r => Assert.True(r.win));
+        // every win paid its coins, in the order they came
+        Assert.True(reports[0].coins > startCoins && reports[1].coins > reports[0].coins && reports[2].coins > reports[1].coins);
+        // the first level's two swordsmen were merged on the board
+        Assert.Contains("00002", SaveGame.ListShownLv);
+
+        device.Boot();
+        Assert.Equal(3, SaveGame.Lv);
+        Assert.Equal(reports[2].coins, SaveGame.Coin);
+        Assert.Contains(SaveGame.ListUnit, u => u.id == IDs.UNIT_KIEM && u.lv == 2);
+    }
+
+    [Fact]
+    public void The_merge_lesson_of_the_second_level_is_done_by_dragging_and_the_start_hint_follows()
+    {
+        var device = new Device();
+        // the first battle is won and its start has finished the first hint
+        device.SetSave(() =>
+        {
+            SaveGame.Lv = 1;
+            SaveGame.TutorialStep = ManagerTutorial.MERGE_UNIT;
+        });
+        device.Boot();
+        Assert.True(ManagerTutorial.IsShow);
+        Assert.False(device.App.Home!.nMenu.ActiveSelf);
+
+        var reports = device.Play(2);
+
+        Assert.Equal(new[] { 2, 3 }, reports.Select(r => r.level));
+        Assert.True(SaveGame.TutorialStep > ManagerTutorial.START_LEVEL);
+        Assert.Contains("00002", SaveGame.ListShownLv);
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 1");
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 2");
+    }
+}

@@ -1,0 +1,301 @@
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath.Game.Tests.Board;
+
+public sealed class MenuControllerTests
+{
+    private static List<Reward> Coins(float factor) => new() { new Reward(IDs.REWARD_TYPE_COIN, -1, factor, -1) };
+
+    /// <summary>The campaign level just won, as the battle controller saves it, then the result screen's way home.</summary>
+    private static void WinLevel(BoardWorld w, List<Reward> rewards)
+    {
+        SaveGame.Lv += 1;
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, rewards);
+    }
+
+    private static int SavedCoins(BoardWorld w)
+    {
+        // what a restart would read from the file
+        var files = w.Ctx.Files;
+        var back = GameContext.Current;
+        GameContext.Use(new GameContext(files: files));
+        SaveGame.Load();
+        var coins = SaveGame.Coin;
+        GameContext.Use(back);
+        return coins;
+    }
+
+    [Fact]
+    public void The_battle_coins_are_credited_and_saved_when_the_menu_gets_them_even_while_a_popup_holds_the_queue()
+    {
+        var w = new BoardWorld(lv: 6);
+        var before = SaveGame.Coin;
+        PopupArenaFinalSeasonReward.seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, 30, -1);
+
+        WinLevel(w, Coins(2));
+
+        // the season reward waits to be opened: the queue is stopped at its first step
+        Assert.True(ManagerPopup.IsShow<PopupArenaFinalSeasonReward>());
+        Assert.Equal(LogicMenu.STEP_CHEST, w.Menu.tSomething);
+        var paid = LogicAPI.GetCoin(2);
+        Assert.Equal(before + paid, SaveGame.Coin);
+        Assert.Equal(before + paid, SavedCoins(w));
+
+        // the queue reaching its reward step later pays nothing more
+        w.CloseAllPopups();
+        w.Seconds(5);
+        Assert.Equal(-1, w.Menu.tSomething);
+        Assert.Equal(before + paid, SaveGame.Coin);
+        Assert.Equal(before + paid, w.Menu.coinView.currentValue);
+    }
+
+    [Fact]
+    public void A_lost_battle_left_through_quit_pays_its_coins_once()
+    {
+        var w = new BoardWorld(lv: 6);
+        var before = SaveGame.Coin;
+        var list = Coins(0.2f);
+
+        var result = PopupResult.ShowLose(list, true);
+        result.GoMenu();
+        w.Seconds(3);
+
+        Assert.True(w.Menu.MenuShown);
+        Assert.Equal(before + LogicAPI.GetCoin(0.2f), SaveGame.Coin);
+    }
+
+    [Fact]
+    public void Two_unlocks_at_one_level_show_one_after_the_other()
+    {
+        // level 3 brings the blade (kind 2) and the first booster
+        var w = new BoardWorld(lv: 2, before: () => SaveGame.Booster1 = -1);
+
+        WinLevel(w, Coins(1));
+
+        Assert.True(ManagerPopup.IsShow<PopupUnlockNew>());
+        Assert.False(ManagerPopup.IsShow<PopupUnlockBooster>());
+        Assert.Equal(2, SaveGame.Booster1);
+        ManagerPopup.Hide<PopupUnlockNew>();
+        Assert.True(ManagerPopup.IsShow<PopupUnlockBooster>());
+        Assert.Equal("你获得了 x2 增援", ManagerPopup.JustGetPop<PopupUnlockBooster>().txt.Value);
+        ManagerPopup.Hide<PopupUnlockBooster>();
+        Assert.Equal(-1, w.Menu.tSomething);
+    }
+
+    [Fact]
+    public void An_arena_win_leaves_the_level_where_it_was_and_announces_no_unlock_again()
+    {
+        var w = new BoardWorld(lv: 3);
+        var list = new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 1, -1), new(IDs.REWARD_TYPE_MEDAL, -1, 12, -1) };
+
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, list);
+
+        Assert.False(ManagerPopup.IsShow<PopupUnlockNew>());
+        Assert.Equal(-1, w.Menu.lastUnlock);
+        // the medals fly to the arena button all the same
+        Assert.True(w.Menu.FlyingCount > 0);
+    }
+
+    [Fact]
+    public void A_won_tenth_level_opens_its_unit_reward_first_and_then_announces_the_kind_it_unlocked()
+    {
+        var w = new BoardWorld(lv: 9);
+        var before = SaveGame.Coin;
+        var rewards = LineUps.GetReward(true, 10, false);
+
+        WinLevel(w, rewards);
+
+        Assert.True(ManagerPopup.IsShow<PopupReward>());
+        Assert.Equal(before + LogicAPI.GetCoin(1), SaveGame.Coin);
+        Assert.Contains(SaveGame.ListUnit.Concat(SaveGame.ListUnitBarrack), u => UnitData.GetData(u.id)!.rarity == IDs.UNIT_RARITY_RARE);
+        ManagerPopup.Hide<PopupReward>();
+        // kind 4 unlocks at level 10
+        Assert.True(ManagerPopup.IsShow<PopupUnlockNew>());
+    }
+
+    // levels won, saved board width before, board width after, merge cap, slot popup shown
+    public static TheoryData<int, int, int, int, bool> LevelRewards => new()
+    {
+        { 1, 3, 3, 2, false },
+        { 4, 3, 3, 3, false },
+        { 6, 3, 4, 3, true },
+        { 6, 4, 4, 3, false },
+        { 10, 4, 4, 4, false },
+        { 20, 4, 5, 5, true },
+    };
+
+    [Theory, MemberData(nameof(LevelRewards))]
+    public void Level_rewards_widen_the_board_and_raise_the_merge_cap_once(int lv, int maxX, int after, int cap, bool slotPopup)
+    {
+        var w = new BoardWorld(lv: lv - 1, before: () => SaveGame.MaxX = maxX);
+
+        WinLevel(w, Coins(1));
+
+        Assert.Equal(after, SaveGame.MaxX);
+        Assert.Equal(cap, SaveGame.MaxLevelUpgrade);
+        var popups = new List<Type>();
+        for (var guard = 0; guard < 10 && ManagerPopup.Top() is { } top; guard++)
+        {
+            popups.Add(top.GetType());
+            top.Hide();
+        }
+        Assert.Equal(slotPopup, popups.Contains(typeof(PopupUnlockSlot)));
+        Assert.Equal(lv > 3 ? ManagerTutorial.FINISHED : SaveGame.TutorialStep, SaveGame.TutorialStep);
+        // the board is rebuilt at the new width
+        Assert.Equal(SquareStatus.ACTIVE, w.Cell(after - 1, 2).Status is SquareStatus.ACTIVE_MERGE ? SquareStatus.ACTIVE : w.Cell(after - 1, 2).Status);
+    }
+
+    [Fact]
+    public void Functions_unlock_with_their_levels()
+    {
+        var w = new BoardWorld(lv: 12);
+        Assert.True(SaveGame.RecruitEnable);
+        Assert.True(SaveGame.DailyRewardEnable);
+        Assert.True(SaveGame.SpinEnable);
+        Assert.True(SaveGame.TroopsListEnable);
+        Assert.True(SaveGame.ShopEnable);
+        Assert.True(SaveGame.MysteryBoxEnable);
+        Assert.True(w.Buttons[MenuButton.SHOP].Visible);
+        Assert.True(w.Buttons[MenuButton.RECRUIT].Visible);
+    }
+
+    private sealed class FixedPercent(IRandomSource inner, int percent) : IRandomSource
+    {
+        public int Next(int from, int to) => from == 0 && to == 100 ? percent : inner.Next(from, to);
+        public float Next(float from, float to) => inner.Next(from, to);
+    }
+
+    [Theory]
+    [InlineData(50, new[] { true, false, false, false, true, false })]
+    [InlineData(10, new[] { true, false, true, false, true, false })]
+    public void The_mystery_box_comes_at_most_every_third_return_and_surely_every_fifth(int draw, bool[] expected)
+    {
+        var w = new BoardWorld(lv: 12);
+        w.Ctx.Random = new FixedPercent(w.Ctx.Random, draw);
+        LogicMenu.countMystery = 0;
+        var shown = new List<bool>();
+        var offered = false;
+        MenuLinks.Link.showMysteryBox = () =>
+        {
+            offered = true;
+            return false;
+        };
+
+        foreach (var _ in expected)
+        {
+            offered = false;
+            ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, Coins(1));
+            shown.Add(offered);
+        }
+
+        Assert.Equal(expected, shown.ToArray());
+    }
+
+    [Fact]
+    public void Flying_icons_are_capped_while_every_coin_and_gem_is_paid()
+    {
+        var w = new BoardWorld(lv: 6);
+        SaveGame.Gem += 5000;
+
+        w.Menu.StartFlying(new FlyingEvent(5000, Vector2.Zero, FlyingEvent.TYPE_GEM));
+        var most = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            w.Frame();
+            most = Math.Max(most, w.Menu.FlyingCount);
+        }
+
+        Assert.InRange(most, 1, LogicMenu.MAX_FLYING_ICONS);
+        Assert.True(w.Menu.listGem.Count <= LogicMenu.MAX_FLYING_ICONS);
+        Assert.Equal(0, w.Menu.FlyingCount);
+        Assert.Equal(SaveGame.Gem, w.Menu.gemView.currentValue);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_top_popup_first_and_offers_to_quit_when_none_is_open()
+    {
+        var w = new BoardWorld(lv: 6);
+        var quits = 0;
+        MenuLinks.Link.showQuit = () =>
+        {
+            quits++;
+            return true;
+        };
+        PopupUnlockSlot.Show();
+        PopupUnlockBooster.Show(0, 1);
+
+        w.Ctx.Engine.Input.Back();
+        w.Frame();
+        Assert.False(ManagerPopup.IsShow<PopupUnlockBooster>());
+        Assert.True(ManagerPopup.IsShow<PopupUnlockSlot>());
+        Assert.Equal(0, quits);
+
+        w.Ctx.Engine.Input.Back();
+        w.Frame();
+        w.Ctx.Engine.Input.Back();
+        w.Frame();
+        Assert.False(ManagerPopup.IsShowAny());
+        Assert.Equal(1, quits);
+    }
+
+    [Fact]
+    public void A_fresh_save_goes_straight_into_the_first_battle()
+    {
+        var w = new BoardWorld(lv: 0);
+
+        Assert.True(w.Home.logicGame.nGameShown);
+        Assert.True(w.Home.logicGame.btnReadyShown);
+        Assert.False(w.Home.nMenu.ActiveSelf);
+        Assert.False(ManagerPopup.IsShowAny());
+        Assert.Equal(3, w.Home.logicGame.battle.listUnitAlly.Count);
+    }
+
+    [Fact]
+    public void The_start_button_shows_the_loading_screen_and_then_starts_the_level()
+    {
+        var w = new BoardWorld(lv: 6);
+        var starts = 0;
+        ManagerEvent.RegEvent(EventCMD.EVENT_START_GAME, _ => starts++);
+
+        w.Runner.Tap(w.Buttons[MenuButton.START].Node);
+        Assert.True(ManagerLoading.IsShow);
+        Assert.Equal(0, starts);
+        w.Seconds(8);
+
+        Assert.Equal(1, starts);
+        Assert.False(w.Home.nMenu.ActiveSelf);
+        Assert.True(w.Home.logicGame.btnReadyShown);
+        Assert.Equal("关卡 7", w.Home.logicGame.txtLv);
+    }
+
+    [Fact]
+    public void A_unit_won_by_a_full_army_is_kept_with_the_no_room_message_and_arrives_once_a_merge_frees_a_place()
+    {
+        var w = new BoardWorld(lv: 9);
+        var board = new List<UnitSave>();
+        for (var x = 0; x < SaveGame.MaxX; x++)
+            for (var y = 1; y <= 3; y++) board.Add(new UnitSave(IDs.UNIT_KIEM, 1, x, y));
+        SaveGame.ListUnit = board;
+        SaveGame.ListUnitBarrack = Enumerable.Range(0, SaveGame.MaxSlotBarrack).Select(_ => new UnitSave(IDs.UNIT_CUNG, 1, -1, -1)).ToList();
+        Assert.True(LogicAPI.IsArmyFull);
+        var owned = LogicAPI.ArmyCount;
+
+        // level 10 pays a rare unit when the army has none
+        WinLevel(w, LineUps.GetReward(true, 10, false));
+
+        Assert.True(ManagerPopup.IsShow<PopupMess>());
+        Assert.True(ManagerPopup.JustGetPop<PopupMess>().nNotEnoughSpace.ActiveSelf);
+        Assert.False(ManagerPopup.IsShow<PopupReward>());
+        Assert.Single(SaveGame.ListUnitWaiting);
+        var waiting = SaveGame.ListUnitWaiting[0];
+        w.CloseAllPopups();
+
+        w.DragCells((0, 1), (1, 1));
+
+        Assert.Empty(SaveGame.ListUnitWaiting);
+        Assert.Contains(SaveGame.ListUnit, u => u.id == waiting.id && u.lv == waiting.lv);
+        Assert.Equal(owned, LogicAPI.ArmyCount);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using CoreGame;
+using Gorvath;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath.Sim;
+
+/// <summary>
+/// "campaign --levels N --data-dir DIR [--seed S]": plays the real game headless through its screens, with
+/// pointer events, from the save in DIR (a fresh one when there is none) until N more levels are won or three
+/// battles in a row are lost. One JSON line per battle: {"level":L,"result":"win"|"lose","coins":C,"gems":G}.
+/// The save in DIR holds the progress afterwards.
+/// </summary>
+public static class CampaignCommand
+{
+    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--verbose]";
+    /// <summary>Frame time of the headless run: the battle's fixed steps make the result independent of it.</summary>
+    public const float STEP = 1f / 30f;
+    /// <summary>Game time allowed per level before the run is given up as stuck.</summary>
+    public const float SECONDS_PER_LEVEL = 1800f;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        int levels = -1, seed = Environment.TickCount;
+        string? dir = null;
+        var verbose = false;
+        for (var i = 1; i < args.Length; i++)
+        {
+            var option = args[i];
+            if (option == "--verbose")
+            {
+                verbose = true;
+                continue;
+            }
+            if (i + 1 >= args.Length) return Fail(error, option + " needs a value");
+            var value = args[++i];
+            switch (option)
+            {
+                case "--levels":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out levels) || levels < 1)
+                        return Fail(error, "--levels wants a whole number of 1 or more");
+                    break;
+                case "--data-dir":
+                    dir = value;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
+                        return Fail(error, "the seed must be a whole number");
+                    break;
+                default:
+                    return Fail(error, "unknown option " + option);
+            }
+        }
+        if (levels < 1) return Fail(error, "give --levels N");
+        if (string.IsNullOrWhiteSpace(dir)) return Fail(error, "give --data-dir DIR (where the save file lives)");
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fail(error, "cannot use the data folder " + dir + ": " + e.Message);
+        }
+
+        var clock = new FakeClock(DateTime.Now);
+        var log = new MemoryLog(verbose ? new TextLog(error) : null);
+        var host = new EngineHost(clock, new DiskFileStore(dir), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), log);
+        var app = new GameApp(host, Array.Empty<string>());
+        try
+        {
+            app.Start();
+        }
+        catch (GameStartException e)
+        {
+            return Fail(error, e.Message);
+        }
+        ManagerPopup.Animate = false;
+
+        var player = CampaignPlayer.Attach(host.Canvas, levels);
+        player.BattleReported += (level, win, coins, gems) =>
+        {
+            output.WriteLine(CampaignPlayer.ReportLine(level, win, coins, gems));
+            output.Flush();
+        };
+        var frames = (long)(SECONDS_PER_LEVEL * (levels + CampaignPlayer.LOSSES_TO_STOP) / STEP);
+        for (long f = 0; f < frames && !player.Done; f++)
+        {
+            clock.Advance(STEP);
+            app.Frame(STEP);
+        }
+        app.Quit();
+        foreach (var (level, text) in log.Lines)
+            if (level == LogLevel.Error) error.WriteLine(text);
+        if (player.Done) return 0;
+        error.WriteLine("campaign: stopped after " + (frames * STEP).ToString("0", CultureInfo.InvariantCulture) +
+            " s of game time without finishing; the progress so far is saved");
+        return 1;
+    }
+
+    /// <summary>Every log line as it comes, for --verbose.</summary>
+    private sealed class TextLog(TextWriter to) : ILog
+    {
+        public void Write(LogLevel level, string text) => to.WriteLine("[" + level.ToString().ToLowerInvariant() + "] " + text);
+    }
+
+    private static int Fail(TextWriter error, string message)
+    {
+        error.WriteLine("error: " + message);
+        error.WriteLine("usage: Gorvath.Sim " + USAGE);
+        return 2;
+    }
+}
