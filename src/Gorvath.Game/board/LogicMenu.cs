@@ -141,6 +141,7 @@ public sealed class LogicMenu : Component
         Reg(EventCMD.EVENT_BARRACK_HIDE_DEPLOY, _ => DeployLook(false));
         Reg(EventCMD.EVENT_DONE_TUTORIAL, _ => DeployLook(false));
         Reg(EventCMD.EVENT_END_SEASON_REWARD, OnEndSeasonReward);
+        Reg(EventCMD.EVENT_NEW_UNIT, _ => view.RefreshStrength());
         if (Node.Host != null) Node.Host.Input.BackPressed += OnBack;
 
         nContentGame.SetActive(true);

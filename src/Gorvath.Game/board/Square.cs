@@ -286,6 +286,12 @@ public sealed class Square : Component
             animLvUp.SetActive(false);
             return;
         }
+        // the cell itself jumps under the new unit
+        var slot = animSlot.Node;
+        tweens.Sequence()
+            .Append(tweens.Scale(slot, 1.25f, 0.1f).SetEase(Ease.OutQuad))
+            .Append(tweens.Scale(slot, 1f, 0.3f).SetEase(Ease.OutBack))
+            .SetTarget(slot);
         tweens.Scale(glow, 1.5f, LVUP_TIME).SetEase(Ease.OutQuad);
         tweens.Fade(glow, 0f, LVUP_TIME).SetEase(Ease.InQuad);
         tweens.Delay(LVUP_TIME, () => animLvUp.SetActive(false)).SetTarget(animLvUp);
