@@ -105,7 +105,11 @@ public sealed class LogicMenu : Component
     /// <summary>Whether the battle just finished counts as won: its first reward pays a whole coin factor or more.</summary>
     public bool Won => listReward.Count > 0 && listReward[0].value >= 1;
 
+    /// <summary>The menu's buttons are on screen (not in a battle, not dimmed for a deploy or the merge lesson).</summary>
     public bool MenuShown => nMenu.ActiveInHierarchy;
+
+    /// <summary>Between a menu show and the next battle start: the board is the screen, even while its buttons step aside.</summary>
+    public bool MenuOpen { get; private set; }
 
     // ---- start-up ----
 
@@ -175,6 +179,7 @@ public sealed class LogicMenu : Component
         nContentGame.SetActive(true);
         ManagerLoading.Hide();
 
+        MenuOpen = true;
         logicGame.LoadLevel();
         // the next enemy stands on its side of the field, idle, so the player can size it up
         if (logicGame.listDataEnemy != null) logicGame.battle.SetupUnit(logicGame.listDataEnemy, true);
@@ -481,7 +486,7 @@ public sealed class LogicMenu : Component
 
     private void OnClosePopup(object? popup)
     {
-        if (!MenuShown) return;
+        if (!MenuOpen) return;
         var links = MenuLinks.Link;
         if (popup is PopupReward)
         {
@@ -510,7 +515,7 @@ public sealed class LogicMenu : Component
 
     private void DeployLook(bool deploying)
     {
-        if (deploying && !MenuShown) return;
+        if (deploying && !MenuOpen) return;
         if (!deploying && !imgShadow.ActiveSelf) return;
         nMenu.SetActive(!deploying);
         imgShadow.SetActive(deploying);
@@ -540,6 +545,7 @@ public sealed class LogicMenu : Component
 
     private void StartGame(object? e)
     {
+        MenuOpen = false;
         ManagerPopup.Hide(true);
         view.OnBattleStart();
         foreach (var s in listSquare) s.Node.SetActive(false);
@@ -603,7 +609,7 @@ public sealed class LogicMenu : Component
     /// <summary>A counter left behind the saved balance with nothing on its way to it catches up.</summary>
     private void CatchUpCounters(float dt)
     {
-        if (!MenuShown || flights.Count > 0 || ManagerPopup.IsShowAny()
+        if (!MenuOpen || flights.Count > 0 || ManagerPopup.IsShowAny()
             || (coinView.targetValue == SaveGame.Coin && gemView.targetValue == SaveGame.Gem))
         {
             counterLag = 0;

@@ -298,4 +298,17 @@ public sealed class MenuControllerTests
         Assert.Contains(SaveGame.ListUnit, u => u.id == waiting.id && u.lv == waiting.lv);
         Assert.Equal(owned, LogicAPI.ArmyCount);
     }
+
+    [Fact]
+    public void The_queue_goes_on_when_a_popup_closes_while_the_merge_lesson_keeps_the_buttons_away()
+    {
+        var w = new BoardWorld(lv: 1, before: () =>
+        {
+            SaveGame.TutorialStep = ManagerTutorial.MERGE_UNIT;
+            PopupArenaFinalSeasonReward.seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, 10, -1);
+        });
+        // the world closed the season reward on its way in
+        Assert.False(w.Home.nMenu.ActiveSelf);
+        Assert.Equal(-1, w.Menu.tSomething);
+    }
 }
