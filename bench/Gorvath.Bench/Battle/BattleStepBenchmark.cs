@@ -32,8 +32,10 @@ public class BattleStepBenchmark
         GameContext.UseForProcess(new GameContext(random: new SeededRandom(1), log: new MemoryLog()));
         data = BattleData.FromTables();
         battle = new Gorvath.Battle(data, 1, 40);
-        // a few rounds fill the pools
-        for (int i = 0; i < 3; i++)
+        // rounds for a couple of seconds fill the pools and let the JIT reach its final code, which a short
+        // job's few warm-up iterations of one call each would not
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < 2.5)
         {
             Prepare();
             for (int s = 0; s < STEPS; s++) Step();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Gorvath;
@@ -12,9 +13,6 @@ public sealed class MODableValue
     public readonly List<MODableData> listAffected = new(2);
     private BattleTimerSet? managerTimer;
     private Action<string>? removeByName;
-
-    // timer names are built once per (key, value, kind) so that re-applying an effect does not allocate
-    private readonly List<(string key, float value, bool factor, string name)> names = new(2);
 
     private readonly Action<MODableValue>? onFirstTimer;
     private bool listed;
@@ -133,13 +131,14 @@ public sealed class MODableValue
         if (managerTimer != null && managerTimer.Count > 0) managerTimer.Update(dt);
     }
 
-    private string TimerName(string k, float v, bool f)
+    // timer names are made once per (key, value, kind) for the whole process, so that re-applying an effect to
+    // any unit does not allocate
+    private static readonly ConcurrentDictionary<(string key, float value, bool factor), string> Names = new();
+
+    private static string TimerName(string k, float v, bool f)
     {
-        foreach (var e in names)
-            if (e.value.Equals(v) && e.factor == f && string.Equals(e.key, k, StringComparison.Ordinal))
-                return e.name;
-        var name = k + v.ToString("R", CultureInfo.InvariantCulture) + (f ? "1" : "0");
-        names.Add((k, v, f, name));
-        return name;
+        if (Names.TryGetValue((k, v, f), out var name)) return name;
+        name = k + v.ToString("R", CultureInfo.InvariantCulture) + (f ? "1" : "0");
+        return Names.TryAdd((k, v, f), name) ? name : Names[(k, v, f)];
     }
 }
