@@ -221,7 +221,8 @@ public sealed class LogicMenu : Component
 
         if (SaveGame.Lv == 0)
         {
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME);
+            // at the next frame's start, so every screen built with the menu is there to follow the battle
+            ManagerEvent.RaiseEventNextFrame(EventCMD.EVENT_START_GAME);
             return;
         }
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);

@@ -244,6 +244,7 @@ public sealed class MenuControllerTests
     public void A_fresh_save_goes_straight_into_the_first_battle()
     {
         var w = new BoardWorld(lv: 0);
+        w.Frame();
 
         Assert.True(w.Home.logicGame.nGameShown);
         Assert.True(w.Home.logicGame.btnReadyShown);
