@@ -105,7 +105,11 @@ public sealed class LogicMenu : Component
     /// <summary>Whether the battle just finished counts as won: its first reward pays a whole coin factor or more.</summary>
     public bool Won => listReward.Count > 0 && listReward[0].value >= 1;
 
+    /// <summary>The menu's buttons are on screen (not in a battle, not dimmed for a deploy or the merge lesson).</summary>
     public bool MenuShown => nMenu.ActiveInHierarchy;
+
+    /// <summary>Between a menu show and the next battle start: the board is the screen, even while its buttons step aside.</summary>
+    public bool MenuOpen { get; private set; }
 
     // ---- start-up ----
 
@@ -141,6 +145,7 @@ public sealed class LogicMenu : Component
         Reg(EventCMD.EVENT_BARRACK_HIDE_DEPLOY, _ => DeployLook(false));
         Reg(EventCMD.EVENT_DONE_TUTORIAL, _ => DeployLook(false));
         Reg(EventCMD.EVENT_END_SEASON_REWARD, OnEndSeasonReward);
+        Reg(EventCMD.EVENT_NEW_UNIT, _ => view.RefreshStrength());
         if (Node.Host != null) Node.Host.Input.BackPressed += OnBack;
 
         nContentGame.SetActive(true);
@@ -174,6 +179,7 @@ public sealed class LogicMenu : Component
         nContentGame.SetActive(true);
         ManagerLoading.Hide();
 
+        MenuOpen = true;
         logicGame.LoadLevel();
         // the next enemy stands on its side of the field, idle, so the player can size it up
         if (logicGame.listDataEnemy != null) logicGame.battle.SetupUnit(logicGame.listDataEnemy, true);
@@ -215,7 +221,8 @@ public sealed class LogicMenu : Component
 
         if (SaveGame.Lv == 0)
         {
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME);
+            // at the next frame's start, so every screen built with the menu is there to follow the battle
+            ManagerEvent.RaiseEventNextFrame(EventCMD.EVENT_START_GAME);
             return;
         }
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
@@ -480,7 +487,7 @@ public sealed class LogicMenu : Component
 
     private void OnClosePopup(object? popup)
     {
-        if (!MenuShown) return;
+        if (!MenuOpen) return;
         var links = MenuLinks.Link;
         if (popup is PopupReward)
         {
@@ -509,7 +516,7 @@ public sealed class LogicMenu : Component
 
     private void DeployLook(bool deploying)
     {
-        if (deploying && !MenuShown) return;
+        if (deploying && !MenuOpen) return;
         if (!deploying && !imgShadow.ActiveSelf) return;
         nMenu.SetActive(!deploying);
         imgShadow.SetActive(deploying);
@@ -539,6 +546,7 @@ public sealed class LogicMenu : Component
 
     private void StartGame(object? e)
     {
+        MenuOpen = false;
         ManagerPopup.Hide(true);
         view.OnBattleStart();
         foreach (var s in listSquare) s.Node.SetActive(false);
@@ -602,7 +610,7 @@ public sealed class LogicMenu : Component
     /// <summary>A counter left behind the saved balance with nothing on its way to it catches up.</summary>
     private void CatchUpCounters(float dt)
     {
-        if (!MenuShown || flights.Count > 0 || ManagerPopup.IsShowAny()
+        if (!MenuOpen || flights.Count > 0 || ManagerPopup.IsShowAny()
             || (coinView.targetValue == SaveGame.Coin && gemView.targetValue == SaveGame.Gem))
         {
             counterLag = 0;

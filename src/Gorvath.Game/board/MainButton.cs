@@ -31,8 +31,8 @@ public sealed class MainButton
         this.button = button;
         label = button.Node.FindChild("Label")?.GetComponent<Text>();
         var size = button.Node.Size;
-        glow = Ui.Image(button.Node, "Glow", "fx_glow", Vector2.Zero, size * 1.7f, new Color(1f, 0.93f, 0.45f, 0.85f));
-        glow.Node.SetAsFirstSibling();
+        // a golden frame around the panel that breathes while something waits behind the button
+        glow = Ui.Image(button.Node, "Glow", "icon_border_active", Vector2.Zero, size + new Vector2(30, 30));
         glow.Node.SetActive(false);
         badge = Ui.Image(button.Node, "Badge", "icon_badge", new Vector2(size.X / 2 - 14, size.Y / 2 - 14), new Vector2(64, 64)).Node;
         badge.SetActive(false);
@@ -88,9 +88,9 @@ public sealed class MainButton
             return;
         }
         n.SetActive(true);
-        n.LocalScale = new Vector2(0.9f, 0.9f);
+        n.LocalScale = Vector2.One;
         if (tweens == null) return;
-        var pulse = tweens.Scale(n, 1.1f, PULSE_TIME).SetEase(Ease.InOutSine);
+        var pulse = tweens.Scale(n, 1.07f, PULSE_TIME).SetEase(Ease.InOutSine);
         if (loop)
         {
             pulse.SetLoops(-1, LoopType.Yoyo);

@@ -129,6 +129,8 @@ public sealed class Square : Component
     {
         posX = x;
         posY = y;
+        Node.KillTweens();
+        Node.LocalScale = Vector2.One;
         var p = GetPos(x, y, Vector2.Zero, false);
         Node.LocalPosition = new Vector3(p, 0);
         // the marker sits at the cell's depth: in front of the row behind, behind the figures standing here
@@ -286,6 +288,14 @@ public sealed class Square : Component
             animLvUp.SetActive(false);
             return;
         }
+        // the cell itself jumps under the new unit
+        var slot = Node;
+        slot.KillTweens();
+        slot.LocalScale = Vector2.One;
+        tweens.Sequence()
+            .Append(tweens.Scale(slot, 1.25f, 0.1f).SetEase(Ease.OutQuad))
+            .Append(tweens.Scale(slot, 1f, 0.3f).SetEase(Ease.OutBack))
+            .SetTarget(slot);
         tweens.Scale(glow, 1.5f, LVUP_TIME).SetEase(Ease.OutQuad);
         tweens.Fade(glow, 0f, LVUP_TIME).SetEase(Ease.InQuad);
         tweens.Delay(LVUP_TIME, () => animLvUp.SetActive(false)).SetTarget(animLvUp);

@@ -244,6 +244,7 @@ public sealed class MenuControllerTests
     public void A_fresh_save_goes_straight_into_the_first_battle()
     {
         var w = new BoardWorld(lv: 0);
+        w.Frame();
 
         Assert.True(w.Home.logicGame.nGameShown);
         Assert.True(w.Home.logicGame.btnReadyShown);
@@ -297,5 +298,18 @@ public sealed class MenuControllerTests
         Assert.Empty(SaveGame.ListUnitWaiting);
         Assert.Contains(SaveGame.ListUnit, u => u.id == waiting.id && u.lv == waiting.lv);
         Assert.Equal(owned, LogicAPI.ArmyCount);
+    }
+
+    [Fact]
+    public void The_queue_goes_on_when_a_popup_closes_while_the_merge_lesson_keeps_the_buttons_away()
+    {
+        var w = new BoardWorld(lv: 1, before: () =>
+        {
+            SaveGame.TutorialStep = ManagerTutorial.MERGE_UNIT;
+            PopupArenaFinalSeasonReward.seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, 10, -1);
+        });
+        // the world closed the season reward on its way in
+        Assert.False(w.Home.nMenu.ActiveSelf);
+        Assert.Equal(-1, w.Menu.tSomething);
     }
 }

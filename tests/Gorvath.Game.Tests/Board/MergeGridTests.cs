@@ -69,6 +69,7 @@ public sealed class MergeGridTests
         Assert.Equal(new List<string> { "00002" }, SaveGame.ListShownLv);
         Assert.True(ManagerPopup.IsShow<PopupNewLevel>());
         Assert.True(w.Cell(1, 1).LvUpPlaying);
+        Assert.True(w.Cell(1, 1).Node.LocalScale.X > 1, "the cell jumps under the new unit");
         Assert.Contains(ManagerAudio.ListSound, p => p.clip == ManagerAudio.Data.soundLevelup);
         w.CloseAllPopups();
 
@@ -79,6 +80,7 @@ public sealed class MergeGridTests
         Assert.False(ManagerPopup.IsShow<PopupNewLevel>());
         w.Seconds(1);
         Assert.False(w.Cell(1, 1).LvUpPlaying);
+        Assert.Equal(Vector2.One, w.Cell(1, 1).Node.LocalScale);
     }
 
     [Fact]
