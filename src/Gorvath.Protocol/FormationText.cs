@@ -46,23 +46,30 @@ public static class FormationText
         var parts = text.Split('|');
         for (int i = 0; i < parts.Length; i++)
         {
-            var nums = parts[i].Split(',');
-            if (nums.Length != 4)
+            if (!TryParseUnit(parts[i], strict: true, out var unit))
             {
-                error = $"unit {i}: expected 4 numbers";
+                error = parts[i].Split(',').Length != 4 ? $"unit {i}: expected 4 numbers" : $"unit {i}: not a number";
                 return false;
             }
-            var v = new int[4];
-            for (int k = 0; k < 4; k++)
-            {
-                if (!int.TryParse(nums[k], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v[k]))
-                {
-                    error = $"unit {i}: not a number";
-                    return false;
-                }
-            }
-            units.Add(new FormationUnit(v[0], v[1], v[2], v[3]));
+            units.Add(unit);
         }
+        return true;
+    }
+
+    /// <summary>
+    /// One "kind,level,column,row" part. Strict (the wire): exactly four plain integers. Lenient (texts the
+    /// game keeps itself): spaces around the numbers and extra trailing fields are allowed.
+    /// </summary>
+    public static bool TryParseUnit(string part, bool strict, out FormationUnit unit)
+    {
+        unit = default;
+        var nums = part.Split(',');
+        if (strict ? nums.Length != 4 : nums.Length < 4) return false;
+        var style = strict ? NumberStyles.AllowLeadingSign : NumberStyles.Integer;
+        Span<int> v = stackalloc int[4];
+        for (int k = 0; k < 4; k++)
+            if (!int.TryParse(nums[k], style, CultureInfo.InvariantCulture, out v[k])) return false;
+        unit = new FormationUnit(v[0], v[1], v[2], v[3]);
         return true;
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using CoreGame;
 
 namespace Gorvath;
@@ -44,24 +43,10 @@ public static class FormationText
 
     private static bool TryUnit(string part, out UnitSave? unit)
     {
-        unit = null;
-        var f = part.Split(',');
-        if (f.Length < 4) return false;
-        var v = new int[4];
-        for (int k = 0; k < 4; k++)
-            if (!int.TryParse(f[k].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out v[k])) return false;
-        unit = new UnitSave(v[0], v[1], v[2], v[3]);
-        return true;
+        unit = quillox.FormationText.TryParseUnit(part, strict: false, out var u) ? new UnitSave(u.id, u.lv, u.posX, u.posY) : null;
+        return unit != null;
     }
 
-    public static string Write(IEnumerable<UnitSave> list)
-    {
-        var sb = new StringBuilder();
-        foreach (var u in list)
-        {
-            if (sb.Length > 0) sb.Append('|');
-            sb.Append(CultureInfo.InvariantCulture, $"{u.id},{u.lv},{u.posX},{u.posY}");
-        }
-        return sb.ToString();
-    }
+    public static string Write(IEnumerable<UnitSave> list) =>
+        quillox.FormationText.Format(list.Select(u => new quillox.FormationUnit(u.id, u.lv, u.posX, u.posY)));
 }

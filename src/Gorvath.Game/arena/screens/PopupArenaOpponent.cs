@@ -164,12 +164,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
         if (string.IsNullOrEmpty(text)) return list;
         foreach (var part in text.Split('|'))
         {
-            var nums = part.Split(',');
-            var v = new int[4];
-            bool ok = nums.Length >= 4;
-            for (int k = 0; ok && k < 4; k++)
-                ok = int.TryParse(nums[k], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v[k]);
-            if (!ok)
+            if (!quillox.FormationText.TryParseUnit(part, strict: false, out var u))
             {
                 list.Add(new UnitSave(0, 9, 0, 0));
                 list.Add(new UnitSave(1, 9, 0, 1));
@@ -177,7 +172,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
                 list.Add(new UnitSave(3, 9, 1, 1));
                 break;
             }
-            if (UnitData.GetData(v[0]) != null) list.Add(new UnitSave(v[0], v[1], v[2], v[3]));
+            if (UnitData.GetData(u.id) != null) list.Add(new UnitSave(u.id, u.lv, u.posX, u.posY));
         }
         return list;
     }
