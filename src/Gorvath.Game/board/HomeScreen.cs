@@ -71,14 +71,8 @@ public sealed class HomeScreen
     public static HomeScreen Build(EngineHost host)
     {
         var screen = new HomeScreen { host = host };
-        if (LogicGame.Instance is { } existing) screen.logicGame = existing;
-        else
-        {
-            screen.logicGame = new LogicGame();
-            PopupResult.Follow(screen.logicGame);
-            // resuming or leaving a battle closes the result and pause screens
-            screen.logicGame.PopupsClosed += () => ManagerPopup.Hide(true);
-        }
+        // the battle screen hooks the controller's result, loading and popup calls when it attaches
+        screen.logicGame = LogicGame.Instance ?? new LogicGame();
         screen.BuildField(host.Field);
         screen.BuildMenu(host.Canvas);
         var menuNode = Ui.Node(host.Canvas, "LogicMenu", Vector2.Zero);

@@ -567,8 +567,6 @@ public sealed class LogicMenu : Component
             canvasUIminiGame?.SetActive(false);
             nContentGame.SetActive(true);
             logicGame.Ready(e);
-            // the battle is set up: the start's loading screen gives way to it
-            ManagerLoading.Hide();
             if (e != null && arrBG.Count > 0)
             {
                 var n = Math.Min(arrBG.Count, SaveGame.Lv / 20 + 1);
