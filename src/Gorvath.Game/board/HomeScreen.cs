@@ -234,6 +234,4 @@ public sealed class HomeScreen
         var blue = LineUps.CalTeamStrength(SaveGame.ListUnit, logicGame.battle.Data.Unit);
         txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);
     }
-
-    public static string LevelText(int lv) => LogicGame.TEXT_LEVEL + lv.ToString(CultureInfo.InvariantCulture);
 }

@@ -282,9 +282,6 @@ public sealed class LogicMenu : Component
 
     private List<Square> ActiveSquares() => listSquare.GetRange(0, Math.Min(25, listSquare.Count));
 
-    /// <summary>Camera rig offset that centres a board of maxX columns.</summary>
-    public static float CameraRigX(int maxX) => -((maxX - 1) * 0.5f * Square.spaceX + 370);
-
     // ---- level rewards ----
 
     /// <summary>Applies every level-reward row up to the levels won; each unlock happens once.</summary>
