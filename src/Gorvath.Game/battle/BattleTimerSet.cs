@@ -1,3 +1,5 @@
+using CoreGame;
+
 namespace Gorvath;
 
 /// <summary>
@@ -6,13 +8,13 @@ namespace Gorvath;
 /// </summary>
 public sealed class BattleTimerSet
 {
-    public readonly List<BattleTimer> listTimer = new(2);
-    private readonly List<BattleTimer> spare = new(2);
+    public readonly List<EasyTimer> listTimer = new(2);
+    private readonly List<EasyTimer> spare = new(2);
 
     public int Count => listTimer.Count;
 
     /// <summary>The timer with that name (newest first), created when missing.</summary>
-    public BattleTimer Get(string key)
+    public EasyTimer Get(string key)
     {
         var t = Find(key);
         if (t != null) return t;
@@ -23,14 +25,14 @@ public sealed class BattleTimerSet
         }
         else
         {
-            t = new BattleTimer();
+            t = new EasyTimer();
         }
         t.Reset(key);
         listTimer.Add(t);
         return t;
     }
 
-    public BattleTimer? Find(string key)
+    public EasyTimer? Find(string key)
     {
         for (int i = listTimer.Count - 1; i >= 0; i--)
         {
@@ -40,7 +42,7 @@ public sealed class BattleTimerSet
         return null;
     }
 
-    public BattleTimer Set(string key, float time, Action? done, Action<float, float>? each = null, float eachTime = -1)
+    public EasyTimer Set(string key, float time, Action? done, Action<float, float>? each = null, float eachTime = -1)
     {
         var t = Get(key);
         t.Set(time, done, each, eachTime);

@@ -16,6 +16,8 @@ public sealed class EasyTimer
     // callbacks are not saved; owners attach them again after a load
     public Action<float, float>? actEachTime;
     public Action? actDone;
+    /// <summary>Done callback that receives the timer's name; lets one cached delegate serve many timers.</summary>
+    public Action<string>? actDoneKey;
 
     public EasyTimer() { }
 
@@ -39,6 +41,7 @@ public sealed class EasyTimer
     public void Set(float time, Action? done, Action<float, float>? each = null, float eachTime = -1)
     {
         actDone = done;
+        actDoneKey = null;
         actEachTime = each;
         this.eachTime = eachTime;
         timerEach = 0;
@@ -103,8 +106,28 @@ public sealed class EasyTimer
         else
         {
             EndCycle();
-            actDone?.Invoke();
+            var done = actDone;
+            var doneKey = actDoneKey;
+            var name = key;
+            done?.Invoke();
+            doneKey?.Invoke(name);
         }
+    }
+
+    /// <summary>Makes a pooled timer as good as new under another name.</summary>
+    public void Reset(string name)
+    {
+        factor = 1;
+        key = name;
+        timerTotal = -1;
+        totalTime = -1;
+        stock = 0;
+        pause = true;
+        timerEach = -1;
+        eachTime = -1;
+        actEachTime = null;
+        actDone = null;
+        actDoneKey = null;
     }
 
     /// <summary>Offline catch-up by the seconds the application spent closed.</summary>

@@ -6,7 +6,7 @@ namespace Gorvath;
 public static class BattleCamera
 {
     /// <summary>The camera never comes closer than this half height: a duel still shows its surroundings.</summary>
-    public const float MIN_HALF_HEIGHT = 520;
+    public const float MIN_HALF_HEIGHT = 1250;
     public const float MARGIN_SIDE = 130;
     public const float MARGIN_BELOW = 110;
     /// <summary>Room above the feet for the figures, their bars and the numbers over them.</summary>
