@@ -71,14 +71,8 @@ public sealed class HomeScreen
     public static HomeScreen Build(EngineHost host)
     {
         var screen = new HomeScreen { host = host };
-        if (LogicGame.Instance is { } existing) screen.logicGame = existing;
-        else
-        {
-            screen.logicGame = new LogicGame();
-            PopupResult.Follow(screen.logicGame);
-            // resuming or leaving a battle closes the result and pause screens
-            screen.logicGame.PopupsClosed += () => ManagerPopup.Hide(true);
-        }
+        // the battle screen hooks the controller's result, loading and popup calls when it attaches
+        screen.logicGame = LogicGame.Instance ?? new LogicGame();
         screen.BuildField(host.Field);
         screen.BuildMenu(host.Canvas);
         var menuNode = Ui.Node(host.Canvas, "LogicMenu", Vector2.Zero);
@@ -240,6 +234,4 @@ public sealed class HomeScreen
         var blue = LineUps.CalTeamStrength(SaveGame.ListUnit, logicGame.battle.Data.Unit);
         txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);
     }
-
-    public static string LevelText(int lv) => LogicGame.TEXT_LEVEL + lv.ToString(CultureInfo.InvariantCulture);
 }

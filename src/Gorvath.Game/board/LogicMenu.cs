@@ -282,9 +282,6 @@ public sealed class LogicMenu : Component
 
     private List<Square> ActiveSquares() => listSquare.GetRange(0, Math.Min(25, listSquare.Count));
 
-    /// <summary>Camera rig offset that centres a board of maxX columns.</summary>
-    public static float CameraRigX(int maxX) => -((maxX - 1) * 0.5f * Square.spaceX + 370);
-
     // ---- level rewards ----
 
     /// <summary>Applies every level-reward row up to the levels won; each unlock happens once.</summary>
@@ -567,8 +564,6 @@ public sealed class LogicMenu : Component
             canvasUIminiGame?.SetActive(false);
             nContentGame.SetActive(true);
             logicGame.Ready(e);
-            // the battle is set up: the start's loading screen gives way to it
-            ManagerLoading.Hide();
             if (e != null && arrBG.Count > 0)
             {
                 var n = Math.Min(arrBG.Count, SaveGame.Lv / 20 + 1);

@@ -10,7 +10,7 @@ public static class MenuUnit
     /// <summary>
     /// Puts a new unit on the first free board cell (column by column, top to bottom), else into the barrack.
     /// False when the board and the barrack are both full: the unit was not added, and the caller keeps
-    /// it or tells the player (check <see cref="HasRoom"/> first where possible).
+    /// it or tells the player (the reward path keeps it waiting for room, <see cref="LogicAPI.GetReward"/>).
     /// </summary>
     public static bool AddNewUnit(int id, int lv)
     {
@@ -36,12 +36,6 @@ public static class MenuUnit
             " level " + lv.ToString(CultureInfo.InvariantCulture) + " not added");
         return false;
     }
-
-    /// <summary>Whether one more unit fits on the board or in the barrack.</summary>
-    public static bool HasRoom() => FirstFreeCell() != null || SaveGame.ListUnitBarrack.Count < SaveGame.MaxSlotBarrack;
-
-    /// <summary>Board cells plus barrack places.</summary>
-    public static int Capacity => SaveGame.MaxX * SaveGame.MaxY + SaveGame.MaxSlotBarrack;
 
     /// <summary>The first usable cell with no unit: columns from 0, rows 1-3 on a three-row board, else 0-4.</summary>
     public static (int x, int y)? FirstFreeCell()

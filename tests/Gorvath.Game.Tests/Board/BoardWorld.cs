@@ -35,6 +35,8 @@ internal sealed class BoardWorld
         before?.Invoke();
         ManagerEvent.RegEvent(EventCMD.EVENT_NEW_UNIT, _ => NewUnitEvents++);
         Home = HomeScreen.Build(Ctx.Engine);
+        // as the game app does: the battle panel follows the controller
+        BattleScreen.Attach(Ctx.Engine, Home.logicGame, Home.figures);
         CloseAllPopups();
         NewUnitEvents = 0;
     }

@@ -63,6 +63,7 @@ public sealed class MenuControllerTests
         w.Seconds(3);
 
         Assert.True(w.Menu.MenuShown);
+        Assert.False(ManagerPopup.IsShow<PopupResult>());
         Assert.Equal(before + LogicAPI.GetCoin(0.2f), SaveGame.Coin);
     }
 
