@@ -132,6 +132,9 @@ public sealed class LogicGame
     public bool IsArena => PVP != null;
     public int LevelPlayed => previewLevel ?? SaveGame.Lv + 1;
 
+    /// <summary>A real campaign fight: not the arena, not an editor test, not a developer preview.</summary>
+    private bool CountsForCampaign => !IsArena && !ManagerScene.IsTest && previewLevel == null;
+
     /// <summary>
     /// A developer's look at one level's fight (the --battle hook): that level's enemies against
     /// <see cref="previewArmy"/> (or the saved army), and nothing of the result is saved.
@@ -256,6 +259,12 @@ public sealed class LogicGame
         btnReadyShown = true;
         managerTimer.RemoveTimer("");
         currentVolumeMusic = SaveGame.Music ? 1 : 0;
+        if (CountsForCampaign)
+        {
+            ManagerGame.on_level_played(n);
+            // the very first fight: the hand taps the field until the player presses Ready
+            ManagerTutorial.ShowTuT(ManagerTutorial.TAP_TO_START, SaveGame.Lv, new System.Numerics.Vector3(600, -150, 0), "", false, false, false, onField: true);
+        }
         Readied?.Invoke();
     }
 
@@ -263,6 +272,7 @@ public sealed class LogicGame
     public void GameStart()
     {
         battle.GameStart();
+        ManagerTutorial.Hide(ManagerTutorial.TAP_TO_START, true);
         btnReadyShown = false;
         btnBackShown = false;
         Started?.Invoke();
@@ -294,6 +304,7 @@ public sealed class LogicGame
     private void OnEnded(bool blueWins)
     {
         int n = LevelPlayed;
+        bool campaign = CountsForCampaign;
         nGameShown = false;
         bool story = !IsArena;
         listReward = LineUps.GetReward(blueWins, n, IsArena, PVP?.atk_win ?? 0, PVP?.atk_lost ?? 0, HasRare(SaveGame.ListUnit));
@@ -311,7 +322,13 @@ public sealed class LogicGame
             SaveGame.Lv = n;
             if (SaveGame.LastLoopLv != -1) SaveGame.LastLoopLv = SaveGame.LastLoopLv + 1;
             LevelCompleted?.Invoke(n);
+            ManagerGame.on_level_completed(n);
         }
+        else if (!blueWins && campaign)
+        {
+            ManagerGame.LogEvent("level_failed", new AnalyticsParam("level", n));
+        }
+        if (campaign) ManagerGame.RefreshPvPData();
         listDataEnemy = null;
     }
 

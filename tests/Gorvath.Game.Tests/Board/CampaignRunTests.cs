@@ -64,6 +64,8 @@ public sealed class CampaignRunTests
         Assert.True(reports[0].coins > startCoins && reports[1].coins > reports[0].coins && reports[2].coins > reports[1].coins);
         // the first level's two swordsmen were merged on the board
         Assert.Contains("00002", SaveGame.ListShownLv);
+        // the first fight's tap hint, the merge lesson and the start hint were each completed in play
+        Assert.True(SaveGame.TutorialStep > ManagerTutorial.START_LEVEL, $"tutorial stuck at step {SaveGame.TutorialStep}");
 
         device.Boot();
         Assert.Equal(3, SaveGame.Lv);

@@ -121,13 +121,24 @@ public sealed class CampaignPlayer : Component
         readyTime = 0;
 
         if (!menu.MenuShown || menu.tSomething != -1 || menu.FlyingCount > 0) return;
-        if (pending is { } p)
-        {
-            pending = null;
-            Report(p.level, p.win);
-            if (Done) return;
-        }
+        if (FlushReport()) return;
         if (TryMerge() || TryDeploy()) return;
+        StartLevel(menu);
+    }
+
+    /// <summary>Reports the last battle once its rewards are in; true when that was the last one to play.</summary>
+    private bool FlushReport()
+    {
+        if (pending is not { } p) return false;
+        pending = null;
+        Report(p.level, p.win);
+        return Done;
+    }
+
+    private void StartLevel(LogicMenu menu)
+    {
+        // a battle started straight from a tutorial hint must not swallow the report of the one before it
+        if (FlushReport()) return;
         levelPlaying = SaveGame.Lv + 1;
         Tap(menu.menuButton[MenuButton.START].Node);
     }
@@ -163,8 +174,7 @@ public sealed class CampaignPlayer : Component
                 DragCells((1, 2), (0, 3));
                 return true;
             case ManagerTutorial.START_LEVEL when menu.MenuShown:
-                levelPlaying = SaveGame.Lv + 1;
-                Tap(menu.menuButton[MenuButton.START].Node);
+                StartLevel(menu);
                 return true;
         }
         // the other hints point at something the battle screen does next (Ready, a booster)
