@@ -95,6 +95,7 @@ public sealed class GameApp
     /// <summary>The game ends: the progress is saved once more.</summary>
     public void Quit()
     {
+        if (started) LogicMenu.Instance?.PayBeforeQuit();
         SaveNow("quit");
         Host.NotifyQuit();
     }

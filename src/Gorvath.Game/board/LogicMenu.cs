@@ -73,6 +73,8 @@ public sealed class LogicMenu : Component
 
     /// <summary>Rewards of the battle just finished that were already paid (on return, or by the lose screen).</summary>
     private readonly HashSet<Reward> paid = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The reward list of the last battle that came back to the menu (the queue later swaps its own list).</summary>
+    private List<Reward>? lastReceived;
     /// <summary>Levels won when the menu was last shown: an unlock is announced only when the level moved on.</summary>
     private int lvAtLastShow = -1;
     private bool backPressed;
@@ -193,6 +195,7 @@ public sealed class LogicMenu : Component
         CheckRewardLv();
 
         listReward = rewards;
+        lastReceived = rewards;
         PayOnReturn();
 
         BuildBoard();
@@ -257,6 +260,28 @@ public sealed class LogicMenu : Component
             paid.Add(r);
         }
         if (!SaveGame.Save()) GameContext.Current.Log.Error("menu: the battle's rewards are paid but the save failed; they are saved with the next change");
+    }
+
+    /// <summary>
+    /// The app is closing: whatever the last battle won and nobody has granted yet (the result screen still open,
+    /// or a chest still waiting in the show queue) is granted and saved now, so nothing won is lost.
+    /// </summary>
+    public void PayBeforeQuit()
+    {
+        if (logicGame.listReward is { Count: > 0 } fresh && !ReferenceEquals(fresh, lastReceived) && !logicGame.PLAYING)
+        {
+            listReward = fresh;
+            lastReceived = fresh;
+            PayOnReturn();
+        }
+        var before = paid.Count;
+        foreach (var r in listReward)
+        {
+            if (paid.Contains(r)) continue;
+            LogicAPI.GetReward(r, false);
+            paid.Add(r);
+        }
+        if (paid.Count != before) SaveGame.Save();
     }
 
     private bool IsShownByQueue(int index) =>

@@ -95,4 +95,32 @@ public sealed class CampaignRunTests
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 1");
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 2");
     }
+
+    [Fact]
+    public void Closing_the_game_on_the_result_screen_keeps_the_battles_coins_once()
+    {
+        var device = new Device();
+        device.Boot();
+        var startCoins = SaveGame.Coin;
+        var game = LogicGame.Instance!;
+        for (var t = 0f; t < 600 && ManagerPopup.Top() is not PopupResult; t += Step)
+        {
+            if (game.nGameShown && !game.PLAYING) game.GameStart();
+            device.Clock.Advance(Step);
+            device.App.Frame(Step);
+        }
+        Assert.IsType<PopupResult>(ManagerPopup.Top());
+        Assert.Equal(startCoins, SaveGame.Coin);
+        device.App.Quit();
+
+        device.Boot();
+        var kept = SaveGame.Coin;
+        Assert.True(kept > startCoins, "the won coins were lost with the window");
+        for (var i = 0; i < 120; i++)
+        {
+            device.Clock.Advance(Step);
+            device.App.Frame(Step);
+        }
+        Assert.Equal(kept, SaveGame.Coin);
+    }
 }
