@@ -55,6 +55,15 @@ public class RewardGrantTests
     }
 
     [Fact]
+    public void A_booster_won_while_still_locked_arrives_whole()
+    {
+        new RewardWorld();
+        SaveGame.Booster2 = -1;
+        LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_BOOSTER_2, -1, 3f, -1), false);
+        Assert.Equal(3, SaveGame.Booster2);
+    }
+
+    [Fact]
     public void Coins_and_gems_are_in_the_save_file_at_once()
     {
         var w = new RewardWorld();

@@ -53,15 +53,15 @@ public static partial class LogicAPI
                 SaveGame.Gem += count;
                 break;
             case IDs.REWARD_TYPE_BOOSTER_1:
-                SaveGame.Booster1 += count;
+                SaveGame.Booster1 = Received(SaveGame.Booster1, count);
                 reward.id = 0;
                 break;
             case IDs.REWARD_TYPE_BOOSTER_2:
-                SaveGame.Booster2 += count;
+                SaveGame.Booster2 = Received(SaveGame.Booster2, count);
                 reward.id = 1;
                 break;
             case IDs.REWARD_TYPE_BOOSTER_3:
-                SaveGame.Booster3 += count;
+                SaveGame.Booster3 = Received(SaveGame.Booster3, count);
                 reward.id = 2;
                 break;
             case IDs.REWARD_TYPE_UNIT_COMMON:
@@ -145,4 +145,7 @@ public static partial class LogicAPI
 
     /// <summary>The first free board cell, else the barrack (the board's rule); false when both are full.</summary>
     private static bool PlaceUnit(int id, int lv) => MenuUnit.AddNewUnit(id, lv);
+
+    /// <summary>A booster still locked is stored as -1: a reward of n leaves n, not n - 1.</summary>
+    private static int Received(int stock, int count) => Math.Max(stock, 0) + count;
 }
