@@ -11,7 +11,7 @@ namespace Gorvath.Desktop.Art;
 public sealed class ArtCatalogue : IDisposable
 {
     private readonly ILog log;
-    private readonly Dictionary<string, (RenderTexture2D Target, SpriteSpec Spec)> cache = new();
+    private readonly Dictionary<string, (RenderTexture2D Target, SpriteRecipe Recipe)> cache = new();
     private readonly HashSet<string> reportedUnknown = new();
     private readonly RaylibSketch sketch = new();
 
@@ -25,40 +25,40 @@ public sealed class ArtCatalogue : IDisposable
     /// <summary>Paints every sprite now (called at start-up, outside any drawing pass).</summary>
     public void PaintAll()
     {
-        foreach (var spec in SpriteBook.All) Get(spec.Name);
+        foreach (var recipe in SpriteBook.All) Get(recipe.Name);
     }
 
     public int Painted => cache.Count;
 
     /// <summary>The texture and recipe of a sprite; an unknown name logs once and gives the neutral panel.</summary>
-    public (Texture2D Texture, SpriteSpec Spec) Resolve(string name)
+    public (Texture2D Texture, SpriteRecipe Recipe) Resolve(string name)
     {
         var got = Get(name) ?? Get(SpriteNames.Missing)!.Value;
-        return (got.Target.Texture, got.Spec);
+        return (got.Target.Texture, got.Recipe);
     }
 
-    private (RenderTexture2D Target, SpriteSpec Spec)? Get(string name)
+    private (RenderTexture2D Target, SpriteRecipe Recipe)? Get(string name)
     {
         if (cache.TryGetValue(name, out var hit)) return hit;
-        var spec = SpriteBook.Find(name);
-        if (spec == null)
+        var recipe = SpriteBook.Find(name);
+        if (recipe == null)
         {
             if (reportedUnknown.Add(name)) log.Warn($"art: no sprite named '{name}'; drawn as a plain panel");
             return null;
         }
-        var rt = Raylib.LoadRenderTexture(spec.Width, spec.Height);
+        var rt = Raylib.LoadRenderTexture(recipe.Width, recipe.Height);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // alpha must add up inside the sprite rather than blend against the empty target
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        try { spec.Paint(sketch, spec.Width, spec.Height); }
+        try { recipe.Paint(sketch, recipe.Width, recipe.Height); }
         catch (Exception e) { log.Error($"art: painting '{name}' failed ({e.Message})"); }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Unpremultiply(rt.Texture);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        var entry = (rt, spec);
+        var entry = (rt, recipe);
         cache[name] = entry;
         return entry;
     }
@@ -109,23 +109,23 @@ public sealed class ArtCatalogue : IDisposable
             DrawPlaceholder(dest, rotationDeg, tint);
             return;
         }
-        var (rt, spec) = got.Value;
+        var (rt, recipe) = got.Value;
         fill = Math.Clamp(fill, 0, 1);
         if (fill <= 0) return;
         var tex = rt.Texture;
-        if (spec.SliceBorder > 0 && rotationDeg == 0)
+        if (recipe.SliceBorder > 0 && rotationDeg == 0)
         {
             var n = new NPatchInfo
             {
                 Source = new Rectangle(0, 0, tex.Width, -tex.Height),
-                Left = spec.SliceBorder, Top = spec.SliceBorder, Right = spec.SliceBorder, Bottom = spec.SliceBorder,
+                Left = recipe.SliceBorder, Top = recipe.SliceBorder, Right = recipe.SliceBorder, Bottom = recipe.SliceBorder,
                 Layout = NPatchLayout.NinePatch,
             };
-            var scale = MathF.Min(1, MathF.Min(dest.Width, dest.Height) / (2f * spec.SliceBorder));
+            var scale = MathF.Min(1, MathF.Min(dest.Width, dest.Height) / (2f * recipe.SliceBorder));
             // corners shrink on small targets so they never overlap
             if (scale < 1)
             {
-                n.Left = n.Right = n.Top = n.Bottom = (int)(spec.SliceBorder * scale);
+                n.Left = n.Right = n.Top = n.Bottom = (int)(recipe.SliceBorder * scale);
             }
             if (fill < 1)
             {

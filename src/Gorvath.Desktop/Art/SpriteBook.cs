@@ -6,16 +6,16 @@ namespace Gorvath.Desktop.Art;
 /// <summary>The recipes of every painted sprite, by name.</summary>
 public static class SpriteBook
 {
-    private static readonly Lazy<Dictionary<string, SpriteSpec>> Book = new(Build);
+    private static readonly Lazy<Dictionary<string, SpriteRecipe>> Book = new(Build);
 
-    public static IEnumerable<SpriteSpec> All => Book.Value.Values;
+    public static IEnumerable<SpriteRecipe> All => Book.Value.Values;
 
-    public static SpriteSpec? Find(string name) => Book.Value.TryGetValue(name, out var s) ? s : null;
+    public static SpriteRecipe? Find(string name) => Book.Value.TryGetValue(name, out var s) ? s : null;
 
-    private static Dictionary<string, SpriteSpec> Build()
+    private static Dictionary<string, SpriteRecipe> Build()
     {
-        var d = new Dictionary<string, SpriteSpec>();
-        void Add(string name, int w, int h, Action<ISketch, int, int> paint, int slice = 0) => d[name] = new SpriteSpec(name, w, h, slice, paint);
+        var d = new Dictionary<string, SpriteRecipe>();
+        void Add(string name, int w, int h, Action<ISketch, int, int> paint, int slice = 0) => d[name] = new SpriteRecipe(name, w, h, slice, paint);
         void Icon(string name, Action<ISketch, float> paint) => Add(name, 128, 128, (s, w, _) => paint(s, w));
 
         // currencies

@@ -159,22 +159,22 @@ public sealed class TreeRenderer : IDisposable
         }
         else
         {
-            var (texture, spec) = art.Resolve(image.Sprite);
+            var (texture, recipe) = art.Resolve(image.Sprite);
             tex = texture.Id;
-            if (image.PreserveAspect && spec.Width > 0 && spec.Height > 0)
+            if (image.PreserveAspect && recipe.Width > 0 && recipe.Height > 0)
             {
-                var aspect = spec.Width / (float)spec.Height;
+                var aspect = recipe.Width / (float)recipe.Height;
                 var fw = MathF.Min(rect.Width, rect.Height * aspect);
                 var fh = fw / aspect;
                 rect = new Rect(rect.X + (rect.Width - fw) / 2, rect.Y + (rect.Height - fh) / 2, fw, fh);
             }
-            if (spec.SliceBorder > 0 && image.FillMethod != FillMethod.Radial360)
+            if (recipe.SliceBorder > 0 && image.FillMethod != FillMethod.Radial360)
             {
                 // on the canvas one sprite pixel is one unit; on the field the border follows the sprite's scale
                 border = space == DrawSpace.Canvas
-                    ? spec.SliceBorder
-                    : spec.SliceBorder * MathF.Min(rect.Width / spec.Width, rect.Height / spec.Height);
-                borderUv = new Vector2(spec.SliceBorder / (float)spec.Width, spec.SliceBorder / (float)spec.Height);
+                    ? recipe.SliceBorder
+                    : recipe.SliceBorder * MathF.Min(rect.Width / recipe.Width, rect.Height / recipe.Height);
+                borderUv = new Vector2(recipe.SliceBorder / (float)recipe.Width, recipe.SliceBorder / (float)recipe.Height);
             }
         }
 
@@ -287,9 +287,9 @@ public sealed class TreeRenderer : IDisposable
             if (part.Sprite == null) continue;
             var c = part.DrawColor * colour;
             if (c.A <= 0) continue;
-            var (texture, spec) = art.Resolve(part.Sprite);
-            var w = part.Data.Width > 0 ? part.Data.Width : spec.Width;
-            var h = part.Data.Height > 0 ? part.Data.Height : spec.Height;
+            var (texture, recipe) = art.Resolve(part.Sprite);
+            var w = part.Data.Width > 0 ? part.Data.Width : recipe.Width;
+            var h = part.Data.Height > 0 ? part.Data.Height : recipe.Height;
             var pm = part.World * m;
             Piece(texture.Id, ToRaylib(c), new SpriteGeometry.Piece(-w / 2, -h / 2, w / 2, h / 2, 0, 0, 1, 1), pm);
         }

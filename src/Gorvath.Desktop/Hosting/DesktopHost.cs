@@ -73,7 +73,7 @@ public static class DesktopHost
         using var http = new HttpClientTransport();
 
         var host = new EngineHost(new SystemClock(), files, http, audio, new SeededRandom(Environment.TickCount), log);
-        foreach (var spec in SpriteBook.All) host.Sprites.Register(spec.Name, spec.Width, spec.Height);
+        foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
         host.Screen.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var renderer = new TreeRenderer(fonts, art, log);
