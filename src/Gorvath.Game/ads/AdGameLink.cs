@@ -71,15 +71,12 @@ public static class AdGameLink
 
     // ---- analytics and attribution ----
 
+    /// <summary>Ad analytics take the game's one funnel, which holds them back until the service is available.</summary>
     public static void LogEvent(string name, params AnalyticsParam[] parameters) =>
-        Analytics.Service.LogEvent(name, parameters);
+        ManagerGame.LogEvent(name, parameters);
 
     /// <summary>One attribution event; a token left empty in the settings sends nothing.</summary>
-    public static void logAdjust(string token)
-    {
-        if (string.IsNullOrEmpty(token)) return;
-        Analytics.Service.LogAttribution(token);
-    }
+    public static void logAdjust(string token) => ManagerGame.logAdjust(token);
 
     /// <summary>The revenue of one paid impression, to attribution and analytics.</summary>
     public static void on_ad_paid(string currency, double micro, int precisionType, string adId)

@@ -20,6 +20,8 @@ internal sealed class AdRig
         Ctx = GameContext.Fresh(7);
         Game = new ManagerGame(dev);
         Analytics.Service = Events;
+        // the local event log is available at once; events go through the game's funnel like in play
+        ManagerGame.FirebaseReady = true;
         Ads = AdManager.Create(settings);
     }
 
