@@ -52,11 +52,13 @@ public sealed class ArtCatalogue : IDisposable
         // alpha must add up inside the sprite rather than blend against the empty target
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        sketch.Translucent = false;
         try { recipe.Paint(sketch, recipe.Width, recipe.Height); }
         catch (Exception e) { log.Error($"art: painting '{name}' failed ({e.Message})"); }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Unpremultiply(rt.Texture);
+        // only see-through paint leaves premultiplied pixels: opaque shapes have no soft edges to fix
+        if (sketch.Translucent) Unpremultiply(rt.Texture);
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         var entry = (rt, recipe);
         cache[name] = entry;
