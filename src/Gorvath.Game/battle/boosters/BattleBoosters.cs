@@ -48,9 +48,9 @@ public sealed class BattleBoosters : Component
         b.camera = camera;
         b.nHud = Ui.Node(root, "Hud", Vector2.Zero, new Vector2(1080, 1920));
         b.battleProgress = BattleProgress.Build(b.nHud, new Vector2(0, 700));
-        b.Booster1 = Booster.Build(b.nHud, 0, new Vector2(-230, -620));
-        b.Booster2 = Booster.Build(b.nHud, 1, new Vector2(0, -620));
-        b.Booster3 = Booster.Build(b.nHud, 2, new Vector2(230, -620));
+        b.Booster1 = Booster.Build(b.nHud, 0, new Vector2(-230, -580));
+        b.Booster2 = Booster.Build(b.nHud, 1, new Vector2(0, -580));
+        b.Booster3 = Booster.Build(b.nHud, 2, new Vector2(230, -580));
         b.Booster1.SetFunc(b.UseReinforcement);
         b.Booster2.SetFunc(b.UseDynamite);
         b.Booster3.SetFunc(b.UseFreeze);
