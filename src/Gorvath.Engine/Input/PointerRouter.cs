@@ -137,15 +137,7 @@ public sealed class PointerRouter
         if (Enabled) PointerMove(screen);
         Fill(screen, button);
         ev.Hit = HitTest(screen, out _, out _);
-        pressed = false;
-
-        var p = pressTarget;
-        var d = dragTarget;
-        var wasDragging = dragging;
-        pressTarget = null;
-        dragTarget = null;
-        dragging = false;
-        pressHit = null;
+        var (p, d, wasDragging) = ReleasePress();
 
         if (p != null && Live(p))
         {
@@ -156,18 +148,23 @@ public sealed class PointerRouter
         ev.IsDragging = false;
     }
 
-    /// <summary>Drops the current press without any click (the window lost focus, a scene is switching).</summary>
-    public void Cancel()
+    /// <summary>Ends the current press and hands back what it held: the pressed and the dragged component.</summary>
+    private (Component? press, Component? drag, bool wasDragging) ReleasePress()
     {
-        if (!pressed) return;
+        var held = (pressTarget, dragTarget, dragging);
         pressed = false;
-        var p = pressTarget;
-        var d = dragTarget;
-        var wasDragging = dragging;
         pressTarget = null;
         dragTarget = null;
         dragging = false;
         pressHit = null;
+        return held;
+    }
+
+    /// <summary>Drops the current press without any click (the window lost focus, a scene is switching).</summary>
+    public void Cancel()
+    {
+        if (!pressed) return;
+        var (p, d, wasDragging) = ReleasePress();
         if (Live(p)) (p as IPointerUpHandler)?.OnPointerUp(ev);
         if (wasDragging && Live(d)) (d as IEndDragHandler)?.OnEndDrag(ev);
     }
