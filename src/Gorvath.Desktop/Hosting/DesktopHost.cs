@@ -52,10 +52,13 @@ public static class DesktopHost
 
         // the sounds are made while the window opens
         var clips = Task.Run(RaylibAudioDevice.SynthesizeAll);
+        // and the painted art is read from the cache
+        var artPart = Task.Run(() => ArtCatalogue.Prepare(options.CacheDir, log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gorvath");
-        Raylib.SetTargetFPS(60);
+        // counting frames wants their own cost, not the wait for the next one
+        Raylib.SetTargetFPS(options.FrameStats ? 0 : 60);
         // Escape is the device back key, never an instant exit
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -67,8 +70,7 @@ public static class DesktopHost
         var tFonts = startup.Elapsed.TotalMilliseconds;
         var audio = RaylibAudioDevice.Open(log, clips);
         var tAudio = startup.Elapsed.TotalMilliseconds;
-        var art = new ArtCatalogue(log);
-        art.PaintAll();
+        var art = ArtCatalogue.Build(fonts, artPart.Result, options.CacheDir, log);
         var tArt = startup.Elapsed.TotalMilliseconds;
         using var http = new HttpClientTransport();
 
@@ -99,6 +101,8 @@ public static class DesktopHost
             exit = ExitGameFailed;
         }
 
+        var stats = options.FrameStats ? new FrameStats() : null;
+        var frameWatch = new Stopwatch();
         var failing = 0;
         var frame = 0;
         var paused = false;
@@ -109,6 +113,7 @@ public static class DesktopHost
         {
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
             if (options.Frames is { } limit && frame >= limit) break;
+            frameWatch.Restart();
 
             var dt = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             var sw = Raylib.GetScreenWidth();
@@ -125,12 +130,14 @@ public static class DesktopHost
             }
 
             input.Poll();
+            var gameStart = frameWatch.Elapsed.TotalMilliseconds;
             if (Guard(() => app.Frame(dt), "frame", log)) failing = 0;
             else if (++failing >= MaxFailingFrames)
             {
                 log.Error($"game: {MaxFailingFrames} frames in a row failed; closing");
                 exit = ExitGameFailed;
             }
+            var gameMs = frameWatch.Elapsed.TotalMilliseconds - gameStart;
             (audio as RaylibAudioDevice)?.Update();
 
             var canvasSize = new Vector2(host.Screen.CanvasWidth, host.Screen.CanvasHeight);
@@ -142,10 +149,12 @@ public static class DesktopHost
                 targetSize = canvasSize;
             }
 
+            var drawStart = frameWatch.Elapsed.TotalMilliseconds;
             Raylib.BeginTextureMode(canvasTarget);
             Raylib.ClearBackground(new Color(27, 33, 48, 255));
             renderer.Draw(host);
             Raylib.EndTextureMode();
+            var drawMs = frameWatch.Elapsed.TotalMilliseconds - drawStart;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -157,6 +166,8 @@ public static class DesktopHost
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             Raylib.EndDrawing();
+            // the canvas blit is one more draw
+            stats?.Add(frameWatch.Elapsed.TotalMilliseconds, gameMs, drawMs, renderer.Batch.Draws + 1, renderer.Batch.Switches, renderer.Batch.QuadCount);
 
             if (!firstFrameReported)
             {
@@ -167,6 +178,7 @@ public static class DesktopHost
             }
         }
 
+        if (stats != null) Console.WriteLine(stats.Summary());
         if (app != null) Guard(app.Quit, "quit", log);
         if (targetSize != Vector2.Zero) Raylib.UnloadRenderTexture(canvasTarget);
         renderer.Dispose();

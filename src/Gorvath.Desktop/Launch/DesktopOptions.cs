@@ -14,6 +14,12 @@ public sealed class DesktopOptions
     /// <summary>Where the save file lives.</summary>
     public string DataDir { get; set; } = DefaultDataDir();
 
+    /// <summary>Where the painted atlas is kept between starts.</summary>
+    public string CacheDir { get; set; } = Art.AtlasCache.DefaultFolder();
+
+    /// <summary>Count what each frame costs and print it at exit; frames then run as fast as they can.</summary>
+    public bool FrameStats { get; set; }
+
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
 
@@ -56,6 +62,15 @@ public sealed class DesktopOptions
                     if (!string.IsNullOrWhiteSpace(v)) o.DataDir = v;
                     break;
                 }
+                case "--cache-dir":
+                {
+                    var v = Value();
+                    if (!string.IsNullOrWhiteSpace(v)) o.CacheDir = v;
+                    break;
+                }
+                case "--frame-stats":
+                    o.FrameStats = true;
+                    break;
                 case "--size":
                 {
                     // WIDTHxHEIGHT, for looking at other window shapes
