@@ -74,4 +74,17 @@ public class BattleEndTests
         Assert.Equal(UnitStatus.WIN, red.status);
         Assert.Equal(AnimationTable.IDLE, blue.anim.AnimName);
     }
+
+    [Fact]
+    public void A_lone_unit_held_off_by_knock_backs_and_stuns_still_ends_its_battle()
+    {
+        // one vampire against level 64: once it chased an enemy it could never reach for as long as the summons grew
+        const int seed = 1054425243;
+        CoreGame.GameContext.Fresh(seed);
+        var data = BattleData.FromTables();
+        var red = LineUps.EnemyOfLevel(WorldEditor.LevelList.Load(), 64, seed, data.Unit);
+        var b = BattleRunner.Prepare(data, FormationText.Parse("27,9,3,2", out _)!, red, seed, 63);
+        BattleRunner.Run(b);
+        Assert.True(b.Over && b.Time < BattleRunner.MAX_SECONDS, $"still going at {b.Time:0} s");
+    }
 }
