@@ -5,27 +5,16 @@ namespace Gorvath;
 // Target choice, the attack cycle, damage intake and death.
 public sealed partial class Unit
 {
-    /// <summary>Game seconds a unit chases a target that never comes into reach before it chooses again.</summary>
-    public const double CHASE_LIMIT = 10;
-
-    /// <summary>When the target was chosen or was last in reach (battle time).</summary>
-    private double chaseSince;
-
     private bool TargetUsable(Unit? t) => t != null && t.active && !t.IsDead && !t.NOT_ME && t.isRed != isRed;
 
     public void AIThinking()
     {
-        // a target chased this long without once coming into reach is given up and chosen again: kept for
-        // ever, a unit held off by knock-backs and stuns could chase one enemy for minutes while the rest of the
-        // fight (summons without end) goes on around it
-        if (!TargetUsable(myTarget) || (battle.Time - chaseSince > CHASE_LIMIT && !OnRangeAttack()))
+        if (!TargetUsable(myTarget))
         {
             myTarget = null;
             FindTarget();
         }
-        bool inReach = myTarget != null && OnRangeAttack();
-        if (inReach) chaseSince = battle.Time;
-        if (inReach && attackReady) SetStatus(UnitStatus.ATTACK, 0.5f);
+        if (myTarget != null && attackReady && OnRangeAttack()) SetStatus(UnitStatus.ATTACK, 0.5f);
         else MoveToTarget(0.5f);
     }
 
@@ -42,7 +31,6 @@ public sealed partial class Unit
         else t = RangeChoice(1.05f);
         if (t == null) return;
         myTarget = t;
-        chaseSince = battle.Time;
         t.listTargetMe.Add(this);
         moveSpeed.baseValue = LogicAPI.Randomize((float)data.moveSpeed, 0.8f, 1f, battle.Random);
     }

@@ -76,9 +76,10 @@ public class BattleEndTests
     }
 
     [Fact]
-    public void A_lone_unit_held_off_by_knock_backs_and_stuns_still_ends_its_battle()
+    public void A_lone_unit_among_many_stunning_enemies_still_ends_its_battle()
     {
-        // one vampire against level 64: once it chased an enemy it could never reach for as long as the summons grew
+        // one vampire against level 64: stunned in turn by three fighters it once hardly ever struck, while the
+        // liches' summons grew the enemy army past a hundred
         const int seed = 1054425243;
         CoreGame.GameContext.Fresh(seed);
         var data = BattleData.FromTables();

@@ -122,29 +122,4 @@ public class TargetChoiceTests
         me.MyTarget = BattleRig.Place(b, 1, true, dx, -450 + dy);
         Assert.Equal(inReach, me.OnRangeAttack());
     }
-
-    [Theory]
-    // still chasing after the limit: choose again (the nearer enemy now); within it, or just in reach: keep
-    [InlineData(Unit.CHASE_LIMIT - 1, false, false)]
-    [InlineData(Unit.CHASE_LIMIT + 1, false, true)]
-    [InlineData(Unit.CHASE_LIMIT + 1, true, false)]
-    public void A_target_that_never_comes_into_reach_is_given_up_after_the_chase_limit(double chased, bool reachedOnce, bool chosenAgain)
-    {
-        var (b, me) = Field();
-        var far = BattleRig.Place(b, 1, true, 700, -200);
-        me.FindTarget();
-        Assert.Same(far, me.MyTarget);
-        var near = BattleRig.Place(b, 1, true, 200, -200);
-        if (reachedOnce)
-        {
-            // the target comes into reach for one thought half-way, then is pushed off again
-            LogicAPI.Lpos(far, me.position + new Vector2(30, 0));
-            b.Time = chased / 2;
-            me.AIThinking();
-            LogicAPI.Lpos(far, new Vector2(700, -200));
-        }
-        b.Time = chased;
-        me.AIThinking();
-        Assert.Same(chosenAgain ? near : far, me.MyTarget);
-    }
 }
