@@ -14,7 +14,7 @@ namespace Gorvath.Sim;
 /// </summary>
 public static class CampaignCommand
 {
-    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--verbose]";
+    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--verbose] [--timing]";
     /// <summary>Frame time of the headless run: the battle's fixed steps make the result independent of it.</summary>
     public const float STEP = 1f / 30f;
     /// <summary>Game time allowed per level before the run is given up as stuck.</summary>
@@ -25,12 +25,20 @@ public static class CampaignCommand
         int levels = -1, seed = Environment.TickCount;
         string? dir = null;
         var verbose = false;
+        var timing = false;
+        // the process has been starting up since before Main: count that in
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
         for (var i = 1; i < args.Length; i++)
         {
             var option = args[i];
             if (option == "--verbose")
             {
                 verbose = true;
+                continue;
+            }
+            if (option == "--timing")
+            {
+                timing = true;
                 continue;
             }
             if (i + 1 >= args.Length) return Fail(error, option + " needs a value");
@@ -65,7 +73,10 @@ public static class CampaignCommand
 
         var clock = new FakeClock(DateTime.Now);
         var log = new MemoryLog(verbose ? new TextLog(error) : null);
-        var host = new EngineHost(clock, new DiskFileStore(dir), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), log);
+        var host = new EngineHost(clock, new DiskFileStore(dir), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), log)
+        {
+            DrawsPictures = false,
+        };
         var app = new GameApp(host, Array.Empty<string>());
         try
         {
@@ -84,12 +95,21 @@ public static class CampaignCommand
             output.Flush();
         };
         var frames = (long)(SECONDS_PER_LEVEL * (levels + CampaignPlayer.LOSSES_TO_STOP) / STEP);
-        for (long f = 0; f < frames && !player.Done; f++)
+        long played = 0;
+        var loop = System.Diagnostics.Stopwatch.StartNew();
+        for (long f = 0; f < frames && !player.Done; f++, played++)
         {
             clock.Advance(STEP);
             app.Frame(STEP);
         }
+        var loopSeconds = loop.Elapsed.TotalSeconds;
         app.Quit();
+        if (timing)
+        {
+            var wall = (DateTime.Now - started).TotalSeconds;
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"campaign: {played * STEP:F0} s of game time in {wall:F2} s from process start ({played * STEP / wall:F0}x real time), {played} frames; the frames alone {loopSeconds:F2} s ({played * STEP / loopSeconds:F0}x)"));
+        }
         foreach (var (level, text) in log.Lines)
             if (level == LogLevel.Error) error.WriteLine(text);
         if (player.Done) return 0;

@@ -133,7 +133,7 @@ public sealed class EngineHost
         for (var i = 0; i < rigBuffer.Count; i++)
         {
             var r = rigBuffer[i];
-            if (r.live && !r.Node.IsDestroyed) r.Advance(frameSeconds);
+            if (r.live && !r.Node.IsDestroyed) r.Advance(frameSeconds, DrawsPictures);
         }
         for (var i = 0; i < emitterBuffer.Count; i++)
         {
@@ -146,10 +146,16 @@ public sealed class EngineHost
         emitterBuffer.Clear();
     }
 
+    /// <summary>
+    /// False in runs that draw nothing (simulator, benchmarks): rigs then advance their tracks, so their events and
+    /// completions come as ever, but are not posed, since only a picture needs the pose and no rule reads one.
+    /// </summary>
+    public bool DrawsPictures { get; set; } = true;
+
     private void Collect(Node node)
     {
         if (!node.ActiveSelf) return;
-        var comps = node.Components;
+        var comps = node.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -158,7 +164,8 @@ public sealed class EngineHost
             if (c is RigPlayer r) rigBuffer.Add(r);
             else if (c is ParticleEmitter e) emitterBuffer.Add(e);
         }
-        for (var i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i));
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     /// <summary>Fills a draw list with the visible tree (see <see cref="DrawList"/>).</summary>
