@@ -69,12 +69,12 @@ public sealed partial class ManagerGame
         this.versionCode = versionCode;
         var s = S;
         s.instance = this;
-        ManagerEvent.RegEvent(EventCMD.EVENT_LOG_AFTER, LogAfter);
+        GameEvents.LogAfter.Reg(LogAfter);
         s.listSpine = new List<ITimeScaled>(2);
         foreach (var start in s.startServices.ToArray()) start();
     }
 
-    private static void LogAfter(object? text) => GameContext.Current.Log.Info(text as string ?? "");
+    private static void LogAfter(string text) => GameContext.Current.Log.Info(text);
 
     // ---- registries ----
 
