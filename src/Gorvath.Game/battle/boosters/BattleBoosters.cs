@@ -183,7 +183,7 @@ public sealed class BattleBoosters : Component
             booster.ShowCD(0, cooldown);
         }, booster.ShowCD, 0);
         ManagerAudio.PlaySound(sound);
-        Analytics.Service.LogEvent("use_powerup",
+        ManagerGame.LogEvent("use_powerup",
             new AnalyticsParam("booster_name", BoosterArt.Names[k]),
             new AnalyticsParam("booster_level", SaveGame.Lv + 1));
     }
