@@ -56,6 +56,8 @@ public sealed class GameApp
 
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
+        if (PreviewSave.Wanted(Args)) PreviewSave.Prepare();
+        else if (PreviewSave.WantedForBattle(Args)) ManagerStorage.ReadOnly = true;
         OpenFirstScreen();
         ManagerGame.OnSceneStarted();
         adView = HouseAdView.Attach(Host.Canvas);
