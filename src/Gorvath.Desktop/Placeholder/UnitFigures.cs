@@ -1,3 +1,4 @@
+using CoreGame;
 using Gorvath.Desktop.Art;
 using Gorvath.Engine;
 using Gorvath.Engine.Rig;
