@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CoreGame;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;

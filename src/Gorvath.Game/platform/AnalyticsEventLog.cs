@@ -26,15 +26,17 @@ public sealed class AnalyticsEventLog : IAnalytics
 
     private readonly IFileStore? files;
     private readonly IClock? clock;
+    private readonly ILog? log;
     private readonly List<string> pending = new();
     private double pendingSince;
     private double retryAfter = double.MinValue;
     private int linesInFile = -1;
 
-    public AnalyticsEventLog(IFileStore? files, IClock? clock)
+    public AnalyticsEventLog(IFileStore? files, IClock? clock, ILog? log = null)
     {
         this.files = files;
         this.clock = clock;
+        this.log = log;
     }
 
     /// <summary>Every entry of this run, oldest first: kind ("event", "attribution", "revenue"), name, parameters.</summary>
@@ -96,7 +98,7 @@ public sealed class AnalyticsEventLog : IAnalytics
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // analytics never stops the game; the lines stay in memory and go with the next batch
-            GameContext.Current.Log.Warn("analytics log not written: " + e.Message);
+            log?.Warn("analytics log not written: " + e.Message);
             retryAfter = (clock?.Uptime ?? 0) + BATCH_SECONDS;
             if (pending.Count > MaxLines) pending.RemoveRange(0, pending.Count - MaxLines);
         }

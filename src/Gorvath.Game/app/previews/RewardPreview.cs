@@ -1,0 +1,139 @@
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath;
+
+/// <summary>
+/// Developer hook "--show-reward NAME": opens the reward popup, a result screen or a running battle's boosters
+/// over the first screen, to look at them without playing up to them. Nothing it grants is kept
+/// (<see cref="PreviewSave"/>); the preview test opens every name of <see cref="Names"/>.
+/// </summary>
+public static class RewardPreview
+{
+    public static readonly string[] Names =
+    {
+        "gem", "unit", "chest-unit", "chest-list", "box", "camp", "win", "win-free", "claimed", "lose", "pause",
+        "boosters", "freeze", "tokens",
+    };
+
+    public static void Show(string name, EngineHost host)
+    {
+        switch (name)
+        {
+            case "gem": PopupReward.Show(new Reward(IDs.REWARD_TYPE_GEM, -1, 50, -1), null); break;
+            case "unit": PopupReward.Show(new Reward(IDs.REWARD_TYPE_UNIT, FirstUnit(1), 2, -1), null); break;
+            case "chest-unit":
+                PopupReward.Show(new Reward(IDs.REWARD_TYPE_UNIT, FirstUnit(2), 1, IDs.CHEST_SHOP_GOLDEN), new ReOpen(Math.Min(100, SaveGame.Gem), false, 0.9f));
+                break;
+            case "chest-list":
+                PopupReward.Show(new List<Reward>
+                {
+                    new(IDs.REWARD_TYPE_UNIT, FirstUnit(2), 1, IDs.CHEST_BONUS_BIG),
+                    new(IDs.REWARD_TYPE_UNIT, FirstUnit(0), 2, IDs.CHEST_BONUS_BIG),
+                    new(IDs.REWARD_TYPE_COIN, -1, 3, IDs.CHEST_BONUS_BIG),
+                    new(IDs.REWARD_TYPE_GEM, -1, 60, IDs.CHEST_BONUS_BIG),
+                    new(IDs.REWARD_TYPE_BOOSTER_2, 1, 2, IDs.CHEST_BONUS_BIG),
+                }, null);
+                break;
+            case "box": PopupReward.Show(new Reward(IDs.REWARD_TYPE_UNIT, FirstUnit(1), 1, IDs.CHEST_MYSTERY), null); break;
+            case "camp":
+                PopupReward.Show(new Reward(IDs.REWARD_TYPE_UNIT, FirstUnit(0), 1, IDs.CHEST_CAMP_BRONZE), new ReOpen(0, true, 0));
+                break;
+            case "win": PopupResult.ShowWin(WinList(), true); break;
+            case "win-free":
+            {
+                var (vip, pass) = (SaveGame.VipSub, SaveGame.BpPvEFreeX3);
+                SaveGame.VipSub = false;
+                SaveGame.BpPvEFreeX3 = 3;
+                PopupResult.ShowWin(WinList(), true);
+                SaveGame.VipSub = vip;
+                SaveGame.BpPvEFreeX3 = pass;
+                break;
+            }
+            case "claimed":
+            {
+                var p = PopupResult.ShowWin(WinList(), true);
+                // as if the video had been watched
+                p.GetX3Reward();
+                break;
+            }
+            case "lose":
+            {
+                var coins = SaveGame.Coin;
+                PopupResult.ShowLose(new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 0.2f, -1) }, true);
+                SaveGame.Coin = coins;
+                break;
+            }
+            case "pause": PopupResult.ShowPause(true); break;
+            case "boosters":
+            case "freeze":
+            case "tokens":
+                Battle(name, host);
+                break;
+            default:
+                GameContext.Current.Log.Warn($"--show-reward: no preview named '{name}'; try one of: {string.Join(", ", Names)}");
+                break;
+        }
+    }
+
+    private static List<Reward> WinList()
+    {
+        var lv = SaveGame.Lv;
+        return new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, (lv + 15) % 20 == 0 ? 2 : 1, -1), new(IDs.REWARD_TYPE_GEM, -1, 50, -1) };
+    }
+
+    /// <summary>A campaign battle with its boosters, run by a frame hook of its own; the saved stock is put back.</summary>
+    private static void Battle(string name, EngineHost host)
+    {
+        var stock = (SaveGame.Booster1, SaveGame.Booster2, SaveGame.Booster3);
+        var game = new LogicGame();
+        var hud = Ui.Node(host.Canvas, "BattlePreview", Vector2.Zero, new Vector2(1080, 1920));
+        var boosters = BattleBoosters.Attach(game, hud, host.Field, hud, host.Camera);
+        hud.AddComponent<Runner>().game = game;
+        SaveGame.Booster1 = 3;
+        SaveGame.Booster2 = 2;
+        SaveGame.Booster3 = 1;
+        game.LoadLevel();
+        game.Ready(null);
+        game.GameStart();
+        if (name == "freeze")
+        {
+            host.Tweens.Delay(3.2f, () =>
+            {
+                boosters.UseFreeze();
+                (SaveGame.Booster1, SaveGame.Booster2, SaveGame.Booster3) = stock;
+            }).SetRealTime();
+            return;
+        }
+        if (name == "tokens")
+        {
+            // the field around the middle of the battle, three tokens lying there
+            host.Camera.Position = new Vector2(0, -250);
+            host.Camera.OrthographicSize = 700;
+            for (var i = 0; i < 3; i++)
+            {
+                var t = Token.Build(host.Field, host.Camera);
+                boosters.listToken.Add(t);
+                t.StartAt(new Vector2(-260 + i * 260, -200 - i * 60));
+            }
+            boosters.currentToken = boosters.listToken.Count;
+        }
+        (SaveGame.Booster1, SaveGame.Booster2, SaveGame.Booster3) = stock;
+    }
+
+    private sealed class Runner : Component
+    {
+        public LogicGame game = null!;
+
+        protected override void Update(FrameInfo frame) => game.Update(frame.RealDelta);
+    }
+
+    private static int FirstUnit(int rarity)
+    {
+        foreach (var u in UnitData.ListUnitData)
+            if (u.rarity == rarity) return u.id;
+        return 0;
+    }
+}
