@@ -31,6 +31,8 @@ public static class BattleSoak
         int kinds = data.Units.Count;
         int thrown = 0, notFinite = 0, overCap = 0, done = 0;
         double gameSeconds = 0, longest = 0;
+        // the outcomes in one number, the same for the same rules whatever the order the threads finish in
+        ulong fingerprint = 0;
         var examples = new ConcurrentQueue<string>();
         // the game runs on one thread and fills some of its tables on first use: fill them here, before the threads
         for (int kind = 0; kind < kinds; kind++)
@@ -68,8 +70,11 @@ public static class BattleSoak
                     Interlocked.Increment(ref overCap);
                     Note(examples, "over 300 s: " + what);
                 }
+                ulong one = (ulong)BitConverter.DoubleToInt64Bits(b.Time) * 31 + (b.blueWon == true ? 1UL : 2UL) + (ulong)i * 1_000_003;
+                foreach (var u in b.Units) one = one * 1_099_511_628_211 + (ulong)BitConverter.SingleToInt32Bits(u.hp.Value);
                 lock (examples)
                 {
+                    fingerprint += one * 0x9E3779B97F4A7C15;
                     gameSeconds += b.Time;
                     longest = Math.Max(longest, b.Time);
                 }
@@ -85,7 +90,7 @@ public static class BattleSoak
         }, _ => { });
         foreach (var e in examples) Console.WriteLine(e);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {battles} battles in {clock.Elapsed.TotalSeconds:F0} s on {Environment.ProcessorCount} cores, {gameSeconds:F0} s of game time (longest {longest:F1} s): exceptions {thrown}, not finite {notFinite}, over {CAP_SECONDS:F0} s {overCap}"));
+            $"soak: {battles} battles in {clock.Elapsed.TotalSeconds:F0} s on {Environment.ProcessorCount} cores, {gameSeconds:F0} s of game time (longest {longest:F1} s), fingerprint {fingerprint:x16}: exceptions {thrown}, not finite {notFinite}, over {CAP_SECONDS:F0} s {overCap}"));
         return thrown + notFinite + overCap == 0 ? 0 : 1;
     }
 
