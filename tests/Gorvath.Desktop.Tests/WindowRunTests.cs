@@ -59,6 +59,46 @@ public sealed class WindowRunTests(ITestOutputHelper output)
         }
     }
 
+    [SkippableFact]
+    public void ThePaintedAtlasIsKeptInTheCacheFolderAndADamagedOneIsPaintedAgain()
+    {
+        var xvfb = DesktopBinary.OnPath("xvfb-run");
+        Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");
+        var dir = Path.Combine(Path.GetTempPath(), "gorvath-atlas-" + Guid.NewGuid().ToString("N"));
+        var cache = Path.Combine(dir, "cache");
+        var alsa = Path.Combine(dir, "alsa.conf");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        try
+        {
+            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-screen 0 1024x1024x24" } : null;
+            DesktopBinary.Result Start() => DesktopBinary.Run(
+                new[] { "--frames", "40", "--frame-stats", "--data-dir", Path.Combine(dir, "data"), "--cache-dir", cache },
+                new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, prefix);
+
+            var first = Start();
+            output.WriteLine(first.Stderr);
+            Assert.Equal(0, first.ExitCode);
+            Assert.DoesNotContain("from the cache", first.Stderr);
+            var kept = Assert.Single(Directory.GetFiles(cache, "atlas-*.bin"));
+            var size = new FileInfo(kept).Length;
+            // one batch and the canvas blit: the whole frame comes from the atlas
+            Assert.Matches(@"frame-stats: frames \d+ .*draws p50 2 .*switches p50 0", first.Stdout);
+
+            Assert.Contains("painted part from the cache", Start().Stderr);
+
+            using (var f = new FileStream(kept, FileMode.Open)) f.SetLength(size / 2);
+            var damaged = Start();
+            Assert.Equal(0, damaged.ExitCode);
+            Assert.Contains("painting again", damaged.Stderr);
+            Assert.Equal(size, new FileInfo(kept).Length);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY")]
     [InlineData(":987", "cannot be reached")]

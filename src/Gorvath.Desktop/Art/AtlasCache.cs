@@ -74,7 +74,7 @@ public sealed class AtlasCache
     public void Write(string version, IReadOnlyList<(int Width, int Height, byte[] Rgba)> pages)
     {
         var path = PathFor(version);
-        var temp = path + ".tmp";
+        var temp = path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
