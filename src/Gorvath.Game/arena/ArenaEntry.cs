@@ -16,6 +16,9 @@ public static class ArenaEntry
     /// <summary>The player's rank whenever the arena learns it (-1 unranked); the menu's arena button listens.</summary>
     public static event Action<int>? RankKnown;
 
+    /// <summary>The arena was entered while no season runs: false before it starts, true once it is over.</summary>
+    public static event Action<bool>? SeasonNotRunning;
+
     /// <summary>The arena button.</summary>
     public static void Open()
     {
@@ -81,6 +84,7 @@ public static class ArenaEntry
         if (d == null) return;
         if (d.start_in > 0)
         {
+            SeasonNotRunning?.Invoke(false);
             ArenaMessages.ShowNewSeasonPvP(d.pvp_id ?? "", d.start_in + 2);
             return;
         }
@@ -89,6 +93,7 @@ public static class ArenaEntry
             PopupArena.Show();
             return;
         }
+        SeasonNotRunning?.Invoke(true);
         if (PopupArenaFinalSeasonReward.seasonReward != null)
         {
             ManagerEvent.RaiseEvent(EventCMD.EVENT_END_SEASON_REWARD);

@@ -103,6 +103,7 @@ public sealed class MenuButton : Component
         });
         Reg(EventCMD.EVENT_GET_BP_REWARD, _ => PassButton());
         ArenaEntry.RankKnown += OnRank;
+        ArenaEntry.SeasonNotRunning += OnArenaSeasonNotRunning;
     }
 
     private void On(string key, Action act)
@@ -121,6 +122,7 @@ public sealed class MenuButton : Component
         foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
         registrations.Clear();
         ArenaEntry.RankKnown -= OnRank;
+        ArenaEntry.SeasonNotRunning -= OnArenaSeasonNotRunning;
         managerTimer.Destroy();
     }
 
@@ -263,6 +265,14 @@ public sealed class MenuButton : Component
             b.SetResting(MainButton.ACTIVE);
             b.Badge = true;
         }
+    }
+
+    /// <summary>No season runs: the button reads "Arena"; once the season is over its badge goes too.</summary>
+    public void OnArenaSeasonNotRunning(bool over)
+    {
+        var b = buttons[ARENA];
+        b.Text = TEXT_ARENA;
+        if (over) b.Badge = false;
     }
 
     private void OnRank(int rank)

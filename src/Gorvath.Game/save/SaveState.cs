@@ -19,6 +19,10 @@ public sealed class SaveState
 
     public Action? beforeSave;
 
+    /// <summary>The time service's last answer in this run and the machine's uptime when it came.</summary>
+    public DateTime? serverTime;
+    public double serverBoot;
+
     // Run-time switches: not saved, reset at every program start.
     public bool fullScreenAds;
     public bool spinEnable, recruitEnable, shopEnable, mysteryBoxEnable, dailyRewardEnable, troopsListEnable;
