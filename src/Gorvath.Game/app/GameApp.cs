@@ -48,7 +48,9 @@ public sealed class GameApp
         var problem = DataCheck.RunAtStartup();
         if (problem != null) throw new GameStartException(problem);
 
+        DailyWiring.AttachNewDay();
         SaveGame.Load();
+        DailyWiring.AttachScreens();
         Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock);
         ArenaClient.Install();
         Game = new ManagerGame(Args.Has("--dev"), VERSION_CODE);

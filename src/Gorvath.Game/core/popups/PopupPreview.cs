@@ -17,8 +17,12 @@ public static class PopupPreview
         "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
     };
 
+    /// <summary>Every preview name, the daily screens' included.</summary>
+    public static IEnumerable<string> AllNames => Names.Concat(DailyPreview.Names);
+
     public static void Show(string name, HomeScreen? home)
     {
+        if (DailyPreview.Show(name)) return;
         var step = SaveGame.TutorialStep;
         var lv = SaveGame.Lv;
         switch (name)
@@ -56,7 +60,7 @@ public static class PopupPreview
                 ManagerTutorial.ShowTuT(step, lv, new Vector3(-330, -560, 0), ManagerTutorial.TEXT_FIRST_BOOSTER, true, false, false);
                 break;
             default:
-                GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", Names)}");
+                GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", AllNames)}");
                 break;
         }
     }
