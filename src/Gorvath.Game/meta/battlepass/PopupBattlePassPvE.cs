@@ -48,7 +48,7 @@ public sealed class PopupBattlePassPvE : Popup
 
         var head = Ui.Image(panel, "Head", "panel_dark", new Vector2(0, 430), new Vector2(940, 170)).Node;
         Ui.Image(head, "Token", "icon_token", new Vector2(-400, 0), new Vector2(120, 120));
-        var lv = Ui.Image(head, "LevelBg", "icon_badge", new Vector2(-270, 0), new Vector2(110, 110));
+        var lv = Ui.Image(head, "LevelBg", "button_blue", new Vector2(-270, 0), new Vector2(110, 110));
         txtLevel = Ui.Label(lv.Node, "Level", "1", Vector2.Zero, 50, Color.White);
         txtLevel.Node.Size = new Vector2(110, 70);
         Ui.Image(head, "BarBg", "bar_bg", new Vector2(90, 0), new Vector2(560, 60));

@@ -59,7 +59,7 @@ public sealed class PopupBattlePassPvESlot : Component
         BuildSide(s, s.sub, PREMIUM_Y);
         BuildSide(s, s.free, FREE_Y);
         s.nPass = Ui.Image(n, "Pass", "bar_fill_yellow", Vector2.Zero, new Vector2(WIDTH, 24)).Node;
-        var lvBg = Ui.Image(n, "LevelBg", "icon_badge", Vector2.Zero, new Vector2(96, 96));
+        var lvBg = Ui.Image(n, "LevelBg", "button_blue", Vector2.Zero, new Vector2(96, 96));
         s.txtLevel = Ui.Label(lvBg.Node, "Level", "1", Vector2.Zero, 44, Color.White);
         s.txtLevel.Node.Size = new Vector2(96, 60);
         s.nLock = Ui.Image(n, "Lock", "icon_lock", new Vector2(80, PREMIUM_Y + 80), new Vector2(70, 70)).Node;
@@ -105,6 +105,7 @@ public sealed class PopupBattlePassPvESlot : Component
         side.bg.Sprite = side.premium ? "panel_header" : "panel_light";
         foreach (var c in side.stars.Children.ToList()) c.Destroy();
         side.value.Value = "";
+        side.value.Color = side.premium ? Color.White : PopupLook.Ink;
         if (row == null)
         {
             side.button.Node.SetActive(false);
@@ -135,6 +136,7 @@ public sealed class PopupBattlePassPvESlot : Component
                     side.bg.Sprite = "icon_bg_" + new[] { "common", "rare", "epic", "legendary" }[r];
                     side.border.Node.SetActive(true);
                     side.border.Sprite = "icon_border_" + new[] { "common", "rare", "epic", "legendary" }[r];
+                    side.value.Color = Color.White;
                     var lv = r < row.rewardValue.Length ? (int)row.rewardValue[r] : 1;
                     for (var i = 0; i < Math.Clamp(lv, 1, 5); i++)
                         Ui.Image(side.stars, "Star" + i, "icon_star", new Vector2((i - (lv - 1) / 2f) * 40, 0), new Vector2(44, 44));
@@ -174,7 +176,8 @@ public sealed class PopupBattlePassPvESlot : Component
         nHint.SetActive(true);
         nHighlight.SetActive(true);
         var y = premium ? PREMIUM_Y + 200 : FREE_Y - 70 - 115;
-        nHint.Rotation = premium ? 180 : 0;
+        // the arrow points down onto the premium side from above, up at the free side from below
+        nHint.Rotation = premium ? 0 : 180;
         nHint.KillTweens();
         nHint.LocalPosition = new Vector3(0, y, 0);
         Node.Host?.Tweens.LocalMove(nHint, new Vector3(0, y + (premium ? 20 : -20), 0), 0.3f).SetLoops(-1, LoopType.Yoyo).SetRealTime();

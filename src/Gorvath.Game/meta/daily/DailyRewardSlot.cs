@@ -55,7 +55,7 @@ public sealed class DailyRewardSlot : Component
         imgBg.Sprite = "panel_light";
         imgBorder.Node.SetActive(false);
         imgLevel.Node.SetActive(false);
-        txtValue.Color = Color.White;
+        txtValue.Color = PopupLook.Ink;
 
         var row = DailyData.GetData(day);
         if (row == null || day > shown)
@@ -129,6 +129,7 @@ public sealed class DailyRewardSlot : Component
         var scale = past ? 1f : 1.1176f;
         imgIcon.Node.LocalScale = new Vector2(scale, scale) * 0.9f;
         imgLevel.Node.SetActive(true);
+        txtValue.Color = Color.White;
         imgLevel.Sprite = "lv_" + Math.Clamp(level, 1, 10).ToString(CultureInfo.InvariantCulture);
         txtValue.Value = data.name;
     }

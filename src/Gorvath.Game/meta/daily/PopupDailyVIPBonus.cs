@@ -31,7 +31,7 @@ public sealed class PopupDailyVIPBonus : Popup
     {
         var (panel, _) = PopupLook.Panel(Node, new Vector2(860, 860), TITLE, 0);
         btnClose = PopupLook.CloseButton(panel);
-        Ui.Image(panel, "Crown", "icon_badge", new Vector2(0, 240), new Vector2(170, 170));
+        Ui.Image(panel, "Crown", "icon_rank", new Vector2(0, 240), new Vector2(170, 170));
         PopupLook.Body(panel, "Caption", TEXT_CAPTION, new Vector2(0, 110), 720, 44);
         txtGem = Amount(panel, "Gem", RewardArt.GEM, new Vector2(-190, -70), Ui.Colors.Gem);
         txtCoin = Amount(panel, "Coin", RewardArt.COIN, new Vector2(190, -70), Ui.Colors.Gold);

@@ -65,7 +65,6 @@ public sealed class PopupSpinning : Popup
         btnClose = PopupLook.CloseButton(panel);
 
         nWheelShake = Ui.Node(panel, "WheelShake", new Vector2(0, 110));
-        Ui.Image(nWheelShake, "Rim", "white", Vector2.Zero, new Vector2(WHEEL_RADIUS * 2 + 60, WHEEL_RADIUS * 2 + 60), Color.FromBytes(0x6b, 0x3a, 0x1e)).Node.LocalScale = Vector2.One;
         Ui.Image(nWheelShake, "Plate", "fx_glow", Vector2.Zero, new Vector2(WHEEL_RADIUS * 2.6f, WHEEL_RADIUS * 2.6f), Color.FromBytes(255, 210, 110, 90));
         nWheel = Ui.Node(nWheelShake, "Wheel", Vector2.Zero, new Vector2(WHEEL_RADIUS * 2, WHEEL_RADIUS * 2));
         // the face's slices begin at the top: turned half a slice, each segment's middle is on its icon
@@ -82,12 +81,11 @@ public sealed class PopupSpinning : Popup
             listSegment.Add((icon, value));
             var lightHolder = Ui.Node(nWheel, "Light" + k.ToString(CultureInfo.InvariantCulture), Vector2.Zero);
             lightHolder.Rotation = 360 - SpinWheel.SEGMENT * k;
-            listLight.Add(Ui.Image(lightHolder, "Bulb", "fx_dot", new Vector2(0, WHEEL_RADIUS + 4), new Vector2(46, 46), Color.FromBytes(120, 90, 60)));
+            listLight.Add(Ui.Image(lightHolder, "Bulb", "fx_dot", new Vector2(0, WHEEL_RADIUS - 8), new Vector2(56, 56), Color.FromBytes(120, 90, 60)));
         }
         Ui.Image(nWheelShake, "Hub", "icon_star", Vector2.Zero, new Vector2(130, 130));
         nPointer = Ui.Node(panel, "Pointer", new Vector2(0, 110 + WHEEL_RADIUS + 40));
-        var arrow = Ui.Image(nPointer, "Arrow", "icon_arrow", new Vector2(0, -20), new Vector2(110, 130));
-        arrow.Node.Rotation = 180;
+        Ui.Image(nPointer, "Arrow", "icon_arrow", new Vector2(0, -20), new Vector2(110, 130));
 
         btnSpin = PopupLook.WideButton(panel, "BtnSpin", "button_green", new Vector2(0, -500), TEXT_SPIN, 380);
         btnSpin.OnClick(OnClickSpin);
