@@ -132,6 +132,9 @@ public sealed class LogicGame
     public bool IsArena => PVP != null;
     public int LevelPlayed => previewLevel ?? SaveGame.Lv + 1;
 
+    /// <summary>The level of the fight set up last: the result and pause screens name it, also after a win has moved the saved level on.</summary>
+    public int LevelFought { get; private set; }
+
     /// <summary>A real campaign fight: not the arena, not an editor test, not a developer preview.</summary>
     private bool CountsForCampaign => !IsArena && !ManagerScene.IsTest && previewLevel == null;
 
@@ -230,6 +233,7 @@ public sealed class LogicGame
         nGameShown = true;
         listReward = new List<Reward>();
         int n = LevelPlayed;
+        LevelFought = n;
         btnPauseShown = btnBackShown = n > 1;
         txtLv = TEXT_LEVEL + n.ToString(CultureInfo.InvariantCulture);
         txtName1 = txtVs = txtName2 = "";

@@ -233,6 +233,14 @@ public sealed class PopupResult : Popup
         timer = 0;
     }
 
+    /// <summary>The level of the fight on screen (a developer's --battle, an editor test or the campaign), not the saved one.</summary>
+    private static string LevelText(bool won = false)
+    {
+        var fought = LogicGame.Instance?.LevelFought ?? 0;
+        // without a fight (a preview), a win names the level just won and anything else the next one
+        return (fought > 0 ? fought : won ? SaveGame.Lv : SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
     public void InitPause(bool story)
     {
         Reset();
@@ -240,7 +248,7 @@ public sealed class PopupResult : Popup
         btnQuit.Node.SetActive(true);
         btnContinue.Node.SetActive(true);
         btnRetry.Node.SetActive(story);
-        txtDesc.Value = story ? TEXT_LEVEL + (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture) : "";
+        txtDesc.Value = story ? TEXT_LEVEL + LevelText() : "";
         Layout(-40, 0, 140);
     }
 
@@ -253,7 +261,7 @@ public sealed class PopupResult : Popup
         btnQuit.Node.SetActive(story);
         btnRetry.Node.SetActive(story);
         btnGoHome.Node.SetActive(!story);
-        txtDesc.Value = story ? TEXT_LEVEL + (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture) + TEXT_LOST : TEXT_YOU_LOST;
+        txtDesc.Value = story ? TEXT_LEVEL + LevelText() + TEXT_LOST : TEXT_YOU_LOST;
         nReward.Show(list, story);
         Layout(-235, 0, 0);
         if (list.Count > 0) LogicAPI.GetReward(list[0], false);
@@ -286,7 +294,7 @@ public sealed class PopupResult : Popup
         imgAds.Node.SetActive(!free);
         nVip.SetActive(free);
         txtVip.Value = (vip ? SaveGame.VipFreeX3 + SaveGame.BpPvEFreeX3 : SaveGame.BpPvEFreeX3).ToString(CultureInfo.InvariantCulture);
-        txtDesc.Value = story ? TEXT_LEVEL + SaveGame.Lv.ToString(CultureInfo.InvariantCulture) + TEXT_DONE : TEXT_YOU_GOT;
+        txtDesc.Value = story ? TEXT_LEVEL + LevelText(won: true) + TEXT_DONE : TEXT_YOU_GOT;
         nReward.Show(list, true);
         Layout(-380, -225, 0);
         Analytics.Service.LogEvent("win_x3_show");
