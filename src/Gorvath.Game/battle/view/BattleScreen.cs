@@ -52,7 +52,7 @@ public sealed class BattleScreen : Component
     private void Build(Node root)
     {
         nGame = Ui.Node(root, "Game", Vector2.Zero, new Vector2(1080, 1920));
-        txtLv = Ui.Label(nGame, "Level", "", new Vector2(0, 830), 66, Ui.Colors.Gold);
+        txtLv = Ui.Label(nGame, "Level", "", new Vector2(0, 830), 66, Ui.Colors.Gold).Outlined(Ui.Colors.Outline);
         txtLv.Node.Size = new Vector2(700, 100);
         txtName1 = Ui.Label(nGame, "Name1", "", new Vector2(-300, 830), 46, UnitView.BlueSide);
         txtName1.Node.Size = new Vector2(420, 80);

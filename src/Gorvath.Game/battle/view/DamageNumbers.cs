@@ -89,7 +89,7 @@ public sealed class DamageNumbers
             n = new Number();
             n.node = Ui.Node(parent, "Number", Vector2.Zero);
             n.shadow = Ui.Label(n.node, "Shadow", "", new Vector2(4, -4), 50, Color.Black.WithAlpha(0.7f));
-            n.text = Ui.Label(n.node, "Value", "", Vector2.Zero, 50, Color.White);
+            n.text = Ui.Label(n.node, "Value", "", Vector2.Zero, 50, Color.White).Outlined(Ui.Colors.Outline);
             numbers.Add(n);
         }
         n.alive = true;

@@ -86,7 +86,7 @@ public sealed class UnitView
         barFill = barImage.Node;
         badge = Ui.Image(bar, "Level", "lv_1", new Vector2(-46, 2), new Vector2(56, 56));
         Ui.Label(badge.Node, "Shade", "", new Vector2(2, -3), 40, Color.Black.WithAlpha(0.6f)).Node.Size = new Vector2(80, 56);
-        level = Ui.Label(badge.Node, "Value", "", Vector2.Zero, 40, Color.White);
+        level = Ui.Label(badge.Node, "Value", "", Vector2.Zero, 40, Color.White).Outlined(Ui.Colors.Outline);
         level.Node.Size = new Vector2(80, 56);
     }
 

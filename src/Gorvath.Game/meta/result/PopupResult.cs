@@ -143,8 +143,8 @@ public sealed class PopupResult : Popup
         // the free claims left, as a tag on the claim button's corner
         nVip = Ui.Image(btnClaim.Node, "Vip", "button_purple", new Vector2(190, 44), new Vector2(190, 66)).Node;
         nVip.Rotation = -8;
-        Ui.Label(nVip, "Label", "免费", new Vector2(-34, 2), 36, Ui.Colors.Gold).Node.Size = new Vector2(110, 60);
-        txtVip = Ui.Label(nVip, "Count", "0", new Vector2(52, 2), 38, Color.White);
+        Ui.Label(nVip, "Label", "免费", new Vector2(-34, 2), 36, Ui.Colors.Gold).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(110, 60);
+        txtVip = Ui.Label(nVip, "Count", "0", new Vector2(52, 2), 38, Color.White).Outlined(Ui.Colors.Outline);
         txtVip.Node.Size = new Vector2(80, 60);
 
         btnContinue = PopupLook.WideButton(nMain, "BtnContinue", "button_green", new Vector2(0, -190), "继续", 440);
@@ -193,7 +193,7 @@ public sealed class PopupResult : Popup
         var n = Ui.Node(parent, name, new Vector2(0, 520), new Vector2(700, 160));
         Ui.Image(n, "Ribbon", sprite, Vector2.Zero, new Vector2(700, 150));
         Ui.Image(n, "Icon", icon, new Vector2(0, 130), new Vector2(150, 150));
-        Ui.Label(n, "Title", title, new Vector2(0, 4), 72, Color.White).Node.Size = new Vector2(640, 110);
+        Ui.Label(n, "Title", title, new Vector2(0, 4), 72, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(640, 110);
         return n;
     }
 
