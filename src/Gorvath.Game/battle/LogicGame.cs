@@ -17,6 +17,8 @@ public sealed class LogicGame
     public const string KEY_END = "END";
     public const string KEY_LEAVE = "LEAVE";
     public const float RESULT_DELAY = 2f;
+    /// <summary>The pace of the decided fight's grace second.</summary>
+    public const float END_SLOW = 0.45f;
     public const float X3_DELAY = 3f;
     public const string TEXT_LEVEL = "关卡 ";
     public const string TEXT_LOADING = "加载中。请稍候。。。";
@@ -290,7 +292,10 @@ public sealed class LogicGame
     {
         battle.damageX2 = ManagerGame.DAMAGE_X2;
         battle.godMode = ManagerGame.GOD_MODE;
-        accumulator += frameTime * ManagerGame.TIME_SCALE;
+        // once a side is empty the last second of grace runs slower, so the finishing blows can be seen;
+        // the steps stay the same fixed steps, only fewer per frame, so the outcome does not change
+        var slow = battle.PLAYING && (battle.listUnitEnemy.Count == 0 || battle.listUnitAlly.Count == 0) ? END_SLOW : 1f;
+        accumulator += frameTime * ManagerGame.TIME_SCALE * slow;
         int steps = 0;
         while (accumulator >= Battle.STEP && steps < MAX_STEPS_PER_FRAME)
         {

@@ -19,6 +19,7 @@ public sealed class BattleScreen : Component
     public Node nGame = null!;
     public BattleView view = null!;
     public BattleBoosters? boosters;
+    public BattleEndBanner banner = null!;
     public Text txtLv = null!, txtName1 = null!, txtVs = null!, txtName2 = null!;
     public Node nStrength = null!;
     public Text txtStrengthBlue = null!, txtStrengthRed = null!;
@@ -38,6 +39,7 @@ public sealed class BattleScreen : Component
         s.view.Node.SetActive(false);
         s.Build(root);
         s.boosters = BattleBoosters.Attach(game, s.nGame, host.Field, root, host.Camera);
+        s.banner = BattleEndBanner.Attach(root, game);
         PopupResult.Follow(game);
         game.Readied += () => ManagerLoading.Hide();
         game.LoadingShown += (text, wait) => ManagerLoading.Show(null, text, wait);
