@@ -32,7 +32,7 @@ public sealed class DamageNumbers
     private sealed class Number
     {
         public Node node = null!;
-        public Text text = null!, shadow = null!;
+        public Text text = null!;
         public float age;
         public Vector2 from;
         public float size;
@@ -90,7 +90,7 @@ public sealed class DamageNumbers
                 if (x.alive && ReferenceEquals(x.target, target) && x.age < MERGE_WINDOW && x.size == size && x.text.Color.WithAlpha(1) == colour)
                 {
                     x.amount += amount;
-                    x.text.Value = x.shadow.Value = prefix + x.amount.ToString(CultureInfo.InvariantCulture) + x.suffix;
+                    x.text.Value = prefix + x.amount.ToString(CultureInfo.InvariantCulture) + x.suffix;
                     return;
                 }
 
@@ -112,7 +112,6 @@ public sealed class DamageNumbers
         {
             n = new Number();
             n.node = Ui.Node(parent, "Number", Vector2.Zero);
-            n.shadow = Ui.Label(n.node, "Shadow", "", new Vector2(4, -4), 50, Color.Black.WithAlpha(0.7f));
             n.text = Ui.Label(n.node, "Value", "", Vector2.Zero, 50, Color.White).Outlined(Ui.Colors.Outline);
             numbers.Add(n);
         }
@@ -125,11 +124,9 @@ public sealed class DamageNumbers
         n.from = at + new Vector2(random.Next(-30f, 30f), random.Next(-10f, 10f));
         var value = prefix + amount.ToString(CultureInfo.InvariantCulture) + suffix;
         n.text.Value = value;
-        n.shadow.Value = value;
         n.text.FontSize = size;
-        n.shadow.FontSize = size;
         n.text.Color = colour;
-        n.text.Node.Size = n.shadow.Node.Size = new Vector2(400, size * 1.4f);
+        n.text.Node.Size = new Vector2(400, size * 1.4f);
         n.node.SetActive(true);
         Place(n);
     }
@@ -169,6 +166,5 @@ public sealed class DamageNumbers
         n.node.LocalScale = new Vector2(pop, pop);
         float a = k < 0.6f ? 1 : 1 - (k - 0.6f) / 0.4f;
         n.text.Color = n.text.Color.WithAlpha(a);
-        n.shadow.Color = n.shadow.Color.WithAlpha(0.7f * a);
     }
 }

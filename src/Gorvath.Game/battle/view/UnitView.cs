@@ -87,7 +87,6 @@ public sealed class UnitView
         barImage = Ui.Image(bar, "Fill", "bar_fill_green", new Vector2(14, 0), new Vector2(86, 13));
         barFill = barImage.Node;
         badge = Ui.Image(bar, "Level", "lv_1", new Vector2(-46, 2), new Vector2(56, 56));
-        Ui.Label(badge.Node, "Shade", "", new Vector2(2, -3), 40, Color.Black.WithAlpha(0.6f)).Node.Size = new Vector2(80, 56);
         level = Ui.Label(badge.Node, "Value", "", Vector2.Zero, 40, Color.White).Outlined(Ui.Colors.Outline);
         level.Node.Size = new Vector2(80, 56);
     }
@@ -209,7 +208,6 @@ public sealed class UnitView
             // in battle the badge wears the side's colour; its number tells the level
             badge.Sprite = u.isRed ? "badge_enemy" : "badge_ally";
             level.Value = u.lv.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            badge.Node.GetChild(0).GetComponent<Text>()!.Value = level.Value;
             barImage.Sprite = u.isRed ? "bar_fill_red" : "bar_fill_blue";
         }
     }
