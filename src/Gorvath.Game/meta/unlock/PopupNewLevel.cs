@@ -92,7 +92,7 @@ public sealed class PopupNewLevel : Popup
         if (SaveGame.TutorialStep == ManagerTutorial.MERGE_UNIT)
         {
             ManagerTutorial.Hide(ManagerTutorial.MERGE_UNIT, true);
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_DONE_TUTORIAL, -1);
+            GameEvents.DoneTutorial.Raise(-1);
         }
 
         var data = UnitData.GetData(id);
