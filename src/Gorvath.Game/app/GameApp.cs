@@ -51,7 +51,8 @@ public sealed class GameApp
         DailyWiring.AttachNewDay();
         SaveGame.Load();
         DailyWiring.AttachScreens();
-        Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock);
+        ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
+        Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock, Host.Log);
         ArenaClient.Install();
         Game = new ManagerGame(Args.Has("--dev"), VERSION_CODE);
 
@@ -71,6 +72,7 @@ public sealed class GameApp
     {
         Home = HomeScreen.Build(Host);
         Battle = BattleScreen.Attach(Host, Home.logicGame, Home.figures);
+        PopupResult.Follow(Battle);
         if (Args.Value("--battle") is { } level) BattlePreview.Start(Battle, level, Args.Value("--battle-formation"));
     }
 

@@ -13,12 +13,6 @@ public static class ArenaEntry
     public const string KEY_CONNECTING = "CONNECTING";
     public const float CONNECTING_SECONDS = 20;
 
-    /// <summary>The player's rank whenever the arena learns it (-1 unranked); the menu's arena button listens.</summary>
-    public static event Action<int>? RankKnown;
-
-    /// <summary>The arena was entered while no season runs: false before it starts, true once it is over.</summary>
-    public static event Action<bool>? SeasonNotRunning;
-
     /// <summary>The arena button.</summary>
     public static void Open()
     {
@@ -59,7 +53,8 @@ public static class ArenaEntry
         }, GameContext.Current.Random.Next(2, 4));
         PopupArena.RequestData(rank =>
         {
-            RankKnown?.Invoke(rank);
+            // the menu's arena button listens (-1 unranked)
+            ArenaEvents.RankKnown.Raise(rank);
             // a season in time goes on at once; the periodic check catches answers that bring no rank
             if (!waiting) return;
             waiting = false;
@@ -84,7 +79,7 @@ public static class ArenaEntry
         if (d == null) return;
         if (d.start_in > 0)
         {
-            SeasonNotRunning?.Invoke(false);
+            ArenaEvents.SeasonNotRunning.Raise(false);
             ArenaMessages.ShowNewSeasonPvP(d.pvp_id ?? "", d.start_in + 2);
             return;
         }
@@ -93,10 +88,10 @@ public static class ArenaEntry
             PopupArena.Show();
             return;
         }
-        SeasonNotRunning?.Invoke(true);
+        ArenaEvents.SeasonNotRunning.Raise(true);
         if (PopupArenaFinalSeasonReward.seasonReward != null)
         {
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_END_SEASON_REWARD);
+            GameEvents.EndSeasonReward.Raise(null);
             return;
         }
         // the claim is on its way: wait for its reward, else tell the player to wait for the next season
@@ -111,7 +106,7 @@ public static class ArenaEntry
             if (PopupArenaFinalSeasonReward.seasonReward == null) return;
             timers.Stop(KEY_CONNECTING);
             ArenaMessages.ShowConnecting(false, "");
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_END_SEASON_REWARD);
+            GameEvents.EndSeasonReward.Raise(null);
         }, 1);
     }
 }

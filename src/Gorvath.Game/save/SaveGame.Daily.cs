@@ -333,7 +333,7 @@ public static partial class SaveGame
             var wait = SpinWait(n);
             SpinCount = n + 1;
             var timer = managerTimer.Set(KEY_FREE_SPIN, wait, GotFreeSpin);
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_ON_SPIN_FREE, timer.TotalTime - 1);
+            GameEvents.OnSpinFree.Raise(timer.TotalTime - 1);
             Set(KEY_FREE_SPIN, false);
         }
     }
@@ -344,6 +344,6 @@ public static partial class SaveGame
     public static void GotFreeSpin()
     {
         FreeSpin = true;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_GOT_FREE_SPIN, null);
+        GameEvents.GotFreeSpin.Raise();
     }
 }
