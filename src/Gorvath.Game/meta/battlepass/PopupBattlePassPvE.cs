@@ -19,9 +19,11 @@ public sealed class PopupBattlePassPvE : Popup
     public const string TEXT_PASS = "活动通行证";
     public const string TEXT_FREE = "免费";
     public const float LIST_START = 564;
+    public const float TRACK_WIDTH = 1000;
 
     public readonly List<PopupBattlePassPvESlot> listSlot = new();
     public Node nContent = null!;
+    public ScrollList scroll = null!;
     public Image imgBar = null!;
     public Text txtProgress = null!;
     public Text txtLevel = null!;
@@ -49,11 +51,11 @@ public sealed class PopupBattlePassPvE : Popup
         var head = Ui.Image(panel, "Head", "panel_dark", new Vector2(0, 430), new Vector2(940, 170)).Node;
         Ui.Image(head, "Token", "icon_token", new Vector2(-400, 0), new Vector2(120, 120));
         var lv = Ui.Image(head, "LevelBg", "button_blue", new Vector2(-270, 0), new Vector2(110, 110));
-        txtLevel = Ui.Label(lv.Node, "Level", "1", Vector2.Zero, 50, Color.White);
+        txtLevel = Ui.Label(lv.Node, "Level", "1", Vector2.Zero, 50, Color.White).Outlined(PopupLook.Ink, 3);
         txtLevel.Node.Size = new Vector2(110, 70);
         Ui.Image(head, "BarBg", "bar_bg", new Vector2(90, 0), new Vector2(560, 60));
         imgBar = Ui.Image(head, "Bar", "bar_fill_yellow", new Vector2(90, 0), new Vector2(548, 48));
-        txtProgress = Ui.Label(head, "Progress", "", new Vector2(90, 0), 40, Color.White);
+        txtProgress = Ui.Label(head, "Progress", "", new Vector2(90, 0), 40, Color.White).Outlined(PopupLook.Ink, 3);
         txtProgress.Node.Size = new Vector2(540, 56);
 
         // the two track names at the left
@@ -62,7 +64,7 @@ public sealed class PopupBattlePassPvE : Popup
 
         var view = Ui.Node(panel, "Track", new Vector2(0, -70), new Vector2(1000, 860));
         nContent = Ui.Node(view, "Content", Vector2.Zero);
-        var scroll = view.AddComponent<Gorvath.Engine.Widgets.ScrollList>();
+        scroll = view.AddComponent<ScrollList>();
         scroll.Content = nContent;
         scroll.Vertical = false;
         scroll.Horizontal = true;
@@ -99,10 +101,12 @@ public sealed class PopupBattlePassPvE : Popup
             if (t >= listSlot.Count) listSlot.Add(PopupBattlePassPvESlot.Build(nContent, "Level" + t.ToString(CultureInfo.InvariantCulture)));
             var slot = listSlot[t];
             slot.Node.SetActive(true);
-            slot.Node.LocalPosition = new Vector3(t * PopupBattlePassPvESlot.WIDTH, 0, 0);
+            slot.Node.LocalPosition = new Vector3((t + 0.5f - free.Count / 2f) * PopupBattlePassPvESlot.WIDTH, 0, 0);
             slot.Init(t, t < premium.Count ? premium[t] : null, free[t]);
         }
         for (var t = free.Count; t < listSlot.Count; t++) listSlot[t].Node.SetActive(false);
+        nContent.Size = new Vector2(free.Count * PopupBattlePassPvESlot.WIDTH, 620);
+        scroll.NormalizedPosition = Vector2.Zero;
         InitStats(true);
         UpdateEventTime();
     }
@@ -126,8 +130,7 @@ public sealed class PopupBattlePassPvE : Popup
             txtLevel.Value = n.ToString(CultureInfo.InvariantCulture);
         }
         var reached = BattlePassTrack.CurrentReached();
-        foreach (var s in listSlot)
-            if (s.Node.ActiveSelf) s.InitStats(c, reached);
+        for (var t = 0; t < listSlot.Count && t < n; t++) listSlot[t].InitStats(c, reached);
 
         var open = SaveGame.PremiumPassOpen;
         nPassBadge.SetActive(!open);
@@ -144,10 +147,18 @@ public sealed class PopupBattlePassPvE : Popup
         }
         bubble.Hide();
         bubblePass.Hide();
+        CullSlots();
     }
 
-    /// <summary>Moves the track so that level t sits near the left of the view.</summary>
-    private void Place(int t) => nContent.LocalX = Math.Min(0, LIST_START - PopupBattlePassPvESlot.WIDTH * t) - 360;
+    /// <summary>Moves the track so that level t sits near the left of the view, the level before it still in sight.</summary>
+    private void Place(int t)
+    {
+        scroll.StopMovement();
+        var range = scroll.ScrollRange.X;
+        if (range <= 0) return;
+        var offset = PopupBattlePassPvESlot.WIDTH * t - (LIST_START - PopupBattlePassPvESlot.WIDTH * 1.5f);
+        scroll.NormalizedPosition = new Vector2(Math.Clamp(offset / range, 0, 1), 0);
+    }
 
     private void ShowTooltip(ToolTipData? data)
     {
@@ -162,7 +173,20 @@ public sealed class PopupBattlePassPvE : Popup
 
     protected override void Update(FrameInfo frame)
     {
-        if (IsShow) UpdateEventTime();
+        if (!IsShow) return;
+        UpdateEventTime();
+        CullSlots();
+    }
+
+    /// <summary>Only the levels inside the track's view are drawn.</summary>
+    private void CullSlots()
+    {
+        var half = TRACK_WIDTH / 2 + PopupBattlePassPvESlot.WIDTH / 2;
+        for (var t = 0; t < listSlot.Count && t < BattlePassTrack.LevelCount; t++)
+        {
+            var x = listSlot[t].Node.LocalX + nContent.LocalX;
+            listSlot[t].Node.SetActive(x > -half && x < half);
+        }
     }
 
     /// <summary>A preview's event time, in place of the saved countdown.</summary>

@@ -60,7 +60,7 @@ public sealed class PopupBattlePassPvESlot : Component
         BuildSide(s, s.free, FREE_Y);
         s.nPass = Ui.Image(n, "Pass", "bar_fill_yellow", Vector2.Zero, new Vector2(WIDTH, 24)).Node;
         var lvBg = Ui.Image(n, "LevelBg", "button_blue", Vector2.Zero, new Vector2(96, 96));
-        s.txtLevel = Ui.Label(lvBg.Node, "Level", "1", Vector2.Zero, 44, Color.White);
+        s.txtLevel = Ui.Label(lvBg.Node, "Level", "1", Vector2.Zero, 44, Color.White).Outlined(PopupLook.Ink, 3);
         s.txtLevel.Node.Size = new Vector2(96, 60);
         s.nLock = Ui.Image(n, "Lock", "icon_lock", new Vector2(80, PREMIUM_Y + 80), new Vector2(70, 70)).Node;
         s.nHint = Ui.Image(n, "Hint", "icon_arrow", new Vector2(0, PREMIUM_Y + 200), new Vector2(90, 110)).Node;
@@ -77,6 +77,7 @@ public sealed class PopupBattlePassPvESlot : Component
         side.icon = Ui.Image(b.Node, "Icon", "icon_coin_big", new Vector2(0, 12), new Vector2(150, 150));
         side.icon.PreserveAspect = true;
         side.value = Ui.Label(b.Node, "Value", "", new Vector2(0, -86), 38, Color.White);
+        side.value.OutlineWidth = 3;
         side.value.Node.Size = new Vector2(220, 50);
         side.stars = Ui.Node(b.Node, "Stars", new Vector2(0, 92));
         side.taken = Ui.Image(b.Node, "Taken", "icon_check", new Vector2(70, -60), new Vector2(100, 100)).Node;
@@ -105,7 +106,8 @@ public sealed class PopupBattlePassPvESlot : Component
         side.bg.Sprite = side.premium ? "panel_header" : "panel_light";
         foreach (var c in side.stars.Children.ToList()) c.Destroy();
         side.value.Value = "";
-        side.value.Color = side.premium ? Color.White : PopupLook.Ink;
+        side.value.Color = Color.White;
+        side.value.Outline = PopupLook.Ink;
         if (row == null)
         {
             side.button.Node.SetActive(false);
@@ -137,6 +139,7 @@ public sealed class PopupBattlePassPvESlot : Component
                     side.border.Node.SetActive(true);
                     side.border.Sprite = "icon_border_" + new[] { "common", "rare", "epic", "legendary" }[r];
                     side.value.Color = Color.White;
+                    side.value.Outline = PopupLook.Ink;
                     var lv = r < row.rewardValue.Length ? (int)row.rewardValue[r] : 1;
                     for (var i = 0; i < Math.Clamp(lv, 1, 5); i++)
                         Ui.Image(side.stars, "Star" + i, "icon_star", new Vector2((i - (lv - 1) / 2f) * 40, 0), new Vector2(44, 44));

@@ -38,6 +38,7 @@ public sealed class DailyRewardSlot : Component
         s.imgIcon.PreserveAspect = true;
         s.imgLevel = Ui.Image(n, "Level", "lv_1", new Vector2(-70, 80), new Vector2(64, 64));
         s.txtValue = Ui.Label(n, "Value", "", new Vector2(0, -Size.Y / 2 + 34), 40, Color.White);
+        s.txtValue.OutlineWidth = 3;
         s.txtValue.Node.Size = new Vector2(Size.X, 56);
         s.nPast = Ui.Image(n, "Past", "white", Vector2.Zero, Size, Color.FromBytes(30, 30, 40, 120)).Node;
         s.nTaken = Ui.Image(n, "Taken", "icon_check", new Vector2(60, -60), new Vector2(110, 110)).Node;
@@ -56,6 +57,7 @@ public sealed class DailyRewardSlot : Component
         imgBorder.Node.SetActive(false);
         imgLevel.Node.SetActive(false);
         txtValue.Color = PopupLook.Ink;
+        txtValue.Outline = null;
 
         var row = DailyData.GetData(day);
         if (row == null || day > shown)
@@ -73,6 +75,7 @@ public sealed class DailyRewardSlot : Component
     private void Preview(DailyData row)
     {
         txtValue.Color = PopupLook.Ink;
+        txtValue.Outline = null;
         txtValue.Value = DailyClaim.IsUnitDay(row.rewardType) ? "?" : "";
     }
 
@@ -130,6 +133,7 @@ public sealed class DailyRewardSlot : Component
         imgIcon.Node.LocalScale = new Vector2(scale, scale) * 0.9f;
         imgLevel.Node.SetActive(true);
         txtValue.Color = Color.White;
+        txtValue.Outline = PopupLook.Ink;
         imgLevel.Sprite = "lv_" + Math.Clamp(level, 1, 10).ToString(CultureInfo.InvariantCulture);
         txtValue.Value = data.name;
     }

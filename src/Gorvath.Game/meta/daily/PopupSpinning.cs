@@ -76,7 +76,7 @@ public sealed class PopupSpinning : Popup
             holder.Rotation = -SpinWheel.SEGMENT * k;
             var icon = Ui.Image(holder, "Icon", "icon_coin_big", new Vector2(0, WHEEL_RADIUS * 0.6f), new Vector2(130, 130));
             icon.PreserveAspect = true;
-            var value = Ui.Label(holder, "Value", "", new Vector2(0, WHEEL_RADIUS * 0.34f), 42, Color.White);
+            var value = Ui.Label(holder, "Value", "", new Vector2(0, WHEEL_RADIUS * 0.34f), 42, Color.White).Outlined(PopupLook.Ink, 3);
             value.Node.Size = new Vector2(200, 56);
             listSegment.Add((icon, value));
             var lightHolder = Ui.Node(nWheel, "Light" + k.ToString(CultureInfo.InvariantCulture), Vector2.Zero);
