@@ -1,4 +1,5 @@
 using Gorvath;
+using Gorvath.Engine;
 using quillox;
 
 namespace CoreGame;
@@ -20,9 +21,13 @@ public static class DailyWiring
 
     private static void DropArenaOpponent() => PopupArenaOpponent.data = null;
 
-    /// <summary>The screens behind the home buttons and the show queue.</summary>
-    public static void AttachScreens()
+    /// <summary>
+    /// The screens behind the home buttons and the show queue; and a window that comes back (the machine
+    /// woke up, the player returned) checks for a new day at once rather than at its timer.
+    /// </summary>
+    public static void AttachScreens(EngineHost? host = null)
     {
+        if (host != null) host.PauseChanged += paused => { if (!paused && SaveGame.IsLoaded) SaveGame.CheckNewDay(); };
         var links = MenuLinks.Link;
         links.openDailyReward = () => PopupDailyReward.Show();
         links.openSpin = () => PopupSpinning.Show();

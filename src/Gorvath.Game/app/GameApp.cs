@@ -50,7 +50,7 @@ public sealed class GameApp
 
         DailyWiring.AttachNewDay();
         SaveGame.Load();
-        DailyWiring.AttachScreens();
+        DailyWiring.AttachScreens(Host);
         ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
         Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock, Host.Log);
         ArenaClient.Install();

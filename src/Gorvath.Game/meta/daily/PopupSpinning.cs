@@ -84,7 +84,7 @@ public sealed class PopupSpinning : Popup
             listLight.Add(Ui.Image(lightHolder, "Bulb", "fx_dot", new Vector2(0, WHEEL_RADIUS - 8), new Vector2(56, 56), Color.FromBytes(120, 90, 60)));
         }
         Ui.Image(nWheelShake, "Hub", "icon_star", Vector2.Zero, new Vector2(130, 130));
-        nPointer = Ui.Node(panel, "Pointer", new Vector2(0, 110 + WHEEL_RADIUS + 40));
+        nPointer = Ui.Node(panel, "Pointer", new Vector2(0, 110 + WHEEL_RADIUS + 70));
         Ui.Image(nPointer, "Arrow", "icon_arrow", new Vector2(0, -20), new Vector2(110, 130));
 
         btnSpin = PopupLook.WideButton(panel, "BtnSpin", "button_green", new Vector2(0, -500), TEXT_SPIN, 380);
