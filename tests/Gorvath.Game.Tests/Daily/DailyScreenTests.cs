@@ -94,6 +94,24 @@ public class DailyScreenTests
         Assert.True(ManagerPopup.IsShow<PopupReward>());
     }
 
+    [Fact]
+    public void A_wheel_closed_while_turning_stops_and_pays()
+    {
+        var w = World();
+        var p = PopupSpinning.Show();
+        var before = (SaveGame.Coin, SaveGame.Gem, SaveGame.ListUnit.Count, SaveGame.Booster1 + SaveGame.Booster2 + SaveGame.Booster3);
+        p.OnClickSpin();
+        w.Seconds(1);
+
+        ManagerPopup.Hide(true);
+        w.Seconds(1);
+
+        Assert.False(PopupSpinning.SPINNING);
+        Assert.NotEqual(before, (SaveGame.Coin, SaveGame.Gem, SaveGame.ListUnit.Count, SaveGame.Booster1 + SaveGame.Booster2 + SaveGame.Booster3));
+        // the back key is not held by a wheel that no longer turns
+        Assert.False(MenuLinks.Link.isSpinning!());
+    }
+
     [Theory]
     [InlineData("army full")]
     [InlineData("nothing to win")]
@@ -248,6 +266,21 @@ public class DailyScreenTests
         Assert.False(PopupMysteryBox.GetReward);
         Assert.Equal(gems + 100, SaveGame.Gem);
         Assert.True(ManagerPopup.IsShow<PopupReward>());
+    }
+
+    [Fact]
+    public void A_video_that_ends_after_the_box_closed_still_pays()
+    {
+        World();
+        var gems = SaveGame.Gem;
+        var p = PopupMysteryBox.Show();
+        var offer = new Reward(IDs.REWARD_TYPE_GEM, -1, 100, IDs.CHEST_MYSTERY);
+        p.offer = offer;
+        p.Hide();
+
+        p.Earned(offer);
+
+        Assert.Equal(gems + 100, SaveGame.Gem);
     }
 
     // ---- VIP and the free booster ----

@@ -86,14 +86,17 @@ public sealed class PopupMysteryBox : Popup
         AdManager.getInstance().offerRewardVideo(() => Earned(promised), AD_PLACEMENT);
     }
 
-    /// <summary>The video was watched: the box closes and its reward comes out.</summary>
+    /// <summary>The video was watched: the box closes and its reward comes out (also when it was closed meanwhile).</summary>
     public void Earned(Reward promised)
     {
-        if (!ReferenceEquals(promised, offer) || !IsShow) return;
+        if (!ReferenceEquals(promised, offer)) return;
         offer = null;
-        GetReward = true;
-        Hide();
-        GetReward = false;
+        if (IsShow)
+        {
+            GetReward = true;
+            Hide();
+            GetReward = false;
+        }
         LogicAPI.GetReward(promised, true);
         SaveGame.Save();
     }

@@ -176,7 +176,20 @@ public sealed class PopupSpinning : Popup
             imgAds.Node.SetActive(true);
             return;
         }
-        AdManager.getInstance().offerRewardVideo(() => { if (!SPINNING) StartSpin(k); }, AD_PLACEMENT);
+        AdManager.getInstance().offerRewardVideo(() => OnVideoEarned(k), AD_PLACEMENT);
+    }
+
+    /// <summary>The video was watched: the wheel turns, or, when the wheel was closed meanwhile, the prize is paid straight away.</summary>
+    public void OnVideoEarned(int k)
+    {
+        if (SPINNING) return;
+        if (IsShow)
+        {
+            StartSpin(k);
+            return;
+        }
+        if (ChestData.OpenChest(IDs.CHEST_SPIN, k) is { } reward) LogicAPI.GetReward(reward, true);
+        SaveGame.Save();
     }
 
     /// <summary>Starts the turn onto segment k; false when its row gives nothing. A turn that does not pay only shows the wheel.</summary>
@@ -240,7 +253,23 @@ public sealed class PopupSpinning : Popup
         RefreshButton();
         SPINNING = false;
         if (reward != null && paying) LogicAPI.GetReward(reward, true);
+        paying = true;
         SaveGame.Save();
+    }
+
+    /// <summary>Closed while turning (a battle starts, every popup closes): the turn ends now and pays without a show.</summary>
+    public override void Hide()
+    {
+        if (!IsShow) return;
+        if (SPINNING)
+        {
+            var reward = paying ? pending : null;
+            pending = null;
+            paying = false;
+            EndSpin();
+            if (reward != null) LogicAPI.GetReward(reward, false);
+        }
+        base.Hide();
     }
 
     /// <summary>Seconds left of the turn (0 when the wheel is still).</summary>
