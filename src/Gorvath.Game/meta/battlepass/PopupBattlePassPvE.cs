@@ -18,6 +18,7 @@ public sealed class PopupBattlePassPvE : Popup
     public const string TEXT_ENDED = "ENDED";
     public const string TEXT_PASS = "活动通行证";
     public const string TEXT_FREE = "免费";
+    public const string TEXT_PASS_NEEDED = "需要通行证";
     public const float LIST_START = 564;
     public const float TRACK_WIDTH = 1000;
 
@@ -70,7 +71,10 @@ public sealed class PopupBattlePassPvE : Popup
         scroll.Horizontal = true;
         view.RaycastTarget = true;
 
-        nPassBadge = Ui.Button(panel, "PassBadge", "button_purple", new Vector2(330, -640), new Vector2(300, 110), TEXT_PASS, "icon_pass", 32).Node;
+        // the badge says what the locked rewards need; it is a sign, not a button
+        nPassBadge = Ui.Image(panel, "PassBadge", "button_purple", new Vector2(330, -640), new Vector2(330, 110)).Node;
+        Ui.Image(nPassBadge, "Icon", "icon_pass", new Vector2(-115, 0), new Vector2(80, 80));
+        Ui.Label(nPassBadge, "Label", TEXT_PASS_NEEDED, new Vector2(40, 0), 34, Color.White).Outlined(PopupLook.Ink, 2).Node.Size = new Vector2(230, 60);
 
         bubble = QuestTooltips.Create(panel, "Bubble", false);
         bubblePass = QuestTooltips.Create(panel, "BubblePass", true);

@@ -11,7 +11,7 @@ public static class DailyPreview
 {
     public static readonly string[] Names =
     {
-        "daily-reward", "daily-reward-claimed", "spin", "spin-turning", "spin-odds", "mystery-box", "mystery-odds",
+        "daily-reward", "daily-reward-claimed", "spin", "spin-ad", "spin-turning", "spin-odds", "mystery-box", "mystery-odds",
         "vip-bonus", "free-booster", "battle-pass", "battle-pass-premium",
     };
 
@@ -30,6 +30,9 @@ public static class DailyPreview
                 break;
             case "spin":
                 PopupSpinning.Show();
+                break;
+            case "spin-ad":
+                Lend(new[] { SaveGame.KEY_FREE_SPIN }, () => SaveGame.Set(SaveGame.KEY_FREE_SPIN, false), () => PopupSpinning.Show());
                 break;
             case "spin-turning":
             {

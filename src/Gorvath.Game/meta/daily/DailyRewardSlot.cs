@@ -60,23 +60,15 @@ public sealed class DailyRewardSlot : Component
         txtValue.Outline = null;
 
         var row = DailyData.GetData(day);
+        imgIcon.Node.SetActive(row != null && day <= shown);
         if (row == null || day > shown)
         {
-            // a day to come shows its number and a closed gift
-            imgIcon.Sprite = "icon_gift";
-            imgIcon.Node.LocalScale = new Vector2(0.8f, 0.8f);
+            // a day to come: its number on an inactive tile, no reward yet
+            imgBg.Sprite = "icon_bg_disable";
             txtValue.Value = "";
-            if (row != null) Preview(row);
             return;
         }
         Draw(row, past);
-    }
-
-    private void Preview(DailyData row)
-    {
-        txtValue.Color = PopupLook.Ink;
-        txtValue.Outline = null;
-        txtValue.Value = DailyClaim.IsUnitDay(row.rewardType) ? "?" : "";
     }
 
     private void Draw(DailyData row, bool past)
