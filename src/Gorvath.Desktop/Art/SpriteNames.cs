@@ -53,6 +53,9 @@ public static class SpriteNames
     public const string Badge = "icon_badge";
     public const string Arrow = "icon_arrow";
     public const string Info = "icon_info";
+    public const string Vibration = "icon_vibration";
+    public const string Privacy = "icon_privacy";
+    public const string Exit = "icon_exit";
 
     // board and unit frames
     public const string BoardCell = "board_cell";
