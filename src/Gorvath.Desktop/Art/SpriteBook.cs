@@ -233,6 +233,9 @@ public static class SpriteBook
             var fill = rarityFill[r];
             Add("icon_bg_" + SpriteNames.RarityNames[r], 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, fill, Darken(fill, 0.45f), 5));
             Add("icon_border_" + SpriteNames.RarityNames[r], 160, 160, (s, w, h) => Frame(s, w, h, Lighten(fill, 0.25f)));
+            // selected: the same colour lit up, with a bright rim
+            Add("icon_bg_" + SpriteNames.RarityNames[r] + "_active", 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, Lighten(fill, 0.3f), Lighten(fill, 0.55f), 5));
+            Add("icon_border_" + SpriteNames.RarityNames[r] + "_active", 160, 160, (s, w, h) => { Frame(s, w, h, 0xFFF1A0FF); s.RoundRectLines(8, 8, w - 16, h - 16, 18, 3, White); });
         }
         Icon("icon_lv_low", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0x4E8FD6FF); });
         Icon("icon_lv_high", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0xF2B13BFF); s.Star(z / 2, z * 0.16f, z * 0.12f, z * 0.05f, 5, Yellow); });
@@ -244,6 +247,12 @@ public static class SpriteBook
         {
             var level = lv;
             Add(SpriteNames.LevelBadge(level), 64, 64, (s, w, _) => LevelBadgeShape(s, w, level));
+        }
+        for (var lv = 1; lv <= SpriteNames.IconLevels; lv++)
+        {
+            var level = lv;
+            Add(SpriteNames.IconGearBack(level), 160, 160, (s, w, _) => UnitArt.IconGearBack(s, w, level));
+            Add(SpriteNames.IconGearFront(level), 160, 160, (s, w, _) => UnitArt.IconGearFront(s, w, level));
         }
         for (var u = 0; u < SpriteNames.UnitKinds; u++)
         {
