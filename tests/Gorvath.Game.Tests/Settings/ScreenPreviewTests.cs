@@ -39,7 +39,7 @@ public class ScreenPreviewTests
                 // every card of the page is filled and today's free item is marked
                 var shown = shop.slotUnits.Where(s => s.Node.ActiveSelf).ToList();
                 Assert.Equal(3, shown.Count);
-                Assert.All(shown, s => Assert.True(s.iconUnit!.Node.ActiveSelf));
+                Assert.All(shown, s => Assert.NotNull(s.iconUnit!.unitData));
                 Assert.Equal(name == "shop-legendary", shop.slotUnits[IDs.UNIT_RARITY_LEGENDARY].Node.ActiveSelf);
                 Assert.Contains(shop.Slots, s => s.isFree);
                 Assert.True(shop.noti.ActiveSelf);

@@ -78,7 +78,7 @@ public class PopupShopTests
         var rare = p.slotUnits[IDs.UNIT_RARITY_RARE];
 
         Assert.False(rare.btnBuy.Enable);
-        Assert.False(rare.iconUnit!.Node.ActiveSelf);
+        Assert.Null(rare.iconUnit!.unitData);
         rare.btnBuy.SimulateClick();
         Assert.Equal(500, SaveGame.Gem);
     }

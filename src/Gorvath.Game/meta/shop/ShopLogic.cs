@@ -58,6 +58,7 @@ public static class ShopLogic
         LogicAPI.GetReward(reward, false);
         var offer = new ReOpen(price, false, FIRST_REOPEN_FACTOR);
         offer.reopenAct = o => RepeatChest(row, o);
+        Persist();
         PopupReward.Show(reward, offer);
         ManagerGame.LogEvent(EVENT_CHEST_OPEN, PARAM_CHEST_NAME, ChestName(row));
         return ShopResult.Bought;
@@ -74,6 +75,7 @@ public static class ShopLogic
         SaveGame.Gem -= price;
         offer.factor = NextFactor(offer.factor);
         LogicAPI.GetReward(reward, false);
+        Persist();
         PopupReward.Show(reward, offer);
         ManagerGame.LogEvent(EVENT_CHEST_OPEN, PARAM_CHEST_NAME, ChestName(row));
         return ShopResult.Bought;
@@ -137,6 +139,7 @@ public static class ShopLogic
         else SaveGame.Gem -= price;
         var level = data.value.Length > 0 ? Math.Max(1, (int)data.value[0]) : 1;
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_UNIT, kind, level, -1), true);
+        Persist();
         ManagerGame.LogEvent(EVENT_PURCHASE_UNIT, PARAM_UNIT_NAME, UnitData.GetData(kind)?.name ?? "");
         return free ? ShopResult.Claimed : ShopResult.Bought;
     }
@@ -159,6 +162,12 @@ public static class ShopLogic
         SaveGame.FreeCommon = false;
         SaveGame.FreeCoin = false;
         SaveGame.Save();
+    }
+
+    /// <summary>What was paid for is on the device as soon as it is granted, not only at the next pause.</summary>
+    private static void Persist()
+    {
+        if (!SaveGame.Save()) GameContext.Current.Log.Error("shop: the purchase is granted but the save failed; it is saved with the next change");
     }
 
     private static bool ArmyFull()

@@ -29,8 +29,8 @@ public sealed class ShopSlot : Component
     public Text txtValue = null!;
     public Text txtCost = null!;
     public Image? imgArt;
-    /// <summary>The unit's portrait and level badge (unit offers).</summary>
-    public RewardSlot? iconUnit;
+    /// <summary>The unit's icon at the level sold (unit offers).</summary>
+    public IconUnit? iconUnit;
     public Node? nSoldOut;
     public EasyButton btnBuy = null!;
     public Image imgGem = null!;
@@ -103,10 +103,7 @@ public sealed class ShopSlot : Component
     {
         txtName = Ui.Label(Node, "Name", "", new Vector2(0, size.Y / 2 - 50), 40, CardInk);
         txtName.Node.Size = new Vector2(size.X * 0.95f, 60);
-        iconUnit = RewardSlot.Build(Node, "IconUnit");
-        iconUnit.Node.LocalPosition = new Vector3(0, size.Y / 2 - 200, 0);
-        iconUnit.Node.LocalScale = new Vector2(0.9f, 0.9f);
-        imgArt = Ui.Image(Node, "Empty", "icon_bg_null", new Vector2(0, size.Y / 2 - 200), new Vector2(190, 190));
+        iconUnit = IconUnit.Build(Node, "IconUnit", 200, new Vector2(0, size.Y / 2 - 195));
         nSoldOut = Ui.Node(Node, "SoldOut", new Vector2(0, size.Y / 2 - 210), new Vector2(240, 70));
         Ui.Image(nSoldOut, "Band", "button_red", Vector2.Zero, new Vector2(240, 66));
         Ui.Label(nSoldOut, "Caption", TEXT_SOLD_OUT, new Vector2(0, 2), 36, Color.White).Node.Size = new Vector2(230, 60);
@@ -207,9 +204,8 @@ public sealed class ShopSlot : Component
         var level = d.value.Length > 0 ? Math.Max(1, (int)d.value[0]) : 1;
         if (unit == null)
         {
-            // nothing on offer for this rarity today: no portrait, no purchase
-            iconUnit?.Node.SetActive(false);
-            imgArt?.Node.SetActive(true);
+            // nothing on offer for this rarity today: an empty icon, no purchase
+            iconUnit?.Init(ShopOffer.NONE, 1, false, false);
             nSoldOut?.SetActive(false);
             txtName.Value = d.name;
             txtDesc.Value = d.desc;
@@ -218,11 +214,10 @@ public sealed class ShopSlot : Component
             btnBuy.Enable = false;
             return;
         }
-        imgArt?.Node.SetActive(false);
         if (iconUnit != null)
         {
-            iconUnit.Init(new Reward(IDs.REWARD_TYPE_UNIT, kind, level, -1), false);
-            iconUnit.Node.SetActive(true);
+            iconUnit.Init(kind, level, true, false);
+            iconUnit.SetGray(stock <= 0);
         }
         txtName.Value = unit.name;
         txtDesc.Value = TEXT_STOCK + Math.Max(0, stock).ToString(CultureInfo.InvariantCulture) + "/" + d.stock.ToString(CultureInfo.InvariantCulture);
