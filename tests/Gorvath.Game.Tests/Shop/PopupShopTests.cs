@@ -174,6 +174,28 @@ public class PopupShopTests
     }
 
     [Fact]
+    public void At_midnight_an_open_shop_shows_the_new_days_offers()
+    {
+        var w = new ShopWorld();
+        SaveGame.NewDay = SaveGame.CurrentBoot - SaveGame.DaySeconds + 2;
+        SaveGame.Gem = 100;
+        var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
+        Assert.Equal("次数：3/3", p.slotUnits[IDs.UNIT_RARITY_COMMON].txtDesc.Value);
+
+        // the daily draw of the next day, as the daily cycle writes it
+        w.Run(3f);
+        Assert.Equal("刷新于：00:00:00", p.txtRefresh.Value);
+        SaveGame.NewDay = SaveGame.CurrentBoot;
+        SaveGame.CommonID = 0;
+        SaveGame.FreeCoin = true;
+        w.Run(6f);
+
+        Assert.Equal(UnitData.GetData(0)!.name, p.slotUnits[IDs.UNIT_RARITY_COMMON].txtName.Value);
+        Assert.True(p.slotCoin.isFree);
+        Assert.StartsWith("刷新于：23:59:5", p.txtRefresh.Value);
+    }
+
+    [Fact]
     public void A_chests_odds_come_from_its_table_with_what_is_not_unlocked_left_out()
     {
         new ShopWorld(lv: 6);

@@ -15,6 +15,8 @@ public sealed class PopupShop : Popup
     public const int SHOP_CHEST = 0;
     public const int SHOP_OFFER = 1;
     public const string TIMER_REFRESH_OFFER = "REFRESH_OFFER";
+    public const string TIMER_NEW_OFFERS = "NEW_OFFERS";
+    private const float NEW_OFFERS_WAIT = 5;
     public const string TEXT_TITLE = "商店";
     public const string TEXT_TAB_CHEST = "宝箱";
     public const string TEXT_TAB_OFFER = "特惠";
@@ -108,7 +110,6 @@ public sealed class PopupShop : Popup
             // the legendary offer stands where the common one does
             var column = r == IDs.UNIT_RARITY_LEGENDARY ? 0 : r;
             var slot = ShopSlot.Build(offers, "Unit" + r, new Vector2(-308 + 308 * column, -200), new Vector2(296, 600), ShopSlotLook.Unit);
-            slot.imgCard.Sprite = "panel_light";
             slot.btnBuy.OnClick(() => ClickUnit(rarity));
             slotUnits[r] = slot;
         }
@@ -155,7 +156,9 @@ public sealed class PopupShop : Popup
         txtCoin.UpdateValue();
         txtGem.UpdateValue();
         SelectTab(id == SHOP_OFFER ? SHOP_OFFER : SHOP_CHEST, false);
-        foreach (var s in new[] { slotWooden, slotGolden, slotCoin }) s.Init(s == slotWooden ? IDs.SHOP_CHEST_WOODEN : s == slotGolden ? IDs.SHOP_CHEST_GOLDEN : IDs.SHOP_OFFER_COIN);
+        slotWooden.Init(IDs.SHOP_CHEST_WOODEN);
+        slotGolden.Init(IDs.SHOP_CHEST_GOLDEN);
+        slotCoin.Init(IDs.SHOP_OFFER_COIN);
         for (var r = 0; r < 4; r++) slotUnits[r].Init(ShopOffer.Row(r));
 
         var commonShown = ShopOffer.CommonShown;
@@ -172,8 +175,17 @@ public sealed class PopupShop : Popup
     private void StartRefreshTimer()
     {
         var left = SecondsToRefresh();
+        var day = SaveGame.NewDay;
         ShowRefresh(left);
-        managerTimer.Set(TIMER_REFRESH_OFFER, left, () => ShowRefresh(0), (remain, _) => ShowRefresh(remain), 1);
+        managerTimer.Set(TIMER_REFRESH_OFFER, left, () =>
+        {
+            ShowRefresh(0);
+            // the new day's offers come a few seconds after midnight: show them once they are there
+            managerTimer.Set(TIMER_NEW_OFFERS, NEW_OFFERS_WAIT, () =>
+            {
+                if (IsShow && SaveGame.NewDay != day) Init(tab);
+            });
+        }, (remain, _) => ShowRefresh(remain), 1);
     }
 
     /// <summary>Seconds until the day that began at "KEY_NEW_DAY" ends.</summary>
@@ -281,6 +293,7 @@ public sealed class PopupShop : Popup
     {
         if (!IsShow) return;
         managerTimer.Stop(TIMER_REFRESH_OFFER);
+        managerTimer.Stop(TIMER_NEW_OFFERS);
         base.Hide();
     }
 }

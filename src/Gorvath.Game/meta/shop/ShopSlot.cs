@@ -28,6 +28,7 @@ public sealed class ShopSlot : Component
     public Text txtDesc = null!;
     public Text txtValue = null!;
     public Text txtCost = null!;
+    /// <summary>The chest or coin picture (chest and coin cards).</summary>
     public Image? imgArt;
     /// <summary>The unit's icon at the level sold (unit offers).</summary>
     public IconUnit? iconUnit;
