@@ -215,6 +215,20 @@ public static class SpriteBook
         Add(SpriteNames.Slash, 128, 64, (s, w, h) => { for (var i = 0; i < 10; i++) s.Circle(10 + i * 11, 50 - MathF.Sin(i / 9f * MathF.PI) * 34, 6 - MathF.Abs(i - 4.5f) * 0.9f, White); });
 
         Add(SpriteNames.Dot, 32, 32, (s, w, h) => s.Circle(16, 16, 15, White));
+        // white, tinted by the side: a whole ring for the player, a ring of dashes for the enemy
+        Add(SpriteNames.RingAlly, 96, 96, (s, w, h) => { s.Ring(48, 48, 34, 46, 0x00000066); s.Ring(48, 48, 36, 44, White); });
+        Add(SpriteNames.RingEnemy, 96, 96, (s, w, h) =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var a = i * MathF.PI * 2 / 10;
+                var c = new System.Numerics.Vector2(48 + MathF.Cos(a) * 40, 48 + MathF.Sin(a) * 40);
+                s.Circle(c.X, c.Y, 8, 0x00000066);
+                s.Circle(c.X, c.Y, 6.5f, White);
+            }
+        });
+        Add(SpriteNames.BadgeAlly, 64, 64, (s, w, _) => SideBadge(s, w, 0x2F6FC0FF));
+        Add(SpriteNames.BadgeEnemy, 64, 64, (s, w, _) => SideBadge(s, w, 0xB8352AFF));
         Add(SpriteNames.Missing, 64, 64, (s, w, h) => s.Panel(0, 0, w, h, 14, 0x9EA3ABFF, 0x6B7078FF, 3), slice: 18);
 
         for (var k = 0; k < SpriteNames.ChestKinds; k++)
@@ -414,6 +428,13 @@ public static class SpriteBook
                 s.Polygon(z / 2, z / 2, 6, z * 0.1f, 0, White);
                 break;
         }
+    }
+
+    private static void SideBadge(ISketch s, float z, uint c)
+    {
+        s.Polygon(z / 2, z / 2, 6, z * 0.48f, 0, Outline);
+        s.Polygon(z / 2, z / 2, 6, z * 0.4f, 0, c);
+        s.Polygon(z / 2, z * 0.44f, 6, z * 0.26f, 0, Lighten(c, 0.15f));
     }
 
     private static void LevelBadgeShape(ISketch s, float z, int level)

@@ -17,6 +17,8 @@ public sealed class LogicGame
     public const string KEY_END = "END";
     public const string KEY_LEAVE = "LEAVE";
     public const float RESULT_DELAY = 2f;
+    /// <summary>The pace of the decided fight's grace second.</summary>
+    public const float END_SLOW = 0.45f;
     public const float X3_DELAY = 3f;
     public const string TEXT_LEVEL = "关卡 ";
     public const string TEXT_LOADING = "加载中。请稍候。。。";
@@ -95,7 +97,7 @@ public sealed class LogicGame
 
     public LogicGame(BattleData? data = null)
     {
-        battle = new Battle(data ?? BattleData.FromTables(), 1, 0);
+        battle = new Battle(data ?? BattleData.FromTables(), 1, 0) { Log = GameContext.Current.Log };
         battle.Ended += OnEnded;
         battle.EnemyDead += pos => ManagerEvent.RaiseEvent(EventCMD.EVENT_ENEMY_DEAD, pos);
         battle.AttackSound += OnAttackSound;
@@ -131,6 +133,9 @@ public sealed class LogicGame
 
     public bool IsArena => PVP != null;
     public int LevelPlayed => previewLevel ?? SaveGame.Lv + 1;
+
+    /// <summary>The level of the fight set up last: the result and pause screens name it, also after a win has moved the saved level on.</summary>
+    public int LevelFought { get; private set; }
 
     /// <summary>A real campaign fight: not the arena, not an editor test, not a developer preview.</summary>
     private bool CountsForCampaign => !IsArena && !ManagerScene.IsTest && previewLevel == null;
@@ -230,6 +235,7 @@ public sealed class LogicGame
         nGameShown = true;
         listReward = new List<Reward>();
         int n = LevelPlayed;
+        LevelFought = n;
         btnPauseShown = btnBackShown = n > 1;
         txtLv = TEXT_LEVEL + n.ToString(CultureInfo.InvariantCulture);
         txtName1 = txtVs = txtName2 = "";
@@ -286,7 +292,10 @@ public sealed class LogicGame
     {
         battle.damageX2 = ManagerGame.DAMAGE_X2;
         battle.godMode = ManagerGame.GOD_MODE;
-        accumulator += frameTime * ManagerGame.TIME_SCALE;
+        // once a side is empty the last second of grace runs slower, so the finishing blows can be seen;
+        // the steps stay the same fixed steps, only fewer per frame, so the outcome does not change
+        var slow = battle.PLAYING && (battle.listUnitEnemy.Count == 0 || battle.listUnitAlly.Count == 0) ? END_SLOW : 1f;
+        accumulator += frameTime * ManagerGame.TIME_SCALE * slow;
         int steps = 0;
         while (accumulator >= Battle.STEP && steps < MAX_STEPS_PER_FRAME)
         {

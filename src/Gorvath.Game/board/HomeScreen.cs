@@ -121,11 +121,11 @@ public sealed class HomeScreen
 
         nMenuField = Ui.Node(nContentGame, "MenuField", Vector2.Zero);
         nMenuField.LocalZ = -4000;
-        txtStrengthBlue = Ui.Label(nMenuField, "StrengthBlue", "", new Vector2(-650, 260), 80, Ui.Colors.Gem);
+        txtStrengthBlue = Ui.Label(nMenuField, "StrengthBlue", "", new Vector2(-650, 260), 80, Ui.Colors.Gem).Outlined(Ui.Colors.Outline);
         txtStrengthBlue.Node.Size = new Vector2(900, 110);
-        txtStrengthRed = Ui.Label(nMenuField, "StrengthRed", "", new Vector2(650, 260), 80, Color.FromBytes(0xff, 0x9a, 0x8a));
+        txtStrengthRed = Ui.Label(nMenuField, "StrengthRed", "", new Vector2(650, 260), 80, Color.FromBytes(0xff, 0x9a, 0x8a)).Outlined(Ui.Colors.Outline);
         txtStrengthRed.Node.Size = new Vector2(900, 110);
-        var vs = Ui.Label(nMenuField, "VS", LogicGame.TEXT_VS, new Vector2(0, -180), 130, Ui.Colors.Gold);
+        var vs = Ui.Label(nMenuField, "VS", LogicGame.TEXT_VS, new Vector2(0, -180), 130, Ui.Colors.Gold).Outlined(Ui.Colors.Outline);
         vs.Node.Size = new Vector2(300, 180);
     }
 

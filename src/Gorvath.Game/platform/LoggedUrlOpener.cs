@@ -8,12 +8,16 @@ namespace CoreGame;
 /// </summary>
 public sealed class LoggedUrlOpener : IUrlOpener
 {
+    private readonly ILog? log;
+
+    public LoggedUrlOpener(ILog? log = null) => this.log = log;
+
     public List<Uri> Opened { get; } = new();
 
     public bool Open(Uri uri)
     {
         Opened.Add(uri);
-        GameContext.Current.Log.Info("browser: would open " + uri.AbsoluteUri);
+        log?.Info("browser: would open " + uri.AbsoluteUri);
         return true;
     }
 }

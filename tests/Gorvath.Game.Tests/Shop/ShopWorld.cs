@@ -44,6 +44,7 @@ internal sealed class ShopWorld
         Ctx = GameContext.Use(new GameContext(random: Random));
         Game = new ManagerGame();
         ManagerPopup.Animate = false;
+        ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
         DataTables.UseTexts(new Dictionary<string, string> { ["Unit"] = RewardWorld.Units, ["Chest"] = chests ?? Chests, ["Shop"] = Shop });
         SaveGame.Load();
         ExternalLinks.Opener = Browser;

@@ -19,7 +19,7 @@ public static class ShopOdds
     {
         var lines = new List<OddsLine>();
         var rows = ChestData.GetData(chestId);
-        var weights = rows.Select(r => ChestData.RowPossible(r) ? MathF.Max(0, r.ratio) : 0).ToArray();
+        var weights = rows.Select(r => ChestOpening.RowPossible(r) ? MathF.Max(0, r.ratio) : 0).ToArray();
         var total = weights.Sum();
         if (total <= 0) return lines;
         for (var i = 0; i < rows.Count; i++)
@@ -29,7 +29,7 @@ public static class ShopOdds
             var row = rows[i];
             if (row.rewardType is IDs.REWARD_TYPE_UNIT or IDs.REWARD_TYPE_BOOSTER)
             {
-                var entries = ChestData.EntryWeights(chestId, row);
+                var entries = ChestOpening.EntryWeights(chestId, row);
                 var sum = entries.Sum();
                 if (sum <= 0) continue;
                 for (var a = 0; a < entries.Length; a++)
