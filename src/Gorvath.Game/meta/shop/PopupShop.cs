@@ -204,7 +204,6 @@ public sealed class PopupShop : Popup
             var selected = i == id;
             btnTabs[i].Enable = !selected;
             if (btnTabs[i].img != null) btnTabs[i].img!.Sprite = selected ? "button_yellow" : "button_blue";
-            if (btnTabs[i].txt != null) btnTabs[i].txt!.Color = selected ? PopupLook.Ink : Color.White;
             nTabs[i].SetActive(selected);
         }
         if (byPlayer && id == SHOP_OFFER)

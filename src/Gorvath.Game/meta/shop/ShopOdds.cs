@@ -13,7 +13,8 @@ public readonly record struct OddsLine(string Label, float Chance);
 public static class ShopOdds
 {
     public static readonly string[] RarityNames = { "普通士兵", "稀有士兵", "史诗士兵", "传说士兵" };
-    public static readonly string[] RarityColours = { "#088BAF", "#2DA514", "#AD39C9", "#DF6400" };
+    /// <summary>The rarities' colours, deep enough to read on the light cards and lists of the shop.</summary>
+    public static readonly string[] RarityColours = { "#05657F", "#1B6E0A", "#8A2BA3", "#A04500" };
 
     public static List<OddsLine> Of(int chestId)
     {

@@ -70,7 +70,7 @@ public sealed class ShopSlot : Component
     private void BuildChest(Vector2 size, string art)
     {
         var ribbon = Ui.Image(Node, "Ribbon", "panel_header", new Vector2(0, size.Y / 2 - 60), new Vector2(size.X * 0.86f, 96));
-        txtName = Ui.Label(ribbon.Node, "Name", "", new Vector2(0, 4), 46, Color.White);
+        txtName = Ui.Label(ribbon.Node, "Name", "", new Vector2(0, 4), 46, Color.White).Outlined(Ui.Colors.Outline);
         txtName.Node.Size = new Vector2(size.X * 0.8f, 70);
         Ui.Image(Node, "Glow", "fx_glow", new Vector2(0, 80), new Vector2(size.X * 0.95f, size.X * 0.95f), Color.FromBytes(255, 214, 120, 150));
         imgArt = Ui.Image(Node, "Art", art, new Vector2(0, 70), new Vector2(size.X * 0.66f, size.X * 0.66f));
@@ -93,7 +93,7 @@ public sealed class ShopSlot : Component
         imgArt.PreserveAspect = true;
         txtName = Ui.Label(Node, "Name", "", new Vector2(-20, size.Y / 2 - 60), 48, CardInk);
         txtName.Node.Size = new Vector2(380, 70);
-        txtValue = Ui.Label(Node, "Value", "", new Vector2(-20, 0), 64, Color.FromBytes(0xe0, 0x9a, 0x10));
+        txtValue = Ui.Label(Node, "Value", "", new Vector2(-20, 0), 64, Ui.Colors.Gold).Outlined(Ui.Colors.Outline);
         txtValue.Node.Size = new Vector2(380, 90);
         txtDesc = Ui.Label(Node, "Desc", "", new Vector2(-20, -size.Y / 2 + 60), 34, CardInk);
         txtDesc.Node.Size = new Vector2(380, 60);
@@ -125,7 +125,7 @@ public sealed class ShopSlot : Component
         // the price sits on a dark inset so that both of its colours read on the button
         pricePill = Ui.Image(btnBuy.Node, "PricePill", "panel_dark", new Vector2(0, 2), new Vector2(size.X - 34, size.Y - 38));
         imgGem = Ui.Image(btnBuy.Node, "Gem", RewardArt.GEM_SMALL, new Vector2(-size.X / 2 + 46, 2), new Vector2(66, 66));
-        txtCost = Ui.Label(btnBuy.Node, "Cost", "", new Vector2(22, 2), 48, Color.White);
+        txtCost = Ui.Label(btnBuy.Node, "Cost", "", new Vector2(22, 2), 48, Color.White).Outlined(Ui.Colors.Outline);
         txtCost.Node.Size = new Vector2(size.X - 80, 70);
         btnBuy.txt = txtCost;
     }
@@ -180,8 +180,8 @@ public sealed class ShopSlot : Component
             if (!odds.Exists(o => o.Label.Contains(ShopOdds.RarityNames[r], StringComparison.Ordinal))) continue;
             parts.Add("<color=" + ShopOdds.RarityColours[r] + ">" + ShopOdds.RarityNames[r][..2] + "</color>");
         }
-        if (odds.Exists(o => o.Label.StartsWith("金币", StringComparison.Ordinal))) parts.Add("<color=#C98A00>金币</color>");
-        if (odds.Exists(o => o.Label.StartsWith("宝石", StringComparison.Ordinal))) parts.Add("<color=#2A8FD8>宝石</color>");
+        if (odds.Exists(o => o.Label.StartsWith("金币", StringComparison.Ordinal))) parts.Add("<color=#7A5200>金币</color>");
+        if (odds.Exists(o => o.Label.StartsWith("宝石", StringComparison.Ordinal))) parts.Add("<color=#1A5F91>宝石</color>");
         return string.Join("  ", parts);
     }
 
