@@ -203,7 +203,19 @@ public static class SpriteBook
 
         // battle
         Add(SpriteNames.Shadow, 128, 48, (s, w, h) => { for (var i = 0; i < 4; i++) s.RoundRect(w * (0.1f + i * 0.05f), h * (0.15f + i * 0.08f), w * (0.8f - i * 0.1f), h * (0.7f - i * 0.16f), h * 0.4f, 0x00000030); });
-        Add(SpriteNames.BattleGround, 256, 256, (s, w, h) => { s.RoundRect(0, 0, w, h, 0, 0x8DB255FF); for (var i = 0; i < 24; i++) s.Circle((i * 73) % w, (i * 131) % h, 6 + i % 5, 0x7AA046FF); });
+        // the ground is stretched over the whole field: few large, soft-edged patches (many segments, rims
+        // fading in three steps) so that nothing looks blocky at that scale
+        Add(SpriteNames.BattleGround, 512, 512, (s, w, h) =>
+        {
+            s.RoundRect(0, 0, w, h, 0, 0x8DB255FF);
+            for (var i = 0; i < 16; i++)
+            {
+                float x = (i * 149 + 37) % w, y = (i * 263 + 91) % h, r = 34 + (i * 17) % 30;
+                s.Circle(x, y, r * 1.25f, 0x7AA04630);
+                s.Circle(x, y, r * 1.1f, 0x7AA04650);
+                s.Circle(x, y, r, 0x7AA046C0);
+            }
+        });
         Add(SpriteNames.Arrowshot, 96, 24, (s, w, h) => { s.Line(new(8, h / 2f), new(w - 18, h / 2f), 4, Wood); s.Triangle(new(w - 22, 4), new(w - 22, h - 4), new(w, h / 2f), Steel); s.Triangle(new(0, 4), new(14, h / 2f), new(0, h - 4), White); });
         Add(SpriteNames.Fireball, 64, 64, (s, w, h) => { s.Circle(32, 32, 28, 0xFF6A0090); s.Circle(32, 32, 20, 0xFF9A1EFF); s.Circle(32, 32, 11, 0xFFF08AFF); });
         Add(SpriteNames.Iceball, 64, 64, (s, w, h) => { s.Circle(32, 32, 28, 0x6FD6FF90); s.Circle(32, 32, 20, 0xA8ECFFFF); s.Polygon(32, 32, 6, 11, 0, White); });

@@ -93,39 +93,35 @@ public sealed class LogicGame
     public event Action? Started;
 
     private float accumulator;
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     public LogicGame(BattleData? data = null)
     {
         battle = new Battle(data ?? BattleData.FromTables(), 1, 0) { Log = GameContext.Current.Log };
         battle.Ended += OnEnded;
-        battle.EnemyDead += pos => ManagerEvent.RaiseEvent(EventCMD.EVENT_ENEMY_DEAD, pos);
+        battle.EnemyDead += GameEvents.EnemyDead.Raise;
         battle.AttackSound += OnAttackSound;
         battle.SkillSound += OnSkillSound;
-        Reg(EventCMD.EVENT_NEW_UNIT, _ => UpdateMyTeam());
-        Reg(EventCMD.EVENT_SHOW_STRENGTH, _ => nStrengthShown = !nStrengthShown);
-        Reg(EventCMD.EVENT_ATTACK, o => { if (o is AttackEvent e) battle.RaiseAttack(e); });
-        Reg(EventCMD.EVENT_FX, o => { if (o is FxEvent e) battle.RaiseFx(e); });
-        Reg(EventCMD.EVENT_SUMMON_SOMETHING, o => { if (o is SpawnEvent e) battle.Spawn(e); });
-        Reg(EventCMD.EVENT_CHEAT_END, o => { if (PLAYING && o is bool win) { Resume(); battle.End(win); } });
-        Reg(EventCMD.EVENT_RESUME_GAME, _ => Resume());
-        Reg(EventCMD.EVENT_X3_REWARD, _ => OnX3());
-        Reg(EventCMD.EVENT_BACK_TO_MENU, _ => OnBackToMenu());
+        Reg(GameEvents.NewUnit.Reg(UpdateMyTeam));
+        Reg(GameEvents.ShowStrength.Reg(() => nStrengthShown = !nStrengthShown));
+        Reg(GameEvents.Attack.Reg(e => battle.RaiseAttack(e)));
+        Reg(GameEvents.Fx.Reg(e => battle.RaiseFx(e)));
+        Reg(GameEvents.SummonSomething.Reg(battle.Spawn));
+        Reg(GameEvents.CheatEnd.Reg(win => { if (PLAYING) { Resume(); battle.End(win); } }));
+        Reg(GameEvents.ResumeGame.Reg(Resume));
+        Reg(GameEvents.X3Reward.Reg(OnX3));
+        Reg(BattleEvents.BackToMenu.Reg(_ => OnBackToMenu()));
         battle.ClearBattleField();
         _ = listLevel;
         S.instance = this;
     }
 
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
+    private void Reg(BusRegistration registration) => registrations.Add(registration);
 
     /// <summary>Unregisters from the event bus and the frame loop.</summary>
     public void Destroy()
     {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
         managerTimer.Destroy();
         if (S.instance == this) S.instance = null;
@@ -451,7 +447,7 @@ public sealed class LogicGame
     {
         float wait = GameContext.Current.Random.Next(0.8f, 1.5f);
         LoadingShown?.Invoke(TEXT_LOADING, wait);
-        managerTimer.Set(KEY_LEAVE, wait, () => ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, rewards));
+        managerTimer.Set(KEY_LEAVE, wait, () => BattleEvents.BackToMenu.Raise(rewards));
     }
 
     private void OnX3()

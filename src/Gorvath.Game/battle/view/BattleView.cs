@@ -33,7 +33,7 @@ public sealed class BattleView : Component
     private readonly List<Vector2> feet = new();
     private DamageNumbers numbers = null!;
     private bool snapCamera;
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     /// <summary>The battle is on the field: from the prepared fight until the way back to the menu.</summary>
     public bool Shown { get; private set; }
@@ -67,15 +67,11 @@ public sealed class BattleView : Component
         game.battle.Damaged += view.OnDamaged;
         game.battle.AttackStarted += view.OnAttackStarted;
         game.battle.FxStarted += view.OnFx;
-        view.Reg(EventCMD.EVENT_BACK_TO_MENU, _ => view.Hide());
+        view.Reg(BattleEvents.BackToMenu.Reg(_ => view.Hide()));
         return view;
     }
 
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
+    private void Reg(BusRegistration registration) => registrations.Add(registration);
 
     protected override void OnDestroy()
     {
@@ -83,7 +79,7 @@ public sealed class BattleView : Component
         game.battle.Damaged -= OnDamaged;
         game.battle.AttackStarted -= OnAttackStarted;
         game.battle.FxStarted -= OnFx;
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
     }
 

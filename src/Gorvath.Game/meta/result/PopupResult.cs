@@ -61,7 +61,7 @@ public sealed class PopupResult : Popup
     public bool leaving;
 
     private bool bonus;
-    private Action<object?>? onX3;
+    private BusRegistration? onX3;
     private Node panel = null!;
     private Node rewardBox = null!;
 
@@ -110,8 +110,7 @@ public sealed class PopupResult : Popup
 
     protected override void Build()
     {
-        onX3 = _ => GetX3Reward();
-        ManagerEvent.RegEvent(EventCMD.EVENT_X3_REWARD, onX3);
+        onX3 = GameEvents.X3Reward.Reg(GetX3Reward);
 
         nMain = Ui.Node(Node, "Main", Vector2.Zero, new Vector2(1080, 1920));
         panel = Ui.Image(nMain, "Panel", "panel_popup", new Vector2(0, 40), new Vector2(920, 1000)).Node;
@@ -155,7 +154,7 @@ public sealed class PopupResult : Popup
         txtVip.Node.Size = new Vector2(80, 60);
 
         btnContinue = PopupLook.WideButton(nMain, "BtnContinue", "button_green", new Vector2(0, -190), "继续", 440);
-        btnContinue.OnClick(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME));
+        btnContinue.OnClick(() => GameEvents.ResumeGame.Raise());
         btnRetry = PopupLook.WideButton(nMain, "BtnRetry", "button_yellow", new Vector2(200, -340), "重试", 340);
         btnRetry.OnClick(OnClickRetry);
         btnRetryBonus = PopupLook.WideButton(nMain, "BtnRetryBonus", "button_yellow", new Vector2(200, -340), "重试", 340);
@@ -172,13 +171,13 @@ public sealed class PopupResult : Popup
         nCheat = Ui.Node(Node, "Cheat", new Vector2(0, -720), new Vector2(1000, 260));
         btnGodMode = Cheat("GodMode", new Vector2(-330, 60), () =>
         {
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME);
+            GameEvents.ResumeGame.Raise();
             ManagerGame.GOD_MODE = !ManagerGame.GOD_MODE;
             RefreshCheat();
         });
         btnSpeed = Cheat("Speed", new Vector2(0, 60), () =>
         {
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME);
+            GameEvents.ResumeGame.Raise();
             ManagerGame.TIME_SCALE = ManagerGame.TIME_SCALE == 2 ? 1 : 2;
             RefreshCheat();
         });
@@ -187,11 +186,11 @@ public sealed class PopupResult : Popup
             ManagerGame.DAMAGE_X2 = !ManagerGame.DAMAGE_X2;
             RefreshCheat();
         });
-        btnLose = Cheat("Lose", new Vector2(-330, -60), () => ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, false));
+        btnLose = Cheat("Lose", new Vector2(-330, -60), () => GameEvents.CheatEnd.Raise(false));
         btnLose.Text = "LOSE";
-        btnWin = Cheat("Win", new Vector2(0, -60), () => ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, true));
+        btnWin = Cheat("Win", new Vector2(0, -60), () => GameEvents.CheatEnd.Raise(true));
         btnWin.Text = "WIN";
-        btnStrength = Cheat("Strength", new Vector2(330, -60), () => ManagerEvent.RaiseEvent(EventCMD.EVENT_SHOW_STRENGTH));
+        btnStrength = Cheat("Strength", new Vector2(330, -60), () => GameEvents.ShowStrength.Raise());
         btnStrength.Text = "STRENGTH";
     }
 
@@ -213,7 +212,7 @@ public sealed class PopupResult : Popup
 
     protected override void OnDestroy()
     {
-        if (onX3 != null) ManagerEvent.RemoveEvent(EventCMD.EVENT_X3_REWARD, onX3);
+        onX3?.Remove();
     }
 
     // ---- openers ----
@@ -357,14 +356,14 @@ public sealed class PopupResult : Popup
         if (claimed || !IsShow) return;
         if (imgAds.Node.ActiveSelf)
         {
-            AdManager.getInstance().offerRewardVideo(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_X3_REWARD), AD_WIN_X3);
+            AdManager.getInstance().offerRewardVideo(() => GameEvents.X3Reward.Raise(), AD_WIN_X3);
             return;
         }
         if (SaveGame.VipSub && SaveGame.VipFreeX3 > 0) SaveGame.VipFreeX3 -= 1;
         else if (!bonus && SaveGame.BpPvEFreeX3 > 0) SaveGame.BpPvEFreeX3 -= 1;
         else return;
         claimed = true;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_X3_REWARD);
+        GameEvents.X3Reward.Raise();
     }
 
     /// <summary>The claim paid: the coin reward counts up to four times its base and the main panel steps aside.</summary>
@@ -407,9 +406,9 @@ public sealed class PopupResult : Popup
         if (leaving) return;
         leaving = true;
         var rewards = listReward;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME);
+        GameEvents.ResumeGame.Raise();
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
-        ManagerLoading.Show(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, rewards), TEXT_LOADING, Ez.Random(0.8f, 1.5f));
+        ManagerLoading.Show(() => BattleEvents.BackToMenu.Raise(rewards), TEXT_LOADING, Ez.Random(0.8f, 1.5f));
     }
 
     public void OnClickRetry()
@@ -417,7 +416,7 @@ public sealed class PopupResult : Popup
         if (leaving) return;
         leaving = true;
         Hide();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME);
+        BattleEvents.StartGame.Raise(null);
     }
 
     public void OnClickRetryBonus()
@@ -428,7 +427,7 @@ public sealed class PopupResult : Popup
             if (leaving) return;
             leaving = true;
             Hide();
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_MINI_GAME_SHOW);
+            GameEvents.MiniGameShow.Raise();
         }, AD_RETRY);
     }
 
