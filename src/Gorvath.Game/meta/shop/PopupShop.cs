@@ -46,7 +46,7 @@ public sealed class PopupShop : Popup
     public readonly ManagerTimer managerTimer = new();
 
     private readonly Dictionary<ShopSlot, double> claimedAt = new();
-    private bool registered;
+    private BusRegistration? gemChange;
 
     public IEnumerable<ShopSlot> Slots => new[] { slotWooden, slotGolden, slotCoin }.Concat(slotUnits);
 
@@ -118,8 +118,7 @@ public sealed class PopupShop : Popup
         noti = Ui.Image(panel, "Noti", "icon_badge", Vector2.Zero, new Vector2(64, 64)).Node;
         noti.SetActive(false);
 
-        ManagerEvent.RegEvent(EventCMD.EVENT_GEM_CHANGE, OnGemChange);
-        registered = true;
+        gemChange = GameEvents.GemChange.Reg(_ => OnGemChange());
     }
 
     private static ProgressText Counter(Node parent, string name, string icon, Vector2 pos, Func<int> value, string cmd, Color colour)
@@ -136,12 +135,12 @@ public sealed class PopupShop : Popup
 
     protected override void OnDestroy()
     {
-        if (registered) ManagerEvent.RemoveEvent(EventCMD.EVENT_GEM_CHANGE, OnGemChange);
-        registered = false;
+        gemChange?.Remove();
+        gemChange = null;
         managerTimer.Destroy();
     }
 
-    private void OnGemChange(object? _)
+    private void OnGemChange()
     {
         if (IsShow) CheckCost();
     }
@@ -258,7 +257,7 @@ public sealed class PopupShop : Popup
         {
             var value = ShopData.GetData(IDs.SHOP_OFFER_COIN)?.value is { Length: > 0 } v ? v[0] : 0;
             var from = slotCoin.btnBuy.Node.Parent?.Position ?? Vector3.Zero;
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_SOMETHING_FLYING, new FlyingEvent(value, new Vector2(from.X, from.Y), FlyingEvent.TYPE_COIN));
+            BoardEvents.SomethingFlying.Raise(new FlyingEvent(value, new Vector2(from.X, from.Y), FlyingEvent.TYPE_COIN));
         }
         if (result == ShopResult.Claimed)
         {
