@@ -57,6 +57,8 @@ public sealed class GameApp
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
         ShopWiring.Wire();
+        if (PreviewSave.Wanted(Args)) PreviewSave.Prepare();
+        else if (PreviewSave.WantedForBattle(Args)) ManagerStorage.ReadOnly = true;
         OpenFirstScreen();
         ManagerGame.OnSceneStarted();
         adView = HouseAdView.Attach(Host.Canvas);
