@@ -62,6 +62,7 @@ public sealed class GameApp
 
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
+        ShopWiring.Wire();
         OpenFirstScreen();
         // the window opens on the splash: the first screen is built behind it and shows when it fades
         if (ShowSplash) SplashScreen.Begin(() => ManagerLoading.Hide(true));
