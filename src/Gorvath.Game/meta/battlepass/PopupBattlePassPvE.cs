@@ -193,14 +193,10 @@ public sealed class PopupBattlePassPvE : Popup
         }
     }
 
-    /// <summary>A preview's event time, in place of the saved countdown.</summary>
-    public float? previewRemain;
-
     private void UpdateEventTime()
     {
         var timer = SaveGame.managerTimer.Find(SaveGame.KEY_BATTLE_PASS_PVE);
-        if (previewRemain is { } r) txtEvent.Value = TEXT_END_IN + Ez.GetTime(r, true, true);
-        else txtEvent.Value = timer is { IsRunning: true } ? TEXT_END_IN + Ez.GetTime(timer.Remain, true, true) : TEXT_ENDED;
+        txtEvent.Value = timer is { IsRunning: true } ? TEXT_END_IN + Ez.GetTime(timer.Remain, true, true) : TEXT_ENDED;
     }
 
     public override void Hide()
