@@ -32,7 +32,8 @@ public sealed class DailyRewardSlot : Component
         s.nToday = Ui.Image(n, "Today", "fx_glow", new Vector2(0, 10), Size * 1.35f, Color.FromBytes(255, 220, 110, 200)).Node;
         s.imgBg = Ui.Image(n, "Bg", "panel_light", Vector2.Zero, Size);
         s.imgBorder = Ui.Image(n, "Border", "icon_border", new Vector2(0, 10), new Vector2(200, 200));
-        s.txtDay = Ui.Label(n, "Day", "", new Vector2(0, Size.Y / 2 - 30), 38, PopupLook.Ink);
+        // white on an ink rim: it reads on the paper, the rarity colours and the grey of days to come
+        s.txtDay = Ui.Label(n, "Day", "", new Vector2(0, Size.Y / 2 - 30), 38, Color.White).Outlined(PopupLook.Ink, 3);
         s.txtDay.Node.Size = new Vector2(Size.X, 50);
         s.imgIcon = Ui.Image(n, "Icon", "icon_gift", new Vector2(0, 10), new Vector2(170, 170));
         s.imgIcon.PreserveAspect = true;
