@@ -20,6 +20,7 @@ public sealed class DailyRewardSlot : Component
     public Image imgIcon = null!;
     public Image imgLevel = null!;
     public Text txtValue = null!;
+    public Text txtSecret = null!;
     public Node nPast = null!;
     public Node nTaken = null!;
     public Node nToday = null!;
@@ -41,6 +42,7 @@ public sealed class DailyRewardSlot : Component
         s.txtValue = Ui.Label(n, "Value", "", new Vector2(0, -Size.Y / 2 + 34), 40, Color.White);
         s.txtValue.OutlineWidth = 3;
         s.txtValue.Node.Size = new Vector2(Size.X, 56);
+        s.txtSecret = Ui.Label(n, "Secret", "?", new Vector2(0, -10), 110, Color.FromBytes(0xe8, 0xea, 0xee)).Outlined(PopupLook.Ink, 4);
         s.nPast = Ui.Image(n, "Past", "white", Vector2.Zero, Size, Color.FromBytes(30, 30, 40, 120)).Node;
         s.nTaken = Ui.Image(n, "Taken", "icon_check", new Vector2(60, -60), new Vector2(110, 110)).Node;
         return s;
@@ -62,11 +64,13 @@ public sealed class DailyRewardSlot : Component
 
         var row = DailyData.GetData(day);
         imgIcon.Node.SetActive(row != null && day <= shown);
+        txtSecret.Node.SetActive(false);
         if (row == null || day > shown)
         {
-            // a day to come: its number on an inactive tile, no reward yet
+            // a day to come: its number on an inactive tile, its reward still a secret
             imgBg.Sprite = "icon_bg_disable";
             txtValue.Value = "";
+            txtSecret.Node.SetActive(true);
             return;
         }
         Draw(row, past);
