@@ -85,6 +85,7 @@ public static class SaveKeyCatalogue
         Bool(SaveGame.KEY_MINI_GAME, false);
         Add(SaveGame.KEY_LIST_UNIT_WAITING, SaveValueKind.UnitList, () => new List<UnitSave>());
         Str(SaveGame.KEY_DAILY_RESET_DATE, "");
+        Int(SaveGame.KEY_BATTLE_SPEED, 1);
     }
 
     /// <summary>Every catalogue key, in catalogue order.</summary>
