@@ -272,23 +272,39 @@ public sealed class TreeRenderer : IDisposable
         var g = new Matrix3x2(1, 0, 0, -1, rect.X, rect.YMax) * m;
         if (g.M11 * g.M11 + g.M12 * g.M12 <= 1e-12f) return;
         var own = ToRaylib(colour);
+        if (text.Outline is { } rim && text.OutlineWidth > 0)
+        {
+            // the rim: every glyph eight times around its place, under the fill
+            var rc = ToRaylib(rim with { A = rim.A * colour.A });
+            var d = text.OutlineWidth;
+            var k = d * 0.7071f;
+            Span<Vector2> around = stackalloc Vector2[] { new(-d, 0), new(d, 0), new(0, -d), new(0, d), new(-k, -k), new(k, -k), new(-k, k), new(k, k) };
+            foreach (var glyph in layout.Glyphs)
+                foreach (var o in around)
+                    Glyph(glyph.Codepoint, new Vector2(glyph.X + o.X, glyph.Y + o.Y), size, rc, g);
+        }
         foreach (var glyph in layout.Glyphs)
         {
             var c = glyph.Rgba is { } v ? new RColor((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v) : own;
-            if (fonts.Place(glyph.Codepoint, new Vector2(glyph.X, glyph.Y), size, out var face, out var d)
-                && art.TryGlyph(face, glyph.Codepoint, out var r))
-            {
-                if (glyph.Codepoint == ' ') continue;
-                batch.Quad(r.Texture, c,
-                    Vector2.Transform(new Vector2(d.X, d.Y), g), new Vector2(r.U0, r.VTop),
-                    Vector2.Transform(new Vector2(d.X, d.Y + d.Height), g), new Vector2(r.U0, r.VBottom),
-                    Vector2.Transform(new Vector2(d.X + d.Width, d.Y + d.Height), g), new Vector2(r.U1, r.VBottom),
-                    Vector2.Transform(new Vector2(d.X + d.Width, d.Y), g), new Vector2(r.U1, r.VTop));
-                continue;
-            }
-            fonts.ReportMissing(glyph.Codepoint);
-            MissingBox(new Vector2(glyph.X, glyph.Y), size, c, g);
+            Glyph(glyph.Codepoint, new Vector2(glyph.X, glyph.Y), size, c, g);
         }
+    }
+
+    /// <summary>One character with its cell's top-left at pos in the glyph frame g; a missing one draws a box.</summary>
+    private void Glyph(int codepoint, Vector2 pos, float size, RColor c, Matrix3x2 g)
+    {
+        if (fonts.Place(codepoint, pos, size, out var face, out var d) && art.TryGlyph(face, codepoint, out var r))
+        {
+            if (codepoint == ' ') return;
+            batch.Quad(r.Texture, c,
+                Vector2.Transform(new Vector2(d.X, d.Y), g), new Vector2(r.U0, r.VTop),
+                Vector2.Transform(new Vector2(d.X, d.Y + d.Height), g), new Vector2(r.U0, r.VBottom),
+                Vector2.Transform(new Vector2(d.X + d.Width, d.Y + d.Height), g), new Vector2(r.U1, r.VBottom),
+                Vector2.Transform(new Vector2(d.X + d.Width, d.Y), g), new Vector2(r.U1, r.VTop));
+            return;
+        }
+        fonts.ReportMissing(codepoint);
+        MissingBox(pos, size, c, g);
     }
 
     /// <summary>The outline box that stands for a character no face has.</summary>

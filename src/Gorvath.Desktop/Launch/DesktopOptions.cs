@@ -20,6 +20,15 @@ public sealed class DesktopOptions
     /// <summary>Count what each frame costs and print it at exit; frames then run as fast as they can.</summary>
     public bool FrameStats { get; set; }
 
+    /// <summary>
+    /// Every frame is 1/60 s of game time whatever the real frame took, the clock moves by the same step from noon
+    /// of today and the random source has a fixed seed: --frames N --screenshot gives the same picture each run.
+    /// </summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>Runs without sound and never opens the sound device (no sound card, automation).</summary>
+    public bool Silent { get; set; }
+
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
 
@@ -70,6 +79,12 @@ public sealed class DesktopOptions
                 }
                 case "--frame-stats":
                     o.FrameStats = true;
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
+                    break;
+                case "--silent":
+                    o.Silent = true;
                     break;
                 case "--size":
                 {
