@@ -17,7 +17,7 @@ namespace Gorvath.Desktop.Art;
 /// </summary>
 public sealed class ArtCatalogue : IDisposable
 {
-    public const int PageWidth = 2048;
+    public const int PageWidth = 4096;
     public const int PageHeightMax = 4096;
 
     /// <summary>Raise when a change to the painting should not reuse caches made before it.</summary>
