@@ -16,10 +16,14 @@ public sealed class CampaignRunTests
         public MemoryLog Log = new();
         public GameApp App = null!;
 
-        public GameApp Boot(int seed = 4)
+        public GameApp Boot(int seed = 4, bool pictures = true)
         {
             Log = new MemoryLog();
-            App = new GameApp(new EngineHost(Clock, Files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), Log), processWide: false);
+            var host = new EngineHost(Clock, Files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), Log)
+            {
+                DrawsPictures = pictures,
+            };
+            App = new GameApp(host, processWide: false);
             App.Start();
             ManagerPopup.Animate = false;
             return App;
@@ -46,6 +50,22 @@ public sealed class CampaignRunTests
             change();
             App.Quit();
         }
+    }
+
+    [Fact]
+    public void A_run_that_poses_no_rigs_plays_the_same_campaign_as_one_that_does()
+    {
+        // headless runs skip what only a picture needs; the game must not notice
+        var results = new List<string>();
+        foreach (var pictures in new[] { true, false })
+        {
+            var device = new Device();
+            device.Boot(seed: 9, pictures: pictures);
+            var reports = device.Play(4);
+            results.Add(string.Join(" ", reports) + " coins " + SaveGame.Coin + " gems " + SaveGame.Gem);
+            device.App.Quit();
+        }
+        Assert.Equal(results[0], results[1]);
     }
 
     [Fact]
