@@ -77,6 +77,7 @@ public static class DesktopHost
         var tAudio = startup.Elapsed.TotalMilliseconds;
         var art = ArtCatalogue.Build(fonts, artPart.Result, options.CacheDir, log);
         var tArt = startup.Elapsed.TotalMilliseconds;
+        var tStarted = tArt;
         using var http = new HttpClientTransport();
 
         // the fixed step replays the same frames: a clock that moves only by the step, and one seed
@@ -96,6 +97,7 @@ public static class DesktopHost
         {
             app = createApp(services);
             app.Start();
+            tStarted = startup.Elapsed.TotalMilliseconds;
         }
         catch (GameStartException e)
         {
@@ -183,7 +185,7 @@ public static class DesktopHost
                 firstFrameReported = true;
                 var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"startup: first frame drawn {sinceProcess:F0} ms after process start (window {tWindow:F0}, fonts {tFonts - tWindow:F0}, audio {tAudio - tFonts:F0}, art {tArt - tAudio:F0}, first frame {startup.Elapsed.TotalMilliseconds - tArt:F0} ms)"));
+                    $"startup: first frame drawn {sinceProcess:F0} ms after process start (window {tWindow:F0}, fonts {tFonts - tWindow:F0}, audio {tAudio - tFonts:F0}, art {tArt - tAudio:F0}, game start {tStarted - tArt:F0}, first frame {startup.Elapsed.TotalMilliseconds - tStarted:F0} ms)"));
             }
         }
 
