@@ -20,6 +20,7 @@ public sealed class SpriteCoverageTests
             {
                 case string s: names.Add(s); break;
                 case string[] many: names.AddRange(many); break;
+                case SprIconUnitLv[] perKind: names.AddRange(perKind.SelectMany(k => k.arrIconLv)); break;
             }
         }
         Assert.NotEmpty(names);
@@ -36,7 +37,9 @@ public sealed class SpriteCoverageTests
     public void Every_sprite_name_spelled_in_the_game_is_painted()
     {
         var looksLikeSprite = new Regex("^(white|(icon|button|panel|bar|fx|board|unit|lv|spin|battle)_[a-z0-9_]*[a-z0-9])$");
-        var literals = AssemblyLiterals.Read(typeof(GameApp).Assembly).Where(l => looksLikeSprite.IsMatch(l)).Distinct().ToList();
+        // texts that only look like sprite names: analytics parameters
+        var notSprites = new HashSet<string> { "unit_name" };
+        var literals = AssemblyLiterals.Read(typeof(GameApp).Assembly).Where(l => looksLikeSprite.IsMatch(l) && !notSprites.Contains(l)).Distinct().ToList();
         Assert.NotEmpty(literals);
         var missing = literals.Where(n => SpriteBook.Find(n) == null).ToList();
         Assert.True(missing.Count == 0, "not painted: " + string.Join(", ", missing));

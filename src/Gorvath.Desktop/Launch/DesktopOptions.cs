@@ -16,13 +16,22 @@ public sealed class DesktopOptions
     /// <summary>Where the save file lives.</summary>
     public string DataDir { get; set; } = DefaultDataDir();
 
+    /// <summary>
+    /// Every frame is 1/60 s of game time whatever the real frame took, the clock moves by the same step from noon
+    /// of today and the random source has a fixed seed: --frames N --screenshot gives the same picture each run.
+    /// </summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>Runs without sound and never opens the sound device (no sound card, automation).</summary>
+    public bool Silent { get; set; }
+
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
 
     /// <summary>Everything the desktop does not use, in order, for the game ("--battle 3", "--autoplay").</summary>
     public List<string> GameArgs { get; } = new();
 
-    public const string USAGE = "Gorvath.Desktop [--frames N] [--screenshot PATH] [--data-dir DIR] [--size WIDTHxHEIGHT] " + LaunchArgs.USAGE;
+    public const string USAGE = "Gorvath.Desktop [--frames N] [--screenshot PATH] [--data-dir DIR] [--size WIDTHxHEIGHT] [--fixed-step] [--silent] " + LaunchArgs.USAGE;
 
     /// <summary>
     /// Parses the arguments by the solution's command-line rules; the flags the window does not know go to the
@@ -44,7 +53,9 @@ public sealed class DesktopOptions
         {
             if (r.Tokens.Count > 0 && ReadSize(r.Tokens[0].Value) == null) r.AddError($"--size needs WIDTHxHEIGHT, got '{r.Tokens[0].Value}'");
         });
-        var root = new RootCommand("the game's window") { frames, screenshot, dataDir, size };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "60 steps a second, a stepped clock and a fixed seed" };
+        var silent = new Option<bool>("--silent") { Description = "no sound device" };
+        var root = new RootCommand("the game's window") { frames, screenshot, dataDir, size, fixedStep, silent };
         var result = CommandLineRules.Parse(root, args, strict: false);
         var problems = CommandLineRules.Problems(result);
         if (problems.Count == 0)
@@ -53,6 +64,8 @@ public sealed class DesktopOptions
             if (result.GetValue(screenshot) is { } shot && !string.IsNullOrWhiteSpace(shot)) o.ScreenshotPath = shot;
             if (result.GetValue(dataDir) is { } dir && !string.IsNullOrWhiteSpace(dir)) o.DataDir = dir;
             if (result.GetValue(size) is { } text && ReadSize(text) is { } wh) (o.WindowWidth, o.WindowHeight) = wh;
+            o.FixedStep = result.GetValue(fixedStep);
+            o.Silent = result.GetValue(silent);
             o.GameArgs.AddRange(result.UnmatchedTokens);
             problems.AddRange(new LaunchArgs(o.GameArgs).Errors);
         }

@@ -17,6 +17,8 @@ public sealed class LogicGame
     public const string KEY_END = "END";
     public const string KEY_LEAVE = "LEAVE";
     public const float RESULT_DELAY = 2f;
+    /// <summary>The pace of the decided fight's grace second.</summary>
+    public const float END_SLOW = 0.45f;
     public const float X3_DELAY = 3f;
     public const string TEXT_LEVEL = "关卡 ";
     public const string TEXT_LOADING = "加载中。请稍候。。。";
@@ -79,6 +81,8 @@ public sealed class LogicGame
     public event Action<bool, List<Reward>, bool>? ResultShown;
     /// <summary>The pause view opens (story).</summary>
     public event Action<bool>? PauseShown;
+    /// <summary>The fight goes on after a pause (the reinforcement's hint comes back).</summary>
+    public event Action? Resumed;
     /// <summary>Popups close (resume, leaving after the bonus).</summary>
     public event Action? PopupsClosed;
     /// <summary>The loading overlay shows for a while with this text.</summary>
@@ -127,6 +131,9 @@ public sealed class LogicGame
 
     public bool IsArena => PVP != null;
     public int LevelPlayed => previewLevel ?? SaveGame.Lv + 1;
+
+    /// <summary>The level of the fight set up last: the result and pause screens name it, also after a win has moved the saved level on.</summary>
+    public int LevelFought { get; private set; }
 
     /// <summary>A real campaign fight: not the arena, not an editor test, not a developer preview.</summary>
     private bool CountsForCampaign => !IsArena && !ManagerScene.IsTest && previewLevel == null;
@@ -226,6 +233,7 @@ public sealed class LogicGame
         nGameShown = true;
         listReward = new List<Reward>();
         int n = LevelPlayed;
+        LevelFought = n;
         btnPauseShown = btnBackShown = n > 1;
         txtLv = TEXT_LEVEL + n.ToString(CultureInfo.InvariantCulture);
         txtName1 = txtVs = txtName2 = "";
@@ -268,6 +276,9 @@ public sealed class LogicGame
     public void GameStart()
     {
         battle.GameStart();
+        // the player's own speed; the steps stay the same fixed steps, so the outcome does not change
+        ManagerGame.TIME_SCALE = SaveGame.BattleSpeed;
+        ManagerAudio.PlaySound(ManagerAudio.Data.soundBattleStart);
         ManagerTutorial.Hide(ManagerTutorial.TAP_TO_START, true);
         btnReadyShown = false;
         btnBackShown = false;
@@ -282,7 +293,10 @@ public sealed class LogicGame
     {
         battle.damageX2 = ManagerGame.DAMAGE_X2;
         battle.godMode = ManagerGame.GOD_MODE;
-        accumulator += frameTime * ManagerGame.TIME_SCALE;
+        // once a side is empty the last second of grace runs slower, so the finishing blows can be seen;
+        // the steps stay the same fixed steps, only fewer per frame, so the outcome does not change
+        var slow = battle.PLAYING && (battle.listUnitEnemy.Count == 0 || battle.listUnitAlly.Count == 0) ? END_SLOW : 1f;
+        accumulator += frameTime * ManagerGame.TIME_SCALE * slow;
         int steps = 0;
         while (accumulator >= Battle.STEP && steps < MAX_STEPS_PER_FRAME)
         {
@@ -299,6 +313,8 @@ public sealed class LogicGame
 
     private void OnEnded(bool blueWins)
     {
+        // the fight is over: the result and the menu run at the normal pace again
+        if (ManagerGame.TIME_SCALE > 1) ManagerGame.TIME_SCALE = 1;
         int n = LevelPlayed;
         bool campaign = CountsForCampaign;
         nGameShown = false;
@@ -399,14 +415,26 @@ public sealed class LogicGame
         if (ManagerGame.TIME_SCALE != 0) currentGameSpeed = ManagerGame.TIME_SCALE;
         ManagerGame.TIME_SCALE = 0;
         PauseShown?.Invoke(!IsArena);
+        // the pause view stands alone: no hint over it, no music under it
+        ManagerTutorial.Hide(-1, false);
+        ManagerAudio.MuteMusic();
+    }
+
+    /// <summary>The battle panel's speed button: ×1 and ×2 in turn, kept in the save, applied at once in a fight.</summary>
+    public void ToggleSpeed()
+    {
+        SaveGame.BattleSpeed = SaveGame.BattleSpeed == 2 ? 1 : 2;
+        if (PLAYING && ManagerGame.TIME_SCALE != 0) ManagerGame.TIME_SCALE = SaveGame.BattleSpeed;
     }
 
     public void Resume()
     {
+        if (currentVolumeMusic == 1) ManagerAudio.UnMuteMusic();
         nGameShown = true;
         ManagerGame.TIME_SCALE = currentGameSpeed;
         PopupsClosed?.Invoke();
         managerTimer.Stop(KEY_END);
+        Resumed?.Invoke();
     }
 
     /// <summary>The device back key: pause or resume a battle, or leave a finished one.</summary>
@@ -436,6 +464,7 @@ public sealed class LogicGame
 
     private void Leave(List<Reward> rewards)
     {
+        if (ManagerGame.TIME_SCALE > 1) ManagerGame.TIME_SCALE = 1;
         float wait = GameContext.Current.Random.Next(0.8f, 1.5f);
         LoadingShown?.Invoke(TEXT_LOADING, wait);
         managerTimer.Set(KEY_LEAVE, wait, () => BattleEvents.BackToMenu.Raise(rewards));

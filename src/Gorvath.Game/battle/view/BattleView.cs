@@ -164,9 +164,30 @@ public sealed class BattleView : Component
             v.Pose(dt);
             if (!u.IsDead) feet.Add(u.position);
             float healed = v.TakeHeal();
-            if (healed >= 1) numbers.Heal(Top(u), (int)healed);
+            if (healed >= 1) numbers.Heal(Top(u), (int)healed, u);
         }
+        LayOutOverlays();
     }
+
+    private readonly OverlayLayout overlays = new();
+    private readonly List<UnitView> overlaid = new();
+
+    /// <summary>Bars and badges placed so that none covers another.</summary>
+    private void LayOutOverlays()
+    {
+        overlays.Clear();
+        overlaid.Clear();
+        foreach (var v in units.Values)
+        {
+            if (!v.WantsOverlay) continue;
+            overlays.Want(overlaid.Count, v.OverlayAnchor, v.Unit!.HpF);
+            overlaid.Add(v);
+        }
+        foreach (var p in overlays.Solve()) overlaid[p.Index].PlaceOverlay(p.Shown, p.Lift);
+    }
+
+    /// <summary>The unit views now bound, for tests and tools.</summary>
+    public IEnumerable<UnitView> UnitViews => units.Values;
 
     private UnitView Take()
     {
@@ -220,7 +241,7 @@ public sealed class BattleView : Component
     private void OnDamaged(Unit u, int amount, bool critical, int damageType)
     {
         if (!Shown) return;
-        numbers.Damage(Top(u), amount, critical, damageType);
+        numbers.Damage(Top(u), amount, critical, damageType, u);
         if (units.TryGetValue(u, out var v)) v.Flinch();
         if (amount > 0) Burst(critical ? BurstLooks.Charge : BurstLooks.Impact, u.position + new Vector2(0, 10));
     }

@@ -146,8 +146,8 @@ public sealed class PopupResult : Popup
         // the free claims left, as a tag on the claim button's corner
         nVip = Ui.Image(btnClaim.Node, "Vip", "button_purple", new Vector2(190, 44), new Vector2(190, 66)).Node;
         nVip.Rotation = -8;
-        Ui.Label(nVip, "Label", "免费", new Vector2(-34, 2), 36, Ui.Colors.Gold).Node.Size = new Vector2(110, 60);
-        txtVip = Ui.Label(nVip, "Count", "0", new Vector2(52, 2), 38, Color.White);
+        Ui.Label(nVip, "Label", "免费", new Vector2(-34, 2), 36, Ui.Colors.Gold).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(110, 60);
+        txtVip = Ui.Label(nVip, "Count", "0", new Vector2(52, 2), 38, Color.White).Outlined(Ui.Colors.Outline);
         txtVip.Node.Size = new Vector2(80, 60);
 
         btnContinue = PopupLook.WideButton(nMain, "BtnContinue", "button_green", new Vector2(0, -190), "继续", 440);
@@ -196,7 +196,7 @@ public sealed class PopupResult : Popup
         var n = Ui.Node(parent, name, new Vector2(0, 520), new Vector2(700, 160));
         Ui.Image(n, "Ribbon", sprite, Vector2.Zero, new Vector2(700, 150));
         Ui.Image(n, "Icon", icon, new Vector2(0, 130), new Vector2(150, 150));
-        Ui.Label(n, "Title", title, new Vector2(0, 4), 72, Color.White).Node.Size = new Vector2(640, 110);
+        Ui.Label(n, "Title", title, new Vector2(0, 4), 72, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(640, 110);
         return n;
     }
 
@@ -236,6 +236,14 @@ public sealed class PopupResult : Popup
         timer = 0;
     }
 
+    /// <summary>The level of the fight on screen (a developer's --battle, an editor test or the campaign), not the saved one.</summary>
+    private static string LevelText(bool won = false)
+    {
+        var fought = LogicGame.Instance?.LevelFought ?? 0;
+        // without a fight (a preview), a win names the level just won and anything else the next one
+        return (fought > 0 ? fought : won ? SaveGame.Lv : SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
     public void InitPause(bool story)
     {
         Reset();
@@ -243,7 +251,7 @@ public sealed class PopupResult : Popup
         btnQuit.Node.SetActive(true);
         btnContinue.Node.SetActive(true);
         btnRetry.Node.SetActive(story);
-        txtDesc.Value = story ? TEXT_LEVEL + (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture) : "";
+        txtDesc.Value = story ? TEXT_LEVEL + LevelText() : "";
         Layout(-40, 0, 140);
     }
 
@@ -256,7 +264,7 @@ public sealed class PopupResult : Popup
         btnQuit.Node.SetActive(story);
         btnRetry.Node.SetActive(story);
         btnGoHome.Node.SetActive(!story);
-        txtDesc.Value = story ? TEXT_LEVEL + (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture) + TEXT_LOST : TEXT_YOU_LOST;
+        txtDesc.Value = story ? TEXT_LEVEL + LevelText() + TEXT_LOST : TEXT_YOU_LOST;
         nReward.Show(list, story);
         Layout(-235, 0, 0);
         if (list.Count > 0) LogicAPI.GetReward(list[0], false);
@@ -289,7 +297,7 @@ public sealed class PopupResult : Popup
         imgAds.Node.SetActive(!free);
         nVip.SetActive(free);
         txtVip.Value = (vip ? SaveGame.VipFreeX3 + SaveGame.BpPvEFreeX3 : SaveGame.BpPvEFreeX3).ToString(CultureInfo.InvariantCulture);
-        txtDesc.Value = story ? TEXT_LEVEL + SaveGame.Lv.ToString(CultureInfo.InvariantCulture) + TEXT_DONE : TEXT_YOU_GOT;
+        txtDesc.Value = story ? TEXT_LEVEL + LevelText(won: true) + TEXT_DONE : TEXT_YOU_GOT;
         nReward.Show(list, true);
         Layout(-380, -225, 0);
         Analytics.Service.LogEvent("win_x3_show");
