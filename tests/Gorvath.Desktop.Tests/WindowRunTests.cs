@@ -60,7 +60,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void TheFixedStepDrawsTheSamePictureEveryRun()
+    public void The_fixed_step_draws_the_same_picture_every_run()
     {
         var xvfb = DesktopBinary.OnPath("xvfb-run");
         Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");

@@ -108,7 +108,7 @@ public class ClientEndToEndTests
     }
 
     [PostgresFact]
-    public async Task ASeasonThroughTheRealClientOnPostgres()
+    public async Task A_season_through_the_real_client_on_postgres()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         await using var server = await RunningServer.StartAsync(s =>
