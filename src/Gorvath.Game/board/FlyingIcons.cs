@@ -23,7 +23,7 @@ public sealed class FlyingIcons
     private readonly Action landed;
     private readonly List<Flight> flights = new();
 
-    /// <param name="owner">The node whose host runs the tweens.</param>
+    /// <param name="owner">A node of the screen, whose host runs the tweens.</param>
     /// <param name="landed">Runs as each icon lands (the counters move on).</param>
     public FlyingIcons(HomeScreen view, Node owner, Action landed)
     {

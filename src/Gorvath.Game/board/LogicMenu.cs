@@ -33,16 +33,16 @@ public sealed class LogicMenu : Component
         set => MenuShowQueue.countMystery = value;
     }
 
-    public LogicGame logicGame = null!;
-    public HomeScreen view = null!;
-    public DragUnit dragUnit = null!;
-    public MenuButton menuButton = null!;
+    public readonly LogicGame logicGame;
+    public readonly HomeScreen view;
+    public readonly DragUnit dragUnit;
+    public readonly MenuButton menuButton;
+    public readonly MenuShowQueue queue;
+    public readonly FlyingIcons flying;
+    public readonly MenuCounters counters;
+    public readonly MenuBoard board;
     public FadingGroup? canvasUIgame;
     public Node? canvasUIminiGame;
-    public MenuShowQueue queue = null!;
-    public FlyingIcons flying = null!;
-    public MenuCounters counters = null!;
-    public MenuBoard board = null!;
 
     private FadingGroup? canvasPopup;
     /// <summary>Levels won when the menu was last shown: an unlock is announced only when the level moved on.</summary>
@@ -64,21 +64,26 @@ public sealed class LogicMenu : Component
 
     // ---- start-up ----
 
-    /// <summary>Wires the controller to the home screen's view and the battle controller, then shows the menu.</summary>
-    public void Setup(HomeScreen screen, LogicGame game)
+    /// <summary>The controller of a built home screen and its battle controller, whole: its parts are made here.</summary>
+    public LogicMenu(HomeScreen screen, LogicGame game)
     {
-        S.instance = this;
         view = screen;
         logicGame = game;
         menuButton = screen.menuButton;
         dragUnit = screen.dragUnit;
-        dragUnit.logicGame = game;
-        dragUnit.cam = Node.Host?.Camera;
-        canvasPopup = ManagerPopup.Instance.Node.GetComponent<FadingGroup>() ?? ManagerPopup.Instance.Node.AddComponent<FadingGroup>();
         counters = new MenuCounters(screen.coinView, screen.gemView);
-        flying = new FlyingIcons(screen, Node, counters.Animate);
+        flying = new FlyingIcons(screen, screen.nFlying, () => counters.Animate());
         queue = new MenuShowQueue(flying, counters);
         board = new MenuBoard(screen);
+    }
+
+    /// <summary>Once on its node: hooks the bus, the back key and the popups' fading, then shows the menu.</summary>
+    public void Setup()
+    {
+        S.instance = this;
+        dragUnit.logicGame = logicGame;
+        dragUnit.cam = Node.Host?.Camera;
+        canvasPopup = ManagerPopup.Instance.Node.GetComponent<FadingGroup>() ?? ManagerPopup.Instance.Node.AddComponent<FadingGroup>();
 
         Reg(BattleEvents.StartGame.Reg(StartGame));
         Reg(BattleEvents.BackToMenu.Reg(list => ShowMenu(list ?? new List<Reward>())));
