@@ -62,4 +62,5 @@ public static class EventCMD
     public const string EVENT_SHOW_RESULT = "EVENT_SHOW_RESULT";
     /// <summary>bool (story battle): the pause view is due.</summary>
     public const string EVENT_SHOW_PAUSE = "EVENT_SHOW_PAUSE";
+    public const string EVENT_ARENA_SEASON_NOT_RUNNING = "EVENT_ARENA_SEASON_NOT_RUNNING";
 }
