@@ -7,7 +7,16 @@ public sealed class GameWindowApp : IGameApp
 {
     private readonly GameApp game;
 
-    public GameWindowApp(DesktopServices services) => game = new GameApp(services.Host, services.GameArgs);
+    public GameWindowApp(DesktopServices services) => game = new GameApp(services.Host, WithBuildFlags(services.GameArgs));
+
+    /// <summary>A debug build of the window is a developer build: it runs as if started with --dev.</summary>
+    public static IReadOnlyList<string> WithBuildFlags(IReadOnlyList<string> args)
+    {
+#if DEBUG
+        if (!args.Contains("--dev")) return args.Append("--dev").ToList();
+#endif
+        return args;
+    }
 
     // the game builds the figures of its units itself; the window paints their parts
     public void Start() => game.Start();

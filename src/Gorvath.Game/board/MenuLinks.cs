@@ -27,6 +27,10 @@ public sealed class MenuLinks
     public Action? openMiniGameInvite;
     /// <summary>The bonus mini game itself ("EVENT_START_GAME" while the mini-game flag is set).</summary>
     public Action? startMiniGame;
+    /// <summary>The developer panel (the settings' developer button); set only in developer builds.</summary>
+    public Action? openDeveloperPanel;
+    /// <summary>The in-battle developer panel (the battle screens' developer strip); set only in developer builds.</summary>
+    public Action? openBattleDeveloperPanel;
 
     // show queue
     public Func<bool>? showDailyReward;

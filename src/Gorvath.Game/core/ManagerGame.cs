@@ -72,6 +72,13 @@ public sealed partial class ManagerGame
         foreach (var start in s.startServices.ToArray()) start();
     }
 
+    /// <summary>The application object's own registrations, made again after a scene change cleared the bus.</summary>
+    public void RegisterAppEvents()
+    {
+        ManagerEvent.RemoveEvent(EventCMD.EVENT_LOG_AFTER, LogAfter);
+        ManagerEvent.RegEvent(EventCMD.EVENT_LOG_AFTER, LogAfter);
+    }
+
     private static void LogAfter(object? text) => GameContext.Current.Log.Info(text as string ?? "");
 
     // ---- registries ----
