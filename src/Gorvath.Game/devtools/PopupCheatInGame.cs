@@ -20,8 +20,8 @@ public sealed class PopupCheatInGame : Popup
     {
         var (panel, _) = PopupLook.Panel(Node, new Vector2(820, 900), "BATTLE CHEAT", 0);
         btnClose = PopupLook.CloseButton(panel);
-        btnGodMode = Ui.Button(panel, "BtnGodMode", "button_purple", new Vector2(0, 220), new Vector2(620, 118), "", fontSize: 44, onClick: GodMode);
-        btnSpeed = Ui.Button(panel, "BtnSpeed", "button_purple", new Vector2(0, 80), new Vector2(620, 118), "", fontSize: 44, onClick: Speed);
+        btnGodMode = Ui.Button(panel, "BtnGodMode", "button_purple", new Vector2(0, 220), new Vector2(620, 118), "GOD MODE", fontSize: 44, onClick: GodMode);
+        btnSpeed = Ui.Button(panel, "BtnSpeed", "button_purple", new Vector2(0, 80), new Vector2(620, 118), "SPEED", fontSize: 44, onClick: Speed);
         btnLose = Ui.Button(panel, "BtnLose", "button_red", new Vector2(-160, -60), new Vector2(300, 118), "LOSE", fontSize: 44,
             onClick: () => ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, false));
         btnWin = Ui.Button(panel, "BtnWin", "button_green", new Vector2(160, -60), new Vector2(300, 118), "WIN", fontSize: 44,
