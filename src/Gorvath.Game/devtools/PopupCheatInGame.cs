@@ -18,15 +18,15 @@ public sealed class PopupCheatInGame : Popup
 
     protected override void Build()
     {
-        var (panel, _) = PopupLook.Panel(Node, new Vector2(820, 900), "BATTLE CHEAT", 0);
+        var (panel, _) = PopupLook.Panel(Node, new Vector2(820, 760), "BATTLE CHEAT", 0);
         btnClose = PopupLook.CloseButton(panel);
-        btnGodMode = Ui.Button(panel, "BtnGodMode", "button_purple", new Vector2(0, 220), new Vector2(620, 118), "GOD MODE", fontSize: 44, onClick: GodMode);
-        btnSpeed = Ui.Button(panel, "BtnSpeed", "button_purple", new Vector2(0, 80), new Vector2(620, 118), "SPEED", fontSize: 44, onClick: Speed);
-        btnLose = Ui.Button(panel, "BtnLose", "button_red", new Vector2(-160, -60), new Vector2(300, 118), "LOSE", fontSize: 44,
+        btnGodMode = Ui.Button(panel, "BtnGodMode", "button_purple", new Vector2(0, 170), new Vector2(620, 118), "GOD MODE", fontSize: 44, onClick: GodMode);
+        btnSpeed = Ui.Button(panel, "BtnSpeed", "button_purple", new Vector2(0, 35), new Vector2(620, 118), "SPEED", fontSize: 44, onClick: Speed);
+        btnLose = Ui.Button(panel, "BtnLose", "button_red", new Vector2(-160, -100), new Vector2(300, 118), "LOSE", fontSize: 44,
             onClick: () => ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, false));
-        btnWin = Ui.Button(panel, "BtnWin", "button_green", new Vector2(160, -60), new Vector2(300, 118), "WIN", fontSize: 44,
+        btnWin = Ui.Button(panel, "BtnWin", "button_green", new Vector2(160, -100), new Vector2(300, 118), "WIN", fontSize: 44,
             onClick: () => ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, true));
-        btnStrength = Ui.Button(panel, "BtnStrength", "button_blue", new Vector2(0, -200), new Vector2(620, 118), "SHOW STRENGTH", fontSize: 44,
+        btnStrength = Ui.Button(panel, "BtnStrength", "button_blue", new Vector2(0, -235), new Vector2(620, 118), "SHOW STRENGTH", fontSize: 44,
             onClick: () => ManagerEvent.RaiseEvent(EventCMD.EVENT_SHOW_STRENGTH));
     }
 

@@ -48,7 +48,7 @@ public sealed class PopupStatsEditor : Popup
         var (panel, _) = PopupLook.Panel(Node, new Vector2(1000, 1700), "EDIT STATS", -20);
         btnClose = PopupLook.CloseButton(panel);
         var head = Ui.Node(panel, "Head", new Vector2(0, 640));
-        foreach (var (label, x) in new[] { ("HP", -230f), ("DAMAGE", -45f), ("DELAY", 120f), ("NEAR", 240f), ("SKILL", 330f), ("ON", 415f) })
+        foreach (var (label, x) in new[] { ("HP", -230f), ("DAMAGE", -45f), ("DELAY", 120f), ("NEAR", 235f), ("SKILL", 318f), ("ON", 400f) })
             Ui.Label(head, label, label, new Vector2(x, 0), 30, PopupLook.Ink).Node.Size = new Vector2(160, 50);
         var view = Ui.Node(panel, "List", new Vector2(0, -90), new Vector2(920, 1400));
         content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(920, 1400));

@@ -36,9 +36,9 @@ public sealed class StatsSlot : Component
         s.inHp = Field(n, "Hp", new Vector2(-230, 0), 170);
         s.inDamage = Field(n, "Damage", new Vector2(-45, 0), 160);
         s.inAttDelay = Field(n, "AttDelay", new Vector2(120, 0), 130);
-        s.togEzFind = Tog(n, "EzFind", new Vector2(240, 0));
-        s.togSkill = Tog(n, "Skill", new Vector2(330, 0));
-        s.togActive = Tog(n, "Active", new Vector2(415, 0));
+        s.togEzFind = Tog(n, "EzFind", new Vector2(235, 0));
+        s.togSkill = Tog(n, "Skill", new Vector2(318, 0));
+        s.togActive = Tog(n, "Active", new Vector2(400, 0));
         s.inHp.Changed += _ => s.Check();
         s.inDamage.Changed += _ => s.Check();
         s.inAttDelay.Changed += _ => s.Check();

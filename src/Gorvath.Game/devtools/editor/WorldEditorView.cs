@@ -151,9 +151,9 @@ public sealed class WorldEditorView : Component
         inNavLevel.Changed += t => { if (!syncing) editor.levelControl.inLevel = t; };
         inNavLevel.Submitted += _ => { editor.levelControl.Go(); Refresh(); };
         var c = editor.levelControl;
-        Btn(panel, "navGo", "GO", new Vector2(-180, -90), 200, () => { c.Go(); Refresh(); }, "button_green");
-        Btn(panel, "navAdd", "ADD", new Vector2(40, -90), 200, () => { c.Add(); Refresh(); }, "button_yellow");
-        Btn(panel, "navDelete", "DELETE", new Vector2(250, -90), 200, () => { c.Delete(); Refresh(); }, "button_red");
+        Btn(panel, "navGo", "GO", new Vector2(-225, -90), 200, () => { c.Go(); Refresh(); }, "button_green");
+        Btn(panel, "navAdd", "ADD", new Vector2(0, -90), 200, () => { c.Add(); Refresh(); }, "button_yellow");
+        Btn(panel, "navDelete", "DELETE", new Vector2(225, -90), 200, () => { c.Delete(); Refresh(); }, "button_red");
         Btn(panel, "navClone", "CLONE", new Vector2(-120, -210), 220, c.Clone, "button_grey");
         Btn(panel, "navBack", "BACK", new Vector2(120, -210), 220, () => { c.Back(); Refresh(); });
     }
