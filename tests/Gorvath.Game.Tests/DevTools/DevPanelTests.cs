@@ -1,5 +1,5 @@
 using CoreGame;
-using Gorvath.Game.Tests.Battle;
+using System.Numerics;
 using Gorvath.Engine.Widgets;
 
 namespace Gorvath.Game.Tests.DevTools;
@@ -7,23 +7,53 @@ namespace Gorvath.Game.Tests.DevTools;
 public class DevPanelTests
 {
     private const string Units = """
-        [{"id":0,"rarity":0,"active":true,"UnlockType":1,"maxSlot":4,"hp":[1000],"attDamage":[100],"attDelay":[1]},
-         {"id":1,"rarity":0,"active":true,"UnlockType":1,"maxSlot":4,"hp":[1000],"attDamage":[100],"attDelay":[1]},
-         {"id":2,"rarity":1,"active":true,"UnlockType":1,"maxSlot":3,"hp":[1500],"attDamage":[120],"attDelay":[1.5]}]
+        [{"id":0,"rarity":0,"active":true,"UnlockType":1,"maxSlot":4,"hp":[1000],"attDamage":[100],"attDelay":[1],"attRange":60,"moveSpeed":100},
+         {"id":1,"rarity":0,"active":true,"UnlockType":1,"maxSlot":4,"hp":[1000],"attDamage":[100],"attDelay":[1],"attRange":60,"moveSpeed":100},
+         {"id":2,"rarity":1,"active":true,"UnlockType":1,"maxSlot":3,"hp":[1500],"attDamage":[120],"attDelay":[1.5],"attRange":60,"moveSpeed":100}]
         """;
 
-    private readonly BattleRig rig;
     private readonly List<(string cmd, object? payload)> raised = new();
 
     public DevPanelTests()
     {
-        rig = new BattleRig().Unit(0, hp: 1000, dmg: 100).Unit(1, hp: 1000, dmg: 100).Unit(2, hp: 1500, dmg: 120, delay: 1.5f);
+        GameContext.Fresh();
         _ = new ManagerGame(dev: true);
         DataTables.UseTexts(new Dictionary<string, string> { ["Unit"] = Units });
         SaveGame.Load();
         ManagerPopup.Animate = false;
         foreach (var cmd in new[] { EventCMD.EVENT_BACK_TO_MENU, EventCMD.EVENT_RESUME_GAME, EventCMD.EVENT_CHEAT_END, EventCMD.EVENT_SHOW_STRENGTH })
             ManagerEvent.RegEvent(cmd, o => raised.Add((cmd, o)));
+    }
+
+    /// <summary>A battle over the test's unit table, reading the stats editor's overrides as the game scene's battle does.</summary>
+    private static Gorvath.Battle NewBattle()
+    {
+        // plain instant attacks and figures with every point on the unit, so the fight is about the numbers
+        var attacks = UnitData.ListUnitData.Select(u => new AttackData
+        {
+            id = u.id, name = "a" + u.id, type = IDs.ATTACK_INSTANT, damageType = IDs.DAMAGE_PHYSIC, range = [60, 40], maxTarget = 1,
+            moveSpeed = [0, 0], effectID = [], effectValue = [],
+        });
+        var data = new BattleData(UnitData.ListUnitData, attacks, new List<SkillData>(), new List<OnHitData>());
+        foreach (var u in UnitData.ListUnitData)
+            data.UseFigure(u.id, new UnitFigure
+            {
+                kind = u.id, attackPoint = Vector2.Zero, bodyCentre = Vector2.Zero, bodyRadius = 0, hitRange = 0,
+                barPoint = Vector2.Zero, effectAnchor = Vector2.Zero, attackLength = 0.8f, attackHit = 0.4f,
+            });
+        data.GetEdited = PopupStatsEditor.GetEditedForBattle;
+        return new Gorvath.Battle(data, 1, 10);
+    }
+
+    private static Unit Place(Gorvath.Battle b, int kind, bool isRed, float x, int lv = 1)
+    {
+        var u = b.GetClone(kind);
+        BattleFormulas.Lpos(u, new Vector2(x, -200));
+        var side = isRed ? b.listUnitEnemy : b.listUnitAlly;
+        u.Init(lv, side, isRed ? b.listUnitAlly : b.listUnitEnemy, isRed);
+        side.Add(u);
+        u.visible = true;
+        return u;
     }
 
     private static StatsSlot Slot(PopupStatsEditor p, int kind) => p.slots.First(s => s.Node.ActiveSelf && s.data.id == kind);
@@ -135,15 +165,19 @@ public class DevPanelTests
 
         Assert.Single(PopupStatsEditor.listStatsEdited);
         Assert.True(UnitData.GetData(1)!.edited);
-        var b = rig.Build();
-        b.Data.GetEdited = PopupStatsEditor.GetEditedForBattle;
-        BattleRig.Place(b, 0, false, -100, -200);
-        var red = BattleRig.Place(b, 1, true, 100, -200, lv: 5);
+        var b = NewBattle();
+        Place(b, 0, false, -100);
+        var red = Place(b, 1, true, 100, lv: 5);
         Assert.Equal(5000, red.maxHP.Value);
         Assert.False(b.Data.Edited(1)!.skill);
         b.GameStart();
-        Assert.True(BattleRig.RunUntil(b, () => b.Over) >= 0);
-        Assert.False(b.blueWon);
+        for (int i = 0; i < 60 * 60 && !b.Over; i++)
+        {
+            b.Step(Gorvath.Battle.STEP);
+            b.StepEffects(Gorvath.Battle.STEP);
+        }
+        // the red swordsman with the override wins what would otherwise be an even fight
+        Assert.Equal(false, b.blueWon);
 
         // open again: the slot shows the override; closing it inactive puts the kind back to its table
         editor = PopupStatsEditor.Show();
@@ -153,9 +187,7 @@ public class DevPanelTests
         editor.Hide();
         Assert.Empty(PopupStatsEditor.listStatsEdited);
         Assert.False(UnitData.GetData(1)!.edited);
-        var again = rig.Build();
-        again.Data.GetEdited = PopupStatsEditor.GetEditedForBattle;
-        Assert.Equal(1000, BattleRig.Place(again, 1, true, 100, -200).maxHP.Value);
+        Assert.Equal(1000, Place(NewBattle(), 1, true, 100).maxHP.Value);
     }
 
     [Theory]
