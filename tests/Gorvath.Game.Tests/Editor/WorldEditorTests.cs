@@ -247,6 +247,17 @@ public class WorldEditorTests
     }
 
     [Fact]
+    public void Leaving_with_unsaved_changes_warns_once_and_leaves_on_the_second_press()
+    {
+        var e = NewEditor();
+        Place(e, 0, true, 0, 0);
+        Assert.False(e.BackToGame());
+        Assert.Equal(LevelEditor.TEXT_UNSAVED, e.txtStatus);
+        Assert.True(e.BackToGame());
+        Assert.Equal(ManagerScene.GAME_SCENE, ManagerScene.Current);
+    }
+
+    [Fact]
     public void The_bot_export_of_150_levels_holds_levels_1_to_100_with_their_enemy_formation()
     {
         var levels = Enumerable.Range(0, 150).Select(i =>

@@ -434,15 +434,39 @@ public sealed class WorldEditor
         return true;
     }
 
-    /// <summary>Back to the game, which reads the saved list again.</summary>
-    public void BackToGame()
+    public const string TEXT_UNSAVED = "Unsaved changes: SAVE them, or press BACK TO GAME again to drop them";
+
+    private bool leaveAsked;
+
+    /// <summary>
+    /// Back to the game, which reads the saved list again. With unsaved changes the first press only warns;
+    /// pressing again leaves without them.
+    /// </summary>
+    public bool BackToGame()
+    {
+        if (Dirty && !leaveAsked)
+        {
+            leaveAsked = true;
+            txtStatus = TEXT_UNSAVED;
+            Raise();
+            return false;
+        }
+        LeaveNow();
+        return true;
+    }
+
+    private void LeaveNow()
     {
         S.working = null;
         ManagerScene.IsTest = false;
         ManagerScene.LeaveEditor();
     }
 
-    private void MarkDirty() => Dirty = true;
+    private void MarkDirty()
+    {
+        Dirty = true;
+        leaveAsked = false;
+    }
 
     private void Raise() => Changed?.Invoke();
 }

@@ -43,7 +43,24 @@ public sealed class WorldEditorView : Component
         v.BuildView(root);
         editor.Changed += v.Refresh;
         v.Refresh();
+        v.host = canvas.Host;
+        if (v.host != null) v.host.Input.BackPressed += v.OnBack;
         return v;
+    }
+
+    private EngineHost? host;
+
+    // the back key closes the navigator; leaving the editor is a button of its own
+    private void OnBack()
+    {
+        if (!editor.levelControl.shown) return;
+        editor.levelControl.Back();
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (host != null) host.Input.BackPressed -= OnBack;
     }
 
     private EasyButton Btn(Node parent, string key, string label, Vector2 pos, float width, Action act, string sprite = "button_blue", float font = 38)
@@ -120,7 +137,7 @@ public sealed class WorldEditorView : Component
         Btn(root, "add", "ADD UNIT", new Vector2(-390, -340), 270, () => { editor.nAddShown = !editor.nAddShown; Refresh(); }, "button_green");
         Btn(root, "save", "SAVE", new Vector2(-130, -340), 220, () => editor.Save(), "button_yellow");
         Btn(root, "test", "TEST", new Vector2(100, -340), 210, () => editor.Test(), "button_green");
-        Btn(root, "back", "BACK TO GAME", new Vector2(370, -340), 300, editor.BackToGame, "button_red", 34);
+        Btn(root, "back", "BACK TO GAME", new Vector2(370, -340), 300, () => editor.BackToGame(), "button_red", 34);
 
         // the add panel: one button per unit kind; click to park a new icon, or drag it straight onto a cell
         nAdd = Ui.Image(root, "AddPanel", "panel_dark", new Vector2(0, -640), new Vector2(1040, 440)).Node;
