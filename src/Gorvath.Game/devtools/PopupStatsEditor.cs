@@ -49,11 +49,12 @@ public sealed class PopupStatsEditor : Popup
         btnClose = PopupLook.CloseButton(panel);
         var head = Ui.Node(panel, "Head", new Vector2(0, 640));
         foreach (var (label, x) in new[] { ("HP", -230f), ("DAMAGE", -45f), ("DELAY", 120f), ("NEAR", 235f), ("SKILL", 318f), ("ON", 400f) })
-            Ui.Label(head, label, label, new Vector2(x, 0), 30, PopupLook.Ink).Node.Size = new Vector2(160, 50);
-        var view = Ui.Node(panel, "List", new Vector2(0, -90), new Vector2(920, 1400));
-        content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(920, 1400));
+            Ui.Label(head, label, label, new Vector2(x, 0), 26, PopupLook.Ink).Node.Size = new Vector2(160, 50);
+        var view = Ui.Node(panel, "List", new Vector2(0, -60), new Vector2(920, 1320));
+        content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(920, 1320));
         scroll = view.AddComponent<ScrollList>();
         scroll.Content = content;
+        Ui.Label(panel, "Hint", "Rows switched ON take effect when this closes", new Vector2(0, -790), 34, PopupLook.Ink).Node.Size = new Vector2(940, 50);
     }
 
     /// <summary>One slot per kind in table order, each showing its override or its level-1 numbers.</summary>
@@ -61,7 +62,7 @@ public sealed class PopupStatsEditor : Popup
     {
         var units = UnitData.ListUnitData.Where(u => u.active).ToList();
         while (slots.Count < units.Count) slots.Add(StatsSlot.Create(content, "Slot" + slots.Count));
-        float h = Math.Max(1400, units.Count * StatsSlot.Height);
+        float h = Math.Max(1320, units.Count * StatsSlot.Height);
         content.Size = new Vector2(920, h);
         for (int i = 0; i < slots.Count; i++)
         {
