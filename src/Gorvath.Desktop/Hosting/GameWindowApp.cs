@@ -7,7 +7,12 @@ public sealed class GameWindowApp : IGameApp
 {
     private readonly GameApp game;
 
-    public GameWindowApp(DesktopServices services) => game = new GameApp(services.Host, WithBuildFlags(services.GameArgs));
+    public GameWindowApp(DesktopServices services)
+    {
+        game = new GameApp(services.Host, WithBuildFlags(services.GameArgs)) { ShowSplash = !services.GameArgs.Any(a => GameApp.DirectFlags.Contains(a)) };
+        // store and privacy pages open in the system's browser
+        ExternalLinks.Opener = new SystemUrlOpener(services.Log);
+    }
 
     /// <summary>A debug build of the window is a developer build: it runs as if started with --dev.</summary>
     public static IReadOnlyList<string> WithBuildFlags(IReadOnlyList<string> args)

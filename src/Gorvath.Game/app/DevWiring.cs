@@ -13,11 +13,11 @@ public static class DevWiring
         var links = MenuLinks.Link;
         if (!ManagerGame.DEV)
         {
-            links.openDeveloperPanel = null;
+            links.openDevPanel = null;
             links.openBattleDeveloperPanel = null;
             return;
         }
-        links.openDeveloperPanel = () => PopupCheat.Show();
+        links.openDevPanel = () => PopupCheat.Show();
         links.openBattleDeveloperPanel = () => PopupCheatInGame.Show();
     }
 

@@ -34,6 +34,12 @@ public sealed class GameApp
     /// <summary>The home screen once it is open (null while another first screen, such as a battle, runs).</summary>
     public HomeScreen? Home { get; private set; }
 
+    /// <summary>Whether the start shows the splash screen (the window does, unless a developer flag opens a screen directly).</summary>
+    public bool ShowSplash { get; init; }
+
+    /// <summary>The launch flags that open a screen straight away, without the splash.</summary>
+    public static readonly string[] DirectFlags = { "--battle", "--show-popup", "--show-reward", "--arena", "--editor", "--bonus", "--autoplay" };
+
     /// <summary>Where the game's data tables come from; the shipped Datas/ folder unless a tool or test sets another.</summary>
     public ITextResources? Resources { get; init; }
 
@@ -56,7 +62,10 @@ public sealed class GameApp
 
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
+        ShopWiring.Wire();
         DevWiring.Install();
+        if (PreviewSave.Wanted(Args)) PreviewSave.Prepare();
+        else if (PreviewSave.WantedForBattle(Args)) ManagerStorage.ReadOnly = true;
         scenes = SceneWiring.Install(this);
         if (Args.Has("--editor") && ManagerGame.DEV)
         {
@@ -68,6 +77,8 @@ public sealed class GameApp
         {
             if (Args.Has("--editor")) Host.Log.Warn("--editor needs a developer build (--dev); the game opens instead");
             OpenFirstScreen();
+            // the window opens on the splash: the first screen is built behind it and shows when it fades
+            if (ShowSplash) SplashScreen.Begin(() => ManagerLoading.Hide(true));
             ManagerGame.OnSceneStarted();
         }
         adView = HouseAdView.Attach(Host.Canvas);

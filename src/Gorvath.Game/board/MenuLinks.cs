@@ -28,8 +28,8 @@ public sealed class MenuLinks
     public Action? openMiniGameInvite;
     /// <summary>The bonus mini game itself ("EVENT_START_GAME" while the mini-game flag is set).</summary>
     public Action? startMiniGame;
-    /// <summary>The developer panel (the settings' developer button); set only in developer builds.</summary>
-    public Action? openDeveloperPanel;
+    /// <summary>The developer panel, from the settings' developer button (developer builds only; hidden while unset).</summary>
+    public Action? openDevPanel;
     /// <summary>The in-battle developer panel (the battle screens' developer strip); set only in developer builds.</summary>
     public Action? openBattleDeveloperPanel;
 

@@ -138,7 +138,7 @@ public sealed class SceneChangeTests
     {
         var app = dev ? Boot("--editor", "--dev") : Boot("--editor");
         Assert.Equal(dev, ManagerGame.DEV);
-        Assert.Equal(dev, MenuLinks.Link.openDeveloperPanel != null);
+        Assert.Equal(dev, MenuLinks.Link.openDevPanel != null);
         Assert.Equal(dev, MenuLinks.Link.openBattleDeveloperPanel != null);
         Assert.Equal(dev, app.Scenes!.Editor != null);
         Assert.Equal(!dev, app.Home != null);

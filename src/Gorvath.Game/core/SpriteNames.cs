@@ -1,8 +1,9 @@
-namespace Gorvath.Desktop.Art;
+namespace CoreGame;
 
 /// <summary>
-/// Every sprite name the game may ask for. Unknown names draw a neutral rounded rectangle.
-/// Per-index names ("chest_2", "unit_7_body") are built with the helpers below.
+/// The one catalogue of sprite names: the game asks for these, the desktop paints a picture for each (an
+/// unknown name draws a neutral rounded rectangle). Per-index names ("icon_chest_2", "unit_7_body") are
+/// built with the helpers below.
 /// </summary>
 public static class SpriteNames
 {
@@ -53,6 +54,9 @@ public static class SpriteNames
     public const string Badge = "icon_badge";
     public const string Arrow = "icon_arrow";
     public const string Info = "icon_info";
+    public const string Vibration = "icon_vibration";
+    public const string Privacy = "icon_privacy";
+    public const string Exit = "icon_exit";
 
     // board and unit frames
     public const string BoardCell = "board_cell";
@@ -139,11 +143,16 @@ public static class SpriteNames
     /// <summary>The unit kind's icon (head and weapon on its colour).</summary>
     public static string UnitIcon(int kind) => $"unit_{kind}_icon";
 
+    /// <summary>Levels that have their own unit icon; higher levels show the last.</summary>
+    public const int IconLevels = 10;
+
+    /// <summary>The gear drawn behind and in front of every unit icon at a level (kind-independent).</summary>
+    public static string IconGearBack(int level) => $"icon_gear_back_{Math.Clamp(level, 1, IconLevels)}";
+
+    public static string IconGearFront(int level) => $"icon_gear_front_{Math.Clamp(level, 1, IconLevels)}";
+
     /// <summary>Figure parts of a unit kind, moved by the rig: "body", "head", "weapon", "arm".</summary>
     public static string UnitPart(int kind, string part) => $"unit_{kind}_{part}";
 
     public static readonly string[] UnitPartNames = { "body", "head", "weapon", "arm" };
-
-    /// <summary>All names the catalogue paints.</summary>
-    public static IEnumerable<string> All => SpriteBook.All.Select(s => s.Name);
 }
