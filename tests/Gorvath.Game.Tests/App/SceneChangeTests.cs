@@ -143,5 +143,11 @@ public sealed class SceneChangeTests
         Assert.Equal(dev, app.Scenes!.Editor != null);
         Assert.Equal(!dev, app.Home != null);
         if (!dev) Assert.Null(PopupResult.ShowPause(true).nCheat);
+
+        // the settings' developer button leads to the developer panel
+        var settings = PopupSetting.Show();
+        Assert.Equal(dev, settings.btnDeveloper.Node.ActiveSelf);
+        settings.btnDeveloper.SimulateClick();
+        Assert.Equal(dev, ManagerPopup.IsShow<PopupCheat>());
     }
 }
