@@ -33,6 +33,8 @@ public sealed class WorldEditorView : Component
     public readonly List<IconView> iconViews = new();
 
     private bool syncing;
+    /// <summary>The new icon an add button is carrying to its cell.</summary>
+    private PlacedIcon? carried;
 
     /// <summary>Builds the editor's screen on the canvas around a model.</summary>
     public static WorldEditorView Build(Node canvas, WorldEditor editor)
@@ -205,6 +207,9 @@ public sealed class WorldEditorView : Component
                 // the pool's order is the draw order
                 view.Node.SetSiblingIndex(i);
             }
+            // the icon in the hand stays over the others until it is let go
+            foreach (var v in iconViews)
+                if (v.Dragging || (v.icon != null && v.icon == carried)) v.Node.SetAsLastSibling();
         }
         finally { syncing = false; }
     }
@@ -218,6 +223,8 @@ public sealed class WorldEditorView : Component
         public EasyButton btnX = null!;
         private WorldEditorView owner = null!;
         private bool dragging;
+
+        public bool Dragging => dragging;
 
         public static IconView Create(Node parent, WorldEditorView owner)
         {
@@ -280,6 +287,7 @@ public sealed class WorldEditorView : Component
         void IBeginDragHandler.OnBeginDrag(PointerEvent e)
         {
             carried = view.editor.Add(add);
+            view.carried = carried;
             view.editor.Drag(carried, view.ToField(e.CanvasPosition));
         }
 
@@ -291,6 +299,7 @@ public sealed class WorldEditorView : Component
         void IEndDragHandler.OnEndDrag(PointerEvent e)
         {
             if (carried == null) return;
+            view.carried = null;
             view.editor.Drop(carried);
             carried = null;
         }
