@@ -90,6 +90,9 @@ public sealed class SceneChangeTests
         Assert.True(ManagerScene.IsTest);
         Assert.Equal(new[] { (0, 0, 1), (1, 0, 3) }, game.listDataAlly.Select(u => (u.id, u.posX, u.posY)).OrderBy(u => u.id));
         Assert.Equal(new[] { (2, 0, 2) }, game.listDataEnemy!.Select(u => (u.id, u.posX, u.posY)));
+        // fought as level 5 of the campaign is: its caption and its enemy softening
+        Assert.Equal("关卡 5", game.txtLv);
+        Assert.Equal(4, game.battle.progressLv);
 
         game.GameStart();
         ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, true);
