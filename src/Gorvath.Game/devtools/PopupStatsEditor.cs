@@ -62,14 +62,14 @@ public sealed class PopupStatsEditor : Popup
     {
         var units = UnitData.ListUnitData.Where(u => u.active).ToList();
         while (slots.Count < units.Count) slots.Add(StatsSlot.Create(content, "Slot" + slots.Count));
-        float h = Math.Max(1320, units.Count * StatsSlot.Height);
+        float h = Math.Max(1320, units.Count * StatsSlot.HEIGHT);
         content.Size = new Vector2(920, h);
         for (int i = 0; i < slots.Count; i++)
         {
             var active = i < units.Count;
             slots[i].Node.SetActive(active);
             if (!active) continue;
-            slots[i].Node.LocalPosition = new Vector3(0, h / 2 - (i + 0.5f) * StatsSlot.Height, 0);
+            slots[i].Node.LocalPosition = new Vector3(0, h / 2 - (i + 0.5f) * StatsSlot.HEIGHT, 0);
             slots[i].Init(units[i], GetEdited(units[i].id));
         }
         scroll.NormalizedPosition = Vector2.Zero;

@@ -12,7 +12,7 @@ namespace Gorvath;
 /// </summary>
 public sealed class StatsSlot : Component
 {
-    public const float Height = 120;
+    public const float HEIGHT = 120;
     /// <summary>Fastest attack rhythm an override may set: a shorter delay would flood the battle with attacks.</summary>
     public const float MIN_ATT_DELAY = 0.05f;
     public static readonly Color Marked = Color.FromBytes(0xff, 0x6a, 0x5a);
@@ -29,9 +29,9 @@ public sealed class StatsSlot : Component
 
     public static StatsSlot Create(Node parent, string name)
     {
-        var n = Ui.Node(parent, name, Vector2.Zero, new Vector2(900, Height));
+        var n = Ui.Node(parent, name, Vector2.Zero, new Vector2(900, HEIGHT));
         var s = n.AddComponent<StatsSlot>();
-        Ui.Image(n, "Bg", "panel_light", Vector2.Zero, new Vector2(900, Height - 8), Color.FromBytes(0xe6, 0xd6, 0xb8));
+        Ui.Image(n, "Bg", "panel_light", Vector2.Zero, new Vector2(900, HEIGHT - 8), Color.FromBytes(0xe6, 0xd6, 0xb8));
         s.img = Ui.Image(n, "Icon", "white", new Vector2(-395, 0), new Vector2(96, 96));
         s.inHp = Field(n, "Hp", new Vector2(-230, 0), 170);
         s.inDamage = Field(n, "Damage", new Vector2(-45, 0), 160);

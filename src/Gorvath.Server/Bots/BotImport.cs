@@ -13,9 +13,9 @@ namespace Gorvath.Server.Bots;
 /// </summary>
 public static class BotImport
 {
-    public const string Command = "import-bots";
-    public const long FirstId = BotFormations.BotIdBase + 1;
-    public const long LastId = BotFormations.BotIdBase + BotFormations.MaxLevelIndex;
+    public const string COMMAND = "import-bots";
+    public const long FIRST_ID = BotFormations.BotIdBase + 1;
+    public const long LAST_ID = BotFormations.BotIdBase + BotFormations.MaxLevelIndex;
 
     /// <summary>Reads and checks the records; null with the first problem ("line N: ...") when one is bad.</summary>
     public static List<BotRecord>? Parse(IEnumerable<string> lines, out string error)
@@ -36,9 +36,9 @@ public static class BotImport
                 error = where + "expected a row id and a formation separated by one tab";
                 return null;
             }
-            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long id) || id < FirstId || id > LastId)
+            if (!long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long id) || id < FIRST_ID || id > LAST_ID)
             {
-                error = where + $"the row id must be a number from {FirstId} to {LastId}";
+                error = where + $"the row id must be a number from {FIRST_ID} to {LAST_ID}";
                 return null;
             }
             if (!seen.Add(id))
