@@ -37,7 +37,7 @@ public static class GameServerApp
 
     private static WebApplication Configure(WebApplicationBuilder builder, GameServerSettings settings, GameServerHostOptions host)
     {
-        var key = SettingsValidator.Validate(settings);
+        var key = SettingsValidator.Validate(settings, !builder.Environment.IsDevelopment());
         if (host.Logging != null) host.Logging(builder.Logging);
 
         builder.WebHost.ConfigureKestrel(k =>
@@ -68,6 +68,8 @@ public static class GameServerApp
         // The clock is handed over directly, not registered: the web stack must keep its own real time.
         builder.Services.AddSingleton(sp => new GameService(store, sp.GetRequiredService<SeasonCalendar>(),
             sp.GetRequiredService<BotFormations>(), time, settings));
+        builder.Services.AddSingleton<RefusalLog>();
+        builder.Services.AddHostedService(sp => sp.GetRequiredService<RefusalLog>());
         builder.Services.AddSingleton<RequestPipeline>();
 
         var app = builder.Build();
@@ -76,12 +78,12 @@ public static class GameServerApp
         _ = app.Services.GetRequiredService<BotFormations>();
 
         var pipeline = app.Services.GetRequiredService<RequestPipeline>();
-        bool plain = app.Environment.IsDevelopment();
+        bool plain = settings.PlainTransport;
         foreach (var endpoint in GameEndpoints.All)
         {
             string path = GameEndpoints.API_PATH + endpoint;
             app.MapPost(path, ctx => pipeline.HandleAsync(ctx, endpoint, false));
-            // The clear-text transport of the game's developer build exists only in development.
+            // The clear-text transport of the game's developer build exists only when a setting asks for it.
             if (plain) app.MapGet(path, ctx => pipeline.HandleAsync(ctx, endpoint, true));
         }
         app.MapGet("/" + GameEndpoints.TIME_PATH, () =>

@@ -6,6 +6,12 @@ public sealed class GameServerSettings
     /// <summary>Base64 of the 256-byte payload key shared with the game.</summary>
     public string PayloadKey { get; set; } = "";
 
+    /// <summary>
+    /// The clear-text GET transport of the game's developer build. Off unless set: it carries credentials
+    /// without the cipher, so no environment turns it on by itself.
+    /// </summary>
+    public bool PlainTransport { get; set; }
+
     /// <summary>"sqlite" (default) or "postgres".</summary>
     public string Provider { get; set; } = "sqlite";
 

@@ -10,7 +10,7 @@ namespace Gorvath.Server.Pipeline;
 /// encipher. Malformed input is a 400, a refusal is code "1" inside a normal answer, nothing is a 500.
 /// Only endpoint names and outcomes are logged, never a value.
 /// </summary>
-public sealed class RequestPipeline(GameEncryption cipher, GameService service, ILogger<RequestPipeline> log)
+public sealed class RequestPipeline(GameEncryption cipher, GameService service, RefusalLog refusals, ILogger<RequestPipeline> log)
 {
     public async Task HandleAsync(HttpContext ctx, string endpoint, bool plain)
     {
@@ -52,7 +52,7 @@ public sealed class RequestPipeline(GameEncryption cipher, GameService service, 
             }
 
             var answer = await service.DispatchAsync(new GameCall(endpoint, values, userData ?? ""));
-            if (answer.code != Answers.Ok) log.LogInformation("{Endpoint}: refused", endpoint);
+            if (answer.code != Answers.Ok) refusals.Refused(endpoint, "refused");
             else if (log.IsEnabled(LogLevel.Debug)) log.LogDebug("{Endpoint}: ok", endpoint);
 
             string json = ResponseParser.Write(answer);
@@ -88,7 +88,7 @@ public sealed class RequestPipeline(GameEncryption cipher, GameService service, 
 
     private async Task BadRequest(HttpContext ctx, string endpoint, string why)
     {
-        log.LogInformation("{Endpoint}: bad request ({Why})", endpoint, why);
+        refusals.Refused(endpoint, "bad request (" + why + ")");
         if (ctx.Response.HasStarted) return;
         ctx.Response.Clear();
         ctx.Response.StatusCode = StatusCodes.Status400BadRequest;
