@@ -76,6 +76,7 @@ public static class GameServerApp
         store.InitializeAsync().GetAwaiter().GetResult();
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         _ = app.Services.GetRequiredService<BotFormations>();
+        app.Services.GetRequiredService<GameService>().WarmUpAsync().GetAwaiter().GetResult();
 
         var pipeline = app.Services.GetRequiredService<RequestPipeline>();
         bool plain = settings.PlainTransport;

@@ -23,7 +23,7 @@ public sealed class GameService
     private readonly BotFormations _bots;
     private readonly TimeProvider _time;
     private readonly GameServerSettings _settings;
-    private readonly ConcurrentDictionary<int, bool> _frozen = new();
+    private readonly ConcurrentDictionary<int, Lazy<Task>> _freezes = new();
 
     public GameService(IGameStore store, SeasonCalendar calendar, BotFormations bots, TimeProvider time, GameServerSettings settings)
     {
@@ -180,8 +180,9 @@ public sealed class GameService
         if (account == null) return Refuse();
         if (!TrySeasonId(call.Values[1], out int id) || _calendar.Current(Now) is not { } season || season.Id != id) return Refuse();
 
-        int myScore = (await _store.GetStandingAsync(season.Id, account.Id))?.Score ?? 0;
-        var candidates = (await _store.FindCandidatesAsync(season.Id, account.Id, myScore, CandidatePool))
+        int myScore = await _store.GetScoreAsync(season.Id, account.Id) ?? 0;
+        long pivot = Random.Shared.NextInt64(season.Start.ToUnixTimeSeconds(), NowSeconds + 1);
+        var candidates = (await _store.FindCandidatesAsync(season.Id, account.Id, myScore, CandidatePool, pivot))
             .Where(c => FormationText.TryValidate(c.Formation, out _, out _)).ToList();
 
         Opponent opponent;
@@ -229,16 +230,9 @@ public sealed class GameService
         else if (_bots.Find(opponentId) == null)
             return Refuse();
 
+        // The game reads nothing of this answer but its code, so no standing is worked out for it.
         if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds)) return Refuse();
-        var standing = await _store.GetStandingAsync(season.Id, account.Id);
-        return Ok(new ResponseData
-        {
-            total_score = standing?.Score ?? 0,
-            rank = standing?.Rank ?? -1,
-            score = standing?.Score ?? 0,
-            atk_won = standing?.AtkWon ?? 0,
-            def_won = standing?.DefWon ?? 0,
-        });
+        return Ok(new ResponseData());
     }
 
     // Values: user id, season id, season-end flag. Paid once: the first accepted claim marks it.
@@ -254,11 +248,25 @@ public sealed class GameService
         return Ok(new ResponseData { claimed = 1, reward = new RewardPvP { gem = final.Gem }, rank = final.Rank });
     }
 
+    // One freeze per season at a time in this process; a failed one is tried again by the next request.
     private async Task FreezeAsync(Season season)
     {
-        if (_frozen.ContainsKey(season.Id)) return;
-        await _store.FreezeSeasonAsync(season.Id, _rewards.GemsForRank);
-        _frozen[season.Id] = true;
+        var freeze = _freezes.GetOrAdd(season.Id, id => new Lazy<Task>(() => _store.FreezeSeasonAsync(id, _rewards.GemsForRank)));
+        try
+        {
+            await freeze.Value;
+        }
+        catch
+        {
+            _freezes.TryRemove(new KeyValuePair<int, Lazy<Task>>(season.Id, freeze));
+            throw;
+        }
+    }
+
+    /// <summary>Gets the running season's ranks ready before the first request needs them.</summary>
+    public async Task WarmUpAsync()
+    {
+        if (_calendar.Current(Now) is { } current) await _store.PrepareSeasonAsync(current.Id);
     }
 
     private static bool TryNumber(string text, long max, out long value) =>

@@ -1,4 +1,5 @@
 using Gorvath.Server.Arena;
+using Gorvath.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using quillox;
@@ -10,7 +11,7 @@ namespace Gorvath.Server.Pipeline;
 /// encipher. Malformed input is a 400, a refusal is code "1" inside a normal answer, nothing is a 500.
 /// Only endpoint names and outcomes are logged, never a value.
 /// </summary>
-public sealed class RequestPipeline(GameEncryption cipher, GameService service, RefusalLog refusals, ILogger<RequestPipeline> log)
+public sealed class RequestPipeline(GameEncryption cipher, GameService service, IGameStore store, RefusalLog refusals, ILogger<RequestPipeline> log)
 {
     public async Task HandleAsync(HttpContext ctx, string endpoint, bool plain)
     {
@@ -51,7 +52,9 @@ public sealed class RequestPipeline(GameEncryption cipher, GameService service, 
                 return;
             }
 
-            var answer = await service.DispatchAsync(new GameCall(endpoint, values, userData ?? ""));
+            ResponseInformation answer;
+            await using (store.BeginRequest())
+                answer = await service.DispatchAsync(new GameCall(endpoint, values, userData ?? ""));
             if (answer.code != Answers.Ok) refusals.Refused(endpoint, "refused");
             else if (log.IsEnabled(LogLevel.Debug)) log.LogDebug("{Endpoint}: ok", endpoint);
 

@@ -5,13 +5,26 @@ public interface IGameStore : IDisposable
 {
     Task InitializeAsync(CancellationToken ct = default);
 
+    /// <summary>Makes the season's ranks ready (a store that keeps them in memory loads them here).</summary>
+    Task PrepareSeasonAsync(int season);
+
+    /// <summary>Ties the reads of one request to one connection until the returned scope is disposed.</summary>
+    IAsyncDisposable BeginRequest();
+
     Task<long> CreateAccountAsync(string secretHash, string servicesId, string name, long now);
     Task<AccountRecord?> GetAccountAsync(long account);
     Task UpdateAccountAsync(long account, AccountProgress progress, string formation, long now);
 
+    /// <summary>The account's medals in the season, null when it has none yet; no rank is worked out.</summary>
+    Task<int?> GetScoreAsync(int season, long account);
     Task<StandingRow?> GetStandingAsync(int season, long account);
     Task<IReadOnlyList<StandingRow>> GetTopAsync(int season, int count);
-    Task<IReadOnlyList<OpponentCandidate>> FindCandidatesAsync(int season, long exclude, int score, int count);
+
+    /// <summary>
+    /// Up to <paramref name="count"/> accounts with a formation whose scores are nearest to <paramref name="score"/>,
+    /// nearest first; among equal scores those that reached it from <paramref name="tiePivot"/> (unix seconds) on come first.
+    /// </summary>
+    Task<IReadOnlyList<OpponentCandidate>> FindCandidatesAsync(int season, long exclude, int score, int count, long tiePivot);
 
     /// <summary>Replaces the account's open offer.</summary>
     Task SaveOfferAsync(long account, MatchOffer offer, long now);
