@@ -5,7 +5,9 @@ using Gorvath.Server.Config;
 using Gorvath.Server.Pipeline;
 using Gorvath.Server.Seasons;
 using Gorvath.Server.Storage;
+using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.RateLimiting;
 using quillox;
 
 namespace Gorvath.Server;
@@ -13,6 +15,7 @@ namespace Gorvath.Server;
 public static class GameServerApp
 {
     public const string SettingsSection = "GameServer";
+    public const string CreateAccountLimit = "create-account-per-address";
 
     /// <summary>The server as run from the command line: settings from appsettings.json and GameServer__ variables.</summary>
     public static WebApplication FromArgs(string[] args)
@@ -72,6 +75,21 @@ public static class GameServerApp
         builder.Services.AddHostedService(sp => sp.GetRequiredService<RefusalLog>());
         builder.Services.AddSingleton<RequestPipeline>();
 
+        // New accounts per address; a refusal is the game's own "1", like every other refusal.
+        builder.Services.AddRateLimiter(o =>
+        {
+            o.AddPolicy(CreateAccountLimit, ctx => RateLimitPartition.GetFixedWindowLimiter(
+                ctx.Connection.RemoteIpAddress?.ToString() ?? "",
+                _ => new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = settings.AccountsPerAddressPerHour,
+                    Window = TimeSpan.FromHours(1),
+                    QueueLimit = 0,
+                }));
+            o.OnRejected = (rejected, ct) => new ValueTask(rejected.HttpContext.RequestServices.GetRequiredService<RequestPipeline>()
+                .RefuseAsync(rejected.HttpContext, GameEndpoints.CREATE_ACCOUNT, "rate limited"));
+        });
+
         var app = builder.Build();
         store.InitializeAsync().GetAwaiter().GetResult();
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
@@ -80,12 +98,18 @@ public static class GameServerApp
 
         var pipeline = app.Services.GetRequiredService<RequestPipeline>();
         bool plain = settings.PlainTransport;
+        app.UseRateLimiter();
         foreach (var endpoint in GameEndpoints.All)
         {
             string path = GameEndpoints.API_PATH + endpoint;
-            app.MapPost(path, ctx => pipeline.HandleAsync(ctx, endpoint, false));
+            var post = app.MapPost(path, ctx => pipeline.HandleAsync(ctx, endpoint, false));
             // The clear-text transport of the game's developer build exists only when a setting asks for it.
-            if (plain) app.MapGet(path, ctx => pipeline.HandleAsync(ctx, endpoint, true));
+            var get = plain ? app.MapGet(path, ctx => pipeline.HandleAsync(ctx, endpoint, true)) : null;
+            if (endpoint == GameEndpoints.CREATE_ACCOUNT)
+            {
+                post.RequireRateLimiting(CreateAccountLimit);
+                get?.RequireRateLimiting(CreateAccountLimit);
+            }
         }
         app.MapGet("/" + GameEndpoints.TIME_PATH, () =>
             Results.Text(time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));

@@ -24,6 +24,7 @@ public sealed class GameService
     private readonly TimeProvider _time;
     private readonly GameServerSettings _settings;
     private readonly ConcurrentDictionary<int, Lazy<Task>> _freezes = new();
+    private readonly ArenaLimits _limits;
 
     public GameService(IGameStore store, SeasonCalendar calendar, BotFormations bots, TimeProvider time, GameServerSettings settings)
     {
@@ -34,9 +35,11 @@ public sealed class GameService
         _bots = bots;
         _time = time;
         _settings = settings;
+        _limits = new ArenaLimits(settings);
     }
 
     private int Ver => _settings.MinVersionCode;
+    public int VerCode => _settings.MinVersionCode;
     private DateTimeOffset Now => _time.GetUtcNow();
     private long NowSeconds => Now.ToUnixTimeSeconds();
     private ResponseInformation Refuse() => Answers.Refuse(Ver);
@@ -179,6 +182,7 @@ public sealed class GameService
         var account = await _auth.AuthenticateAsync(call.Values[0]);
         if (account == null) return Refuse();
         if (!TrySeasonId(call.Values[1], out int id) || _calendar.Current(Now) is not { } season || season.Id != id) return Refuse();
+        if (!_limits.TryFind(account.Id)) return Refuse();
 
         int myScore = await _store.GetScoreAsync(season.Id, account.Id) ?? 0;
         long pivot = Random.Shared.NextInt64(season.Start.ToUnixTimeSeconds(), NowSeconds + 1);
@@ -231,7 +235,9 @@ public sealed class GameService
             return Refuse();
 
         // The game reads nothing of this answer but its code, so no standing is worked out for it.
-        if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds)) return Refuse();
+        if (!_limits.TryPost(account.Id)) return Refuse();
+        if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds, _settings.DailyArenaFights))
+            return Refuse();
         return Ok(new ResponseData());
     }
 

@@ -40,6 +40,21 @@ public sealed class GameServerSettings
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxRequestBytes { get; set; } = 32 * 1024;
 
+    /// <summary>Opponent searches an account may make per minute (a search and every "next").</summary>
+    public int FindsPerMinute { get; set; } = 30;
+
+    /// <summary>Score posts an account may make per minute; a fight lasts longer than a few seconds.</summary>
+    public int PostsPerMinute { get; set; } = 12;
+
+    /// <summary>New accounts one address may create per hour.</summary>
+    public int AccountsPerAddressPerHour { get; set; } = 20;
+
+    /// <summary>
+    /// Arena fights an account may post per UTC day: the game's free fights (30 with the arena pass) and room for
+    /// the fights it sells for coins. Ads in the arena pay for a new search, not for a fight.
+    /// </summary>
+    public int DailyArenaFights { get; set; } = 100;
+
     public static List<RewardBandSetting> DefaultRewardBands() => new()
     {
         new() { Milestone = 1, Gem = 500 },

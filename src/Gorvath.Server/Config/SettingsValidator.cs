@@ -51,6 +51,9 @@ public static class SettingsValidator
                     $"GameServer:RewardBands:{i} must have a milestone above the previous band's and gems of 0 or more.");
         }
         if (s.LeaderboardSize < 1) s.LeaderboardSize = 100;
+        if (s.FindsPerMinute < 1 || s.PostsPerMinute < 1 || s.AccountsPerAddressPerHour < 1 || s.DailyArenaFights < 1)
+            throw new InvalidOperationException(
+                "GameServer:FindsPerMinute, PostsPerMinute, AccountsPerAddressPerHour and DailyArenaFights must be 1 or more.");
         if (s.MaxRequestBytes < 1024) s.MaxRequestBytes = 1024;
         s.Provider = provider;
         return key;

@@ -83,6 +83,24 @@ public sealed class RequestPipeline(GameEncryption cipher, GameService service, 
         }
     }
 
+    /// <summary>A refusal made before the request is read (a rate limit): code "1" in the transport it came by.</summary>
+    public async Task RefuseAsync(HttpContext ctx, string endpoint, string why)
+    {
+        refusals.Refused(endpoint, why);
+        if (ctx.Response.HasStarted) return;
+        string json = ResponseParser.Write(Answers.Refuse(service.VerCode));
+        ctx.Response.StatusCode = StatusCodes.Status200OK;
+        ctx.Response.ContentType = "text/plain; charset=utf-8";
+        bool plain = HttpMethods.IsGet(ctx.Request.Method);
+        try
+        {
+            await ctx.Response.WriteAsync(plain ? json : cipher.encryptValue(json), ctx.RequestAborted);
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException)
+        {
+        }
+    }
+
     private static bool Single(Microsoft.Extensions.Primitives.StringValues v, out string? value)
     {
         value = v.Count == 0 ? null : v[0];

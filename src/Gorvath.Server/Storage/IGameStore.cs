@@ -31,9 +31,11 @@ public interface IGameStore : IDisposable
 
     /// <summary>
     /// Uses up the open offer if it names this season and opponent, and applies its stakes in one transaction.
-    /// False when there is no such offer.
+    /// False when there is no such offer, or when the account has already posted <paramref name="dailyFightCap"/>
+    /// fights on this UTC day (the offer is then kept).
     /// </summary>
-    Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now);
+    Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now,
+        int dailyFightCap = int.MaxValue);
 
     /// <summary>Writes the final ranks of an ended season once; later calls do nothing.</summary>
     Task FreezeSeasonAsync(int season, Func<int, int> gemsForRank);

@@ -160,6 +160,8 @@ public abstract class SqlGameStore : IGameStore
                 def_lost INTEGER NOT NULL,
                 created_at {BigInt} NOT NULL)",
             "CREATE TABLE IF NOT EXISTS season_frozen (season INTEGER PRIMARY KEY)",
+            // Arena fights an account has posted on its latest day (UTC day number).
+            $"CREATE TABLE IF NOT EXISTS arena_day (account {BigInt} PRIMARY KEY, day INTEGER NOT NULL, fights INTEGER NOT NULL)",
             $@"CREATE TABLE IF NOT EXISTS season_final (
                 season INTEGER NOT NULL,
                 account {BigInt} NOT NULL,
@@ -309,10 +311,18 @@ public abstract class SqlGameStore : IGameStore
     /// <summary>Called after a fight is committed.</summary>
     protected virtual void OnScoresCommitted(IReadOnlyList<ScoreChange> changes) { }
 
-    public async Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now)
+    public async Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now,
+        int dailyFightCap = int.MaxValue)
     {
+        long day = now / 86400;
         var changes = await WriteAsync<List<ScoreChange>?>(async (c, tx) =>
         {
+            if (dailyFightCap < int.MaxValue)
+            {
+                await using var count = Command(c, tx, "SELECT fights FROM arena_day WHERE account = @a AND day = @d", ("@a", account), ("@d", day));
+                var fights = await count.ExecuteScalarAsync();
+                if (fights != null && fights is not DBNull && I(fights) >= dailyFightCap) return null;
+            }
             int myDelta, oppDelta;
             await using (var take = Command(c, tx,
                 @"DELETE FROM match_offer WHERE account = @a AND season = @s AND opponent = @o
@@ -324,6 +334,12 @@ public abstract class SqlGameStore : IGameStore
                 myDelta = won ? I(r.GetValue(0)) : -I(r.GetValue(1));
                 oppDelta = won ? -I(r.GetValue(3)) : I(r.GetValue(2));
             }
+            await using (var tally = Command(c, tx,
+                @"INSERT INTO arena_day (account, day, fights) VALUES (@a, @d, 1)
+                  ON CONFLICT (account) DO UPDATE SET
+                    fights = CASE WHEN arena_day.day = @d THEN arena_day.fights + 1 ELSE 1 END, day = @d",
+                ("@a", account), ("@d", day)))
+                await tally.ExecuteNonQueryAsync();
             // Score rows are always locked in account-id order, so two players posting against each other
             // at once queue behind one another instead of deadlocking.
             var rows = new List<(long Account, int Delta, int Atk, int Def)> { (account, myDelta, won ? 1 : 0, 0) };
