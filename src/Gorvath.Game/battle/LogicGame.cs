@@ -95,7 +95,7 @@ public sealed class LogicGame
 
     public LogicGame(BattleData? data = null)
     {
-        battle = new Battle(data ?? BattleData.FromTables(), 1, 0);
+        battle = new Battle(data ?? BattleData.FromTables(), 1, 0) { Log = GameContext.Current.Log };
         battle.Ended += OnEnded;
         battle.EnemyDead += pos => ManagerEvent.RaiseEvent(EventCMD.EVENT_ENEMY_DEAD, pos);
         battle.AttackSound += OnAttackSound;

@@ -21,6 +21,8 @@ public sealed partial class ManagerGame
         public bool damageX2;
         public bool ui = true;
         public int analyticsStatus;
+        public bool firebaseReady;
+        public Func<AttributionTokens> tokens = () => AttributionTokens.Default;
         public readonly List<Action> startServices = new();
     }
 

@@ -24,6 +24,9 @@ public sealed class BattleScreen : Component
     public Text txtStrengthBlue = null!, txtStrengthRed = null!;
     public EasyButton btnReady = null!, btnPause = null!, btnBack = null!;
 
+    /// <summary>Whether the result popup is up, so that the back key leaves it to the popup; the result screen sets it.</summary>
+    public Func<bool> resultShown = () => false;
+
     private EngineHost? host;
     private bool backPressed;
 
@@ -38,7 +41,6 @@ public sealed class BattleScreen : Component
         s.view.Node.SetActive(false);
         s.Build(root);
         s.boosters = BattleBoosters.Attach(game, s.nGame, host.Field, root, host.Camera);
-        PopupResult.Follow(game);
         game.Readied += () => ManagerLoading.Hide();
         game.LoadingShown += (text, wait) => ManagerLoading.Show(null, text, wait);
         game.PopupsClosed += () => ManagerPopup.Hide(true);
@@ -79,7 +81,7 @@ public sealed class BattleScreen : Component
         if (backPressed)
         {
             backPressed = false;
-            if (view.Shown) game.OnBackKey(ManagerPopup.IsShow<PopupResult>());
+            if (view.Shown) game.OnBackKey(resultShown());
         }
         nGame.SetActive(game.nGameShown);
         view.Node.SetActive(view.Shown);

@@ -88,6 +88,13 @@ public sealed class PopupResult : Popup
     }
 
     /// <summary>Opens the result screens when the battle controller asks for them (pause, win, lose).</summary>
+    /// <summary>The result and pause popups follow this battle panel's fights.</summary>
+    public static void Follow(BattleScreen screen)
+    {
+        Follow(screen.game);
+        screen.resultShown = () => ManagerPopup.IsShow<PopupResult>();
+    }
+
     public static void Follow(LogicGame game)
     {
         game.PauseShown += story => ShowPause(story);
