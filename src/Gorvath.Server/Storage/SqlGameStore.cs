@@ -15,7 +15,7 @@ public abstract class SqlGameStore : IGameStore
     public const int FreezeBatch = 250;
 
     /// <summary>How many recently active accounts without a score the opponent search looks at.</summary>
-    public const int UnscoredWindow = 100;
+    public const int UnscoredWindow = 30;
 
     private readonly AsyncLocal<RequestScope?> _scope = new();
 
@@ -262,8 +262,8 @@ public abstract class SqlGameStore : IGameStore
 
     // Seeks on the season's order from the player's score both ways: ties from a random point in time on
     // (so that players of one score do not all meet the same few), then the nearest above, the rest of the
-    // ties and the nearest below. Accounts that have a formation but no score yet stand at 0: a bounded
-    // look at the most recently active of them.
+    // ties and the nearest below. Accounts that have a formation but no score yet stand at 0; they are looked
+    // for (a bounded look at the most recently active) only when 0 is as near as the scored ones found.
     public Task<IReadOnlyList<OpponentCandidate>> FindCandidatesAsync(int season, long exclude, int score, int count, long tiePivot) =>
         ReadAsync<IReadOnlyList<OpponentCandidate>>(async c =>
         {
@@ -276,19 +276,28 @@ public abstract class SqlGameStore : IGameStore
                 UNION ALL
                 SELECT * FROM ({pick} WHERE {own} AND s.score = @sc AND s.reached_at < @p ORDER BY s.score, s.reached_at DESC LIMIT @n) t3
                 UNION ALL
-                SELECT * FROM ({pick} WHERE {own} AND s.score < @sc ORDER BY s.score DESC, s.reached_at LIMIT @n) t4
-                UNION ALL
-                SELECT * FROM (SELECT r.id, r.name, r.formation, 0 AS score
-                    FROM (SELECT id, name, formation FROM account WHERE formation <> '' AND id <> @me
-                          ORDER BY updated_at DESC LIMIT @w) r
-                    WHERE NOT EXISTS (SELECT 1 FROM season_score z WHERE z.season = @s AND z.account = r.id) LIMIT @n) t5";
-            await using var cmd = Command(c, null, sql,
-                ("@s", season), ("@me", exclude), ("@sc", score), ("@p", tiePivot), ("@n", count), ("@w", UnscoredWindow));
+                SELECT * FROM ({pick} WHERE {own} AND s.score < @sc ORDER BY s.score DESC, s.reached_at LIMIT @n) t4";
             var rows = new List<OpponentCandidate>();
-            await using var r = await cmd.ExecuteReaderAsync();
-            while (await r.ReadAsync())
-                rows.Add(new OpponentCandidate(L(r.GetValue(0)), r.GetString(1), r.GetString(2), I(r.GetValue(3))));
-            return rows.OrderBy(x => Math.Abs((long)x.Score - score)).Take(count).ToList();
+            await using (var cmd = Command(c, null, sql, ("@s", season), ("@me", exclude), ("@sc", score), ("@p", tiePivot), ("@n", count)))
+            await using (var r = await cmd.ExecuteReaderAsync())
+            {
+                while (await r.ReadAsync())
+                    rows.Add(new OpponentCandidate(L(r.GetValue(0)), r.GetString(1), r.GetString(2), I(r.GetValue(3))));
+            }
+            rows.Sort((x, y) => Math.Abs((long)x.Score - score).CompareTo(Math.Abs((long)y.Score - score)));
+            if (rows.Count < count || Math.Abs((long)rows[count - 1].Score - score) >= score)
+            {
+                await using var cmd = Command(c, null,
+                    @"SELECT r.id, r.name, r.formation
+                      FROM (SELECT id, name, formation FROM account WHERE formation <> '' AND id <> @me ORDER BY updated_at DESC LIMIT @w) r
+                      WHERE NOT EXISTS (SELECT 1 FROM season_score z WHERE z.season = @s AND z.account = r.id) LIMIT @n",
+                    ("@s", season), ("@me", exclude), ("@n", count), ("@w", UnscoredWindow));
+                await using var r = await cmd.ExecuteReaderAsync();
+                while (await r.ReadAsync())
+                    rows.Add(new OpponentCandidate(L(r.GetValue(0)), r.GetString(1), r.GetString(2), 0));
+                rows.Sort((x, y) => Math.Abs((long)x.Score - score).CompareTo(Math.Abs((long)y.Score - score)));
+            }
+            return rows.Count > count ? rows.GetRange(0, count) : rows;
         });
 
     public Task SaveOfferAsync(long account, MatchOffer o, long now) =>
