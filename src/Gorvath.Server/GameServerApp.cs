@@ -3,6 +3,7 @@ using Gorvath.Server.Arena;
 using Gorvath.Server.Bots;
 using Gorvath.Server.Config;
 using Gorvath.Server.Pipeline;
+using Gorvath.Server.Replay;
 using Gorvath.Server.Seasons;
 using Gorvath.Server.Storage;
 using System.Threading.RateLimiting;
@@ -69,8 +70,9 @@ public static class GameServerApp
             ResolveLevelList(settings, builder.Environment.ContentRootPath),
             sp.GetRequiredService<ILoggerFactory>().CreateLogger<BotFormations>()));
         // The clock is handed over directly, not registered: the web stack must keep its own real time.
+        builder.Services.AddSingleton(sp => MakeReferee(settings, builder.Environment.ContentRootPath, sp));
         builder.Services.AddSingleton(sp => new GameService(store, sp.GetRequiredService<SeasonCalendar>(),
-            sp.GetRequiredService<BotFormations>(), time, settings));
+            sp.GetRequiredService<BotFormations>(), time, settings, sp.GetRequiredService<ReplayHolder>().Referee));
         builder.Services.AddSingleton<RefusalLog>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<RefusalLog>());
         builder.Services.AddSingleton<RequestPipeline>();
@@ -115,6 +117,29 @@ public static class GameServerApp
             Results.Text(time.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
         return app;
     }
+
+    /// <summary>The referee of arena fights; none (the claims stand, logged) when replays are off or the battle tables are missing.</summary>
+    private static ReplayHolder MakeReferee(GameServerSettings settings, string contentRoot, IServiceProvider sp)
+    {
+        var log = sp.GetRequiredService<ILoggerFactory>().CreateLogger("Gorvath.Server.Replay");
+        if (!settings.ReplayFights)
+        {
+            log.LogWarning("Arena fights are not replayed (GameServer:ReplayFights is off): the games' claims decide them");
+            return new ReplayHolder(null);
+        }
+        string? folder = BattleTables.Resolve(settings.BattleDataPath, contentRoot);
+        string error = "not found";
+        var data = folder == null ? null : BattleTables.Load(folder, out error);
+        if (data == null)
+        {
+            log.LogError("Arena fights are not replayed: the battle tables (GameServer:BattleDataPath) {Reason}", error);
+            return new ReplayHolder(null);
+        }
+        return new ReplayHolder(new FightReferee(new ArenaReplay(data), settings, sp.GetRequiredService<RefusalLog>(),
+            sp.GetRequiredService<ILoggerFactory>().CreateLogger<FightReferee>()));
+    }
+
+    private sealed record ReplayHolder(FightReferee? Referee);
 
     /// <summary>The configured level list, else the game's Datas/ListMap.json next to the server or in the source tree.</summary>
     public static string? ResolveLevelList(GameServerSettings settings, string contentRoot)

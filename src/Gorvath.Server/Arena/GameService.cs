@@ -4,11 +4,14 @@ using Gorvath.Server.Accounts;
 using Gorvath.Server.Bots;
 using Gorvath.Server.Config;
 using Gorvath.Server.Pipeline;
+using Gorvath.Server.Replay;
 using Gorvath.Server.Seasons;
 using Gorvath.Server.Storage;
 using quillox;
 
 namespace Gorvath.Server.Arena;
+
+using FormationText = quillox.FormationText;
 
 /// <summary>The endpoints' rules: accounts, seasons, ranking, matchmaking, score posts and season rewards.</summary>
 public sealed class GameService
@@ -25,9 +28,12 @@ public sealed class GameService
     private readonly GameServerSettings _settings;
     private readonly ConcurrentDictionary<int, Lazy<Task>> _freezes = new();
     private readonly ArenaLimits _limits;
+    private readonly FightReferee? _referee;
 
-    public GameService(IGameStore store, SeasonCalendar calendar, BotFormations bots, TimeProvider time, GameServerSettings settings)
+    public GameService(IGameStore store, SeasonCalendar calendar, BotFormations bots, TimeProvider time, GameServerSettings settings,
+        FightReferee? referee = null)
     {
+        _referee = referee;
         _store = store;
         _auth = new Authenticator(store);
         _calendar = calendar;
@@ -210,21 +216,25 @@ public sealed class GameService
             opponent = new Opponent { id = bot.Id, name = bot.Name, rank = -1, data = bot.Formation };
             stake = StakeRules.For(myScore, 0, true);
         }
+        // Never 0: a seed of 0 is what an answer from a server that does not replay fights carries.
+        int seed = Random.Shared.Next(1, int.MaxValue);
         await _store.SaveOfferAsync(account.Id,
-            new MatchOffer(season.Id, opponent.id, stake.atk_win, stake.atk_lost, stake.def_win, stake.def_lost), NowSeconds);
-        return Ok(new ResponseData { opponent = opponent, victory_point = stake });
+            new MatchOffer(season.Id, opponent.id, stake.atk_win, stake.atk_lost, stake.def_win, stake.def_lost, seed, opponent.data ?? ""),
+            NowSeconds);
+        return Ok(new ResponseData { opponent = opponent, victory_point = stake, seed = seed });
     }
 
     // Values: user id, season id, opponent id, "3" win / "1" loss, and two medal counts that are ignored:
-    // the stakes are the ones the server offered.
+    // the stakes are the ones the server offered. User data: the formation the player fought with (an older
+    // game sends none; the stored one stands in). With replays on, the outcome is the server's own.
     private async Task<ResponseInformation> PostScoreAsync(GameCall call)
     {
         var account = await _auth.AuthenticateAsync(call.Values[0]);
         if (account == null) return Refuse();
         if (!TrySeasonId(call.Values[1], out int id) || _calendar.Current(Now) is not { } season || season.Id != id) return Refuse();
-        bool won;
-        if (call.Values[3] == "3") won = true;
-        else if (call.Values[3] == "1") won = false;
+        bool claimed;
+        if (call.Values[3] == "3") claimed = true;
+        else if (call.Values[3] == "1") claimed = false;
         else return Refuse();
 
         string opponentId = call.Values[2];
@@ -234,9 +244,21 @@ public sealed class GameService
         else if (_bots.Find(opponentId) == null)
             return Refuse();
 
-        // The game reads nothing of this answer but its code, so no standing is worked out for it.
         if (!_limits.TryPost(account.Id)) return Refuse();
-        if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds, _settings.DailyArenaFights))
+        bool won = claimed;
+        int? seed = null;
+        if (_referee != null)
+        {
+            var open = await _store.GetOfferAsync(account.Id);
+            if (open == null || open.Offer.Season != season.Id || open.Offer.OpponentId != opponentId) return Refuse();
+            string formation = call.UserData.Length > 0 ? call.UserData : account.Formation;
+            var verdict = _referee.Judge(open, formation, account.Level, claimed, NowSeconds);
+            if (verdict == null) return Refuse();
+            won = verdict.Value;
+            seed = open.Offer.Seed;
+        }
+        // The game reads nothing of this answer but its code, so no standing is worked out for it.
+        if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds, _settings.DailyArenaFights, seed))
             return Refuse();
         return Ok(new ResponseData());
     }

@@ -55,6 +55,18 @@ public sealed class GameServerSettings
     /// </summary>
     public int DailyArenaFights { get; set; } = 100;
 
+    /// <summary>Arena fights are run again on the server and decided by what the server computed.</summary>
+    public bool ReplayFights { get; set; } = true;
+
+    /// <summary>Folder of the battle tables (Unit.json, Attack.json, Skill.json, OnHit.json); empty looks for Datas/ like the level list.</summary>
+    public string BattleDataPath { get; set; } = "";
+
+    /// <summary>A score post must come no sooner after its offer than the replayed fight lasts at this game speed.</summary>
+    public bool RequireFightTime { get; set; } = true;
+
+    /// <summary>The fastest game speed a fight can be watched at.</summary>
+    public double MaxBattleSpeed { get; set; } = 1;
+
     public static List<RewardBandSetting> DefaultRewardBands() => new()
     {
         new() { Milestone = 1, Gem = 500 },

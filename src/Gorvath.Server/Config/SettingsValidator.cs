@@ -55,6 +55,7 @@ public static class SettingsValidator
             throw new InvalidOperationException(
                 "GameServer:FindsPerMinute, PostsPerMinute, AccountsPerAddressPerHour and DailyArenaFights must be 1 or more.");
         if (s.MaxRequestBytes < 1024) s.MaxRequestBytes = 1024;
+        if (!(s.MaxBattleSpeed >= 0.1)) throw new InvalidOperationException("GameServer:MaxBattleSpeed must be 0.1 or more.");
         s.Provider = provider;
         return key;
     }

@@ -29,13 +29,17 @@ public interface IGameStore : IDisposable
     /// <summary>Replaces the account's open offer.</summary>
     Task SaveOfferAsync(long account, MatchOffer offer, long now);
 
+    /// <summary>The account's open offer, if any.</summary>
+    Task<OpenOffer?> GetOfferAsync(long account);
+
     /// <summary>
     /// Uses up the open offer if it names this season and opponent, and applies its stakes in one transaction.
     /// False when there is no such offer, or when the account has already posted <paramref name="dailyFightCap"/>
-    /// fights on this UTC day (the offer is then kept).
+    /// fights on this UTC day (the offer is then kept). With <paramref name="seed"/> the offer must also carry that
+    /// seed, so that a fight replayed from one offer never spends a newer one.
     /// </summary>
     Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now,
-        int dailyFightCap = int.MaxValue);
+        int dailyFightCap = int.MaxValue, int? seed = null);
 
     /// <summary>Writes the final ranks of an ended season once; later calls do nothing.</summary>
     Task FreezeSeasonAsync(int season, Func<int, int> gemsForRank);

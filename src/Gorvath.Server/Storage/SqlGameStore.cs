@@ -158,7 +158,9 @@ public abstract class SqlGameStore : IGameStore
                 atk_lost INTEGER NOT NULL,
                 def_win INTEGER NOT NULL,
                 def_lost INTEGER NOT NULL,
-                created_at {BigInt} NOT NULL)",
+                created_at {BigInt} NOT NULL,
+                seed INTEGER NOT NULL DEFAULT 0,
+                opponent_data TEXT NOT NULL DEFAULT '')",
             "CREATE TABLE IF NOT EXISTS season_frozen (season INTEGER PRIMARY KEY)",
             // Arena fights an account has posted on its latest day (UTC day number).
             $"CREATE TABLE IF NOT EXISTS arena_day (account {BigInt} PRIMARY KEY, day INTEGER NOT NULL, fights INTEGER NOT NULL)",
@@ -181,6 +183,17 @@ public abstract class SqlGameStore : IGameStore
             {
                 await using var cmd = Command(c, null, sql);
                 await cmd.ExecuteNonQueryAsync(ct);
+            }
+            // Databases made before fights were replayed lack the offer's seed and served formation.
+            var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            await using (var probe = Command(c, null, "SELECT * FROM match_offer LIMIT 0"))
+            await using (var r = await probe.ExecuteReaderAsync(ct))
+                for (int i = 0; i < r.FieldCount; i++) columns.Add(r.GetName(i));
+            foreach (var (name, type) in new[] { ("seed", "INTEGER NOT NULL DEFAULT 0"), ("opponent_data", "TEXT NOT NULL DEFAULT ''") })
+            {
+                if (columns.Contains(name)) continue;
+                await using var alter = Command(c, null, $"ALTER TABLE match_offer ADD COLUMN {name} {type}");
+                await alter.ExecuteNonQueryAsync(ct);
             }
         }
         finally
@@ -304,15 +317,27 @@ public abstract class SqlGameStore : IGameStore
         WriteAsync(async (c, tx) =>
         {
             await using var cmd = Command(c, tx,
-                @"INSERT INTO match_offer (account, season, opponent, atk_win, atk_lost, def_win, def_lost, created_at)
-                  VALUES (@a, @s, @o, @aw, @al, @dw, @dl, @t)
+                @"INSERT INTO match_offer (account, season, opponent, atk_win, atk_lost, def_win, def_lost, created_at, seed, opponent_data)
+                  VALUES (@a, @s, @o, @aw, @al, @dw, @dl, @t, @seed, @od)
                   ON CONFLICT (account) DO UPDATE SET season = excluded.season, opponent = excluded.opponent,
                     atk_win = excluded.atk_win, atk_lost = excluded.atk_lost, def_win = excluded.def_win,
-                    def_lost = excluded.def_lost, created_at = excluded.created_at",
+                    def_lost = excluded.def_lost, created_at = excluded.created_at, seed = excluded.seed,
+                    opponent_data = excluded.opponent_data",
                 ("@a", account), ("@s", o.Season), ("@o", o.OpponentId), ("@aw", o.AtkWin), ("@al", o.AtkLost),
-                ("@dw", o.DefWin), ("@dl", o.DefLost), ("@t", now));
+                ("@dw", o.DefWin), ("@dl", o.DefLost), ("@t", now), ("@seed", o.Seed), ("@od", o.OpponentData));
             return await cmd.ExecuteNonQueryAsync();
         });
+
+    public Task<OpenOffer?> GetOfferAsync(long account) => ReadAsync(async c =>
+    {
+        await using var cmd = Command(c, null,
+            @"SELECT season, opponent, atk_win, atk_lost, def_win, def_lost, seed, opponent_data, created_at
+              FROM match_offer WHERE account = @a", ("@a", account));
+        await using var r = await cmd.ExecuteReaderAsync();
+        if (!await r.ReadAsync()) return null;
+        return new OpenOffer(new MatchOffer(I(r.GetValue(0)), r.GetString(1), I(r.GetValue(2)), I(r.GetValue(3)), I(r.GetValue(4)),
+            I(r.GetValue(5)), I(r.GetValue(6)), r.GetString(7)), L(r.GetValue(8)));
+    });
 
     /// <summary>What a committed fight changed, for the stores that keep ranks in memory.</summary>
     protected sealed record ScoreChange(int Season, long Account, int Score, long ReachedAt);
@@ -321,7 +346,7 @@ public abstract class SqlGameStore : IGameStore
     protected virtual void OnScoresCommitted(IReadOnlyList<ScoreChange> changes) { }
 
     public async Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now,
-        int dailyFightCap = int.MaxValue)
+        int dailyFightCap = int.MaxValue, int? seed = null)
     {
         long day = now / 86400;
         var changes = await WriteAsync<List<ScoreChange>?>(async (c, tx) =>
@@ -334,9 +359,9 @@ public abstract class SqlGameStore : IGameStore
             }
             int myDelta, oppDelta;
             await using (var take = Command(c, tx,
-                @"DELETE FROM match_offer WHERE account = @a AND season = @s AND opponent = @o
-                  RETURNING atk_win, atk_lost, def_win, def_lost",
-                ("@a", account), ("@s", season), ("@o", opponentId)))
+                "DELETE FROM match_offer WHERE account = @a AND season = @s AND opponent = @o"
+                + (seed.HasValue ? " AND seed = @seed" : "") + " RETURNING atk_win, atk_lost, def_win, def_lost",
+                ("@a", account), ("@s", season), ("@o", opponentId), ("@seed", seed ?? 0)))
             await using (var r = await take.ExecuteReaderAsync())
             {
                 if (!await r.ReadAsync()) return null;
