@@ -46,6 +46,9 @@ public sealed class GameService
 
     private int Ver => _settings.MinVersionCode;
     public int VerCode => _settings.MinVersionCode;
+
+    /// <summary>The referee of arena fights; null when fights are not replayed.</summary>
+    public FightReferee? Referee => _referee;
     private DateTimeOffset Now => _time.GetUtcNow();
     private long NowSeconds => Now.ToUnixTimeSeconds();
     private ResponseInformation Refuse() => Answers.Refuse(Ver);

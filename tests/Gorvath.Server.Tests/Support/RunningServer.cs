@@ -63,6 +63,8 @@ public sealed class RunningServer : IAsyncDisposable
 
     public GameClient Client() => new(BaseAddress, TestKeys.Key());
 
+    public IServiceProvider Services => _app.Services;
+
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync();
