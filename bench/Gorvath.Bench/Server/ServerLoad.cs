@@ -92,12 +92,19 @@ public static class ServerLoad
             PostsPerMinute = 1_000_000,
             AccountsPerAddressPerHour = 1_000_000,
             DailyArenaFights = 1_000_000,
+            // Fights are replayed as in production; the clients post at once, so the fight-time rule is off.
+            ReplayFights = true,
+            RequireFightTime = false,
+            BattleDataPath = Path.Combine(AppContext.BaseDirectory, "Datas"),
         };
         if (o.Provider == "postgres") await PgAsync(o.Pg, $"CREATE SCHEMA {schema}");
         try
         {
             var sw = Stopwatch.StartNew();
             var credentials = await SeedAsync(settings, o);
+            // What autovacuum does on a live database: statistics, and the visibility map that lets the rank
+            // counts read the index alone.
+            if (o.Provider == "postgres") await PgAsync(settings.ConnectionString, "VACUUM ANALYZE");
             Console.WriteLine($"seeded {o.Accounts} accounts in {sw.Elapsed.TotalSeconds:0.0} s ({o.Provider})");
 
             await using var app = GameServerApp.Build(settings, new GameServerHostOptions
@@ -246,6 +253,8 @@ public static class ServerLoad
                 while (DateTime.UtcNow < until)
                 {
                     int a = NextAccount(c);
+                    // The post_score phase spends the offers made before it and ends when they are gone.
+                    if (name == "post_score" && _offers[a] == null) break;
                     foreach (var call in Calls(name, a, step++))
                     {
                         long t0 = Stopwatch.GetTimestamp();
@@ -276,18 +285,9 @@ public static class ServerLoad
                     yield return () => Code(GameEndpoints.FIND_OPPONENT, new[] { id, "1", "0", "0" });
                     break;
                 case "post_score":
-                    yield return async () =>
-                    {
-                        string? offer = _offers[a];
-                        _offers[a] = null;
-                        if (offer == null)
-                        {
-                            // Every prepared offer is spent: this one is made in the run.
-                            var (_, found) = await CallAsync(GameEndpoints.FIND_OPPONENT, new[] { id, "1", "0", "0" });
-                            offer = found?.result?.opponent?.id ?? "900001";
-                        }
-                        return await Code(GameEndpoints.POST_SCORE, new[] { id, "1", offer, a % 2 == 0 ? "3" : "1", "0", "0" });
-                    };
+                    string offer = _offers[a]!;
+                    _offers[a] = null;
+                    yield return () => Code(GameEndpoints.POST_SCORE, new[] { id, "1", offer, a % 2 == 0 ? "3" : "1", "0", "0" }, Formation(a));
                     break;
                 case "get_event":
                     yield return () => Code(GameEndpoints.GET_EVENT, new[] { id, "1" });
@@ -311,6 +311,7 @@ public static class ServerLoad
                         opponent = info?.result?.opponent?.id;
                         return (status, info?.code ?? "");
                     };
+                    // No army with the post: the server replays the fight with the stored one.
                     yield return () => Code(GameEndpoints.POST_SCORE, new[] { id, "1", opponent ?? "900001", step % 2 == 0 ? "3" : "1", "0", "0" });
                     break;
             }
