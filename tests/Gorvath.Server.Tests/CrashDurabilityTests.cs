@@ -8,7 +8,7 @@ namespace Gorvath.Server.Tests;
 
 /// <summary>
 /// The server as its own process, killed with SIGKILL in the middle of a stream of writes and started again on
-/// the same SQLite file: every write it acknowledged is still there.
+/// the same database: every write it acknowledged is still there.
 /// </summary>
 public class CrashDurabilityTests
 {
@@ -23,7 +23,7 @@ public class CrashDurabilityTests
             BaseAddress = address;
         }
 
-        public static ServerProcess Start(string dbPath)
+        public static ServerProcess Start(string provider, string connection)
         {
             var info = new ProcessStartInfo("dotnet", new[] { Path.Combine(AppContext.BaseDirectory, "Gorvath.Server.dll"), "--urls", "http://127.0.0.1:0" })
             {
@@ -34,7 +34,8 @@ public class CrashDurabilityTests
             };
             info.Environment["ASPNETCORE_ENVIRONMENT"] = "Production";
             info.Environment["GameServer__PayloadKey"] = TestKeys.Base64();
-            info.Environment["GameServer__ConnectionString"] = "Data Source=" + dbPath;
+            info.Environment["GameServer__Provider"] = provider;
+            info.Environment["GameServer__ConnectionString"] = connection;
             info.Environment["GameServer__AccountsPerAddressPerHour"] = "1000000";
             info.Environment["GameServer__RequireFightTime"] = "false";
             var p = Process.Start(info)!;
@@ -63,18 +64,22 @@ public class CrashDurabilityTests
         }
     }
 
-    [Fact]
-    public async Task NothingAcknowledgedIsLostThroughAKillDashNine()
+    public static TheoryData<string> Providers => StoreUnderTest.Providers();
+
+    [Theory]
+    [MemberData(nameof(Providers))]
+    public async Task NothingAcknowledgedIsLostThroughAKillDashNine(string provider)
     {
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-crash-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        string db = Path.Combine(dir, "game.db");
+        await using var schema = provider == "postgres" ? await PostgresSchema.CreateAsync() : null;
+        string db = schema?.ConnectionString ?? "Data Source=" + Path.Combine(dir, "game.db");
         var created = new ConcurrentBag<string>();
         var fought = new ConcurrentBag<string>();
         string season = "";
         try
         {
-            using (var first = ServerProcess.Start(db))
+            using (var first = ServerProcess.Start(provider, db))
             {
                 using var game = new GameClient(first.BaseAddress, TestKeys.Key());
                 using var stop = new CancellationTokenSource();
@@ -108,7 +113,7 @@ public class CrashDurabilityTests
             }
             Assert.True(fought.Count > 10, $"too few fights before the kill ({fought.Count})");
 
-            using var second = ServerProcess.Start(db);
+            using var second = ServerProcess.Start(provider, db);
             using var again = new GameClient(second.BaseAddress, TestKeys.Key());
             foreach (string id in created)
                 Assert.Equal("0", (await again.EventAsync(id, season)).code);

@@ -120,4 +120,30 @@ public class StorageTests
         // Rows locked in one order never deadlock, so nothing needed running again.
         if (t.Store is PostgresGameStore pg) Assert.Equal(0, pg.Retries);
     }
+
+    [Theory]
+    [MemberData(nameof(Providers))]
+    public async Task ASeasonFreezesInBatchesIntoTheFullOrder(string provider)
+    {
+        await using var t = await StoreUnderTest.CreateAsync(provider);
+        int n = SqlGameStore.FreezeBatch * 2 + 37;
+        var rng = new Random(3);
+        var accounts = new List<long>();
+        for (int i = 0; i < n; i++) accounts.Add(await t.AccountAsync("p" + i));
+        await Task.WhenAll(accounts.Select(a => t.GainAsync(a, rng.Next(1, 50), rng.Next(1, 5))));
+        var order = await t.Store.GetTopAsync(S, n);
+
+        await t.Store.FreezeSeasonAsync(S, rank => rank <= 10 ? 100 : 1);
+        // Frozen once: a second freeze changes nothing, claims included.
+        Assert.True(await t.Store.MarkClaimedAsync(S, order[0].Account));
+        await t.Store.FreezeSeasonAsync(S, _ => 999);
+
+        var top = await t.Store.GetFinalTopAsync(S, n);
+        Assert.Equal(order.Select(r => r.Account), top.Select(r => r.Account));
+        Assert.Equal(Enumerable.Range(1, n), top.Select(r => r.Rank));
+        var first = (await t.Store.GetFinalAsync(S, order[0].Account))!;
+        Assert.True(first.Claimed);
+        Assert.Equal(100, first.Gem);
+        Assert.Equal(1, (await t.Store.GetFinalAsync(S, order[^1].Account))!.Gem);
+    }
 }

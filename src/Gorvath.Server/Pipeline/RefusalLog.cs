@@ -31,7 +31,7 @@ public sealed class RefusalLog(ILogger<RefusalLog> log) : BackgroundService
             total += n;
             parts.Add($"{key.Endpoint} {key.Why} {n}");
         }
-        return total == 0 ? null : $"{total} requests refused: " + string.Join(", ", parts);
+        return total == 0 ? null : $"{total} requests refused or corrected: " + string.Join(", ", parts);
     }
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)

@@ -45,7 +45,8 @@ public sealed class SqliteGameStore : SqlGameStore
         var writer = new SqliteConnection(_connectionString);
         writer.Open();
         // FULL: a commit is on disk before any write it holds is acknowledged; the group commit pays for it.
-        Run(writer, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA journal_size_limit={WalSizeLimit};");
+        // The writer touches every index of every write: a large page cache keeps them in memory.
+        Run(writer, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA journal_size_limit={WalSizeLimit}; PRAGMA cache_size=-65536;");
         _writer = new SqliteGroupWriter(writer);
     }
 
@@ -70,7 +71,7 @@ public sealed class SqliteGameStore : SqlGameStore
         }
         c = new SqliteConnection(_connectionString);
         c.Open();
-        Run(c, "PRAGMA busy_timeout=5000;");
+        Run(c, "PRAGMA busy_timeout=5000; PRAGMA cache_size=-8192;");
         return ValueTask.FromResult<DbConnection>(c);
     }
 
