@@ -18,7 +18,6 @@ public sealed partial class Unit : Pooled
     public const float MISSING_CAST_TIME = 0.1f;
 
     public static readonly Vector4 onIceBG = new(0.55f, 0.65f, 0.65f, 0f);
-    private static readonly List<Unit> NoUnits = new();
     private static readonly string[] SkinRed = Enumerable.Range(0, 10).Select(i => "red_lv" + i).ToArray();
     private static readonly string[] SkinBlue = Enumerable.Range(0, 10).Select(i => "blue_lv" + i).ToArray();
 
@@ -48,8 +47,9 @@ public sealed partial class Unit : Pooled
     public readonly MODableValue hitDamage;
     public readonly MODableValue modKnockBack;
     public readonly MODableValue modStun;
-    public List<Unit> listAlly = NoUnits;
-    public List<Unit> listEnemy = NoUnits;
+    // a unit's own empty sides until it is placed on the battle's
+    public List<Unit> listAlly = new(0);
+    public List<Unit> listEnemy = new(0);
     public Vector2 pMove;
     private Unit? myTarget;
     public readonly List<Unit> listTargetMe = new(4);

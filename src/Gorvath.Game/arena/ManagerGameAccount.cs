@@ -69,7 +69,7 @@ public static class ManagerGameAccount
         public static bool CreatingAccount => A.creating;
 
         /// <summary>
-        /// Starts the outside services: analytics (checked on a worker thread), the developer error popup, the
+        /// Starts the outside services: analytics (ready from the next frame), the developer error popup, the
         /// games-services platform.
         /// The social SDK of the phone builds has no desktop counterpart.
         /// </summary>
@@ -78,12 +78,8 @@ public static class ManagerGameAccount
             ManagerGame.FirebaseReady = false;
             ManagerGame.OnAnalyticsStatus = status => ManagerGame.FirebaseReady = status == ManagerGame.ANALYTICS_AVAILABLE;
             var context = GameContext.Current;
-            _ = Task.Run(() =>
-            {
-                // the local event log needs nothing but the data folder
-                GameContext.Use(context);
-                ManagerGame.SetAnalyticsStatus(ManagerGame.ANALYTICS_AVAILABLE);
-            });
+            // the local event log needs nothing but the data folder: it is available at once
+            ManagerGame.SetAnalyticsStatus(ManagerGame.ANALYTICS_AVAILABLE);
             if (ManagerGame.DEV && context.Log is not DevErrorLog) context.Log = new DevErrorLog(context.Log);
             PlayServices.Activate();
         }

@@ -4,8 +4,7 @@ namespace CoreGame;
 
 /// <summary>
 /// The single funnel of analytics and attribution events. Events are dropped until the analytics service has
-/// reported that it is available; the service's check runs on a worker thread and hands its status to the
-/// frame loop through one integer.
+/// reported that it is available; the service's check hands its status to the next frame through one integer.
 /// </summary>
 public sealed partial class ManagerGame
 {

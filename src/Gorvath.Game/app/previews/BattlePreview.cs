@@ -40,7 +40,7 @@ public sealed class BattlePreview : Component
         screen.game.previewArmy = army;
         var preview = screen.Node.AddComponent<BattlePreview>();
         preview.game = screen.game;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME);
+        BattleEvents.StartGame.Raise(null);
         preview.wait = START_DELAY;
         log.Info("battle preview: level " + level.ToString(CultureInfo.InvariantCulture));
         return true;

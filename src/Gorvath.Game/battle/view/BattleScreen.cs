@@ -19,6 +19,7 @@ public sealed class BattleScreen : Component
     public Node nGame = null!;
     public BattleView view = null!;
     public BattleBoosters? boosters;
+    public BattleEndBanner banner = null!;
     public Text txtLv = null!, txtName1 = null!, txtVs = null!, txtName2 = null!;
     public Node nStrength = null!;
     public Text txtStrengthBlue = null!, txtStrengthRed = null!;
@@ -41,6 +42,7 @@ public sealed class BattleScreen : Component
         s.view.Node.SetActive(false);
         s.Build(root);
         s.boosters = BattleBoosters.Attach(game, s.nGame, host.Field, root, host.Camera);
+        s.banner = BattleEndBanner.Attach(root, game);
         game.Readied += () => ManagerLoading.Hide();
         game.LoadingShown += (text, wait) => ManagerLoading.Show(null, text, wait);
         game.PopupsClosed += () => ManagerPopup.Hide(true);
@@ -54,7 +56,7 @@ public sealed class BattleScreen : Component
     private void Build(Node root)
     {
         nGame = Ui.Node(root, "Game", Vector2.Zero, new Vector2(1080, 1920));
-        txtLv = Ui.Label(nGame, "Level", "", new Vector2(0, 830), 66, Ui.Colors.Gold);
+        txtLv = Ui.Label(nGame, "Level", "", new Vector2(0, 830), 66, Ui.Colors.Gold).Outlined(Ui.Colors.Outline);
         txtLv.Node.Size = new Vector2(700, 100);
         txtName1 = Ui.Label(nGame, "Name1", "", new Vector2(-300, 830), 46, UnitView.BlueSide);
         txtName1.Node.Size = new Vector2(420, 80);
