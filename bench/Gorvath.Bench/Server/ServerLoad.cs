@@ -110,7 +110,8 @@ public static class ServerLoad
             await using var app = GameServerApp.Build(settings, new GameServerHostOptions
             {
                 Args = new[] { "--urls", "http://127.0.0.1:0" },
-                Logging = l => l.ClearProviders(),
+                // Only faults are shown: a fault under load is a finding.
+                Logging = l => l.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Error),
             });
             await app.StartAsync();
             string baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

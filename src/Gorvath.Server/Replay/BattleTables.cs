@@ -10,8 +10,12 @@ public static class BattleTables
 
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, PropertyNameCaseInsensitive = false };
 
-    /// <summary>The tables of a folder; null and a reason when one is missing or unreadable.</summary>
-    public static BattleData? Load(string folder, out string error)
+    /// <summary>
+    /// A maker of the battle's data from the tables of a folder (each battle running at the same time needs its
+    /// own: the data caches figures and animations as they are first asked for); null and a reason when a table
+    /// is missing or unreadable.
+    /// </summary>
+    public static Func<BattleData>? Load(string folder, out string error)
     {
         error = "";
         try
@@ -25,7 +29,7 @@ public static class BattleTables
             skills.ForEach(s => s.Normalise());
             onHits.ForEach(o => o.Normalise());
             if (units.Count == 0) throw new InvalidDataException("Unit.json holds no units");
-            return new BattleData(units, attacks, skills, onHits);
+            return () => new BattleData(units, attacks, skills, onHits);
         }
         catch (Exception e) when (e is IOException or JsonException or InvalidDataException or UnauthorizedAccessException or NotSupportedException)
         {
