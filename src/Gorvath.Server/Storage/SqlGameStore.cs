@@ -79,8 +79,6 @@ public abstract class SqlGameStore : IGameStore
     }
 
     /// <summary>The connection a request already holds, for stores that write on it.</summary>
-    protected DbConnection? ScopeConnection => _scope.Value?.Connection;
-
     protected async Task<DbConnection> ScopeConnectionOrRentAsync()
     {
         if (_scope.Value is { } scope) return scope.Connection ??= await RentAsync();
