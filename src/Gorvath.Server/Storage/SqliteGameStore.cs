@@ -109,6 +109,13 @@ public sealed class SqliteGameStore : SqlGameStore
                 index.Load(rows);
                 return 0;
             }, committed: _ => _live[season] = index);
+            // Ranks are only worked out live for the running season; an older one is let go (and read
+            // again should anything ask for it).
+            foreach (int old in _live.Keys.Where(k => k < season).ToList())
+            {
+                _live.TryRemove(old, out SeasonRankIndex? _);
+                _ranks.TryRemove(old, out _);
+            }
             return index;
         }
         catch
