@@ -17,7 +17,10 @@ public sealed class PostgresGameStore : SqlGameStore
 
     public PostgresGameStore(string connectionString)
     {
-        _source = NpgsqlDataSource.Create(connectionString);
+        // The same few statements run all the time: let the driver prepare them on the server.
+        var b = new NpgsqlConnectionStringBuilder(connectionString);
+        if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 32;
+        _source = NpgsqlDataSource.Create(b.ToString());
     }
 
     /// <summary>Writes run again after a deadlock or serialization failure since start.</summary>

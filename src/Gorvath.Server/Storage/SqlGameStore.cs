@@ -40,7 +40,7 @@ public abstract class SqlGameStore : IGameStore
     public virtual Task PrepareSeasonAsync(int season) => Task.CompletedTask;
 
     /// <summary>A rank from three counts over ranges of the season's order index (the rows ahead of this one).</summary>
-    protected static async Task<int> CountRankAsync(DbConnection c, int season, long account, int score, long reachedAt)
+    protected async Task<int> CountRankAsync(DbConnection c, int season, long account, int score, long reachedAt)
     {
         await using var cmd = Command(c, null,
             @"SELECT (SELECT COUNT(*) FROM season_score WHERE season = @s AND score > @sc)
@@ -100,12 +100,20 @@ public abstract class SqlGameStore : IGameStore
         }
     }
 
-    protected static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)
+    /// <summary>A command for one use; a store may hand out one it keeps per connection (see <see cref="NewCommand"/>).</summary>
+    protected DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)
+    {
+        var cmd = NewCommand(c, sql);
+        cmd.Transaction = tx;
+        foreach (var (name, value) in args) Add(cmd, name, value);
+        return cmd;
+    }
+
+    /// <summary>A command with this text on this connection, its parameters empty.</summary>
+    protected virtual DbCommand NewCommand(DbConnection c, string sql)
     {
         var cmd = c.CreateCommand();
         cmd.CommandText = sql;
-        cmd.Transaction = tx;
-        foreach (var (name, value) in args) Add(cmd, name, value);
         return cmd;
     }
 
@@ -388,7 +396,7 @@ public abstract class SqlGameStore : IGameStore
         return changes != null;
     }
 
-    private static async Task<ScoreChange> AddScoreAsync(DbConnection c, DbTransaction tx, int season, long account, int delta, int atk, int def, long now)
+    private async Task<ScoreChange> AddScoreAsync(DbConnection c, DbTransaction tx, int season, long account, int delta, int atk, int def, long now)
     {
         await using var cmd = Command(c, tx,
             @"INSERT INTO season_score (season, account, score, atk_won, def_won, reached_at)
@@ -435,7 +443,10 @@ public abstract class SqlGameStore : IGameStore
             await WriteAsync(async (c, tx) =>
             {
                 var sql = new StringBuilder("INSERT INTO season_final (season, account, rank, score, atk_won, def_won, gem, claimed) VALUES ");
-                await using var insert = Command(c, tx, "", ("@s", season));
+                // Its text differs with the batch, so it is never one a connection keeps.
+                await using var insert = c.CreateCommand();
+                insert.Transaction = tx;
+                Add(insert, "@s", season);
                 for (int i = from; i < to; i++)
                 {
                     var row = rows[i];

@@ -59,6 +59,31 @@ public sealed class SqliteGameStore : SqlGameStore
         cmd.ExecuteNonQuery();
     }
 
+    // SQLite compiles a statement anew for every new command; each connection of this store lives long, so it
+    // keeps one command per text, compiled once. Disposing such a command leaves it compiled.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<DbConnection, Dictionary<string, KeptCommand>> _kept = new();
+
+    protected override DbCommand NewCommand(DbConnection c, string sql)
+    {
+        var mine = _kept.GetOrCreateValue(c);
+        if (mine.TryGetValue(sql, out var cmd))
+        {
+            cmd.Parameters.Clear();
+            return cmd;
+        }
+        cmd = new KeptCommand(sql, (SqliteConnection)c);
+        mine[sql] = cmd;
+        return cmd;
+    }
+
+    private sealed class KeptCommand(string sql, SqliteConnection connection) : SqliteCommand(sql, connection)
+    {
+        // The connection's close frees its statements.
+        protected override void Dispose(bool disposing)
+        {
+        }
+    }
+
     protected override string IdentityColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
     protected override string BigInt => "INTEGER";
 
