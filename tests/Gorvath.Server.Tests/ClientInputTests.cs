@@ -17,7 +17,7 @@ public class ClientInputTests
 
     [Theory]
     [MemberData(nameof(BadSeasonIds))]
-    public async Task BadSeasonIdsAreRefusedNeverAFault(string season)
+    public async Task Bad_season_ids_are_refused_never_a_fault(string season)
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -58,7 +58,7 @@ public class ClientInputTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public async Task NamesWithInvisibleFormattingAreRefused(string name, bool accepted)
+    public async Task Names_with_invisible_formatting_are_refused(string name, bool accepted)
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -67,7 +67,7 @@ public class ClientInputTests
     }
 
     [Fact]
-    public async Task OnlyTheCanonicalCredentialIsAccepted()
+    public async Task Only_the_canonical_credential_is_accepted()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();

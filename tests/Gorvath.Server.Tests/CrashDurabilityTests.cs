@@ -68,7 +68,7 @@ public class CrashDurabilityTests
 
     [Theory]
     [MemberData(nameof(Providers))]
-    public async Task NothingAcknowledgedIsLostThroughAKillDashNine(string provider)
+    public async Task Nothing_acknowledged_is_lost_through_a_kill_dash_nine(string provider)
     {
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-crash-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

@@ -14,7 +14,7 @@ namespace Gorvath.Server.Tests;
 public class HttpsTests
 {
     [Fact]
-    public async Task HttpsComesFromTheKestrelSettings()
+    public async Task Https_comes_from_the_kestrel_settings()
     {
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-https-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

@@ -6,7 +6,7 @@ namespace Gorvath.Server.Tests;
 public class LimitTests
 {
     [Fact]
-    public async Task OneAddressCreatesOnlySoManyAccounts()
+    public async Task One_address_creates_only_so_many_accounts()
     {
         await using var server = await RunningServer.StartAsync(s => s.AccountsPerAddressPerHour = 3);
         using var game = server.Client();
@@ -17,7 +17,7 @@ public class LimitTests
     }
 
     [Fact]
-    public async Task SearchesAndPostsPerAccountAreLimited()
+    public async Task Searches_and_posts_per_account_are_limited()
     {
         await using var server = await RunningServer.StartAsync(s =>
         {
@@ -43,7 +43,7 @@ public class LimitTests
     }
 
     [Fact]
-    public async Task ArenaFightsPerDayAreCapped()
+    public async Task Arena_fights_per_day_are_capped()
     {
         await using var server = await RunningServer.StartAsync(s => s.DailyArenaFights = 2);
         using var game = server.Client();

@@ -12,7 +12,7 @@ public class PostgresArenaTests
         });
 
     [PostgresFact]
-    public async Task SeasonEndToEndOnPostgres()
+    public async Task Season_end_to_end_on_postgres()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         await using var server = await StartAsync(schema);
@@ -20,7 +20,7 @@ public class PostgresArenaTests
     }
 
     [PostgresFact]
-    public async Task ConcurrentClaimsPayOnceOnPostgres()
+    public async Task Concurrent_claims_pay_once_on_postgres()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         await using var server = await StartAsync(schema);
@@ -35,7 +35,7 @@ public class PostgresArenaTests
     }
 
     [PostgresFact]
-    public async Task TwoServerInstancesShareOneDatabase()
+    public async Task Two_server_instances_share_one_database()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         await using var one = await StartAsync(schema);

@@ -6,7 +6,7 @@ namespace Gorvath.Server.Tests;
 public class RefusalLogTests
 {
     [Fact]
-    public void RefusalsAreSummedUpOnceAMinute()
+    public void Refusals_are_summed_up_once_a_minute()
     {
         var log = new RefusalLog(NullLogger<RefusalLog>.Instance);
         Assert.Null(log.TakeSummary());

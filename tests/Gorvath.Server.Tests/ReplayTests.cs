@@ -24,7 +24,7 @@ public class ReplayTests
     private static FightReferee Referee(RunningServer server) => server.Services.GetRequiredService<GameService>().Referee!;
 
     [Fact]
-    public async Task APostedWinWithAnArmyThatLosesIsCreditedAsALoss()
+    public async Task A_posted_win_with_an_army_that_loses_is_credited_as_a_loss()
     {
         await using var server = await StartAsync();
         using var game = server.Client();
@@ -52,7 +52,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public async Task APostSoonerThanTheFightCouldLastIsRefused()
+    public async Task A_post_sooner_than_the_fight_could_last_is_refused()
     {
         await using var server = await StartAsync(s => s.RequireFightTime = true);
         using var game = server.Client();
@@ -71,7 +71,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public async Task TheGamesArenaFightsAndTheServersReplaysAgreeOnTheShippedLevels()
+    public async Task The_games_arena_fights_and_the_servers_replays_agree_on_the_shipped_levels()
     {
         // The opponents are the server's bots, built from the shipped levels' enemies; the player's army is the
         // enemy of another level, stronger or weaker, so that both outcomes occur.
@@ -129,7 +129,7 @@ public class ReplayTests
     }
 
     [Fact]
-    public void ReplaysRunningAtOnceGiveTheSameOutcomesAsOneByOne()
+    public void Replays_running_at_once_give_the_same_outcomes_as_one_by_one()
     {
         var make = BattleTables.Load(Path.Combine(AppContext.BaseDirectory, "Datas"), out string error);
         Assert.True(make != null, error);

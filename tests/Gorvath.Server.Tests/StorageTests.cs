@@ -11,7 +11,7 @@ public class StorageTests
 
     [Theory]
     [MemberData(nameof(Providers))]
-    public async Task MatchmakingPicksTheNearestScores(string provider)
+    public async Task Matchmaking_picks_the_nearest_scores(string provider)
     {
         await using var t = await StoreUnderTest.CreateAsync(provider);
         var store = t.Store;
@@ -40,7 +40,7 @@ public class StorageTests
 
     [Theory]
     [MemberData(nameof(Providers))]
-    public async Task RanksEqualAFullRecountAfterRandomWrites(string provider)
+    public async Task Ranks_equal_a_full_recount_after_random_writes(string provider)
     {
         await using var t = await StoreUnderTest.CreateAsync(provider);
         var rng = new Random(7);
@@ -81,7 +81,7 @@ public class StorageTests
 
     [Theory]
     [MemberData(nameof(Providers))]
-    public async Task TwoPlayersPostingAgainstEachOtherAtOnceBothLand(string provider)
+    public async Task Two_players_posting_against_each_other_at_once_both_land(string provider)
     {
         await using var t = await StoreUnderTest.CreateAsync(provider);
         const int Pairs = 12, Rounds = 15;
@@ -123,7 +123,7 @@ public class StorageTests
 
     [Theory]
     [MemberData(nameof(Providers))]
-    public async Task ASeasonFreezesInBatchesIntoTheFullOrder(string provider)
+    public async Task A_season_freezes_in_batches_into_the_full_order(string provider)
     {
         await using var t = await StoreUnderTest.CreateAsync(provider);
         int n = SqlGameStore.FreezeBatch * 2 + 37;
