@@ -181,6 +181,7 @@ public abstract class SqlGameStore : IGameStore
                 claimed INTEGER NOT NULL,
                 PRIMARY KEY (season, account))",
             "CREATE INDEX IF NOT EXISTS season_final_rank ON season_final (season, rank)",
+            $"CREATE TABLE IF NOT EXISTS bot_formation (id {BigInt} PRIMARY KEY, formation TEXT NOT NULL)",
         };
         var c = await RentAsync();
         try
@@ -508,4 +509,27 @@ public abstract class SqlGameStore : IGameStore
                 ("@s", season), ("@a", account));
             return await cmd.ExecuteNonQueryAsync();
         }) == 1;
+
+    public Task ReplaceBotsAsync(IReadOnlyList<BotRecord> bots) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await using (var clear = Command(c, tx, "DELETE FROM bot_formation"))
+                await clear.ExecuteNonQueryAsync();
+            foreach (var bot in bots)
+            {
+                await using var insert = Command(c, tx, "INSERT INTO bot_formation (id, formation) VALUES (@id, @f)",
+                    ("@id", bot.Id), ("@f", bot.Formation));
+                await insert.ExecuteNonQueryAsync();
+            }
+            return bots.Count;
+        });
+
+    public Task<IReadOnlyList<BotRecord>> GetBotsAsync() => ReadAsync<IReadOnlyList<BotRecord>>(async c =>
+    {
+        await using var cmd = Command(c, null, "SELECT id, formation FROM bot_formation ORDER BY id");
+        var rows = new List<BotRecord>();
+        await using var r = await cmd.ExecuteReaderAsync();
+        while (await r.ReadAsync()) rows.Add(new BotRecord(L(r.GetValue(0)), r.GetString(1)));
+        return rows;
+    });
 }

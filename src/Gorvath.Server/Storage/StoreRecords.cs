@@ -20,3 +20,6 @@ public sealed record MatchOffer(int Season, string OpponentId, int AtkWin, int A
 public sealed record OpenOffer(MatchOffer Offer, long CreatedAt);
 
 public sealed record FinalStanding(int Rank, int Score, int Gem, bool Claimed);
+
+/// <summary>An imported bot formation: row id 900000 + the campaign level, and its formation text.</summary>
+public sealed record BotRecord(long Id, string Formation);
