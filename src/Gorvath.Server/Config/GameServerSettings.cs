@@ -64,8 +64,8 @@ public sealed class GameServerSettings
     /// <summary>A score post must come no sooner after its offer than the replayed fight lasts at this game speed.</summary>
     public bool RequireFightTime { get; set; } = true;
 
-    /// <summary>The fastest game speed a fight can be watched at.</summary>
-    public double MaxBattleSpeed { get; set; } = 1;
+    /// <summary>The fastest game speed a fight can be watched at: the game's battle speed button goes up to ×2.</summary>
+    public double MaxBattleSpeed { get; set; } = 2;
 
     public static List<RewardBandSetting> DefaultRewardBands() => new()
     {
