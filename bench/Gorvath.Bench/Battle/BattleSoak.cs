@@ -26,20 +26,19 @@ public static class BattleSoak
             else if (args[i] == "--seed") seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
         GameContext.UseForProcess(new GameContext(random: new SeededRandom(seed), log: new MemoryLog()));
-        var data = BattleData.FromTables();
         var levels = LevelList.Load();
-        int kinds = data.Units.Count;
+        int kinds = BattleData.FromTables().Units.Count;
         int thrown = 0, notFinite = 0, overCap = 0, done = 0;
         double gameSeconds = 0, longest = 0;
         // the outcomes in one number, the same for the same rules whatever the order the threads finish in
         ulong fingerprint = 0;
         var examples = new ConcurrentQueue<string>();
-        // the game runs on one thread and fills some of its tables on first use: fill them here, before the threads
-        for (int kind = 0; kind < kinds; kind++)
-            BattleRunner.Run(BattleRunner.Prepare(data, [new UnitSave(kind, 5, 2, 2)], [new UnitSave((kind + 1) % kinds, 5, 2, 2)], kind, 10), 60);
         var clock = Stopwatch.StartNew();
-        Parallel.For(0, battles, () => GameContext.Use(new GameContext(random: new SeededRandom(seed), log: new MemoryLog())), (i, _, context) =>
+        // a battle's data fills some of its tables on first use, so each thread has its own, as the server's
+        // replays do
+        Parallel.For(0, battles, () => (Context: GameContext.Use(new GameContext(random: new SeededRandom(seed), log: new MemoryLog())), Data: BattleData.FromTables()), (i, _, local) =>
         {
+            var data = local.Data;
             var r = new SeededRandom(unchecked(seed * 7919 + i));
             var blue = RandomArmy(r, kinds);
             int level = r.Next(1, 200);
@@ -86,7 +85,7 @@ public static class BattleSoak
             }
             int n = Interlocked.Increment(ref done);
             if (n % 10_000 == 0) Console.Error.WriteLine($"{n} battles, {clock.Elapsed.TotalSeconds:F0} s");
-            return context;
+            return local;
         }, _ => { });
         foreach (var e in examples) Console.WriteLine(e);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
