@@ -50,6 +50,14 @@ public sealed class EngineHost
     public IHttpTransport Http { get; set; }
     public IAudioDevice Audio { get; set; }
     public IRandomSource Random { get; set; }
+
+    /// <summary>
+    /// The draws of what only makes a picture (particles): apart from <see cref="Random"/>, so that the game's own
+    /// draws come out the same whether or not, and however often, a picture is made.
+    /// </summary>
+    public IRandomSource EffectsRandom { get; set; } = new SeededRandom(EffectsSeed);
+
+    public const int EffectsSeed = 0x5EED;
     public ILog Log { get; set; }
 
     /// <summary>The world root, seen through <see cref="Camera"/>.</summary>
@@ -138,7 +146,7 @@ public sealed class EngineHost
         for (var i = 0; i < emitterBuffer.Count; i++)
         {
             var e = emitterBuffer[i];
-            if (e.live && !e.Node.IsDestroyed) e.Advance(gameSeconds, Random);
+            if (e.live && !e.Node.IsDestroyed) e.Advance(gameSeconds, EffectsRandom, DrawsPictures);
         }
 
         updateBuffer.Clear();
@@ -148,7 +156,8 @@ public sealed class EngineHost
 
     /// <summary>
     /// False in runs that draw nothing (simulator, benchmarks): rigs then advance their tracks, so their events and
-    /// completions come as ever, but are not posed, since only a picture needs the pose and no rule reads one.
+    /// completions come as ever, but are not posed, and particle emitters keep their timing but throw no
+    /// particles, since only a picture needs them and no rule reads one.
     /// </summary>
     public bool DrawsPictures { get; set; } = true;
 
