@@ -56,6 +56,7 @@ public sealed class GameApp
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
         OpenFirstScreen();
+        ArmyWiring.Install(Home!.logicGame);
         ManagerGame.OnSceneStarted();
         adView = HouseAdView.Attach(Host.Canvas);
         if (Args.Value("--show-popup") is { } preview) PopupPreview.Show(preview, Home);

@@ -221,6 +221,7 @@ public sealed class LogicMenu : Component
         showSomething = false;
         MenuShowSomething();
         dragUnit.Init(ActiveSquares());
+        menuButton.RecruitHint();
 
         if (SaveGame.Lv == 0)
         {

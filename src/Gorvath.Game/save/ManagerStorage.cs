@@ -32,6 +32,8 @@ public static class ManagerStorage
     /// <summary>Writes the save file. False when it could not be written; the previous file is then untouched.</summary>
     public static bool SaveGame()
     {
+        // a screen preview's sample progress lives in memory only
+        if (S.previewOnly) return true;
         try
         {
             BeforeSave?.Invoke();

@@ -26,4 +26,6 @@ public sealed class SaveState
     public bool showDaily = true, showMystery = true;
     public bool vipSub;
     public bool gotFreeBooster;
+    /// <summary>Set by a screen preview that changed the progress for show: nothing is written to the save file.</summary>
+    public bool previewOnly;
 }

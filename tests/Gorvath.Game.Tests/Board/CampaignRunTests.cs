@@ -60,12 +60,18 @@ public sealed class CampaignRunTests
 
         Assert.Equal(new[] { 1, 2, 3 }, reports.Select(r => r.level));
         Assert.All(reports, r => Assert.True(r.win));
-        // every win paid its coins, in the order they came
-        Assert.True(reports[0].coins > startCoins && reports[1].coins > reports[0].coins && reports[2].coins > reports[1].coins);
+        // the first win paid its coins; from the second level on they buy recruits
+        Assert.True(reports[0].coins > startCoins);
         // the first level's two swordsmen were merged on the board
         Assert.Contains("00002", SaveGame.ListShownLv);
-        // the first fight's tap hint, the merge lesson and the start hint were each completed in play
-        Assert.True(SaveGame.TutorialStep > ManagerTutorial.START_LEVEL, $"tutorial stuck at step {SaveGame.TutorialStep}");
+        // the first fight's tap hint, the merge lesson, the start hint, the camp's hint and the first recruit
+        // were each completed in play, by taps on what the hints pointed at
+        Assert.True(SaveGame.TutorialStep > ManagerTutorial.FIRST_RECRUIT, $"tutorial stuck at step {SaveGame.TutorialStep}");
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 3");
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupRecruit");
+        Assert.True(SaveGame.RecuitCount >= 1);
+        // the lesson's recruit is an archer, placed on cell (1, 3)
+        Assert.Contains(SaveGame.ListUnit, u => u.id == IDs.UNIT_CUNG && u.posX == 1 && u.posY == 3);
 
         device.Boot();
         Assert.Equal(3, SaveGame.Lv);
