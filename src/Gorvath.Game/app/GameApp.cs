@@ -55,6 +55,7 @@ public sealed class GameApp
 
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
+        if (Args.Value("--show-popup") is { } army) ArmyPreview.Prepare(army);
         OpenFirstScreen();
         ArmyWiring.Install(Home!.logicGame);
         ManagerGame.OnSceneStarted();

@@ -30,7 +30,7 @@ public sealed class PopupBarrack : Popup
     public const string TEXT_LV = "Lv. ";
 
     public const int COLUMNS = 5;
-    private static readonly Vector2 PanelSize = new(1000, 1660);
+    private static readonly Vector2 PanelSize = new(1000, 1560);
 
     public Node nBarrack = null!;
     public Node nDeploy = null!;
@@ -64,6 +64,8 @@ public sealed class PopupBarrack : Popup
         var p = ManagerPopup.GetPop<PopupBarrack>();
         p.Init();
         p.ShowBarrackPanel();
+        // the strongest units are first: open at the top of the grid
+        p.scroll.NormalizedPosition = Vector2.Zero;
         return p;
     }
 
@@ -73,14 +75,14 @@ public sealed class PopupBarrack : Popup
     {
         imgShadow = Ui.Image(Node, "Dim", "white", Vector2.Zero, new Vector2(2400, 3600), new Color(0f, 0f, 0f, 0.2f)).Node;
 
-        nBarrack = Ui.Node(Node, "Barrack", new Vector2(0, 20), PanelSize);
+        nBarrack = Ui.Node(Node, "Barrack", new Vector2(0, -40), PanelSize);
         var (panel, title) = PopupLook.Panel(nBarrack, PanelSize, "");
         txtTitle = title;
         btnClose = PopupLook.CloseButton(panel);
 
-        var view = Ui.Node(panel, "Grid", new Vector2(0, 60), new Vector2(930, 1200));
-        Ui.Image(view, "GridBg", "panel_light", Vector2.Zero, new Vector2(946, 1214), Color.FromBytes(0xd9, 0xc7, 0xa8));
-        var content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(930, 1200));
+        var view = Ui.Node(panel, "Grid", new Vector2(0, 50), new Vector2(930, 1140));
+        Ui.Image(view, "GridBg", "panel_light", Vector2.Zero, new Vector2(946, 1154), Color.FromBytes(0xd9, 0xc7, 0xa8));
+        var content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(930, 1140));
         var grid = content.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(BarrackSlot.WIDTH, BarrackSlot.HEIGHT);
         grid.Spacing = new Vector2(9, 6);
@@ -94,11 +96,11 @@ public sealed class PopupBarrack : Popup
             listSlot.Add(BarrackSlot.Build(content, "Slot" + i.ToString(CultureInfo.InvariantCulture)));
         grid.Arrange();
 
-        btnShowDel = PopupLook.WideButton(panel, "BtnShowDel", "button_red", new Vector2(-310, -690), TEXT_SELL, 280);
+        btnShowDel = PopupLook.WideButton(panel, "BtnShowDel", "button_red", new Vector2(-310, -640), TEXT_SELL, 280);
         btnShowDel.OnClick(ShowConfirm);
-        btnMergeAll = PopupLook.WideButton(panel, "BtnMergeAll", "button_blue", new Vector2(0, -690), TEXT_MERGE_ALL, 280);
+        btnMergeAll = PopupLook.WideButton(panel, "BtnMergeAll", "button_blue", new Vector2(0, -640), TEXT_MERGE_ALL, 280);
         btnMergeAll.OnClick(MergeAll);
-        btnDeploy = PopupLook.WideButton(panel, "BtnDeploy", "button_green", new Vector2(310, -690), TEXT_DEPLOY, 280);
+        btnDeploy = PopupLook.WideButton(panel, "BtnDeploy", "button_green", new Vector2(310, -640), TEXT_DEPLOY, 280);
         btnDeploy.OnClick(StartDeploy);
 
         BuildConfirm();

@@ -31,8 +31,10 @@ public sealed class PopupRecruit : Popup
     public const string SPRITE_BAR_FULL = "bar_fill_yellow";
     public const string SPRITE_BAR = "bar_fill_blue";
 
+    /// <summary>The packs' pictures: a wooden, a silver and a golden chest.</summary>
+    public static readonly string[] PackIcons = { "icon_chest_4", "icon_chest_5", "icon_chest_6" };
     public static readonly Color NotEnough = Color.FromBytes(0xff, 0x6b, 0x5b);
-    private static readonly Vector2 PanelSize = new(1000, 1640);
+    private static readonly Vector2 PanelSize = new(1000, 1560);
     private const float BAR_WIDTH = 600;
 
     public sealed class State
@@ -72,7 +74,7 @@ public sealed class PopupRecruit : Popup
 
     protected override void Build()
     {
-        var root = Ui.Node(Node, "Camp", new Vector2(0, 10), PanelSize);
+        var root = Ui.Node(Node, "Camp", new Vector2(0, -40), PanelSize);
         var (panel, _) = PopupLook.Panel(root, PanelSize, TEXT_TITLE);
         btnClose = PopupLook.CloseButton(panel);
 
@@ -105,7 +107,7 @@ public sealed class PopupRecruit : Popup
         var c = new RecruitCard { tier = tier };
         c.node = Ui.Image(panel, "Tier" + tier.index.ToString(CultureInfo.InvariantCulture), "panel_light", pos, new Vector2(900, 360)).Node;
         Ui.Image(c.node, "Glow", "fx_glow", new Vector2(-300, 10), new Vector2(300, 300), Color.FromBytes(255, 230, 160, 200));
-        Ui.Image(c.node, "Pack", "icon_chest_" + tier.chestId.ToString(CultureInfo.InvariantCulture), new Vector2(-300, 10), new Vector2(240, 240));
+        Ui.Image(c.node, "Pack", PackIcons[tier.index], new Vector2(-300, 10), new Vector2(240, 240));
         var shop = tier.Shop;
         c.txtName = Ui.Label(c.node, "Name", shop?.name ?? "", new Vector2(130, 110), 54, PopupLook.Ink);
         c.txtName.Node.Size = new Vector2(560, 70);

@@ -14,9 +14,9 @@ namespace Gorvath;
 public sealed class PopupInfo : Popup
 {
     public const int MAX_FIGURES = 4;
-    public static readonly Color Up = Color.FromBytes(0x2D, 0xA5, 0x14);
-    private static readonly Vector2 PanelSize = new(1000, 1660);
-    private static readonly Vector2 FigureBase = new(20, -60);
+    public static readonly Color Up = Color.FromBytes(0x7C, 0xF0, 0x5C);
+    private static readonly Vector2 PanelSize = new(1000, 1560);
+    private static readonly Vector2 FigureBase = new(20, -110);
 
     /// <summary>(x, y) offsets of the figures, by how many stand.</summary>
     public static readonly (float fx, float gy)[][] Offsets =
@@ -58,7 +58,7 @@ public sealed class PopupInfo : Popup
 
     protected override void Build()
     {
-        var root = Ui.Node(Node, "Info", new Vector2(0, 10), PanelSize);
+        var root = Ui.Node(Node, "Info", new Vector2(0, -40), PanelSize);
         var (panel, title) = PopupLook.Panel(root, PanelSize, "");
         txtName = title;
         btnClose = PopupLook.CloseButton(panel);
@@ -68,10 +68,10 @@ public sealed class PopupInfo : Popup
         txtLevel = Ui.Label(panel, "Level", "", new Vector2(250, 650), 50, PopupLook.Accent);
         txtLevel.Node.Size = new Vector2(300, 64);
 
-        var stage = Ui.Image(panel, "Stage", "panel_dark", new Vector2(0, 340), new Vector2(900, 520), Color.FromBytes(0x7f, 0xb5, 0x5a));
-        Ui.Image(stage.Node, "Cell", "board_cell", new Vector2(0, -30), new Vector2(420, 260));
+        var stage = Ui.Image(panel, "Stage", "board_bg", new Vector2(0, 340), new Vector2(900, 520));
+        Ui.Image(stage.Node, "Cell", "board_cell", new Vector2(0, -60), new Vector2(440, 250));
         for (var i = 0; i < MAX_FIGURES; i++)
-            arrAnim[i] = UnlockLook.Figure(stage.Node, "Figure" + i.ToString(CultureInfo.InvariantCulture), Vector2.Zero, 120);
+            arrAnim[i] = UnlockLook.Figure(stage.Node, "Figure" + i.ToString(CultureInfo.InvariantCulture), Vector2.Zero, 150);
         btnPrev = Ui.Button(stage.Node, "BtnPrev", "button_blue", new Vector2(-380, 0), new Vector2(110, 150), icon: "icon_back");
         btnPrev.OnClick(() => Step(-1));
         btnNext = Ui.Button(stage.Node, "BtnNext", "button_blue", new Vector2(380, 0), new Vector2(110, 150), icon: "icon_back");
@@ -108,13 +108,16 @@ public sealed class PopupInfo : Popup
     private static (Text now, Text next) StatRow(Node parent, string name, string icon, string label, float y)
     {
         var row = Ui.Node(parent, name, new Vector2(0, y), new Vector2(860, 100));
-        Ui.Image(row, "Back", "panel_dark", Vector2.Zero, new Vector2(860, 100), Color.FromBytes(0xe9, 0xd8, 0xb8));
+        Ui.Image(row, "Back", "panel_light", Vector2.Zero, new Vector2(860, 100), Color.FromBytes(0xf3, 0xe3, 0xc6));
         Ui.Image(row, "Icon", icon, new Vector2(-375, 0), new Vector2(76, 76));
         Ui.Label(row, "Label", label, new Vector2(-240, 0), 40, PopupLook.Ink).Node.Size = new Vector2(160, 60);
         var now = Ui.Label(row, "Now", "", new Vector2(-20, 0), 46, PopupLook.Ink);
         now.Node.Size = new Vector2(280, 64);
         Ui.Image(row, "Arrow", "icon_arrow", new Vector2(140, 0), new Vector2(50, 50)).Node.Rotation = 90;
         var next = Ui.Label(row, "Next", "", new Vector2(290, 0), 46, Up);
+        // the next level's values sit on a dark strip so green and white both read
+        var strip = Ui.Image(row, "NextBack", "panel_dark", new Vector2(290, 0), new Vector2(250, 76));
+        strip.Node.SetSiblingIndex(next.Node.GetSiblingIndex());
         next.Node.Size = new Vector2(260, 64);
         return (now, next);
     }

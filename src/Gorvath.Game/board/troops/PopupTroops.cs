@@ -21,7 +21,8 @@ public sealed class PopupTroops : Popup
     public const int ICON_LEVEL = 7;
     public const int COLUMNS = 5;
     private const float CELL_W = 176, CELL_H = 220, ICON = 150;
-    private static readonly Vector2 PanelSize = new(1000, 1660);
+    private static readonly Vector2 PanelSize = new(1000, 1560);
+    private const float ViewHeight = 1380;
 
     public readonly List<EasyButton> listBtnOwned = new();
     public readonly List<EasyButton> listBtnNotOwned = new();
@@ -52,12 +53,12 @@ public sealed class PopupTroops : Popup
 
     protected override void Build()
     {
-        var root = Ui.Node(Node, "Troops", new Vector2(0, 10), PanelSize);
+        var root = Ui.Node(Node, "Troops", new Vector2(0, -40), PanelSize);
         var (panel, _) = PopupLook.Panel(root, PanelSize, TEXT_TITLE);
         btnClose = PopupLook.CloseButton(panel);
-        var view = Ui.Node(panel, "List", new Vector2(0, -40), new Vector2(930, 1460));
-        Ui.Image(view, "ListBg", "panel_light", Vector2.Zero, new Vector2(946, 1474), Color.FromBytes(0xd9, 0xc7, 0xa8));
-        content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(930, 1460));
+        var view = Ui.Node(panel, "List", new Vector2(0, -30), new Vector2(930, ViewHeight));
+        Ui.Image(view, "ListBg", "panel_light", Vector2.Zero, new Vector2(946, ViewHeight + 14), Color.FromBytes(0xd9, 0xc7, 0xa8));
+        content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(930, ViewHeight));
         group = content.AddComponent<FadingGroup>();
         scroll = view.AddComponent<ScrollList>();
         scroll.Content = content;
@@ -180,7 +181,7 @@ public sealed class PopupTroops : Popup
             y += h;
         }
         var total = 90 + gridOwned.Size.Y + 20 + 90 + gridNotOwned.Size.Y + 30;
-        content.Size = new Vector2(930, MathF.Max(total, 1460));
+        content.Size = new Vector2(930, MathF.Max(total, ViewHeight));
         // children are placed from the content's top edge
         var top = content.Size.Y / 2;
         y = 10;
@@ -190,5 +191,6 @@ public sealed class PopupTroops : Popup
         Place(headerNotOwned, 90);
         Place(gridNotOwned, gridNotOwned.Size.Y);
         foreach (var n in new[] { txtOwned.Node, gridOwned, headerNotOwned, gridNotOwned }) n.LocalY += top;
+        scroll.NormalizedPosition = Vector2.Zero;
     }
 }

@@ -66,6 +66,7 @@ public static class UnitInfo
     /// <summary>How the kind is unlocked, or empty when it is unlocked already.</summary>
     public static string UnlockHint(UnitData data)
     {
+        UnitData.CheckUnlock(data);
         if (SaveGame.ListUnitUnlock.Contains(data.id)) return "";
         var v = data.UnlockValue.ToString(CultureInfo.InvariantCulture);
         return data.UnlockType switch

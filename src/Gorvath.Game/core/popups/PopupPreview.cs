@@ -15,6 +15,7 @@ public static class PopupPreview
         "message", "message-two", "space", "pvp-level", "connection", "wait-season", "no-opponent", "new-season",
         "login", "no-quest", "update", "stack", "unlock-new", "unlock-booster", "unlock-slot", "new-level",
         "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
+        "barrack", "barrack-sell", "barrack-deploy", "recruit", "troops", "info",
     };
 
     public static void Show(string name, HomeScreen? home)
@@ -55,6 +56,7 @@ public static class PopupPreview
             case "tutorial-booster":
                 ManagerTutorial.ShowTuT(step, lv, new Vector3(-330, -560, 0), ManagerTutorial.TEXT_FIRST_BOOSTER, true, false, false);
                 break;
+            case "barrack" or "barrack-sell" or "barrack-deploy" or "recruit" or "troops" or "info": ArmyPreview.Show(name); break;
             default:
                 GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", Names)}");
                 break;
