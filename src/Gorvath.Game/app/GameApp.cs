@@ -49,12 +49,14 @@ public sealed class GameApp
         if (problem != null) throw new GameStartException(problem);
 
         SaveGame.Load();
-        Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock);
+        ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
+        Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock, Host.Log);
         ArenaClient.Install();
         Game = new ManagerGame(Args.Has("--dev"), VERSION_CODE);
 
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
+        ShopWiring.Wire();
         if (Args.Value("--show-popup") is { } army) ArmyPreview.Prepare(army);
         OpenFirstScreen();
         ArmyWiring.Install(Home!.logicGame);
@@ -71,6 +73,7 @@ public sealed class GameApp
     {
         Home = HomeScreen.Build(Host);
         Battle = BattleScreen.Attach(Host, Home.logicGame, Home.figures);
+        PopupResult.Follow(Battle);
         if (Args.Value("--battle") is { } level) BattlePreview.Start(Battle, level, Args.Value("--battle-formation"));
     }
 

@@ -78,6 +78,8 @@ public sealed class PopupBarrack : Popup
         nBarrack = Ui.Node(Node, "Barrack", new Vector2(0, -40), PanelSize);
         var (panel, title) = PopupLook.Panel(nBarrack, PanelSize, "");
         txtTitle = title;
+        // the count is green or red in the title: a black rim keeps the green readable on the ribbon
+        txtTitle.Outlined(Color.FromBytes(0, 0, 0), 4);
         btnClose = PopupLook.CloseButton(panel);
 
         var view = Ui.Node(panel, "Grid", new Vector2(0, 50), new Vector2(930, 1140));
@@ -137,7 +139,7 @@ public sealed class PopupBarrack : Popup
         var hint = Ui.Image(nDeploy, "Hint", "panel_dark", new Vector2(0, 700), new Vector2(940, 150));
         Ui.Label(hint.Node, "Text", TEXT_DEPLOY_HINT, Vector2.Zero, 46, Color.White).Node.Size = new Vector2(900, 120);
         animDeploy = Ui.Image(nDeploy, "MergeHint", "panel_header", new Vector2(0, 560), new Vector2(420, 100)).Node;
-        Ui.Label(animDeploy, "Text", TEXT_DEPLOY_MERGE, new Vector2(0, 4), 46, Color.White).Node.Size = new Vector2(400, 80);
+        Ui.Label(animDeploy, "Text", TEXT_DEPLOY_MERGE, new Vector2(0, 4), 46, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(400, 80);
         btnCloseDeploy = PopupLook.WideButton(nDeploy, "BtnCloseDeploy", "button_red", new Vector2(0, -760), TEXT_BACK, 320);
         btnCloseDeploy.OnClick(ShowBarrackPanel);
         nDeploy.SetActive(false);
@@ -159,7 +161,7 @@ public sealed class PopupBarrack : Popup
         btnShowDel.Enable = false;
         btnDeploy.Enable = false;
         btnMergeAll.Enable = true;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_BARRACK_HIDE_DEPLOY);
+        GameEvents.BarrackHideDeploy.Raise();
         imgShadow.SetActive(true);
         unit = null;
         CheckNoti();
@@ -283,7 +285,7 @@ public sealed class PopupBarrack : Popup
         SaveGame.ListUnitBarrack = list;
         var factor = BarrackRules.SellFactor(u);
         SaveGame.Coin += LogicAPI.GetCoin(factor);
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_SOMETHING_FLYING, new FlyingEvent(factor, new Vector2(0, -200), FlyingEvent.TYPE_COIN));
+        BoardEvents.SomethingFlying.Raise(new FlyingEvent(factor, new Vector2(0, -200), FlyingEvent.TYPE_COIN));
         unit = null;
         LogicAPI.GrantWaitingUnits();
         ShowBarrackPanel();
@@ -303,7 +305,7 @@ public sealed class PopupBarrack : Popup
         var merges = BarrackRules.MergesWithBoard(unit);
         animDeploy.SetActive(merges);
         if (merges) PulseDeployHint();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_BARRACK_SHOW_DEPLOY, unit);
+        GameEvents.BarrackShowDeploy.Raise(unit);
     }
 
     private void PulseDeployHint()
@@ -317,7 +319,7 @@ public sealed class PopupBarrack : Popup
     private void OnDeployPress(Vector2 screen)
     {
         if (!nDeploy.ActiveSelf) return;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_BARRACK_DEPLOY, new Vector3(screen, 0));
+        GameEvents.BarrackDeploy.Raise(new Vector3(screen, 0));
         ShowBarrackPanel();
     }
 

@@ -58,6 +58,7 @@ public sealed class PopupRecruit : Popup
     /// <summary>The claim button's resting animation: "active_1" with a full bar, else "idle_1".</summary>
     public string claimAnim = ANIM_IDLE;
     private bool claimTweening;
+    private BusRegistration? coinChange;
 
     /// <summary>Whether the bronze button shows its free face.</summary>
     public bool FreeShown => cards[RecruitTier.BRONZE].nFree.ActiveSelf;
@@ -96,7 +97,7 @@ public sealed class PopupRecruit : Popup
         string[] backs = { "button_blue", "button_purple", "button_yellow" };
         for (var i = 0; i < 3; i++) cards[i] = BuildCard(panel, RecruitTier.Tiers[i], new Vector2(0, 250 - i * 390), backs[i]);
 
-        ManagerEvent.RegEvent(EventCMD.EVENT_COIN_CHANGE, _ =>
+        coinChange = GameEvents.CoinChange.Reg(_ =>
         {
             if (IsShow) RefreshPrices();
         });
@@ -361,6 +362,8 @@ public sealed class PopupRecruit : Popup
             if (u.rarity == IDs.UNIT_RARITY_EPIC) return u.id;
         return id;
     }
+
+    protected override void OnDestroy() => coinChange?.Remove();
 
     public override void Hide()
     {

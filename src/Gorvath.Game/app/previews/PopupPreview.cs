@@ -1,0 +1,76 @@
+using System.Numerics;
+using Gorvath;
+using Gorvath.Engine.Seams;
+
+namespace CoreGame;
+
+/// <summary>
+/// Developer hook "--show-popup NAME": opens one dialog or overlay over the first screen, to look at it
+/// without playing up to it. Changes no saved value.
+/// </summary>
+public static class PopupPreview
+{
+    public static readonly string[] Names =
+    {
+        "message", "message-two", "space", "pvp-level", "connection", "wait-season", "no-opponent", "new-season",
+        "login", "no-quest", "update", "stack", "unlock-new", "unlock-booster", "unlock-slot", "new-level",
+        "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
+        "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit",
+        "barrack", "barrack-sell", "barrack-deploy", "recruit", "troops", "info",
+    };
+
+    public static void Show(string name, HomeScreen? home)
+    {
+        var step = SaveGame.TutorialStep;
+        var lv = SaveGame.Lv;
+        switch (name)
+        {
+            case "message": PopupMessage.Show("存档已损坏，已从备份恢复。", "Error"); break;
+            case "message-two":
+                PopupMessage.Show("确定要离开战斗吗？\n本关的奖励将会失去。", "离开", "icon_info", () => { }, "离开", () => { }, "取消");
+                break;
+            case "space": PopupMess.ShowNotEnoughSpace(); break;
+            case "pvp-level": PopupMess.ShowNotEnoughLvPvP(); break;
+            case "connection": PopupMess.ShowConnectionFail(); break;
+            case "wait-season": PopupMess.ShowWaitForNewSeason(); break;
+            case "no-opponent": PopupMess.ShowUnableToFindOpp(); break;
+            case "new-season": ArenaMessages.ShowNewSeasonPvP("2", 2 * 86400 + 3725); break;
+            case "login": PopupMess.ShowLoginFail(); break;
+            case "no-quest": PopupMess.ShowNoMoreQuest(); break;
+            case "update": PopupMess.ShowUpdatePlz(); break;
+            case "stack":
+                PopupUnlockBooster.Show(1, 3);
+                PopupMess.ShowNotEnoughSpace();
+                break;
+            case "unlock-new": PopupUnlockNew.Show(FirstUnit(3)); break;
+            case "unlock-booster": PopupUnlockBooster.Show(0, 3); break;
+            case "unlock-slot": PopupUnlockSlot.Show(); break;
+            case "new-level": PopupNewLevel.Show(FirstUnit(0), 3); break;
+            case "loading": ManagerLoading.Show(null, "加载中。请稍候。。。", 3600); break;
+            case "connecting": ManagerLoading.ShowConnecting(true, ManagerLoading.TEXT_CONNECTING); break;
+            case "tutorial-start" when home != null:
+                ManagerTutorial.ShowTuT(step, lv, home.btnStart.Node, "", false, false);
+                break;
+            case "tutorial-recruit" when home != null:
+                ManagerTutorial.ShowTuT(step, lv, home.buttons["recruit"].Node, ManagerTutorial.TEXT_SHOW_RECRUIT, true, false);
+                break;
+            case "tutorial-booster":
+                ManagerTutorial.ShowTuT(step, lv, new Vector3(-330, -560, 0), ManagerTutorial.TEXT_FIRST_BOOSTER, true, false, false);
+                break;
+            case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "rating" or "quit": ShopPreview.Show(name); break;
+            case "barrack" or "barrack-sell" or "barrack-deploy" or "recruit" or "troops" or "info": ArmyPreview.Show(name); break;
+            default:
+                GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", Names)}");
+                break;
+        }
+    }
+
+    private static int FirstUnit(int rarity)
+    {
+        foreach (var u in UnitData.ListUnitData)
+        {
+            if (u.rarity == rarity) return u.id;
+        }
+        return 0;
+    }
+}
