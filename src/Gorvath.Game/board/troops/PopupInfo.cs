@@ -64,7 +64,7 @@ public sealed class PopupInfo : Popup
         btnClose = PopupLook.CloseButton(panel);
 
         // the quality's colours are light and dark: they read on a near-black tag
-        Ui.Image(panel, "RarityTag", "white", new Vector2(-200, 650), new Vector2(330, 76), Color.FromBytes(0x14, 0x11, 0x0e));
+        Ui.Image(panel, "RarityTag", "panel_dark", new Vector2(-200, 650), new Vector2(330, 80), new Color(0.25f, 0.25f, 0.25f));
         txtRarity = Ui.Label(panel, "Rarity", "", new Vector2(-200, 650), 46, Color.White);
         txtRarity.Node.Size = new Vector2(460, 64);
         txtLevel = Ui.Label(panel, "Level", "", new Vector2(250, 650), 50, PopupLook.Accent);
