@@ -128,7 +128,7 @@ public sealed class CampaignPlayer : Component
 
         if (!menu.MenuShown || menu.tSomething != -1 || menu.FlyingCount > 0) return;
         if (FlushReport()) return;
-        if (TryMerge() || VisitBarrack(menu) || VisitRecruit(menu)) return;
+        if (TryMerge() || VisitBarrack(menu) || VisitRecruit(menu) || TryArrange()) return;
         StartLevel(menu);
     }
 
@@ -272,6 +272,32 @@ public sealed class CampaignPlayer : Component
         DragCells((from.posX, from.posY), (to.posX, to.posY));
         return true;
     }
+
+    /// <summary>Attack range from which a kind fights from behind.</summary>
+    public const int RANGED = 200;
+
+    /// <summary>
+    /// Close fighters go to the front (column 0 faces the enemy), those who shoot stand behind them: a melee
+    /// unit behind a ranged one swaps places with it by a drag.
+    /// </summary>
+    private bool TryArrange()
+    {
+        var board = SaveGame.ListUnit;
+        UnitSave? melee = null, ranged = null;
+        foreach (var m in board.Where(u => !Ranged(u)).OrderByDescending(Power))
+        {
+            var front = board.Where(u => Ranged(u) && u.posX < m.posX).OrderBy(u => u.posX).FirstOrDefault();
+            if (front == null) continue;
+            melee = m;
+            ranged = front;
+            break;
+        }
+        if (melee == null || ranged == null) return false;
+        DragCells((melee.posX, melee.posY), (ranged.posX, ranged.posY));
+        return true;
+    }
+
+    private static bool Ranged(UnitSave u) => (UnitData.GetData(u.id)?.attRange ?? 0) >= RANGED;
 
     // ---- the barrack ----
 
