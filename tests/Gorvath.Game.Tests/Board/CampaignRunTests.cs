@@ -103,6 +103,36 @@ public sealed class CampaignRunTests
     }
 
     [Fact]
+    public void The_player_merges_deploys_and_sells_in_the_barrack_through_its_screen()
+    {
+        var device = new Device();
+        device.SetSave(() =>
+        {
+            SaveGame.Lv = 6;
+            SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+            SaveGame.Booster1 = SaveGame.Booster2 = 0;
+            SaveGame.MaxX = 4;
+            // two free cells on the board; a crowded barrack with pairs, strong units and chaff
+            SaveGame.ListUnit = BoardWorld.Units("0/3@0,1; 0/3@0,2; 3/3@0,3; 1/3@1,1; 1/3@1,2; 4/3@1,3; 2/3@2,1; 2/3@2,2; 6/2@2,3; 5/2@3,1");
+            SaveGame.ListUnitBarrack = BoardWorld.Units(string.Join("; ", Enumerable.Range(0, 24).Select(k => $"{k}/1")) + "; 7/3; 12/1; 12/1; 0/2; 0/2");
+            SaveGame.BarrackEnable = true;
+            SaveGame.Coin = 0;
+        });
+        device.Boot();
+
+        device.Play(1, maxSeconds: 1200);
+
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupBarrack");
+        // the paladin (epic) went to the board; no pair is left to merge; the barrack was thinned out by sales
+        // (24 kinds of level 1 that cannot merge with one another)
+        Assert.Contains(SaveGame.ListUnit, u => u.id == 7 && u.lv == 3);
+        var barrack = SaveGame.ListUnitBarrack;
+        Assert.DoesNotContain(barrack, a => barrack.Any(b => a.CanMerge(b)));
+        Assert.True(barrack.Count <= CampaignPlayer.BARRACK_KEEP, $"{barrack.Count} units left in the barrack");
+        Assert.Null(MenuUnit.FirstFreeCell());
+    }
+
+    [Fact]
     public void Closing_the_game_on_the_result_screen_keeps_the_battles_coins_once()
     {
         var device = new Device();

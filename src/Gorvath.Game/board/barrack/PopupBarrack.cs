@@ -62,7 +62,6 @@ public sealed class PopupBarrack : Popup
     public static PopupBarrack Show()
     {
         var p = ManagerPopup.GetPop<PopupBarrack>();
-        p.Init();
         p.ShowBarrackPanel();
         // the strongest units are first: open at the top of the grid
         p.scroll.NormalizedPosition = Vector2.Zero;
