@@ -283,4 +283,22 @@ public sealed class RecruitTests
         // the button went home under the menu
         Assert.Same(w.Menu.nMenu, w.Buttons[MenuButton.RECRUIT].Node.Parent);
     }
+
+    [Fact]
+    public void A_lesson_that_cannot_be_paid_for_ends_instead_of_holding_the_camp()
+    {
+        var w = new BoardWorld(lv: 2, before: () => SaveGame.TutorialStep = ManagerTutorial.FIRST_RECRUIT);
+        ArmyWiring.Install(w.Home.logicGame);
+        SaveGame.Coin = 0;
+        var army = Army();
+        var p = PopupRecruit.Show();
+        Assert.True(ManagerTutorial.IsShow);
+
+        w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
+
+        Assert.False(ManagerTutorial.IsShow);
+        Assert.Equal(ManagerTutorial.FIRST_BOOSTER, SaveGame.TutorialStep);
+        Assert.Equal(army, Army());
+        Assert.True(p.IsShow);
+    }
 }

@@ -144,7 +144,7 @@ public sealed class PopupRecruit : Popup
             var tier = c.tier;
             c.button.OnClick(() => OnTier(tier));
         }
-        RefreshPrices();
+        RefreshPrices(opening: true);
         ManagerTutorial.Hide(ManagerTutorial.SHOW_RECRUIT, true);
         // the hand taps the bronze button ("tap_1") above the tutorial's shadow
         ManagerTutorial.ShowTuT(ManagerTutorial.FIRST_RECRUIT, 2, cards[RecruitTier.BRONZE].button.Node, "", true, false);
@@ -153,14 +153,15 @@ public sealed class PopupRecruit : Popup
     }
 
     /// <summary>Prices and their colours, and the bronze button's free face, for the coins held now.</summary>
-    public void RefreshPrices()
+    public void RefreshPrices(bool opening = false)
     {
         var bronze = cards[RecruitTier.BRONZE];
         var free = false;
         if (bronze.tier.Available && !bronze.tier.Affordable && CanGetFree && SaveGame.RecuitFreeCount > 0)
         {
             free = true;
-            if (!FreeShown) ManagerGame.LogEvent(ANALYTICS_SHOW_FREE);
+            // once per opening of the camp, and when the free face appears while it is open
+            if (opening || !FreeShown) ManagerGame.LogEvent(ANALYTICS_SHOW_FREE);
         }
         bronze.nFree.SetActive(free);
         bronze.txtPrice.Node.SetActive(!free);
@@ -187,6 +188,13 @@ public sealed class PopupRecruit : Popup
     {
         if (!tier.Available) return;
         if (RefuseWhenFull()) return;
+        var lesson = tier.index == RecruitTier.BRONZE && SaveGame.TutorialStep == ManagerTutorial.FIRST_RECRUIT && SaveGame.Lv == 2;
+        if (lesson && !tier.Affordable)
+        {
+            // the lesson cannot be paid for: it ends here rather than hold the camp under its shadow
+            ManagerTutorial.Hide(ManagerTutorial.FIRST_RECRUIT, true);
+            lesson = false;
+        }
         if (tier.index == RecruitTier.BRONZE && FreeShown && SaveGame.RecuitFreeCount > 0)
         {
             OfferFreeVideo();
@@ -194,7 +202,7 @@ public sealed class PopupRecruit : Popup
         }
         if (!tier.Affordable) return;
 
-        if (tier.index == RecruitTier.BRONZE && SaveGame.TutorialStep == ManagerTutorial.FIRST_RECRUIT && SaveGame.Lv == 2)
+        if (lesson)
         {
             FirstRecruit(tier);
             return;
