@@ -9,7 +9,7 @@ namespace Gorvath;
 /// </summary>
 public static class ArmyPreview
 {
-    public static readonly string[] Names = { "barrack", "barrack-sell", "barrack-deploy", "recruit", "troops", "info" };
+    public static readonly string[] Names = { "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "troops", "info" };
 
     public const string SAMPLE_BOARD = "0/3@0,1; 1/2@0,2; 2/2@0,3; 6/1@1,1; 0/1@1,2; 3/2@1,3; 4/1@2,2";
     public const string SAMPLE_BARRACK = "0/1; 0/1; 1/2; 7/1; 5/1; 2/3; 9/2; 0/3; 4/1; 12/1; 8/2";
@@ -39,6 +39,7 @@ public static class ArmyPreview
         switch (name)
         {
             case "barrack": PopupBarrack.Show(); break;
+            case "barrack-select":
             case "barrack-sell":
             case "barrack-deploy":
                 var barrack = PopupBarrack.Show();
@@ -46,9 +47,15 @@ public static class ArmyPreview
                 var pick = barrack.listSlot.First(s => s.unit is { id: IDs.UNIT_KIEM, lv: 1 });
                 barrack.OnSelect(pick);
                 if (name == "barrack-sell") barrack.btnShowDel.SimulateClick();
-                else barrack.btnDeploy.SimulateClick();
+                else if (name == "barrack-deploy") barrack.btnDeploy.SimulateClick();
                 break;
             case "recruit": PopupRecruit.Show(); break;
+            case "recruit-free":
+                // after a win with the coins spent: the bronze pack for a video
+                SaveGame.Coin = 0;
+                PopupRecruit.CanGetFree = true;
+                PopupRecruit.Show();
+                break;
             case "troops": PopupTroops.Show(true); break;
             case "info": PopupInfo.Show(IDs.UNIT_CUNG); break;
         }

@@ -8,9 +8,11 @@ public sealed class ArmyPreviewTests
 {
     [Theory]
     [InlineData("barrack", typeof(PopupBarrack))]
+    [InlineData("barrack-select", typeof(PopupBarrack))]
     [InlineData("barrack-sell", typeof(PopupBarrack))]
     [InlineData("barrack-deploy", typeof(PopupBarrack))]
     [InlineData("recruit", typeof(PopupRecruit))]
+    [InlineData("recruit-free", typeof(PopupRecruit))]
     [InlineData("troops", typeof(PopupTroops))]
     [InlineData("info", typeof(PopupInfo))]
     public void Each_army_screen_opens_from_a_fresh_save_with_a_sample_army_that_is_never_saved(string name, Type popup)

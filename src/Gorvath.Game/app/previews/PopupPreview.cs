@@ -16,7 +16,7 @@ public static class PopupPreview
         "login", "no-quest", "update", "stack", "unlock-new", "unlock-booster", "unlock-slot", "new-level",
         "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
         "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit",
-        "barrack", "barrack-sell", "barrack-deploy", "recruit", "troops", "info",
+        "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "troops", "info",
     };
 
     public static void Show(string name, HomeScreen? home)
@@ -58,7 +58,9 @@ public static class PopupPreview
                 ManagerTutorial.ShowTuT(step, lv, new Vector3(-330, -560, 0), ManagerTutorial.TEXT_FIRST_BOOSTER, true, false, false);
                 break;
             case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "rating" or "quit": ShopPreview.Show(name); break;
-            case "barrack" or "barrack-sell" or "barrack-deploy" or "recruit" or "troops" or "info": ArmyPreview.Show(name); break;
+            case "barrack" or "barrack-select" or "barrack-sell" or "barrack-deploy" or "recruit" or "recruit-free" or "troops" or "info":
+                ArmyPreview.Show(name);
+                break;
             default:
                 GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", Names)}");
                 break;

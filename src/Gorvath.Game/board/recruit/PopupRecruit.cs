@@ -124,7 +124,7 @@ public sealed class PopupRecruit : Popup
         c.imgCoin = Ui.Image(c.button.Node, "Coin", "icon_coin", new Vector2(-150, 2), new Vector2(84, 84));
         c.nFree = Ui.Node(c.button.Node, "Free", Vector2.Zero, new Vector2(440, 130));
         Ui.Image(c.nFree, "Ads", "icon_ads", new Vector2(-120, 2), new Vector2(92, 92));
-        Ui.Label(c.nFree, "Text", TEXT_FREE, new Vector2(40, 0), 52, Color.White).Node.Size = new Vector2(260, 80);
+        Ui.Label(c.nFree, "Text", TEXT_FREE, new Vector2(40, 0), 52, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(260, 80);
         c.nFree.SetActive(false);
         return c;
     }
