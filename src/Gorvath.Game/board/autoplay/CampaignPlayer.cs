@@ -9,9 +9,10 @@ namespace Gorvath;
 
 /// <summary>
 /// Plays the campaign through the screens as a player would, with pointer events through the engine's
-/// input: merges what can merge on the board, recruits with its coins while the army has room, manages the
-/// barrack (merge all, deploy the best units onto the board, sell what it cannot use), presses start, fires
-/// the boosters, leaves the result screen and closes whatever popup comes up. It reports each battle and
+/// input: merges what can merge on the board, puts close fighters in front, recruits with its coins while the
+/// army has room, manages the barrack (merge all, deploy the best units onto the board, sell what it cannot
+/// use), presses start, fires the boosters, takes the result screen's coin offer, watches rewarded videos to
+/// the end, leaves the result screen and closes whatever popup comes up. It reports each battle and
 /// stops after a number of levels won or three losses in a row. The simulator runs it headless;
 /// "--autoplay" lets it drive the window.
 /// </summary>
@@ -49,6 +50,7 @@ public sealed class CampaignPlayer : Component
     private string barrackLeftAt = "", recruitLeftAt = "";
     /// <summary>The board cell the unit being deployed goes to.</summary>
     private (int x, int y)? deployTo;
+    private bool claimTried;
     private int levelPlaying;
     private bool readyWarned;
 
@@ -146,6 +148,7 @@ public sealed class CampaignPlayer : Component
         // a battle started straight from a tutorial hint must not swallow the report of the one before it
         if (FlushReport()) return;
         levelPlaying = SaveGame.Lv + 1;
+        claimTried = false;
         Tap(menu.menuButton[MenuButton.START].Node);
     }
 
@@ -167,6 +170,12 @@ public sealed class CampaignPlayer : Component
         {
             if (pending == null && result.nWin.ActiveSelf) pending = (levelPlaying, true);
             else if (pending == null && result.nLose.ActiveSelf) pending = (levelPlaying, false);
+            if (!claimTried && FindNamed(popup.Node, "BtnClaim") is { } claim)
+            {
+                claimTried = true;
+                Tap(claim.Node);
+                return;
+            }
             var way = FindButton(popup.Node, ResultWayOut);
             if (way != null) Tap(way.Node);
             return;
@@ -303,6 +312,8 @@ public sealed class CampaignPlayer : Component
 
     /// <summary>Bronze recruits are bought while the barrack holds fewer units than this; more are sold.</summary>
     public const int BARRACK_KEEP = 20;
+    /// <summary>Strength below which a barrack unit is sold to make room for a dearer pack (a level-2 rare is 300).</summary>
+    public const float WEAK = 300;
 
     private static string ArmyText() =>
         string.Join("|", SaveGame.ListUnit.Select(u => $"{u.id}/{u.lv}@{u.posX},{u.posY}")) + "#" +
@@ -402,8 +413,12 @@ public sealed class CampaignPlayer : Component
     private static UnitSave? SellPick()
     {
         var barrack = SaveGame.ListUnitBarrack;
-        if (barrack.Count <= BARRACK_KEEP) return null;
-        return barrack.OrderBy(Power).First();
+        if (barrack.Count == 0) return null;
+        var weakest = barrack.OrderBy(Power).First();
+        if (barrack.Count > BARRACK_KEEP) return weakest;
+        // with coins to spare, the weakest makes room for a better pack
+        if (barrack.Count == BARRACK_KEEP && RichTier() != null && Power(weakest) < WEAK) return weakest;
+        return null;
     }
 
     /// <summary>Taps a barrack place, first scrolling the grid when the place is out of sight.</summary>
@@ -456,9 +471,21 @@ public sealed class CampaignPlayer : Component
     private static RecruitTier? PickTier()
     {
         if (LogicAPI.IsArmyFull || SaveGame.ListUnitBarrack.Count >= BARRACK_KEEP) return null;
+        if (RichTier() is { } rich) return rich;
         var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
         if (!bronze.Available) return null;
         if (bronze.Affordable || (PopupRecruit.CanGetFree && SaveGame.RecuitFreeCount > 0)) return bronze;
+        return null;
+    }
+
+    /// <summary>The dearest tier, once the coins would buy it three times over: better soldiers than bronze gives.</summary>
+    private static RecruitTier? RichTier()
+    {
+        for (var i = RecruitTier.Tiers.Length - 1; i > RecruitTier.BRONZE; i--)
+        {
+            var t = RecruitTier.Tiers[i];
+            if (t.Available && SaveGame.Coin >= 3L * t.Price) return t;
+        }
         return null;
     }
 
