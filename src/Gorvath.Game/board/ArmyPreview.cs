@@ -3,9 +3,8 @@ using CoreGame;
 namespace Gorvath;
 
 /// <summary>
-/// The army screens for "--show-popup NAME" (barrack, recruit, troops, info) with a small sample army: the
-/// home screen opens past the first lessons with units on the board and in the barrack. The sample lives in
-/// memory only; the save file keeps the real progress.
+/// The army screens for "--show-popup NAME" (barrack, recruit, troops, info) with a small sample army on the
+/// board and in the barrack, on the preview save (in memory only: the save file keeps the real progress).
 /// </summary>
 public static class ArmyPreview
 {
@@ -16,17 +15,11 @@ public static class ArmyPreview
 
     public static bool Handles(string name) => Names.Contains(name);
 
-    /// <summary>Before the first screen opens: the sample progress, kept out of the save file.</summary>
+    /// <summary>After the preview save is prepared and before the first screen opens: the sample army.</summary>
     public static void Prepare(string name)
     {
         if (!Handles(name)) return;
-        SaveGame.PreviewOnly = true;
-        SaveGame.Lv = Math.Max(SaveGame.Lv, 8);
-        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
-        // unlocked already: no announcement popups over the screen being looked at
-        SaveGame.Booster1 = Math.Max(0, SaveGame.Booster1);
-        SaveGame.Booster2 = Math.Max(0, SaveGame.Booster2);
-        SaveGame.MaxX = Math.Max(SaveGame.MaxX, 4);
+        // the preview save is in memory only already; the sample army joins it
         SaveGame.ListUnit = Units(SAMPLE_BOARD);
         SaveGame.ListUnitBarrack = Units(SAMPLE_BARRACK);
         SaveGame.BarrackEnable = true;

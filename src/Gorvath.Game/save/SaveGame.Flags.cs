@@ -15,6 +15,4 @@ public static partial class SaveGame
     public static bool ShowMystery { get => S.showMystery; set => S.showMystery = value; }
     public static bool VipSub { get => S.vipSub; set => S.vipSub = value; }
     public static bool GotFreeBooster { get => S.gotFreeBooster; set => S.gotFreeBooster = value; }
-    /// <summary>The progress was changed for a screen preview: saving writes nothing, so the file keeps the real progress.</summary>
-    public static bool PreviewOnly { get => S.previewOnly; set => S.previewOnly = value; }
 }

@@ -189,7 +189,7 @@ public sealed class BarrackTests
         w.Runner.Tap(p.SlotOf(SaveGame.ListUnitBarrack.First(u => u.id == 1))!.Node);
         w.Runner.Tap(p.btnDeploy.Node);
         Assert.True(p.Deploying);
-        Assert.False(w.Menu.nMenu.ActiveSelf);
+        Assert.False(w.Home.nMenu.ActiveSelf);
         w.Ctx.Engine.Input.PointerDown(w.ScreenOf(w.FingerOn(1, 2)));
         w.Ctx.Engine.Input.PointerUp(w.ScreenOf(w.FingerOn(1, 2)));
         w.Frame();
@@ -218,7 +218,7 @@ public sealed class BarrackTests
         w.Frame();
         Assert.Equal("0/2@0,1; 1/2@1,2", w.BoardText);
         Assert.Equal("6/1", w.BarrackText);
-        Assert.True(w.Menu.nMenu.ActiveSelf);
+        Assert.True(w.Home.nMenu.ActiveSelf);
     }
 
     [Fact]

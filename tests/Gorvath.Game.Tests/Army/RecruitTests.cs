@@ -281,7 +281,7 @@ public sealed class RecruitTests
         Assert.True(shown.IsShow);
         Assert.Equal(IDs.UNIT_CUNG, shown.listReward[0].id);
         // the button went home under the menu
-        Assert.Same(w.Menu.nMenu, w.Buttons[MenuButton.RECRUIT].Node.Parent);
+        Assert.Same(w.Home.nMenu, w.Buttons[MenuButton.RECRUIT].Node.Parent);
     }
 
     [Fact]
