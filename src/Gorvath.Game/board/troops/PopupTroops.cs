@@ -112,8 +112,9 @@ public sealed class PopupTroops : Popup
     /// <summary>Builds the list now (the frame-spread build calls this on its second frame).</summary>
     public void BuildList()
     {
-        var units = DataTables.Units;
-        // the cached table itself is put in rarity order: later walks of the table see this order
+        // read through the unlock pass, so the locks match the levels won; the cached table itself is put in
+        // rarity order: later walks of the table see this order
+        var units = UnitData.ListUnitData;
         for (var i = 0; i < units.Count; i++)
             for (var j = i + 1; j < units.Count; j++)
                 if (units[j].rarity < units[i].rarity) (units[i], units[j]) = (units[j], units[i]);
