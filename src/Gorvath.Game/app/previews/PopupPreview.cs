@@ -66,7 +66,7 @@ public static class PopupPreview
                 ArmyPreview.Show(name);
                 break;
             default:
-                GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", Names)}");
+                GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", Names.Concat(DevPreview.Names))}");
                 break;
         }
     }
