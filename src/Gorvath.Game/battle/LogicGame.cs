@@ -265,7 +265,7 @@ public sealed class LogicGame
         {
             ManagerGame.on_level_played(n);
             // the very first fight: the hand taps the field until the player presses Ready
-            ManagerTutorial.ShowTuT(ManagerTutorial.TAP_TO_START, SaveGame.Lv, new System.Numerics.Vector3(600, -150, 0), "", false, false, false, onField: true);
+            ManagerTutorial.ShowTuT(ManagerTutorial.TAP_TO_START, 0, new System.Numerics.Vector3(600, -150, 0), "", false, false, false, onField: true);
         }
         Readied?.Invoke();
     }
