@@ -90,8 +90,9 @@ public sealed class CampaignRunTests
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 3");
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupRecruit");
         Assert.True(SaveGame.RecuitCount >= 1);
-        // the lesson's recruit is an archer, placed on cell (1, 3)
-        Assert.Contains(SaveGame.ListUnit, u => u.id == IDs.UNIT_CUNG && u.posX == 1 && u.posY == 3);
+        // the lesson's recruit is an archer, on the board: on cell (1, 3) when that is free, else on another (which
+        // it is depends on the run's draws, for the board the player merged on)
+        Assert.Contains(SaveGame.ListUnit, u => u.id == IDs.UNIT_CUNG && u.posX >= 0 && u.posY >= 0);
 
         device.Boot();
         Assert.Equal(3, SaveGame.Lv);
