@@ -2,13 +2,14 @@ using CoreGame;
 using Gorvath;
 using Gorvath.Engine.Seams;
 using Gorvath.Tools.Content;
+using Gorvath.Tools.Gallery;
 using WorldEditor;
 
 namespace Gorvath.Tools;
 
 /// <summary>
 /// Content tools: check-data checks a data folder the way the game does at start-up; the generators write the
-/// unit, attack and level tables from the authored definitions.
+/// unit, attack and level tables from the authored definitions; gallery takes a picture of every preview screen.
 /// </summary>
 public static class Program
 {
@@ -16,6 +17,7 @@ public static class Program
     {
         GameContext.UseForProcess(new GameContext(log: new ConsoleLog()));
         if (args.Length == 0) return Usage();
+        if (args[0] == "gallery") return GalleryCommand.Run(args.Skip(1).ToArray(), Console.Out, Console.Error);
         var options = ParseOptions(args.Skip(1).ToArray());
         if (options == null) return Usage();
         try
@@ -46,6 +48,8 @@ public static class Program
               generate-levels [--out DIR]    write ListMap.json (reads Reward.json and Unit.json from DIR)
               generate-all [--out DIR]       both generators, then the data check
               level-report [--data DIR]      enemy strength, difficulty and size of every level
+              gallery DIR [--only NAME,...] [--jobs N] [--desktop DLL] [--no-build]
+                                             a PNG of every preview screen from the real window, and DIR/index.html
             """);
         return 64;
     }

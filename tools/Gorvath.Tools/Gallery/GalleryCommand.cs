@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Gorvath.Tools.Gallery;
+
+/// <summary>
+/// "gallery DIR": runs the real window under the fixed step over every preview (home screens at several levels,
+/// each popup, each reward screen, battles of several sizes) and writes one PNG each and DIR/index.html.
+/// The saves the scenes start from are made headless by the game's own code and kept in DIR/saves.
+/// </summary>
+public static class GalleryCommand
+{
+    public const string USAGE = "gallery DIR [--only NAME,...] [--jobs N] [--desktop PATH/Gorvath.Desktop.dll] [--no-build]";
+
+    /// <summary>Log lines that say a preview did not open: the picture then shows something else.</summary>
+    private static readonly string[] PreviewMissed = { "no preview named", "no screen named", "--battle wants", "--battle-formation cannot be read" };
+
+    /// <summary>Log lines every offline run prints; not worth a note under each picture.</summary>
+    private static readonly string[] Expected = { "no network.json" };
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        string? dir = null, only = null, desktop = null;
+        var jobs = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+        var build = true;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            if (a == "--no-build")
+            {
+                build = false;
+                continue;
+            }
+            if (!a.StartsWith("--", StringComparison.Ordinal))
+            {
+                if (dir != null) return Fail(error, "one DIR only, got also " + a);
+                dir = a;
+                continue;
+            }
+            if (i + 1 >= args.Count) return Fail(error, a + " needs a value");
+            var v = args[++i];
+            switch (a)
+            {
+                case "--only": only = v; break;
+                case "--desktop": desktop = v; break;
+                case "--jobs":
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out jobs) || jobs < 1)
+                        return Fail(error, "--jobs wants a whole number of 1 or more");
+                    break;
+                default: return Fail(error, "unknown option " + a);
+            }
+        }
+        if (string.IsNullOrWhiteSpace(dir)) return Fail(error, "give the folder the pictures go to");
+
+        var scenes = GalleryScenes.All(figures => GallerySaves.Formation(figures, GalleryScenes.Battles.First(b => b.Figures == figures).Level));
+        if (only != null)
+        {
+            var wanted = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var unknown = wanted.Where(w => !scenes.Any(s => Matches(s, w))).ToList();
+            if (unknown.Count > 0)
+                return Fail(error, "no scene named " + string.Join(", ", unknown) + "; the scenes: " + string.Join(", ", scenes.Select(s => s.Name)));
+            scenes = scenes.Where(s => wanted.Any(w => Matches(s, w))).ToList();
+        }
+
+        if (!DesktopWindow.TryDisplay(out var xvfb, out var why))
+        {
+            error.WriteLine("gallery: " + why);
+            return 3;
+        }
+        var dll = DesktopWindow.FindOrBuild(desktop, build, error);
+        if (dll == null)
+        {
+            error.WriteLine("gallery: no desktop binary" + (desktop != null ? " at " + desktop : "; build src/Gorvath.Desktop or pass --desktop PATH"));
+            return 2;
+        }
+        var window = new DesktopWindow(dll, xvfb);
+
+        var outDir = Path.GetFullPath(dir);
+        var logs = Path.Combine(outDir, "logs");
+        var saves = Path.Combine(outDir, "saves");
+        var scratch = Path.Combine(Path.GetTempPath(), "gorvath-gallery-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(logs);
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            foreach (var level in scenes.Where(s => s.SaveLevel != null).Select(s => s.SaveLevel!.Value).Distinct())
+            {
+                var save = Path.Combine(saves, "level-" + level.ToString(CultureInfo.InvariantCulture));
+                if (Directory.Exists(save)) Directory.Delete(save, true);
+                GallerySaves.Make(save, level);
+            }
+            output.WriteLine($"{scenes.Count} scenes, {jobs} windows at a time, desktop {dll}");
+            var entries = RunAll(scenes, window, outDir, saves, scratch, jobs, output);
+            var failed = entries.Where(e => !e.Ok).Select(e => e.Scene.Name).ToList();
+            var seconds = clock.Elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture);
+            var summary = $"{entries.Count - failed.Count} of {entries.Count} pictures in {seconds} s" +
+                (failed.Count > 0 ? "; failed: " + string.Join(", ", failed) : "") +
+                ". The arena screens are left out: they need a game server.";
+            var index = Path.Combine(outDir, "index.html");
+            GalleryIndex.Write(index, entries, summary);
+            output.WriteLine(summary);
+            output.WriteLine("index: " + index);
+            return failed.Count == 0 ? 0 : 1;
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(scratch)) Directory.Delete(scratch, true);
+            }
+            catch (IOException)
+            {
+                // a window still closing holds a file; the temp folder is swept later
+            }
+        }
+    }
+
+    private static bool Matches(GalleryScene s, string wanted) =>
+        s.Name == wanted || s.Name.StartsWith(wanted + "-", StringComparison.Ordinal);
+
+    private static List<GalleryIndex.Entry> RunAll(List<GalleryScene> scenes, DesktopWindow window, string outDir, string saves, string scratch, int jobs, TextWriter output)
+    {
+        var entries = new GalleryIndex.Entry[scenes.Count];
+        var width = scenes.Max(s => s.Name.Length);
+        var gate = new object();
+        Parallel.ForEachAsync(Enumerable.Range(0, scenes.Count), new ParallelOptions { MaxDegreeOfParallelism = jobs }, async (i, cancel) =>
+        {
+            var scene = scenes[i];
+            var started = Stopwatch.StartNew();
+            var picture = Path.Combine(outDir, scene.Name + ".png");
+            var data = Path.Combine(scratch, scene.Name);
+            string saveNote = "a fresh data folder";
+            if (scene.SaveLevel is { } lv)
+            {
+                var from = Path.Combine(saves, "level-" + lv.ToString(CultureInfo.InvariantCulture));
+                CopyFolder(from, data);
+                saveNote = $"a fresh copy of saves/level-{lv}/: " + GallerySaves.Describe(lv);
+            }
+            if (File.Exists(picture)) File.Delete(picture);
+            var args = new List<string> { "--fixed-step", "--silent", "--frames", scene.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", picture, "--data-dir", data };
+            args.AddRange(scene.GameArgs);
+            var result = await window.RunAsync(args, cancel);
+            var log = Path.Combine("logs", scene.Name + ".txt");
+            await File.WriteAllTextAsync(Path.Combine(outDir, log), window.CommandLine(args) + "\n\n" + result.Output, cancel);
+
+            var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var missed = lines.FirstOrDefault(l => PreviewMissed.Any(m => l.Contains(m, StringComparison.Ordinal)));
+            var warnings = lines.Where(l => (l.StartsWith("[warning]", StringComparison.Ordinal) || l.StartsWith("[error]", StringComparison.Ordinal))
+                && !Expected.Any(x => l.Contains(x, StringComparison.Ordinal))).Distinct().Take(6).ToList();
+            var problem = result.TimedOut ? "the window did not finish in time"
+                : result.ExitCode != 0 ? $"exit {result.ExitCode}: " + (lines.LastOrDefault() ?? "")
+                : !File.Exists(picture) || new FileInfo(picture).Length == 0 ? "no screenshot written"
+                : missed != null ? missed
+                : "";
+            var ok = problem.Length == 0;
+            entries[i] = new GalleryIndex.Entry(scene, scene.Name + ".png", window.CommandLine(args), saveNote, log, ok, problem, warnings);
+            var secs = started.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture);
+            var retried = result.Attempts > 1 ? $" ({result.Attempts} tries)" : "";
+            lock (gate)
+                output.WriteLine(ok
+                    ? $"ok      {scene.Name.PadRight(width)}  {secs,5} s{retried}  {picture}"
+                    : $"FAILED  {scene.Name.PadRight(width)}  {secs,5} s{retried}  {problem}");
+            output.Flush();
+        }).GetAwaiter().GetResult();
+        return entries.ToList();
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)), true);
+        foreach (var d in Directory.GetDirectories(from)) CopyFolder(d, Path.Combine(to, Path.GetFileName(d)));
+    }
+
+    private static int Fail(TextWriter error, string message)
+    {
+        error.WriteLine("gallery: " + message);
+        error.WriteLine("usage: tools " + USAGE);
+        return 64;
+    }
+}

@@ -1,0 +1,42 @@
+using CoreGame;
+
+namespace Gorvath.Tools.Gallery;
+
+/// <summary>
+/// Every scene of the gallery. The popup and reward names come from the game's preview classes, so a
+/// preview added there shows up here by itself.
+/// </summary>
+public static class GalleryScenes
+{
+    /// <summary>Home screens of players this far into the campaign (the level the home screen shows; at 1 the first fight starts by itself, which "home-fresh" shows).</summary>
+    public static readonly int[] HomeLevels = { 2, 5, 15, 40, 90 };
+
+    /// <summary>The save the popups and rewards open over: a player past the tutorial with a few units.</summary>
+    public const int PreviewSaveLevel = 13;
+
+    /// <summary>Two seconds: every popup has finished opening.</summary>
+    public const int PopupFrames = 120;
+
+    /// <summary>The armies stand, Ready is pressed after half a second, and the fight runs a few seconds.</summary>
+    public const int BattleFrames = 300;
+
+    /// <summary>Battles of about this many blue figures: (figures, level fought).</summary>
+    public static readonly (int Figures, int Level)[] Battles = { (5, 3), (20, 20), (50, 60) };
+
+    public static List<GalleryScene> All(Func<int, string> formation)
+    {
+        var list = new List<GalleryScene>();
+        foreach (var lv in HomeLevels)
+            list.Add(new GalleryScene($"home-{lv}", $"home screen at level {lv}", lv, PopupFrames, Array.Empty<string>()));
+        list.Add(new GalleryScene("home-fresh", "home screen of a new player (the first fight starts by itself)", null, PopupFrames, Array.Empty<string>()));
+        foreach (var name in PopupPreview.Names)
+            list.Add(new GalleryScene("popup-" + name, "--show-popup " + name, PreviewSaveLevel, PopupFrames, new[] { "--show-popup", name }));
+        foreach (var name in RewardPreview.Names)
+            list.Add(new GalleryScene("reward-" + name, "--show-reward " + name, PreviewSaveLevel, name is "freeze" or "tokens" or "boosters" ? BattleFrames : PopupFrames,
+                new[] { "--show-reward", name }));
+        foreach (var (figures, level) in Battles)
+            list.Add(new GalleryScene($"battle-{figures}", $"level {level} fought by about {figures} blue figures", PreviewSaveLevel, BattleFrames,
+                new[] { "--battle", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--battle-formation", formation(figures) }));
+        return list;
+    }
+}
