@@ -123,7 +123,9 @@ public static class GalleryCommand
         var entries = new GalleryIndex.Entry[scenes.Count];
         var width = scenes.Max(s => s.Name.Length);
         var gate = new object();
-        Parallel.ForEachAsync(Enumerable.Range(0, scenes.Count), new ParallelOptions { MaxDegreeOfParallelism = jobs }, async (i, cancel) =>
+        // the longest runs first, so that none of them is left running alone at the end
+        var order = Enumerable.Range(0, scenes.Count).OrderByDescending(i => scenes[i].Frames).ToList();
+        Parallel.ForEachAsync(order, new ParallelOptions { MaxDegreeOfParallelism = jobs }, async (i, cancel) =>
         {
             var scene = scenes[i];
             var started = Stopwatch.StartNew();
