@@ -81,6 +81,8 @@ public sealed class LogicGame
     public event Action<bool, List<Reward>, bool>? ResultShown;
     /// <summary>The pause view opens (story).</summary>
     public event Action<bool>? PauseShown;
+    /// <summary>The fight goes on after a pause (the reinforcement's hint comes back).</summary>
+    public event Action? Resumed;
     /// <summary>Popups close (resume, leaving after the bonus).</summary>
     public event Action? PopupsClosed;
     /// <summary>The loading overlay shows for a while with this text.</summary>
@@ -274,6 +276,9 @@ public sealed class LogicGame
     public void GameStart()
     {
         battle.GameStart();
+        // the player's own speed; the steps stay the same fixed steps, so the outcome does not change
+        ManagerGame.TIME_SCALE = SaveGame.BattleSpeed;
+        ManagerAudio.PlaySound(ManagerAudio.Data.soundBattleStart);
         ManagerTutorial.Hide(ManagerTutorial.TAP_TO_START, true);
         btnReadyShown = false;
         btnBackShown = false;
@@ -308,6 +313,8 @@ public sealed class LogicGame
 
     private void OnEnded(bool blueWins)
     {
+        // the fight is over: the result and the menu run at the normal pace again
+        if (ManagerGame.TIME_SCALE > 1) ManagerGame.TIME_SCALE = 1;
         int n = LevelPlayed;
         bool campaign = CountsForCampaign;
         nGameShown = false;
@@ -408,14 +415,26 @@ public sealed class LogicGame
         if (ManagerGame.TIME_SCALE != 0) currentGameSpeed = ManagerGame.TIME_SCALE;
         ManagerGame.TIME_SCALE = 0;
         PauseShown?.Invoke(!IsArena);
+        // the pause view stands alone: no hint over it, no music under it
+        ManagerTutorial.Hide(-1, false);
+        ManagerAudio.MuteMusic();
+    }
+
+    /// <summary>The battle panel's speed button: ×1 and ×2 in turn, kept in the save, applied at once in a fight.</summary>
+    public void ToggleSpeed()
+    {
+        SaveGame.BattleSpeed = SaveGame.BattleSpeed == 2 ? 1 : 2;
+        if (PLAYING && ManagerGame.TIME_SCALE != 0) ManagerGame.TIME_SCALE = SaveGame.BattleSpeed;
     }
 
     public void Resume()
     {
+        if (currentVolumeMusic == 1) ManagerAudio.UnMuteMusic();
         nGameShown = true;
         ManagerGame.TIME_SCALE = currentGameSpeed;
         PopupsClosed?.Invoke();
         managerTimer.Stop(KEY_END);
+        Resumed?.Invoke();
     }
 
     /// <summary>The device back key: pause or resume a battle, or leave a finished one.</summary>
@@ -445,6 +464,7 @@ public sealed class LogicGame
 
     private void Leave(List<Reward> rewards)
     {
+        if (ManagerGame.TIME_SCALE > 1) ManagerGame.TIME_SCALE = 1;
         float wait = GameContext.Current.Random.Next(0.8f, 1.5f);
         LoadingShown?.Invoke(TEXT_LOADING, wait);
         managerTimer.Set(KEY_LEAVE, wait, () => BattleEvents.BackToMenu.Raise(rewards));

@@ -6,7 +6,8 @@ namespace CoreGame;
 
 /// <summary>
 /// Developer hook "--show-popup NAME": opens one dialog or overlay over the first screen, to look at it
-/// without playing up to it. Changes no saved value.
+/// without playing up to it, from any save (<see cref="PreviewSave"/>). Changes no saved value. A new screen
+/// adds its name to <see cref="Names"/> and one case below; the preview test opens every name.
 /// </summary>
 public static class PopupPreview
 {
@@ -16,10 +17,13 @@ public static class PopupPreview
         "login", "no-quest", "update", "stack", "unlock-new", "unlock-booster", "unlock-slot", "new-level",
         "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
         "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit",
+        "daily-reward", "daily-reward-claimed", "spin", "spin-ad", "spin-turning", "spin-odds", "mystery-box", "mystery-odds",
+        "vip-bonus", "free-booster", "battle-pass", "battle-pass-premium",
     };
 
     public static void Show(string name, HomeScreen? home)
     {
+        if (DailyPreview.Show(name)) return;
         var step = SaveGame.TutorialStep;
         var lv = SaveGame.Lv;
         switch (name)

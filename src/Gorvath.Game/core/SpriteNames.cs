@@ -1,8 +1,9 @@
-namespace Gorvath.Desktop.Art;
+namespace CoreGame;
 
 /// <summary>
-/// Every sprite name the game may ask for. Unknown names draw a neutral rounded rectangle.
-/// Per-index names ("chest_2", "unit_7_body") are built with the helpers below.
+/// The one catalogue of sprite names: the game asks for these, the desktop paints a picture for each (an
+/// unknown name draws a neutral rounded rectangle). Per-index names ("icon_chest_2", "unit_7_body") are
+/// built with the helpers below.
 /// </summary>
 public static class SpriteNames
 {
@@ -89,6 +90,8 @@ public static class SpriteNames
     public const string BarBlue = "bar_fill_blue";
     public const string BarYellow = "bar_fill_yellow";
     public const string SpinWheel = "spin_wheel";
+    /// <summary>The lucky wheel of six segments.</summary>
+    public const string SpinWheel6 = "spin_wheel_6";
 
     // battle
     public const string Shadow = "unit_shadow";
@@ -154,7 +157,4 @@ public static class SpriteNames
     public static string UnitPart(int kind, string part) => $"unit_{kind}_{part}";
 
     public static readonly string[] UnitPartNames = { "body", "head", "weapon", "arm" };
-
-    /// <summary>All names the catalogue paints.</summary>
-    public static IEnumerable<string> All => SpriteBook.All.Select(s => s.Name);
 }
