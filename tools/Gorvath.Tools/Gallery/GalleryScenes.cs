@@ -11,8 +11,11 @@ public static class GalleryScenes
     /// <summary>Home screens of players this far into the campaign (the level the home screen shows; at 1 the first fight starts by itself, which "home-fresh" shows).</summary>
     public static readonly int[] HomeLevels = { 2, 5, 15, 40, 90 };
 
-    /// <summary>The save the popups and rewards open over: a player past the tutorial with a few units.</summary>
-    public const int PreviewSaveLevel = 13;
+    /// <summary>
+    /// The save the popups, rewards and battles open over: a player past the tutorial with a few units, at the
+    /// level the previews move any save up to.
+    /// </summary>
+    public const int PreviewSaveLevel = PreviewSave.PREVIEW_LV;
 
     /// <summary>Two seconds: every popup has finished opening.</summary>
     public const int PopupFrames = 120;
