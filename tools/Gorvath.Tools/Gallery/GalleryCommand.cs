@@ -56,10 +56,11 @@ public static class GalleryCommand
         if (only != null)
         {
             var wanted = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            var unknown = wanted.Where(w => !scenes.Any(s => Matches(s, w))).ToList();
+            var unknown = wanted.Where(w => !scenes.Any(s => Matches(scenes, s, w))).ToList();
             if (unknown.Count > 0)
                 return Fail(error, "no scene named " + string.Join(", ", unknown) + "; the scenes: " + string.Join(", ", scenes.Select(s => s.Name)));
-            scenes = scenes.Where(s => wanted.Any(w => Matches(s, w))).ToList();
+            var all = scenes;
+            scenes = scenes.Where(s => wanted.Any(w => Matches(all, s, w))).ToList();
         }
 
         if (!DesktopWindow.TryDisplay(out var xvfb, out var why))
@@ -115,8 +116,9 @@ public static class GalleryCommand
         }
     }
 
-    private static bool Matches(GalleryScene s, string wanted) =>
-        s.Name == wanted || s.Name.StartsWith(wanted + "-", StringComparison.Ordinal);
+    /// <summary>A scene's own name picks that scene only ("popup-message", not "popup-message-two"); a first part ("popup") picks all its scenes.</summary>
+    private static bool Matches(List<GalleryScene> all, GalleryScene s, string wanted) =>
+        s.Name == wanted || (!all.Any(o => o.Name == wanted) && s.Name.StartsWith(wanted + "-", StringComparison.Ordinal));
 
     private static List<GalleryIndex.Entry> RunAll(List<GalleryScene> scenes, DesktopWindow window, string outDir, string saves, string scratch, int jobs, TextWriter output)
     {
@@ -129,42 +131,60 @@ public static class GalleryCommand
         {
             var scene = scenes[i];
             var started = Stopwatch.StartNew();
-            var picture = Path.Combine(outDir, scene.Name + ".png");
-            var data = Path.Combine(scratch, scene.Name);
-            string saveNote = "a fresh data folder";
-            if (scene.SaveLevel is { } lv)
+            GalleryIndex.Entry entry;
+            var attempts = 1;
+            try
             {
-                var from = Path.Combine(saves, "level-" + lv.ToString(CultureInfo.InvariantCulture));
-                CopyFolder(from, data);
-                saveNote = $"a fresh copy of saves/level-{lv}/: " + GallerySaves.Describe(lv);
+                (entry, attempts) = await RunScene(scene, window, outDir, saves, scratch, cancel);
             }
-            if (File.Exists(picture)) File.Delete(picture);
-            var args = new List<string> { "--fixed-step", "--silent", "--frames", scene.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", picture, "--data-dir", data };
-            args.AddRange(scene.GameArgs);
-            var result = await window.RunAsync(args, cancel);
-            var log = Path.Combine("logs", scene.Name + ".txt");
-            await File.WriteAllTextAsync(Path.Combine(outDir, log), window.CommandLine(args) + "\n\n" + result.Output, cancel);
-
-            var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            var missed = lines.FirstOrDefault(l => PreviewMissed.Any(m => l.Contains(m, StringComparison.Ordinal)));
-            var warnings = lines.Where(l => (l.StartsWith("[warning]", StringComparison.Ordinal) || l.StartsWith("[error]", StringComparison.Ordinal))
-                && !Expected.Any(x => l.Contains(x, StringComparison.Ordinal))).Distinct().Take(6).ToList();
-            var problem = result.TimedOut ? "the window did not finish in time"
-                : result.ExitCode != 0 ? $"exit {result.ExitCode}: " + (lines.LastOrDefault() ?? "")
-                : !File.Exists(picture) || new FileInfo(picture).Length == 0 ? "no screenshot written"
-                : missed != null ? missed
-                : "";
-            var ok = problem.Length == 0;
-            entries[i] = new GalleryIndex.Entry(scene, scene.Name + ".png", window.CommandLine(args), saveNote, log, ok, problem, warnings);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+            {
+                // a folder that cannot be written or a program that cannot start fails this scene only
+                entry = new GalleryIndex.Entry(scene, scene.Name + ".png", "", "", Path.Combine("logs", scene.Name + ".txt"), false, e.Message, Array.Empty<string>());
+            }
+            entries[i] = entry;
             var secs = started.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture);
-            var retried = result.Attempts > 1 ? $" ({result.Attempts} tries)" : "";
+            var retried = attempts > 1 ? $" ({attempts} tries)" : "";
             lock (gate)
-                output.WriteLine(ok
-                    ? $"ok      {scene.Name.PadRight(width)}  {secs,5} s{retried}  {picture}"
-                    : $"FAILED  {scene.Name.PadRight(width)}  {secs,5} s{retried}  {problem}");
-            output.Flush();
+            {
+                output.WriteLine(entry.Ok
+                    ? $"ok      {scene.Name.PadRight(width)}  {secs,5} s{retried}  {Path.Combine(outDir, entry.Picture)}"
+                    : $"FAILED  {scene.Name.PadRight(width)}  {secs,5} s{retried}  {entry.Problem}");
+                output.Flush();
+            }
         }).GetAwaiter().GetResult();
         return entries.ToList();
+    }
+
+    /// <summary>One window run into DIR/NAME.png, its log into DIR/logs/NAME.txt; the entry says whether the picture is what was asked for.</summary>
+    private static async Task<(GalleryIndex.Entry Entry, int Attempts)> RunScene(GalleryScene scene, DesktopWindow window, string outDir, string saves, string scratch, CancellationToken cancel)
+    {
+        var picture = Path.Combine(outDir, scene.Name + ".png");
+        var data = Path.Combine(scratch, scene.Name);
+        var saveNote = "a fresh data folder";
+        if (scene.SaveLevel is { } lv)
+        {
+            CopyFolder(Path.Combine(saves, "level-" + lv.ToString(CultureInfo.InvariantCulture)), data);
+            saveNote = $"a fresh copy of saves/level-{lv}/: " + GallerySaves.Describe(lv);
+        }
+        // a failed run must not leave the last gallery's picture looking like its own
+        if (File.Exists(picture)) File.Delete(picture);
+        var args = new List<string> { "--fixed-step", "--silent", "--frames", scene.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", picture, "--data-dir", data };
+        args.AddRange(scene.GameArgs);
+        var result = await window.RunAsync(args, cancel);
+        var log = Path.Combine("logs", scene.Name + ".txt");
+        await File.WriteAllTextAsync(Path.Combine(outDir, log), window.CommandLine(args) + "\n\n" + result.Output, cancel);
+
+        var lines = result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var missed = lines.FirstOrDefault(l => PreviewMissed.Any(m => l.Contains(m, StringComparison.Ordinal)));
+        var warnings = lines.Where(l => (l.StartsWith("[warning]", StringComparison.Ordinal) || l.StartsWith("[error]", StringComparison.Ordinal))
+            && !Expected.Any(x => l.Contains(x, StringComparison.Ordinal))).Distinct().Take(6).ToList();
+        var problem = result.TimedOut ? "the window did not finish in time"
+            : result.ExitCode != 0 ? $"exit {result.ExitCode}: " + (lines.LastOrDefault() ?? "")
+            : !File.Exists(picture) || new FileInfo(picture).Length == 0 ? "no screenshot written"
+            : missed ?? "";
+        var entry = new GalleryIndex.Entry(scene, scene.Name + ".png", window.CommandLine(args), saveNote, log, problem.Length == 0, problem, warnings);
+        return (entry, result.Attempts);
     }
 
     private static void CopyFolder(string from, string to)
