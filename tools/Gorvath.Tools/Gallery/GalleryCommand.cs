@@ -1,5 +1,7 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using CoreGame;
 
 namespace Gorvath.Tools.Gallery;
 
@@ -18,38 +20,40 @@ public static class GalleryCommand
     /// <summary>Log lines every offline run prints; not worth a note under each picture.</summary>
     private static readonly string[] Expected = { "no network.json" };
 
+    /// <summary>What one gallery run is asked to do.</summary>
+    public sealed record Request(string Dir, string? Only, int Jobs, string? Desktop, bool Build);
+
+    /// <summary>Windows at a time unless --jobs says otherwise: half the cores, each window keeps one or two busy.</summary>
+    public static int DefaultJobs => Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+
+    /// <summary>The "gallery" verb; when it is the one parsed, <paramref name="onRun"/> gets the job to run.</summary>
+    public static Command Create(Action<Func<int>> onRun, TextWriter output, TextWriter error)
+    {
+        var dir = new Argument<string>("DIR") { Description = "the folder the pictures and index.html go to" };
+        var only = new Option<string>("--only") { Description = "scene names or their first part (home, popup, reward, battle), comma separated" };
+        var jobs = new Option<int>("--jobs") { Description = "windows at a time", DefaultValueFactory = _ => DefaultJobs };
+        jobs.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--jobs wants a whole number of 1 or more"); });
+        var desktop = new Option<string>("--desktop") { Description = "the desktop binary (Gorvath.Desktop.dll) to run" };
+        var noBuild = new Option<bool>("--no-build") { Description = "use the Release build as it is" };
+        var command = new Command("gallery", "a PNG of every preview screen from the real window, and DIR/index.html") { dir, only, jobs, desktop, noBuild };
+        command.SetAction(r => onRun(() => Run(new Request(r.GetValue(dir)!, r.GetValue(only), r.GetValue(jobs), r.GetValue(desktop), !r.GetValue(noBuild)), output, error)));
+        return command;
+    }
+
+    /// <summary>The verb on its own command line (the words after "gallery"), as the tests call it.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        string? dir = null, only = null, desktop = null;
-        var jobs = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
-        var build = true;
-        for (var i = 0; i < args.Count; i++)
-        {
-            var a = args[i];
-            if (a == "--no-build")
-            {
-                build = false;
-                continue;
-            }
-            if (!a.StartsWith("--", StringComparison.Ordinal))
-            {
-                if (dir != null) return Fail(error, "one DIR only, got also " + a);
-                dir = a;
-                continue;
-            }
-            if (i + 1 >= args.Count) return Fail(error, a + " needs a value");
-            var v = args[++i];
-            switch (a)
-            {
-                case "--only": only = v; break;
-                case "--desktop": desktop = v; break;
-                case "--jobs":
-                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out jobs) || jobs < 1)
-                        return Fail(error, "--jobs wants a whole number of 1 or more");
-                    break;
-                default: return Fail(error, "unknown option " + a);
-            }
-        }
+        Func<int>? job = null;
+        var parsed = CommandLineRules.Parse(Create(j => job = j, output, error), args);
+        var problems = CommandLineRules.Problems(parsed);
+        if (problems.Count > 0) return CommandLineRules.Usage(error, "gallery", problems, "tools " + USAGE);
+        parsed.Invoke();
+        return job?.Invoke() ?? CommandLineRules.EXIT_USAGE;
+    }
+
+    public static int Run(Request request, TextWriter output, TextWriter error)
+    {
+        var (dir, only, jobs, desktop, build) = request;
         if (string.IsNullOrWhiteSpace(dir)) return Fail(error, "give the folder the pictures go to");
 
         var scenes = GalleryScenes.All(figures => GallerySaves.Formation(figures, GalleryScenes.Battles.First(b => b.Figures == figures).Level));
@@ -66,13 +70,13 @@ public static class GalleryCommand
         if (!DesktopWindow.TryDisplay(out var xvfb, out var why))
         {
             error.WriteLine("gallery: " + why);
-            return 3;
+            return CommandLineRules.EXIT_FAILED;
         }
         var dll = DesktopWindow.FindOrBuild(desktop, build, error);
         if (dll == null)
         {
             error.WriteLine("gallery: no desktop binary" + (desktop != null ? " at " + desktop : "; build src/Gorvath.Desktop or pass --desktop PATH"));
-            return 2;
+            return CommandLineRules.EXIT_FAILED;
         }
         var window = new DesktopWindow(dll, xvfb);
 
@@ -101,7 +105,7 @@ public static class GalleryCommand
             GalleryIndex.Write(index, entries, summary);
             output.WriteLine(summary);
             output.WriteLine("index: " + index);
-            return failed.Count == 0 ? 0 : 1;
+            return failed.Count == 0 ? CommandLineRules.EXIT_OK : CommandLineRules.EXIT_FAILED;
         }
         finally
         {
@@ -194,10 +198,5 @@ public static class GalleryCommand
         foreach (var d in Directory.GetDirectories(from)) CopyFolder(d, Path.Combine(to, Path.GetFileName(d)));
     }
 
-    private static int Fail(TextWriter error, string message)
-    {
-        error.WriteLine("gallery: " + message);
-        error.WriteLine("usage: tools " + USAGE);
-        return 64;
-    }
+    private static int Fail(TextWriter error, string message) => CommandLineRules.Usage(error, "gallery", [message], "tools " + USAGE);
 }

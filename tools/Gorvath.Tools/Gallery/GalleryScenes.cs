@@ -20,6 +20,12 @@ public static class GalleryScenes
     /// <summary>Two seconds: every popup has finished opening.</summary>
     public const int PopupFrames = 120;
 
+    /// <summary>The window opens on the splash for two to three seconds, which then fades: four seconds show the home screen.</summary>
+    public const int HomeFrames = 240;
+
+    /// <summary>One second: the splash stands.</summary>
+    public const int SplashFrames = 60;
+
     /// <summary>The armies stand, Ready is pressed after half a second, and the fight runs a few seconds.</summary>
     public const int BattleFrames = 300;
 
@@ -29,9 +35,10 @@ public static class GalleryScenes
     public static List<GalleryScene> All(Func<int, string> formation)
     {
         var list = new List<GalleryScene>();
+        list.Add(new GalleryScene("splash", "the splash screen the window opens on", null, SplashFrames, Array.Empty<string>()));
         foreach (var lv in HomeLevels)
-            list.Add(new GalleryScene($"home-{lv}", $"home screen at level {lv}", lv, PopupFrames, Array.Empty<string>()));
-        list.Add(new GalleryScene("home-fresh", "home screen of a new player (the first fight starts by itself)", null, PopupFrames, Array.Empty<string>()));
+            list.Add(new GalleryScene($"home-{lv}", $"home screen at level {lv}", lv, HomeFrames, Array.Empty<string>()));
+        list.Add(new GalleryScene("home-fresh", "home screen of a new player (the first fight starts by itself)", null, HomeFrames, Array.Empty<string>()));
         foreach (var name in PopupPreview.Names)
             list.Add(new GalleryScene("popup-" + name, "--show-popup " + name, PreviewSaveLevel, PopupFrames, new[] { "--show-popup", name }));
         foreach (var name in RewardPreview.Names)
