@@ -9,7 +9,8 @@ namespace Gorvath.Tools.Gallery;
 /// <summary>
 /// Saves of players at a chosen level, made headless with the game's own code: the game starts on the data
 /// folder, the level, the finished tutorial and a small army go in, and a second start on that save applies
-/// what the levels won unlock (their announcement popups are closed), as it would have happened in play.
+/// what the levels won unlock (their announcement popups are closed), as it would have happened in play. The
+/// day's reward is taken, so the window opens on the board.
 /// </summary>
 public static class GallerySaves
 {
@@ -35,6 +36,9 @@ public static class GallerySaves
             ManagerPopup.Hide(true);
             second.Frame(Step);
         }
+        // today's daily reward is claimed already: the home screen shows the board, not the day's first popup
+        // (the "popup-daily-reward" scene shows that one)
+        SaveGame.DailyRewardClaim = false;
         SaveGame.ListUnit = Army(level);
         SaveGame.ListUnitBarrack = new List<UnitSave>();
         second.Quit();

@@ -20,8 +20,8 @@ public static class GalleryScenes
     /// <summary>Two seconds: every popup has finished opening.</summary>
     public const int PopupFrames = 120;
 
-    /// <summary>The window opens on the splash for two to three seconds, which then fades: four seconds show the home screen.</summary>
-    public const int HomeFrames = 240;
+    /// <summary>The window opens on the splash for two to three seconds, which then fades: five seconds show the home screen.</summary>
+    public const int HomeFrames = 300;
 
     /// <summary>One second: the splash stands.</summary>
     public const int SplashFrames = 60;
@@ -37,7 +37,7 @@ public static class GalleryScenes
         var list = new List<GalleryScene>();
         list.Add(new GalleryScene("splash", "the splash screen the window opens on", null, SplashFrames, Array.Empty<string>()));
         foreach (var lv in HomeLevels)
-            list.Add(new GalleryScene($"home-{lv}", $"home screen at level {lv}", lv, HomeFrames, Array.Empty<string>()));
+            list.Add(new GalleryScene($"home-{lv}", $"home screen at level {lv} as the window opens on it (with the popup the start shows, if any)", lv, HomeFrames, Array.Empty<string>()));
         list.Add(new GalleryScene("home-fresh", "home screen of a new player (the first fight starts by itself)", null, HomeFrames, Array.Empty<string>()));
         foreach (var name in PopupPreview.Names)
             list.Add(new GalleryScene("popup-" + name, "--show-popup " + name, PreviewSaveLevel, PopupFrames, new[] { "--show-popup", name }));
