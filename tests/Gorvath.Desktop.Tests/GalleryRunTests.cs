@@ -9,7 +9,7 @@ namespace Gorvath.Desktop.Tests;
 public sealed class GalleryRunTests(ITestOutputHelper output)
 {
     [SkippableFact]
-    public void AFewScenesLeaveAPictureEachAndAnIndexNamingThemWithTheirCommands()
+    public void A_few_scenes_leave_a_picture_each_and_an_index_naming_them_with_their_commands()
     {
         Skip.If(DesktopBinary.OnPath("xvfb-run") == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-gallery-test-" + Guid.NewGuid().ToString("N"));
@@ -49,7 +49,7 @@ public sealed class GalleryRunTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void AnUnknownSceneIsNamedAndNothingRuns()
+    public void An_unknown_scene_is_named_and_nothing_runs()
     {
         var text = new StringWriter();
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-gallery-none-" + Guid.NewGuid().ToString("N"));
