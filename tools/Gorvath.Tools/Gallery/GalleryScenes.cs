@@ -13,9 +13,9 @@ public static class GalleryScenes
 
     /// <summary>
     /// The save the popups, rewards and battles open over: a player past the tutorial with a few units, at the
-    /// level the previews move any save up to.
+    /// level the previews move any save up to (that one counts levels won; the home screen shows the next).
     /// </summary>
-    public const int PreviewSaveLevel = PreviewSave.PREVIEW_LV;
+    public const int PreviewSaveLevel = PreviewSave.PREVIEW_LV + 1;
 
     /// <summary>Two seconds: every popup has finished opening.</summary>
     public const int PopupFrames = 120;
