@@ -41,6 +41,10 @@ public static class GalleryScenes
         list.Add(new GalleryScene("home-fresh", "home screen of a new player (the first fight starts by itself)", null, HomeFrames, Array.Empty<string>()));
         foreach (var name in PopupPreview.Names)
             list.Add(new GalleryScene("popup-" + name, "--show-popup " + name, PreviewSaveLevel, PopupFrames, new[] { "--show-popup", name }));
+        // the developer tools exist only in a developer build
+        foreach (var name in DevPreview.Names)
+            list.Add(new GalleryScene("popup-" + name, "--dev --show-popup " + name, PreviewSaveLevel, PopupFrames, new[] { "--dev", "--show-popup", name }));
+        list.Add(new GalleryScene("editor", "--dev --editor: the level editor", PreviewSaveLevel, PopupFrames, new[] { "--dev", "--editor" }));
         foreach (var name in RewardPreview.Names)
             list.Add(new GalleryScene("reward-" + name, "--show-reward " + name, PreviewSaveLevel, name is "freeze" or "tokens" or "boosters" ? BattleFrames : PopupFrames,
                 new[] { "--show-reward", name }));
