@@ -24,7 +24,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         try
         {
-            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-screen 0 1024x1024x24" } : null;
+            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-noreset -screen 0 1024x1024x24" } : null;
             var r = DesktopBinary.Run(
                 new[] { "--frames", "360", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") },
                 new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, prefix);
@@ -74,7 +74,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
             for (var run = 0; run < 2; run++)
             {
                 var shot = Path.Combine(dir, $"run{run}.png");
-                var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-screen 0 1024x1024x24" } : null;
+                var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-noreset -screen 0 1024x1024x24" } : null;
                 // 150 frames reach into the first fight, where units walk and the tutorial hand moves
                 var r = DesktopBinary.Run(
                     new[] { "--fixed-step", "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(dir, $"data{run}") },
@@ -121,7 +121,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         try
         {
-            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-screen 0 1024x1024x24" } : null;
+            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-noreset -screen 0 1024x1024x24" } : null;
             DesktopBinary.Result Start() => DesktopBinary.Run(
                 new[] { "--frames", "40", "--frame-stats", "--data-dir", Path.Combine(dir, "data"), "--cache-dir", cache },
                 new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, prefix);
