@@ -89,7 +89,7 @@ public sealed class GameApp
         adView = HouseAdView.Attach(Host.Canvas);
         if (Args.Value("--show-popup") is { } preview && !DevPreview.Show(preview)) PopupPreview.Show(preview, Home);
         if (Args.Value("--arena") is { } arena) ArenaPreview.Show(arena);
-        if (Args.Value("--show-reward") is { } reward) RewardPreview.Show(reward, Host);
+        if (Args.Value("--show-reward") is { } reward) RewardPreview.Show(reward, Host, Battle);
         if (Args.Has("--autoplay")) CampaignPlayer.Attach(Host.Canvas, int.TryParse(Args.Value("--autoplay"), out var n) ? n : 0);
         Host.Log.Info($"game started at level {SaveGame.Lv + 1} with {SaveGame.Coin} coins and {SaveGame.Gem} gems");
     }

@@ -63,7 +63,9 @@ public sealed class PopupBattlePassPvE : Popup
         Ui.Label(panel, "PremiumName", TEXT_PASS, new Vector2(-400, 300), 36, PopupLook.Accent).Node.Size = new Vector2(240, 50);
         Ui.Label(panel, "FreeName", TEXT_FREE, new Vector2(-400, -430), 36, PopupLook.Ink).Node.Size = new Vector2(240, 50);
 
-        var view = Ui.Node(panel, "Track", new Vector2(0, -70), new Vector2(1000, 860));
+        // the track scrolls inside the frame and is cut at its inner edges
+        var view = Ui.Node(panel, "Track", new Vector2(0, -70), new Vector2(960, 860));
+        view.ClipChildren = true;
         nContent = Ui.Node(view, "Content", Vector2.Zero);
         scroll = view.AddComponent<ScrollList>();
         scroll.Content = nContent;
