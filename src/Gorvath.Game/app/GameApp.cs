@@ -57,6 +57,7 @@ public sealed class GameApp
         UnitRigs.Install(BattleData.FromTables());
         OpenFirstScreen();
         ManagerGame.OnSceneStarted();
+        MiniGameWiring.Install(this);
         adView = HouseAdView.Attach(Host.Canvas);
         if (Args.Value("--show-popup") is { } preview) PopupPreview.Show(preview, Home);
         if (Args.Value("--arena") is { } arena) ArenaPreview.Show(arena);

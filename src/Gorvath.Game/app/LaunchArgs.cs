@@ -11,6 +11,10 @@ public sealed class LaunchArgs
 
     public bool Has(string flag) => args.Contains(flag);
 
+    /// <summary>"--bonus N": the bonus mini game's layout N (0-4) straight away; null when absent or not a number.</summary>
+    public int? Bonus =>
+        int.TryParse(Value("--bonus"), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
+
     /// <summary>The value after a flag, or null when the flag is absent or has no value.</summary>
     public string? Value(string flag)
     {

@@ -587,6 +587,8 @@ public sealed class LogicMenu : Component
         else
         {
             canvasUIminiGame?.SetActive(false);
+            // a bonus level switched the battle's panel off; the battle needs it back
+            canvasUIgame?.Node.SetActive(true);
             nContentGame.SetActive(true);
             logicGame.Ready(e);
             if (e != null && arrBG.Count > 0)

@@ -14,7 +14,7 @@ public static class PopupPreview
     {
         "message", "message-two", "space", "pvp-level", "connection", "wait-season", "no-opponent", "new-season",
         "login", "no-quest", "update", "stack", "unlock-new", "unlock-booster", "unlock-slot", "new-level",
-        "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
+        "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster", "mini-game",
     };
 
     public static void Show(string name, HomeScreen? home)
@@ -44,6 +44,7 @@ public static class PopupPreview
             case "unlock-booster": PopupUnlockBooster.Show(0, 3); break;
             case "unlock-slot": PopupUnlockSlot.Show(); break;
             case "new-level": PopupNewLevel.Show(FirstUnit(0), 3); break;
+            case "mini-game": PopupMiniGame.Show(); break;
             case "loading": ManagerLoading.Show(null, "加载中。请稍候。。。", 3600); break;
             case "connecting": ManagerLoading.ShowConnecting(true, ManagerLoading.TEXT_CONNECTING); break;
             case "tutorial-start" when home != null:
