@@ -28,7 +28,10 @@ public sealed class PopupMiniGame : Popup
         btnClose = PopupLook.CloseButton(panel);
 
         // a little map: a road from the player's squad through a "x2" camp to the boss
-        stage = Ui.Image(panel, "Stage", "panel_dark", new Vector2(0, 150), new Vector2(760, 460), Color.FromBytes(0x8d, 0xb2, 0x55)).Node;
+        stage = Ui.Image(panel, "Stage", "panel_dark", new Vector2(0, 150), new Vector2(760, 460)).Node;
+        Ui.Image(stage, "Grass", "white", Vector2.Zero, new Vector2(724, 424), MiniGameArt.Grass);
+        foreach (var (x, y, w) in new[] { (-280f, 150f, 120f), (200f, 170f, 90f), (-60f, -170f, 140f), (300f, -160f, 100f), (-320f, -150f, 70f) })
+            Ui.Image(stage, "Tuft", "fx_dot", new Vector2(x, y), new Vector2(w, w * 0.45f), MiniGameArt.GrassDark);
         var road = Ui.Node(stage, "Road", new Vector2(0, -40));
         Ui.Image(road, "Edge", "white", Vector2.Zero, new Vector2(560, 54), Color.FromBytes(0x9a, 0x74, 0x46));
         Ui.Image(road, "Track", "white", Vector2.Zero, new Vector2(560, 38), Color.FromBytes(0xd9, 0xbb, 0x84));
@@ -40,10 +43,10 @@ public sealed class PopupMiniGame : Popup
         AddFigure(stage, 0, false, new Vector2(-270, -70), 1f, false);
         AddFigure(stage, 0, false, new Vector2(-215, -48), 1f, false);
         AddFigure(stage, 4, false, new Vector2(0, -62), 1f, false);
-        AddFigure(stage, 22, true, new Vector2(250, -70), 1.45f, true);
+        AddFigure(stage, 22, true, new Vector2(250, -72), 1.05f, true);
         Tag(stage, new Vector2(-240, 110), "10", MiniGameArt.PlayerText, MiniGameArt.PlayerBack);
         Tag(stage, new Vector2(10, 110), "x2", Color.White, MiniGameArt.BuffBack);
-        Tag(stage, new Vector2(260, 160), "15", Color.White, MiniGameArt.BossBack);
+        Tag(stage, new Vector2(270, 150), "15", Color.White, MiniGameArt.BossBack);
         var arrow = Ui.Image(stage, "Arrow", "icon_arrow", new Vector2(-125, -40), new Vector2(80, 80));
         arrow.Node.Rotation = 90;
 
