@@ -19,6 +19,10 @@ public static class GameEndpoints
         CREATE_ACCOUNT, UPDATE_ACCOUNT, GET_EVENT, GET_LEADERBOARD, FIND_OPPONENT, POST_SCORE, CLAIM_REWARD,
     };
 
+    /// <summary>Whether a base address can be called at all: absolute, over http or https.</summary>
+    public static bool IsHttpAddress(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
     /// <summary>Number of values each endpoint carries.</summary>
     public static int ValueCount(string endpoint) => endpoint switch
     {

@@ -59,6 +59,56 @@ public sealed class WindowRunTests(ITestOutputHelper output)
         }
     }
 
+    [SkippableFact]
+    public void TheFixedStepDrawsTheSamePictureEveryRun()
+    {
+        var xvfb = DesktopBinary.OnPath("xvfb-run");
+        Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");
+        var dir = Path.Combine(Path.GetTempPath(), "gorvath-fixed-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var alsa = Path.Combine(dir, "alsa.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        try
+        {
+            var pictures = new List<byte[]>();
+            for (var run = 0; run < 2; run++)
+            {
+                var shot = Path.Combine(dir, $"run{run}.png");
+                var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-screen 0 1024x1024x24" } : null;
+                // 150 frames reach into the first fight, where units walk and the tutorial hand moves
+                var r = DesktopBinary.Run(
+                    new[] { "--fixed-step", "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(dir, $"data{run}") },
+                    new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, prefix);
+                output.WriteLine(r.Stderr);
+                Assert.Equal(0, r.ExitCode);
+                var image = Raylib.LoadImage(shot);
+                try
+                {
+                    var pixels = new byte[image.Width * image.Height * 3];
+                    var i = 0;
+                    for (var y = 0; y < image.Height; y++)
+                        for (var x = 0; x < image.Width; x++)
+                        {
+                            var c = Raylib.GetImageColor(image, x, y);
+                            pixels[i++] = c.R;
+                            pixels[i++] = c.G;
+                            pixels[i++] = c.B;
+                        }
+                    pictures.Add(pixels);
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+            Assert.True(pictures[0].AsSpan().SequenceEqual(pictures[1]), "two runs under --fixed-step drew different pictures");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY")]
     [InlineData(":987", "cannot be reached")]

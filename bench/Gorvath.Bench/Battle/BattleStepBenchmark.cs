@@ -59,7 +59,7 @@ public class BattleStepBenchmark
                 // rows of ten from the centre line outwards
                 float x = (isRed ? 1 : -1) * (250 + 70 * (i / 10));
                 float y = -40 - 45 * (i % 10);
-                LogicAPI.Lpos(u, new Vector2(x, y));
+                BattleFormulas.Lpos(u, new Vector2(x, y));
                 var own = isRed ? b.listUnitEnemy : b.listUnitAlly;
                 var other = isRed ? b.listUnitAlly : b.listUnitEnemy;
                 u.Init(3 + i % 4, own, other, isRed);

@@ -177,7 +177,19 @@ public static class SpriteBook
 
         // battle
         Add(SpriteNames.Shadow, 128, 48, (s, w, h) => { for (var i = 0; i < 4; i++) s.RoundRect(w * (0.1f + i * 0.05f), h * (0.15f + i * 0.08f), w * (0.8f - i * 0.1f), h * (0.7f - i * 0.16f), h * 0.4f, 0x00000030); });
-        Add(SpriteNames.BattleGround, 256, 256, (s, w, h) => { s.RoundRect(0, 0, w, h, 0, 0x8DB255FF); for (var i = 0; i < 24; i++) s.Circle((i * 73) % w, (i * 131) % h, 6 + i % 5, 0x7AA046FF); });
+        // the ground is stretched over the whole field: few large, soft-edged patches (many segments, rims
+        // fading in three steps) so that nothing looks blocky at that scale
+        Add(SpriteNames.BattleGround, 512, 512, (s, w, h) =>
+        {
+            s.RoundRect(0, 0, w, h, 0, 0x8DB255FF);
+            for (var i = 0; i < 16; i++)
+            {
+                float x = (i * 149 + 37) % w, y = (i * 263 + 91) % h, r = 34 + (i * 17) % 30;
+                s.Circle(x, y, r * 1.25f, 0x7AA04630);
+                s.Circle(x, y, r * 1.1f, 0x7AA04650);
+                s.Circle(x, y, r, 0x7AA046C0);
+            }
+        });
         Add(SpriteNames.Arrowshot, 96, 24, (s, w, h) => { s.Line(new(8, h / 2f), new(w - 18, h / 2f), 4, Wood); s.Triangle(new(w - 22, 4), new(w - 22, h - 4), new(w, h / 2f), Steel); s.Triangle(new(0, 4), new(14, h / 2f), new(0, h - 4), White); });
         Add(SpriteNames.Fireball, 64, 64, (s, w, h) => { s.Circle(32, 32, 28, 0xFF6A0090); s.Circle(32, 32, 20, 0xFF9A1EFF); s.Circle(32, 32, 11, 0xFFF08AFF); });
         Add(SpriteNames.Iceball, 64, 64, (s, w, h) => { s.Circle(32, 32, 28, 0x6FD6FF90); s.Circle(32, 32, 20, 0xA8ECFFFF); s.Polygon(32, 32, 6, 11, 0, White); });
@@ -189,6 +201,20 @@ public static class SpriteBook
         Add(SpriteNames.Slash, 128, 64, (s, w, h) => { for (var i = 0; i < 10; i++) s.Circle(10 + i * 11, 50 - MathF.Sin(i / 9f * MathF.PI) * 34, 6 - MathF.Abs(i - 4.5f) * 0.9f, White); });
 
         Add(SpriteNames.Dot, 32, 32, (s, w, h) => s.Circle(16, 16, 15, White));
+        // white, tinted by the side: a whole ring for the player, a ring of dashes for the enemy
+        Add(SpriteNames.RingAlly, 96, 96, (s, w, h) => { s.Ring(48, 48, 34, 46, 0x00000066); s.Ring(48, 48, 36, 44, White); });
+        Add(SpriteNames.RingEnemy, 96, 96, (s, w, h) =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var a = i * MathF.PI * 2 / 10;
+                var c = new System.Numerics.Vector2(48 + MathF.Cos(a) * 40, 48 + MathF.Sin(a) * 40);
+                s.Circle(c.X, c.Y, 8, 0x00000066);
+                s.Circle(c.X, c.Y, 6.5f, White);
+            }
+        });
+        Add(SpriteNames.BadgeAlly, 64, 64, (s, w, _) => SideBadge(s, w, 0x2F6FC0FF));
+        Add(SpriteNames.BadgeEnemy, 64, 64, (s, w, _) => SideBadge(s, w, 0xB8352AFF));
         Add(SpriteNames.Missing, 64, 64, (s, w, h) => s.Panel(0, 0, w, h, 14, 0x9EA3ABFF, 0x6B7078FF, 3), slice: 18);
 
         for (var k = 0; k < SpriteNames.ChestKinds; k++)
@@ -379,6 +405,13 @@ public static class SpriteBook
                 s.Polygon(z / 2, z / 2, 6, z * 0.1f, 0, White);
                 break;
         }
+    }
+
+    private static void SideBadge(ISketch s, float z, uint c)
+    {
+        s.Polygon(z / 2, z / 2, 6, z * 0.48f, 0, Outline);
+        s.Polygon(z / 2, z / 2, 6, z * 0.4f, 0, c);
+        s.Polygon(z / 2, z * 0.44f, 6, z * 0.26f, 0, Lighten(c, 0.15f));
     }
 
     private static void LevelBadgeShape(ISketch s, float z, int level)

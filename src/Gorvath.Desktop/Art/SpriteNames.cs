@@ -100,6 +100,12 @@ public static class SpriteNames
     public const string Glow = "fx_glow";
     public const string Slash = "fx_slash";
     public const string Dot = "fx_dot";
+    /// <summary>The rings under the two sides' feet: whole for the player, broken into dashes for the enemy.</summary>
+    public const string RingAlly = "ring_ally";
+    public const string RingEnemy = "ring_enemy";
+    /// <summary>The level badges of battle, in the side's colour; the number on them tells the level.</summary>
+    public const string BadgeAlly = "badge_ally";
+    public const string BadgeEnemy = "badge_enemy";
 
     /// <summary>What an unknown name draws: a neutral rounded panel.</summary>
     public const string Missing = "missing";

@@ -268,6 +268,17 @@ public sealed class TreeRenderer : IDisposable
         Rlgl.Rotatef(rot, 0, 0, 1);
         Rlgl.Scalef(sx, sy, 1);
         var own = ToRaylib(colour);
+        if (text.Outline is { } rim && text.OutlineWidth > 0)
+        {
+            // the rim: every glyph eight times around its place, under the fill
+            var rc = ToRaylib(rim with { A = rim.A * colour.A });
+            var d = text.OutlineWidth;
+            var k = d * 0.7071f;
+            Span<Vector2> around = stackalloc Vector2[] { new(-d, 0), new(d, 0), new(0, -d), new(0, d), new(-k, -k), new(k, -k), new(-k, k), new(k, k) };
+            foreach (var glyph in layout.Glyphs)
+                foreach (var o in around)
+                    fonts.DrawGlyph(glyph.Codepoint, new Vector2(glyph.X + o.X, glyph.Y + o.Y), size, rc);
+        }
         foreach (var glyph in layout.Glyphs)
         {
             var c = glyph.Rgba is { } v ? new RColor((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v) : own;

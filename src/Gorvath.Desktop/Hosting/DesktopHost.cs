@@ -27,6 +27,10 @@ public static class DesktopHost
     public const int ExitNoDisplay = 3;
     public const int ExitGameFailed = 4;
 
+    /// <summary>The frame of --fixed-step and its random seed.</summary>
+    public const float FixedStepSeconds = 1f / 60f;
+    public const int FixedStepSeed = 20261224;
+
     /// <summary>Consecutive failing frames after which the window gives up.</summary>
     private const int MaxFailingFrames = 120;
 
@@ -51,7 +55,7 @@ public static class DesktopHost
         }
 
         // the sounds are made while the window opens
-        var clips = Task.Run(RaylibAudioDevice.SynthesizeAll);
+        var clips = options.Silent ? null : Task.Run(RaylibAudioDevice.SynthesizeAll);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gorvath");
@@ -65,14 +69,18 @@ public static class DesktopHost
         var codepoints = CodepointList.Gather(baseDir, Array.Empty<string>(), m => log.Warn(m));
         var fonts = FontSet.Load(Path.Combine(baseDir, "assets", "fonts"), codepoints, log);
         var tFonts = startup.Elapsed.TotalMilliseconds;
-        var audio = RaylibAudioDevice.Open(log, clips);
+        // --silent never asks the sound system, so a machine without a sound card prints nothing about it
+        IAudioDevice audio = options.Silent ? new SilentAudioDevice() : RaylibAudioDevice.Open(log, clips);
         var tAudio = startup.Elapsed.TotalMilliseconds;
         var art = new ArtCatalogue(log);
         art.PaintAll();
         var tArt = startup.Elapsed.TotalMilliseconds;
         using var http = new HttpClientTransport();
 
-        var host = new EngineHost(new SystemClock(), files, http, audio, new SeededRandom(Environment.TickCount), log);
+        // the fixed step replays the same frames: a clock that moves only by the step, and one seed
+        var stepClock = options.FixedStep ? new FakeClock(DateTime.Today.AddHours(12)) : null;
+        IClock clock = stepClock ?? (IClock)new SystemClock();
+        var host = new EngineHost(clock, files, http, audio, new SeededRandom(options.FixedStep ? FixedStepSeed : Environment.TickCount), log);
         foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
         host.Screen.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -110,7 +118,8 @@ public static class DesktopHost
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
             if (options.Frames is { } limit && frame >= limit) break;
 
-            var dt = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            var dt = frame == 0 ? 0f : options.FixedStep ? FixedStepSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            stepClock?.Advance(dt);
             var sw = Raylib.GetScreenWidth();
             var sh = Raylib.GetScreenHeight();
             if (sw != (int)host.Screen.ScreenWidth || sh != (int)host.Screen.ScreenHeight) host.Screen.SetScreenSize(sw, sh);

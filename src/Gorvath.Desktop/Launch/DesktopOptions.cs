@@ -14,6 +14,15 @@ public sealed class DesktopOptions
     /// <summary>Where the save file lives.</summary>
     public string DataDir { get; set; } = DefaultDataDir();
 
+    /// <summary>
+    /// Every frame is 1/60 s of game time whatever the real frame took, the clock moves by the same step from noon
+    /// of today and the random source has a fixed seed: --frames N --screenshot gives the same picture each run.
+    /// </summary>
+    public bool FixedStep { get; set; }
+
+    /// <summary>Runs without sound and never opens the sound device (no sound card, automation).</summary>
+    public bool Silent { get; set; }
+
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
 
@@ -56,6 +65,12 @@ public sealed class DesktopOptions
                     if (!string.IsNullOrWhiteSpace(v)) o.DataDir = v;
                     break;
                 }
+                case "--fixed-step":
+                    o.FixedStep = true;
+                    break;
+                case "--silent":
+                    o.Silent = true;
+                    break;
                 case "--size":
                 {
                     // WIDTHxHEIGHT, for looking at other window shapes

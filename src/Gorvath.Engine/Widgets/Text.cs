@@ -67,6 +67,20 @@ public class Text : Component
         set => Node.Color = value;
     }
 
+    /// <summary>A rim drawn around every glyph, so the text reads on any fill; null draws none.</summary>
+    public Color? Outline { get; set; }
+
+    /// <summary>The rim's width in local units.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Puts a rim of that colour around the glyphs, about a twelfth of the font size wide unless given.</summary>
+    public Text Outlined(Color colour, float width = 0)
+    {
+        Outline = colour;
+        OutlineWidth = width > 0 ? width : MathF.Max(2f, FontSize / 12f);
+        return this;
+    }
+
     public override bool IsVisual => true;
 
     protected internal override Component CloneShallow()

@@ -49,7 +49,8 @@ public sealed class GameApp
         if (problem != null) throw new GameStartException(problem);
 
         SaveGame.Load();
-        Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock);
+        ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
+        Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock, Host.Log);
         ArenaClient.Install();
         Game = new ManagerGame(Args.Has("--dev"), VERSION_CODE);
 
@@ -70,6 +71,7 @@ public sealed class GameApp
     {
         Home = HomeScreen.Build(Host);
         Battle = BattleScreen.Attach(Host, Home.logicGame, Home.figures);
+        PopupResult.Follow(Battle);
         if (Args.Value("--battle") is { } level) BattlePreview.Start(Battle, level, Args.Value("--battle-formation"));
     }
 

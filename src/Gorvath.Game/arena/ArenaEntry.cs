@@ -13,9 +13,6 @@ public static class ArenaEntry
     public const string KEY_CONNECTING = "CONNECTING";
     public const float CONNECTING_SECONDS = 20;
 
-    /// <summary>The player's rank whenever the arena learns it (-1 unranked); the menu's arena button listens.</summary>
-    public static event Action<int>? RankKnown;
-
     /// <summary>The arena button.</summary>
     public static void Open()
     {
@@ -56,7 +53,8 @@ public static class ArenaEntry
         }, GameContext.Current.Random.Next(2, 4));
         PopupArena.RequestData(rank =>
         {
-            RankKnown?.Invoke(rank);
+            // the menu's arena button listens (-1 unranked)
+            ArenaEvents.RankKnown.Raise(rank);
             // a season in time goes on at once; the periodic check catches answers that bring no rank
             if (!waiting) return;
             waiting = false;
@@ -91,7 +89,7 @@ public static class ArenaEntry
         }
         if (PopupArenaFinalSeasonReward.seasonReward != null)
         {
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_END_SEASON_REWARD);
+            GameEvents.EndSeasonReward.Raise(null);
             return;
         }
         // the claim is on its way: wait for its reward, else tell the player to wait for the next season
@@ -106,7 +104,7 @@ public static class ArenaEntry
             if (PopupArenaFinalSeasonReward.seasonReward == null) return;
             timers.Stop(KEY_CONNECTING);
             ArenaMessages.ShowConnecting(false, "");
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_END_SEASON_REWARD);
+            GameEvents.EndSeasonReward.Raise(null);
         }, 1);
     }
 }

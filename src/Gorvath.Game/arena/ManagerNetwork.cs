@@ -46,6 +46,10 @@ public sealed class ManagerNetwork
         context = GameContext.Current;
         S.instance?.Destroy();
         S.instance = this;
+        // the campaign's attribution events carry the tokens of the settings in use
+        ManagerGame.Tokens = () => S.instance?.settings is { } n
+            ? new AttributionTokens(n.levelPlayedToken, n.levelCompletedToken, n.tutorialCompleteToken)
+            : AttributionTokens.Default;
         frameHook = _ => Update();
         context.Engine.AddFrameCallback(frameHook);
     }

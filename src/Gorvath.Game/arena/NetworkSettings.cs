@@ -47,8 +47,7 @@ public sealed class NetworkSettings
     public bool Usable(bool development) =>
         Key != null && IsHttpAddress(development ? DevelopmentBase : ReleaseBase);
 
-    public static bool IsHttpAddress(string address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+    public static bool IsHttpAddress(string address) => GameEndpoints.IsHttpAddress(address);
 
     /// <summary>Reads the data folder's file; a missing or broken one gives empty settings and a log line (never the key).</summary>
     public static NetworkSettings Load(IFileStore files, ILog log)

@@ -17,6 +17,8 @@ public sealed class LogicGame
     public const string KEY_END = "END";
     public const string KEY_LEAVE = "LEAVE";
     public const float RESULT_DELAY = 2f;
+    /// <summary>The pace of the decided fight's grace second.</summary>
+    public const float END_SLOW = 0.45f;
     public const float X3_DELAY = 3f;
     public const string TEXT_LEVEL = "关卡 ";
     public const string TEXT_LOADING = "加载中。请稍候。。。";
@@ -91,39 +93,35 @@ public sealed class LogicGame
     public event Action? Started;
 
     private float accumulator;
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     public LogicGame(BattleData? data = null)
     {
-        battle = new Battle(data ?? BattleData.FromTables(), 1, 0);
+        battle = new Battle(data ?? BattleData.FromTables(), 1, 0) { Log = GameContext.Current.Log };
         battle.Ended += OnEnded;
-        battle.EnemyDead += pos => ManagerEvent.RaiseEvent(EventCMD.EVENT_ENEMY_DEAD, pos);
+        battle.EnemyDead += GameEvents.EnemyDead.Raise;
         battle.AttackSound += OnAttackSound;
         battle.SkillSound += OnSkillSound;
-        Reg(EventCMD.EVENT_NEW_UNIT, _ => UpdateMyTeam());
-        Reg(EventCMD.EVENT_SHOW_STRENGTH, _ => nStrengthShown = !nStrengthShown);
-        Reg(EventCMD.EVENT_ATTACK, o => { if (o is AttackEvent e) battle.RaiseAttack(e); });
-        Reg(EventCMD.EVENT_FX, o => { if (o is FxEvent e) battle.RaiseFx(e); });
-        Reg(EventCMD.EVENT_SUMMON_SOMETHING, o => { if (o is SpawnEvent e) battle.Spawn(e); });
-        Reg(EventCMD.EVENT_CHEAT_END, o => { if (PLAYING && o is bool win) { Resume(); battle.End(win); } });
-        Reg(EventCMD.EVENT_RESUME_GAME, _ => Resume());
-        Reg(EventCMD.EVENT_X3_REWARD, _ => OnX3());
-        Reg(EventCMD.EVENT_BACK_TO_MENU, _ => OnBackToMenu());
+        Reg(GameEvents.NewUnit.Reg(UpdateMyTeam));
+        Reg(GameEvents.ShowStrength.Reg(() => nStrengthShown = !nStrengthShown));
+        Reg(GameEvents.Attack.Reg(e => battle.RaiseAttack(e)));
+        Reg(GameEvents.Fx.Reg(e => battle.RaiseFx(e)));
+        Reg(GameEvents.SummonSomething.Reg(battle.Spawn));
+        Reg(GameEvents.CheatEnd.Reg(win => { if (PLAYING) { Resume(); battle.End(win); } }));
+        Reg(GameEvents.ResumeGame.Reg(Resume));
+        Reg(GameEvents.X3Reward.Reg(OnX3));
+        Reg(BattleEvents.BackToMenu.Reg(_ => OnBackToMenu()));
         battle.ClearBattleField();
         _ = listLevel;
         S.instance = this;
     }
 
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
+    private void Reg(BusRegistration registration) => registrations.Add(registration);
 
     /// <summary>Unregisters from the event bus and the frame loop.</summary>
     public void Destroy()
     {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
         managerTimer.Destroy();
         if (S.instance == this) S.instance = null;
@@ -131,6 +129,9 @@ public sealed class LogicGame
 
     public bool IsArena => PVP != null;
     public int LevelPlayed => previewLevel ?? SaveGame.Lv + 1;
+
+    /// <summary>The level of the fight set up last: the result and pause screens name it, also after a win has moved the saved level on.</summary>
+    public int LevelFought { get; private set; }
 
     /// <summary>A real campaign fight: not the arena, not an editor test, not a developer preview.</summary>
     private bool CountsForCampaign => !IsArena && !ManagerScene.IsTest && previewLevel == null;
@@ -230,6 +231,7 @@ public sealed class LogicGame
         nGameShown = true;
         listReward = new List<Reward>();
         int n = LevelPlayed;
+        LevelFought = n;
         btnPauseShown = btnBackShown = n > 1;
         txtLv = TEXT_LEVEL + n.ToString(CultureInfo.InvariantCulture);
         txtName1 = txtVs = txtName2 = "";
@@ -286,7 +288,10 @@ public sealed class LogicGame
     {
         battle.damageX2 = ManagerGame.DAMAGE_X2;
         battle.godMode = ManagerGame.GOD_MODE;
-        accumulator += frameTime * ManagerGame.TIME_SCALE;
+        // once a side is empty the last second of grace runs slower, so the finishing blows can be seen;
+        // the steps stay the same fixed steps, only fewer per frame, so the outcome does not change
+        var slow = battle.PLAYING && (battle.listUnitEnemy.Count == 0 || battle.listUnitAlly.Count == 0) ? END_SLOW : 1f;
+        accumulator += frameTime * ManagerGame.TIME_SCALE * slow;
         int steps = 0;
         while (accumulator >= Battle.STEP && steps < MAX_STEPS_PER_FRAME)
         {
@@ -442,7 +447,7 @@ public sealed class LogicGame
     {
         float wait = GameContext.Current.Random.Next(0.8f, 1.5f);
         LoadingShown?.Invoke(TEXT_LOADING, wait);
-        managerTimer.Set(KEY_LEAVE, wait, () => ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, rewards));
+        managerTimer.Set(KEY_LEAVE, wait, () => BattleEvents.BackToMenu.Raise(rewards));
     }
 
     private void OnX3()

@@ -34,31 +34,23 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>A merge happened: the cell and the new unit (for the menu's feedback and the tests).</summary>
     public event Action<Square, UnitSave>? Merged;
 
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     protected override void OnAttach()
     {
-        Reg(EventCMD.EVENT_BARRACK_SHOW_DEPLOY, o => { if (o is UnitSave u) ShowDeploy(u); });
-        Reg(EventCMD.EVENT_BARRACK_DEPLOY, o =>
-        {
-            if (o is Vector3 v3) Deploy(new Vector2(v3.X, v3.Y));
-            else if (o is Vector2 v2) Deploy(v2);
-        });
-        Reg(EventCMD.EVENT_BARRACK_HIDE_DEPLOY, _ => CheckActiveMerge());
-        Reg(EventCMD.EVENT_NEW_UNIT, _ => CheckActiveMerge());
+        Reg(GameEvents.BarrackShowDeploy.Reg(ShowDeploy));
+        Reg(GameEvents.BarrackDeploy.Reg(v3 => Deploy(new Vector2(v3.X, v3.Y))));
+        Reg(GameEvents.BarrackHideDeploy.Reg(CheckActiveMerge));
+        Reg(GameEvents.NewUnit.Reg(CheckActiveMerge));
     }
 
     protected override void OnDestroy()
     {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
     }
 
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
+    private void Reg(BusRegistration registration) => registrations.Add(registration);
 
     /// <summary>Takes the 25 cells of a freshly built board.</summary>
     public void Init(List<Square> list)
@@ -267,7 +259,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
             if (!board.Contains(unit)) board.Add(unit);
             SaveGame.ListUnit = board;
         }
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT);
+        GameEvents.NewUnit.Raise();
         return false;
     }
 
@@ -281,7 +273,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
         other.lv += 1;
         other.onLvUp = true;
         sq.MergeComplete();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT);
+        GameEvents.NewUnit.Raise();
         // the pop of the new unit lasts as long as the burst
         var tweens = Node.Host?.Tweens;
         if (tweens != null) tweens.Delay(LVUP_TIME, () => other.onLvUp = false);

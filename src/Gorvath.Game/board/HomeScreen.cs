@@ -99,7 +99,8 @@ public sealed class HomeScreen
             bg.LocalZ = 5000;
             var ground = Ui.Image(bg, "Ground", "battle_ground", new Vector2(0, -230), new Vector2(9000, 9000), grounds[i]);
             ground.Node.LocalZ = 0;
-            Ui.Image(bg, "Left", "board_bg", new Vector2(-1000, -245), new Vector2(1900, 700), grounds[i]).Node.LocalZ = -10;
+            var leftEdge = BoardPanelEdge(5);
+            Ui.Image(bg, "Left", "board_bg", new Vector2(-(leftEdge + BoardPanelInner) / 2, -245), new Vector2(leftEdge - BoardPanelInner, 700), grounds[i]).Node.LocalZ = -10;
             Ui.Image(bg, "Right", "board_bg", new Vector2(1000, -245), new Vector2(1900, 700), grounds[i] * new Color(1f, 0.85f, 0.8f)).Node.LocalZ = -10;
             arrBG.Add(bg);
         }
@@ -121,11 +122,11 @@ public sealed class HomeScreen
 
         nMenuField = Ui.Node(nContentGame, "MenuField", Vector2.Zero);
         nMenuField.LocalZ = -4000;
-        txtStrengthBlue = Ui.Label(nMenuField, "StrengthBlue", "", new Vector2(-650, 260), 80, Ui.Colors.Gem);
+        txtStrengthBlue = Ui.Label(nMenuField, "StrengthBlue", "", new Vector2(-650, 260), 80, Ui.Colors.Gem).Outlined(Ui.Colors.Outline);
         txtStrengthBlue.Node.Size = new Vector2(900, 110);
-        txtStrengthRed = Ui.Label(nMenuField, "StrengthRed", "", new Vector2(650, 260), 80, Color.FromBytes(0xff, 0x9a, 0x8a));
+        txtStrengthRed = Ui.Label(nMenuField, "StrengthRed", "", new Vector2(650, 260), 80, Color.FromBytes(0xff, 0x9a, 0x8a)).Outlined(Ui.Colors.Outline);
         txtStrengthRed.Node.Size = new Vector2(900, 110);
-        var vs = Ui.Label(nMenuField, "VS", LogicGame.TEXT_VS, new Vector2(0, -180), 130, Ui.Colors.Gold);
+        var vs = Ui.Label(nMenuField, "VS", LogicGame.TEXT_VS, new Vector2(0, -180), 130, Ui.Colors.Gold).Outlined(Ui.Colors.Outline);
         vs.Node.Size = new Vector2(300, 180);
     }
 
@@ -195,9 +196,11 @@ public sealed class HomeScreen
         if (logicGame.listDataEnemy != null)
             foreach (var u in logicGame.listDataEnemy)
                 enemyCols = Math.Max(enemyCols, u.posX + 1);
-        // one locked column shows beyond the usable ones: what the next unlock brings
-        var left = OuterEdge(Math.Clamp(maxX + 1, 1, 5));
-        var right = OuterEdge(Math.Min(5, enemyCols));
+        // the player's whole board shows, locked columns too (what the next unlocks bring); the enemy's
+        // ground is as wide as its formation, so both stand whole inside the window
+        var left = BoardPanelEdge(5);
+        var right = BoardPanelEdge(Math.Min(5, enemyCols));
+        FitEnemyPanel(right);
         var width = left + right + 2 * FieldMargin;
         var cam = host.Camera;
         var aspect = host.Screen.CanvasWidth / host.Screen.CanvasHeight;
@@ -212,6 +215,24 @@ public sealed class HomeScreen
         txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);
         txtStrengthRed.Value = "战力 " + Ez.ConvertMoney(red, true, false);
         nMenuField.SetActive(true);
+    }
+
+    /// <summary>The inner edge of both boards' grounds, beside the centre line.</summary>
+    public const float BoardPanelInner = 50;
+    /// <summary>How far a board's ground reaches beyond its outermost cell.</summary>
+    public const float BoardPanelPad = 150;
+
+    /// <summary>How far from the centre line the outer edge of a board's ground with that many columns lies.</summary>
+    public static float BoardPanelEdge(int columns) => OuterEdge(columns) + BoardPanelPad;
+
+    private void FitEnemyPanel(float edge)
+    {
+        foreach (var bg in arrBG)
+        {
+            var panel = bg.GetChild(2);
+            panel.Size = new Vector2(edge - BoardPanelInner, panel.Size.Y);
+            panel.LocalPosition = new Vector3((edge + BoardPanelInner) / 2, panel.LocalPosition.Y, panel.LocalZ);
+        }
     }
 
     /// <summary>How far from the centre line the outer edge of a side with that many columns lies.</summary>

@@ -20,7 +20,7 @@ public sealed class LevelProgress : Component
     public Image img5 = null!;
     public Image img10 = null!;
 
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     public static LevelProgress Create(Node parent, Vector2 pos)
     {
@@ -36,16 +36,13 @@ public sealed class LevelProgress : Component
         p.img5 = Ui.Image(n, "Img5", p.arrSpr[0], new Vector2(-333 + 4 * 74f, 4), new Vector2(78, 78));
         p.img10 = Ui.Image(n, "Img10", p.arrSpr[2], new Vector2(-333 + 9 * 74f, 6), new Vector2(96, 96));
         p.Refresh();
-        ManagerEvent.RegEvent(EventCMD.EVENT_BACK_TO_MENU, p.OnBack);
-        p.registrations.Add((EventCMD.EVENT_BACK_TO_MENU, p.OnBack));
+        p.registrations.Add(BattleEvents.BackToMenu.Reg(_ => p.Refresh()));
         return p;
     }
 
-    private void OnBack(object? _) => Refresh();
-
     protected override void OnDestroy()
     {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
     }
 

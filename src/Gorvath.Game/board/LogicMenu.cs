@@ -80,7 +80,7 @@ public sealed class LogicMenu : Component
     private bool backPressed;
     private float counterLag;
     private readonly List<Flight> flights = new();
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     public static Reward? seasonReward
     {
@@ -136,18 +136,18 @@ public sealed class LogicMenu : Component
         coinView.Init(EventCMD.NO_EVENT, () => SaveGame.Coin);
         gemView.Init(EventCMD.NO_EVENT, () => SaveGame.Gem);
 
-        Reg(EventCMD.EVENT_START_GAME, StartGame);
-        Reg(EventCMD.EVENT_BACK_TO_MENU, o => ShowMenu(o as List<Reward> ?? new List<Reward>()));
-        Reg(EventCMD.EVENT_CLOSE_POPUP, OnClosePopup);
-        Reg(EventCMD.EVENT_COIN_CHANGE, o => { if (o is false) coinView.UpdateValue(); });
-        Reg(EventCMD.EVENT_GEM_CHANGE, o => { if (o is false) gemView.UpdateValue(); });
-        Reg(EventCMD.EVENT_SOMETHING_FLYING, o => { if (o is FlyingEvent f) StartFlying(f); });
-        Reg(EventCMD.EVENT_BARRACK_SHOW_DEPLOY, _ => DeployLook(true));
-        Reg(EventCMD.EVENT_BARRACK_DEPLOY, _ => DeployLook(false));
-        Reg(EventCMD.EVENT_BARRACK_HIDE_DEPLOY, _ => DeployLook(false));
-        Reg(EventCMD.EVENT_DONE_TUTORIAL, _ => DeployLook(false));
-        Reg(EventCMD.EVENT_END_SEASON_REWARD, OnEndSeasonReward);
-        Reg(EventCMD.EVENT_NEW_UNIT, _ => view.RefreshStrength());
+        Reg(BattleEvents.StartGame.Reg(StartGame));
+        Reg(BattleEvents.BackToMenu.Reg(list => ShowMenu(list ?? new List<Reward>())));
+        Reg(GameEvents.ClosePopup.Reg(OnClosePopup));
+        Reg(GameEvents.CoinChange.Reg(rose => { if (!rose) coinView.UpdateValue(); }));
+        Reg(GameEvents.GemChange.Reg(rose => { if (!rose) gemView.UpdateValue(); }));
+        Reg(BoardEvents.SomethingFlying.Reg(StartFlying));
+        Reg(GameEvents.BarrackShowDeploy.Reg(_ => DeployLook(true)));
+        Reg(GameEvents.BarrackDeploy.Reg(_ => DeployLook(false)));
+        Reg(GameEvents.BarrackHideDeploy.Reg(() => DeployLook(false)));
+        Reg(GameEvents.DoneTutorial.Reg(_ => DeployLook(false)));
+        Reg(GameEvents.EndSeasonReward.Reg(OnEndSeasonReward));
+        Reg(GameEvents.NewUnit.Reg(view.RefreshStrength));
         if (Node.Host != null) Node.Host.Input.BackPressed += OnBack;
 
         nContentGame.SetActive(true);
@@ -155,15 +155,11 @@ public sealed class LogicMenu : Component
         ShowMenu(new List<Reward>());
     }
 
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
+    private void Reg(BusRegistration registration) => registrations.Add(registration);
 
     protected override void OnDestroy()
     {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
         if (Node.Host != null) Node.Host.Input.BackPressed -= OnBack;
         if (S.instance == this) S.instance = null;
@@ -225,7 +221,7 @@ public sealed class LogicMenu : Component
         if (SaveGame.Lv == 0)
         {
             // at the next frame's start, so every screen built with the menu is there to follow the battle
-            ManagerEvent.RaiseEventNextFrame(EventCMD.EVENT_START_GAME);
+            BattleEvents.StartGame.RaiseNextFrame(null);
             return;
         }
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
@@ -507,7 +503,7 @@ public sealed class LogicMenu : Component
 
     // ---- popups closing ----
 
-    private void OnClosePopup(object? popup)
+    private void OnClosePopup(Popup popup)
     {
         if (!MenuOpen) return;
         var links = MenuLinks.Link;
@@ -524,9 +520,9 @@ public sealed class LogicMenu : Component
         menuButton.OnClosePopup(popup);
     }
 
-    private void OnEndSeasonReward(object? o)
+    private void OnEndSeasonReward(int? season)
     {
-        if (o is int gems) seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, gems, -1);
+        if (season is { } gems) seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, gems, -1);
         if (seasonReward != null && tSomething == -1)
         {
             showSomething = true;
@@ -566,7 +562,7 @@ public sealed class LogicMenu : Component
 
     // ---- starting a battle ----
 
-    private void StartGame(object? e)
+    private void StartGame(ArenaMatch? e)
     {
         MenuOpen = false;
         ManagerPopup.Hide(true);
@@ -582,7 +578,7 @@ public sealed class LogicMenu : Component
             nContentGame.SetActive(false);
             canvasUIminiGame?.SetActive(true);
             MenuLinks.Open(MenuLinks.Link.startMiniGame, "bonus mini game");
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_MINI_GAME_SHOW);
+            GameEvents.MiniGameShow.Raise();
         }
         else
         {

@@ -53,7 +53,7 @@ public sealed class MenuButton : Component
     /// <summary>Rows of buttons (keys, height, spacing) laid out so the visible ones sit centred.</summary>
     public readonly List<(string[] keys, float y, float spacing)> rows = new();
 
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
     private int layoutKey = -1;
 
     public MainButton this[string key] => buttons[key];
@@ -87,22 +87,22 @@ public sealed class MenuButton : Component
         On(ARENA, ArenaEntry.Open);
         On(START, StartLevel);
 
-        Reg(EventCMD.EVENT_COIN_CHANGE, _ => RecruitHighlight());
-        Reg(EventCMD.EVENT_GOT_FREE_SPIN, _ => OnGotFreeSpin());
-        Reg(EventCMD.EVENT_ON_SPIN_FREE, o => OnSpinFree(o is double d ? d : o is float f ? f : 0));
-        Reg(EventCMD.EVENT_NEW_UNIT_BARRACK, _ =>
+        Reg(GameEvents.CoinChange.Reg(_ => RecruitHighlight()));
+        Reg(GameEvents.GotFreeSpin.Reg(OnGotFreeSpin));
+        Reg(GameEvents.OnSpinFree.Reg(OnSpinFree));
+        Reg(GameEvents.NewUnitBarrack.Reg(() =>
         {
             buttons[BARRACK].Visible = true;
             BarrackBadge();
-        });
-        Reg(EventCMD.EVENT_NEW_UNIT, _ => BarrackBadge());
-        Reg(EventCMD.EVENT_GET_QUEST_REWARD, _ =>
+        }));
+        Reg(GameEvents.NewUnit.Reg(BarrackBadge));
+        Reg(GameEvents.GetQuestReward.Reg(() =>
         {
             buttons[ARENA].Badge = false;
             buttons[ARENA].SetResting(MainButton.IDLE);
-        });
-        Reg(EventCMD.EVENT_GET_BP_REWARD, _ => PassButton());
-        ArenaEntry.RankKnown += OnRank;
+        }));
+        Reg(GameEvents.GetBpReward.Reg(PassButton));
+        Reg(ArenaEvents.RankKnown.Reg(OnRank));
     }
 
     private void On(string key, Action act)
@@ -110,17 +110,12 @@ public sealed class MenuButton : Component
         if (buttons.TryGetValue(key, out var b)) b.button.OnClick(act);
     }
 
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
+    private void Reg(BusRegistration registration) => registrations.Add(registration);
 
     protected override void OnDestroy()
     {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
-        ArenaEntry.RankKnown -= OnRank;
         managerTimer.Destroy();
     }
 
@@ -388,6 +383,6 @@ public sealed class MenuButton : Component
         ManagerTutorial.Hide(ManagerTutorial.START_LEVEL, true);
         buttons[START].SetResting(MainButton.IDLE);
         ManagerAudio.StopMusic();
-        ManagerLoading.Show(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME), LogicMenu.TEXT_START_BATTLE, Ez.Random(2f, 3f));
+        ManagerLoading.Show(() => BattleEvents.StartGame.Raise(null), LogicMenu.TEXT_START_BATTLE, Ez.Random(2f, 3f));
     }
 }

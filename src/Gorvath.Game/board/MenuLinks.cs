@@ -5,8 +5,9 @@ namespace Gorvath;
 
 /// <summary>
 /// The screens the home screen opens that other parts of the game own and build later (shop, daily reward,
-/// spin, event pass, troops, barrack, recruit, rating, quit...). Each screen sets its entry when it exists;
-/// until then the menu logs the press and carries on. A "show" entry answers whether a popup went on screen,
+/// spin, event pass, troops, barrack, recruit, rating, quit...). app/ sets each entry when its screen lands
+/// (one wiring file per screen, called from <c>GameApp.Start</c>), so the board never names the screens above
+/// it; until then the menu logs the press and carries on. A "show" entry answers whether a popup went on screen,
 /// so the show queue only waits for popups that really opened.
 /// </summary>
 public sealed class MenuLinks

@@ -20,7 +20,7 @@ public static class MenuUnit
             var board = SaveGame.ListUnit;
             board.Add(new UnitSave(id, lv, c.x, c.y));
             SaveGame.ListUnit = board;
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT);
+            GameEvents.NewUnit.Raise();
             return true;
         }
         var barrack = SaveGame.ListUnitBarrack;
@@ -29,7 +29,7 @@ public static class MenuUnit
             barrack.Add(new UnitSave(id, lv, -1, -1));
             SaveGame.ListUnitBarrack = barrack;
             SaveGame.BarrackEnable = true;
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT_BARRACK);
+            GameEvents.NewUnitBarrack.Raise();
             return true;
         }
         GameContext.Current.Log.Warn("board and barrack full: unit " + id.ToString(CultureInfo.InvariantCulture) +
@@ -64,7 +64,7 @@ public static class MenuUnit
         var board = SaveGame.ListUnit;
         board.Add(new UnitSave(IDs.UNIT_CUNG, 1, 1, 3));
         SaveGame.ListUnit = board;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_NEW_UNIT);
+        GameEvents.NewUnit.Raise();
     }
 
     public static bool CheckPosUnit(int posX, int posY) => GetUnit(posX, posY) != null;

@@ -97,7 +97,7 @@ public sealed class Square : Component
         mergeArrow = Ui.Image(Node, "MergeArrow", "icon_arrow", new Vector2(0, 250), new Vector2(70, 70));
         mergeArrow.Node.SetActive(false);
         levelBadge = Ui.Image(Node, "Level", "lv_1", new Vector2(-100, -35), new Vector2(110, 110));
-        levelText = Ui.Label(levelBadge.Node, "Value", "", new Vector2(0, -4), 64, Color.White);
+        levelText = Ui.Label(levelBadge.Node, "Value", "", new Vector2(0, -4), 64, Color.White).Outlined(Ui.Colors.Outline);
         levelText.Node.Size = new Vector2(100, 80);
         levelBadge.Node.SetActive(false);
         animLvUp = Ui.Node(Node, "LvUp", new Vector2(0, 40));

@@ -1,6 +1,10 @@
 namespace CoreGame;
 
-/// <summary>The command names of the event bus. Each text equals its constant's name, except EVENT_X3_REWARD.</summary>
+/// <summary>
+/// The command names of the event bus. Each text equals its constant's name, except EVENT_X3_REWARD. Raise and
+/// subscribe through the typed handles (<see cref="GameEvents"/> and the subsystems' own), so that the
+/// payload's type is checked by the compiler.
+/// </summary>
 public static class EventCMD
 {
     public const string NO_EVENT = "NO_EVENT";
@@ -52,4 +56,6 @@ public static class EventCMD
     public const string EVENT_MINI_GAME_SHOW = "EVENT_MINI_GAME_SHOW";
     /// <summary>2D position.</summary>
     public const string EVENT_MINI_GAME_CLICK = "EVENT_MINI_GAME_CLICK";
+    /// <summary>int: the player's arena rank, once the server told it.</summary>
+    public const string EVENT_RANK_KNOWN = "EVENT_RANK_KNOWN";
 }

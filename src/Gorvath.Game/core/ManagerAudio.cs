@@ -2,7 +2,8 @@ namespace CoreGame;
 
 /// <summary>
 /// One looping music track with a fade between tracks, and short effects on a growing pool of players.
-/// Music and effects follow the saved switches "MUSIC" and "KEY_SOUND".
+/// Music and effects follow two switches, which the game points at the saved "MUSIC" and "KEY_SOUND"
+/// (<see cref="FollowSwitches"/>); until then both are on.
 /// </summary>
 public static class ManagerAudio
 {
@@ -17,6 +18,9 @@ public static class ManagerAudio
         public bool fadingOut;
         public string? nextClip;
         public float volume;
+
+        public Func<bool> soundOn = () => true;
+        public Func<bool> musicOn = () => true;
     }
 
     private static State S => GameContext.Current.State<State>();
@@ -24,6 +28,14 @@ public static class ManagerAudio
     public static SoundData Data => S.data;
     public static IReadOnlyList<AudioPlayer> ListMusic => S.listMusic;
     public static IReadOnlyList<AudioPlayer> ListSound => S.listSound;
+
+    /// <summary>Where the sound and music switches are read, each time they matter.</summary>
+    public static void FollowSwitches(Func<bool> soundOn, Func<bool> musicOn)
+    {
+        var s = S;
+        s.soundOn = soundOn;
+        s.musicOn = musicOn;
+    }
 
     /// <summary>Starts a change towards <paramref name="clip"/> (null fades out to silence), cancelling any change in progress.</summary>
     public static void PlayMusic(string? clip)
@@ -47,7 +59,7 @@ public static class ManagerAudio
         }
         if (copies >= 3) return;
         GetPlayer(s.listSound, clip, clear, false);
-        var v = SaveGame.Sound ? 1f : 0f;
+        var v = s.soundOn() ? 1f : 0f;
         foreach (var p in s.listSound) p.SetVolume(v);
     }
 
@@ -80,7 +92,7 @@ public static class ManagerAudio
         }
 
         // fade in; with music off the target is never reached and the track stays silent
-        var target = SaveGame.Music ? 1f : -1f;
+        var target = s.musicOn() ? 1f : -1f;
         if (s.volume < target)
         {
             s.volume += 0.01f;
@@ -90,7 +102,7 @@ public static class ManagerAudio
         {
             s.changing = false;
         }
-        if (!SaveGame.Music) s.changing = false;
+        if (!s.musicOn()) s.changing = false;
     }
 
     public static void PauseMusic() => S.listMusic.ForEach(p => p.Pause());

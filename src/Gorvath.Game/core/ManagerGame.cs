@@ -21,6 +21,9 @@ public sealed partial class ManagerGame
         public bool damageX2;
         public bool ui = true;
         public int analyticsStatus;
+        public Action<int>? onAnalyticsStatus;
+        public bool firebaseReady;
+        public Func<AttributionTokens> tokens = () => AttributionTokens.Default;
         public readonly List<Action> startServices = new();
     }
 
@@ -67,12 +70,12 @@ public sealed partial class ManagerGame
         this.versionCode = versionCode;
         var s = S;
         s.instance = this;
-        ManagerEvent.RegEvent(EventCMD.EVENT_LOG_AFTER, LogAfter);
+        GameEvents.LogAfter.Reg(LogAfter);
         s.listSpine = new List<ITimeScaled>(2);
         foreach (var start in s.startServices.ToArray()) start();
     }
 
-    private static void LogAfter(object? text) => GameContext.Current.Log.Info(text as string ?? "");
+    private static void LogAfter(string text) => GameContext.Current.Log.Info(text);
 
     // ---- registries ----
 
@@ -92,11 +95,15 @@ public sealed partial class ManagerGame
 
     public static void RemoveSpine(ITimeScaled spine) => S.listSpine?.Remove(spine);
 
-    /// <summary>Written by the analytics service from any thread; read by the next frame.</summary>
-    public static void SetAnalyticsStatus(int status) => Volatile.Write(ref S.analyticsStatus, status);
+    /// <summary>Written by the analytics service when its check is done; handed over by the next frame.</summary>
+    public static void SetAnalyticsStatus(int status) => S.analyticsStatus = status;
 
-    /// <summary>Called on the main thread when the analytics service reported a status (non-zero).</summary>
-    public static Action<int>? OnAnalyticsStatus { get; set; }
+    /// <summary>Called from the frame loop when the analytics service reported a status (non-zero).</summary>
+    public static Action<int>? OnAnalyticsStatus
+    {
+        get => S.onAnalyticsStatus;
+        set => S.onAnalyticsStatus = value;
+    }
 
     /// <summary>One frame of the game, <paramref name="deltaTime"/> real seconds after the previous one.</summary>
     public void Update(float deltaTime)
@@ -104,9 +111,10 @@ public sealed partial class ManagerGame
         var s = S;
         s.deltaTime = deltaTime;
 
-        // 1. the analytics readiness hand-off from its own thread
-        var status = Interlocked.Exchange(ref s.analyticsStatus, 0);
-        if (status != 0) OnAnalyticsStatus?.Invoke(status);
+        // 1. the analytics readiness hand-off
+        var status = s.analyticsStatus;
+        s.analyticsStatus = 0;
+        if (status != 0) s.onAnalyticsStatus?.Invoke(status);
 
         // 2. events queued for this frame; anything queued while delivering waits for the next one
         if (s.listEvent is { Count: > 0 } queued)

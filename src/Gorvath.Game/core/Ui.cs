@@ -54,7 +54,8 @@ public static class Ui
         if (label.Length > 0)
         {
             var y = icon != null ? -size.Y * 0.32f : 0;
-            var t = Label(n, "Label", label, new Vector2(0, y), fontSize, Colors.Label);
+            // white on a bright button needs its dark rim to read
+            var t = Label(n, "Label", label, new Vector2(0, y), fontSize, Colors.Label).Outlined(Colors.Outline);
             t.Node.Size = new Vector2(size.X * 1.3f, fontSize * 1.4f);
         }
         var b = n.AddComponent<EasyButton>();
@@ -71,5 +72,7 @@ public static class Ui
         public static readonly Color Dark = Color.FromBytes(0x3a, 0x2a, 0x1c);
         public static readonly Color Gold = Color.FromBytes(0xff, 0xd8, 0x4a);
         public static readonly Color Gem = Color.FromBytes(0x9b, 0xe8, 0xff);
+        /// <summary>The dark rim of light texts on bright panels and on the field, the art's own outline colour.</summary>
+        public static readonly Color Outline = Color.FromBytes(0x2b, 0x1d, 0x14);
     }
 }

@@ -1,7 +1,7 @@
 namespace Gorvath;
 
 /// <summary>One row of a chest; all rows with the same id form that chest.</summary>
-public partial class ChestData
+public class ChestData
 {
     public int id;
     public int rewardType;

@@ -17,13 +17,15 @@ public sealed class AnalyticsEventLog : IAnalytics
 
     private readonly IFileStore? files;
     private readonly IClock? clock;
+    private readonly ILog? log;
     private readonly List<string> fileLines = new();
     private bool loaded;
 
-    public AnalyticsEventLog(IFileStore? files, IClock? clock)
+    public AnalyticsEventLog(IFileStore? files, IClock? clock, ILog? log = null)
     {
         this.files = files;
         this.clock = clock;
+        this.log = log;
     }
 
     /// <summary>Every entry of this run, oldest first: kind ("event", "attribution", "revenue"), name, parameters.</summary>
@@ -66,7 +68,7 @@ public sealed class AnalyticsEventLog : IAnalytics
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // analytics never stops the game; the line stays in memory
-            GameContext.Current.Log.Warn("analytics log not written: " + e.Message);
+            log?.Warn("analytics log not written: " + e.Message);
         }
     }
 }

@@ -7,22 +7,22 @@ public static partial class SaveGame
     public static int Coin
     {
         get => GetInt(KEY_COIN) ^ CODE;
-        set => SetBalance(KEY_COIN, value, EventCMD.EVENT_COIN_CHANGE);
+        set => SetBalance(KEY_COIN, value, GameEvents.CoinChange);
     }
 
     /// <summary>Gems. A change raises EVENT_GEM_CHANGE (true when it rose) and saves the file at once.</summary>
     public static int Gem
     {
         get => GetInt(KEY_GEM) ^ CODE;
-        set => SetBalance(KEY_GEM, value, EventCMD.EVENT_GEM_CHANGE);
+        set => SetBalance(KEY_GEM, value, GameEvents.GemChange);
     }
 
-    private static void SetBalance(string key, int value, string cmd)
+    private static void SetBalance(string key, int value, BusEvent<bool> changed)
     {
         var before = GetInt(key) ^ CODE;
         Set(key, value ^ CODE);
         if (value == before) return;
-        ManagerEvent.RaiseEvent(cmd, value > before);
+        changed.Raise(value > before);
         ManagerStorage.SaveGame();
     }
 

@@ -79,7 +79,7 @@ public static partial class SaveGame
             var wait = n < 1 ? 900 : n == 1 ? 1800 : n == 2 ? 3600 : 10800;
             SpinCount = n + 1;
             var timer = managerTimer.Set(KEY_FREE_SPIN, wait, GotFreeSpin);
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_ON_SPIN_FREE, timer.TotalTime - 1);
+            GameEvents.OnSpinFree.Raise(timer.TotalTime - 1);
             Set(KEY_FREE_SPIN, false);
         }
     }
@@ -87,6 +87,6 @@ public static partial class SaveGame
     public static void GotFreeSpin()
     {
         FreeSpin = true;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_GOT_FREE_SPIN, null);
+        GameEvents.GotFreeSpin.Raise();
     }
 }

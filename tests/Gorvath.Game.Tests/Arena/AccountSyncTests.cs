@@ -185,18 +185,13 @@ public class AccountSyncTests
     }
 
     [Fact]
-    public void Analytics_readiness_arrives_from_the_worker_through_the_frame_loop()
+    public void Analytics_readiness_arrives_through_the_next_frame()
     {
         GameContext.Fresh();
         ManagerGame.StartServices.Add(ManagerGame.StartOutsideServices);
         var game = new ManagerGame();
         Assert.False(ManagerGame.FirebaseReady);
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (!ManagerGame.FirebaseReady && DateTime.UtcNow < deadline)
-        {
-            game.Update(1f / 60);
-            Thread.Sleep(1);
-        }
+        game.Update(1f / 60);
         Assert.True(ManagerGame.FirebaseReady);
     }
 }

@@ -36,7 +36,7 @@ internal sealed class BoardWorld
         ManagerEvent.RegEvent(EventCMD.EVENT_NEW_UNIT, _ => NewUnitEvents++);
         Home = HomeScreen.Build(Ctx.Engine);
         // as the game app does: the battle panel follows the controller
-        BattleScreen.Attach(Ctx.Engine, Home.logicGame, Home.figures);
+        PopupResult.Follow(BattleScreen.Attach(Ctx.Engine, Home.logicGame, Home.figures));
         CloseAllPopups();
         NewUnitEvents = 0;
     }

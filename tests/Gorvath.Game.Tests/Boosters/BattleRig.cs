@@ -22,6 +22,7 @@ internal sealed class BattleRig
         Ctx = GameContext.Use(new GameContext(random: Random));
         Game = new ManagerGame();
         Analytics.Service = Events;
+        ManagerGame.FirebaseReady = true;
         SaveGame.Load();
         SaveGame.Lv = lv;
         Logic = new LogicGame { nextSeed = seed };

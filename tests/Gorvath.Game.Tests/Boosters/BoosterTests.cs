@@ -31,12 +31,15 @@ public class BoosterTests
     }
 
     [Theory]
-    // stock before, stock shown after a tap, figures added (two level-2 entries at level 10: two figures each)
-    [InlineData(0, "0", 0)]
-    [InlineData(2, "1", 4)]
-    public void A_tap_spends_one_stock_and_starts_the_cooldown_and_with_no_stock_does_nothing(int stock, string shown, int added)
+    // stock before, stock shown after a tap, figures added (two level-2 entries at level 10: two figures each),
+    // whether analytics is ready (the use is only reported then)
+    [InlineData(0, "0", 0, true)]
+    [InlineData(2, "1", 4, true)]
+    [InlineData(2, "1", 4, false)]
+    public void A_tap_spends_one_stock_and_starts_the_cooldown_and_with_no_stock_does_nothing(int stock, string shown, int added, bool analyticsReady)
     {
         var rig = new BattleRig(lv: 10);
+        ManagerGame.FirebaseReady = analyticsReady;
         SaveGame.Booster1 = stock;
         rig.Start();
         rig.Run(1.2f);
@@ -47,7 +50,7 @@ public class BoosterTests
         Assert.Equal(Math.Max(0, stock - 1), SaveGame.Booster1);
         Assert.Equal(shown, rig.Booster(0).StockText);
         Assert.Equal(before + added, rig.Logic.battle.listUnitAlly.Count);
-        Assert.Equal(stock > 0 ? 1 : 0, rig.Events.Count("event", "use_powerup"));
+        Assert.Equal(stock > 0 && analyticsReady ? 1 : 0, rig.Events.Count("event", "use_powerup"));
         Assert.Equal(stock == 0, rig.Booster(0).Enable);
     }
 

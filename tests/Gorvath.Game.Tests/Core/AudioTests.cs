@@ -10,6 +10,7 @@ public class AudioTests
     public AudioTests()
     {
         GameContext.Fresh().Audio = device;
+        ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
     }
 
     [Fact]

@@ -86,4 +86,21 @@ public class EventBusTests
         ManagerEvent.RaiseEvent("X", null);
         Assert.False(called);
     }
+
+    [Fact]
+    public void A_typed_subscriber_gets_its_payload_or_none_and_a_wrong_payload_is_logged_instead()
+    {
+        var got = new List<int?>();
+        var season = new BusEvent<int?>("SEASON");
+        var registration = season.Reg(got.Add);
+        season.Raise(40);
+        season.Raise(null);
+        ManagerEvent.RaiseEvent("SEASON", "forty");
+        Assert.Equal(new int?[] { 40, null }, got);
+        Assert.True(((Gorvath.Engine.Seams.MemoryLog)GameContext.Current.Log).Contains("SEASON carried String"));
+
+        registration.Remove();
+        season.Raise(1);
+        Assert.Equal(2, got.Count);
+    }
 }

@@ -35,7 +35,7 @@ public abstract class ArenaPopup : Popup
         var bg = Ui.Image(panel, "Bg", "panel_popup", Vector2.Zero, PanelSize);
         bg.Node.RaycastTarget = true;
         var header = Ui.Image(panel, "Header", "panel_header", new Vector2(0, PanelSize.Y / 2 - 10), new Vector2(PanelSize.X * 0.78f, 130));
-        titleText = Ui.Label(header.Node, "Title", title, new Vector2(0, 6), 56, Color.White);
+        titleText = Ui.Label(header.Node, "Title", title, new Vector2(0, 6), 56, Color.White).Outlined(Ui.Colors.Outline);
         titleText.Node.Size = new Vector2(PanelSize.X * 0.74f, 90);
         var close = Ui.Button(panel, "BtnClose", "button_red", new Vector2(PanelSize.X / 2 - 30, PanelSize.Y / 2 - 20),
             new Vector2(104, 104), icon: "icon_close");

@@ -306,7 +306,7 @@ public sealed class PopupArena : ArenaPopup
         if (r.claimed == 1 && r.reward is { gem: > 0 } reward)
         {
             PopupArenaFinalSeasonReward.seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, reward.gem, -1);
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_END_SEASON_REWARD, reward.gem);
+            GameEvents.EndSeasonReward.Raise(reward.gem);
         }
         else if (r.claimed == 1 || r.claimed == 2)
         {

@@ -240,7 +240,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
         ManagerLoading.Show(() =>
         {
             ManagerLoading.Hide();
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME, match);
+            BattleEvents.StartGame.Raise(match);
         }, TEXT_LOOKING, GameContext.Current.Random.Next(2f, 3f));
     }
 }

@@ -233,7 +233,7 @@ public sealed class PopupArenaQuest : ArenaPopup
         SaveGame.QuestProgress = 0;
         SaveGame.CurrentQuest = NextQuest(c, list, ArenaBattle.HasPass);
         btnClaim.Enable = false;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_GET_QUEST_REWARD);
+        GameEvents.GetQuestReward.Raise();
         Init();
     }
 

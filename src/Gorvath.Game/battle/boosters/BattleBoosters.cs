@@ -33,7 +33,7 @@ public sealed class BattleBoosters : Component
     private Node field = null!;
     private FieldCamera? camera;
     private readonly ManagerTimer tokenTimers = new();
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     private ManagerTimer Timers => game.managerTimer;
     private Battle Fight => game.battle;
@@ -64,23 +64,19 @@ public sealed class BattleBoosters : Component
         game.Readied += Ready;
         game.Started += GameStart;
         Fight.Ended += OnEnd;
-        Reg(EventCMD.EVENT_ENEMY_DEAD, o => { if (o is Vector2 p) SpawnToken(p); });
-        Reg(EventCMD.EVENT_BACK_TO_MENU, _ => ClearTokens());
-        Reg(EventCMD.EVENT_RESUME_GAME, _ => { if (game.PLAYING) OfferFirstBoosterHint(); });
+        Reg(GameEvents.EnemyDead.Reg(SpawnToken));
+        Reg(BattleEvents.BackToMenu.Reg(_ => ClearTokens()));
+        Reg(GameEvents.ResumeGame.Reg(() => { if (game.PLAYING) OfferFirstBoosterHint(); }));
     }
 
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
+    private void Reg(BusRegistration registration) => registrations.Add(registration);
 
     protected override void OnDestroy()
     {
         game.Readied -= Ready;
         game.Started -= GameStart;
         Fight.Ended -= OnEnd;
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
         tokenTimers.Destroy();
     }
@@ -187,7 +183,7 @@ public sealed class BattleBoosters : Component
             booster.ShowCD(0, cooldown);
         }, booster.ShowCD, 0);
         ManagerAudio.PlaySound(sound);
-        Analytics.Service.LogEvent("use_powerup",
+        ManagerGame.LogEvent("use_powerup",
             new AnalyticsParam("booster_name", BoosterArt.Names[k]),
             new AnalyticsParam("booster_level", SaveGame.Lv + 1));
     }

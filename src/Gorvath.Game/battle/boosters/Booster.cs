@@ -31,7 +31,7 @@ public sealed class Booster : Component
         b.txtCD.Node.Size = new Vector2(SIZE, 100);
 
         var badge = Ui.Image(btn.Node, "Stock", "panel_dark", new Vector2(SIZE * 0.36f, -SIZE * 0.38f), new Vector2(84, 56));
-        b.txtStock = Ui.Label(badge.Node, "Count", "0", Vector2.Zero, 38, Ui.Colors.Gold);
+        b.txtStock = Ui.Label(badge.Node, "Count", "0", Vector2.Zero, 38, Ui.Colors.Gold).Outlined(Ui.Colors.Outline);
         b.txtStock.Node.Size = new Vector2(84, 56);
         b.imgCD.Node.SetActive(false);
         return b;

@@ -19,10 +19,14 @@ public sealed class BattleScreen : Component
     public Node nGame = null!;
     public BattleView view = null!;
     public BattleBoosters? boosters;
+    public BattleEndBanner banner = null!;
     public Text txtLv = null!, txtName1 = null!, txtVs = null!, txtName2 = null!;
     public Node nStrength = null!;
     public Text txtStrengthBlue = null!, txtStrengthRed = null!;
     public EasyButton btnReady = null!, btnPause = null!, btnBack = null!;
+
+    /// <summary>Whether the result popup is up, so that the back key leaves it to the popup; the result screen sets it.</summary>
+    public Func<bool> resultShown = () => false;
 
     private EngineHost? host;
     private bool backPressed;
@@ -38,7 +42,7 @@ public sealed class BattleScreen : Component
         s.view.Node.SetActive(false);
         s.Build(root);
         s.boosters = BattleBoosters.Attach(game, s.nGame, host.Field, root, host.Camera);
-        PopupResult.Follow(game);
+        s.banner = BattleEndBanner.Attach(root, game);
         game.Readied += () => ManagerLoading.Hide();
         game.LoadingShown += (text, wait) => ManagerLoading.Show(null, text, wait);
         game.PopupsClosed += () => ManagerPopup.Hide(true);
@@ -52,7 +56,7 @@ public sealed class BattleScreen : Component
     private void Build(Node root)
     {
         nGame = Ui.Node(root, "Game", Vector2.Zero, new Vector2(1080, 1920));
-        txtLv = Ui.Label(nGame, "Level", "", new Vector2(0, 830), 66, Ui.Colors.Gold);
+        txtLv = Ui.Label(nGame, "Level", "", new Vector2(0, 830), 66, Ui.Colors.Gold).Outlined(Ui.Colors.Outline);
         txtLv.Node.Size = new Vector2(700, 100);
         txtName1 = Ui.Label(nGame, "Name1", "", new Vector2(-300, 830), 46, UnitView.BlueSide);
         txtName1.Node.Size = new Vector2(420, 80);
@@ -79,7 +83,7 @@ public sealed class BattleScreen : Component
         if (backPressed)
         {
             backPressed = false;
-            if (view.Shown) game.OnBackKey(ManagerPopup.IsShow<PopupResult>());
+            if (view.Shown) game.OnBackKey(resultShown());
         }
         nGame.SetActive(game.nGameShown);
         view.Node.SetActive(view.Shown);

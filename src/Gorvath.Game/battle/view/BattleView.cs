@@ -33,7 +33,7 @@ public sealed class BattleView : Component
     private readonly List<Vector2> feet = new();
     private DamageNumbers numbers = null!;
     private bool snapCamera;
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     /// <summary>The battle is on the field: from the prepared fight until the way back to the menu.</summary>
     public bool Shown { get; private set; }
@@ -67,15 +67,11 @@ public sealed class BattleView : Component
         game.battle.Damaged += view.OnDamaged;
         game.battle.AttackStarted += view.OnAttackStarted;
         game.battle.FxStarted += view.OnFx;
-        view.Reg(EventCMD.EVENT_BACK_TO_MENU, _ => view.Hide());
+        view.Reg(BattleEvents.BackToMenu.Reg(_ => view.Hide()));
         return view;
     }
 
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
+    private void Reg(BusRegistration registration) => registrations.Add(registration);
 
     protected override void OnDestroy()
     {
@@ -83,7 +79,7 @@ public sealed class BattleView : Component
         game.battle.Damaged -= OnDamaged;
         game.battle.AttackStarted -= OnAttackStarted;
         game.battle.FxStarted -= OnFx;
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
     }
 
@@ -168,9 +164,30 @@ public sealed class BattleView : Component
             v.Pose(dt);
             if (!u.IsDead) feet.Add(u.position);
             float healed = v.TakeHeal();
-            if (healed >= 1) numbers.Heal(Top(u), (int)healed);
+            if (healed >= 1) numbers.Heal(Top(u), (int)healed, u);
         }
+        LayOutOverlays();
     }
+
+    private readonly OverlayLayout overlays = new();
+    private readonly List<UnitView> overlaid = new();
+
+    /// <summary>Bars and badges placed so that none covers another.</summary>
+    private void LayOutOverlays()
+    {
+        overlays.Clear();
+        overlaid.Clear();
+        foreach (var v in units.Values)
+        {
+            if (!v.WantsOverlay) continue;
+            overlays.Want(overlaid.Count, v.OverlayAnchor, v.Unit!.HpF);
+            overlaid.Add(v);
+        }
+        foreach (var p in overlays.Solve()) overlaid[p.Index].PlaceOverlay(p.Shown, p.Lift);
+    }
+
+    /// <summary>The unit views now bound, for tests and tools.</summary>
+    public IEnumerable<UnitView> UnitViews => units.Values;
 
     private UnitView Take()
     {
@@ -224,7 +241,7 @@ public sealed class BattleView : Component
     private void OnDamaged(Unit u, int amount, bool critical, int damageType)
     {
         if (!Shown) return;
-        numbers.Damage(Top(u), amount, critical, damageType);
+        numbers.Damage(Top(u), amount, critical, damageType, u);
         if (units.TryGetValue(u, out var v)) v.Flinch();
         if (amount > 0) Burst(critical ? BurstLooks.Charge : BurstLooks.Impact, u.position + new Vector2(0, 10));
     }

@@ -25,6 +25,7 @@ public sealed class UnitView
     private static readonly Color FrozenTint = new(0.55f, 0.8f, 1f);
     private static readonly Color BurnTint = new(1f, 0.82f, 0.62f);
     private static readonly Color HitTint = new(1f, 0.55f, 0.5f);
+    private static readonly Color EnemyTint = new(1f, 0.8f, 0.74f);
 
     public readonly Node node;
     private readonly Node body, ring, overlay, barFill, stars, iceBlock, shieldGlow, bar;
@@ -37,6 +38,7 @@ public sealed class UnitView
     private float lastHp;
     private int shownLv = -1;
     private bool shownRed;
+    private float barTop;
 
     public Unit? Unit => unit;
     public RigPlayer Rig => rig;
@@ -85,8 +87,7 @@ public sealed class UnitView
         barImage = Ui.Image(bar, "Fill", "bar_fill_green", new Vector2(14, 0), new Vector2(86, 13));
         barFill = barImage.Node;
         badge = Ui.Image(bar, "Level", "lv_1", new Vector2(-46, 2), new Vector2(56, 56));
-        Ui.Label(badge.Node, "Shade", "", new Vector2(2, -3), 40, Color.Black.WithAlpha(0.6f)).Node.Size = new Vector2(80, 56);
-        level = Ui.Label(badge.Node, "Value", "", Vector2.Zero, 40, Color.White);
+        level = Ui.Label(badge.Node, "Value", "", Vector2.Zero, 40, Color.White).Outlined(Ui.Colors.Outline);
         level.Node.Size = new Vector2(80, 56);
     }
 
@@ -104,9 +105,13 @@ public sealed class UnitView
         shownLv = -1;
         float size = UnitRigs.Size(u.figure);
         var side = u.isRed ? RedSide : BlueSide;
-        ring.GetComponent<Image>()!.Color = side.WithAlpha(0.55f);
+        // the sides differ in the ring's shape too (whole for the player, broken for the enemy), not only in colour
+        var ringImage = ring.GetComponent<Image>()!;
+        ringImage.Sprite = u.isRed ? "ring_enemy" : "ring_ally";
+        ringImage.Color = side.WithAlpha(0.9f);
         ring.Size = new Vector2(MathF.Max(70, u.HitRange * 2.8f), MathF.Max(26, u.HitRange));
         float top = FIGURE_HEIGHT * size * 1.25f;
+        barTop = top;
         bar.LocalPosition = new Vector3(0, top, 0);
         stars.LocalPosition = new Vector3(0, top + 30, 0);
         iceBlock.Size = new Vector2(95 * size, 150 * size);
@@ -172,6 +177,8 @@ public sealed class UnitView
         bool iced = (u.iceTint || u.IsIced) && !dead;
         bool burning = u.IsBurning && !dead;
         Color tint = frozen ? FrozenTint : iced ? IceTint : burning ? BurnTint : Color.White;
+        // an enemy wears a warm wash over its kind's colours, so the two sides' figures of one kind differ at a glance
+        if (u.isRed) tint = tint * EnemyTint;
         if (flash > 0)
         {
             flash -= realDt;
@@ -198,12 +205,28 @@ public sealed class UnitView
         {
             shownLv = u.lv;
             shownRed = u.isRed;
-            badge.Sprite = "lv_" + Math.Clamp(u.lv, 1, 10).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // in battle the badge wears the side's colour; its number tells the level
+            badge.Sprite = u.isRed ? "badge_enemy" : "badge_ally";
             level.Value = u.lv.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            badge.Node.GetChild(0).GetComponent<Text>()!.Value = level.Value;
-            barImage.Sprite = u.isRed ? "bar_fill_red" : "bar_fill_green";
+            barImage.Sprite = u.isRed ? "bar_fill_red" : "bar_fill_blue";
         }
     }
+
+    /// <summary>Whether the unit's bar and badge want to be drawn (alive and fighting).</summary>
+    public bool WantsOverlay => unit != null && !unit.IsDead && unit.status != UnitStatus.WIN;
+
+    /// <summary>Where the bar sits on the field when not raised.</summary>
+    public Vector2 OverlayAnchor => unit == null ? Vector2.Zero : unit.position + new Vector2(0, barTop);
+
+    /// <summary>The crowd layout's answer: drawn or left out this frame, and raised by how much.</summary>
+    public void PlaceOverlay(bool shown, float lift)
+    {
+        bar.SetActive(shown && WantsOverlay);
+        bar.LocalPosition = new Vector3(0, barTop + lift, 0);
+    }
+
+    /// <summary>The bar node (its back and the level badge), for tests that measure the crowd.</summary>
+    public Node Bar => bar;
 
     private float starAngle;
     private float held;

@@ -257,9 +257,9 @@ public sealed class CampaignPlayer : Component
         if (barrack.Count == 0 || MenuUnit.FirstFreeCell() is not { } cell) return false;
         // what the barrack screen does when a unit is sent to the board: show the cells, then the tap on one
         var unit = barrack[0];
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_BARRACK_SHOW_DEPLOY, unit);
+        GameEvents.BarrackShowDeploy.Raise(unit);
         var at = H.Camera.WorldToScreen(FingerOn(cell.x, cell.y));
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_BARRACK_DEPLOY, new Vector3(at, 0));
+        GameEvents.BarrackDeploy.Raise(new Vector3(at, 0));
         return true;
     }
 

@@ -52,7 +52,7 @@ public abstract class Popup : Component
         if (!shown) return;
         Close();
         ManagerPopup.CheckPop();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_CLOSE_POPUP, this);
+        GameEvents.ClosePopup.Raise(this);
     }
 
     internal void BuildOnce()

@@ -8,7 +8,7 @@ namespace CoreGame;
 public static class PopupLook
 {
     public static readonly Color Ink = Color.FromBytes(0x4a, 0x33, 0x22);
-    public static readonly Color Accent = Color.FromBytes(0xc2, 0x5b, 0x1d);
+    public static readonly Color Accent = Color.FromBytes(0xa3, 0x47, 0x0f);
 
     /// <summary>The framed panel at the centre of the popup, with a title on its header ribbon.</summary>
     public static (Node Panel, Text Title) Panel(Node popup, Vector2 size, string title, float y = 0)
@@ -17,7 +17,7 @@ public static class PopupLook
         // the panel swallows taps so that a tap inside it does not fall through to the shadow
         panel.Node.RaycastTarget = true;
         var header = Ui.Image(panel.Node, "Header", "panel_header", new Vector2(0, size.Y / 2 - 10), new Vector2(size.X * 0.78f, 130));
-        var t = Ui.Label(header.Node, "Title", title, new Vector2(0, 6), 56, Color.White);
+        var t = Ui.Label(header.Node, "Title", title, new Vector2(0, 6), 56, Color.White).Outlined(Ui.Colors.Outline);
         t.Node.Size = new Vector2(size.X * 0.74f, 90);
         return (panel.Node, t);
     }

@@ -91,7 +91,7 @@ public sealed class PopupMess : Popup
     {
         var n = Ui.Node(frame, name, Vector2.Zero, frame.Size);
         var header = Ui.Image(n, "Header", "panel_header", new Vector2(0, frame.Size.Y / 2 - 10), new Vector2(frame.Size.X * 0.78f, 130));
-        var t = Ui.Label(header.Node, "Title", title, new Vector2(0, 6), 56, Color.White);
+        var t = Ui.Label(header.Node, "Title", title, new Vector2(0, 6), 56, Color.White).Outlined(Ui.Colors.Outline);
         t.Node.Size = new Vector2(frame.Size.X * 0.74f, 90);
         Ui.Image(n, "Icon", icon, new Vector2(0, 170), new Vector2(170, 170));
         PopupLook.Body(n, "Content", content, new Vector2(0, -40), 740);

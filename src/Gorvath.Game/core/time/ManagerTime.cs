@@ -63,7 +63,7 @@ public sealed class ManagerTime
     private void Send()
     {
         if (pending != null) return;
-        if (!NetworkSettings.IsHttpAddress(baseAddress))
+        if (!GameEndpoints.IsHttpAddress(baseAddress))
         {
             pending = NoAddress.Instance;
             return;

@@ -61,7 +61,7 @@ public sealed class PopupResult : Popup
     public bool leaving;
 
     private bool bonus;
-    private Action<object?>? onX3;
+    private BusRegistration? onX3;
     private Node panel = null!;
     private Node rewardBox = null!;
 
@@ -88,6 +88,13 @@ public sealed class PopupResult : Popup
     }
 
     /// <summary>Opens the result screens when the battle controller asks for them (pause, win, lose).</summary>
+    /// <summary>The result and pause popups follow this battle panel's fights.</summary>
+    public static void Follow(BattleScreen screen)
+    {
+        Follow(screen.game);
+        screen.resultShown = () => ManagerPopup.IsShow<PopupResult>();
+    }
+
     public static void Follow(LogicGame game)
     {
         game.PauseShown += story => ShowPause(story);
@@ -103,8 +110,7 @@ public sealed class PopupResult : Popup
 
     protected override void Build()
     {
-        onX3 = _ => GetX3Reward();
-        ManagerEvent.RegEvent(EventCMD.EVENT_X3_REWARD, onX3);
+        onX3 = GameEvents.X3Reward.Reg(GetX3Reward);
 
         nMain = Ui.Node(Node, "Main", Vector2.Zero, new Vector2(1080, 1920));
         panel = Ui.Image(nMain, "Panel", "panel_popup", new Vector2(0, 40), new Vector2(920, 1000)).Node;
@@ -143,12 +149,12 @@ public sealed class PopupResult : Popup
         // the free claims left, as a tag on the claim button's corner
         nVip = Ui.Image(btnClaim.Node, "Vip", "button_purple", new Vector2(190, 44), new Vector2(190, 66)).Node;
         nVip.Rotation = -8;
-        Ui.Label(nVip, "Label", "免费", new Vector2(-34, 2), 36, Ui.Colors.Gold).Node.Size = new Vector2(110, 60);
-        txtVip = Ui.Label(nVip, "Count", "0", new Vector2(52, 2), 38, Color.White);
+        Ui.Label(nVip, "Label", "免费", new Vector2(-34, 2), 36, Ui.Colors.Gold).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(110, 60);
+        txtVip = Ui.Label(nVip, "Count", "0", new Vector2(52, 2), 38, Color.White).Outlined(Ui.Colors.Outline);
         txtVip.Node.Size = new Vector2(80, 60);
 
         btnContinue = PopupLook.WideButton(nMain, "BtnContinue", "button_green", new Vector2(0, -190), "继续", 440);
-        btnContinue.OnClick(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME));
+        btnContinue.OnClick(() => GameEvents.ResumeGame.Raise());
         btnRetry = PopupLook.WideButton(nMain, "BtnRetry", "button_yellow", new Vector2(200, -340), "重试", 340);
         btnRetry.OnClick(OnClickRetry);
         btnRetryBonus = PopupLook.WideButton(nMain, "BtnRetryBonus", "button_yellow", new Vector2(200, -340), "重试", 340);
@@ -165,13 +171,13 @@ public sealed class PopupResult : Popup
         nCheat = Ui.Node(Node, "Cheat", new Vector2(0, -720), new Vector2(1000, 260));
         btnGodMode = Cheat("GodMode", new Vector2(-330, 60), () =>
         {
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME);
+            GameEvents.ResumeGame.Raise();
             ManagerGame.GOD_MODE = !ManagerGame.GOD_MODE;
             RefreshCheat();
         });
         btnSpeed = Cheat("Speed", new Vector2(0, 60), () =>
         {
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME);
+            GameEvents.ResumeGame.Raise();
             ManagerGame.TIME_SCALE = ManagerGame.TIME_SCALE == 2 ? 1 : 2;
             RefreshCheat();
         });
@@ -180,11 +186,11 @@ public sealed class PopupResult : Popup
             ManagerGame.DAMAGE_X2 = !ManagerGame.DAMAGE_X2;
             RefreshCheat();
         });
-        btnLose = Cheat("Lose", new Vector2(-330, -60), () => ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, false));
+        btnLose = Cheat("Lose", new Vector2(-330, -60), () => GameEvents.CheatEnd.Raise(false));
         btnLose.Text = "LOSE";
-        btnWin = Cheat("Win", new Vector2(0, -60), () => ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, true));
+        btnWin = Cheat("Win", new Vector2(0, -60), () => GameEvents.CheatEnd.Raise(true));
         btnWin.Text = "WIN";
-        btnStrength = Cheat("Strength", new Vector2(330, -60), () => ManagerEvent.RaiseEvent(EventCMD.EVENT_SHOW_STRENGTH));
+        btnStrength = Cheat("Strength", new Vector2(330, -60), () => GameEvents.ShowStrength.Raise());
         btnStrength.Text = "STRENGTH";
     }
 
@@ -193,7 +199,7 @@ public sealed class PopupResult : Popup
         var n = Ui.Node(parent, name, new Vector2(0, 520), new Vector2(700, 160));
         Ui.Image(n, "Ribbon", sprite, Vector2.Zero, new Vector2(700, 150));
         Ui.Image(n, "Icon", icon, new Vector2(0, 130), new Vector2(150, 150));
-        Ui.Label(n, "Title", title, new Vector2(0, 4), 72, Color.White).Node.Size = new Vector2(640, 110);
+        Ui.Label(n, "Title", title, new Vector2(0, 4), 72, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(640, 110);
         return n;
     }
 
@@ -206,7 +212,7 @@ public sealed class PopupResult : Popup
 
     protected override void OnDestroy()
     {
-        if (onX3 != null) ManagerEvent.RemoveEvent(EventCMD.EVENT_X3_REWARD, onX3);
+        onX3?.Remove();
     }
 
     // ---- openers ----
@@ -233,6 +239,14 @@ public sealed class PopupResult : Popup
         timer = 0;
     }
 
+    /// <summary>The level of the fight on screen (a developer's --battle, an editor test or the campaign), not the saved one.</summary>
+    private static string LevelText(bool won = false)
+    {
+        var fought = LogicGame.Instance?.LevelFought ?? 0;
+        // without a fight (a preview), a win names the level just won and anything else the next one
+        return (fought > 0 ? fought : won ? SaveGame.Lv : SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
     public void InitPause(bool story)
     {
         Reset();
@@ -240,7 +254,7 @@ public sealed class PopupResult : Popup
         btnQuit.Node.SetActive(true);
         btnContinue.Node.SetActive(true);
         btnRetry.Node.SetActive(story);
-        txtDesc.Value = story ? TEXT_LEVEL + (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture) : "";
+        txtDesc.Value = story ? TEXT_LEVEL + LevelText() : "";
         Layout(-40, 0, 140);
     }
 
@@ -253,7 +267,7 @@ public sealed class PopupResult : Popup
         btnQuit.Node.SetActive(story);
         btnRetry.Node.SetActive(story);
         btnGoHome.Node.SetActive(!story);
-        txtDesc.Value = story ? TEXT_LEVEL + (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture) + TEXT_LOST : TEXT_YOU_LOST;
+        txtDesc.Value = story ? TEXT_LEVEL + LevelText() + TEXT_LOST : TEXT_YOU_LOST;
         nReward.Show(list, story);
         Layout(-235, 0, 0);
         if (list.Count > 0) LogicAPI.GetReward(list[0], false);
@@ -286,7 +300,7 @@ public sealed class PopupResult : Popup
         imgAds.Node.SetActive(!free);
         nVip.SetActive(free);
         txtVip.Value = (vip ? SaveGame.VipFreeX3 + SaveGame.BpPvEFreeX3 : SaveGame.BpPvEFreeX3).ToString(CultureInfo.InvariantCulture);
-        txtDesc.Value = story ? TEXT_LEVEL + SaveGame.Lv.ToString(CultureInfo.InvariantCulture) + TEXT_DONE : TEXT_YOU_GOT;
+        txtDesc.Value = story ? TEXT_LEVEL + LevelText(won: true) + TEXT_DONE : TEXT_YOU_GOT;
         nReward.Show(list, true);
         Layout(-380, -225, 0);
         Analytics.Service.LogEvent("win_x3_show");
@@ -342,14 +356,14 @@ public sealed class PopupResult : Popup
         if (claimed || !IsShow) return;
         if (imgAds.Node.ActiveSelf)
         {
-            AdManager.getInstance().offerRewardVideo(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_X3_REWARD), AD_WIN_X3);
+            AdManager.getInstance().offerRewardVideo(() => GameEvents.X3Reward.Raise(), AD_WIN_X3);
             return;
         }
         if (SaveGame.VipSub && SaveGame.VipFreeX3 > 0) SaveGame.VipFreeX3 -= 1;
         else if (!bonus && SaveGame.BpPvEFreeX3 > 0) SaveGame.BpPvEFreeX3 -= 1;
         else return;
         claimed = true;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_X3_REWARD);
+        GameEvents.X3Reward.Raise();
     }
 
     /// <summary>The claim paid: the coin reward counts up to four times its base and the main panel steps aside.</summary>
@@ -392,9 +406,9 @@ public sealed class PopupResult : Popup
         if (leaving) return;
         leaving = true;
         var rewards = listReward;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME);
+        GameEvents.ResumeGame.Raise();
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
-        ManagerLoading.Show(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, rewards), TEXT_LOADING, Ez.Random(0.8f, 1.5f));
+        ManagerLoading.Show(() => BattleEvents.BackToMenu.Raise(rewards), TEXT_LOADING, Ez.Random(0.8f, 1.5f));
     }
 
     public void OnClickRetry()
@@ -402,7 +416,7 @@ public sealed class PopupResult : Popup
         if (leaving) return;
         leaving = true;
         Hide();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME);
+        BattleEvents.StartGame.Raise(null);
     }
 
     public void OnClickRetryBonus()
@@ -413,7 +427,7 @@ public sealed class PopupResult : Popup
             if (leaving) return;
             leaving = true;
             Hide();
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_MINI_GAME_SHOW);
+            GameEvents.MiniGameShow.Raise();
         }, AD_RETRY);
     }
 

@@ -76,9 +76,10 @@ public sealed class PopupReward : Popup
         Ui.Image(Node, "Backdrop", "white", Vector2.Zero, new Vector2(2400, 3600), Color.FromBytes(0x10, 0x12, 0x22, 200));
         Ui.Image(Node, "Back", "fx_glow", new Vector2(0, 120), new Vector2(1500, 1500), Color.FromBytes(255, 214, 120, 70));
 
-        txtTitle = Ui.Label(Node, "Title", "", new Vector2(0, TITLE_Y), 72, Color.White);
+        txtTitle = Ui.Label(Node, "Title", "", new Vector2(0, TITLE_Y), 72, Color.White).Outlined(Ui.Colors.Outline);
         txtTitle.Node.Size = new Vector2(1000, 110);
-        txtRarity = Ui.Label(Node, "Rarity", "", new Vector2(0, RARITY_Y), 50, Color.White);
+        // the rarity colours are mid-tones: a black rim makes them read on the dark panel
+        txtRarity = Ui.Label(Node, "Rarity", "", new Vector2(0, RARITY_Y), 50, Color.White).Outlined(Color.Black);
         txtRarity.Node.Size = new Vector2(900, 80);
 
         nChest = Ui.Node(Node, "Chest", Vector2.Zero);

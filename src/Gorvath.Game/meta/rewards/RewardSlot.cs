@@ -49,7 +49,7 @@ public sealed class RewardSlot : Component
 
         var amount = Ui.Node(n, "Amount", new Vector2(0, -SIZE * 0.62f), new Vector2(SIZE * 1.4f, 70));
         s.currency = Ui.Image(amount, "Currency", "icon_coin_small", new Vector2(-SIZE * 0.42f, 0), new Vector2(62, 62));
-        s.txtValue = Ui.Label(amount, "Value", "", Vector2.Zero, 56, Color.White);
+        s.txtValue = Ui.Label(amount, "Value", "", Vector2.Zero, 56, Color.White).Outlined(Ui.Colors.Outline);
         s.txtValue.Node.Size = new Vector2(SIZE * 1.4f, 70);
         var counting = Ui.Label(amount, "Counting", "", Vector2.Zero, 56, Ui.Colors.Gold);
         counting.Node.Size = new Vector2(SIZE * 1.4f, 70);

@@ -31,14 +31,18 @@ public sealed class PopupNewLevel : Popup
     /// <summary>The first figure's position when the popup was built: the base of every placement.</summary>
     public Vector2 basePos;
     private Node stage = null!;
+    private Node group = null!;
+
+    /// <summary>A figure's drawn size in the group's units (the feet at its origin), and the room they must fit.</summary>
+    public const float FIGURE_W = 120, FIGURE_H = 125, FIT = 350, MAX_SCALE = 2.2f;
 
     protected override void Build()
     {
         var (panel, s) = UnlockLook.Frame(this, "新等级", out btnOK);
         stage = s;
         // the offsets are small board units: the group is scaled up to fill the stage
-        var group = Ui.Node(stage, "Figures", new Vector2(0, -60));
-        group.LocalScale = new Vector2(2.2f, 2.2f);
+        group = Ui.Node(stage, "Figures", new Vector2(0, -60));
+        group.LocalScale = new Vector2(MAX_SCALE, MAX_SCALE);
         basePos = new Vector2(0, -40);
         for (var i = 0; i < MAX_FIGURES; i++)
             listSpine.Add(UnlockLook.Figure(group, "Figure" + i, basePos, 110));
@@ -92,7 +96,7 @@ public sealed class PopupNewLevel : Popup
         if (SaveGame.TutorialStep == ManagerTutorial.MERGE_UNIT)
         {
             ManagerTutorial.Hide(ManagerTutorial.MERGE_UNIT, true);
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_DONE_TUTORIAL, -1);
+            GameEvents.DoneTutorial.Raise(-1);
         }
 
         var data = UnitData.GetData(id);
@@ -105,6 +109,7 @@ public sealed class PopupNewLevel : Popup
         animLevelUp.SetDoneEvent(() => animLevelUp.Node.SetActive(false));
 
         var k = FigureCount(data?.maxSlot ?? 0, lv);
+        FitGroup(k);
         var hasSkeleton = ManagerAsset.UnitSpineData.GetData(id) != null;
         for (var i = 0; i < listSpine.Count; i++)
         {
@@ -120,6 +125,24 @@ public sealed class PopupNewLevel : Popup
             figure.PlayAnim(Constants.ANIMATION_IDLE[0], true, true);
             figure.SetSkin("blue_lv" + lv.ToString(CultureInfo.InvariantCulture));
         }
+    }
+
+    /// <summary>Scales and centres the figures so that k of them stand inside the stage's frame.</summary>
+    private void FitGroup(int k)
+    {
+        if (k <= 0) return;
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        for (var i = 0; i < k; i++)
+        {
+            var p = FigurePosition(k, i, basePos);
+            x0 = MathF.Min(x0, p.X - FIGURE_W / 2);
+            x1 = MathF.Max(x1, p.X + FIGURE_W / 2);
+            y0 = MathF.Min(y0, p.Y);
+            y1 = MathF.Max(y1, p.Y + FIGURE_H);
+        }
+        var scale = MathF.Min(MAX_SCALE, MathF.Min(FIT / (x1 - x0), FIT / (y1 - y0)));
+        group.LocalScale = new Vector2(scale, scale);
+        group.LocalPosition = new Vector3(-scale * (x0 + x1) / 2, -scale * (y0 + y1) / 2, 0);
     }
 
     /// <summary>How many figures show a level: one per level, up to the kind's slots, at most four.</summary>

@@ -35,7 +35,8 @@ public sealed class PopupUnlockNew : Popup
         spine = UnlockLook.Figure(stage, "Figure", new Vector2(0, -170), 300);
         txtName = Ui.Label(panel, "Name", "", new Vector2(0, -180), 60, PopupLook.Ink);
         txtName.Node.Size = new Vector2(780, 90);
-        txtRarity = Ui.Label(panel, "Rarity", "", new Vector2(0, -270), 48, PopupLook.Ink);
+        // the rarity word's mid-tone colour reads on the paper only inside a black rim, as on the reward popup
+        txtRarity = Ui.Label(panel, "Rarity", "", new Vector2(0, -270), 48, Color.White).Outlined(Color.Black);
         txtRarity.Node.Size = new Vector2(780, 70);
     }
 

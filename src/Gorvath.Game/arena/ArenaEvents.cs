@@ -1,0 +1,10 @@
+using CoreGame;
+
+namespace Gorvath;
+
+/// <summary>The typed handles of the arena's bus commands.</summary>
+public static class ArenaEvents
+{
+    /// <summary>The player's rank whenever the arena learns it (-1 unranked).</summary>
+    public static readonly BusEvent<int> RankKnown = new(EventCMD.EVENT_RANK_KNOWN);
+}

@@ -1,0 +1,193 @@
+using Gorvath.Engine.Seams;
+using System.Globalization;
+using Gorvath;
+using quillox;
+
+namespace CoreGame;
+
+/// <summary>
+/// The application object's side of the outside services, kept with the arena that owns them: games-services
+/// sign-in, the server account (created once, then updated with progress and formation), saving on pause and
+/// quit, and the analytics check and the developer error popup that start with them. The members read as
+/// <c>ManagerGame.UpdateAccount(...)</c> and so on.
+/// </summary>
+public static class ManagerGameAccount
+{
+    public const float UPDATE_ACCOUNT_SECONDS = 120;
+    public const float REFRESH_PVP_SECONDS = 300;
+
+    public sealed class AccountState
+    {
+        /// <summary>A create-account request is on its way; no second one goes out meanwhile.</summary>
+        public bool creating;
+        // throttles kept here while no application object exists (tools, tests)
+        public float timerUpdateAccount;
+        public float timerRefreshPvP;
+    }
+
+    private static AccountState A => GameContext.Current.State<AccountState>();
+
+    private static float UpdateThrottle
+    {
+        get => ManagerGame.Instance?.timerUpdateAccount ?? A.timerUpdateAccount;
+        set { if (ManagerGame.Instance is { } g) g.timerUpdateAccount = value; else A.timerUpdateAccount = value; }
+    }
+
+    private static float RefreshThrottle
+    {
+        get => ManagerGame.Instance?.timerRefreshPvP ?? A.timerRefreshPvP;
+        set { if (ManagerGame.Instance is { } g) g.timerRefreshPvP = value; else A.timerRefreshPvP = value; }
+    }
+
+    private static void OnAccountCreated(string text)
+    {
+        var log = GameContext.Current.Log;
+        if (!ResponseParser.TryParse(text, out var info, out var error))
+        {
+            log.Warn("account: the create answer is unreadable (" + error + ")");
+            return;
+        }
+        if (info.code != "0") return;
+        var id = info.result?.accountId;
+        if (!ManagerGame.IsAccountId(id))
+        {
+            log.Warn("account: the create answer holds no usable account id");
+            return;
+        }
+        // an account made meanwhile stays: one player, one account
+        if (SaveGame.UserID != "0") return;
+        SaveGame.UserID = id!;
+        ManagerStorage.SaveGame();
+    }
+
+    extension(ManagerGame)
+    {
+        /// <summary>Id and display name of the signed-in games-services player.</summary>
+        public static string PLAY_SERVICE_ID => PlayServices.LocalUserId;
+        public static string PLAY_SERVICE_NAME => PlayServices.LocalUserName;
+
+        public static bool CreatingAccount => A.creating;
+
+        /// <summary>
+        /// Starts the outside services: analytics (ready from the next frame), the developer error popup, the
+        /// games-services platform.
+        /// The social SDK of the phone builds has no desktop counterpart.
+        /// </summary>
+        public static void StartOutsideServices()
+        {
+            ManagerGame.FirebaseReady = false;
+            ManagerGame.OnAnalyticsStatus = status => ManagerGame.FirebaseReady = status == ManagerGame.ANALYTICS_AVAILABLE;
+            var context = GameContext.Current;
+            // the local event log needs nothing but the data folder: it is available at once
+            ManagerGame.SetAnalyticsStatus(ManagerGame.ANALYTICS_AVAILABLE);
+            if (ManagerGame.DEV && context.Log is not DevErrorLog) context.Log = new DevErrorLog(context.Log);
+            PlayServices.Activate();
+        }
+
+        /// <summary>The developer error popup: errors only; warnings and plain lines never open it.</summary>
+        public static void ShowError(string condition, string stackTrace, LogLevel type)
+        {
+            if (type != LogLevel.Error) return;
+            PopupMessage.Show(condition + "\n\n" + stackTrace, "Error", null, null, "OK", null, "Cancel");
+        }
+
+        /// <summary>When the game scene has started: sign in quietly once the player is past the first levels.</summary>
+        public static void OnSceneStarted()
+        {
+            int lv = SaveGame.Lv;
+            if ((ManagerGame.DEV && lv > 3) || (lv > 3 && SaveGame.PlayServicesID.Length == 0)) ManagerGame.LogInServices(false);
+        }
+
+        /// <summary>Games-services sign-in, then account creation; <paramref name="popup"/> shows a failed sign-in.</summary>
+        public static void LogInServices(bool popup)
+        {
+            if (SaveGame.PlayServicesID.Length > 0 && SaveGame.PlayServicesName.Length > 0)
+            {
+                ManagerGame.CreateAccountPvP();
+                return;
+            }
+            PlayServices.Authenticate(ok =>
+            {
+                GameContext.Current.Log.Info("Login Google Play Services " + (ok ? "Success" : "Failed"));
+                if (ok)
+                {
+                    SaveGame.PlayServicesID = ManagerGame.PLAY_SERVICE_ID;
+                    SaveGame.PlayServicesName = ManagerGame.PLAY_SERVICE_NAME;
+                    ManagerGame.CreateAccountPvP();
+                }
+                else if (popup)
+                {
+                    ArenaMessages.ShowLoginFail();
+                }
+            });
+        }
+
+        /// <summary>Creates the server account once: never while one exists or while a creation is on its way.</summary>
+        public static void CreateAccountPvP()
+        {
+            if (SaveGame.UserID != "0") return;
+            var a = A;
+            if (a.creating) return;
+            var values = new List<string> { "0", SaveGame.PlayServicesID, SaveGame.PlayServicesName, "0" };
+            a.creating = true;
+            if (!ManagerNetwork.Send(ManagerNetwork.CREATE_ACCOUNT, values, OnAccountCreated, null, "", () => A.creating = false))
+                a.creating = false;
+        }
+
+        /// <summary>An id the server could have handed out: not the "no account" marks, and safe as a request value.</summary>
+        public static bool IsAccountId(string? id)
+        {
+            if (string.IsNullOrEmpty(id) || id == "0" || id == "1" || id.Length > 64) return false;
+            foreach (char c in id)
+                if (!(char.IsAsciiLetterOrDigit(c) || c == '_')) return false;
+            return true;
+        }
+
+        /// <summary>Sends the account snapshot; at most once per 120 s unless forced, and never without an account.</summary>
+        public static void UpdateAccount(bool force)
+        {
+            if ((!force && UpdateThrottle > 0) || SaveGame.UserID == "0") return;
+            UpdateThrottle = UPDATE_ACCOUNT_SECONDS;
+            var inv = CultureInfo.InvariantCulture;
+            var values = new List<string>
+            {
+                "0", "0", ManagerNetwork.UserID,
+                SaveGame.Coin.ToString(inv), SaveGame.Gem.ToString(inv),
+                "0", "1",
+                (SaveGame.Lv + 1).ToString(inv),
+                SaveGame.AdsWatched.ToString(inv),
+            };
+            ManagerNetwork.Request(ManagerNetwork.UPDATE_ACCOUNT, values, null, null, ManagerGame.FormationOf(SaveGame.ListUnit));
+        }
+
+        /// <summary>The board as formation text: "id,lv,posX,posY" per unit in list order, joined by "|".</summary>
+        public static string FormationOf(IEnumerable<UnitSave> units) =>
+            quillox.FormationText.Format(units.Select(u => new FormationUnit(u.id, u.lv, u.posX, u.posY)));
+
+        /// <summary>Drops the arena's cached season so the next opening fetches it; at most once per 300 s.</summary>
+        public static void RefreshPvPData()
+        {
+            if (RefreshThrottle > 0) return;
+            RefreshThrottle = REFRESH_PVP_SECONDS;
+            PopupArena.dataInfo = null;
+        }
+
+        /// <summary>The application went to the background or came back (the flag is not examined).</summary>
+        public static void OnApplicationPause(bool paused) => ManagerStorage.SaveGame();
+
+        public static void OnApplicationQuit()
+        {
+            ManagerStorage.SaveGame();
+            ManagerGame.UpdateAccount(true);
+        }
+
+        /// <summary>Counts the throttles kept outside an application object (the instance counts its own in Update).</summary>
+        public static void CountDownDetachedThrottles(float realSeconds)
+        {
+            if (ManagerGame.Instance != null) return;
+            var a = A;
+            if (a.timerUpdateAccount > 0) a.timerUpdateAccount -= realSeconds;
+            if (a.timerRefreshPvP > 0) a.timerRefreshPvP -= realSeconds;
+        }
+    }
+}

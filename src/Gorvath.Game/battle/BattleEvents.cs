@@ -1,0 +1,12 @@
+using CoreGame;
+
+namespace Gorvath;
+
+/// <summary>The typed handles of the bus commands that start and end a battle.</summary>
+public static class BattleEvents
+{
+    /// <summary>None for a campaign level; the opponent's arena record for an arena fight.</summary>
+    public static readonly BusEvent<ArenaMatch?> StartGame = new(EventCMD.EVENT_START_GAME);
+    /// <summary>The rewards won in the battle (may be empty).</summary>
+    public static readonly BusEvent<List<Reward>?> BackToMenu = new(EventCMD.EVENT_BACK_TO_MENU);
+}

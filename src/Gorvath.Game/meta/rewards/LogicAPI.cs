@@ -1,0 +1,165 @@
+using System.Globalization;
+using CoreGame;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath;
+
+// The one way the player is paid: every reward of every origin comes through GetReward.
+public static class LogicAPI
+{
+    // ---- a unit's stat lines, as the unit screens show them: the battle's own formulas ----
+
+    public static int GetHp(UnitData data, int lv, bool isEnemy, int progressLv, StatsEdit? edit = null) => BattleFormulas.GetHp(data, lv, isEnemy, progressLv, edit);
+
+    public static int GetDamage(UnitData data, int lv, bool isEnemy, int progressLv, StatsEdit? edit = null) => BattleFormulas.GetDamage(data, lv, isEnemy, progressLv, edit);
+
+    public static float GetAspd(UnitData data, int lv, StatsEdit? edit = null) => BattleFormulas.GetAspd(data, lv, edit);
+
+    public static int GetDefense(UnitData data, int lv) => BattleFormulas.GetDefense(data, lv);
+
+    public static float GetMagicResist(UnitData data, int lv) => BattleFormulas.GetMagicResist(data, lv);
+
+    // ---- rewards ----
+
+    /// <summary>Coins for a coin factor at the current campaign level: truncate((52 × Lv + 520) × factor).</summary>
+    public static int GetCoin(float factor) => (int)((float)CoinBase() * factor);
+
+    /// <summary>How many whole coin factors an amount of coins is worth at the current level.</summary>
+    public static float GetFactorCoin(int coin) => coin / CoinBase();
+
+    private static int CoinBase() => 52 * SaveGame.Lv + 520;
+
+    /// <summary>
+    /// Applies a reward to the save store and, when <paramref name="show"/> is set, shows it in the reward
+    /// popup. A chest is opened first and its content is always shown. Types 7-9 and 12-15 are resolved in
+    /// the record itself (booster index, unit kind), so a caller that shows the record afterwards shows what
+    /// was given. A unit that finds no room is not lost: it waits in the save until a place frees up, and
+    /// the not-enough-space message shows instead of the reward.
+    /// </summary>
+    public static RewardGrant GetReward(Reward? reward, bool show)
+    {
+        if (reward == null) return RewardGrant.Nothing;
+        // units that waited for room go first, in the order they came
+        GrantWaitingUnits();
+
+        if (reward.type == IDs.REWARD_TYPE_CHEST)
+        {
+            var opened = ChestData.OpenChest(reward.id, -1);
+            if (opened == null)
+            {
+                GameContext.Current.Log.Warn("reward: chest " + reward.id.ToString(CultureInfo.InvariantCulture) + " has no possible row; nothing granted");
+                return RewardGrant.Nothing;
+            }
+            reward = opened;
+            show = true;
+        }
+
+        var count = (int)reward.value;
+        switch (reward.type)
+        {
+            case IDs.REWARD_TYPE_UNIT:
+                if (!AddUnit(reward.id, count)) return Held(reward, count);
+                break;
+            case IDs.REWARD_TYPE_COIN:
+                SaveGame.Coin += GetCoin(reward.value);
+                break;
+            case IDs.REWARD_TYPE_GEM:
+                SaveGame.Gem += count;
+                break;
+            case IDs.REWARD_TYPE_BOOSTER_1:
+                SaveGame.Booster1 = Received(SaveGame.Booster1, count);
+                reward.id = 0;
+                break;
+            case IDs.REWARD_TYPE_BOOSTER_2:
+                SaveGame.Booster2 = Received(SaveGame.Booster2, count);
+                reward.id = 1;
+                break;
+            case IDs.REWARD_TYPE_BOOSTER_3:
+                SaveGame.Booster3 = Received(SaveGame.Booster3, count);
+                reward.id = 2;
+                break;
+            case IDs.REWARD_TYPE_UNIT_COMMON:
+            case IDs.REWARD_TYPE_UNIT_RARE:
+            case IDs.REWARD_TYPE_UNIT_EPIC:
+            case IDs.REWARD_TYPE_UNIT_LEGENDARY:
+                reward.id = PickUnitOfRarity(reward.type - IDs.REWARD_TYPE_UNIT_COMMON);
+                reward.type = IDs.REWARD_TYPE_UNIT;
+                if (!AddUnit(reward.id, count)) return Held(reward, count);
+                break;
+            default:
+                // unlocks, medals and bundles are settled by their own screens
+                break;
+        }
+        if (show) PopupReward.Show(reward, null);
+        return RewardGrant.Granted;
+    }
+
+    /// <summary>Places the units that waited for room, as long as there is room. The board calls this when it frees a place.</summary>
+    public static int GrantWaitingUnits()
+    {
+        var waiting = SaveGame.ListUnitWaiting;
+        var placed = 0;
+        while (waiting.Count > 0 && FreePlaces() > 0)
+        {
+            var u = waiting[0];
+            if (!PlaceUnit(u.id, u.lv)) break;
+            waiting.RemoveAt(0);
+            SaveGame.ListUnitWaiting = waiting;
+            placed++;
+        }
+        return placed;
+    }
+
+    // ---- the army ----
+
+    /// <summary>Units the player owns: on the board, in the barrack and waiting for room.</summary>
+    public static int ArmyCount => SaveGame.ListUnit.Count + SaveGame.ListUnitBarrack.Count + SaveGame.ListUnitWaiting.Count;
+
+    /// <summary>Board cells plus barrack places.</summary>
+    public static int ArmyCapacity => SaveGame.MaxX * SaveGame.MaxY + SaveGame.MaxSlotBarrack;
+
+    public static bool IsArmyFull => ArmyCount >= ArmyCapacity;
+
+    /// <summary>Whether the player owns (board, barrack or waiting) a unit of a kind of that rarity.</summary>
+    public static bool OwnsRarity(int rarity)
+    {
+        foreach (var list in new[] { SaveGame.ListUnit, SaveGame.ListUnitBarrack, SaveGame.ListUnitWaiting })
+            foreach (var u in list)
+                if (UnitData.GetData(u.id)?.rarity == rarity) return true;
+        return false;
+    }
+
+    /// <summary>A random unlocked kind of the rarity; kind 0 when none of that rarity is unlocked.</summary>
+    public static int PickUnitOfRarity(int rarity)
+    {
+        var pool = UnitData.GetListData(rarity);
+        if (pool.Count > 0) return pool[Ez.Random(0, pool.Count)];
+        GameContext.Current.Log.Warn("reward: no unlocked unit of rarity " + rarity.ToString(CultureInfo.InvariantCulture) + "; the swordsman is given");
+        return IDs.UNIT_KIEM;
+    }
+
+    private static int FreePlaces() => SaveGame.MaxX * SaveGame.MaxY + SaveGame.MaxSlotBarrack - SaveGame.ListUnit.Count - SaveGame.ListUnitBarrack.Count;
+
+    private static bool AddUnit(int id, int lv)
+    {
+        lv = Math.Max(1, lv);
+        if (SaveGame.ListUnitWaiting.Count > 0 || FreePlaces() <= 0) return false;
+        return PlaceUnit(id, lv);
+    }
+
+    private static RewardGrant Held(Reward reward, int count)
+    {
+        var waiting = SaveGame.ListUnitWaiting;
+        waiting.Add(new UnitSave(reward.id, Math.Max(1, count), -1, -1));
+        SaveGame.ListUnitWaiting = waiting;
+        GameContext.Current.Log.Info("reward: army full, unit " + reward.id.ToString(CultureInfo.InvariantCulture) + " waits for room");
+        PopupMess.ShowNotEnoughSpace();
+        return RewardGrant.Held;
+    }
+
+    /// <summary>The first free board cell, else the barrack (the board's rule); false when both are full.</summary>
+    private static bool PlaceUnit(int id, int lv) => MenuUnit.AddNewUnit(id, lv);
+
+    /// <summary>A booster still locked is stored as -1: a reward of n leaves n, not n - 1.</summary>
+    private static int Received(int stock, int count) => Math.Max(stock, 0) + count;
+}

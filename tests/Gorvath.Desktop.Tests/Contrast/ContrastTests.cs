@@ -1,0 +1,65 @@
+using CoreGame;
+using Gorvath.Desktop.Art;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+using Xunit.Abstractions;
+
+namespace Gorvath.Desktop.Tests.Contrast;
+
+/// <summary>Every text the shipped screens draw stands out from what is drawn behind it.</summary>
+public sealed class ContrastTests(ITestOutputHelper output)
+{
+    private const float Step = 1f / 60f;
+
+    /// <summary>A player's device with some progress: past the tutorial, level 13, a few units on the board.</summary>
+    private static MemoryFileStore PlayedSave(int level)
+    {
+        var files = new MemoryFileStore();
+        var app = NewApp(files, Array.Empty<string>());
+        app.Start();
+        SaveGame.Lv = level - 1;
+        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+        SaveGame.Coin = 12345;
+        SaveGame.Gem = 321;
+        app.Quit();
+        return files;
+    }
+
+    private static GameApp NewApp(IFileStore files, string[] args)
+    {
+        var host = new EngineHost(new FakeClock(), files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(7), new MemoryLog());
+        foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
+        host.Screen.SetScreenSize(540, 960);
+        return new GameApp(host, args, processWide: false);
+    }
+
+    public static IEnumerable<object[]> Scenes()
+    {
+        yield return new object[] { "fresh", 0, "" };
+        yield return new object[] { "home", 13, "" };
+        yield return new object[] { "home-late", 60, "" };
+        yield return new object[] { "battle", 13, "--battle 13" };
+        foreach (var name in RewardPreview.Names) yield return new object[] { "reward " + name, 13, "--show-reward " + name };
+        foreach (var name in PopupPreview.Names) yield return new object[] { "popup " + name, 13, "--show-popup " + name };
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void EveryTextStandsOutFromWhatIsBehindIt(string scene, int level, string args)
+    {
+        var files = level > 0 ? PlayedSave(level) : new MemoryFileStore();
+        var app = NewApp(files, args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        app.Start();
+        ManagerPopup.Animate = false;
+        // long enough for popups to open and a battle to be under way
+        var frames = args.StartsWith("--battle", StringComparison.Ordinal) ? 60 * 6 : 45;
+        for (var i = 0; i < frames; i++) app.Frame(Step);
+
+        var found = ContrastWalk.Check(app.Host);
+        foreach (var f in found)
+            output.WriteLine($"{f.Path} \"{f.Text}\" {ContrastWalk.Hex(f.Fore)} on {ContrastWalk.Hex(f.Back)}: {f.Ratio:F2}:1, needs {f.Needed}:1");
+        Assert.True(found.Count == 0,
+            $"{scene}: " + string.Join("; ", found.Select(f => $"\"{f.Text}\" at {f.Path} {f.Ratio:F2}:1 ({ContrastWalk.Hex(f.Fore)} on {ContrastWalk.Hex(f.Back)})")));
+        app.Quit();
+    }
+}
