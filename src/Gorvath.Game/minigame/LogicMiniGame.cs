@@ -321,7 +321,7 @@ public sealed class LogicMiniGame : Component
             if (!g.Visible) continue;
             var (text, back) = MiniGameArt.LabelColours(g.type);
             var label = TakeLabel();
-            label.Show(g.Position + LABEL_OFFSET, MiniGameRules.Label(g.type, g.value), text, back);
+            label.Show(g.Position + LABEL_OFFSET, MiniGameRules.Label(g.type, g.value), text, back, g.type == UnitGroupType.BOSS);
             if (g != player) continue;
             if (shownValue != int.MinValue && shownValue != g.value) label.Punch();
             shownValue = g.value;

@@ -12,6 +12,7 @@ public sealed class UnitValue
     public Node node = null!;
     public Text txt = null!;
     private Image pill = null!;
+    private Node crown = null!;
 
     public string Text => txt.Value;
 
@@ -20,19 +21,24 @@ public sealed class UnitValue
         var v = new UnitValue();
         v.node = Ui.Node(parent, "UnitValue", Vector2.Zero);
         v.pill = Ui.Image(v.node, "Pill", "panel_dark", Vector2.Zero, new Vector2(150, 70));
+        v.crown = Ui.Image(v.node, "Crown", "icon_star", Vector2.Zero, new Vector2(66, 66)).Node;
         v.txt = Ui.Label(v.node, "Text", "", new Vector2(0, 2), 50, Color.White);
         v.txt.Node.Size = new Vector2(220, 70);
         v.node.SetActive(false);
         return v;
     }
 
-    public void Show(Vector2 pos, string text, Color colour, Color back)
+    /// <summary>Shows the label; a boss's carries a star on its left end.</summary>
+    public void Show(Vector2 pos, string text, Color colour, Color back, bool boss = false)
     {
         node.LocalPosition = new Vector3(pos, 0);
         txt.Value = text;
         txt.Color = colour;
         pill.Color = back;
-        pill.Node.Size = new Vector2(Math.Max(110, 34 * text.Length + 50), 70);
+        var width = Math.Max(110, 34 * text.Length + 50);
+        pill.Node.Size = new Vector2(width, 70);
+        crown.SetActive(boss);
+        crown.LocalPosition = new Vector3(-width / 2f - 6, 4, 0);
         node.LocalScale = Vector2.One;
         node.SetActive(true);
     }
