@@ -535,8 +535,15 @@ public static class DataCheck
                         seen[next] = true;
                         queue.Enqueue(next);
                     }
+            var unreachable = false;
             for (int i = 0; i < n; i++)
-                if (!seen[i]) Add(t, r, $"stop {i} cannot be reached from the player's stop");
+                if (!seen[i])
+                {
+                    Add(t, r, $"stop {i} cannot be reached from the player's stop");
+                    unreachable = true;
+                }
+            // a layout whose every route loses is a broken puzzle (the search tries them all)
+            if (!unreachable && bosses > 0 && !MiniGameRoute.Best(m).Won) Add(t, r, "no route through the layout wins");
         }
 
         // ---------------------------------------------------------------- levels

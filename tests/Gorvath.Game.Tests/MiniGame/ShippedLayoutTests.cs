@@ -113,6 +113,7 @@ public sealed class ShippedLayoutTests
     [InlineData("no-boss", "has no boss")]
     [InlineData("island", "cannot be reached from the player's stop")]
     [InlineData("missing", "this layout is missing")]
+    [InlineData("unwinnable", "no route through the layout wins")]
     public void The_data_check_refuses_a_broken_layout(string fault, string what)
     {
         var fixture = new DataFixture().Edit("MiniGame", table =>
@@ -130,6 +131,9 @@ public sealed class ShippedLayoutTests
                     break;
                 case "island": layout["slots"]!.AsArray().Add(System.Text.Json.Nodes.JsonNode.Parse("{\"x\":0,\"y\":0,\"radius\":100}")); break;
                 case "missing": table.Remove(layout); break;
+                case "unwinnable":
+                    foreach (var g in groups.Where(g => (int)g!["type"]! == 2).ToList()) g!["value"] = 1_000_000;
+                    break;
             }
         });
         var problems = fixture.Check();

@@ -33,7 +33,7 @@ public sealed class MiniGameRoute
             {
                 if (visited[next] || map.group[next] == null) continue;
                 var g = map.group[next]!;
-                var safe = MiniGameRules.Meet((UnitGroupType)g.type, g.value, value, out var after);
+                var safe = MiniGameNumbers.Meet(g.type, g.value, value, out var after);
                 // a safe move beats any losing one; among them the larger number; the links are sorted, so ties keep stop order
                 if (pick == -1 || (safe && !pickSafe) || (safe == pickSafe && after > pickValue))
                 {
@@ -88,7 +88,7 @@ public sealed class MiniGameRoute
             moved = true;
             var g = map.group[next]!;
             path.Add(next);
-            if (!MiniGameRules.Meet((UnitGroupType)g.type, g.value, value, out var after))
+            if (!MiniGameNumbers.Meet(g.type, g.value, value, out var after))
             {
                 Offer(best, false, value, path);
             }
