@@ -18,6 +18,7 @@ public sealed class SpriteCoverageTests
             {
                 case string s: names.Add(s); break;
                 case string[] many: names.AddRange(many); break;
+                case SprIconUnitLv[] perKind: names.AddRange(perKind.SelectMany(k => k.arrIconLv)); break;
             }
         }
         Assert.NotEmpty(names);

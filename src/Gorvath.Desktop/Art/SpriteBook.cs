@@ -139,6 +139,32 @@ public static class SpriteBook
         Icon(SpriteNames.Badge, (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, White); s.Circle(z / 2, z / 2, z * 0.36f, Red); s.RoundRect(z * 0.45f, z * 0.26f, z * 0.1f, z * 0.3f, z * 0.04f, White); s.Circle(z / 2, z * 0.7f, z * 0.06f, White); });
         Icon(SpriteNames.Arrow, (s, z) => { s.Triangle(new(z * 0.5f, z * 0.9f), new(z * 0.9f, z * 0.45f), new(z * 0.1f, z * 0.45f), Yellow); s.RoundRect(z * 0.35f, z * 0.1f, z * 0.3f, z * 0.4f, z * 0.04f, Yellow); });
         Icon(SpriteNames.Info, (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, BlueDark); s.Circle(z / 2, z / 2, z * 0.38f, Blue); s.Circle(z / 2, z * 0.3f, z * 0.07f, White); s.RoundRect(z * 0.44f, z * 0.42f, z * 0.12f, z * 0.34f, z * 0.04f, White); });
+        Icon(SpriteNames.Vibration, (s, z) =>
+        {
+            s.RoundRect(z * 0.34f, z * 0.14f, z * 0.32f, z * 0.72f, z * 0.07f, White);
+            s.RoundRect(z * 0.39f, z * 0.22f, z * 0.22f, z * 0.5f, z * 0.03f, Outline);
+            s.Circle(z / 2, z * 0.79f, z * 0.035f, Outline);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var x = z / 2 + side * z * 0.26f;
+                s.Stroke(z * 0.05f, White, new(x, z * 0.3f), new(x + side * z * 0.06f, z * 0.4f), new(x, z * 0.5f), new(x + side * z * 0.06f, z * 0.6f), new(x, z * 0.7f));
+            }
+        });
+        Icon(SpriteNames.Privacy, (s, z) =>
+        {
+            s.Triangle(new(z * 0.18f, z * 0.2f), new(z * 0.82f, z * 0.2f), new(z * 0.5f, z * 0.92f), BlueDark);
+            s.RoundRect(z * 0.18f, z * 0.1f, z * 0.64f, z * 0.4f, z * 0.1f, BlueDark);
+            s.Triangle(new(z * 0.24f, z * 0.24f), new(z * 0.76f, z * 0.24f), new(z * 0.5f, z * 0.84f), Blue);
+            s.RoundRect(z * 0.24f, z * 0.16f, z * 0.52f, z * 0.34f, z * 0.07f, Blue);
+            s.Stroke(z * 0.08f, White, new(z * 0.36f, z * 0.44f), new(z * 0.47f, z * 0.56f), new(z * 0.66f, z * 0.32f));
+        });
+        Icon(SpriteNames.Exit, (s, z) =>
+        {
+            s.Panel(z * 0.16f, z * 0.1f, z * 0.44f, z * 0.8f, z * 0.05f, Wood, WoodDark, z * 0.04f);
+            s.Circle(z * 0.5f, z * 0.52f, z * 0.04f, Gold);
+            s.RoundRect(z * 0.56f, z * 0.44f, z * 0.26f, z * 0.12f, z * 0.04f, Red);
+            s.Triangle(new(z * 0.78f, z * 0.32f), new(z * 0.78f, z * 0.68f), new(z * 0.95f, z * 0.5f), Red);
+        });
 
         // board and unit frames
         Add(SpriteNames.BoardCell, 128, 128, (s, w, h) => s.Panel(4, 4, w - 8, h - 8, 18, 0x7FB55AFF, 0x4E7F35FF, 5));
@@ -233,6 +259,9 @@ public static class SpriteBook
             var fill = rarityFill[r];
             Add("icon_bg_" + SpriteNames.RarityNames[r], 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, fill, Darken(fill, 0.45f), 5));
             Add("icon_border_" + SpriteNames.RarityNames[r], 160, 160, (s, w, h) => Frame(s, w, h, Lighten(fill, 0.25f)));
+            // selected: the same colour lit up, with a bright rim
+            Add("icon_bg_" + SpriteNames.RarityNames[r] + "_active", 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, Lighten(fill, 0.3f), Lighten(fill, 0.55f), 5));
+            Add("icon_border_" + SpriteNames.RarityNames[r] + "_active", 160, 160, (s, w, h) => { Frame(s, w, h, 0xFFF1A0FF); s.RoundRectLines(8, 8, w - 16, h - 16, 18, 3, White); });
         }
         Icon("icon_lv_low", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0x4E8FD6FF); });
         Icon("icon_lv_high", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0xF2B13BFF); s.Star(z / 2, z * 0.16f, z * 0.12f, z * 0.05f, 5, Yellow); });
@@ -244,6 +273,12 @@ public static class SpriteBook
         {
             var level = lv;
             Add(SpriteNames.LevelBadge(level), 64, 64, (s, w, _) => LevelBadgeShape(s, w, level));
+        }
+        for (var lv = 1; lv <= SpriteNames.IconLevels; lv++)
+        {
+            var level = lv;
+            Add(SpriteNames.IconGearBack(level), 160, 160, (s, w, _) => UnitArt.IconGearBack(s, w, level));
+            Add(SpriteNames.IconGearFront(level), 160, 160, (s, w, _) => UnitArt.IconGearFront(s, w, level));
         }
         for (var u = 0; u < SpriteNames.UnitKinds; u++)
         {

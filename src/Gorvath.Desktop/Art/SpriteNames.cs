@@ -53,6 +53,9 @@ public static class SpriteNames
     public const string Badge = "icon_badge";
     public const string Arrow = "icon_arrow";
     public const string Info = "icon_info";
+    public const string Vibration = "icon_vibration";
+    public const string Privacy = "icon_privacy";
+    public const string Exit = "icon_exit";
 
     // board and unit frames
     public const string BoardCell = "board_cell";
@@ -138,6 +141,14 @@ public static class SpriteNames
 
     /// <summary>The unit kind's icon (head and weapon on its colour).</summary>
     public static string UnitIcon(int kind) => $"unit_{kind}_icon";
+
+    /// <summary>Levels that have their own unit icon; higher levels show the last.</summary>
+    public const int IconLevels = 10;
+
+    /// <summary>The gear drawn behind and in front of every unit icon at a level (kind-independent).</summary>
+    public static string IconGearBack(int level) => $"icon_gear_back_{Math.Clamp(level, 1, IconLevels)}";
+
+    public static string IconGearFront(int level) => $"icon_gear_front_{Math.Clamp(level, 1, IconLevels)}";
 
     /// <summary>Figure parts of a unit kind, moved by the rig: "body", "head", "weapon", "arm".</summary>
     public static string UnitPart(int kind, string part) => $"unit_{kind}_{part}";

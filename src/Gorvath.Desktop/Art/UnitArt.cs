@@ -256,6 +256,58 @@ public static class UnitArt
         var weapon = new OffsetSketch(s, z * 0.5f, z * 0.3f, 0.5f);
         Weapon(weapon, 128, l);
     }
+
+    /// <summary>
+    /// The gear behind a unit icon at a level, the same for every kind: a crest of points from level 6
+    /// (more points each level), a glow from 8. Painted opaque: see-through paint costs a read-back at start-up.
+    /// </summary>
+    public static void IconGearBack(ISketch s, float z, int level)
+    {
+        var c = z / 2;
+        if (level >= 8)
+        {
+            var aura = level >= 10 ? 0xFFE27AFFu : level == 9 ? 0xFF8A5CFFu : 0xC39BFFFFu;
+            s.Circle(c, c, z * 0.47f, Darken(aura, 0.35f));
+            s.Circle(c, c, z * 0.45f, aura);
+        }
+        if (level < 6) return;
+        var points = 6 + (level - 6) * 2;
+        var crest = level >= 8 ? Gold : GoldDark;
+        for (var i = 0; i < points; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.Tau / points;
+            var side = MathF.PI / points * 0.6f;
+            var tip = new Vector2(c + MathF.Cos(a) * z * 0.5f, c + MathF.Sin(a) * z * 0.5f);
+            var l0 = new Vector2(c + MathF.Cos(a - side) * z * 0.36f, c + MathF.Sin(a - side) * z * 0.36f);
+            var r0 = new Vector2(c + MathF.Cos(a + side) * z * 0.36f, c + MathF.Sin(a + side) * z * 0.36f);
+            s.Triangle(tip, r0, l0, Darken(crest, 0.3f));
+            s.Triangle(Vector2.Lerp(new(c, c), tip, 0.94f), r0, l0, crest);
+        }
+    }
+
+    /// <summary>
+    /// The gear in front of a unit icon at a level: a rim from level 2 that thickens and turns steel, bronze,
+    /// silver, then gold, and a crown at 10. Level 1 is bare.
+    /// </summary>
+    public static void IconGearFront(ISketch s, float z, int level)
+    {
+        var c = z / 2;
+        uint[] rims = { 0, SteelDark, 0xB8733AFF, Steel, Gold };
+        var rim = rims[Math.Clamp(level - 1, 0, rims.Length - 1)];
+        if (rim != 0)
+        {
+            // the icon's disc has radius 0.44 of its size; the rim sits on its edge
+            var width = z * (0.03f + 0.006f * Math.Min(level, 6));
+            s.Ring(c, c, z * 0.44f - width, z * 0.45f, Darken(rim, 0.3f));
+            s.Ring(c, c, z * 0.44f - width * 0.7f, z * 0.44f - width * 0.15f, rim);
+        }
+        if (level < 10) return;
+        var y = z * 0.1f;
+        s.RoundRect(c - z * 0.17f, y + z * 0.05f, z * 0.34f, z * 0.09f, z * 0.02f, GoldDark);
+        for (var i = -1; i <= 1; i++)
+            s.Triangle(new(c + i * z * 0.11f - z * 0.065f, y + z * 0.07f), new(c + i * z * 0.11f, y - z * 0.06f), new(c + i * z * 0.11f + z * 0.065f, y + z * 0.07f), Gold);
+        s.Circle(c, y + z * 0.095f, z * 0.028f, Red);
+    }
 }
 
 /// <summary>Paints through another sketch, shifted and scaled: parts reused inside icons.</summary>

@@ -7,7 +7,12 @@ public sealed class GameWindowApp : IGameApp
 {
     private readonly GameApp game;
 
-    public GameWindowApp(DesktopServices services) => game = new GameApp(services.Host, services.GameArgs);
+    public GameWindowApp(DesktopServices services)
+    {
+        game = new GameApp(services.Host, services.GameArgs);
+        // store and privacy pages open in the system's browser
+        ExternalLinks.Opener = new SystemUrlOpener(services.Log);
+    }
 
     // the game builds the figures of its units itself; the window paints their parts
     public void Start() => game.Start();

@@ -56,6 +56,7 @@ public sealed class GameApp
 
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
+        ShopWiring.Wire();
         OpenFirstScreen();
         ManagerGame.OnSceneStarted();
         MiniGameWiring.Install(this);

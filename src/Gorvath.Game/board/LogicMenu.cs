@@ -446,7 +446,7 @@ public sealed class LogicMenu : Component
                 PopupUnlockSlot.Show();
                 return Opened();
             case STEP_RATING:
-                if (showSomething || SaveGame.Lv < 5 || SaveGame.RateUs || !SaveGame.Rating || !Won) return StepResult.Nothing;
+                if (showSomething || SaveGame.Lv < 5 || !SaveGame.RateUs || !SaveGame.Rating || !Won) return StepResult.Nothing;
                 SaveGame.Rating = false;
                 return Result(MenuLinks.Show(links.showRating, "rating"));
             case STEP_FREE_BOOSTER:

@@ -28,6 +28,8 @@ public sealed class MenuLinks
     public Action? openMiniGameInvite;
     /// <summary>The bonus mini game itself ("EVENT_START_GAME" while the mini-game flag is set).</summary>
     public Action? startMiniGame;
+    /// <summary>The developer panel, from the settings' developer button (developer builds only; hidden while unset).</summary>
+    public Action? openDevPanel;
 
     // show queue
     public Func<bool>? showDailyReward;

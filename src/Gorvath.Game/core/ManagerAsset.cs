@@ -45,14 +45,24 @@ public sealed class SprIconUnitLv
 /// <summary>Names of the shared sprites. The desktop's art catalogue draws a picture for each.</summary>
 public sealed class SpriteData
 {
-    public SprIconUnitLv[] arrUnitIcon = [];
+    /// <summary>Unit kinds with a painted icon, and levels with their own icon gear; higher levels use the last.</summary>
+    public const int ICON_KINDS = 30;
+    public const int ICON_LEVELS = 10;
+
+    /// <summary>Per kind, the icon picture of each level (index level - 1): the kind's face.</summary>
+    public SprIconUnitLv[] arrUnitIcon = Enumerable.Range(0, ICON_KINDS)
+        .Select(k => new SprIconUnitLv { arrIconLv = Enumerable.Range(1, ICON_LEVELS).Select(lv => UnitIconName(k, lv)).ToArray() })
+        .ToArray();
+    /// <summary>What a level adds around every icon (index level - 1): behind it a crest and a glow, in front a rim and a crown.</summary>
+    public string[] iconGearBack = Enumerable.Range(1, ICON_LEVELS).Select(lv => "icon_gear_back_" + lv.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    public string[] iconGearFront = Enumerable.Range(1, ICON_LEVELS).Select(lv => "icon_gear_front_" + lv.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     public string[] iconBgNull = ["icon_bg_null"];
     public string[] iconBgDisable = ["icon_bg_disable"];
     public string[] iconBorderDisable = ["icon_border_disable"];
     public string[] iconBg = ["icon_bg_common", "icon_bg_rare", "icon_bg_epic", "icon_bg_legendary"];
-    public string[] iconBgActive = ["icon_bg_active"];
+    public string[] iconBgActive = ["icon_bg_common_active", "icon_bg_rare_active", "icon_bg_epic_active", "icon_bg_legendary_active"];
     public string[] iconBorder = ["icon_border_common", "icon_border_rare", "icon_border_epic", "icon_border_legendary"];
-    public string[] iconBorderActive = ["icon_border_active"];
+    public string[] iconBorderActive = ["icon_border_common_active", "icon_border_rare_active", "icon_border_epic_active", "icon_border_legendary_active"];
     public string[] iconLv = ["icon_lv_low", "icon_lv_high"];
     public string iconAds = "icon_ads";
     public string iconCoinSmall = "icon_coin";
@@ -76,4 +86,8 @@ public sealed class SpriteData
     public string[] iconBooster = ["icon_booster_1", "icon_booster_2", "icon_booster_3"];
     public string[] iconChest = ["icon_chest_0", "icon_chest_1", "icon_chest_2", "icon_chest_3", "icon_chest_4",
         "icon_chest_5", "icon_chest_6", "icon_chest_7", "icon_chest_8", "icon_chest_9", "icon_chest_10", "icon_chest_11"];
+
+    /// <summary>The picture of a kind at a level: its face; the level's gear is drawn around it.</summary>
+    public static string UnitIconName(int kind, int level) =>
+        "unit_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_icon";
 }

@@ -51,7 +51,7 @@ public class PopupRewardTests
         w.Run(ChestArt.OPEN_TIME + PopupReward.REVEAL_TIME + 0.3f);
 
         var slot = Assert.Single(p.ActiveSlots());
-        Assert.True(slot.IconUnit.ActiveSelf);
+        Assert.True(slot.iconUnit.Node.ActiveSelf);
         Assert.Equal(PopupReward.SLOT_UP, slot.Node.LocalY, 1);
         Assert.Equal("你获得了：" + UnitData.GetData(3)!.name, p.txtTitle.Value);
         Assert.Equal("品质：<color=#AD39C9>史诗</color>", p.txtRarity.Value);

@@ -15,7 +15,7 @@ public sealed class FolderOrderTests
         new[] { "core" },
         new[] { "data", "levels", "save" },
         new[] { "battle" },
-        new[] { "board", "meta", "arena", "ads", "minigame", "devtools" },
+        new[] { "board", "army", "meta", "arena", "ads", "minigame", "devtools" },
         new[] { "app" },
     };
 

@@ -14,7 +14,8 @@ public static class PopupPreview
     {
         "message", "message-two", "space", "pvp-level", "connection", "wait-season", "no-opponent", "new-season",
         "login", "no-quest", "update", "stack", "unlock-new", "unlock-booster", "unlock-slot", "new-level",
-        "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster", "mini-game",
+        "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
+        "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit", "mini-game",
     };
 
     public static void Show(string name, HomeScreen? home)
@@ -56,6 +57,7 @@ public static class PopupPreview
             case "tutorial-booster":
                 ManagerTutorial.ShowTuT(step, lv, new Vector3(-330, -560, 0), ManagerTutorial.TEXT_FIRST_BOOSTER, true, false, false);
                 break;
+            case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "rating" or "quit": ShopPreview.Show(name); break;
             default:
                 GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", Names)}");
                 break;

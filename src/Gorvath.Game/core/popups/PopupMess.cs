@@ -167,7 +167,12 @@ public sealed class PopupMess : Popup
 
     public static PopupMess ShowNoMoreQuest() => Open(p => p.nNoreMoreQuest, () => Link.openArena?.Invoke());
 
-    public static PopupMess ShowUpdatePlz() => Open(p => p.nUpdatePlz, () => Link.openStorePage?.Invoke());
+    /// <summary>The game is too old for the arena: once closed, the store page opens to update it.</summary>
+    public static PopupMess ShowUpdatePlz() => Open(p => p.nUpdatePlz, () =>
+    {
+        if (Link.openStorePage != null) Link.openStorePage();
+        else ExternalLinks.OpenStorePage();
+    });
 
     /// <summary>The message panel shown now, or null.</summary>
     public Node? Current

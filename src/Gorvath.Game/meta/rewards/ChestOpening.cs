@@ -15,14 +15,16 @@ public static class ChestOpening
     /// <summary>Below this campaign level the mystery chest never gives an epic unit.</summary>
     public const int MYSTERY_EPIC_LV = 20;
 
-    private static bool RowPossible(ChestData row) => row.rewardType switch
+    /// <summary>Whether a row can be drawn now (boosters unlocked, room for a unit).</summary>
+    public static bool RowPossible(ChestData row) => row.rewardType switch
     {
         IDs.REWARD_TYPE_BOOSTER => SaveGame.Booster1 >= 0,
         IDs.REWARD_TYPE_UNIT => !LogicAPI.IsArmyFull && UnitData.GetListData(IDs.UNIT_RARITY_COMMON).Count > 0,
         _ => true,
     };
 
-    private static float[] EntryWeights(int chest, ChestData row)
+    /// <summary>The weights of a row's entries as a draw from that chest would use them now.</summary>
+    public static float[] EntryWeights(int chest, ChestData row)
     {
         if (row.rewardType != IDs.REWARD_TYPE_BOOSTER && row.rewardType != IDs.REWARD_TYPE_UNIT) return [100];
         var w = new float[row.random.Length];

@@ -13,10 +13,8 @@ public sealed class RewardSlot : Component
     public const float SIZE = 220;
 
     public Node animLight = null!;
-    /// <summary>The unit's portrait with its level badge (unit rewards).</summary>
-    public Node IconUnit = null!;
-    public Image imgUnit = null!;
-    public Image imgUnitLevel = null!;
+    /// <summary>The unit's icon (unit rewards).</summary>
+    public IconUnit iconUnit = null!;
     public Image icon = null!;
     public Image currency = null!;
     public Text txtValue = null!;
@@ -38,11 +36,7 @@ public sealed class RewardSlot : Component
             spark.Node.Rotation = i * 45;
         }
 
-        s.IconUnit = Ui.Node(n, "IconUnit", Vector2.Zero, new Vector2(SIZE, SIZE));
-        Ui.Image(s.IconUnit, "Back", "icon_bg", Vector2.Zero, new Vector2(SIZE * 0.92f, SIZE * 0.92f));
-        s.imgUnit = Ui.Image(s.IconUnit, "Figure", "unit_0_icon", new Vector2(0, 6), new Vector2(SIZE * 0.8f, SIZE * 0.8f));
-        Ui.Image(s.IconUnit, "Frame", "icon_border", Vector2.Zero, new Vector2(SIZE * 0.92f, SIZE * 0.92f));
-        s.imgUnitLevel = Ui.Image(s.IconUnit, "Level", "lv_1", new Vector2(-SIZE * 0.34f, SIZE * 0.34f), new Vector2(78, 78));
+        s.iconUnit = Gorvath.IconUnit.Build(n, "IconUnit", SIZE * 0.92f);
 
         s.icon = Ui.Image(n, "Icon", "icon_coin_big", Vector2.Zero, new Vector2(SIZE * 0.8f, SIZE * 0.8f));
         s.icon.PreserveAspect = true;
@@ -64,7 +58,7 @@ public sealed class RewardSlot : Component
         reward = r;
         Node.SetActive(true);
         ShowLight(light);
-        IconUnit.SetActive(false);
+        iconUnit.Node.SetActive(false);
         icon.Node.SetActive(false);
         currency.Node.SetActive(false);
         txtValue.Node.SetActive(false);
@@ -73,9 +67,9 @@ public sealed class RewardSlot : Component
         switch (r.type)
         {
             case IDs.REWARD_TYPE_UNIT:
-                IconUnit.SetActive(true);
-                imgUnit.Sprite = "unit_" + r.id.ToString(CultureInfo.InvariantCulture) + "_icon";
-                imgUnitLevel.Sprite = "lv_" + Math.Clamp(count, 1, 10).ToString(CultureInfo.InvariantCulture);
+                iconUnit.Node.SetActive(true);
+                iconUnit.Init(r.id, Math.Max(1, count), true, false);
+                iconUnit.OnActive();
                 break;
             case IDs.REWARD_TYPE_COIN:
                 Icon(RewardArt.COIN);

@@ -1,0 +1,105 @@
+using CoreGame;
+
+namespace Gorvath;
+
+/// <summary>
+/// Developer hook "--show-popup" for the shop, settings, rating and quit screens: opens one over the home
+/// screen, also from a fresh save (the first battle that a fresh save starts by itself waits). Whatever the
+/// preview sets up to show a finished page is put back at once, so no saved value changes.
+/// </summary>
+public static class ShopPreview
+{
+    public static readonly string[] Names = { "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit" };
+
+    public static bool Show(string name)
+    {
+        if (Array.IndexOf(Names, name) < 0) return false;
+        KeepHome();
+        switch (name)
+        {
+            case "shop":
+                Shop(PopupShop.SHOP_CHEST, false);
+                break;
+            case "shop-offers":
+                Shop(PopupShop.SHOP_OFFER, false);
+                break;
+            case "shop-legendary":
+                Shop(PopupShop.SHOP_OFFER, true);
+                break;
+            case "shop-odds":
+                Shop(PopupShop.SHOP_CHEST, false);
+                PopupChestOdds.Show(IDs.SHOP_CHEST_WOODEN);
+                break;
+            case "settings": PopupSetting.Show(); break;
+            case "rating":
+            {
+                var rating = SaveGame.Rating;
+                PopupRating.Show();
+                SaveGame.Rating = rating;
+                break;
+            }
+            case "quit": PopupQuit.Show(); break;
+        }
+        return true;
+    }
+
+    /// <summary>A fresh save starts its first battle on the next frame; the preview stays on the home screen.</summary>
+    private static void KeepHome() => ManagerGame.ListEvent.RemoveAll(e => e.cmd == EventCMD.EVENT_START_GAME);
+
+    /// <summary>
+    /// The shop with every card filled: a kind on offer for each rarity shown, and today's free item (the
+    /// common unit, or with a legendary offer the coin pack).
+    /// </summary>
+    private static void Shop(int page, bool legendary)
+    {
+        var enabled = SaveGame.ShopEnable;
+        var saved = Snapshot();
+        SaveGame.ShopEnable = true;
+        if (page == PopupShop.SHOP_OFFER)
+        {
+            foreach (var r in ShopOffer.Rarities)
+            {
+                if (r == IDs.UNIT_RARITY_LEGENDARY && !legendary) continue;
+                if (ShopOffer.Kind(r) == ShopOffer.NONE || UnitData.GetData(ShopOffer.Kind(r)) == null) SetKind(r, FirstOf(r));
+            }
+            if (!legendary) SaveGame.LegendaryID = ShopOffer.NONE;
+            SaveGame.FreeCommon = !legendary;
+            SaveGame.FreeCoin = legendary;
+        }
+        PopupShop.Show(page);
+        Restore(saved);
+        SaveGame.ShopEnable = enabled;
+    }
+
+    private static readonly string[] Keys =
+    {
+        SaveGame.KEY_SHOP_COMMON_ID, SaveGame.KEY_SHOP_RARE_ID, SaveGame.KEY_SHOP_EPIC_ID, SaveGame.KEY_SHOP_LEGENDARY_ID,
+        SaveGame.KEY_SHOP_COMMON_STOCK, SaveGame.KEY_SHOP_RARE_STOCK, SaveGame.KEY_SHOP_EPIC_STOCK, SaveGame.KEY_SHOP_LEGENDARY_STOCK,
+        SaveGame.KEY_FREE_COMMON, SaveGame.KEY_FREE_COIN, SaveGame.KEY_SHOP_OFFER_NOTI,
+    };
+
+    private static object[] Snapshot() => Keys.Select(SaveGame.Get).ToArray();
+
+    private static void Restore(object[] values)
+    {
+        for (var i = 0; i < Keys.Length; i++) SaveGame.Set(Keys[i], values[i]);
+    }
+
+    private static void SetKind(int rarity, int kind)
+    {
+        switch (rarity)
+        {
+            case IDs.UNIT_RARITY_COMMON: SaveGame.CommonID = kind; break;
+            case IDs.UNIT_RARITY_RARE: SaveGame.RareID = kind; break;
+            case IDs.UNIT_RARITY_EPIC: SaveGame.EpicID = kind; break;
+            default: SaveGame.LegendaryID = kind; break;
+        }
+    }
+
+    private static int FirstOf(int rarity)
+    {
+        foreach (var u in UnitData.ListUnitData)
+            if (u.rarity == rarity) return u.id;
+        return 0;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath;
+
+/// <summary>The back key on the bare home screen: leave the game, or stay. Leaving saves first.</summary>
+public sealed class PopupQuit : Popup
+{
+    public const string TEXT_TITLE = "退出游戏";
+    public const string TEXT_BODY = "确定要退出游戏吗？\n你的进度会被保存。";
+    public const string TEXT_STAY = "取消";
+    public const string TEXT_QUIT = "退出";
+
+    private static readonly Vector2 PanelSize = new(860, 800);
+
+    public EasyButton btnStay = null!;
+    public EasyButton btnQuit = null!;
+
+    public static PopupQuit Show()
+    {
+        SaveGame.Rating = false;
+        var p = ManagerPopup.GetPop<PopupQuit>();
+        p.Init();
+        return p;
+    }
+
+    protected override void Build()
+    {
+        var (panel, _) = PopupLook.Panel(Node, PanelSize, TEXT_TITLE);
+        btnClose = PopupLook.CloseButton(panel);
+        Ui.Image(panel, "Icon", "icon_exit", new Vector2(0, 170), new Vector2(180, 180));
+        PopupLook.Body(panel, "Body", TEXT_BODY, new Vector2(0, -40), 740, 46);
+        btnStay = PopupLook.WideButton(panel, "BtnStay", "button_green", new Vector2(-200, -260), TEXT_STAY, 340);
+        btnStay.OnClick(Hide);
+        btnQuit = PopupLook.WideButton(panel, "BtnQuit", "button_red", new Vector2(200, -260), TEXT_QUIT, 340);
+        btnQuit.OnClick(Quit);
+    }
+
+    /// <summary>Pays what is still owed, saves, then asks the host to end the application.</summary>
+    public void Quit()
+    {
+        LogicMenu.Instance?.PayBeforeQuit();
+        if (!SaveGame.Save()) GameContext.Current.Log.Error("quit: the save failed; the previous save file is kept");
+        Hide();
+        (Node.Host ?? GameContext.Current.Engine).RequestQuit();
+    }
+}

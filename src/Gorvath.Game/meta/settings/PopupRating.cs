@@ -1,0 +1,53 @@
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+
+namespace Gorvath;
+
+/// <summary>Asks a player who has been winning to rate the game: later, or rate now on the store page.</summary>
+public sealed class PopupRating : Popup
+{
+    public const string TEXT_TITLE = "给我们评分";
+    public const string TEXT_BODY = "喜欢这个游戏吗？\n花一点时间给我们五星好评吧！";
+    public const string TEXT_LATER = "以后再说";
+    public const string TEXT_RATE = "去评分";
+
+    private static readonly Vector2 PanelSize = new(860, 860);
+
+    public EasyButton btnLater = null!;
+    public EasyButton btnRate = null!;
+
+    public static PopupRating Show()
+    {
+        SaveGame.Rating = false;
+        var p = ManagerPopup.GetPop<PopupRating>();
+        p.Init();
+        return p;
+    }
+
+    protected override void Build()
+    {
+        var (panel, _) = PopupLook.Panel(Node, PanelSize, TEXT_TITLE);
+        btnClose = PopupLook.CloseButton(panel);
+        for (var i = 0; i < 5; i++)
+        {
+            var size = i == 2 ? 150 : i is 1 or 3 ? 125 : 105;
+            var y = i == 2 ? 200 : i is 1 or 3 ? 185 : 165;
+            Ui.Image(panel, "Star" + i, "icon_star", new Vector2(-300 + 150 * i, y), new Vector2(size, size));
+        }
+        PopupLook.Body(panel, "Body", TEXT_BODY, new Vector2(0, -20), 740, 46);
+        btnLater = PopupLook.WideButton(panel, "BtnLater", "button_red", new Vector2(-200, -280), TEXT_LATER, 340);
+        btnLater.OnClick(Hide);
+        btnRate = PopupLook.WideButton(panel, "BtnRate", "button_green", new Vector2(200, -280), TEXT_RATE, 340);
+        btnRate.OnClick(Rate);
+    }
+
+    /// <summary>The player goes to rate: never asked again, the store page opens, the popup closes.</summary>
+    public void Rate()
+    {
+        SaveGame.RateUs = false;
+        SaveGame.Save();
+        ExternalLinks.OpenStorePage();
+        Hide();
+    }
+}

@@ -1,0 +1,243 @@
+using CoreGame;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath.Game.Tests.Shop;
+
+public class PopupShopTests
+{
+    [Fact]
+    public void The_shop_stays_shut_until_it_is_unlocked()
+    {
+        new ShopWorld();
+        SaveGame.ShopEnable = false;
+        Assert.Null(PopupShop.Show(PopupShop.SHOP_CHEST));
+        Assert.False(ManagerPopup.IsShowAny());
+    }
+
+    [Theory]
+    [InlineData(PopupShop.SHOP_CHEST)]
+    [InlineData(PopupShop.SHOP_OFFER)]
+    public void A_page_shows_alone_and_its_own_tab_cannot_be_pressed(int page)
+    {
+        new ShopWorld();
+        var p = PopupShop.Show(page)!;
+
+        Assert.Equal(page, p.tab);
+        Assert.True(p.nTabs[page].ActiveSelf);
+        Assert.False(p.nTabs[1 - page].ActiveSelf);
+        Assert.False(p.btnTabs[page].Enable);
+        Assert.True(p.btnTabs[1 - page].Enable);
+    }
+
+    [Fact]
+    public void Prices_out_of_reach_are_drawn_in_the_unaffordable_colour()
+    {
+        new ShopWorld();
+        SaveGame.Gem = 45;
+        var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
+
+        Assert.Equal(Engine.Color.White, p.slotUnits[IDs.UNIT_RARITY_COMMON].txtCost.Color);
+        Assert.Equal(Engine.Color.White, p.slotUnits[IDs.UNIT_RARITY_RARE].txtCost.Color);
+        Assert.Equal(PopupShop.unaffordable, p.slotUnits[IDs.UNIT_RARITY_EPIC].txtCost.Color);
+        Assert.Equal(PopupShop.unaffordable, p.slotGolden.txtCost.Color);
+
+        // the colours follow the gems
+        SaveGame.Gem = 200;
+        Assert.Equal(Engine.Color.White, p.slotUnits[IDs.UNIT_RARITY_EPIC].txtCost.Color);
+        Assert.Equal(Engine.Color.White, p.slotGolden.txtCost.Color);
+    }
+
+    [Fact]
+    public void An_offer_shows_its_kind_stock_and_price_and_sells_out()
+    {
+        new ShopWorld();
+        SaveGame.Gem = 500;
+        var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
+        var epic = p.slotUnits[IDs.UNIT_RARITY_EPIC];
+
+        Assert.Equal(UnitData.GetData(3)!.name, epic.txtName.Value);
+        Assert.Equal("次数：1/1", epic.txtDesc.Value);
+        Assert.Equal("90", epic.txtCost.Value);
+        Assert.True(epic.imgGem.Node.ActiveSelf);
+        Assert.True(epic.btnBuy.Enable);
+
+        Assert.Equal(ShopResult.Bought, p.ClickUnit(IDs.UNIT_RARITY_EPIC));
+
+        Assert.Equal("次数：0/1", epic.txtDesc.Value);
+        Assert.False(epic.btnBuy.Enable);
+        Assert.True(epic.nSoldOut!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_offer_with_no_kind_has_no_portrait_and_its_button_is_off()
+    {
+        new ShopWorld();
+        SaveGame.Gem = 500;
+        SaveGame.RareID = ShopOffer.NONE;
+        var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
+        var rare = p.slotUnits[IDs.UNIT_RARITY_RARE];
+
+        Assert.False(rare.btnBuy.Enable);
+        Assert.Null(rare.iconUnit!.unitData);
+        rare.btnBuy.SimulateClick();
+        Assert.Equal(500, SaveGame.Gem);
+    }
+
+    [Fact]
+    public void Todays_free_common_unit_is_marked_on_its_card_and_by_the_dot_and_taken_once_however_fast_the_taps()
+    {
+        var w = new ShopWorld();
+        SaveGame.Gem = 100;
+        SaveGame.FreeCommon = true;
+        var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
+        var common = p.slotUnits[IDs.UNIT_RARITY_COMMON];
+
+        Assert.True(common.isFree);
+        Assert.Equal("免费", common.txtCost.Value);
+        Assert.False(common.imgGem.Node.ActiveSelf);
+        Assert.Equal(ShopSlot.ANIM_HIGH_LIGHT, common.anim);
+        Assert.False(p.slotCoin.isFree);
+        Assert.True(p.noti.ActiveSelf);
+
+        common.btnBuy.SimulateClick();
+        common.btnBuy.SimulateClick();
+        w.Frame();
+        common.btnBuy.SimulateClick();
+
+        Assert.Equal(100, SaveGame.Gem);
+        Assert.Equal(1, w.Units);
+        Assert.Equal(2, SaveGame.CommonStock);
+        Assert.False(common.isFree);
+        Assert.False(p.noti.ActiveSelf);
+
+        // later taps are ordinary purchases again
+        w.Run(PopupShop.CLAIM_GUARD + 0.1f);
+        Assert.Equal(ShopResult.Bought, p.ClickUnit(IDs.UNIT_RARITY_COMMON));
+        Assert.Equal(80, SaveGame.Gem);
+    }
+
+    [Fact]
+    public void With_a_legendary_offer_the_common_card_gives_way_and_the_free_coin_pack_is_marked()
+    {
+        var w = new ShopWorld(lv: 25);
+        SaveGame.LegendaryID = 4;
+        SaveGame.FreeCoin = true;
+        SaveGame.Gem = 0;
+        var coins = SaveGame.Coin;
+        var flights = new List<FlyingEvent>();
+        ManagerEvent.RegEvent(EventCMD.EVENT_SOMETHING_FLYING, o => flights.Add((FlyingEvent)o!));
+        var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
+
+        Assert.False(p.slotUnits[IDs.UNIT_RARITY_COMMON].Node.ActiveSelf);
+        Assert.True(p.slotUnits[IDs.UNIT_RARITY_LEGENDARY].Node.ActiveSelf);
+        Assert.True(p.slotCoin.isFree);
+
+        p.slotCoin.btnBuy.SimulateClick();
+        p.slotCoin.btnBuy.SimulateClick();
+
+        Assert.Equal(coins + LogicAPI.GetCoin(2), SaveGame.Coin);
+        Assert.Equal(0, SaveGame.Gem);
+        var f = Assert.Single(flights);
+        Assert.Equal((2f, FlyingEvent.TYPE_COIN), (f.value, f.type));
+        Assert.False(p.slotCoin.isFree);
+        Assert.Equal("50", p.slotCoin.txtCost.Value);
+    }
+
+    [Fact]
+    public void Opening_the_offers_page_clears_its_news_and_settles_todays_free_item()
+    {
+        var w = new ShopWorld();
+        SaveGame.ShopOfferNoti = true;
+        SaveGame.FreeCommon = SaveGame.FreeCoin = true;
+        var p = PopupShop.Show(PopupShop.SHOP_CHEST)!;
+        Assert.True(SaveGame.ShopOfferNoti);
+
+        p.btnTabs[PopupShop.SHOP_OFFER].SimulateClick();
+
+        Assert.False(SaveGame.ShopOfferNoti);
+        Assert.True(SaveGame.FreeCommon ^ SaveGame.FreeCoin);
+        Assert.True(p.slotCoin.isFree ^ p.slotUnits[IDs.UNIT_RARITY_COMMON].isFree);
+        Assert.True(p.noti.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_countdown_runs_to_the_end_of_the_day_once_a_second()
+    {
+        var w = new ShopWorld();
+        // the day began 3 h 20 min ago on the boot clock
+        SaveGame.NewDay = SaveGame.CurrentBoot - 12000;
+        var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
+        Assert.Equal("刷新于：20:40:00", p.txtRefresh.Value);
+
+        w.Run(2.05f);
+        Assert.StartsWith("刷新于：20:39:5", p.txtRefresh.Value);
+    }
+
+    [Fact]
+    public void At_midnight_an_open_shop_shows_the_new_days_offers()
+    {
+        var w = new ShopWorld();
+        SaveGame.NewDay = SaveGame.CurrentBoot - SaveGame.DaySeconds + 2;
+        SaveGame.Gem = 100;
+        var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
+        Assert.Equal("次数：3/3", p.slotUnits[IDs.UNIT_RARITY_COMMON].txtDesc.Value);
+
+        // the daily draw of the next day, as the daily cycle writes it
+        w.Run(3f);
+        Assert.Equal("刷新于：00:00:00", p.txtRefresh.Value);
+        SaveGame.NewDay = SaveGame.CurrentBoot;
+        SaveGame.CommonID = 0;
+        SaveGame.FreeCoin = true;
+        w.Run(6f);
+
+        Assert.Equal(UnitData.GetData(0)!.name, p.slotUnits[IDs.UNIT_RARITY_COMMON].txtName.Value);
+        Assert.True(p.slotCoin.isFree);
+        Assert.StartsWith("刷新于：23:59:5", p.txtRefresh.Value);
+    }
+
+    [Fact]
+    public void A_chests_odds_come_from_its_table_with_what_is_not_unlocked_left_out()
+    {
+        new ShopWorld(lv: 6);
+        // level 6: common and rare unlocked, epic not yet
+        var odds = ShopOdds.Of(IDs.CHEST_SHOP_WOODEN);
+
+        Assert.Equal(1f, odds.Sum(o => o.Chance), 3);
+        Assert.Equal(3, odds.Count);
+        Assert.Contains("普通士兵", odds[0].Label);
+        Assert.Equal(0.85f * 65 / 93, odds[0].Chance, 4);
+        Assert.Contains("稀有士兵", odds[1].Label);
+        Assert.StartsWith("金币", odds[2].Label);
+        Assert.Equal(0.15f, odds[2].Chance, 4);
+        Assert.DoesNotContain(odds, o => o.Label.Contains("史诗士兵"));
+        Assert.Equal("59.4%", ShopOdds.Percent(odds[0].Chance));
+
+        var p = PopupChestOdds.Show(IDs.SHOP_CHEST_WOODEN);
+        Assert.Equal(3, p.lines.Count(l => l.Row.ActiveSelf));
+        Assert.Equal("15%", p.lines[2].Chance.Value);
+    }
+
+    [Fact]
+    public void A_full_army_leaves_a_chest_only_what_is_not_a_unit()
+    {
+        var w = new ShopWorld();
+        w.FillArmy();
+        var odds = ShopOdds.Of(IDs.CHEST_SHOP_WOODEN);
+        Assert.StartsWith("金币", Assert.Single(odds).Label);
+        Assert.Empty(ShopOdds.Of(IDs.CHEST_SHOP_GOLDEN));
+        Assert.Equal(1, PopupChestOdds.Show(IDs.SHOP_CHEST_GOLDEN).lines.Count(l => l.Row.ActiveSelf));
+    }
+
+    [Fact]
+    public void Closing_the_shop_refreshes_the_home_shop_button()
+    {
+        var closed = new List<object?>();
+        new ShopWorld();
+        ShopWiring.Wire();
+        ManagerEvent.RegEvent(EventCMD.EVENT_CLOSE_POPUP, o => closed.Add(o));
+        var p = PopupShop.Show(PopupShop.SHOP_CHEST)!;
+        p.Hide();
+        Assert.True(MenuLinks.Link.isShopPopup!(Assert.Single(closed)));
+        Assert.False(p.managerTimer.Find(PopupShop.TIMER_REFRESH_OFFER)!.IsRunning);
+    }
+}
