@@ -387,7 +387,7 @@ public sealed class LogicMiniGame : Component
     /// <summary>The number the player just gained, rising from its group and fading.</summary>
     private void ShowGain(string text)
     {
-        var t = Ui.Label(nFx, "Gain", text, player.Position + new Vector2(0, 270), 64, MiniGameArt.PlayerText);
+        var t = Ui.Label(nFx, "Gain", text, player.Position + new Vector2(0, 270), 64, MiniGameArt.PlayerText).Outlined(Ui.Colors.Outline);
         t.Node.Size = new Vector2(300, 90);
         var tweens = Node.Host?.Tweens;
         if (tweens == null)

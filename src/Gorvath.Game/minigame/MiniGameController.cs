@@ -77,7 +77,7 @@ public sealed class MiniGameController : Component
 
         nHud = Ui.Node(Node, "Hud", Vector2.Zero);
         var banner = Ui.Image(nHud, "Banner", "panel_header", new Vector2(0, 868), new Vector2(620, 130));
-        Ui.Label(banner.Node, "Title", TEXT_TITLE, new Vector2(0, 6), 64, Color.White).Node.Size = new Vector2(560, 100);
+        Ui.Label(banner.Node, "Title", TEXT_TITLE, new Vector2(0, 6), 64, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(560, 100);
         Ui.Image(banner.Node, "StarL", "icon_star", new Vector2(-330, 0), new Vector2(100, 100)).Node.Rotation = 14;
         Ui.Image(banner.Node, "StarR", "icon_star", new Vector2(330, 0), new Vector2(100, 100)).Node.Rotation = -14;
         var tip = Ui.Image(nHud, "Tip", "panel_dark", new Vector2(0, -850), new Vector2(700, 110));
