@@ -32,6 +32,7 @@ public static class MiniGameWiring
         if (BonusLevel.Arm()) menu?.menuButton.StartLabel();
 
         if (app.Args.Bonus is { } n) Open(controller, n);
+        else if (app.Args.Has("--bonus")) GameContext.Current.Log.Warn("--bonus wants a layout number 0-" + (MiniGameController.LAYOUTS - 1));
         return controller;
     }
 
