@@ -1,6 +1,8 @@
 using System.Reflection;
 using CoreGame;
+using System.Text.RegularExpressions;
 using Gorvath.Desktop.Art;
+using Gorvath.Desktop.Fonts;
 
 namespace Gorvath.Desktop.Tests;
 
@@ -23,6 +25,23 @@ public sealed class SpriteCoverageTests
         }
         Assert.NotEmpty(names);
         var missing = names.Where(n => SpriteBook.Find(n) == null).Distinct().ToList();
+        Assert.True(missing.Count == 0, "not painted: " + string.Join(", ", missing));
+    }
+
+    /// <summary>
+    /// Every text of the game's code that reads as a sprite name ("icon_...", "button_...", "panel_...") names
+    /// a painted sprite: the names outside the catalogue are seen too, so a typo cannot draw a grey panel.
+    /// Texts ending in "_" are prefixes the code completes (by index or rarity).
+    /// </summary>
+    [Fact]
+    public void EverySpriteNameSpelledInTheGameIsPainted()
+    {
+        var looksLikeSprite = new Regex("^(white|(icon|button|panel|bar|fx|board|unit|lv|spin|battle)_[a-z0-9_]*[a-z0-9])$");
+        // texts that only look like sprite names: analytics parameters
+        var notSprites = new HashSet<string> { "unit_name" };
+        var literals = AssemblyLiterals.Read(typeof(GameApp).Assembly).Where(l => looksLikeSprite.IsMatch(l) && !notSprites.Contains(l)).Distinct().ToList();
+        Assert.NotEmpty(literals);
+        var missing = literals.Where(n => SpriteBook.Find(n) == null).ToList();
         Assert.True(missing.Count == 0, "not painted: " + string.Join(", ", missing));
     }
 }

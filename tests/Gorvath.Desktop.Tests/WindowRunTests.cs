@@ -26,7 +26,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
         {
             var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-screen 0 1024x1024x24" } : null;
             var r = DesktopBinary.Run(
-                new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") },
+                new[] { "--frames", "360", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") },
                 new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, prefix);
             output.WriteLine(r.Stderr);
             Assert.Equal(0, r.ExitCode);

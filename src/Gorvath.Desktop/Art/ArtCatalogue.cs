@@ -1,3 +1,4 @@
+using CoreGame;
 using System.Numerics;
 using Gorvath.Engine.Seams;
 using Raylib_cs;

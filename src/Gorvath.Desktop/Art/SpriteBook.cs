@@ -1,3 +1,4 @@
+using CoreGame;
 using System.Numerics;
 using static Gorvath.Desktop.Art.Colours;
 

@@ -1,3 +1,4 @@
+using CoreGame;
 using System.Numerics;
 using Gorvath.Desktop.Art;
 using Gorvath.Desktop.Fonts;

@@ -9,7 +9,7 @@ public sealed class GameWindowApp : IGameApp
 
     public GameWindowApp(DesktopServices services)
     {
-        game = new GameApp(services.Host, services.GameArgs);
+        game = new GameApp(services.Host, services.GameArgs) { ShowSplash = !services.GameArgs.Any(a => GameApp.DirectFlags.Contains(a)) };
         // store and privacy pages open in the system's browser
         ExternalLinks.Opener = new SystemUrlOpener(services.Log);
     }

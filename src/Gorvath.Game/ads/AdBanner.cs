@@ -1,6 +1,6 @@
 namespace quillox;
 
-public class AdBanner : AdObject
+public class AdBanner : AdUnit<AdBanner, AdBannerHandler>
 {
     public enum Position
     {
@@ -14,22 +14,9 @@ public class AdBanner : AdObject
     }
 
     public Position mPosition = Position.UNDEFINDED;
-    public readonly AdBannerHandler? handler;
 
     public AdBanner(int id, string name, string adId, AdBannerHandler? handler)
-    {
-        mId = id;
-        mName = name;
-        mAdId = adId;
-        this.handler = handler;
-        if (handler == null) return;
-        handler.create(this, adId);
-        loadAd();
-    }
-
-    public override void processLoadAd() => handler?.processLoad();
-
-    public override bool processShow() => handler?.show() ?? false;
+        : base(id, name, adId, 0, handler) { }
 
     /// <summary>Shows the banner at a place; a new place goes to the handler first.</summary>
     public void showAt(Position position)
@@ -43,9 +30,4 @@ public class AdBanner : AdObject
     public void hide() => handler?.hide();
 
     public float getHeight() => handler?.getHeight() ?? 0f;
-
-    public override void onDestroy() => handler?.onDestroy();
-    public override void onResume() => handler?.onResume();
-    public override void onPause(bool isPaused) => handler?.onPause(isPaused);
-    public override void onNewDay() => handler?.onNewDay();
 }

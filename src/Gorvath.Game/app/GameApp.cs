@@ -34,6 +34,12 @@ public sealed class GameApp
     /// <summary>The home screen once it is open (null while another first screen, such as a battle, runs).</summary>
     public HomeScreen? Home { get; private set; }
 
+    /// <summary>Whether the start shows the splash screen (the window does, unless a developer flag opens a screen directly).</summary>
+    public bool ShowSplash { get; init; }
+
+    /// <summary>The launch flags that open a screen straight away, without the splash.</summary>
+    public static readonly string[] DirectFlags = { "--battle", "--show-popup", "--show-reward", "--arena", "--editor", "--bonus", "--autoplay" };
+
     /// <summary>Where the game's data tables come from; the shipped Datas/ folder unless a tool or test sets another.</summary>
     public ITextResources? Resources { get; init; }
 
@@ -57,7 +63,11 @@ public sealed class GameApp
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
         ShopWiring.Wire();
+        if (PreviewSave.Wanted(Args)) PreviewSave.Prepare();
+        else if (PreviewSave.WantedForBattle(Args)) ManagerStorage.ReadOnly = true;
         OpenFirstScreen();
+        // the window opens on the splash: the first screen is built behind it and shows when it fades
+        if (ShowSplash) SplashScreen.Begin(() => ManagerLoading.Hide(true));
         ManagerGame.OnSceneStarted();
         MiniGameWiring.Install(this);
         adView = HouseAdView.Attach(Host.Canvas);

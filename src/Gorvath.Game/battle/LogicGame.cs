@@ -81,6 +81,8 @@ public sealed class LogicGame
     public event Action<bool, List<Reward>, bool>? ResultShown;
     /// <summary>The pause view opens (story).</summary>
     public event Action<bool>? PauseShown;
+    /// <summary>The fight goes on after a pause (the reinforcement's hint comes back).</summary>
+    public event Action? Resumed;
     /// <summary>Popups close (resume, leaving after the bonus).</summary>
     public event Action? PopupsClosed;
     /// <summary>The loading overlay shows for a while with this text.</summary>
@@ -274,6 +276,7 @@ public sealed class LogicGame
     public void GameStart()
     {
         battle.GameStart();
+        ManagerAudio.PlaySound(ManagerAudio.Data.soundBattleStart);
         ManagerTutorial.Hide(ManagerTutorial.TAP_TO_START, true);
         btnReadyShown = false;
         btnBackShown = false;
@@ -408,14 +411,19 @@ public sealed class LogicGame
         if (ManagerGame.TIME_SCALE != 0) currentGameSpeed = ManagerGame.TIME_SCALE;
         ManagerGame.TIME_SCALE = 0;
         PauseShown?.Invoke(!IsArena);
+        // the pause view stands alone: no hint over it, no music under it
+        ManagerTutorial.Hide(-1, false);
+        ManagerAudio.MuteMusic();
     }
 
     public void Resume()
     {
+        if (currentVolumeMusic == 1) ManagerAudio.UnMuteMusic();
         nGameShown = true;
         ManagerGame.TIME_SCALE = currentGameSpeed;
         PopupsClosed?.Invoke();
         managerTimer.Stop(KEY_END);
+        Resumed?.Invoke();
     }
 
     /// <summary>The device back key: pause or resume a battle, or leave a finished one.</summary>

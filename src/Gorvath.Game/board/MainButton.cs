@@ -35,6 +35,8 @@ public sealed class MainButton
         glow = Ui.Image(button.Node, "Glow", "icon_border_active", Vector2.Zero, size + new Vector2(30, 30));
         glow.Node.SetActive(false);
         badge = Ui.Image(button.Node, "Badge", "icon_badge", new Vector2(size.X / 2 - 14, size.Y / 2 - 14), new Vector2(64, 64)).Node;
+        // the badge breathes so that it is seen
+        badge.AddComponent(new ZoomZoom { scale = 1.18f, time = 0.45f });
         badge.SetActive(false);
         button.Released += () => PlayAnim(normalAnim, true);
     }

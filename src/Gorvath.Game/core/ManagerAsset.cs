@@ -42,7 +42,7 @@ public sealed class SprIconUnitLv
     public string[] arrIconLv = [];
 }
 
-/// <summary>Names of the shared sprites. The desktop's art catalogue draws a picture for each.</summary>
+/// <summary>Which sprite of <see cref="SpriteNames"/> stands for what on the shared icons.</summary>
 public sealed class SpriteData
 {
     /// <summary>Unit kinds with a painted icon, and levels with their own icon gear; higher levels use the last.</summary>
@@ -56,29 +56,29 @@ public sealed class SpriteData
     /// <summary>What a level adds around every icon (index level - 1): behind it a crest and a glow, in front a rim and a crown.</summary>
     public string[] iconGearBack = Enumerable.Range(1, ICON_LEVELS).Select(lv => "icon_gear_back_" + lv.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     public string[] iconGearFront = Enumerable.Range(1, ICON_LEVELS).Select(lv => "icon_gear_front_" + lv.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-    public string[] iconBgNull = ["icon_bg_null"];
-    public string[] iconBgDisable = ["icon_bg_disable"];
-    public string[] iconBorderDisable = ["icon_border_disable"];
+    public string[] iconBgNull = [SpriteNames.IconBgNull];
+    public string[] iconBgDisable = [SpriteNames.IconBgDisable];
+    public string[] iconBorderDisable = [SpriteNames.IconBorderDisable];
     public string[] iconBg = ["icon_bg_common", "icon_bg_rare", "icon_bg_epic", "icon_bg_legendary"];
     public string[] iconBgActive = ["icon_bg_common_active", "icon_bg_rare_active", "icon_bg_epic_active", "icon_bg_legendary_active"];
     public string[] iconBorder = ["icon_border_common", "icon_border_rare", "icon_border_epic", "icon_border_legendary"];
     public string[] iconBorderActive = ["icon_border_common_active", "icon_border_rare_active", "icon_border_epic_active", "icon_border_legendary_active"];
     public string[] iconLv = ["icon_lv_low", "icon_lv_high"];
-    public string iconAds = "icon_ads";
-    public string iconCoinSmall = "icon_coin";
-    public string iconCoinMedium = "icon_coin_pile";
-    public string iconCoinBig = "icon_coin_chest";
-    public string iconCoinReward = "icon_coin";
-    public string iconCoinQuest = "icon_coin";
-    public string iconCoinQuestBP = "icon_coin";
-    public string iconGemSmall = "icon_gem";
-    public string iconGemMedium = "icon_gem_pile";
-    public string iconGemBig = "icon_gem_chest";
-    public string iconGemReward = "icon_gem";
-    public string iconGemQuest = "icon_gem";
-    public string iconGemQuestBP = "icon_gem";
-    public string iconMedalReward = "icon_medal";
-    public string iconMedal = "icon_medal";
+    public string iconAds = SpriteNames.Ads;
+    public string iconCoinSmall = SpriteNames.Coin;
+    public string iconCoinMedium = SpriteNames.CoinMedium;
+    public string iconCoinBig = SpriteNames.CoinBig;
+    public string iconCoinReward = SpriteNames.Coin;
+    public string iconCoinQuest = SpriteNames.Coin;
+    public string iconCoinQuestBP = SpriteNames.Coin;
+    public string iconGemSmall = SpriteNames.Gem;
+    public string iconGemMedium = SpriteNames.GemMedium;
+    public string iconGemBig = SpriteNames.GemBig;
+    public string iconGemReward = SpriteNames.Gem;
+    public string iconGemQuest = SpriteNames.Gem;
+    public string iconGemQuestBP = SpriteNames.Gem;
+    public string iconMedalReward = SpriteNames.Medal;
+    public string iconMedal = SpriteNames.Medal;
     public string iconSpinUnit = "icon_spin_unit";
     public string iconSpinBooster = "icon_spin_booster";
     public string iconQuestUnit = "icon_quest_unit";

@@ -29,9 +29,22 @@ public static class ManagerStorage
         set => S.beforeSave = value;
     }
 
+    /// <summary>A look-only run: every save leaves the file as it was (the previews use this).</summary>
+    public static bool ReadOnly
+    {
+        get => S.readOnly;
+        set
+        {
+            if (value && !S.readOnly) Log.Info("save: a look-only run; the save file is not written");
+            S.readOnly = value;
+        }
+    }
+
     /// <summary>Writes the save file. False when it could not be written; the previous file is then untouched.</summary>
     public static bool SaveGame()
     {
+        // nothing failed: the run chose to keep the file as it was
+        if (S.readOnly) return true;
         try
         {
             BeforeSave?.Invoke();

@@ -19,6 +19,9 @@ public sealed class SaveState
 
     public Action? beforeSave;
 
+    /// <summary>Set for a look-only run (the previews): the store changes in memory and the file stays as it was.</summary>
+    public bool readOnly;
+
     // Run-time switches: not saved, reset at every program start.
     public bool fullScreenAds;
     public bool spinEnable, recruitEnable, shopEnable, mysteryBoxEnable, dailyRewardEnable, troopsListEnable;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoreGame;
 using Gorvath.Desktop.Art;
 using Gorvath.Engine;
 using Gorvath.Engine.Widgets;

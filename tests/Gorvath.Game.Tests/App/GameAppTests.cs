@@ -43,4 +43,24 @@ public sealed class GameAppTests
         // nothing was written over the player's save by a start that never happened
         app.Quit();
     }
+
+    [Fact]
+    public void The_window_opens_on_the_splash_and_the_home_screen_shows_when_it_fades()
+    {
+        var files = new MemoryFileStore();
+        var first = NewApp(files);
+        first.Start();
+        SaveGame.Lv = 3;
+        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+        first.Quit();
+        var app = new GameApp(new EngineHost(new FakeClock(), files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), new MemoryLog()),
+            processWide: false) { ShowSplash = true };
+        app.Start();
+        Assert.NotNull(app.Home);
+        for (var i = 0; i < 60; i++) app.Frame(1f / 60);
+        Assert.True(ManagerLoading.IsShow);
+        Assert.Equal(1f, ManagerLoading.Alpha);
+        for (var i = 0; i < 60 * 6; i++) app.Frame(1f / 60);
+        Assert.False(ManagerLoading.IsShow);
+    }
 }

@@ -45,9 +45,8 @@ public class ScreenPreviewTests
                 Assert.True(shop.noti.ActiveSelf);
             }
         }
-        // what the preview set up to show a full page was put back
+        // what the preview set up to show a full page was put back (the shop itself is open at the preview's level)
         Assert.Equal(-1, SaveGame.LegendaryID);
-        Assert.False(SaveGame.ShopEnable);
         app.Quit();
     }
 }

@@ -6,7 +6,8 @@ namespace CoreGame;
 
 /// <summary>
 /// Developer hook "--show-popup NAME": opens one dialog or overlay over the first screen, to look at it
-/// without playing up to it. Changes no saved value.
+/// without playing up to it, from any save (<see cref="PreviewSave"/>). Changes no saved value. A new screen
+/// adds its name to <see cref="Names"/> and one case below; the preview test opens every name.
 /// </summary>
 public static class PopupPreview
 {

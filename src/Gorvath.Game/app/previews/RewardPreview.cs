@@ -7,7 +7,8 @@ namespace Gorvath;
 
 /// <summary>
 /// Developer hook "--show-reward NAME": opens the reward popup, a result screen or a running battle's boosters
-/// over the first screen, to look at them without playing up to them. Grants nothing.
+/// over the first screen, to look at them without playing up to them. Nothing it grants is kept
+/// (<see cref="PreviewSave"/>); the preview test opens every name of <see cref="Names"/>.
 /// </summary>
 public static class RewardPreview
 {

@@ -63,6 +63,7 @@ public sealed class BattleBoosters : Component
     {
         game.Readied += Ready;
         game.Started += GameStart;
+        game.Resumed += OfferFirstBoosterHint;
         Fight.Ended += OnEnd;
         Reg(GameEvents.EnemyDead.Reg(SpawnToken));
         Reg(BattleEvents.BackToMenu.Reg(_ => ClearTokens()));

@@ -6,8 +6,9 @@ namespace CoreGame;
 /// </summary>
 public static class SplashScreen
 {
-    public static void Begin()
+    /// <summary>Shows the splash; when its wait is over it runs <paramref name="done"/>, by default loading the game scene.</summary>
+    public static void Begin(Action? done = null)
     {
-        ManagerLoading.Show(() => ManagerScene.LoadScene(ManagerScene.GAME_SCENE), "", Ez.Random(2f, 3f), false);
+        ManagerLoading.Show(done ?? (() => ManagerScene.LoadScene(ManagerScene.GAME_SCENE)), "", Ez.Random(2f, 3f), false);
     }
 }

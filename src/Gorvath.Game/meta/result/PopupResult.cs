@@ -137,9 +137,6 @@ public sealed class PopupResult : Popup
         txtDesc = Ui.Label(nMain, "Desc", "", new Vector2(0, 300), 60, PopupLook.Ink);
         txtDesc.Node.Size = new Vector2(840, 90);
 
-
-        Ui.Label(imgX2.Node, "Text", "x2", Vector2.Zero, 50, Color.White).Node.Size = new Vector2(130, 86);
-
         btnClaim = PopupLook.WideButton(nMain, "BtnClaim", "button_green", new Vector2(0, -190), "x4", 440);
         btnClaim.txt!.Node.LocalX = 40;
         Ui.Image(btnClaim.Node, "Coin", "icon_coin", new Vector2(-70, 4), new Vector2(80, 80));

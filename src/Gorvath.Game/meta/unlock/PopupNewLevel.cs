@@ -122,7 +122,10 @@ public sealed class PopupNewLevel : Popup
             UnlockLook.Bind(figure, id);
             var pos = FigurePosition(k, i, basePos);
             figure.Node.LocalPosition = new Vector3(pos, 0);
-            figure.PlayAnim(Constants.ANIMATION_IDLE[0], true, true);
+            // the soldiers of one unit idle out of step
+            var idle = figure.Node.GetComponent<RandomAnimStart>() ?? figure.Node.AddComponent(new RandomAnimStart { anim = figure });
+            idle.animName = Constants.ANIMATION_IDLE[0];
+            idle.Play();
             figure.SetSkin("blue_lv" + lv.ToString(CultureInfo.InvariantCulture));
         }
     }

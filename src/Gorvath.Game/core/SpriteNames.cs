@@ -1,8 +1,9 @@
-namespace Gorvath.Desktop.Art;
+namespace CoreGame;
 
 /// <summary>
-/// Every sprite name the game may ask for. Unknown names draw a neutral rounded rectangle.
-/// Per-index names ("chest_2", "unit_7_body") are built with the helpers below.
+/// The one catalogue of sprite names: the game asks for these, the desktop paints a picture for each (an
+/// unknown name draws a neutral rounded rectangle). Per-index names ("icon_chest_2", "unit_7_body") are
+/// built with the helpers below.
 /// </summary>
 public static class SpriteNames
 {
@@ -154,7 +155,4 @@ public static class SpriteNames
     public static string UnitPart(int kind, string part) => $"unit_{kind}_{part}";
 
     public static readonly string[] UnitPartNames = { "body", "head", "weapon", "arm" };
-
-    /// <summary>All names the catalogue paints.</summary>
-    public static IEnumerable<string> All => SpriteBook.All.Select(s => s.Name);
 }

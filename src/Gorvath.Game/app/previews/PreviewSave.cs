@@ -1,0 +1,40 @@
+using Gorvath;
+
+namespace CoreGame;
+
+/// <summary>
+/// The save a preview opens on: the player's own, held in memory only (the file is never written), and moved
+/// past the first battles when it is not yet, so that the home screen stands calm under the preview instead of
+/// starting the first fight (which would close it) or the tutorial.
+/// </summary>
+public static class PreviewSave
+{
+    /// <summary>The campaign level a preview stands at, at least: past the tutorial, with the arena open.</summary>
+    public const int PREVIEW_LV = ArenaEntry.MIN_LEVEL;
+
+    /// <summary>Whether the launch flags ask for a preview of a screen over the home screen.</summary>
+    public static bool Wanted(LaunchArgs args) =>
+        args.Value("--show-popup") != null || args.Value("--show-reward") != null || args.Value("--arena") != null;
+
+    /// <summary>A battle preview plays its level on the save as it is, and keeps nothing of the run either.</summary>
+    public static bool WantedForBattle(LaunchArgs args) => args.Value("--battle") != null;
+
+    /// <summary>Call after the save is loaded and before the first screen is built.</summary>
+    public static void Prepare()
+    {
+        ManagerStorage.ReadOnly = true;
+        if (SaveGame.Lv < PREVIEW_LV) SaveGame.Lv = PREVIEW_LV;
+        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+        // the boosters are unlocked already, so no announcement comes up over the preview
+        if (SaveGame.Booster1 < 0) SaveGame.Booster1 = 0;
+        if (SaveGame.Booster2 < 0) SaveGame.Booster2 = 0;
+        if (SaveGame.Booster3 < 0) SaveGame.Booster3 = 0;
+        // and the board has the cells of its level, so no new-slot announcement either
+        foreach (var row in DataTables.Rewards)
+        {
+            if (row.lv > SaveGame.Lv) break;
+            for (var j = 0; j < row.rewardType.Length && j < row.value.Length; j++)
+                if (row.rewardType[j] == IDs.REWARD_TYPE_UNLOCK_SLOT) SaveGame.MaxX = Math.Max(SaveGame.MaxX, (int)row.value[j]);
+        }
+    }
+}
