@@ -22,6 +22,7 @@ public sealed class PreviewTests
         foreach (var name in PopupPreview.Names) data.Add("--show-popup", name);
         foreach (var name in RewardPreview.Names) data.Add("--show-reward", name);
         data.Add("--battle", "3");
+        data.Add("--bonus", "0");
         return data;
     }
 
