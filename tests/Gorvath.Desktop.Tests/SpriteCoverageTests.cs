@@ -37,8 +37,8 @@ public sealed class SpriteCoverageTests
     public void EverySpriteNameSpelledInTheGameIsPainted()
     {
         var looksLikeSprite = new Regex("^(white|(icon|button|panel|bar|fx|board|unit|lv|spin|battle)_[a-z0-9_]*[a-z0-9])$");
-        // texts that only look like sprite names: analytics parameters
-        var notSprites = new HashSet<string> { "unit_name" };
+        // texts that only look like sprite names: analytics parameters and events
+        var notSprites = new HashSet<string> { "unit_name", "spin_show" };
         var literals = AssemblyLiterals.Read(typeof(GameApp).Assembly).Where(l => looksLikeSprite.IsMatch(l) && !notSprites.Contains(l)).Distinct().ToList();
         Assert.NotEmpty(literals);
         var missing = literals.Where(n => SpriteBook.Find(n) == null).ToList();

@@ -201,6 +201,7 @@ public static class SpriteBook
         Bar(SpriteNames.BarBlue, Blue);
         Bar(SpriteNames.BarYellow, Yellow);
         Add(SpriteNames.SpinWheel, 512, 512, (s, w, h) => Wheel(s, w / 2f, h / 2f, w * 0.48f, 8));
+        Add(SpriteNames.SpinWheel6, 512, 512, (s, w, h) => Wheel(s, w / 2f, h / 2f, w * 0.48f, 6));
 
         // battle
         Add(SpriteNames.Shadow, 128, 48, (s, w, h) => { for (var i = 0; i < 4; i++) s.RoundRect(w * (0.1f + i * 0.05f), h * (0.15f + i * 0.08f), w * (0.8f - i * 0.1f), h * (0.7f - i * 0.16f), h * 0.4f, 0x00000030); });

@@ -9,6 +9,9 @@ public sealed class FakeClock : IClock
     }
 
     public double Uptime { get; private set; }
+
+    /// <summary>The machine's uptime; <see cref="Reboot"/> sets it back to 0 while the program clock runs on.</summary>
+    public double BootUptime { get; private set; }
     public DateTime LocalNow { get; private set; }
     public DateTime UtcNow => LocalNow.ToUniversalTime();
 
@@ -16,8 +19,12 @@ public sealed class FakeClock : IClock
     public void Advance(double seconds)
     {
         Uptime += seconds;
+        BootUptime += seconds;
         LocalNow = LocalNow.AddSeconds(seconds);
     }
+
+    /// <summary>The machine restarted: its uptime starts again at 0.</summary>
+    public void Reboot() => BootUptime = 0;
 
     /// <summary>Sets the wall clock alone, as a user changing the device date would.</summary>
     public void SetLocal(DateTime local) => LocalNow = local;

@@ -11,4 +11,10 @@ public interface IClock
 
     /// <summary>The device's universal time.</summary>
     DateTime UtcNow { get; }
+
+    /// <summary>
+    /// Seconds since the machine itself started (not this program); restarts at 0 with the machine and cannot
+    /// be set by the user. A clock without its own notion of that counts from its own start.
+    /// </summary>
+    double BootUptime => Uptime;
 }

@@ -16,6 +16,8 @@ public class AdManager
         public AdManager? instance;
         public bool videoNetStarted;
         public bool frameHooked;
+        /// <summary>A new day began before the ad layer started.</summary>
+        public bool newDayPending;
         /// <summary>Calls a static method of the video network's platform plug-in (class, method, argument).</summary>
         public Action<string, string, string>? videoNetPlugin;
     }
@@ -94,12 +96,23 @@ public class AdManager
         adProviderHigh = initHigh.init(Settings.GetConfig(AdSettings.CONFIG_HIGH));
         adProviderMid = initMid.init(Settings.GetConfig(AdSettings.CONFIG_MID));
         HookFrameLoop();
-        // the daily cycle tells the ad layer about each new day
+        // the daily cycle tells the ad layer about each new day (the app subscribes before the save loads)
         SaveGame.DailyReset -= DailyReset;
         SaveGame.DailyReset += DailyReset;
+        if (S.newDayPending)
+        {
+            S.newDayPending = false;
+            onNewDay();
+        }
     }
 
-    private static void DailyReset() => S.instance?.onNewDay();
+    /// <summary>A new day began; one that came before the ad layer started reaches it when it starts.</summary>
+    public static void DailyReset()
+    {
+        var s = S;
+        if (s.instance != null) s.instance.onNewDay();
+        else s.newDayPending = true;
+    }
 
     private void StartAttribution()
     {

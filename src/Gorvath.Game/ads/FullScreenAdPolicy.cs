@@ -9,22 +9,31 @@ public static class FullScreenAdPolicy
     public const int MIN_LEVEL = 5;
     public const int RETURNS_BETWEEN = 2;
 
-    /// <summary>A return to the menu; true when an interstitial went on screen.</summary>
+    /// <summary>
+    /// A return to the menu; true when an interstitial went on screen. The count of returns is tested before
+    /// this return adds itself, so an ad comes on the third return after the last one at the earliest.
+    /// </summary>
     public static bool OnBackToMenu(bool otherScreenDue)
     {
         if (AdGameLink.Dev || AdGameLink.Lv < MIN_LEVEL || AdGameLink.NoAdsRunning || AdGameLink.VipSub) return false;
         AdGameLink.ReattachFullScreenPause();
-        AdGameLink.TimeBackToMenu += 1;
+        var shown = false;
         if (AdGameLink.FullScreenAds)
         {
-            if (AdGameLink.TimeBackToMenu <= RETURNS_BETWEEN || otherScreenDue) return false;
             // with no ad to show, the next return tries again
-            if (!AdManager.getInstance().showInterstitial()) return false;
-            AdGameLink.TimeBackToMenu = 0;
-            AdGameLink.BlockFullScreenAds();
-            return true;
+            if (AdGameLink.TimeBackToMenu > RETURNS_BETWEEN && !otherScreenDue && AdManager.getInstance().showInterstitial())
+            {
+                AdGameLink.TimeBackToMenu = 0;
+                AdGameLink.BlockFullScreenAds();
+                shown = true;
+            }
         }
-        if (!AdGameLink.FullScreenPauseRunning) AdGameLink.StartFullScreenPause();
-        return false;
+        else if (!AdGameLink.FullScreenPauseRunning)
+        {
+            AdGameLink.TimeBackToMenu = 0;
+            AdGameLink.StartFullScreenPause();
+        }
+        AdGameLink.TimeBackToMenu += 1;
+        return shown;
     }
 }

@@ -54,7 +54,9 @@ public sealed class GameApp
         var problem = DataCheck.RunAtStartup();
         if (problem != null) throw new GameStartException(problem);
 
+        DailyWiring.AttachNewDay();
         SaveGame.Load();
+        DailyWiring.AttachScreens(Host);
         ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
         Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock, Host.Log);
         ArenaClient.Install();

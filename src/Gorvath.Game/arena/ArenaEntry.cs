@@ -79,6 +79,7 @@ public static class ArenaEntry
         if (d == null) return;
         if (d.start_in > 0)
         {
+            ArenaEvents.SeasonNotRunning.Raise(false);
             ArenaMessages.ShowNewSeasonPvP(d.pvp_id ?? "", d.start_in + 2);
             return;
         }
@@ -87,6 +88,7 @@ public static class ArenaEntry
             PopupArena.Show();
             return;
         }
+        ArenaEvents.SeasonNotRunning.Raise(true);
         if (PopupArenaFinalSeasonReward.seasonReward != null)
         {
             GameEvents.EndSeasonReward.Raise(null);

@@ -276,6 +276,8 @@ public sealed class LogicGame
     public void GameStart()
     {
         battle.GameStart();
+        // the player's own speed; the steps stay the same fixed steps, so the outcome does not change
+        ManagerGame.TIME_SCALE = SaveGame.BattleSpeed;
         ManagerAudio.PlaySound(ManagerAudio.Data.soundBattleStart);
         ManagerTutorial.Hide(ManagerTutorial.TAP_TO_START, true);
         btnReadyShown = false;
@@ -311,6 +313,8 @@ public sealed class LogicGame
 
     private void OnEnded(bool blueWins)
     {
+        // the fight is over: the result and the menu run at the normal pace again
+        if (ManagerGame.TIME_SCALE > 1) ManagerGame.TIME_SCALE = 1;
         int n = LevelPlayed;
         bool campaign = CountsForCampaign;
         nGameShown = false;
@@ -416,6 +420,13 @@ public sealed class LogicGame
         ManagerAudio.MuteMusic();
     }
 
+    /// <summary>The battle panel's speed button: ×1 and ×2 in turn, kept in the save, applied at once in a fight.</summary>
+    public void ToggleSpeed()
+    {
+        SaveGame.BattleSpeed = SaveGame.BattleSpeed == 2 ? 1 : 2;
+        if (PLAYING && ManagerGame.TIME_SCALE != 0) ManagerGame.TIME_SCALE = SaveGame.BattleSpeed;
+    }
+
     public void Resume()
     {
         if (currentVolumeMusic == 1) ManagerAudio.UnMuteMusic();
@@ -453,6 +464,7 @@ public sealed class LogicGame
 
     private void Leave(List<Reward> rewards)
     {
+        if (ManagerGame.TIME_SCALE > 1) ManagerGame.TIME_SCALE = 1;
         float wait = GameContext.Current.Random.Next(0.8f, 1.5f);
         LoadingShown?.Invoke(TEXT_LOADING, wait);
         managerTimer.Set(KEY_LEAVE, wait, () => BattleEvents.BackToMenu.Raise(rewards));

@@ -417,7 +417,7 @@ public sealed class LogicMenu : Component
                 SaveGame.ShowMystery = false;
                 return Result(MenuLinks.Show(links.showDailyReward, "daily reward"));
             case STEP_VIP:
-                if (showSomething || !SaveGame.VipSub || SaveGame.VipBonus || SaveGame.Lv < 5) return StepResult.Nothing;
+                if (showSomething || !SaveGame.VipSub || !SaveGame.VipBonus || SaveGame.Lv < 5) return StepResult.Nothing;
                 SaveGame.ShowMystery = false;
                 return Result(MenuLinks.Show(links.showDailyVipBonus, "daily VIP bonus"));
             case STEP_MYSTERY:

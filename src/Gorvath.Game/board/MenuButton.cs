@@ -103,6 +103,7 @@ public sealed class MenuButton : Component
         }));
         Reg(GameEvents.GetBpReward.Reg(PassButton));
         Reg(ArenaEvents.RankKnown.Reg(OnRank));
+        Reg(ArenaEvents.SeasonNotRunning.Reg(OnArenaSeasonNotRunning));
     }
 
     private void On(string key, Action act)
@@ -258,6 +259,14 @@ public sealed class MenuButton : Component
             b.SetResting(MainButton.ACTIVE);
             b.Badge = true;
         }
+    }
+
+    /// <summary>No season runs: the button reads "Arena"; once the season is over its badge goes too.</summary>
+    public void OnArenaSeasonNotRunning(bool over)
+    {
+        var b = buttons[ARENA];
+        b.Text = TEXT_ARENA;
+        if (over) b.Badge = false;
     }
 
     private void OnRank(int rank)

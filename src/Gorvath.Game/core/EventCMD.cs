@@ -58,4 +58,5 @@ public static class EventCMD
     public const string EVENT_MINI_GAME_CLICK = "EVENT_MINI_GAME_CLICK";
     /// <summary>int: the player's arena rank, once the server told it.</summary>
     public const string EVENT_RANK_KNOWN = "EVENT_RANK_KNOWN";
+    public const string EVENT_ARENA_SEASON_NOT_RUNNING = "EVENT_ARENA_SEASON_NOT_RUNNING";
 }

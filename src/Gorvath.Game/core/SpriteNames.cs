@@ -90,6 +90,8 @@ public static class SpriteNames
     public const string BarBlue = "bar_fill_blue";
     public const string BarYellow = "bar_fill_yellow";
     public const string SpinWheel = "spin_wheel";
+    /// <summary>The lucky wheel of six segments.</summary>
+    public const string SpinWheel6 = "spin_wheel_6";
 
     // battle
     public const string Shadow = "unit_shadow";

@@ -13,6 +13,9 @@ public interface ISaveTables
 
     /// <summary>The daily stock of one shop item (0 when there is no such item).</summary>
     int ShopStock(int shopId);
+
+    /// <summary>The rarity of a unit kind, -1 when the table has no such kind.</summary>
+    int RarityOf(int unitId) => UnitData.GetData(unitId)?.rarity ?? -1;
 }
 
 /// <summary>The shipped data tables.</summary>

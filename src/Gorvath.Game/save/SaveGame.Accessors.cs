@@ -139,8 +139,8 @@ public static partial class SaveGame
 
     public static int DaySeconds => DAY_SECONDS;
 
-    /// <summary>Whole seconds since the device started; the user cannot change this clock.</summary>
-    public static int CurrentBoot => (int)Math.Floor(GameContext.Current.Clock.Uptime);
+    /// <summary>Whole seconds since the machine started (not the program); the user cannot change this clock.</summary>
+    public static int CurrentBoot => (int)Math.Clamp(Math.Floor(GameContext.Current.Clock.BootUptime), int.MinValue, int.MaxValue);
 
     private static List<T> CachedList<T>(string key, Action<List<T>>? normalise)
     {

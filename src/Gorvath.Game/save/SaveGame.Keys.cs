@@ -72,6 +72,10 @@ public static partial class SaveGame
     public const string KEY_MINI_GAME = "KEY_MINI_GAME";
     /// <summary>Units granted while the army was full, placed as soon as there is room.</summary>
     public const string KEY_LIST_UNIT_WAITING = "KEY_LIST_UNIT_WAITING";
+    /// <summary>The date (yyyy-MM-dd) of the last daily reset: no date is reset twice.</summary>
+    public const string KEY_DAILY_RESET_DATE = "KEY_DAILY_RESET_DATE";
+    /// <summary>The player's battle speed: 1 or 2.</summary>
+    public const string KEY_BATTLE_SPEED = "KEY_BATTLE_SPEED";
 
     // Names of the timers in the saved timer set (KEY_FREE_SPIN and KEY_NEW_DAY above are timers too).
     public const string KEY_BATTLE_PASS_PVE = "KEY_BATTLE_PASS_PVE";

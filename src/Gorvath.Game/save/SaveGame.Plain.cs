@@ -59,4 +59,6 @@ public static partial class SaveGame
     public static string PvPID { get => GetString(KEY_PVP_ID); set => Set(KEY_PVP_ID, value ?? ""); }
     public static string BattlePass { get => GetString(KEY_BATTLE_PASS); set => Set(KEY_BATTLE_PASS, value ?? ""); }
     public static string PvPOpponent { get => GetString(KEY_PVP_OPPONENT); set => Set(KEY_PVP_OPPONENT, value ?? ""); }
+    /// <summary>The player's battle speed, 1 or 2 (anything else stored reads as 1).</summary>
+    public static int BattleSpeed { get => GetInt(KEY_BATTLE_SPEED) == 2 ? 2 : 1; set => Set(KEY_BATTLE_SPEED, value == 2 ? 2 : 1); }
 }

@@ -70,11 +70,12 @@ public static partial class SaveGame
             throw new ArgumentException($"a {value.GetType().Name} cannot be saved (key {key})", nameof(value));
 
         var s = S;
+        // loaded first: the start-up's own reads may hand out (and cache) lists
+        var list = MyData;
         // a list handed out earlier stops being the stored one once another object replaces it
         if (s.listCache.TryGetValue(key, out var cached) && !ReferenceEquals(cached, value)) s.listCache.Remove(key);
 
         // the same record Get reads, so that a duplicate key in an old file cannot swallow writes
-        var list = MyData;
         for (var i = 0; i < list.Count; i++)
         {
             if (string.Equals(list[i].key, key, StringComparison.Ordinal))

@@ -84,6 +84,8 @@ public static class SaveKeyCatalogue
         Int(SaveGame.KEY_BATTLE_PASS_PVE_FREE_X3, 0);
         Bool(SaveGame.KEY_MINI_GAME, false);
         Add(SaveGame.KEY_LIST_UNIT_WAITING, SaveValueKind.UnitList, () => new List<UnitSave>());
+        Str(SaveGame.KEY_DAILY_RESET_DATE, "");
+        Int(SaveGame.KEY_BATTLE_SPEED, 1);
     }
 
     /// <summary>Every catalogue key, in catalogue order.</summary>

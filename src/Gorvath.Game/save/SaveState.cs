@@ -19,6 +19,10 @@ public sealed class SaveState
 
     public Action? beforeSave;
 
+    /// <summary>The time service's last answer in this run and the machine's uptime when it came.</summary>
+    public DateTime? serverTime;
+    public double serverBoot;
+
     /// <summary>Set for a look-only run (the previews): the store changes in memory and the file stays as it was.</summary>
     public bool readOnly;
 

@@ -34,15 +34,17 @@ public class FullScreenAdPolicyTests
     }
 
     [Fact]
-    public void Every_third_return_shows_one_then_ads_pause_for_90_seconds()
+    public void An_ad_comes_once_more_than_two_returns_were_counted_then_ads_pause_for_90_seconds()
     {
         var rig = ReadyRig();
         Assert.False(FullScreenAdPolicy.OnBackToMenu(false));
         Assert.False(FullScreenAdPolicy.OnBackToMenu(false));
-        // another screen due on the third return puts the ad off
+        Assert.False(FullScreenAdPolicy.OnBackToMenu(false));
+        // another screen due puts the ad off to the next return
         Assert.False(FullScreenAdPolicy.OnBackToMenu(true));
         Assert.True(FullScreenAdPolicy.OnBackToMenu(false));
-        Assert.Equal(0, AdGameLink.TimeBackToMenu);
+        // this return counts after the ad
+        Assert.Equal(1, AdGameLink.TimeBackToMenu);
         Assert.False(SaveGame.FullScreenAds);
         Assert.True(AdGameLink.FullScreenPauseRunning);
 
@@ -59,9 +61,12 @@ public class FullScreenAdPolicyTests
     {
         var rig = ReadyRig();
         SaveGame.FullScreenAds = false;
+        AdGameLink.TimeBackToMenu = 7;
         Assert.False(AdGameLink.FullScreenPauseRunning);
         Assert.False(FullScreenAdPolicy.OnBackToMenu(false));
         Assert.True(AdGameLink.FullScreenPauseRunning);
+        // the count starts again with the pause, this return included
+        Assert.Equal(1, AdGameLink.TimeBackToMenu);
         rig.Run(91);
         Assert.True(SaveGame.FullScreenAds);
     }

@@ -16,11 +16,14 @@ public static class PopupPreview
         "message", "message-two", "space", "pvp-level", "connection", "wait-season", "no-opponent", "new-season",
         "login", "no-quest", "update", "stack", "unlock-new", "unlock-booster", "unlock-slot", "new-level",
         "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
-        "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit", "mini-game",
+        "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit",
+        "daily-reward", "daily-reward-claimed", "spin", "spin-ad", "spin-turning", "spin-odds", "mystery-box", "mystery-odds",
+        "vip-bonus", "free-booster", "battle-pass", "battle-pass-premium", "mini-game",
     };
 
     public static void Show(string name, HomeScreen? home)
     {
+        if (DailyPreview.Show(name)) return;
         var step = SaveGame.TutorialStep;
         var lv = SaveGame.Lv;
         switch (name)

@@ -29,6 +29,9 @@ public static class PreviewSave
         if (SaveGame.Booster1 < 0) SaveGame.Booster1 = 0;
         if (SaveGame.Booster2 < 0) SaveGame.Booster2 = 0;
         if (SaveGame.Booster3 < 0) SaveGame.Booster3 = 0;
+        // the show queue's daily screens stay back: the preview is the screen on top
+        SaveGame.ShowDaily = false;
+        SaveGame.ShowMystery = false;
         // and the board has the cells of its level, so no new-slot announcement either
         foreach (var row in DataTables.Rewards)
         {

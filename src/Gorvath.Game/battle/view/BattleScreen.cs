@@ -23,7 +23,9 @@ public sealed class BattleScreen : Component
     public Text txtLv = null!, txtName1 = null!, txtVs = null!, txtName2 = null!;
     public Node nStrength = null!;
     public Text txtStrengthBlue = null!, txtStrengthRed = null!;
-    public EasyButton btnReady = null!, btnPause = null!, btnBack = null!;
+    public EasyButton btnReady = null!, btnPause = null!, btnBack = null!, btnSpeed = null!;
+
+    private static string SpeedLabel() => SaveGame.BattleSpeed == 2 ? "x2" : "x1";
 
     /// <summary>Whether the result popup is up, so that the back key leaves it to the popup; the result screen sets it.</summary>
     public Func<bool> resultShown = () => false;
@@ -73,6 +75,13 @@ public sealed class BattleScreen : Component
         Ui.Image(btnPause.Node, "BarL", "white", new Vector2(-16, 0), new Vector2(18, 56), Color.White);
         Ui.Image(btnPause.Node, "BarR", "white", new Vector2(16, 0), new Vector2(18, 56), Color.White);
         btnBack = Ui.Button(nGame, "BtnBack", "button_red", new Vector2(455, 830), new Vector2(120, 120), icon: "icon_back", onClick: () => game.OnClickBack());
+        // the player's battle speed, beside the pause button while a fight runs
+        btnSpeed = Ui.Button(nGame, "BtnSpeed", "button_blue", new Vector2(-315, 830), new Vector2(130, 120), SpeedLabel(), fontSize: 50,
+            onClick: () =>
+            {
+                game.ToggleSpeed();
+                btnSpeed.Text = SpeedLabel();
+            });
         btnReady = Ui.Button(nGame, "BtnReady", "button_green", new Vector2(0, -800), new Vector2(520, 170), TEXT_READY, "icon_fight", 60,
             () => game.GameStart());
         nGame.SetActive(false);
@@ -97,6 +106,8 @@ public sealed class BattleScreen : Component
         txtStrengthRed.Value = game.txtStrengthRed;
         btnReady.Node.SetActive(game.btnReadyShown);
         btnPause.Node.SetActive(game.btnPauseShown && game.PLAYING);
+        btnSpeed.Node.SetActive(game.PLAYING);
+        btnSpeed.Text = SpeedLabel();
         btnBack.Node.SetActive(game.btnBackShown);
     }
 

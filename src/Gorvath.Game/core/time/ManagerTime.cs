@@ -90,7 +90,9 @@ public sealed class ManagerTime
         s.onDone = null;
         if (p.IsError || !string.IsNullOrEmpty(p.Error))
         {
-            context.Log.Warn("time service: " + (string.IsNullOrEmpty(p.Error) ? "no answer" : p.Error));
+            // no address set is a plain desktop set-up, not a fault: the local clock stands in
+            if (p is NoAddress) context.Log.Info("time service: none set; the local clock stands in");
+            else context.Log.Warn("time service: " + (string.IsNullOrEmpty(p.Error) ? "no answer" : p.Error));
             s.onFail?.Invoke();
             return;
         }

@@ -1,0 +1,43 @@
+using Gorvath;
+using Gorvath.Engine;
+using quillox;
+
+namespace CoreGame;
+
+/// <summary>
+/// The daily cycle's links: what reacts to a new day (attached before the save loads, so the first start's
+/// reset reaches it) and the daily screens behind the home buttons and the show queue.
+/// </summary>
+public static class DailyWiring
+{
+    /// <summary>Before the save loads: everything outside the store that a new day resets.</summary>
+    public static void AttachNewDay()
+    {
+        SaveGame.DailyReset -= AdManager.DailyReset;
+        SaveGame.DailyReset += AdManager.DailyReset;
+        SaveGame.DailyReset -= DropArenaOpponent;
+        SaveGame.DailyReset += DropArenaOpponent;
+    }
+
+    private static void DropArenaOpponent() => PopupArenaOpponent.data = null;
+
+    /// <summary>
+    /// The screens behind the home buttons and the show queue; and a window that comes back (the machine
+    /// woke up, the player returned) checks for a new day at once rather than at its timer.
+    /// </summary>
+    public static void AttachScreens(EngineHost? host = null)
+    {
+        if (host != null) host.PauseChanged += paused => { if (!paused && SaveGame.IsLoaded) SaveGame.CheckNewDay(); };
+        var links = MenuLinks.Link;
+        links.openDailyReward = () => PopupDailyReward.Show();
+        links.openSpin = () => PopupSpinning.Show();
+        links.openBattlePass = () => PopupBattlePassPvE.Show();
+        links.showDailyReward = () => PopupDailyReward.Show().IsShow;
+        links.showDailyVipBonus = () => PopupDailyVIPBonus.Show(true).IsShow;
+        links.showMysteryBox = () => PopupMysteryBox.Show().IsShow;
+        links.showFreeBooster = () => PopupFreeBooster.Show().IsShow;
+        links.isMysteryBoxWithReward = p => p is PopupMysteryBox && PopupMysteryBox.GetReward;
+        links.isDailyRewardPopup = p => p is PopupDailyReward;
+        links.isSpinning = () => PopupSpinning.SPINNING;
+    }
+}

@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Tweens;
+using Gorvath.Engine.Widgets;
+
+namespace Gorvath;
+
+/// <summary>
+/// The event pass: a track of levels filled by tokens from campaign battles, each with a free reward and a
+/// premium one for holders of the event pass. The hint points at what can be taken; the event counts down.
+/// </summary>
+public sealed class PopupBattlePassPvE : Popup
+{
+    public const string TITLE = "HALLOWEEN EVENT";
+    public const string TEXT_END_IN = "END IN ";
+    public const string TEXT_ENDED = "ENDED";
+    public const string TEXT_PASS = "活动通行证";
+    public const string TEXT_FREE = "免费";
+    public const string TEXT_PASS_NEEDED = "需要通行证";
+    public const float LIST_START = 564;
+    public const float TRACK_WIDTH = 1000;
+
+    public readonly List<PopupBattlePassPvESlot> listSlot = new();
+    public Node nContent = null!;
+    public ScrollList scroll = null!;
+    public Image imgBar = null!;
+    public Text txtProgress = null!;
+    public Text txtLevel = null!;
+    public Text txtEvent = null!;
+    public Node nPassBadge = null!;
+    public QuestTooltips bubble = null!;
+    public QuestTooltips bubblePass = null!;
+    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+
+    public static PopupBattlePassPvE Show()
+    {
+        var p = ManagerPopup.GetPop<PopupBattlePassPvE>();
+        p.Init();
+        return p;
+    }
+
+    protected override void Build()
+    {
+        Ui.Image(Node, "Backdrop", "white", Vector2.Zero, new Vector2(2400, 3600), Color.FromBytes(0x1c, 0x12, 0x30, 235));
+        var (panel, _) = PopupLook.Panel(Node, new Vector2(1040, 1500), TITLE, 0);
+        btnClose = PopupLook.CloseButton(panel);
+        txtEvent = Ui.Label(panel, "EventTime", "", new Vector2(0, 560), 44, PopupLook.Accent);
+        txtEvent.Node.Size = new Vector2(800, 60);
+
+        var head = Ui.Image(panel, "Head", "panel_dark", new Vector2(0, 430), new Vector2(940, 170)).Node;
+        Ui.Image(head, "Token", "icon_token", new Vector2(-400, 0), new Vector2(120, 120));
+        var lv = Ui.Image(head, "LevelBg", "button_blue", new Vector2(-270, 0), new Vector2(110, 110));
+        txtLevel = Ui.Label(lv.Node, "Level", "1", Vector2.Zero, 50, Color.White).Outlined(PopupLook.Ink, 3);
+        txtLevel.Node.Size = new Vector2(110, 70);
+        Ui.Image(head, "BarBg", "bar_bg", new Vector2(90, 0), new Vector2(560, 60));
+        imgBar = Ui.Image(head, "Bar", "bar_fill_yellow", new Vector2(90, 0), new Vector2(548, 48));
+        txtProgress = Ui.Label(head, "Progress", "", new Vector2(90, 0), 40, Color.White).Outlined(PopupLook.Ink, 3);
+        txtProgress.Node.Size = new Vector2(540, 56);
+
+        // the two track names at the left
+        Ui.Label(panel, "PremiumName", TEXT_PASS, new Vector2(-400, 300), 36, PopupLook.Accent).Node.Size = new Vector2(240, 50);
+        Ui.Label(panel, "FreeName", TEXT_FREE, new Vector2(-400, -430), 36, PopupLook.Ink).Node.Size = new Vector2(240, 50);
+
+        var view = Ui.Node(panel, "Track", new Vector2(0, -70), new Vector2(1000, 860));
+        nContent = Ui.Node(view, "Content", Vector2.Zero);
+        scroll = view.AddComponent<ScrollList>();
+        scroll.Content = nContent;
+        scroll.Vertical = false;
+        scroll.Horizontal = true;
+        view.RaycastTarget = true;
+
+        // the badge says what the locked rewards need; it is a sign, not a button
+        nPassBadge = Ui.Image(panel, "PassBadge", "button_purple", new Vector2(330, -640), new Vector2(330, 110)).Node;
+        Ui.Image(nPassBadge, "Icon", "icon_pass", new Vector2(-115, 0), new Vector2(80, 80));
+        Ui.Label(nPassBadge, "Label", TEXT_PASS_NEEDED, new Vector2(40, 0), 34, Color.White).Outlined(PopupLook.Ink, 2).Node.Size = new Vector2(230, 60);
+
+        bubble = QuestTooltips.Create(panel, "Bubble", false);
+        bubblePass = QuestTooltips.Create(panel, "BubblePass", true);
+
+        Reg(EventCMD.EVENT_GET_BP_REWARD, _ => { if (IsShow) InitStats(false); });
+        Reg(EventCMD.EVENT_SHOW_BP_TOOLTIP, o => { if (IsShow) ShowTooltip(o as ToolTipData); });
+    }
+
+    private void Reg(string cmd, Action<object?> cb)
+    {
+        ManagerEvent.RegEvent(cmd, cb);
+        registrations.Add((cmd, cb));
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        registrations.Clear();
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        var free = QuestData.ListBattlePass;
+        var premium = QuestData.ListBattlePassSub;
+        for (var t = 0; t < free.Count; t++)
+        {
+            if (t >= listSlot.Count) listSlot.Add(PopupBattlePassPvESlot.Build(nContent, "Level" + t.ToString(CultureInfo.InvariantCulture)));
+            var slot = listSlot[t];
+            slot.Node.SetActive(true);
+            slot.Node.LocalPosition = new Vector3((t + 0.5f - free.Count / 2f) * PopupBattlePassPvESlot.WIDTH, 0, 0);
+            slot.Init(t, t < premium.Count ? premium[t] : null, free[t]);
+        }
+        for (var t = free.Count; t < listSlot.Count; t++) listSlot[t].Node.SetActive(false);
+        nContent.Size = new Vector2(free.Count * PopupBattlePassPvESlot.WIDTH, 620);
+        scroll.NormalizedPosition = Vector2.Zero;
+        InitStats(true);
+        UpdateEventTime();
+    }
+
+    /// <summary>The bar, the marks of every level, the badge and the hint; with scrolling on the list moves to the level.</summary>
+    public void InitStats(bool scroll)
+    {
+        var c = SaveGame.CurrentBpPvE;
+        var n = BattlePassTrack.LevelCount;
+        if (c < n && BattlePassTrack.Free(c) is { } row)
+        {
+            var cond = Math.Max(1, row.condition);
+            imgBar.FillAmount = Math.Clamp(SaveGame.BpPvEToken / (float)cond, 0, 1);
+            txtProgress.Value = SaveGame.BpPvEToken.ToString(CultureInfo.InvariantCulture) + "/" + row.condition.ToString(CultureInfo.InvariantCulture);
+            txtLevel.Value = (c + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            imgBar.FillAmount = 1;
+            txtProgress.Value = "";
+            txtLevel.Value = n.ToString(CultureInfo.InvariantCulture);
+        }
+        var reached = BattlePassTrack.CurrentReached();
+        for (var t = 0; t < listSlot.Count && t < n; t++) listSlot[t].InitStats(c, reached);
+
+        var open = SaveGame.PremiumPassOpen;
+        nPassBadge.SetActive(!open);
+        nPassBadge.KillTweens();
+        nPassBadge.LocalY = -640;
+        if (!open) Node.Host?.Tweens.LocalMove(nPassBadge, new Vector3(nPassBadge.LocalX, -620, 0), 0.4f).SetLoops(-1, LoopType.Yoyo).SetRealTime();
+
+        PopupBattlePassPvESlot.hint = false;
+        if (scroll) Place(c);
+        if (BattlePassTrack.HintTarget() is { } target && target.level < listSlot.Count)
+        {
+            listSlot[target.level].Hint(target.premium);
+            if (scroll && target.premium) Place(target.level);
+        }
+        bubble.Hide();
+        bubblePass.Hide();
+        CullSlots();
+    }
+
+    /// <summary>Moves the track so that level t sits near the left of the view, the level before it still in sight.</summary>
+    private void Place(int t)
+    {
+        scroll.StopMovement();
+        var range = scroll.ScrollRange.X;
+        if (range <= 0) return;
+        var offset = PopupBattlePassPvESlot.WIDTH * t - (LIST_START - PopupBattlePassPvESlot.WIDTH * 1.5f);
+        scroll.NormalizedPosition = new Vector2(Math.Clamp(offset / range, 0, 1), 0);
+    }
+
+    private void ShowTooltip(ToolTipData? data)
+    {
+        bubble.Hide();
+        bubblePass.Hide();
+        if (data == null) return;
+        var b = data.needBP ? bubblePass : bubble;
+        b.Init(data.type, data.value);
+        var local = Node.Host is { } h ? data.pos : data.pos;
+        b.node.Position = new Vector3(local.X, local.Y + 170, 0);
+    }
+
+    protected override void Update(FrameInfo frame)
+    {
+        if (!IsShow) return;
+        UpdateEventTime();
+        CullSlots();
+    }
+
+    /// <summary>Only the levels inside the track's view are drawn.</summary>
+    private void CullSlots()
+    {
+        var half = TRACK_WIDTH / 2 + PopupBattlePassPvESlot.WIDTH / 2;
+        for (var t = 0; t < listSlot.Count && t < BattlePassTrack.LevelCount; t++)
+        {
+            var x = listSlot[t].Node.LocalX + nContent.LocalX;
+            listSlot[t].Node.SetActive(x > -half && x < half);
+        }
+    }
+
+    private void UpdateEventTime()
+    {
+        var timer = SaveGame.managerTimer.Find(SaveGame.KEY_BATTLE_PASS_PVE);
+        txtEvent.Value = timer is { IsRunning: true } ? TEXT_END_IN + Ez.GetTime(timer.Remain, true, true) : TEXT_ENDED;
+    }
+
+    public override void Hide()
+    {
+        if (!IsShow) return;
+        base.Hide();
+        if (SaveGame.GotFreeBooster) PopupFreeBooster.Show();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Widgets;
+
+namespace Gorvath;
+
+/// <summary>The VIP's daily gems and coins: shown while waiting, paid as it closes, flown into the counters.</summary>
+public sealed class PopupDailyVIPBonus : Popup
+{
+    public const string TITLE = "VIP每日奖励";
+    public const string TEXT_CAPTION = "感谢你的支持！今日奖励：";
+    public const string TEXT_CLAIM = "领取";
+
+    public Text txtGem = null!;
+    public Text txtCoin = null!;
+    private bool fly = true;
+
+    public static PopupDailyVIPBonus Show(bool fly)
+    {
+        var p = ManagerPopup.GetPop<PopupDailyVIPBonus>();
+        p.fly = fly;
+        p.Init();
+        return p;
+    }
+
+    public static float GemAmount => ShopData.GetData(IDs.SHOP_VIP_SUB_20)?.value is { Length: > 0 } v ? v[0] : 0;
+    public static float CoinFactor => ShopData.GetData(IDs.SHOP_OFFER_COIN)?.value is { Length: > 0 } v ? v[0] : 0;
+
+    protected override void Build()
+    {
+        var (panel, _) = PopupLook.Panel(Node, new Vector2(860, 860), TITLE, 0);
+        btnClose = PopupLook.CloseButton(panel);
+        Ui.Image(panel, "Crown", "icon_rank", new Vector2(0, 240), new Vector2(170, 170));
+        PopupLook.Body(panel, "Caption", TEXT_CAPTION, new Vector2(0, 110), 720, 44);
+        txtGem = Amount(panel, "Gem", RewardArt.GEM, new Vector2(-190, -70), Ui.Colors.Gem);
+        txtCoin = Amount(panel, "Coin", RewardArt.COIN, new Vector2(190, -70), Ui.Colors.Gold);
+        PopupLook.WideButton(panel, "BtnClaim", "button_green", new Vector2(0, -300), TEXT_CLAIM, 360).OnClick(Hide);
+    }
+
+    private static Text Amount(Node parent, string name, string icon, Vector2 pos, Color colour)
+    {
+        var box = Ui.Image(parent, name, "panel_dark", pos, new Vector2(320, 240)).Node;
+        Ui.Image(box, "Icon", icon, new Vector2(0, 30), new Vector2(150, 150)).PreserveAspect = true;
+        var t = Ui.Label(box, "Value", "", new Vector2(0, -82), 50, colour);
+        t.Node.Size = new Vector2(300, 64);
+        return t;
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        txtGem.Value = "x" + Ez.ConvertMoney((int)GemAmount, true, false);
+        txtCoin.Value = "x" + Ez.ConvertMoney(LogicAPI.GetCoin(CoinFactor), true, false);
+    }
+
+    /// <summary>Closing takes the bonus: once a day, whichever control closed it.</summary>
+    public override void Hide()
+    {
+        if (!IsShow) return;
+        if (SaveGame.VipBonus)
+        {
+            SaveGame.VipBonus = false;
+            LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_COIN, -1, CoinFactor, -1), false);
+            LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_GEM, -1, GemAmount, -1), false);
+            SaveGame.Save();
+            if (fly)
+            {
+                ManagerEvent.RaiseEvent(EventCMD.EVENT_SOMETHING_FLYING, new FlyingEvent(CoinFactor, Vector2.Zero, FlyingEvent.TYPE_COIN));
+                ManagerEvent.RaiseEvent(EventCMD.EVENT_SOMETHING_FLYING, new FlyingEvent(GemAmount, Vector2.Zero, FlyingEvent.TYPE_GEM));
+            }
+        }
+        base.Hide();
+    }
+}

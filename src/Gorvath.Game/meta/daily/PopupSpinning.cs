@@ -1,0 +1,279 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine.Seams;
+using Gorvath.Engine;
+using Gorvath.Engine.Tweens;
+using Gorvath.Engine.Widgets;
+using quillox;
+
+namespace Gorvath;
+
+/// <summary>
+/// The lucky wheel: six segments showing the rows of the spin chest. A free spin or a rewarded video turns
+/// it six times round with a slowing ease onto the drawn segment, the pointer ticking over the pegs, the
+/// wheel shaking and the light of the segment under the pointer on; then the reward is granted and shown.
+/// </summary>
+public sealed class PopupSpinning : Popup
+{
+    public const string TITLE = "幸运转盘";
+    public const string TEXT_SPIN = "旋转";
+    public const string TEXT_FREE = "免费";
+    public const string AD_PLACEMENT = "spin";
+    public const string TEXT_NO_PRIZE = "转盘暂时没有奖品。";
+    public const float WHEEL_RADIUS = 380;
+
+    public static bool SPINNING
+    {
+        get => GameContext.Current.State<SpinState>().spinning;
+        set => GameContext.Current.State<SpinState>().spinning = value;
+    }
+
+    public sealed class SpinState
+    {
+        public bool spinning;
+    }
+
+    public Node nWheel = null!;
+    public Node nWheelShake = null!;
+    public Node nPointer = null!;
+    public readonly List<Image> listLight = new();
+    public readonly List<(Image icon, Text value)> listSegment = new();
+    public EasyButton btnSpin = null!;
+    public Image imgAds = null!;
+    public Text txtSpin = null!;
+    public OddsPanel odds = null!;
+
+    private float angle;
+    private float from;
+    private float turn;
+    private float elapsed;
+    private Reward? pending;
+    private bool paying = true;
+    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+
+    public static PopupSpinning Show()
+    {
+        var p = ManagerPopup.GetPop<PopupSpinning>();
+        p.Init();
+        return p;
+    }
+
+    protected override void Build()
+    {
+        var (panel, _) = PopupLook.Panel(Node, new Vector2(980, 1320), TITLE, 20);
+        btnClose = PopupLook.CloseButton(panel);
+
+        nWheelShake = Ui.Node(panel, "WheelShake", new Vector2(0, 110));
+        Ui.Image(nWheelShake, "Plate", "fx_glow", Vector2.Zero, new Vector2(WHEEL_RADIUS * 2.6f, WHEEL_RADIUS * 2.6f), Color.FromBytes(255, 210, 110, 90));
+        nWheel = Ui.Node(nWheelShake, "Wheel", Vector2.Zero, new Vector2(WHEEL_RADIUS * 2, WHEEL_RADIUS * 2));
+        // the face's slices begin at the top: turned half a slice, each segment's middle is on its icon
+        Ui.Image(nWheel, "Face", "spin_wheel_6", Vector2.Zero, new Vector2(WHEEL_RADIUS * 2, WHEEL_RADIUS * 2)).Node.Rotation = SpinWheel.SEGMENT / 2;
+        for (var k = 0; k < SpinWheel.SEGMENTS; k++)
+        {
+            // segment k sits at -60k on the wheel, so the wheel at 60k brings it under the pointer
+            var holder = Ui.Node(nWheel, "Segment" + k.ToString(CultureInfo.InvariantCulture), Vector2.Zero);
+            holder.Rotation = -SpinWheel.SEGMENT * k;
+            var icon = Ui.Image(holder, "Icon", "icon_coin_big", new Vector2(0, WHEEL_RADIUS * 0.6f), new Vector2(130, 130));
+            icon.PreserveAspect = true;
+            var value = Ui.Label(holder, "Value", "", new Vector2(0, WHEEL_RADIUS * 0.34f), 42, Color.White).Outlined(PopupLook.Ink, 3);
+            value.Node.Size = new Vector2(200, 56);
+            listSegment.Add((icon, value));
+            var lightHolder = Ui.Node(nWheel, "Light" + k.ToString(CultureInfo.InvariantCulture), Vector2.Zero);
+            lightHolder.Rotation = 360 - SpinWheel.SEGMENT * k;
+            listLight.Add(Ui.Image(lightHolder, "Bulb", "fx_dot", new Vector2(0, WHEEL_RADIUS - 8), new Vector2(56, 56), Color.FromBytes(120, 90, 60)));
+        }
+        Ui.Image(nWheelShake, "Hub", "icon_star", Vector2.Zero, new Vector2(130, 130));
+        nPointer = Ui.Node(panel, "Pointer", new Vector2(0, 110 + WHEEL_RADIUS + 70));
+        Ui.Image(nPointer, "Arrow", "icon_arrow", new Vector2(0, -20), new Vector2(110, 130));
+
+        btnSpin = PopupLook.WideButton(panel, "BtnSpin", "button_green", new Vector2(0, -500), TEXT_SPIN, 380);
+        btnSpin.OnClick(OnClickSpin);
+        txtSpin = btnSpin.txt!;
+        imgAds = Ui.Image(btnSpin.Node, "Ads", RewardArt.ADS, new Vector2(-130, 0), new Vector2(80, 80));
+        odds = OddsPanel.Build(panel, IDs.CHEST_SPIN, new Vector2(-380, -500));
+
+        Reg(EventCMD.EVENT_GOT_FREE_SPIN, _ => { if (IsShow && !SPINNING) RefreshButton(); });
+    }
+
+    private void Reg(string cmd, Action<object?> cb)
+    {
+        ManagerEvent.RegEvent(cmd, cb);
+        registrations.Add((cmd, cb));
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        registrations.Clear();
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        var rows = ChestData.GetData(IDs.CHEST_SPIN);
+        for (var k = 0; k < listSegment.Count; k++)
+        {
+            var (icon, value) = listSegment[k];
+            var row = k < rows.Count ? rows[k] : null;
+            var first = row != null && row.value.Length > 0 ? row.value[0] : 0;
+            (icon.Sprite, value.Value) = row?.rewardType switch
+            {
+                IDs.REWARD_TYPE_UNIT => ("icon_troops", ""),
+                IDs.REWARD_TYPE_BOOSTER => (BoosterArt.Icon(0), ""),
+                IDs.REWARD_TYPE_COIN => (RewardArt.COIN, Ez.ConvertMoney(LogicAPI.GetCoin(first), true, false)),
+                IDs.REWARD_TYPE_GEM => (RewardArt.GEM, Ez.ConvertMoney((int)first, true, false)),
+                null => ("icon_gift", ""),
+                _ => ("icon_gift", ""),
+            };
+        }
+        if (!SPINNING)
+        {
+            angle = 0;
+            nWheel.Rotation = 0;
+            nWheelShake.LocalPosition = new Vector3(0, 110, 0);
+            nPointer.Rotation = 0;
+            UpdateLights();
+            btnSpin.Node.SetActive(true);
+            btnClose?.Node.SetActive(true);
+        }
+        odds.Hide();
+        RefreshButton();
+        if (!SaveGame.FreeSpin) ManagerGame.LogEvent("spin_show");
+    }
+
+    private void RefreshButton()
+    {
+        var free = SaveGame.FreeSpin;
+        imgAds.Node.SetActive(!free);
+        txtSpin.Value = free ? TEXT_FREE : TEXT_SPIN;
+        txtSpin.Node.LocalX = free ? 0 : 40;
+    }
+
+    /// <summary>
+    /// A free spin turns at once; otherwise a rewarded video is asked for and the spin turns when it is earned.
+    /// The prize is drawn first: with no room for a unit, or nothing to win, nothing is spent.
+    /// </summary>
+    public void OnClickSpin()
+    {
+        if (SPINNING) return;
+        if (LogicAPI.IsArmyFull)
+        {
+            PopupMess.ShowNotEnoughSpace();
+            return;
+        }
+        var k = ChestData.GetIndexReward(IDs.CHEST_SPIN);
+        if (k < 0)
+        {
+            GameContext.Current.Log.Warn("spin: the spin chest has no row that can be won");
+            PopupMessage.Show(TEXT_NO_PRIZE, TITLE);
+            return;
+        }
+        if (SaveGame.FreeSpin)
+        {
+            if (!StartSpin(k)) return;
+            SaveGame.FreeSpin = false;
+            imgAds.Node.SetActive(true);
+            return;
+        }
+        AdManager.getInstance().offerRewardVideo(() => OnVideoEarned(k), AD_PLACEMENT);
+    }
+
+    /// <summary>The video was watched: the wheel turns, or, when the wheel was closed meanwhile, the prize is paid straight away.</summary>
+    public void OnVideoEarned(int k)
+    {
+        if (SPINNING) return;
+        if (IsShow)
+        {
+            StartSpin(k);
+            return;
+        }
+        if (ChestData.OpenChest(IDs.CHEST_SPIN, k) is { } reward) LogicAPI.GetReward(reward, true);
+        SaveGame.Save();
+    }
+
+    /// <summary>Starts the turn onto segment k; false when its row gives nothing. A turn that does not pay only shows the wheel.</summary>
+    public bool StartSpin(int k, bool pay = true)
+    {
+        var reward = ChestData.OpenChest(IDs.CHEST_SPIN, k);
+        if (reward == null) return false;
+        pending = reward;
+        paying = pay;
+        SPINNING = true;
+        from = angle;
+        turn = SpinWheel.TurnFor(from, k);
+        elapsed = 0;
+        btnSpin.Node.SetActive(false);
+        btnClose?.Node.SetActive(false);
+        odds.Hide();
+        ManagerAudio.PlaySound(ManagerAudio.Data.soundSpin);
+        return true;
+    }
+
+    protected override void Update(FrameInfo frame)
+    {
+        if (!SPINNING || pending == null) return;
+        elapsed += frame.RealDelta;
+        var c = SpinWheel.Curve(elapsed / SpinWheel.TOTAL_TIME);
+        SetAngle(from + c * turn);
+        var dir = Ez.Random(0f, MathF.Tau);
+        var d = SpinWheel.Shake(c);
+        nWheelShake.LocalPosition = new Vector3(MathF.Cos(dir) * d, 110 + MathF.Sin(dir) * d, 0);
+        if (elapsed >= SpinWheel.TOTAL_TIME) EndSpin();
+    }
+
+    private void SetAngle(float a)
+    {
+        angle = a;
+        nWheel.Rotation = a;
+        nPointer.Rotation = SpinWheel.PointerTilt(a);
+        UpdateLights();
+    }
+
+    private void UpdateLights()
+    {
+        var on = SpinWheel.LightIndex(angle);
+        for (var i = 0; i < listLight.Count; i++)
+            listLight[i].Color = i == on ? Color.FromBytes(255, 236, 110) : Color.FromBytes(120, 90, 60);
+    }
+
+    /// <summary>The wheel rests on its segment, the buttons return and the prize is paid.</summary>
+    public void EndSpin()
+    {
+        var reward = pending;
+        pending = null;
+        SetAngle(from + turn);
+        // keep the angle small: the next turn starts from where this one rests
+        angle %= 360;
+        nWheel.Rotation = angle;
+        nWheelShake.LocalPosition = new Vector3(0, 110, 0);
+        nPointer.Rotation = 0;
+        btnSpin.Node.SetActive(true);
+        btnClose?.Node.SetActive(true);
+        RefreshButton();
+        SPINNING = false;
+        if (reward != null && paying) LogicAPI.GetReward(reward, true);
+        paying = true;
+        SaveGame.Save();
+    }
+
+    /// <summary>Closed while turning (a battle starts, every popup closes): the turn ends now and pays without a show.</summary>
+    public override void Hide()
+    {
+        if (!IsShow) return;
+        if (SPINNING)
+        {
+            var reward = paying ? pending : null;
+            pending = null;
+            paying = false;
+            EndSpin();
+            if (reward != null) LogicAPI.GetReward(reward, false);
+        }
+        base.Hide();
+    }
+
+    /// <summary>Seconds left of the turn (0 when the wheel is still).</summary>
+    public float TimeLeft => SPINNING ? Math.Max(0, SpinWheel.TOTAL_TIME - elapsed) : 0;
+
+    public float Angle => angle;
+}
