@@ -8,7 +8,7 @@ namespace Gorvath.Server.Tests;
 public class PipelineTests
 {
     [Fact]
-    public async Task MalformedRequestsGet400()
+    public async Task Malformed_requests_get_400()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -35,7 +35,7 @@ public class PipelineTests
     }
 
     [Fact]
-    public async Task ClearTextTransportExistsOnlyInDevelopment()
+    public async Task Clear_text_transport_exists_only_in_development()
     {
         await using (var production = await RunningServer.StartAsync())
         {
@@ -62,7 +62,7 @@ public class PipelineTests
     }
 
     [Fact]
-    public async Task TimeServiceAnswersTheServerClockAsText()
+    public async Task Time_service_answers_the_server_clock_as_text()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -72,7 +72,7 @@ public class PipelineTests
     }
 
     [Fact]
-    public async Task BoundedFuzzNeverGets500AndTheServerKeepsAnswering()
+    public async Task Bounded_fuzz_never_gets_500_and_the_server_keeps_answering()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();

@@ -12,7 +12,7 @@ public class PostgresArenaTests
         });
 
     [PostgresFact]
-    public async Task SeasonEndToEndOnPostgres()
+    public async Task Season_end_to_end_on_postgres()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         await using var server = await StartAsync(schema);
@@ -20,7 +20,7 @@ public class PostgresArenaTests
     }
 
     [PostgresFact]
-    public async Task ConcurrentClaimsPayOnceOnPostgres()
+    public async Task Concurrent_claims_pay_once_on_postgres()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         await using var server = await StartAsync(schema);

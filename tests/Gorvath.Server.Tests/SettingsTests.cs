@@ -9,7 +9,7 @@ public class SettingsTests
     [InlineData("")]
     [InlineData("not base64")]
     [InlineData("AAAA")]
-    public void ServerRefusesToStartWithoutAValidKey(string key)
+    public void Server_refuses_to_start_without_a_valid_key(string key)
     {
         var s = RunningServer.SqliteSettings(Path.GetTempPath());
         s.PayloadKey = key;
@@ -19,7 +19,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void RewardTableNeedsSevenIncreasingBands()
+    public void Reward_table_needs_seven_increasing_bands()
     {
         var s = RunningServer.SqliteSettings(Path.GetTempPath());
         s.RewardBands = GameServerSettings.DefaultRewardBands().Take(6).ToList();
@@ -32,7 +32,7 @@ public class SettingsTests
     [Theory]
     [InlineData("mysql")]
     [InlineData("")]
-    public void UnknownProviderIsRefused(string provider)
+    public void Unknown_provider_is_refused(string provider)
     {
         var s = RunningServer.SqliteSettings(Path.GetTempPath());
         s.Provider = provider;
@@ -40,7 +40,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void ShippedSettingsCarryAValidDevelopmentKey()
+    public void Shipped_settings_carry_a_valid_development_key()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));

@@ -48,6 +48,8 @@ public sealed class GameApp
     {
         if (started) return;
         started = true;
+        if (Args.Errors.Count > 0)
+            throw new GameStartException("launch flags: " + string.Join("; ", Args.Errors) + "; usage: " + LaunchArgs.USAGE);
         if (Resources != null) DataTables.Resources = Resources;
         DataTables.Progress = new SaveUnlockProgress();
 

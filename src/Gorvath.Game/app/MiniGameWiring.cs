@@ -46,10 +46,10 @@ public static class MiniGameWiring
         }
         controller.forcedLayout = n;
         // a new player's menu starts the first battle by itself at the next frame: the bonus level goes first
-        ManagerGame.ListEvent.RemoveAll(e => e.cmd == EventCMD.EVENT_START_GAME);
+        ManagerGame.ListEvent.RemoveAll(e => e.cmd == BattleEvents.StartGame.cmd);
         var armed = SaveGame.MiniGame;
         SaveGame.MiniGame = true;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME);
+        BattleEvents.StartGame.Raise(null);
         SaveGame.MiniGame = armed;
     }
 }

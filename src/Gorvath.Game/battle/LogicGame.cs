@@ -77,10 +77,6 @@ public sealed class LogicGame
     public bool btnPauseShown;
     public bool btnBackShown;
 
-    /// <summary>The result screen opens: won, rewards, story (not an arena battle).</summary>
-    public event Action<bool, List<Reward>, bool>? ResultShown;
-    /// <summary>The pause view opens (story).</summary>
-    public event Action<bool>? PauseShown;
     /// <summary>The fight goes on after a pause (the reinforcement's hint comes back).</summary>
     public event Action? Resumed;
     /// <summary>Popups close (resume, leaving after the bonus).</summary>
@@ -321,7 +317,7 @@ public sealed class LogicGame
         bool story = !IsArena;
         listReward = LineUps.GetReward(blueWins, n, IsArena, PVP?.atk_win ?? 0, PVP?.atk_lost ?? 0, HasRare(SaveGame.ListUnit));
         var rewards = listReward;
-        managerTimer.Set(KEY_END, RESULT_DELAY, () => ResultShown?.Invoke(blueWins, rewards, story));
+        managerTimer.Set(KEY_END, RESULT_DELAY, () => BattleEvents.ShowResult.Raise(new BattleResult(blueWins, rewards, story)));
         if (IsArena)
         {
             PostScore(blueWins);
@@ -414,7 +410,7 @@ public sealed class LogicGame
         nGameShown = false;
         if (ManagerGame.TIME_SCALE != 0) currentGameSpeed = ManagerGame.TIME_SCALE;
         ManagerGame.TIME_SCALE = 0;
-        PauseShown?.Invoke(!IsArena);
+        BattleEvents.ShowPause.Raise(!IsArena);
         // the pause view stands alone: no hint over it, no music under it
         ManagerTutorial.Hide(-1, false);
         ManagerAudio.MuteMusic();

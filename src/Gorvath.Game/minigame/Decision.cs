@@ -13,7 +13,7 @@ public sealed class Decision : Component, IPointerClickHandler
     public void OnPointerClick(PointerEvent e)
     {
         var p = map != null ? map.WorldToLocal(e.CanvasPosition) : e.CanvasPosition;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_MINI_GAME_CLICK, p);
+        GameEvents.MiniGameClick.Raise(p);
     }
 
     public static Decision Create(Node parent, Node map)

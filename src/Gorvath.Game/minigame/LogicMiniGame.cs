@@ -50,7 +50,7 @@ public sealed class LogicMiniGame : Component
 
     private Node nRoads = null!, nSlots = null!, nArrows = null!, nUnits = null!, nFx = null!;
     private Node labelLayer = null!;
-    private Action<object?>? onClick;
+    private BusRegistration? onClick;
     private int shownValue = int.MinValue;
     private bool destroyed;
 
@@ -96,18 +96,14 @@ public sealed class LogicMiniGame : Component
         }
 
         // only the newest copy answers taps
-        ManagerEvent.RemoveEvent(EventCMD.EVENT_MINI_GAME_CLICK);
-        onClick = o =>
-        {
-            if (o is Vector2 p) Tap(p);
-        };
-        ManagerEvent.RegEvent(EventCMD.EVENT_MINI_GAME_CLICK, onClick);
+        ManagerEvent.RemoveEvent(GameEvents.MiniGameClick.cmd);
+        onClick = GameEvents.MiniGameClick.Reg(p => Tap(p));
     }
 
     protected override void OnDestroy()
     {
         destroyed = true;
-        if (onClick != null) ManagerEvent.RemoveEvent(EventCMD.EVENT_MINI_GAME_CLICK, onClick);
+        onClick?.Remove();
         onClick = null;
         ReturnLabels();
     }

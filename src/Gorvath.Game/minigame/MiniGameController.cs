@@ -47,7 +47,7 @@ public sealed class MiniGameController : Component
 
     private Node nMap = null!, nLayouts = null!, nLabels = null!, nHud = null!;
     private Text txtTip = null!;
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     /// <summary>Builds the mini game's screen on the canvas, hidden until a bonus level starts.</summary>
     public static MiniGameController Create(Node canvas)
@@ -87,8 +87,8 @@ public sealed class MiniGameController : Component
 
         Decision.Create(Node, nMap);
 
-        Reg(EventCMD.EVENT_MINI_GAME_SHOW, _ => Show());
-        Reg(EventCMD.EVENT_BACK_TO_MENU, _ => Leave());
+        registrations.Add(GameEvents.MiniGameShow.Reg(Show));
+        registrations.Add(BattleEvents.BackToMenu.Reg(_ => Leave()));
     }
 
     /// <summary>A meadow with darker tufts, trees at the edges and a river along one side.</summary>
@@ -112,15 +112,9 @@ public sealed class MiniGameController : Component
         }
     }
 
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
-
     protected override void OnDestroy()
     {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
         if (S.instance == this) S.instance = null;
     }
@@ -162,7 +156,7 @@ public sealed class MiniGameController : Component
             // the data check keeps this from happening; the player goes back to the menu rather than to an empty map
             GameContext.Current.Log.Error("mini game: no layout " + index.ToString(CultureInfo.InvariantCulture) + "; back to the menu");
             SaveGame.MiniGame = false;
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, new List<Reward>());
+            BattleEvents.BackToMenu.Raise(new List<Reward>());
             return;
         }
         hint.SetActive(index == 0);

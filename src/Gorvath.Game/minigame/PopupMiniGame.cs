@@ -99,6 +99,6 @@ public sealed class PopupMiniGame : Popup
         if (skip) SaveGame.MiniGame = false;
         ManagerAudio.StopMusic();
         // the flag decides what starts: still set, the bonus level; cleared, the next campaign battle
-        ManagerLoading.Show(() => ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME), MiniGameController.TEXT_LOADING, Ez.Random(2f, 3f));
+        ManagerLoading.Show(() => BattleEvents.StartGame.Raise(null), MiniGameController.TEXT_LOADING, Ez.Random(2f, 3f));
     }
 }

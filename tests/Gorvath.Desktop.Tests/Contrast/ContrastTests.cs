@@ -46,7 +46,7 @@ public sealed class ContrastTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void EveryTextStandsOutFromWhatIsBehindIt(string scene, int level, string args)
+    public void Every_text_stands_out_from_what_is_behind_it(string scene, int level, string args)
     {
         var files = level > 0 ? PlayedSave(level) : new MemoryFileStore();
         var app = NewApp(files, args.Split(' ', StringSplitOptions.RemoveEmptyEntries));

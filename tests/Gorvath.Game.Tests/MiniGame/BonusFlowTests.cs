@@ -96,7 +96,7 @@ public sealed class BonusFlowTests
         run.App.Home!.btnStart.SimulateClick();
         run.Until(() => run.Battle.btnReadyShown, "the battle is ready");
         run.Battle.GameStart();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, true);
+        GameEvents.CheatEnd.Raise(true);
         run.Until(() => ManagerPopup.IsShow<PopupResult>(), "the win screen");
         Assert.Equal(7, SaveGame.Lv);
         Assert.True(SaveGame.MiniGame);
@@ -150,7 +150,7 @@ public sealed class BonusFlowTests
         run.App.Home!.btnStart.SimulateClick();
         run.Until(() => run.Battle.btnReadyShown, "the battle is ready");
         run.Battle.GameStart();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, true);
+        GameEvents.CheatEnd.Raise(true);
         run.Until(() => ManagerPopup.IsShow<PopupResult>(), "the win screen");
         ManagerPopup.GetPop<PopupResult>().GoMenu();
         run.Until(() => LogicMenu.Instance!.MenuOpen && !ManagerLoading.IsShow, "the menu");

@@ -130,7 +130,7 @@ public sealed class LogicMiniGameTests
         var data = MiniGameWorld.Layout("P5 +1 B100", (0, 1), (1, 2));
         var old = w.Play(data);
         var fresh = w.Play(data);
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_MINI_GAME_CLICK, fresh.listSlot[1].Position - new System.Numerics.Vector2(0, LogicMiniGame.TAP_LIFT));
+        GameEvents.MiniGameClick.Raise(fresh.listSlot[1].Position - new System.Numerics.Vector2(0, LogicMiniGame.TAP_LIFT));
         Assert.Equal(0, old.moves);
         Assert.Equal(1, fresh.moves);
     }

@@ -87,23 +87,20 @@ public sealed class PopupResult : Popup
         return p;
     }
 
-    /// <summary>Opens the result screens when the battle controller asks for them (pause, win, lose).</summary>
-    /// <summary>The result and pause popups follow this battle panel's fights.</summary>
+    /// <summary>
+    /// Opens the result screens when the battle asks for them on the bus (pause, win, lose), and tells this battle
+    /// panel when the result is up (the back key is then the popup's). Called once, where the panel is made.
+    /// </summary>
     public static void Follow(BattleScreen screen)
     {
-        Follow(screen.game);
-        screen.resultShown = () => ManagerPopup.IsShow<PopupResult>();
-    }
-
-    public static void Follow(LogicGame game)
-    {
-        game.PauseShown += story => ShowPause(story);
-        game.ResultShown += (won, list, story) =>
+        BattleEvents.ShowPause.Reg(story => ShowPause(story));
+        BattleEvents.ShowResult.Reg(r =>
         {
-            if (won) ShowWin(list, story);
-            else ShowLose(list, story);
-            ManagerAudio.PlaySound(won ? ManagerAudio.Data.soundVictory : ManagerAudio.Data.soundDefeat);
-        };
+            if (r.won) ShowWin(r.rewards, r.story);
+            else ShowLose(r.rewards, r.story);
+            ManagerAudio.PlaySound(r.won ? ManagerAudio.Data.soundVictory : ManagerAudio.Data.soundDefeat);
+        });
+        screen.resultShown = () => ManagerPopup.IsShow<PopupResult>();
     }
 
     // ---- view ----
