@@ -62,7 +62,7 @@ public static class GameServerApp
         builder.Services.AddSingleton(store);
         builder.Services.AddSingleton(GameEncryption.create(key));
         builder.Services.AddSingleton(new SeasonCalendar(settings));
-        builder.Services.AddSingleton(sp => BotFormations.Load(
+        builder.Services.AddSingleton(sp => BotFormations.Load(store,
             ResolveLevelList(settings, builder.Environment.ContentRootPath),
             sp.GetRequiredService<ILoggerFactory>().CreateLogger<BotFormations>()));
         // The clock is handed over directly, not registered: the web stack must keep its own real time.

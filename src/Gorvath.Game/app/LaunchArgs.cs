@@ -22,10 +22,11 @@ public sealed class LaunchArgs
         ("--show-popup", true, "open one dialog over the home screen"),
         ("--show-reward", true, "open one reward or result screen over the home screen"),
         ("--arena", true, "go into the arena and open one of its screens"),
+        ("--editor", false, "with a developer build: open the level editor instead of the game"),
         ("--bonus", true, "open straight into the bonus mini game's layout N (0-4)"),
     };
 
-    public const string USAGE = "[--dev] [--battle LEVEL [--battle-formation TEXT]] [--autoplay [LEVELS]] [--show-popup NAME] [--show-reward NAME] [--arena SCREEN] [--bonus LAYOUT]";
+    public const string USAGE = "[--dev] [--battle LEVEL [--battle-formation TEXT]] [--autoplay [LEVELS]] [--show-popup NAME] [--show-reward NAME] [--arena SCREEN] [--editor] [--bonus LAYOUT]";
 
     private readonly IReadOnlyList<string> args;
     private readonly ParseResult result;

@@ -5,9 +5,9 @@ using Gorvath.Engine.Widgets;
 namespace CoreGame;
 
 /// <summary>
-/// Puts the bonus mini game into the game: its screen beside the battle's, the menu's start button and battle
-/// start leading to it, its result screens, the arming after the campaign levels that bring it, and the
-/// developer flag "--bonus N" that opens layout N straight away.
+/// Puts the bonus mini game into the game scene (each time it is built): its screen beside the battle's, the
+/// menu's start button and battle start leading to it, its result screens, the arming after the campaign levels
+/// that bring it; and at the start the developer flag "--bonus N" that opens layout N straight away.
 /// </summary>
 public static class MiniGameWiring
 {
@@ -31,9 +31,15 @@ public static class MiniGameWiring
         // a save that reached such a level before the bonus level was armed there gets it now
         if (BonusLevel.Arm()) menu?.menuButton.StartLabel();
 
+        return controller;
+    }
+
+    /// <summary>"--bonus N" at the start: layout N straight away.</summary>
+    public static void OpenFromFlag(GameApp app)
+    {
+        if (MiniGameController.Instance is not { } controller) return;
         if (app.Args.Bonus is { } n) Open(controller, n);
         else if (app.Args.Has("--bonus")) GameContext.Current.Log.Warn("--bonus wants a layout number 0-" + (MiniGameController.LAYOUTS - 1));
-        return controller;
     }
 
     /// <summary>Starts layout n through the menu's own battle start, leaving the saved bonus flag as it was.</summary>

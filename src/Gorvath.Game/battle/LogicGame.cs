@@ -126,7 +126,8 @@ public sealed class LogicGame
     }
 
     public bool IsArena => PVP != null;
-    public int LevelPlayed => previewLevel ?? SaveGame.Lv + 1;
+    /// <summary>The level being fought: a preview's, an editor test's (fought as in the campaign), else the next campaign level.</summary>
+    public int LevelPlayed => previewLevel ?? (ManagerScene.IsTest ? ManagerScene.Level + 1 : SaveGame.Lv + 1);
 
     /// <summary>The level of the fight set up last: the result and pause screens name it, also after a win has moved the saved level on.</summary>
     public int LevelFought { get; private set; }

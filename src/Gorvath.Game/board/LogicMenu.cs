@@ -254,7 +254,8 @@ public sealed class LogicMenu : Component
         flying.Clear();
 
         var arrBG = view.arrBG;
-        if (SaveGame.MiniGame)
+        // an editor test battle is always the battle, whatever the save has armed
+        if (SaveGame.MiniGame && !ManagerScene.IsTest)
         {
             canvasUIgame?.Node.SetActive(false);
             view.nContentGame.SetActive(false);

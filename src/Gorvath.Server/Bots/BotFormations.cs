@@ -31,6 +31,33 @@ public sealed class BotFormations
         FromLevelList = fromLevelList;
     }
 
+    /// <summary>The bots imported into the store (import-bots) when there are any, else those of the level list.</summary>
+    public static BotFormations Load(Gorvath.Server.Storage.IGameStore store, string? path, ILogger log)
+    {
+        var imported = store.GetBotsAsync().GetAwaiter().GetResult();
+        var bots = FromRecords(imported);
+        if (bots.Count > 0)
+        {
+            log.LogInformation("Bot formations: {Count} imported", bots.Count);
+            return new BotFormations(bots, true);
+        }
+        return Load(path, log);
+    }
+
+    /// <summary>Imported records as bots; records that no longer pass the formation rules are left out.</summary>
+    public static List<BotFormation> FromRecords(IEnumerable<Gorvath.Server.Storage.BotRecord> records)
+    {
+        var bots = new List<BotFormation>();
+        foreach (var r in records)
+        {
+            long index = r.Id - BotIdBase;
+            if (index < 1 || index > MaxLevelIndex) continue;
+            if (!FormationText.TryValidate(r.Formation, out var canonical, out _) || canonical.Length == 0) continue;
+            bots.Add(Make((int)index, canonical));
+        }
+        return bots;
+    }
+
     public static BotFormations Load(string? path, ILogger log)
     {
         if (!string.IsNullOrEmpty(path) && File.Exists(path))

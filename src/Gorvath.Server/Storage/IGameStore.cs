@@ -29,4 +29,10 @@ public interface IGameStore : IDisposable
 
     /// <summary>Marks the season reward paid; true only for the one call that changed it.</summary>
     Task<bool> MarkClaimedAsync(int season, long account);
+
+    /// <summary>Replaces every imported bot formation by these, in one transaction (all or nothing).</summary>
+    Task ReplaceBotsAsync(IReadOnlyList<BotRecord> bots);
+
+    /// <summary>The imported bot formations, by row id; empty when none were imported.</summary>
+    Task<IReadOnlyList<BotRecord>> GetBotsAsync();
 }

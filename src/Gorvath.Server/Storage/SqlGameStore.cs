@@ -91,6 +91,7 @@ public abstract class SqlGameStore : IGameStore
                 claimed INTEGER NOT NULL,
                 PRIMARY KEY (season, account))",
             "CREATE INDEX IF NOT EXISTS season_final_rank ON season_final (season, rank)",
+            $"CREATE TABLE IF NOT EXISTS bot_formation (id {BigInt} PRIMARY KEY, formation TEXT NOT NULL)",
         };
         await using var c = await OpenAsync();
         foreach (var sql in ddl)
@@ -311,6 +312,32 @@ public abstract class SqlGameStore : IGameStore
             "UPDATE season_final SET claimed = 1 WHERE season = @s AND account = @a AND claimed = 0",
             ("@s", season), ("@a", account));
         return await cmd.ExecuteNonQueryAsync() == 1;
+    }
+
+    public async Task ReplaceBotsAsync(IReadOnlyList<BotRecord> bots)
+    {
+        using var _ = await WriteLockAsync();
+        await using var c = await OpenAsync();
+        await using var tx = await c.BeginTransactionAsync();
+        await using (var clear = Command(c, tx, "DELETE FROM bot_formation"))
+            await clear.ExecuteNonQueryAsync();
+        foreach (var bot in bots)
+        {
+            await using var insert = Command(c, tx, "INSERT INTO bot_formation (id, formation) VALUES (@id, @f)",
+                ("@id", bot.Id), ("@f", bot.Formation));
+            await insert.ExecuteNonQueryAsync();
+        }
+        await tx.CommitAsync();
+    }
+
+    public async Task<IReadOnlyList<BotRecord>> GetBotsAsync()
+    {
+        await using var c = await OpenAsync();
+        await using var cmd = Command(c, null, "SELECT id, formation FROM bot_formation ORDER BY id");
+        var rows = new List<BotRecord>();
+        await using var r = await cmd.ExecuteReaderAsync();
+        while (await r.ReadAsync()) rows.Add(new BotRecord(L(r.GetValue(0)), r.GetString(1)));
+        return rows;
     }
 
     private sealed class NoLock : IDisposable

@@ -13,3 +13,6 @@ public sealed record OpponentCandidate(long Account, string Name, string Formati
 public sealed record MatchOffer(int Season, string OpponentId, int AtkWin, int AtkLost, int DefWin, int DefLost);
 
 public sealed record FinalStanding(int Rank, int Score, int Gem, bool Claimed);
+
+/// <summary>An imported bot formation: row id 900000 + the campaign level, and its formation text.</summary>
+public sealed record BotRecord(long Id, string Formation);

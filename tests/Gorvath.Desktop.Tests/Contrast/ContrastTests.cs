@@ -41,6 +41,8 @@ public sealed class ContrastTests(ITestOutputHelper output)
         yield return new object[] { "battle", 13, "--battle 13" };
         foreach (var name in RewardPreview.Names) yield return new object[] { "reward " + name, 13, "--show-reward " + name };
         foreach (var name in PopupPreview.Names) yield return new object[] { "popup " + name, 13, "--show-popup " + name };
+        foreach (var name in DevPreview.Names) yield return new object[] { "developer " + name, 13, "--dev --show-popup " + name };
+        yield return new object[] { "editor", 13, "--dev --editor" };
         for (var n = 0; n < MiniGameController.LAYOUTS; n++) yield return new object[] { "bonus " + n, 13, "--bonus " + n };
     }
 

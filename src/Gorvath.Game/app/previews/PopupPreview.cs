@@ -63,7 +63,7 @@ public static class PopupPreview
                 break;
             case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "rating" or "quit": ShopPreview.Show(name); break;
             default:
-                GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", Names)}");
+                GameContext.Current.Log.Warn($"--show-popup: no preview named '{name}'; try one of: {string.Join(", ", Names.Concat(DevPreview.Names))}");
                 break;
         }
     }
