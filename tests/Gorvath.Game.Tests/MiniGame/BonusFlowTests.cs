@@ -225,6 +225,22 @@ public sealed class BonusFlowTests
     }
 
     [Fact]
+    public void The_game_scene_built_again_after_the_level_editor_brings_its_bonus_level_along()
+    {
+        var run = new Run(SaveAt(7), "--dev", "--editor");
+        Assert.Null(run.App.Home);
+        ManagerScene.LoadScene(ManagerScene.GAME_SCENE);
+        run.Until(() => run.App.Home != null, "the game scene");
+        CloseQueue(run);
+        Assert.Equal("Bonus Level", run.App.Home!.txtStart.Value);
+        run.App.Home.btnStart.SimulateClick();
+        ManagerPopup.GetPop<PopupMiniGame>().btnPlay.SimulateClick();
+        var game = run.PlayRoute(MiniGameRoute.Best(MiniGameData.GetData(0)!).Stops);
+        Assert.Equal(true, game.result);
+        Assert.Same(run.Controller.Node, LogicMenu.Instance!.canvasUIminiGame);
+    }
+
+    [Fact]
     public void The_invitation_preview_opens_from_a_fresh_save()
     {
         var run = new Run(new MemoryFileStore(), "--show-popup", "mini-game");
