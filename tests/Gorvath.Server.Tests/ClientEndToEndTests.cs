@@ -144,7 +144,7 @@ public class ClientEndToEndTests
     [Fact]
     public async Task The_development_transport_works_against_a_development_server()
     {
-        await using var server = await RunningServer.StartAsync(environment: "Development");
+        await using var server = await RunningServer.StartAsync(s => s.PlainTransport = true);
         using var game = new RealGame(server, dev: true);
         SaveGame.PlayServicesID = "g7";
         SaveGame.PlayServicesName = "Dev";

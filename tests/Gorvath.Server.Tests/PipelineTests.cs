@@ -35,15 +35,16 @@ public class PipelineTests
     }
 
     [Fact]
-    public async Task Clear_text_transport_exists_only_in_development()
+    public async Task Clear_text_transport_exists_only_when_a_setting_asks_for_it()
     {
-        await using (var production = await RunningServer.StartAsync())
+        // Not even the Development environment turns it on by itself.
+        await using (var production = await RunningServer.StartAsync(environment: "Development"))
         {
             using var game = production.Client();
             var url = GameRequest.BuildDevelopmentUrl(production.BaseAddress, GameEndpoints.CREATE_ACCOUNT, new[] { "0", "g", "Ann", "0" }, "");
             Assert.Equal(HttpStatusCode.MethodNotAllowed, (await game.GetAsync(url)).Status);
         }
-        await using var dev = await RunningServer.StartAsync(environment: "Development");
+        await using var dev = await RunningServer.StartAsync(s => s.PlainTransport = true);
         using var devGame = dev.Client();
         var create = GameRequest.BuildDevelopmentUrl(dev.BaseAddress, GameEndpoints.CREATE_ACCOUNT, new[] { "0", "g&x=1", "A+n", "0" }, "");
         var (status, body) = await devGame.GetAsync(create);

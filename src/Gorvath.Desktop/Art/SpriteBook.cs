@@ -174,7 +174,8 @@ public static class SpriteBook
         Add(SpriteNames.BoardBg, 256, 256, (s, w, h) => s.Panel(0, 0, w, h, 36, 0x6A9A47FF, 0x3D6128FF, 10), slice: 48);
         Add(SpriteNames.IconBg, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0x4E8FD6FF, BlueDark, 5));
         Add(SpriteNames.IconBgActive, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0xF2B13BFF, 0xA5661AFF, 5));
-        Add(SpriteNames.IconBgNull, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0x3A4250FF, 0x262C36FF, 5));
+        // an empty place: a soft recess in the paper, not a dark block
+        Add(SpriteNames.IconBgNull, 160, 160, (s, w, h) => { s.RoundRect(2, 2, w - 4, h - 4, 22, 0xB9A27CFF); s.RoundRect(7, 9, w - 14, h - 16, 18, 0xCDB892FF); });
         Add(SpriteNames.IconBgDisable, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0x7A7F86FF, 0x4D5157FF, 5));
         Add(SpriteNames.IconBorder, 160, 160, (s, w, h) => Frame(s, w, h, 0x1F3C66FF));
         Add(SpriteNames.IconBorderActive, 160, 160, (s, w, h) => Frame(s, w, h, 0xFFE066FF));

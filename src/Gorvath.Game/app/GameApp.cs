@@ -70,6 +70,7 @@ public sealed class GameApp
         DevWiring.Install();
         if (PreviewSave.Wanted(Args)) PreviewSave.Prepare();
         else if (PreviewSave.WantedForBattle(Args)) ManagerStorage.ReadOnly = true;
+        if (Args.Value("--show-popup") is { } army) ArmyPreview.Prepare(army);
         scenes = SceneWiring.Install(this);
         if (Args.Has("--editor") && ManagerGame.DEV)
         {
@@ -112,6 +113,7 @@ public sealed class GameApp
         Battle = BattleScreen.Attach(Host, Home.logicGame, Home.figures);
         PopupResult.Follow(Battle);
         DevWiring.OnGameScene(Home.logicGame);
+        ArmyWiring.Install(Home.logicGame);
         MiniGameWiring.Install(this);
     }
 

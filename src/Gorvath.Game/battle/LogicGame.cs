@@ -223,7 +223,8 @@ public sealed class LogicGame
     /// <summary>Prepares the fight: both armies stand idle on the field; <paramref name="pvp"/> is the arena match or null.</summary>
     public void Ready(object? pvp)
     {
-        seed = nextSeed ?? GameContext.Current.Random.Next(int.MinValue, int.MaxValue);
+        // an arena fight runs on the server's seed, so that the server's replay of it comes out the same
+        seed = pvp is ArenaMatch { seed: not 0 } offered ? offered.seed : nextSeed ?? GameContext.Current.Random.Next(int.MinValue, int.MaxValue);
         nextSeed = null;
         battle.Reseed(seed);
         battle.ClearBattleField();
@@ -264,7 +265,7 @@ public sealed class LogicGame
         {
             ManagerGame.on_level_played(n);
             // the very first fight: the hand taps the field until the player presses Ready
-            ManagerTutorial.ShowTuT(ManagerTutorial.TAP_TO_START, SaveGame.Lv, new System.Numerics.Vector3(600, -150, 0), "", false, false, false, onField: true);
+            ManagerTutorial.ShowTuT(ManagerTutorial.TAP_TO_START, 0, new System.Numerics.Vector3(600, -150, 0), "", false, false, false, onField: true);
         }
         Readied?.Invoke();
     }

@@ -162,6 +162,7 @@ public sealed class LogicMenu : Component
         queue.showSomething = false;
         queue.MenuShowSomething();
         dragUnit.Init(board.Active());
+        menuButton.RecruitHint();
 
         if (SaveGame.Lv == 0)
         {

@@ -5,6 +5,8 @@ using quillox;
 
 namespace Gorvath.Server.Bots;
 
+using FormationText = quillox.FormationText;
+
 /// <summary>
 /// Opponents for when no other player has a formation: the enemy side of the first wave of campaign
 /// levels 1 to 100, read from the game's level list, or a small built-in set when the list is missing.

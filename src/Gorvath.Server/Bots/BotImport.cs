@@ -5,6 +5,8 @@ using quillox;
 
 namespace Gorvath.Server.Bots;
 
+using FormationText = quillox.FormationText;
+
 /// <summary>
 /// The "import-bots FILE" command: reads the level editor's bot record file ("ROW_ID&lt;tab&gt;FORMATION" a
 /// line, '#' lines and blank lines ignored), checks every record with the server's formation rules and, only
