@@ -76,10 +76,10 @@ public sealed class SceneWiring
         if (ManagerScene.IsTest)
         {
             // the test battle's way out leads back to the editor, paying nothing: registered before the menu's own handler
-            ManagerEvent.RegEvent(EventCMD.EVENT_BACK_TO_MENU, o =>
+            BattleEvents.BackToMenu.Reg(rewards =>
             {
                 if (!ManagerScene.IsTest) return;
-                if (o is List<Reward> rewards) rewards.Clear();
+                rewards?.Clear();
                 ManagerScene.IsTest = false;
                 ManagerScene.LoadScene(ManagerScene.WORLD_EDITOR);
             });
@@ -93,7 +93,7 @@ public sealed class SceneWiring
         if (ManagerScene.IsTest)
         {
             app.Host.Log.Info("scene: test battle of level " + (ManagerScene.Level + 1));
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME);
+            BattleEvents.StartGame.Raise(null);
         }
         else app.Host.Log.Info("scene: game");
     }

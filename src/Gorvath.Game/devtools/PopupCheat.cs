@@ -93,7 +93,7 @@ public sealed class PopupCheat : Popup
         if (int.TryParse(inLevel.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 && n != SaveGame.Lv)
         {
             SaveGame.Set(SaveGame.KEY_LV, n);
-            ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, new List<Reward>());
+            BattleEvents.BackToMenu.Raise(new List<Reward>());
         }
     }
 
@@ -103,13 +103,13 @@ public sealed class PopupCheat : Popup
     {
         SaveGame.Coin += amount;
         SaveGame.BpPvEToken += 4;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_SOMETHING_FLYING, new FlyingEvent(5, Vector2.Zero, FlyingEvent.TYPE_COIN));
+        BoardEvents.SomethingFlying.Raise(new FlyingEvent(5, Vector2.Zero, FlyingEvent.TYPE_COIN));
     }
 
     public void AddGem(int amount)
     {
         SaveGame.Gem += amount;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_SOMETHING_FLYING, new FlyingEvent(5000, Vector2.Zero, FlyingEvent.TYPE_GEM));
+        BoardEvents.SomethingFlying.Raise(new FlyingEvent(5000, Vector2.Zero, FlyingEvent.TYPE_GEM));
     }
 
     /// <summary>Every kind the player owns neither on the board nor in the barrack joins at level 1.</summary>

@@ -23,23 +23,23 @@ public sealed class PopupCheatInGame : Popup
         btnGodMode = Ui.Button(panel, "BtnGodMode", "button_purple", new Vector2(0, 170), new Vector2(620, 118), "GOD MODE", fontSize: 44, onClick: GodMode);
         btnSpeed = Ui.Button(panel, "BtnSpeed", "button_purple", new Vector2(0, 35), new Vector2(620, 118), "SPEED", fontSize: 44, onClick: Speed);
         btnLose = Ui.Button(panel, "BtnLose", "button_red", new Vector2(-160, -100), new Vector2(300, 118), "LOSE", fontSize: 44,
-            onClick: () => ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, false));
+            onClick: () => GameEvents.CheatEnd.Raise(false));
         btnWin = Ui.Button(panel, "BtnWin", "button_green", new Vector2(160, -100), new Vector2(300, 118), "WIN", fontSize: 44,
-            onClick: () => ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, true));
+            onClick: () => GameEvents.CheatEnd.Raise(true));
         btnStrength = Ui.Button(panel, "BtnStrength", "button_blue", new Vector2(0, -235), new Vector2(620, 118), "SHOW STRENGTH", fontSize: 44,
-            onClick: () => ManagerEvent.RaiseEvent(EventCMD.EVENT_SHOW_STRENGTH));
+            onClick: () => GameEvents.ShowStrength.Raise());
     }
 
     public void GodMode()
     {
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME);
+        GameEvents.ResumeGame.Raise();
         ManagerGame.GOD_MODE = !ManagerGame.GOD_MODE;
         Refresh();
     }
 
     public void Speed()
     {
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_RESUME_GAME);
+        GameEvents.ResumeGame.Raise();
         ManagerGame.TIME_SCALE = ManagerGame.TIME_SCALE == 2 ? 1 : 2;
         Refresh();
     }
