@@ -10,6 +10,7 @@ public static class Program
     {
         ("battle", BattleCommand.USAGE, BattleCommand.Run),
         ("campaign", CampaignCommand.USAGE, CampaignCommand.Run),
+        ("bonus", BonusCommand.USAGE, BonusCommand.Run),
     };
 
     public static int Main(string[] args)

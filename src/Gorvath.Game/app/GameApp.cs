@@ -85,6 +85,7 @@ public sealed class GameApp
             // the window opens on the splash: the first screen is built behind it and shows when it fades
             if (ShowSplash) SplashScreen.Begin(() => ManagerLoading.Hide(true));
             ManagerGame.OnSceneStarted();
+            MiniGameWiring.OpenFromFlag(this);
         }
         adView = HouseAdView.Attach(Host.Canvas);
         if (Args.Value("--show-popup") is { } preview && !DevPreview.Show(preview)) PopupPreview.Show(preview, Home);
@@ -113,6 +114,7 @@ public sealed class GameApp
         PopupResult.Follow(Battle);
         DevWiring.OnGameScene(Home.logicGame);
         ArmyWiring.Install(Home.logicGame);
+        MiniGameWiring.Install(this);
     }
 
     /// <summary>The game scene was taken down for another scene.</summary>

@@ -15,7 +15,7 @@ public static class RewardPreview
     public static readonly string[] Names =
     {
         "gem", "unit", "chest-unit", "chest-list", "box", "camp", "win", "win-free", "claimed", "lose", "pause",
-        "boosters", "freeze", "tokens",
+        "bonus-win", "bonus-lose", "boosters", "freeze", "tokens",
     };
 
     public static void Show(string name, EngineHost host, BattleScreen? battle = null)
@@ -67,6 +67,8 @@ public static class RewardPreview
                 break;
             }
             case "pause": PopupResult.ShowPause(true); break;
+            case "bonus-win": PopupResult.ShowWinBonus(MiniGameController.WinRewards(SaveGame.Lv)); break;
+            case "bonus-lose": PopupResult.ShowLoseBonus(); break;
             case "boosters":
             case "freeze":
             case "tokens":
