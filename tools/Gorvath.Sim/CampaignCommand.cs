@@ -15,7 +15,7 @@ namespace Gorvath.Sim;
 /// </summary>
 public static class CampaignCommand
 {
-    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--verbose]";
+    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--verbose] [--timing]";
     /// <summary>Frame time of the headless run: the battle's fixed steps make the result independent of it.</summary>
     public const float STEP = 1f / 30f;
     /// <summary>Game time allowed per level before the run is given up as stuck.</summary>
@@ -29,7 +29,10 @@ public static class CampaignCommand
         var seedOption = new Option<string>("--seed") { Description = "the run's seed" };
         seedOption.Validators.Add(r => { if (r.Tokens.Count > 0 && !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) r.AddError("the seed must be a whole number"); });
         var verboseOption = new Option<bool>("--verbose") { Description = "every log line as it comes" };
-        var command = new Command("campaign") { levelsOption, dirOption, seedOption, verboseOption };
+        var timingOption = new Option<bool>("--timing") { Description = "print the run's game time, wall time and their ratio" };
+        var command = new Command("campaign") { levelsOption, dirOption, seedOption, verboseOption, timingOption };
+        // the process has been starting up since before Main: count that in
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
         var parsed = CommandLineRules.Parse(command, args.Skip(1).ToArray());
         var problems = CommandLineRules.Problems(parsed);
         if (problems.Count > 0) return CommandLineRules.Usage(error, "Gorvath.Sim", problems, "Gorvath.Sim " + USAGE);
@@ -38,6 +41,7 @@ public static class CampaignCommand
         int seed = parsed.GetValue(seedOption) is { } seedText ? int.Parse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture) : Environment.TickCount;
         string? dir = parsed.GetValue(dirOption);
         var verbose = parsed.GetValue(verboseOption);
+        var timing = parsed.GetValue(timingOption);
         if (levels < 1) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --levels N"], "Gorvath.Sim " + USAGE);
         if (string.IsNullOrWhiteSpace(dir)) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --data-dir DIR (where the save file lives)"], "Gorvath.Sim " + USAGE);
         try
@@ -51,7 +55,10 @@ public static class CampaignCommand
 
         var clock = new FakeClock(DateTime.Now);
         var log = new MemoryLog(verbose ? new TextLog(error) : null);
-        var host = new EngineHost(clock, new DiskFileStore(dir), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), log);
+        var host = new EngineHost(clock, new DiskFileStore(dir), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), log)
+        {
+            DrawsPictures = false,
+        };
         var app = new GameApp(host, Array.Empty<string>());
         try
         {
@@ -70,12 +77,21 @@ public static class CampaignCommand
             output.Flush();
         };
         var frames = (long)(SECONDS_PER_LEVEL * (levels + CampaignPlayer.LOSSES_TO_STOP) / STEP);
-        for (long f = 0; f < frames && !player.Done; f++)
+        long played = 0;
+        var loop = System.Diagnostics.Stopwatch.StartNew();
+        for (long f = 0; f < frames && !player.Done; f++, played++)
         {
             clock.Advance(STEP);
             app.Frame(STEP);
         }
+        var loopSeconds = loop.Elapsed.TotalSeconds;
         app.Quit();
+        if (timing)
+        {
+            var wall = (DateTime.Now - started).TotalSeconds;
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"campaign: {played * STEP:F0} s of game time in {wall:F2} s from process start ({played * STEP / wall:F0}x real time), {played} frames; the frames alone {loopSeconds:F2} s ({played * STEP / loopSeconds:F0}x)"));
+        }
         foreach (var (level, text) in log.Lines)
             if (level == LogLevel.Error) error.WriteLine(text);
         if (player.Done) return 0;

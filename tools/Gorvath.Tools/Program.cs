@@ -3,13 +3,14 @@ using CoreGame;
 using Gorvath;
 using Gorvath.Engine.Seams;
 using Gorvath.Tools.Content;
+using Gorvath.Tools.Gallery;
 using WorldEditor;
 
 namespace Gorvath.Tools;
 
 /// <summary>
 /// Content tools: check-data checks a data folder the way the game does at start-up; the generators write the
-/// unit, attack and level tables from the authored definitions.
+/// unit, attack and level tables from the authored definitions; gallery takes a picture of every preview screen.
 /// </summary>
 public static class Program
 {
@@ -20,6 +21,8 @@ public static class Program
           generate-levels [--out DIR]    write ListMap.json (reads Reward.json and Unit.json from DIR)
           generate-all [--out DIR]       both generators, then the data check
           level-report [--data DIR]      enemy strength, difficulty and size of every level
+          gallery DIR [--only NAME,...] [--jobs N] [--desktop DLL] [--no-build]
+                                         a PNG of every preview screen from the real window, and DIR/index.html
         """;
 
     public static int Main(string[] args)
@@ -46,6 +49,7 @@ public static class Program
             Verb("generate-levels", output, GenerateLevels, SourceDataFolder),
             Verb("generate-all", output, GenerateAll, SourceDataFolder),
             Verb("level-report", data, LevelReport, DefaultDataFolder),
+            GalleryCommand.Create(job => run = _ => job(), Console.Out, Console.Error),
         };
         var parsed = CommandLineRules.Parse(root, args);
         var problems = CommandLineRules.Problems(parsed);

@@ -145,6 +145,7 @@ public sealed class GameApp
     public void Pause(bool paused)
     {
         if (paused) SaveNow("pause");
+        if (paused) (Analytics.Service as AnalyticsEventLog)?.Flush();
         Host.NotifyPause(paused);
     }
 
@@ -153,6 +154,7 @@ public sealed class GameApp
     {
         if (started) LogicMenu.Instance?.PayBeforeQuit();
         SaveNow("quit");
+        (Analytics.Service as AnalyticsEventLog)?.Flush();
         Host.NotifyQuit();
     }
 
