@@ -28,6 +28,11 @@ public static class Program
     public static int Main(string[] args)
     {
         GameContext.UseForProcess(new GameContext(log: new ConsoleLog()));
+        if (args.Length == 1 && args[0] is "--help" or "-h")
+        {
+            Console.WriteLine(USAGE);
+            return CommandLineRules.EXIT_OK;
+        }
         var data = new Option<string>("--data") { Description = "the data folder to read" };
         var output = new Option<string>("--out") { Description = "the data folder to write" };
         Func<ParseResult, int>? run = null;

@@ -31,6 +31,9 @@ public sealed class DesktopOptions
     /// <summary>Runs without sound and never opens the sound device (no sound card, automation).</summary>
     public bool Silent { get; set; }
 
+    /// <summary>"--help": print the usage line and exit, opening nothing.</summary>
+    public bool Help { get; set; }
+
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
 
@@ -66,6 +69,7 @@ public sealed class DesktopOptions
         var root = new RootCommand("the game's window") { frames, screenshot, dataDir, size, fixedStep, silent, cacheDir, frameStats };
         var result = CommandLineRules.Parse(root, args, strict: false);
         var problems = CommandLineRules.Problems(result);
+        o.Help = args.Any(a => a is "--help" or "-h" or "-?");
         if (problems.Count == 0)
         {
             o.Frames = result.GetValue(frames);
