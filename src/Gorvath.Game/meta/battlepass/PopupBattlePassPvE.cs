@@ -32,7 +32,6 @@ public sealed class PopupBattlePassPvE : Popup
     public Node nPassBadge = null!;
     public QuestTooltips bubble = null!;
     public QuestTooltips bubblePass = null!;
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
 
     public static PopupBattlePassPvE Show()
     {
@@ -83,18 +82,6 @@ public sealed class PopupBattlePassPvE : Popup
 
         Reg(EventCMD.EVENT_GET_BP_REWARD, _ => { if (IsShow) InitStats(false); });
         Reg(EventCMD.EVENT_SHOW_BP_TOOLTIP, o => { if (IsShow) ShowTooltip(o as ToolTipData); });
-    }
-
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
-        registrations.Clear();
     }
 
     public override void Init()
