@@ -6,7 +6,7 @@ namespace Gorvath.Desktop.Tests;
 public sealed class AtlasPackerTests
 {
     [Fact]
-    public void CellsKeepTheirGapStayOnThePageAndRepeat()
+    public void Cells_keep_their_gap_stay_on_the_page_and_repeat()
     {
         var sizes = SpriteBook.All.Select(r => (Width: r.Width, Height: r.Height)).Concat(Enumerable.Repeat((Width: 70, Height: 80), 600)).ToList();
         var places = new AtlasPacker(ArtCatalogue.PageWidth, ArtCatalogue.PageHeightMax).PlaceAll(sizes);
@@ -29,6 +29,6 @@ public sealed class AtlasPackerTests
     }
 
     [Fact]
-    public void ACellLargerThanAPageIsRefused() =>
+    public void A_cell_larger_than_a_page_is_refused() =>
         Assert.Throws<ArgumentException>(() => new AtlasPacker(64, 64).Add(64, 10));
 }

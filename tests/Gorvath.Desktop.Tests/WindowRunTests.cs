@@ -110,7 +110,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void ThePaintedAtlasIsKeptInTheCacheFolderAndADamagedOneIsPaintedAgain()
+    public void The_painted_atlas_is_kept_in_the_cache_folder_and_a_damaged_one_is_painted_again()
     {
         var xvfb = DesktopBinary.OnPath("xvfb-run");
         Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");
