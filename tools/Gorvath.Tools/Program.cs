@@ -27,6 +27,8 @@ public static class Program
                 "generate-levels" => GenerateLevels(options.GetValueOrDefault("--out") ?? SourceDataFolder()),
                 "generate-all" => GenerateAll(options.GetValueOrDefault("--out") ?? SourceDataFolder()),
                 "level-report" => LevelReport(options.GetValueOrDefault("--data") ?? DefaultDataFolder()),
+                "balance-report" => Balance.BalanceReport.Run(options.GetValueOrDefault("--data") ?? DefaultDataFolder(),
+                    options.GetValueOrDefault("--out"), int.Parse(options.GetValueOrDefault("--seeds") ?? "3", System.Globalization.CultureInfo.InvariantCulture)),
                 _ => Usage(),
             };
         }
@@ -46,6 +48,8 @@ public static class Program
               generate-levels [--out DIR]    write ListMap.json (reads Reward.json and Unit.json from DIR)
               generate-all [--out DIR]       both generators, then the data check
               level-report [--data DIR]      enemy strength, difficulty and size of every level
+              balance-report [--data DIR] [--out FILE] [--seeds N]
+                                             battle sweeps of every level and kind, as Markdown
             """);
         return 64;
     }

@@ -22,8 +22,30 @@ public sealed class LevelGenerator
     /// <param name="mergeCapAt">The merge cap the level rewards give after that many levels are won.</param>
     public LevelGenerator(Func<int, int> mergeCapAt) => this.mergeCapAt = mergeCapAt;
 
+    /// <summary>
+    /// The army level a full board of common kinds should need at a level index, on the way to the merge cap:
+    /// straight lines between these points, so the need keeps rising with the cap to the last level.
+    /// </summary>
+    private static readonly (int Index, double Need)[] NeedCurve =
+        [(0, 1.0), (10, 2.0), (20, 3.0), (30, 4.0), (45, 5.0), (60, 6.0), (78, 7.0), (99, 8.0)];
+
+    /// <summary>Enemy strength per unit of the player's board at that need, as the sweeps measure it.</summary>
+    public const double STRENGTH_PER_BOARD = 0.5;
+
+    public static double NeedAt(int index)
+    {
+        for (int p = 1; p < NeedCurve.Length; p++)
+        {
+            var (i1, n1) = NeedCurve[p];
+            var (i0, n0) = NeedCurve[p - 1];
+            if (index <= i1) return n0 + (n1 - n0) * (index - i0) / (i1 - i0);
+        }
+        return NeedCurve[^1].Need;
+    }
+
     /// <summary>The strength the enemy army of level index L aims at, before the difficulty factor.</summary>
-    public static double CurveStrength(int index) => 200 + 110.0 * index + 1.2 * index * index;
+    public static double CurveStrength(int index) =>
+        Math.Max(200 + 110.0 * index, STRENGTH_PER_BOARD * BalanceSweep.ArmySizeAt(index) * 100 * Math.Pow(2, NeedAt(index) - 1));
 
     public static int Difficulty(int index)
     {
@@ -37,14 +59,15 @@ public sealed class LevelGenerator
         return Level.DIFFICULT_NORMAL;
     }
 
-    public static double DifficultyFactor(int index) => index == 3 ? 1.25 : index == LEVEL_COUNT - 1 ? 1.1 : Difficulty(index) switch
+    public static double DifficultyFactor(int index) => index == 3 ? 2.5 : index == LEVEL_COUNT - 1 ? 1.45 : Difficulty(index) switch
     {
-        Level.DIFFICULT_DANGER => 1.3,
-        Level.DIFFICULT_HARD => 1.15,
+        Level.DIFFICULT_DANGER => 1.7,
+        Level.DIFFICULT_HARD => 1.45,
         _ => 1.0,
     };
 
-    public static int UnitCount(int index) => Math.Clamp(2 + index / 5, 2, 15);
+    /// <summary>Enemies on a level; a labelled one gets one more, so its extra strength need not sit in levels alone.</summary>
+    public static int UnitCount(int index) => Math.Clamp(2 + index / 5 + (Difficulty(index) == Level.DIFFICULT_NORMAL ? 0 : 1), 2, 15);
 
     public List<Level> Generate()
     {

@@ -57,7 +57,7 @@ public static class UnitKinds
             Melee(75, 45, 2, [ON_HIT_KNOCK_BACK], [80]), [SKILL_CHARGE], [3.0f], UNLOCK_BY_LEVEL, 27),
         new(UNIT_BRAWLER, "格斗家", UNIT_RARITY_RARE, 3, 380, 33, 0.9f, 55, 15, 12, 10, 135,
             Melee(60, 40, 1, [ON_HIT_STUN], [0.6f]), [SKILL_EARTH_SHAKE], [2.0f], UNLOCK_BY_LEVEL, 32),
-        new(UNIT_MARKMAN, "神射手", UNIT_RARITY_RARE, 3, 200, 50, 1.6f, 650, 25, 3, 5, 105,
+        new(UNIT_MARKMAN, "神射手", UNIT_RARITY_RARE, 3, 190, 42, 1.6f, 650, 25, 3, 5, 105,
             Shot(35, 25, 1, 2000), [SKILL_GRENADE_LAUCHER], [2.0f], UNLOCK_BY_LEVEL, 38),
 
         // ---- epic
@@ -69,7 +69,7 @@ public static class UnitKinds
             Homing(60, 35, 2, 650, [ON_HIT_ICE], [-0.2f]), [SKILL_SUMMON_SKELETON], [2f], UNLOCK_BY_LEVEL, 40),
         new(UNIT_DEAMON, "恶魔", UNIT_RARITY_EPIC, 1, 520, 50, 1.1f, 80, 10, 20, 20, 120,
             Melee(90, 50, 3, [ON_HIT_FIRE], [30]), [SKILL_FIRESWORD], [2.5f], UNLOCK_BY_LEVEL, 46),
-        new(UNIT_ROBOT, "机器人", UNIT_RARITY_EPIC, 1, 560, 40, 1.0f, 520, 5, 30, 10, 90,
+        new(UNIT_ROBOT, "机器人", UNIT_RARITY_EPIC, 1, 440, 32, 1.0f, 520, 5, 30, 10, 90,
             Shot(45, 30, 2, 1800), [SKILL_ROCKET_BARRAGE], [1.2f], UNLOCK_BY_LEVEL, 52),
         new(UNIT_GOLEM, "魔像", UNIT_RARITY_EPIC, 1, 800, 45, 1.6f, 70, 0, 35, 25, 80,
             Melee(100, 55, 3, [ON_HIT_KNOCK_BACK], [100]), [SKILL_TOSS, SKILL_RESIST_KNOCKBACK], [2.0f, -1f], UNLOCK_BY_LEVEL, 58),
@@ -81,7 +81,7 @@ public static class UnitKinds
         // ---- legendary
         new(UNIT_ANGEL, "天使", UNIT_RARITY_LEGENDARY, 1, 380, 55, 1.4f, 520, 5, 15, 35, 110,
             Homing(50, 30, 1, 900), [SKILL_HEAL], [0.06f], UNLOCK_BY_LEVEL, 70),
-        new(UNIT_MAGICFIRE, "火焰法师", UNIT_RARITY_LEGENDARY, 1, 360, 75, 1.6f, 520, 10, 10, 35, 100,
+        new(UNIT_MAGICFIRE, "火焰法师", UNIT_RARITY_LEGENDARY, 1, 340, 63, 1.6f, 520, 10, 10, 35, 100,
             Beam(70, 40, 3, [ON_HIT_FIRE], [40]), [SKILL_SUN_STRIKE], [0.6f], UNLOCK_BY_LEVEL, 80),
         new(UNIT_ICEWIZARD, "冰巫师", UNIT_RARITY_LEGENDARY, 1, 380, 65, 1.5f, 520, 10, 10, 40, 100,
             Homing(60, 35, 2, 700, [ON_HIT_ICE], [-0.35f]), [SKILL_FROST_BITE], [1f], UNLOCK_BY_LEVEL, 90),
