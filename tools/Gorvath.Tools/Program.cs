@@ -43,7 +43,7 @@ public static class Program
     {
         Console.Error.WriteLine("""
             usage: tools COMMAND [options]
-              check-data [--data DIR]        check the data tables and level list in DIR (default: the shipped data)
+              check-data [--data DIR]        check the data tables, level list and balance rules in DIR (default: the shipped data)
               generate-units [--out DIR]     write Unit.json and Attack.json
               generate-levels [--out DIR]    write ListMap.json (reads Reward.json and Unit.json from DIR)
               generate-all [--out DIR]       both generators, then the data check
@@ -73,6 +73,8 @@ public static class Program
             return 2;
         }
         var problems = DataCheck.Run(new FolderTextResources(folder));
+        // the balance rules fight sweeps of battles: too slow for the game's start-up, so they run here
+        if (problems.Count == 0) problems = DataCheck.CheckBalance();
         Console.WriteLine($"checked {Path.GetFullPath(folder)}");
         Console.WriteLine(DataCheck.FormatReport(problems));
         return problems.Count == 0 ? 0 : 1;

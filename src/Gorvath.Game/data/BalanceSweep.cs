@@ -37,6 +37,10 @@ public sealed class BalanceSweep
         Battles = battles;
     }
 
+    /// <summary>A sweep from a table already measured: [kind, level index, seed] to the lowest winning army level.</summary>
+    public static BalanceSweep FromNeeded(IReadOnlyList<UnitData> kinds, int[,,] needed, int maxArmyLv = 10) =>
+        new(kinds, needed.GetLength(1), needed.GetLength(2), maxArmyLv, (int[,,])needed.Clone(), 0);
+
     public int Needed(int kind, int levelIndex, int seed) => needed[kind, levelIndex, seed];
 
     /// <summary>The median over seeds of the lowest winning army level of one kind at one level.</summary>

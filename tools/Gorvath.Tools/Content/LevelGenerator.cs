@@ -27,7 +27,7 @@ public sealed class LevelGenerator
     /// straight lines between these points, so the need keeps rising with the cap to the last level.
     /// </summary>
     private static readonly (int Index, double Need)[] NeedCurve =
-        [(0, 1.0), (10, 2.0), (20, 3.0), (30, 4.0), (45, 5.0), (60, 6.0), (78, 7.0), (99, 8.0)];
+        [(0, 1.0), (10, 2.0), (20, 2.85), (30, 3.9), (45, 5.0), (60, 6.0), (78, 7.0), (99, 8.0)];
 
     /// <summary>Enemy strength per unit of the player's board at that need, as the sweeps measure it.</summary>
     public const double STRENGTH_PER_BOARD = 0.5;
@@ -43,9 +43,15 @@ public sealed class LevelGenerator
         return NeedCurve[^1].Need;
     }
 
+    /// <summary>
+    /// The player's unit count as the curve sees it: the three of the start and a little more than half a unit
+    /// a win up to the full board, without the jumps of the column unlocks, so no level jumps with them.
+    /// </summary>
+    public static double SmoothArmySize(int index) => Math.Min(15, 3 + 0.6 * index);
+
     /// <summary>The strength the enemy army of level index L aims at, before the difficulty factor.</summary>
     public static double CurveStrength(int index) =>
-        Math.Max(200 + 110.0 * index, STRENGTH_PER_BOARD * BalanceSweep.ArmySizeAt(index) * 100 * Math.Pow(2, NeedAt(index) - 1));
+        Math.Max(200 + 110.0 * index, STRENGTH_PER_BOARD * SmoothArmySize(index) * 100 * Math.Pow(2, NeedAt(index) - 1));
 
     public static int Difficulty(int index)
     {
@@ -61,8 +67,8 @@ public sealed class LevelGenerator
 
     public static double DifficultyFactor(int index) => index == 3 ? 2.5 : index == LEVEL_COUNT - 1 ? 1.45 : Difficulty(index) switch
     {
-        Level.DIFFICULT_DANGER => 1.7,
-        Level.DIFFICULT_HARD => 1.45,
+        Level.DIFFICULT_DANGER => 1.85,
+        Level.DIFFICULT_HARD => 1.6,
         _ => 1.0,
     };
 
