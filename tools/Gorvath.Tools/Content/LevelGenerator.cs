@@ -65,7 +65,11 @@ public sealed class LevelGenerator
         return Level.DIFFICULT_NORMAL;
     }
 
-    public static double DifficultyFactor(int index) => index == 3 ? 2.5 : index == LEVEL_COUNT - 1 ? 1.45 : Difficulty(index) switch
+    /// <summary>
+    /// How much stronger a labelled level is than the curve; the first booster lesson's is set so that a new
+    /// player's few units feel it without being stopped by it.
+    /// </summary>
+    public static double DifficultyFactor(int index) => index == 3 ? 2.0 : index == LEVEL_COUNT - 1 ? 1.45 : Difficulty(index) switch
     {
         Level.DIFFICULT_DANGER => 1.85,
         Level.DIFFICULT_HARD => 1.6,
