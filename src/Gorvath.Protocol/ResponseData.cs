@@ -20,4 +20,6 @@ public sealed class ResponseData
     [JsonInclude, JsonPropertyName("def_won")] public int def_won;
     [JsonInclude, JsonPropertyName("claimed")] public int claimed;
     [JsonInclude, JsonPropertyName("reward")] public RewardPvP? reward;
+    /// <summary>FIND_OPPONENT: the random seed of the offered fight; 0 from a server that does not replay fights.</summary>
+    [JsonInclude, JsonPropertyName("seed")] public int seed;
 }

@@ -1,4 +1,7 @@
 using Gorvath.Server;
+using Gorvath.Server.Bots;
+
+if (args.Length > 0 && args[0] == BotImport.COMMAND) return await BotImport.RunFromArgsAsync(args);
 
 WebApplication app;
 try

@@ -6,7 +6,7 @@ namespace Gorvath.Desktop.Tests;
 public sealed class GlyphCoverageTests
 {
     [Fact]
-    public void EveryCharacterOfTheGamesTextsIsInOneOfTheFonts()
+    public void Every_character_of_the_games_texts_is_in_one_of_the_fonts()
     {
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var latin = TrueTypeCmap.Read(File.ReadAllBytes(Path.Combine(fonts, FontSet.LatinFile)));

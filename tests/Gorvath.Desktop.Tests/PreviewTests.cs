@@ -21,6 +21,8 @@ public sealed class PreviewTests
         var data = new TheoryData<string, string>();
         foreach (var name in PopupPreview.Names) data.Add("--show-popup", name);
         foreach (var name in RewardPreview.Names) data.Add("--show-reward", name);
+        // the developer tools' previews exist in developer builds only
+        foreach (var name in DevPreview.Names) data.Add("--dev --show-popup", name);
         data.Add("--battle", "3");
         return data;
     }
@@ -62,7 +64,7 @@ public sealed class PreviewTests
         var log = new MemoryLog();
         var files = new MemoryFileStore();
         var host = new EngineHost(new FakeClock(), files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), log);
-        var app = new GameApp(host, new[] { flag, name }, processWide: false);
+        var app = new GameApp(host, flag.Split(' ').Append(name).ToArray(), processWide: false);
         app.Start();
         for (var i = 0; i < Frames; i++) app.Frame(1f / 60);
 

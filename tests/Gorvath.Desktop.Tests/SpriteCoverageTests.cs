@@ -10,7 +10,7 @@ namespace Gorvath.Desktop.Tests;
 public sealed class SpriteCoverageTests
 {
     [Fact]
-    public void EverySharedSpriteTheGameNamesIsPainted()
+    public void Every_shared_sprite_the_game_names_is_painted()
     {
         var data = new SpriteData();
         var names = new List<string>();
@@ -34,7 +34,7 @@ public sealed class SpriteCoverageTests
     /// Texts ending in "_" are prefixes the code completes (by index or rarity).
     /// </summary>
     [Fact]
-    public void EverySpriteNameSpelledInTheGameIsPainted()
+    public void Every_sprite_name_spelled_in_the_game_is_painted()
     {
         var looksLikeSprite = new Regex("^(white|(icon|button|panel|bar|fx|board|unit|lv|spin|battle)_[a-z0-9_]*[a-z0-9])$");
         // texts that only look like sprite names: analytics parameters and events

@@ -7,7 +7,7 @@ namespace Gorvath.Desktop.Tests;
 public sealed class WindowRunTests(ITestOutputHelper output)
 {
     [SkippableFact]
-    public void SixtyFramesUnderXvfbLeaveAScreenshotThatIsNotOneFlatColour()
+    public void Sixty_frames_under_xvfb_leave_a_screenshot_that_is_not_one_flat_colour()
     {
         var xvfb = DesktopBinary.OnPath("xvfb-run");
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -60,7 +60,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
-    public void TheFixedStepDrawsTheSamePictureEveryRun()
+    public void The_fixed_step_draws_the_same_picture_every_run()
     {
         var xvfb = DesktopBinary.OnPath("xvfb-run");
         Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");
@@ -112,7 +112,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
     [Theory]
     [InlineData(null, "neither DISPLAY nor WAYLAND_DISPLAY")]
     [InlineData(":987", "cannot be reached")]
-    public void WithoutAReachableDisplayItSaysSoInOneLineAndFails(string? display, string reason)
+    public void Without_a_reachable_display_it_says_so_in_one_line_and_fails(string? display, string reason)
     {
         var r = DesktopBinary.Run(new[] { "--frames", "1" },
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = "/nonexistent" });
@@ -124,7 +124,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void AMalformedFlagValueIsReportedWithoutOpeningAWindow()
+    public void A_malformed_flag_value_is_reported_without_opening_a_window()
     {
         var r = DesktopBinary.Run(new[] { "--frames", "many" }, new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.Equal(2, r.ExitCode);

@@ -13,7 +13,7 @@ public class CipherTests
     }
 
     [Fact]
-    public void LaterBlocksAreAlsoMixedWithOneKeyByte()
+    public void Later_blocks_are_also_mixed_with_one_key_byte()
     {
         var key = Key();
         var input = new byte[300];
@@ -27,7 +27,7 @@ public class CipherTests
     }
 
     [Fact]
-    public void ThirdBlockUsesTheThirdKeyByte()
+    public void Third_block_uses_the_third_key_byte()
     {
         var key = Key();
         var output = GameEncryption.xor(new byte[600], key);
@@ -35,7 +35,7 @@ public class CipherTests
     }
 
     [Fact]
-    public void MissingKeyLeavesBytesAlone()
+    public void Missing_key_leaves_bytes_alone()
     {
         var input = new byte[] { 1, 2, 3 };
         Assert.Equal(input, GameEncryption.xor(input, null));
@@ -46,7 +46,7 @@ public class CipherTests
     [InlineData("")]
     [InlineData("0-abc-Name-0")]
     [InlineData("勇士 玩家 with ünïcödé")]
-    public void TextRoundTrips(string text)
+    public void Text_round_trips(string text)
     {
         var cipher = GameEncryption.create(Key());
         var sealedText = cipher.encryptValue(text);
@@ -57,7 +57,7 @@ public class CipherTests
     }
 
     [Fact]
-    public void EncipheredTextIsBase64OfTheXor()
+    public void Enciphered_text_is_Base64_of_the_xor()
     {
         var key = Key();
         var cipher = GameEncryption.create(key);
@@ -68,7 +68,7 @@ public class CipherTests
     [Theory]
     [InlineData("not base64!!")]
     [InlineData("abc")]
-    public void GarbledCipherTextIsReportedNotThrown(string garbled)
+    public void Garbled_cipher_text_is_reported_not_thrown(string garbled)
     {
         var cipher = GameEncryption.create(Key());
         Assert.False(cipher.TryDecryptValue(garbled, out var plain));
@@ -80,10 +80,10 @@ public class CipherTests
     [InlineData(null, false)]
     [InlineData("AAAA", false)]
     [InlineData("%%%", false)]
-    public void KeySettingMustBe256Bytes(string? text, bool ok) =>
+    public void Key_setting_must_be_256_bytes(string? text, bool ok) =>
         Assert.Equal(ok, GameEncryption.TryParseKey(text) != null);
 
     [Fact]
-    public void KeySettingOf256BytesIsRead() =>
+    public void Key_setting_of_256_bytes_is_read() =>
         Assert.Equal(Key(), GameEncryption.TryParseKey(Convert.ToBase64String(Key())));
 }

@@ -5,7 +5,7 @@ namespace Gorvath.Protocol.Tests;
 public class FormationTextTests
 {
     [Fact]
-    public void FormatAndParseRoundTrip()
+    public void Format_and_parse_round_trip()
     {
         var units = new List<FormationUnit> { new(3, 2, 0, 1), new(5, 1, 2, 2) };
         Assert.Equal("3,2,0,1|5,1,2,2", FormationText.Format(units));
@@ -15,7 +15,7 @@ public class FormationTextTests
     }
 
     [Fact]
-    public void EmptyBoardIsAValidFormation()
+    public void Empty_board_is_a_valid_formation()
     {
         Assert.True(FormationText.TryValidate("", out var canonical, out _));
         Assert.Equal("", canonical);
@@ -33,14 +33,14 @@ public class FormationTextTests
     [InlineData("3,1,0,-1", "cell off the board")]
     [InlineData("3,1,0,0|4,1,0,0", "cell taken twice")]
     [InlineData("3,1,0,0,9", "expected 4 numbers")]
-    public void BadFormationsAreRefusedWithAReason(string text, string reason)
+    public void Bad_formations_are_refused_with_a_reason(string text, string reason)
     {
         Assert.False(FormationText.TryValidate(text, out _, out var error));
         Assert.Contains(reason, error);
     }
 
     [Fact]
-    public void OverlongTextIsRefusedBeforeParsing()
+    public void Overlong_text_is_refused_before_parsing()
     {
         var text = string.Join("|", Enumerable.Repeat("3,1,0,0", 100));
         Assert.False(FormationText.TryValidate(text, out _, out var error));
@@ -48,7 +48,7 @@ public class FormationTextTests
     }
 
     [Fact]
-    public void FullBoardIsAccepted()
+    public void Full_board_is_accepted()
     {
         var units = new List<FormationUnit>();
         for (int x = 0; x < 5; x++)

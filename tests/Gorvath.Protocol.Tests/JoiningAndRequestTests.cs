@@ -11,17 +11,17 @@ public class JoiningAndRequestTests
     [InlineData(new string[0], "")]
     [InlineData(new[] { "", "x" }, "-x")]
     [InlineData(new[] { "0", "g-p id", "Big Boss", "0" }, "0-gpid-BigBoss-0")]
-    public void ValuesAreCleanedAndJoined(string[] values, string joined) => Assert.Equal(joined, ValueJoiner.Join(values));
+    public void Values_are_cleaned_and_joined(string[] values, string joined) => Assert.Equal(joined, ValueJoiner.Join(values));
 
     [Fact]
-    public void SplitReversesJoinOfCleanValues()
+    public void Split_reverses_join_of_clean_values()
     {
         Assert.Empty(ValueJoiner.Split(""));
         Assert.Equal(new[] { "1", "", "3" }, ValueJoiner.Split("1--3"));
     }
 
     [Fact]
-    public void ReleaseFormCarriesEncipheredFieldsAndSkipsEmptyUserData()
+    public void Release_form_carries_enciphered_fields_and_skips_empty_user_data()
     {
         var key = new byte[256];
         new Random(3).NextBytes(key);
@@ -42,7 +42,7 @@ public class JoiningAndRequestTests
     }
 
     [Fact]
-    public void DevelopmentUrlEscapesValuesAndUserData()
+    public void Development_url_escapes_values_and_user_data()
     {
         var url = GameRequest.BuildDevelopmentUrl("http://127.0.0.1:5080/", GameEndpoints.UPDATE_ACCOUNT,
             new[] { "a&b", "c" }, "3,5,0,1|12,2,1,0");
@@ -50,7 +50,7 @@ public class JoiningAndRequestTests
     }
 
     [Fact]
-    public void EndpointUrls()
+    public void Endpoint_urls()
     {
         Assert.Equal("http://h/gv2/gv2_api/api/pvp/get_event.php", GameEndpoints.Url("http://h", GameEndpoints.GET_EVENT));
         Assert.Equal("http://h/api/ashvale/time.php", GameEndpoints.TimeUrl("http://h/"));

@@ -12,7 +12,7 @@ public class RequestGateTests
     [InlineData(null, GameEndpoints.FIND_OPPONENT, false)]
     [InlineData("1", GameEndpoints.GET_EVENT, true)]
     [InlineData("1000001_0123456789abcdef0123456789abcdef", GameEndpoints.CLAIM_REWARD, true)]
-    public void OnlyAccountCreationGoesOutWithoutAnAccount(string? saved, string endpoint, bool sent) =>
+    public void Only_account_creation_goes_out_without_an_account(string? saved, string endpoint, bool sent) =>
         Assert.Equal(sent, RequestGate.MaySend(saved, endpoint));
 
     [Theory]
@@ -20,5 +20,5 @@ public class RequestGateTests
     [InlineData("0", "0")]
     [InlineData(null, "0")]
     [InlineData("1000001_ab", "1000001_ab")]
-    public void SavedOneTravelsAsZero(string? saved, string sent) => Assert.Equal(sent, RequestGate.RequestUserId(saved));
+    public void Saved_one_travels_as_zero(string? saved, string sent) => Assert.Equal(sent, RequestGate.RequestUserId(saved));
 }

@@ -6,7 +6,7 @@ namespace Gorvath.Protocol.Tests;
 public class ResponseParserTests
 {
     [Fact]
-    public void GoodAnswerIsReadWithExactNamesAndDefaultsForAbsentFields()
+    public void Good_answer_is_read_with_exact_names_and_defaults_for_absent_fields()
     {
         const string text = """
             {"code":"0","ver_code":12,"result":{"pvp_id":"4","start_in":0,"end_in":3600,"rank":-1,"score":5,
@@ -40,7 +40,7 @@ public class ResponseParserTests
     [InlineData("<html>502</html>")]
     [InlineData("{\"code\":\"0\"},{")]
     [InlineData("{\"result\":{\"rank\":\"x\"}}")]
-    public void EmptyOrGarbledAnswersAreRefusedWithoutThrowing(string text)
+    public void Empty_or_garbled_answers_are_refused_without_throwing(string text)
     {
         Assert.False(ResponseParser.TryParse(text, out var info, out var error));
         Assert.NotNull(info);
@@ -48,7 +48,7 @@ public class ResponseParserTests
     }
 
     [Fact]
-    public void WrittenAnswerUsesTheWireNamesAndLeavesOutEmptyParts()
+    public void Written_answer_uses_the_wire_names_and_leaves_out_empty_parts()
     {
         var json = ResponseParser.Write(new ResponseInformation
         {

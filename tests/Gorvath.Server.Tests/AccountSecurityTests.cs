@@ -6,7 +6,7 @@ namespace Gorvath.Server.Tests;
 public class AccountSecurityTests
 {
     [Fact]
-    public async Task CreateAccountAlwaysMakesANewAccountWithAnUnguessableId()
+    public async Task Create_account_always_makes_a_new_account_with_an_unguessable_id()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -37,7 +37,7 @@ public class AccountSecurityTests
     };
 
     [Fact]
-    public async Task ShownIdsAndForgedSecretsAreRefused()
+    public async Task Shown_ids_and_forged_secrets_are_refused()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -53,7 +53,7 @@ public class AccountSecurityTests
     }
 
     [Fact]
-    public async Task NoSecretOfAnotherPlayerIsEverShown()
+    public async Task No_secret_of_another_player_is_ever_shown()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -69,7 +69,7 @@ public class AccountSecurityTests
     }
 
     [Fact]
-    public async Task ScorePostMustMatchTheOfferedOpponentOfThatSeason()
+    public async Task Score_post_must_match_the_offered_opponent_of_that_season()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -96,7 +96,7 @@ public class AccountSecurityTests
     [InlineData("31,1,0,0")]
     [InlineData("3,1,9,9")]
     [InlineData("3;1;0;0")]
-    public async Task BadFormationsAreNeitherStoredNorServed(string formation)
+    public async Task Bad_formations_are_neither_stored_nor_served(string formation)
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -111,7 +111,7 @@ public class AccountSecurityTests
     [InlineData("NameThatIsFarTooLongForAnyLeaderboardRow")]
     [InlineData("Bad\u0001Name")]
     [InlineData("<color=#FF0000>Admin</color>")]
-    public async Task BadNamesAreRefused(string name)
+    public async Task Bad_names_are_refused(string name)
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -121,7 +121,7 @@ public class AccountSecurityTests
     }
 
     [Fact]
-    public async Task ASeasonRewardIsPaidOnceEvenUnderConcurrentClaims()
+    public async Task A_season_reward_is_paid_once_even_under_concurrent_claims()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();

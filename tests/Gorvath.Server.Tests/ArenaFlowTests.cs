@@ -5,14 +5,14 @@ namespace Gorvath.Server.Tests;
 public class ArenaFlowTests
 {
     [Fact]
-    public async Task SeasonEndToEndOnSqlite()
+    public async Task Season_end_to_end_on_sqlite()
     {
         await using var server = await RunningServer.StartAsync();
         await ArenaScenario.RunAsync(server);
     }
 
     [Fact]
-    public async Task DataSurvivesARestartOnTheSameFile()
+    public async Task Data_survives_a_restart_on_the_same_file()
     {
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-restart-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -33,7 +33,7 @@ public class ArenaFlowTests
     }
 
     [Fact]
-    public async Task UpcomingAndFinishedCalendar()
+    public async Task Upcoming_and_finished_calendar()
     {
         await using var server = await RunningServer.StartAsync(s => s.Seasons = new()
         {
@@ -65,7 +65,7 @@ public class ArenaFlowTests
     }
 
     [Fact]
-    public async Task RanksOrderByMedalsThenByWhoGotThereFirst()
+    public async Task Ranks_order_by_medals_then_by_who_got_there_first()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();

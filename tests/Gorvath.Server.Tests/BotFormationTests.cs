@@ -6,7 +6,7 @@ namespace Gorvath.Server.Tests;
 public class BotFormationTests
 {
     [Fact]
-    public void LevelListGivesTheEnemyBoardUnitsOfEachLevelsFirstWave()
+    public void Level_list_gives_the_enemy_board_units_of_each_levels_first_wave()
     {
         var bots = BotFormations.FromLevelListJson(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", "ListMap.json")));
         // Level 0 is the starting army, level 2 holds an unknown kind.
@@ -20,12 +20,12 @@ public class BotFormationTests
     [InlineData("{}")]
     [InlineData("[1,2,3]")]
     [InlineData("[{\"listWave\":5},{\"listWave\":[{\"listObject\":\"x\"}]}]")]
-    public void OddListsGiveNoBotsRatherThanFailing(string json) => Assert.Empty(BotFormations.FromLevelListJson(json));
+    public void Odd_lists_give_no_bots_rather_than_failing(string json) => Assert.Empty(BotFormations.FromLevelListJson(json));
 
     [Theory]
     [InlineData("/no/such/ListMap.json")]
     [InlineData("broken")]
-    public void MissingOrBrokenListFallsBackToBuiltInFormations(string path)
+    public void Missing_or_broken_list_falls_back_to_built_in_formations(string path)
     {
         if (path == "broken")
         {

@@ -101,14 +101,14 @@ public class ClientEndToEndTests
     }
 
     [Fact]
-    public async Task ASeasonThroughTheRealClientOnSqlite()
+    public async Task A_season_through_the_real_client_on_sqlite()
     {
         await using var server = await RunningServer.StartAsync();
         Season(server);
     }
 
     [PostgresFact]
-    public async Task ASeasonThroughTheRealClientOnPostgres()
+    public async Task A_season_through_the_real_client_on_postgres()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         await using var server = await RunningServer.StartAsync(s =>
@@ -120,7 +120,7 @@ public class ClientEndToEndTests
     }
 
     [Fact]
-    public async Task TheServerRefusesShownIdsForgedSecretsAndBadInputFromTheClient()
+    public async Task The_server_refuses_shown_ids_forged_secrets_and_bad_input_from_the_client()
     {
         await using var server = await RunningServer.StartAsync();
         using var ann = SignedUp(server, 30, new UnitSave(3, 5, 0, 1));
@@ -142,9 +142,9 @@ public class ClientEndToEndTests
     }
 
     [Fact]
-    public async Task TheDevelopmentTransportWorksAgainstADevelopmentServer()
+    public async Task The_development_transport_works_against_a_development_server()
     {
-        await using var server = await RunningServer.StartAsync(environment: "Development");
+        await using var server = await RunningServer.StartAsync(s => s.PlainTransport = true);
         using var game = new RealGame(server, dev: true);
         SaveGame.PlayServicesID = "g7";
         SaveGame.PlayServicesName = "Dev";
@@ -156,7 +156,7 @@ public class ClientEndToEndTests
     }
 
     [Fact]
-    public async Task TheTimeServiceAnswersTheServersClock()
+    public async Task The_time_service_answers_the_servers_clock()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = new RealGame(server);
@@ -167,7 +167,7 @@ public class ClientEndToEndTests
     }
 
     [Fact]
-    public async Task ALostServerReachesTheFailureCallbacks()
+    public async Task A_lost_server_reaches_the_failure_callbacks()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = new RealGame(server, baseAddress: "http://127.0.0.1:9");

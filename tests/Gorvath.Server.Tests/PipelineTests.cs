@@ -8,7 +8,7 @@ namespace Gorvath.Server.Tests;
 public class PipelineTests
 {
     [Fact]
-    public async Task MalformedRequestsGet400()
+    public async Task Malformed_requests_get_400()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -35,15 +35,16 @@ public class PipelineTests
     }
 
     [Fact]
-    public async Task ClearTextTransportExistsOnlyInDevelopment()
+    public async Task Clear_text_transport_exists_only_when_a_setting_asks_for_it()
     {
-        await using (var production = await RunningServer.StartAsync())
+        // Not even the Development environment turns it on by itself.
+        await using (var production = await RunningServer.StartAsync(environment: "Development"))
         {
             using var game = production.Client();
             var url = GameRequest.BuildDevelopmentUrl(production.BaseAddress, GameEndpoints.CREATE_ACCOUNT, new[] { "0", "g", "Ann", "0" }, "");
             Assert.Equal(HttpStatusCode.MethodNotAllowed, (await game.GetAsync(url)).Status);
         }
-        await using var dev = await RunningServer.StartAsync(environment: "Development");
+        await using var dev = await RunningServer.StartAsync(s => s.PlainTransport = true);
         using var devGame = dev.Client();
         var create = GameRequest.BuildDevelopmentUrl(dev.BaseAddress, GameEndpoints.CREATE_ACCOUNT, new[] { "0", "g&x=1", "A+n", "0" }, "");
         var (status, body) = await devGame.GetAsync(create);
@@ -62,7 +63,7 @@ public class PipelineTests
     }
 
     [Fact]
-    public async Task TimeServiceAnswersTheServerClockAsText()
+    public async Task Time_service_answers_the_server_clock_as_text()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();
@@ -72,7 +73,7 @@ public class PipelineTests
     }
 
     [Fact]
-    public async Task BoundedFuzzNeverGets500AndTheServerKeepsAnswering()
+    public async Task Bounded_fuzz_never_gets_500_and_the_server_keeps_answering()
     {
         await using var server = await RunningServer.StartAsync();
         using var game = server.Client();

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using CoreGame;
 using Gorvath;
@@ -17,37 +18,24 @@ public static class BattleCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        var levelOption = new Option<string>("--level") { Description = "one level, 1 or more" };
+        levelOption.Validators.Add(r => { if (r.Tokens.Count > 0 && !TryLevel(r.Tokens[0].Value, out _)) r.AddError("the level must be a whole number of 1 or more"); });
+        var levelsOption = new Option<string>("--levels") { Description = "a range of levels, A-B" };
+        levelsOption.Validators.Add(r => { if (r.Tokens.Count > 0 && TryRange(r.Tokens[0].Value) == null) r.AddError("--levels wants A-B with 1 <= A <= B"); });
+        var formationOption = new Option<string>("--formation") { Description = "the blue army, kind,level,column,row|..." };
+        var seedOption = new Option<string>("--seed") { Description = "the battle's seed" };
+        seedOption.Validators.Add(r => { if (r.Tokens.Count > 0 && !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) r.AddError("the seed must be a whole number"); });
+        var command = new Command("battle") { levelOption, levelsOption, formationOption, seedOption };
+        var line = CommandLineRules.Parse(command, args.Skip(1).ToArray());
+        var problems = CommandLineRules.Problems(line);
+        if (problems.Count > 0) return CommandLineRules.Usage(error, "Gorvath.Sim", problems, "Gorvath.Sim " + USAGE);
+
         int from = -1, to = -1, seed = 1;
-        string? formation = null;
-        for (int i = 1; i < args.Length; i++)
-        {
-            string option = args[i];
-            if (option.StartsWith("--", StringComparison.Ordinal) && i + 1 >= args.Length)
-                return Fail(error, option + " needs a value");
-            string Next() => args[++i];
-            switch (option)
-            {
-                case "--level":
-                    if (!TryLevel(Next(), out from)) return Fail(error, "the level must be a whole number of 1 or more");
-                    to = from;
-                    break;
-                case "--levels":
-                    var range = Next().Split('-');
-                    if (range.Length != 2 || !TryLevel(range[0], out from) || !TryLevel(range[1], out to) || to < from)
-                        return Fail(error, "--levels wants A-B with 1 <= A <= B");
-                    break;
-                case "--formation":
-                    formation = Next();
-                    break;
-                case "--seed":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
-                        return Fail(error, "the seed must be a whole number");
-                    break;
-                default:
-                    return Fail(error, "unknown option " + option + "; usage: " + USAGE);
-            }
-        }
-        if (from < 1) return Fail(error, "give --level N or --levels A-B");
+        if (line.GetValue(levelOption) is { } one && TryLevel(one, out from)) to = from;
+        if (line.GetValue(levelsOption) is { } range && TryRange(range) is { } r) (from, to) = r;
+        if (line.GetValue(seedOption) is { } seedText) seed = int.Parse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        string? formation = line.GetValue(formationOption);
+        if (from < 1) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --level N or --levels A-B"], "Gorvath.Sim " + USAGE);
 
         GameContext.UseForProcess(new GameContext(random: new SeededRandom(seed), log: new MemoryLog()));
         var data = BattleData.FromTables();
@@ -59,12 +47,12 @@ public static class BattleCommand
         else
         {
             var parsed = FormationText.Parse(formation, out var why);
-            if (parsed == null) return Fail(error, "bad formation: " + why);
+            if (parsed == null) return BadValue(error, "bad formation: " + why);
             foreach (var u in parsed)
             {
-                if (data.Unit(u.id) == null) return Fail(error, $"bad formation: no unit kind {u.id}");
-                if (u.lv < 1) return Fail(error, $"bad formation: level {u.lv} of kind {u.id} is below 1");
-                if (u.posX < 0 || u.posX > 4 || u.posY < 0 || u.posY > 4) return Fail(error, $"bad formation: cell {u.posX},{u.posY} is off the board");
+                if (data.Unit(u.id) == null) return BadValue(error, $"bad formation: no unit kind {u.id}");
+                if (u.lv < 1) return BadValue(error, $"bad formation: level {u.lv} of kind {u.id} is below 1");
+                if (u.posX < 0 || u.posX > 4 || u.posY < 0 || u.posY > 4) return BadValue(error, $"bad formation: cell {u.posX},{u.posY} is off the board");
             }
             blue = parsed;
         }
@@ -90,9 +78,19 @@ public static class BattleCommand
     private static bool TryLevel(string s, out int level) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out level) && level >= 1;
 
+    private static (int from, int to)? TryRange(string text)
+    {
+        var range = text.Split('-');
+        if (range.Length != 2 || !TryLevel(range[0], out var from) || !TryLevel(range[1], out var to) || to < from) return null;
+        return (from, to);
+    }
+
+    private static int BadValue(TextWriter error, string text) => CommandLineRules.Usage(error, "Gorvath.Sim", [text], "Gorvath.Sim " + USAGE);
+
+    /// <summary>The run could not be made from what was given (the data, the formation): a failure, not a usage error.</summary>
     private static int Fail(TextWriter error, string text)
     {
         error.WriteLine("error: " + text);
-        return 2;
+        return CommandLineRules.EXIT_FAILED;
     }
 }

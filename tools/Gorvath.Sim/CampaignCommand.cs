@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using CoreGame;
 using Gorvath;
@@ -22,38 +23,23 @@ public static class CampaignCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        int levels = -1, seed = Environment.TickCount;
-        string? dir = null;
-        var verbose = false;
-        for (var i = 1; i < args.Length; i++)
-        {
-            var option = args[i];
-            if (option == "--verbose")
-            {
-                verbose = true;
-                continue;
-            }
-            if (i + 1 >= args.Length) return Fail(error, option + " needs a value");
-            var value = args[++i];
-            switch (option)
-            {
-                case "--levels":
-                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out levels) || levels < 1)
-                        return Fail(error, "--levels wants a whole number of 1 or more");
-                    break;
-                case "--data-dir":
-                    dir = value;
-                    break;
-                case "--seed":
-                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
-                        return Fail(error, "the seed must be a whole number");
-                    break;
-                default:
-                    return Fail(error, "unknown option " + option);
-            }
-        }
-        if (levels < 1) return Fail(error, "give --levels N");
-        if (string.IsNullOrWhiteSpace(dir)) return Fail(error, "give --data-dir DIR (where the save file lives)");
+        var levelsOption = new Option<string>("--levels") { Description = "levels to win, 1 or more" };
+        levelsOption.Validators.Add(r => { if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1)) r.AddError("--levels wants a whole number of 1 or more"); });
+        var dirOption = new Option<string>("--data-dir") { Description = "where the save file lives" };
+        var seedOption = new Option<string>("--seed") { Description = "the run's seed" };
+        seedOption.Validators.Add(r => { if (r.Tokens.Count > 0 && !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) r.AddError("the seed must be a whole number"); });
+        var verboseOption = new Option<bool>("--verbose") { Description = "every log line as it comes" };
+        var command = new Command("campaign") { levelsOption, dirOption, seedOption, verboseOption };
+        var parsed = CommandLineRules.Parse(command, args.Skip(1).ToArray());
+        var problems = CommandLineRules.Problems(parsed);
+        if (problems.Count > 0) return CommandLineRules.Usage(error, "Gorvath.Sim", problems, "Gorvath.Sim " + USAGE);
+
+        int levels = parsed.GetValue(levelsOption) is { } n ? int.Parse(n, NumberStyles.Integer, CultureInfo.InvariantCulture) : -1;
+        int seed = parsed.GetValue(seedOption) is { } seedText ? int.Parse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture) : Environment.TickCount;
+        string? dir = parsed.GetValue(dirOption);
+        var verbose = parsed.GetValue(verboseOption);
+        if (levels < 1) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --levels N"], "Gorvath.Sim " + USAGE);
+        if (string.IsNullOrWhiteSpace(dir)) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --data-dir DIR (where the save file lives)"], "Gorvath.Sim " + USAGE);
         try
         {
             Directory.CreateDirectory(dir);
@@ -104,10 +90,10 @@ public static class CampaignCommand
         public void Write(LogLevel level, string text) => to.WriteLine("[" + level.ToString().ToLowerInvariant() + "] " + text);
     }
 
+    /// <summary>The run could not be made (the data folder, the game's start): a failure, not a usage error.</summary>
     private static int Fail(TextWriter error, string message)
     {
         error.WriteLine("error: " + message);
-        error.WriteLine("usage: Gorvath.Sim " + USAGE);
-        return 2;
+        return CommandLineRules.EXIT_FAILED;
     }
 }

@@ -21,7 +21,7 @@ public static class Program
         catch (Exception e)
         {
             Console.Error.WriteLine("error: " + e.Message);
-            return 1;
+            return CoreGame.CommandLineRules.EXIT_FAILED;
         }
     }
 
@@ -29,8 +29,8 @@ public static class Program
     {
         foreach (var (name, _, run) in Commands)
             if (args.Length > 0 && args[0] == name) return run(args, output, error);
-        error.WriteLine(args.Length == 0 ? "no command given" : "unknown command \"" + args[0] + "\"");
+        error.WriteLine("Gorvath.Sim: " + (args.Length == 0 ? "no command given" : "unknown command \"" + args[0] + "\""));
         foreach (var (_, usage, _) in Commands) error.WriteLine("usage: Gorvath.Sim " + usage);
-        return 2;
+        return CoreGame.CommandLineRules.EXIT_USAGE;
     }
 }

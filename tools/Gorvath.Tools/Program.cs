@@ -1,3 +1,4 @@
+using System.CommandLine;
 using CoreGame;
 using Gorvath;
 using Gorvath.Engine.Seams;
@@ -12,57 +13,59 @@ namespace Gorvath.Tools;
 /// </summary>
 public static class Program
 {
+    public const string USAGE = """
+        usage: tools COMMAND [options]
+          check-data [--data DIR]        check the data tables, level list and balance rules in DIR (default: the shipped data)
+          generate-units [--out DIR]     write Unit.json and Attack.json
+          generate-levels [--out DIR]    write ListMap.json (reads Reward.json and Unit.json from DIR)
+          generate-all [--out DIR]       both generators, then the data check
+          level-report [--data DIR]      enemy strength, difficulty and size of every level
+          balance-report [--data DIR] [--out FILE] [--seeds N]
+                                         battle sweeps of every level and kind, as Markdown
+        """;
+
     public static int Main(string[] args)
     {
         GameContext.UseForProcess(new GameContext(log: new ConsoleLog()));
-        if (args.Length == 0) return Usage();
-        var options = ParseOptions(args.Skip(1).ToArray());
-        if (options == null) return Usage();
+        var data = new Option<string>("--data") { Description = "the data folder to read" };
+        var output = new Option<string>("--out") { Description = "the data folder to write" };
+        Func<ParseResult, int>? run = null;
+        Command Verb(string name, Option<string> folder, Func<string, int> job, Func<string> fallback)
+        {
+            var command = new Command(name) { folder };
+            command.SetAction(r => run = _ => job(r.GetValue(folder) ?? fallback()));
+            return command;
+        }
+        var root = new RootCommand("content tools")
+        {
+            Verb("check-data", data, CheckData, DefaultDataFolder),
+            Verb("generate-units", output, GenerateUnits, SourceDataFolder),
+            Verb("generate-levels", output, GenerateLevels, SourceDataFolder),
+            Verb("generate-all", output, GenerateAll, SourceDataFolder),
+            Verb("level-report", data, LevelReport, DefaultDataFolder),
+            Balance.BalanceReport.Verb(job => run = job, DefaultDataFolder),
+        };
+        var parsed = CommandLineRules.Parse(root, args);
+        var problems = CommandLineRules.Problems(parsed);
+        if (problems.Count == 0 && parsed.CommandResult.Command == root) problems.Add("no command given");
+        if (problems.Count > 0) return Usage(problems);
+        parsed.Invoke();
         try
         {
-            return args[0] switch
-            {
-                "check-data" => CheckData(options.GetValueOrDefault("--data") ?? DefaultDataFolder()),
-                "generate-units" => GenerateUnits(options.GetValueOrDefault("--out") ?? SourceDataFolder()),
-                "generate-levels" => GenerateLevels(options.GetValueOrDefault("--out") ?? SourceDataFolder()),
-                "generate-all" => GenerateAll(options.GetValueOrDefault("--out") ?? SourceDataFolder()),
-                "level-report" => LevelReport(options.GetValueOrDefault("--data") ?? DefaultDataFolder()),
-                "balance-report" => Balance.BalanceReport.Run(options.GetValueOrDefault("--data") ?? DefaultDataFolder(),
-                    options.GetValueOrDefault("--out"), int.Parse(options.GetValueOrDefault("--seeds") ?? "3", System.Globalization.CultureInfo.InvariantCulture)),
-                _ => Usage(),
-            };
+            return run?.Invoke(parsed) ?? Usage(["no command given"]);
         }
         catch (IOException e)
         {
             Console.Error.WriteLine("tools: " + e.Message);
-            return 2;
+            return CommandLineRules.EXIT_FAILED;
         }
     }
 
-    private static int Usage()
+    private static int Usage(IEnumerable<string> problems)
     {
-        Console.Error.WriteLine("""
-            usage: tools COMMAND [options]
-              check-data [--data DIR]        check the data tables, level list and balance rules in DIR (default: the shipped data)
-              generate-units [--out DIR]     write Unit.json and Attack.json
-              generate-levels [--out DIR]    write ListMap.json (reads Reward.json and Unit.json from DIR)
-              generate-all [--out DIR]       both generators, then the data check
-              level-report [--data DIR]      enemy strength, difficulty and size of every level
-              balance-report [--data DIR] [--out FILE] [--seeds N]
-                                             battle sweeps of every level and kind, as Markdown
-            """);
-        return 64;
-    }
-
-    private static Dictionary<string, string>? ParseOptions(string[] rest)
-    {
-        var options = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (int i = 0; i < rest.Length; i++)
-        {
-            if (!rest[i].StartsWith("--", StringComparison.Ordinal) || i + 1 >= rest.Length) return null;
-            options[rest[i]] = rest[++i];
-        }
-        return options;
+        foreach (var p in problems) Console.Error.WriteLine("tools: " + p);
+        Console.Error.WriteLine(USAGE);
+        return CommandLineRules.EXIT_USAGE;
     }
 
     private static int CheckData(string folder)
@@ -70,7 +73,7 @@ public static class Program
         if (!Directory.Exists(folder))
         {
             Console.Error.WriteLine($"check-data: no such folder {folder}");
-            return 2;
+            return CommandLineRules.EXIT_FAILED;
         }
         var problems = DataCheck.Run(new FolderTextResources(folder));
         // the balance rules fight sweeps of battles: too slow for the game's start-up, so they run here

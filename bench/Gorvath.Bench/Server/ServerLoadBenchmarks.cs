@@ -54,6 +54,10 @@ public class ServerLoadBenchmarks
             PayloadKey = Convert.ToBase64String(key),
             ConnectionString = "Data Source=" + Path.Combine(_dir, "bench.db"),
             SeasonEpochUtc = DateTimeOffset.UtcNow.AddDays(-1),
+            FindsPerMinute = 1_000_000,
+            PostsPerMinute = 1_000_000,
+            AccountsPerAddressPerHour = 1_000_000,
+            DailyArenaFights = 1_000_000,
         };
         _app = GameServerApp.Build(settings, new GameServerHostOptions
         {

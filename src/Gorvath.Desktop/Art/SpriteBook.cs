@@ -174,7 +174,8 @@ public static class SpriteBook
         Add(SpriteNames.BoardBg, 256, 256, (s, w, h) => s.Panel(0, 0, w, h, 36, 0x6A9A47FF, 0x3D6128FF, 10), slice: 48);
         Add(SpriteNames.IconBg, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0x4E8FD6FF, BlueDark, 5));
         Add(SpriteNames.IconBgActive, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0xF2B13BFF, 0xA5661AFF, 5));
-        Add(SpriteNames.IconBgNull, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0x3A4250FF, 0x262C36FF, 5));
+        // an empty place: a soft recess in the paper, not a dark block
+        Add(SpriteNames.IconBgNull, 160, 160, (s, w, h) => { s.RoundRect(2, 2, w - 4, h - 4, 22, 0xB9A27CFF); s.RoundRect(7, 9, w - 14, h - 16, 18, 0xCDB892FF); });
         Add(SpriteNames.IconBgDisable, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0x7A7F86FF, 0x4D5157FF, 5));
         Add(SpriteNames.IconBorder, 160, 160, (s, w, h) => Frame(s, w, h, 0x1F3C66FF));
         Add(SpriteNames.IconBorderActive, 160, 160, (s, w, h) => Frame(s, w, h, 0xFFE066FF));
@@ -259,18 +260,18 @@ public static class SpriteBook
         for (var r = 0; r < SpriteNames.RarityNames.Length; r++)
         {
             var fill = rarityFill[r];
-            Add("icon_bg_" + SpriteNames.RarityNames[r], 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, fill, Darken(fill, 0.45f), 5));
-            Add("icon_border_" + SpriteNames.RarityNames[r], 160, 160, (s, w, h) => Frame(s, w, h, Lighten(fill, 0.25f)));
+            Add(SpriteNames.IconBgOf(r), 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, fill, Darken(fill, 0.45f), 5));
+            Add(SpriteNames.IconBorderOf(r), 160, 160, (s, w, h) => Frame(s, w, h, Lighten(fill, 0.25f)));
             // selected: the same colour lit up, with a bright rim
-            Add("icon_bg_" + SpriteNames.RarityNames[r] + "_active", 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, Lighten(fill, 0.3f), Lighten(fill, 0.55f), 5));
-            Add("icon_border_" + SpriteNames.RarityNames[r] + "_active", 160, 160, (s, w, h) => { Frame(s, w, h, 0xFFF1A0FF); s.RoundRectLines(8, 8, w - 16, h - 16, 18, 3, White); });
+            Add(SpriteNames.IconBgOf(r, true), 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, Lighten(fill, 0.3f), Lighten(fill, 0.55f), 5));
+            Add(SpriteNames.IconBorderOf(r, true), 160, 160, (s, w, h) => { Frame(s, w, h, 0xFFF1A0FF); s.RoundRectLines(8, 8, w - 16, h - 16, 18, 3, White); });
         }
-        Icon("icon_lv_low", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0x4E8FD6FF); });
-        Icon("icon_lv_high", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0xF2B13BFF); s.Star(z / 2, z * 0.16f, z * 0.12f, z * 0.05f, 5, Yellow); });
-        Icon("icon_spin_unit", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, 0x4E8FD6FF); UnitBadge(s, z); });
-        Icon("icon_quest_unit", (s, z) => { s.Panel(z * 0.08f, z * 0.08f, z * 0.84f, z * 0.84f, z * 0.14f, 0x4E8FD6FF, BlueDark, z * 0.03f); UnitBadge(s, z); });
-        Icon("icon_spin_booster", (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, 0xE8883AFF); BoosterShape(s, z, 1); });
-        Icon("icon_quest_booster", (s, z) => { s.Panel(z * 0.08f, z * 0.08f, z * 0.84f, z * 0.84f, z * 0.14f, 0xE8883AFF, 0xA0521BFF, z * 0.03f); BoosterShape(s, z, 1); });
+        Icon(SpriteNames.IconLvLow, (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0x4E8FD6FF); });
+        Icon(SpriteNames.IconLvHigh, (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, Outline); s.Circle(z / 2, z / 2, z * 0.38f, 0xF2B13BFF); s.Star(z / 2, z * 0.16f, z * 0.12f, z * 0.05f, 5, Yellow); });
+        Icon(SpriteNames.SpinUnit, (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, 0x4E8FD6FF); UnitBadge(s, z); });
+        Icon(SpriteNames.QuestUnit, (s, z) => { s.Panel(z * 0.08f, z * 0.08f, z * 0.84f, z * 0.84f, z * 0.14f, 0x4E8FD6FF, BlueDark, z * 0.03f); UnitBadge(s, z); });
+        Icon(SpriteNames.SpinBooster, (s, z) => { s.Circle(z / 2, z / 2, z * 0.44f, 0xE8883AFF); BoosterShape(s, z, 1); });
+        Icon(SpriteNames.QuestBooster, (s, z) => { s.Panel(z * 0.08f, z * 0.08f, z * 0.84f, z * 0.84f, z * 0.14f, 0xE8883AFF, 0xA0521BFF, z * 0.03f); BoosterShape(s, z, 1); });
         for (var lv = 1; lv <= SpriteNames.LevelBadges; lv++)
         {
             var level = lv;

@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Globalization;
+using CoreGame;
 
 namespace Gorvath.Desktop.Launch;
 
@@ -29,72 +31,58 @@ public sealed class DesktopOptions
     /// <summary>Everything the desktop does not use, in order, for the game ("--battle 3", "--autoplay").</summary>
     public List<string> GameArgs { get; } = new();
 
-    /// <summary>Parses the arguments; a malformed value of a known flag is an error message, never a crash.</summary>
+    public const string USAGE = "Gorvath.Desktop [--frames N] [--screenshot PATH] [--data-dir DIR] [--size WIDTHxHEIGHT] [--fixed-step] [--silent] " + LaunchArgs.USAGE;
+
+    /// <summary>
+    /// Parses the arguments by the solution's command-line rules; the flags the window does not know go to the
+    /// game, which must know them. A bad flag or value is an error message with the usage line, never a crash.
+    /// </summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new DesktopOptions();
-        string? firstError = null;
-        for (var i = 0; i < args.Count; i++)
+        var frames = new Option<int?>("--frames") { Description = "run this many frames, then exit" };
+        frames.Validators.Add(r =>
         {
-            var a = args[i];
-            string? Value()
-            {
-                if (i + 1 < args.Count) return args[++i];
-                firstError ??= $"{a} needs a value";
-                return null;
-            }
-            switch (a)
-            {
-                case "--frames":
-                {
-                    var v = Value();
-                    if (v == null) break;
-                    if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0) o.Frames = n;
-                    else firstError ??= $"--frames needs a whole number >= 0, got '{v}'";
-                    break;
-                }
-                case "--screenshot":
-                {
-                    var v = Value();
-                    if (!string.IsNullOrWhiteSpace(v)) o.ScreenshotPath = v;
-                    break;
-                }
-                case "--data-dir":
-                {
-                    var v = Value();
-                    if (!string.IsNullOrWhiteSpace(v)) o.DataDir = v;
-                    break;
-                }
-                case "--fixed-step":
-                    o.FixedStep = true;
-                    break;
-                case "--silent":
-                    o.Silent = true;
-                    break;
-                case "--size":
-                {
-                    // WIDTHxHEIGHT, for looking at other window shapes
-                    var v = Value();
-                    if (v == null) break;
-                    var parts = v.Split('x');
-                    if (parts.Length == 2
-                        && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
-                        && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
-                        && w >= 100 && h >= 100 && w <= 8192 && h <= 8192)
-                    {
-                        o.WindowWidth = w;
-                        o.WindowHeight = h;
-                    }
-                    else firstError ??= $"--size needs WIDTHxHEIGHT, got '{v}'";
-                    break;
-                }
-                default:
-                    o.GameArgs.Add(a);
-                    break;
-            }
+            if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0))
+                r.AddError($"--frames needs a whole number >= 0, got '{r.Tokens[0].Value}'");
+        });
+        var screenshot = new Option<string>("--screenshot") { Description = "save the last frame as an image" };
+        var dataDir = new Option<string>("--data-dir") { Description = "where the save file lives" };
+        var size = new Option<string>("--size") { Description = "the window's size, WIDTHxHEIGHT" };
+        size.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && ReadSize(r.Tokens[0].Value) == null) r.AddError($"--size needs WIDTHxHEIGHT, got '{r.Tokens[0].Value}'");
+        });
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "60 steps a second, a stepped clock and a fixed seed" };
+        var silent = new Option<bool>("--silent") { Description = "no sound device" };
+        var root = new RootCommand("the game's window") { frames, screenshot, dataDir, size, fixedStep, silent };
+        var result = CommandLineRules.Parse(root, args, strict: false);
+        var problems = CommandLineRules.Problems(result);
+        if (problems.Count == 0)
+        {
+            o.Frames = result.GetValue(frames);
+            if (result.GetValue(screenshot) is { } shot && !string.IsNullOrWhiteSpace(shot)) o.ScreenshotPath = shot;
+            if (result.GetValue(dataDir) is { } dir && !string.IsNullOrWhiteSpace(dir)) o.DataDir = dir;
+            if (result.GetValue(size) is { } text && ReadSize(text) is { } wh) (o.WindowWidth, o.WindowHeight) = wh;
+            o.FixedStep = result.GetValue(fixedStep);
+            o.Silent = result.GetValue(silent);
+            o.GameArgs.AddRange(result.UnmatchedTokens);
+            problems.AddRange(new LaunchArgs(o.GameArgs).Errors);
         }
-        error = firstError;
+        error = problems.Count == 0 ? null : string.Join("; ", problems) + "\nusage: " + USAGE;
         return o;
+    }
+
+    /// <summary>WIDTHxHEIGHT, each 100..8192; null when it is not that.</summary>
+    private static (int w, int h)? ReadSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
+            && w >= 100 && h >= 100 && w <= 8192 && h <= 8192)
+            return (w, h);
+        return null;
     }
 
     /// <summary>The per-user data folder: $XDG_DATA_HOME/Gorvath, else ~/.local/share/Gorvath (LocalApplicationData on other systems).</summary>

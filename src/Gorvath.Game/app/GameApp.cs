@@ -48,6 +48,8 @@ public sealed class GameApp
     {
         if (started) return;
         started = true;
+        if (Args.Errors.Count > 0)
+            throw new GameStartException("launch flags: " + string.Join("; ", Args.Errors) + "; usage: " + LaunchArgs.USAGE);
         if (Resources != null) DataTables.Resources = Resources;
         DataTables.Progress = new SaveUnlockProgress();
 
@@ -65,14 +67,27 @@ public sealed class GameApp
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
         ShopWiring.Wire();
+        DevWiring.Install();
         if (PreviewSave.Wanted(Args)) PreviewSave.Prepare();
         else if (PreviewSave.WantedForBattle(Args)) ManagerStorage.ReadOnly = true;
-        OpenFirstScreen();
-        // the window opens on the splash: the first screen is built behind it and shows when it fades
-        if (ShowSplash) SplashScreen.Begin(() => ManagerLoading.Hide(true));
-        ManagerGame.OnSceneStarted();
+        if (Args.Value("--show-popup") is { } army) ArmyPreview.Prepare(army);
+        scenes = SceneWiring.Install(this);
+        if (Args.Has("--editor") && ManagerGame.DEV)
+        {
+            // straight into the level editor
+            ManagerScene.LoadScene(ManagerScene.WORLD_EDITOR);
+            scenes.ApplyPending();
+        }
+        else
+        {
+            if (Args.Has("--editor")) Host.Log.Warn("--editor needs a developer build (--dev); the game opens instead");
+            OpenFirstScreen();
+            // the window opens on the splash: the first screen is built behind it and shows when it fades
+            if (ShowSplash) SplashScreen.Begin(() => ManagerLoading.Hide(true));
+            ManagerGame.OnSceneStarted();
+        }
         adView = HouseAdView.Attach(Host.Canvas);
-        if (Args.Value("--show-popup") is { } preview) PopupPreview.Show(preview, Home);
+        if (Args.Value("--show-popup") is { } preview && !DevPreview.Show(preview)) PopupPreview.Show(preview, Home);
         if (Args.Value("--arena") is { } arena) ArenaPreview.Show(arena);
         if (Args.Value("--show-reward") is { } reward) RewardPreview.Show(reward, Host);
         if (Args.Has("--autoplay")) CampaignPlayer.Attach(Host.Canvas, int.TryParse(Args.Value("--autoplay"), out var n) ? n : 0);
@@ -81,10 +96,30 @@ public sealed class GameApp
 
     private void OpenFirstScreen()
     {
+        BuildGameScene();
+        if (Args.Value("--battle") is { } level) BattlePreview.Start(Battle!, level, Args.Value("--battle-formation"));
+    }
+
+    private SceneWiring? scenes;
+
+    /// <summary>The scene changes (game scene, level editor); null before Start.</summary>
+    public SceneWiring? Scenes => scenes;
+
+    /// <summary>Builds the game scene: the home screen with its controllers and the battle screen.</summary>
+    internal void BuildGameScene()
+    {
         Home = HomeScreen.Build(Host);
         Battle = BattleScreen.Attach(Host, Home.logicGame, Home.figures);
         PopupResult.Follow(Battle);
-        if (Args.Value("--battle") is { } level) BattlePreview.Start(Battle, level, Args.Value("--battle-formation"));
+        DevWiring.OnGameScene(Home.logicGame);
+        ArmyWiring.Install(Home.logicGame);
+    }
+
+    /// <summary>The game scene was taken down for another scene.</summary>
+    internal void OnGameSceneGone()
+    {
+        Home = null;
+        Battle = null;
     }
 
     /// <summary>The battle panel and the battle's view on the field.</summary>
@@ -93,6 +128,12 @@ public sealed class GameApp
     /// <summary>One frame, dt real seconds after the previous one: the managers first, then the engine in game time.</summary>
     public void Frame(float dt)
     {
+        if (scenes is { Pending: true })
+        {
+            var toGame = ManagerScene.Current == ManagerScene.GAME_SCENE;
+            scenes.ApplyPending();
+            if (toGame) ManagerGame.OnSceneStarted();
+        }
         Game.Update(dt);
         Host.Step(dt, dt * ManagerGame.TIME_SCALE);
         ManagerAudio.Update();

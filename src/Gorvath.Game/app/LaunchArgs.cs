@@ -1,21 +1,71 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
 namespace CoreGame;
 
-/// <summary>The game's own launch flags ("--battle 12", "--autoplay", "--dev"), as the window passed them on.</summary>
+/// <summary>
+/// The game's own launch flags ("--battle 12", "--autoplay", "--dev"), as the window passed them on, read by
+/// <see cref="CommandLineRules"/>: a flag the game does not know, or a bad value, is an error listed in
+/// <see cref="Errors"/> (the window stops with them before it opens). A new flag is one entry of
+/// <see cref="Flags"/>.
+/// </summary>
 public sealed class LaunchArgs
 {
-    private readonly IReadOnlyList<string> args;
+    /// <summary>The flags: name, whether it takes a value (null: the value may be left out), and what it is.</summary>
+    public static readonly IReadOnlyList<(string name, bool? value, string help)> Flags = new List<(string, bool?, string)>
+    {
+        ("--dev", false, "developer build: cheats and developer panels"),
+        ("--battle", true, "open straight into this level's fight (1 or more)"),
+        ("--battle-formation", true, "the army of --battle, as kind,level,column,row|..."),
+        ("--autoplay", null, "play the campaign by itself, this many levels (none: until three losses)"),
+        ("--show-popup", true, "open one dialog over the home screen"),
+        ("--show-reward", true, "open one reward or result screen over the home screen"),
+        ("--arena", true, "go into the arena and open one of its screens"),
+        ("--editor", false, "with a developer build: open the level editor instead of the game"),
+    };
 
-    public LaunchArgs(IReadOnlyList<string>? args) => this.args = args ?? Array.Empty<string>();
+    public const string USAGE = "[--dev] [--battle LEVEL [--battle-formation TEXT]] [--autoplay [LEVELS]] [--show-popup NAME] [--show-reward NAME] [--arena SCREEN] [--editor]";
+
+    private readonly IReadOnlyList<string> args;
+    private readonly ParseResult result;
+    private readonly Dictionary<string, Option<string>> options = new(StringComparer.Ordinal);
+
+    public LaunchArgs(IReadOnlyList<string>? args)
+    {
+        this.args = args ?? Array.Empty<string>();
+        var root = new RootCommand("the game's launch flags");
+        foreach (var (name, value, help) in Flags)
+        {
+            var option = new Option<string>(name)
+            {
+                Description = help,
+                Arity = value switch { true => ArgumentArity.ExactlyOne, false => ArgumentArity.Zero, null => ArgumentArity.ZeroOrOne },
+            };
+            if (name == "--battle") option.Validators.Add(r => WholeNumber(r, 1));
+            if (name == "--autoplay") option.Validators.Add(r => WholeNumber(r, 0));
+            options[name] = option;
+            root.Options.Add(option);
+        }
+        result = CommandLineRules.Parse(root, this.args);
+        Errors = CommandLineRules.Problems(result);
+    }
 
     public IReadOnlyList<string> All => args;
 
-    public bool Has(string flag) => args.Contains(flag);
+    /// <summary>What could not be read; empty when every flag is known and well formed.</summary>
+    public IReadOnlyList<string> Errors { get; }
+
+    public bool Has(string flag) => options.TryGetValue(flag, out var o) && result.GetResult(o) != null;
 
     /// <summary>The value after a flag, or null when the flag is absent or has no value.</summary>
-    public string? Value(string flag)
+    public string? Value(string flag) =>
+        options.TryGetValue(flag, out var o) && Errors.Count == 0 && result.GetResult(o) is { } r && r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+
+    private static void WholeNumber(OptionResult r, int least)
     {
-        for (var i = 0; i < args.Count - 1; i++)
-            if (args[i] == flag && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[i + 1];
-        return null;
+        foreach (var t in r.Tokens)
+            if (!int.TryParse(t.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < least)
+                r.AddError($"{r.IdentifierToken?.Value ?? "the flag"} needs a whole number of {least} or more, got '{t.Value}'");
     }
 }

@@ -23,6 +23,7 @@ public static class ArenaBattle
             atk_lost = vp.atk_lost,
             def_win = vp.def_win,
             def_lost = vp.def_lost,
+            seed = answer.seed,
         };
     }
 
@@ -39,8 +40,9 @@ public static class ArenaBattle
         SaveGame.PvPOpponent = "";
         ManagerGame.LogEvent("pvp_play");
         ManagerGame.RefreshPvPData();
-        // the fresh leaderboard follows the post, so it already holds the new score
-        if (!ManagerNetwork.Send(url, values, null, null, "", PopupArena.LoadLeaderboard))
+        // the fresh leaderboard follows the post, so it already holds the new score; the army that fought goes
+        // with it, as the server runs the fight again
+        if (!ManagerNetwork.Send(url, values, null, null, ManagerGame.FormationOf(SaveGame.ListUnit), PopupArena.LoadLeaderboard))
             PopupArena.LoadLeaderboard();
     }
 

@@ -15,4 +15,6 @@ public sealed class ArenaMatch
     public int atk_lost;
     public int def_win;
     public int def_lost;
+    /// <summary>The fight's random seed from the server, which replays the fight with it; 0 when the server sent none.</summary>
+    public int seed;
 }

@@ -77,10 +77,6 @@ public sealed class LogicGame
     public bool btnPauseShown;
     public bool btnBackShown;
 
-    /// <summary>The result screen opens: won, rewards, story (not an arena battle).</summary>
-    public event Action<bool, List<Reward>, bool>? ResultShown;
-    /// <summary>The pause view opens (story).</summary>
-    public event Action<bool>? PauseShown;
     /// <summary>The fight goes on after a pause (the reinforcement's hint comes back).</summary>
     public event Action? Resumed;
     /// <summary>Popups close (resume, leaving after the bonus).</summary>
@@ -130,7 +126,8 @@ public sealed class LogicGame
     }
 
     public bool IsArena => PVP != null;
-    public int LevelPlayed => previewLevel ?? SaveGame.Lv + 1;
+    /// <summary>The level being fought: a preview's, an editor test's (fought as in the campaign), else the next campaign level.</summary>
+    public int LevelPlayed => previewLevel ?? (ManagerScene.IsTest ? ManagerScene.Level + 1 : SaveGame.Lv + 1);
 
     /// <summary>The level of the fight set up last: the result and pause screens name it, also after a win has moved the saved level on.</summary>
     public int LevelFought { get; private set; }
@@ -226,7 +223,8 @@ public sealed class LogicGame
     /// <summary>Prepares the fight: both armies stand idle on the field; <paramref name="pvp"/> is the arena match or null.</summary>
     public void Ready(object? pvp)
     {
-        seed = nextSeed ?? GameContext.Current.Random.Next(int.MinValue, int.MaxValue);
+        // an arena fight runs on the server's seed, so that the server's replay of it comes out the same
+        seed = pvp is ArenaMatch { seed: not 0 } offered ? offered.seed : nextSeed ?? GameContext.Current.Random.Next(int.MinValue, int.MaxValue);
         nextSeed = null;
         battle.Reseed(seed);
         battle.ClearBattleField();
@@ -267,7 +265,7 @@ public sealed class LogicGame
         {
             ManagerGame.on_level_played(n);
             // the very first fight: the hand taps the field until the player presses Ready
-            ManagerTutorial.ShowTuT(ManagerTutorial.TAP_TO_START, SaveGame.Lv, new System.Numerics.Vector3(600, -150, 0), "", false, false, false, onField: true);
+            ManagerTutorial.ShowTuT(ManagerTutorial.TAP_TO_START, 0, new System.Numerics.Vector3(600, -150, 0), "", false, false, false, onField: true);
         }
         Readied?.Invoke();
     }
@@ -321,7 +319,7 @@ public sealed class LogicGame
         bool story = !IsArena;
         listReward = LineUps.GetReward(blueWins, n, IsArena, PVP?.atk_win ?? 0, PVP?.atk_lost ?? 0, HasRare(SaveGame.ListUnit));
         var rewards = listReward;
-        managerTimer.Set(KEY_END, RESULT_DELAY, () => ResultShown?.Invoke(blueWins, rewards, story));
+        managerTimer.Set(KEY_END, RESULT_DELAY, () => BattleEvents.ShowResult.Raise(new BattleResult(blueWins, rewards, story)));
         if (IsArena)
         {
             PostScore(blueWins);
@@ -414,7 +412,7 @@ public sealed class LogicGame
         nGameShown = false;
         if (ManagerGame.TIME_SCALE != 0) currentGameSpeed = ManagerGame.TIME_SCALE;
         ManagerGame.TIME_SCALE = 0;
-        PauseShown?.Invoke(!IsArena);
+        BattleEvents.ShowPause.Raise(!IsArena);
         // the pause view stands alone: no hint over it, no music under it
         ManagerTutorial.Hide(-1, false);
         ManagerAudio.MuteMusic();

@@ -76,8 +76,8 @@ public sealed class HomeScreen
         screen.BuildField(host.Field);
         screen.BuildMenu(host.Canvas);
         var menuNode = Ui.Node(host.Canvas, "LogicMenu", Vector2.Zero);
-        screen.logicMenu = menuNode.AddComponent<LogicMenu>();
-        screen.logicMenu.Setup(screen, screen.logicGame);
+        screen.logicMenu = menuNode.AddComponent(new LogicMenu(screen, screen.logicGame));
+        screen.logicMenu.Setup();
         return screen;
     }
 

@@ -368,6 +368,19 @@ public sealed class MenuButton : Component
         if (MenuLinks.Link.isShopPopup?.Invoke(popup) == true) ShopButton();
         if (MenuLinks.Link.isDailyRewardPopup?.Invoke(popup) == true) buttons[DAILY].Badge = SaveGame.DailyRewardClaim;
         BarrackBadge();
+        RecruitHint();
+    }
+
+    /// <summary>
+    /// The recruit lesson once the menu is quiet: the level that unlocks the camp need not unlock a unit as
+    /// well, so the hint does not wait for the unit-unlock popup alone. Shown only when no popup is open and
+    /// the menu's show queue is done, so the hint's shadow never covers a popup.
+    /// </summary>
+    public void RecruitHint()
+    {
+        if (SaveGame.TutorialStep != ManagerTutorial.SHOW_RECRUIT || SaveGame.Lv != 2 || ManagerTutorial.IsShow) return;
+        if (!buttons[RECRUIT].Visible || ManagerPopup.IsShowAny() || LogicMenu.Instance is not { MenuShown: true, tSomething: -1 }) return;
+        ManagerTutorial.ShowTuT(ManagerTutorial.SHOW_RECRUIT, 2, buttons[RECRUIT].Node, ManagerTutorial.TEXT_SHOW_RECRUIT, true, false);
     }
 
     private void StartHint()

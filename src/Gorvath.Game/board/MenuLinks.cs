@@ -30,6 +30,8 @@ public sealed class MenuLinks
     public Action? startMiniGame;
     /// <summary>The developer panel, from the settings' developer button (developer builds only; hidden while unset).</summary>
     public Action? openDevPanel;
+    /// <summary>The in-battle developer panel (the battle screens' developer strip); set only in developer builds.</summary>
+    public Action? openBattleDeveloperPanel;
 
     // show queue
     public Func<bool>? showDailyReward;

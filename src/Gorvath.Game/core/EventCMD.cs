@@ -58,5 +58,9 @@ public static class EventCMD
     public const string EVENT_MINI_GAME_CLICK = "EVENT_MINI_GAME_CLICK";
     /// <summary>int: the player's arena rank, once the server told it.</summary>
     public const string EVENT_RANK_KNOWN = "EVENT_RANK_KNOWN";
+    /// <summary>BattleResult: the result screen is due.</summary>
+    public const string EVENT_SHOW_RESULT = "EVENT_SHOW_RESULT";
+    /// <summary>bool (story battle): the pause view is due.</summary>
+    public const string EVENT_SHOW_PAUSE = "EVENT_SHOW_PAUSE";
     public const string EVENT_ARENA_SEASON_NOT_RUNNING = "EVENT_ARENA_SEASON_NOT_RUNNING";
 }

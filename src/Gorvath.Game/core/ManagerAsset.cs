@@ -59,11 +59,11 @@ public sealed class SpriteData
     public string[] iconBgNull = [SpriteNames.IconBgNull];
     public string[] iconBgDisable = [SpriteNames.IconBgDisable];
     public string[] iconBorderDisable = [SpriteNames.IconBorderDisable];
-    public string[] iconBg = ["icon_bg_common", "icon_bg_rare", "icon_bg_epic", "icon_bg_legendary"];
-    public string[] iconBgActive = ["icon_bg_common_active", "icon_bg_rare_active", "icon_bg_epic_active", "icon_bg_legendary_active"];
-    public string[] iconBorder = ["icon_border_common", "icon_border_rare", "icon_border_epic", "icon_border_legendary"];
-    public string[] iconBorderActive = ["icon_border_common_active", "icon_border_rare_active", "icon_border_epic_active", "icon_border_legendary_active"];
-    public string[] iconLv = ["icon_lv_low", "icon_lv_high"];
+    public string[] iconBg = Rarities(r => SpriteNames.IconBgOf(r));
+    public string[] iconBgActive = Rarities(r => SpriteNames.IconBgOf(r, true));
+    public string[] iconBorder = Rarities(r => SpriteNames.IconBorderOf(r));
+    public string[] iconBorderActive = Rarities(r => SpriteNames.IconBorderOf(r, true));
+    public string[] iconLv = [SpriteNames.IconLvLow, SpriteNames.IconLvHigh];
     public string iconAds = SpriteNames.Ads;
     public string iconCoinSmall = SpriteNames.Coin;
     public string iconCoinMedium = SpriteNames.CoinMedium;
@@ -79,15 +79,16 @@ public sealed class SpriteData
     public string iconGemQuestBP = SpriteNames.Gem;
     public string iconMedalReward = SpriteNames.Medal;
     public string iconMedal = SpriteNames.Medal;
-    public string iconSpinUnit = "icon_spin_unit";
-    public string iconSpinBooster = "icon_spin_booster";
-    public string iconQuestUnit = "icon_quest_unit";
-    public string iconQuestBooster = "icon_quest_booster";
-    public string[] iconBooster = ["icon_booster_1", "icon_booster_2", "icon_booster_3"];
-    public string[] iconChest = ["icon_chest_0", "icon_chest_1", "icon_chest_2", "icon_chest_3", "icon_chest_4",
-        "icon_chest_5", "icon_chest_6", "icon_chest_7", "icon_chest_8", "icon_chest_9", "icon_chest_10", "icon_chest_11"];
+    public string iconSpinUnit = SpriteNames.SpinUnit;
+    public string iconSpinBooster = SpriteNames.SpinBooster;
+    public string iconQuestUnit = SpriteNames.QuestUnit;
+    public string iconQuestBooster = SpriteNames.QuestBooster;
+    public string[] iconBooster = Enumerable.Range(0, SpriteNames.BoosterKinds).Select(SpriteNames.Booster).ToArray();
+    public string[] iconChest = Enumerable.Range(0, SpriteNames.ChestKinds).Select(SpriteNames.Chest).ToArray();
 
     /// <summary>The picture of a kind at a level: its face; the level's gear is drawn around it.</summary>
     public static string UnitIconName(int kind, int level) =>
         "unit_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_icon";
+
+    private static string[] Rarities(Func<int, string> name) => Enumerable.Range(0, SpriteNames.RarityNames.Length).Select(name).ToArray();
 }

@@ -70,10 +70,19 @@ public sealed partial class ManagerGame
         this.versionCode = versionCode;
         var s = S;
         s.instance = this;
-        GameEvents.LogAfter.Reg(LogAfter);
+        logAfter = GameEvents.LogAfter.Reg(LogAfter);
         s.listSpine = new List<ITimeScaled>(2);
         foreach (var start in s.startServices.ToArray()) start();
     }
+
+    /// <summary>The application object's own registrations, made again after a scene change cleared the bus.</summary>
+    public void RegisterAppEvents()
+    {
+        logAfter?.Remove();
+        logAfter = GameEvents.LogAfter.Reg(LogAfter);
+    }
+
+    private BusRegistration? logAfter;
 
     private static void LogAfter(string text) => GameContext.Current.Log.Info(text);
 

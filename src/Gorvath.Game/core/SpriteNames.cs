@@ -70,6 +70,12 @@ public static class SpriteNames
     public const string IconBorder = "icon_border";
     public const string IconBorderActive = "icon_border_active";
     public const string IconBorderDisable = "icon_border_disable";
+    public const string IconLvLow = "icon_lv_low";
+    public const string IconLvHigh = "icon_lv_high";
+    public const string SpinUnit = "icon_spin_unit";
+    public const string SpinBooster = "icon_spin_booster";
+    public const string QuestUnit = "icon_quest_unit";
+    public const string QuestBooster = "icon_quest_booster";
 
     // panels, buttons, bars (nine-sliced: stretch to any size)
     public const string ButtonGreen = "button_green";
@@ -138,6 +144,12 @@ public static class SpriteNames
 
     /// <summary>Unit frames by rarity: 0 common, 1 rare, 2 epic, 3 legendary.</summary>
     public static readonly string[] RarityNames = { "common", "rare", "epic", "legendary" };
+
+    /// <summary>A unit icon's background of a rarity (0..3), plain or lit for the selected one.</summary>
+    public static string IconBgOf(int rarity, bool active = false) => "icon_bg_" + RarityNames[rarity] + (active ? "_active" : "");
+
+    /// <summary>A unit icon's border of a rarity (0..3), plain or lit for the selected one.</summary>
+    public static string IconBorderOf(int rarity, bool active = false) => "icon_border_" + RarityNames[rarity] + (active ? "_active" : "");
 
     /// <summary>A level badge, 1..10; higher levels use the top badge.</summary>
     public static string LevelBadge(int level) => $"lv_{Math.Clamp(level, 1, LevelBadges)}";

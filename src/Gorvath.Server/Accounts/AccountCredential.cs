@@ -22,7 +22,7 @@ public static class AccountCredential
     public static string HashSecret(string secret) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(secret)));
 
-    /// <summary>Splits a credential; false for anything that is not "digits_32hex" (a shown id included).</summary>
+    /// <summary>Splits a credential; false for anything that is not "digits_32hex" in the canonical form the server issues (a shown id included).</summary>
     public static bool TryParse(string? credential, out long publicId, out string secret)
     {
         publicId = 0;
@@ -32,6 +32,8 @@ public static class AccountCredential
         if (cut <= 0 || credential.Length - cut - 1 != SecretHexLength) return false;
         var idPart = credential.AsSpan(0, cut);
         foreach (char c in idPart) if (c < '0' || c > '9') return false;
+        // Only the form the server hands out: "01000001_..." is not another spelling of "1000001_...".
+        if (idPart[0] == '0') return false;
         if (!long.TryParse(idPart, NumberStyles.None, CultureInfo.InvariantCulture, out publicId)) return false;
         secret = credential[(cut + 1)..];
         foreach (char c in secret)

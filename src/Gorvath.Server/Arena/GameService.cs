@@ -4,11 +4,14 @@ using Gorvath.Server.Accounts;
 using Gorvath.Server.Bots;
 using Gorvath.Server.Config;
 using Gorvath.Server.Pipeline;
+using Gorvath.Server.Replay;
 using Gorvath.Server.Seasons;
 using Gorvath.Server.Storage;
 using quillox;
 
 namespace Gorvath.Server.Arena;
+
+using FormationText = quillox.FormationText;
 
 /// <summary>The endpoints' rules: accounts, seasons, ranking, matchmaking, score posts and season rewards.</summary>
 public sealed class GameService
@@ -23,10 +26,14 @@ public sealed class GameService
     private readonly BotFormations _bots;
     private readonly TimeProvider _time;
     private readonly GameServerSettings _settings;
-    private readonly ConcurrentDictionary<int, bool> _frozen = new();
+    private readonly ConcurrentDictionary<int, Lazy<Task>> _freezes = new();
+    private readonly ArenaLimits _limits;
+    private readonly FightReferee? _referee;
 
-    public GameService(IGameStore store, SeasonCalendar calendar, BotFormations bots, TimeProvider time, GameServerSettings settings)
+    public GameService(IGameStore store, SeasonCalendar calendar, BotFormations bots, TimeProvider time, GameServerSettings settings,
+        FightReferee? referee = null)
     {
+        _referee = referee;
         _store = store;
         _auth = new Authenticator(store);
         _calendar = calendar;
@@ -34,9 +41,14 @@ public sealed class GameService
         _bots = bots;
         _time = time;
         _settings = settings;
+        _limits = new ArenaLimits(settings);
     }
 
     private int Ver => _settings.MinVersionCode;
+    public int VerCode => _settings.MinVersionCode;
+
+    /// <summary>The referee of arena fights; null when fights are not replayed.</summary>
+    public FightReferee? Referee => _referee;
     private DateTimeOffset Now => _time.GetUtcNow();
     private long NowSeconds => Now.ToUnixTimeSeconds();
     private ResponseInformation Refuse() => Answers.Refuse(Ver);
@@ -179,9 +191,11 @@ public sealed class GameService
         var account = await _auth.AuthenticateAsync(call.Values[0]);
         if (account == null) return Refuse();
         if (!TrySeasonId(call.Values[1], out int id) || _calendar.Current(Now) is not { } season || season.Id != id) return Refuse();
+        if (!_limits.TryFind(account.Id)) return Refuse();
 
-        int myScore = (await _store.GetStandingAsync(season.Id, account.Id))?.Score ?? 0;
-        var candidates = (await _store.FindCandidatesAsync(season.Id, account.Id, myScore, CandidatePool))
+        int myScore = await _store.GetScoreAsync(season.Id, account.Id) ?? 0;
+        long pivot = Random.Shared.NextInt64(season.Start.ToUnixTimeSeconds(), NowSeconds + 1);
+        var candidates = (await _store.FindCandidatesAsync(season.Id, account.Id, myScore, CandidatePool, pivot))
             .Where(c => FormationText.TryValidate(c.Formation, out _, out _)).ToList();
 
         Opponent opponent;
@@ -205,21 +219,25 @@ public sealed class GameService
             opponent = new Opponent { id = bot.Id, name = bot.Name, rank = -1, data = bot.Formation };
             stake = StakeRules.For(myScore, 0, true);
         }
+        // Never 0: a seed of 0 is what an answer from a server that does not replay fights carries.
+        int seed = Random.Shared.Next(1, int.MaxValue);
         await _store.SaveOfferAsync(account.Id,
-            new MatchOffer(season.Id, opponent.id, stake.atk_win, stake.atk_lost, stake.def_win, stake.def_lost), NowSeconds);
-        return Ok(new ResponseData { opponent = opponent, victory_point = stake });
+            new MatchOffer(season.Id, opponent.id, stake.atk_win, stake.atk_lost, stake.def_win, stake.def_lost, seed, opponent.data ?? ""),
+            NowSeconds);
+        return Ok(new ResponseData { opponent = opponent, victory_point = stake, seed = seed });
     }
 
     // Values: user id, season id, opponent id, "3" win / "1" loss, and two medal counts that are ignored:
-    // the stakes are the ones the server offered.
+    // the stakes are the ones the server offered. User data: the formation the player fought with (an older
+    // game sends none; the stored one stands in). With replays on, the outcome is the server's own.
     private async Task<ResponseInformation> PostScoreAsync(GameCall call)
     {
         var account = await _auth.AuthenticateAsync(call.Values[0]);
         if (account == null) return Refuse();
         if (!TrySeasonId(call.Values[1], out int id) || _calendar.Current(Now) is not { } season || season.Id != id) return Refuse();
-        bool won;
-        if (call.Values[3] == "3") won = true;
-        else if (call.Values[3] == "1") won = false;
+        bool claimed;
+        if (call.Values[3] == "3") claimed = true;
+        else if (call.Values[3] == "1") claimed = false;
         else return Refuse();
 
         string opponentId = call.Values[2];
@@ -229,16 +247,23 @@ public sealed class GameService
         else if (_bots.Find(opponentId) == null)
             return Refuse();
 
-        if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds)) return Refuse();
-        var standing = await _store.GetStandingAsync(season.Id, account.Id);
-        return Ok(new ResponseData
+        if (!_limits.TryPost(account.Id)) return Refuse();
+        bool won = claimed;
+        int? seed = null;
+        if (_referee != null)
         {
-            total_score = standing?.Score ?? 0,
-            rank = standing?.Rank ?? -1,
-            score = standing?.Score ?? 0,
-            atk_won = standing?.AtkWon ?? 0,
-            def_won = standing?.DefWon ?? 0,
-        });
+            var open = await _store.GetOfferAsync(account.Id);
+            if (open == null || open.Offer.Season != season.Id || open.Offer.OpponentId != opponentId) return Refuse();
+            string formation = call.UserData.Length > 0 ? call.UserData : account.Formation;
+            var verdict = _referee.Judge(open, formation, account.Level, claimed, NowSeconds);
+            if (verdict == null) return Refuse();
+            won = verdict.Value;
+            seed = open.Offer.Seed;
+        }
+        // The game reads nothing of this answer but its code, so no standing is worked out for it.
+        if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds, _settings.DailyArenaFights, seed))
+            return Refuse();
+        return Ok(new ResponseData());
     }
 
     // Values: user id, season id, season-end flag. Paid once: the first accepted claim marks it.
@@ -254,11 +279,25 @@ public sealed class GameService
         return Ok(new ResponseData { claimed = 1, reward = new RewardPvP { gem = final.Gem }, rank = final.Rank });
     }
 
+    // One freeze per season at a time in this process; a failed one is tried again by the next request.
     private async Task FreezeAsync(Season season)
     {
-        if (_frozen.ContainsKey(season.Id)) return;
-        await _store.FreezeSeasonAsync(season.Id, _rewards.GemsForRank);
-        _frozen[season.Id] = true;
+        var freeze = _freezes.GetOrAdd(season.Id, id => new Lazy<Task>(() => _store.FreezeSeasonAsync(id, _rewards.GemsForRank)));
+        try
+        {
+            await freeze.Value;
+        }
+        catch
+        {
+            _freezes.TryRemove(new KeyValuePair<int, Lazy<Task>>(season.Id, freeze));
+            throw;
+        }
+    }
+
+    /// <summary>Gets the running season's ranks ready before the first request needs them.</summary>
+    public async Task WarmUpAsync()
+    {
+        if (_calendar.Current(Now) is { } current) await _store.PrepareSeasonAsync(current.Id);
     }
 
     private static bool TryNumber(string text, long max, out long value) =>

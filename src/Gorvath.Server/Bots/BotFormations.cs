@@ -5,6 +5,8 @@ using quillox;
 
 namespace Gorvath.Server.Bots;
 
+using FormationText = quillox.FormationText;
+
 /// <summary>
 /// Opponents for when no other player has a formation: the enemy side of the first wave of campaign
 /// levels 1 to 100, read from the game's level list, or a small built-in set when the list is missing.
@@ -29,6 +31,33 @@ public sealed class BotFormations
     {
         _bots = bots;
         FromLevelList = fromLevelList;
+    }
+
+    /// <summary>The bots imported into the store (import-bots) when there are any, else those of the level list.</summary>
+    public static BotFormations Load(Gorvath.Server.Storage.IGameStore store, string? path, ILogger log)
+    {
+        var imported = store.GetBotsAsync().GetAwaiter().GetResult();
+        var bots = FromRecords(imported);
+        if (bots.Count > 0)
+        {
+            log.LogInformation("Bot formations: {Count} imported", bots.Count);
+            return new BotFormations(bots, true);
+        }
+        return Load(path, log);
+    }
+
+    /// <summary>Imported records as bots; records that no longer pass the formation rules are left out.</summary>
+    public static List<BotFormation> FromRecords(IEnumerable<Gorvath.Server.Storage.BotRecord> records)
+    {
+        var bots = new List<BotFormation>();
+        foreach (var r in records)
+        {
+            long index = r.Id - BotIdBase;
+            if (index < 1 || index > MaxLevelIndex) continue;
+            if (!FormationText.TryValidate(r.Formation, out var canonical, out _) || canonical.Length == 0) continue;
+            bots.Add(Make((int)index, canonical));
+        }
+        return bots;
     }
 
     public static BotFormations Load(string? path, ILogger log)

@@ -6,6 +6,12 @@ public sealed class GameServerSettings
     /// <summary>Base64 of the 256-byte payload key shared with the game.</summary>
     public string PayloadKey { get; set; } = "";
 
+    /// <summary>
+    /// The clear-text GET transport of the game's developer build. Off unless set: it carries credentials
+    /// without the cipher, so no environment turns it on by itself.
+    /// </summary>
+    public bool PlainTransport { get; set; }
+
     /// <summary>"sqlite" (default) or "postgres".</summary>
     public string Provider { get; set; } = "sqlite";
 
@@ -33,6 +39,33 @@ public sealed class GameServerSettings
 
     /// <summary>Largest request body accepted, in bytes.</summary>
     public int MaxRequestBytes { get; set; } = 32 * 1024;
+
+    /// <summary>Opponent searches an account may make per minute (a search and every "next").</summary>
+    public int FindsPerMinute { get; set; } = 30;
+
+    /// <summary>Score posts an account may make per minute; a fight lasts longer than a few seconds.</summary>
+    public int PostsPerMinute { get; set; } = 12;
+
+    /// <summary>New accounts one address may create per hour.</summary>
+    public int AccountsPerAddressPerHour { get; set; } = 20;
+
+    /// <summary>
+    /// Arena fights an account may post per UTC day: the game's free fights (30 with the arena pass) and room for
+    /// the fights it sells for coins. Ads in the arena pay for a new search, not for a fight.
+    /// </summary>
+    public int DailyArenaFights { get; set; } = 100;
+
+    /// <summary>Arena fights are run again on the server and decided by what the server computed.</summary>
+    public bool ReplayFights { get; set; } = true;
+
+    /// <summary>Folder of the battle tables (Unit.json, Attack.json, Skill.json, OnHit.json); empty looks for Datas/ like the level list.</summary>
+    public string BattleDataPath { get; set; } = "";
+
+    /// <summary>A score post must come no sooner after its offer than the replayed fight lasts at this game speed.</summary>
+    public bool RequireFightTime { get; set; } = true;
+
+    /// <summary>The fastest game speed a fight can be watched at: the game's battle speed button goes up to ×2.</summary>
+    public double MaxBattleSpeed { get; set; } = 2;
 
     public static List<RewardBandSetting> DefaultRewardBands() => new()
     {

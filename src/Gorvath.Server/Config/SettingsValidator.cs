@@ -7,11 +7,21 @@ public static class SettingsValidator
 {
     public const int MinRewardBands = 7;
 
-    public static byte[] Validate(GameServerSettings s)
+    /// <summary>SHA-256 of the development key in appsettings.Development.json, which a production server never runs with.</summary>
+    public const string DevelopmentKeySha256 = "31a65ce5db09c2abc5521b0f725f6a0d4bd5a4d701832fc91a33a71d63234cdb";
+
+    /// <param name="production">True outside the Development environment: the server then needs a key of its own.</param>
+    public static byte[] Validate(GameServerSettings s, bool production = false)
     {
+        if (string.IsNullOrWhiteSpace(s.PayloadKey))
+            throw new InvalidOperationException(
+                "GameServer:PayloadKey is not set: give it the Base64 text of this deployment's 256-byte key.");
         var key = GameEncryption.TryParseKey(s.PayloadKey)
             ?? throw new InvalidOperationException(
                 "GameServer:PayloadKey must be the Base64 text of exactly 256 bytes.");
+        if (production && Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(key)) == DevelopmentKeySha256)
+            throw new InvalidOperationException(
+                "GameServer:PayloadKey is the published development key: set this deployment's own key.");
 
         var provider = (s.Provider ?? "").Trim().ToLowerInvariant();
         if (provider != "sqlite" && provider != "postgres")
@@ -41,7 +51,11 @@ public static class SettingsValidator
                     $"GameServer:RewardBands:{i} must have a milestone above the previous band's and gems of 0 or more.");
         }
         if (s.LeaderboardSize < 1) s.LeaderboardSize = 100;
+        if (s.FindsPerMinute < 1 || s.PostsPerMinute < 1 || s.AccountsPerAddressPerHour < 1 || s.DailyArenaFights < 1)
+            throw new InvalidOperationException(
+                "GameServer:FindsPerMinute, PostsPerMinute, AccountsPerAddressPerHour and DailyArenaFights must be 1 or more.");
         if (s.MaxRequestBytes < 1024) s.MaxRequestBytes = 1024;
+        if (!(s.MaxBattleSpeed >= 0.1)) throw new InvalidOperationException("GameServer:MaxBattleSpeed must be 0.1 or more.");
         s.Provider = provider;
         return key;
     }

@@ -1,4 +1,5 @@
 using Gorvath.Server.Arena;
+using Gorvath.Server.Storage;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using quillox;
@@ -10,7 +11,7 @@ namespace Gorvath.Server.Pipeline;
 /// encipher. Malformed input is a 400, a refusal is code "1" inside a normal answer, nothing is a 500.
 /// Only endpoint names and outcomes are logged, never a value.
 /// </summary>
-public sealed class RequestPipeline(GameEncryption cipher, GameService service, ILogger<RequestPipeline> log)
+public sealed class RequestPipeline(GameEncryption cipher, GameService service, IGameStore store, RefusalLog refusals, ILogger<RequestPipeline> log)
 {
     public async Task HandleAsync(HttpContext ctx, string endpoint, bool plain)
     {
@@ -51,8 +52,10 @@ public sealed class RequestPipeline(GameEncryption cipher, GameService service, 
                 return;
             }
 
-            var answer = await service.DispatchAsync(new GameCall(endpoint, values, userData ?? ""));
-            if (answer.code != Answers.Ok) log.LogInformation("{Endpoint}: refused", endpoint);
+            ResponseInformation answer;
+            await using (store.BeginRequest())
+                answer = await service.DispatchAsync(new GameCall(endpoint, values, userData ?? ""));
+            if (answer.code != Answers.Ok) refusals.Refused(endpoint, "refused");
             else if (log.IsEnabled(LogLevel.Debug)) log.LogDebug("{Endpoint}: ok", endpoint);
 
             string json = ResponseParser.Write(answer);
@@ -80,6 +83,24 @@ public sealed class RequestPipeline(GameEncryption cipher, GameService service, 
         }
     }
 
+    /// <summary>A refusal made before the request is read (a rate limit): code "1" in the transport it came by.</summary>
+    public async Task RefuseAsync(HttpContext ctx, string endpoint, string why)
+    {
+        refusals.Refused(endpoint, why);
+        if (ctx.Response.HasStarted) return;
+        string json = ResponseParser.Write(Answers.Refuse(service.VerCode));
+        ctx.Response.StatusCode = StatusCodes.Status200OK;
+        ctx.Response.ContentType = "text/plain; charset=utf-8";
+        bool plain = HttpMethods.IsGet(ctx.Request.Method);
+        try
+        {
+            await ctx.Response.WriteAsync(plain ? json : cipher.encryptValue(json), ctx.RequestAborted);
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException)
+        {
+        }
+    }
+
     private static bool Single(Microsoft.Extensions.Primitives.StringValues v, out string? value)
     {
         value = v.Count == 0 ? null : v[0];
@@ -88,7 +109,7 @@ public sealed class RequestPipeline(GameEncryption cipher, GameService service, 
 
     private async Task BadRequest(HttpContext ctx, string endpoint, string why)
     {
-        log.LogInformation("{Endpoint}: bad request ({Why})", endpoint, why);
+        refusals.Refused(endpoint, "bad request (" + why + ")");
         if (ctx.Response.HasStarted) return;
         ctx.Response.Clear();
         ctx.Response.StatusCode = StatusCodes.Status400BadRequest;

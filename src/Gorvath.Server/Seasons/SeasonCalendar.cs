@@ -20,7 +20,10 @@ public sealed class SeasonCalendar
     {
         if (id < 1) return null;
         if (_explicit.Count > 0) return id <= _explicit.Count ? _explicit[id - 1] : null;
-        var start = _epoch + _length * (id - 1);
+        // A far-off id from a client would run past the last representable date: no such season.
+        long room = DateTimeOffset.MaxValue.UtcTicks - _epoch.UtcTicks;
+        if ((double)_length.Ticks * id >= room) return null;
+        var start = _epoch + TimeSpan.FromTicks(_length.Ticks * (id - 1));
         return new Season(id, start, start + _length);
     }
 

@@ -5,22 +5,41 @@ public interface IGameStore : IDisposable
 {
     Task InitializeAsync(CancellationToken ct = default);
 
+    /// <summary>Makes the season's ranks ready (a store that keeps them in memory loads them here).</summary>
+    Task PrepareSeasonAsync(int season);
+
+    /// <summary>Ties the reads of one request to one connection until the returned scope is disposed.</summary>
+    IAsyncDisposable BeginRequest();
+
     Task<long> CreateAccountAsync(string secretHash, string servicesId, string name, long now);
     Task<AccountRecord?> GetAccountAsync(long account);
     Task UpdateAccountAsync(long account, AccountProgress progress, string formation, long now);
 
+    /// <summary>The account's medals in the season, null when it has none yet; no rank is worked out.</summary>
+    Task<int?> GetScoreAsync(int season, long account);
     Task<StandingRow?> GetStandingAsync(int season, long account);
     Task<IReadOnlyList<StandingRow>> GetTopAsync(int season, int count);
-    Task<IReadOnlyList<OpponentCandidate>> FindCandidatesAsync(int season, long exclude, int score, int count);
+
+    /// <summary>
+    /// Up to <paramref name="count"/> accounts with a formation whose scores are nearest to <paramref name="score"/>,
+    /// nearest first; among equal scores those that reached it from <paramref name="tiePivot"/> (unix seconds) on come first.
+    /// </summary>
+    Task<IReadOnlyList<OpponentCandidate>> FindCandidatesAsync(int season, long exclude, int score, int count, long tiePivot);
 
     /// <summary>Replaces the account's open offer.</summary>
     Task SaveOfferAsync(long account, MatchOffer offer, long now);
 
+    /// <summary>The account's open offer, if any.</summary>
+    Task<OpenOffer?> GetOfferAsync(long account);
+
     /// <summary>
     /// Uses up the open offer if it names this season and opponent, and applies its stakes in one transaction.
-    /// False when there is no such offer.
+    /// False when there is no such offer, or when the account has already posted <paramref name="dailyFightCap"/>
+    /// fights on this UTC day (the offer is then kept). With <paramref name="seed"/> the offer must also carry that
+    /// seed, so that a fight replayed from one offer never spends a newer one.
     /// </summary>
-    Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now);
+    Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now,
+        int dailyFightCap = int.MaxValue, int? seed = null);
 
     /// <summary>Writes the final ranks of an ended season once; later calls do nothing.</summary>
     Task FreezeSeasonAsync(int season, Func<int, int> gemsForRank);
@@ -29,4 +48,10 @@ public interface IGameStore : IDisposable
 
     /// <summary>Marks the season reward paid; true only for the one call that changed it.</summary>
     Task<bool> MarkClaimedAsync(int season, long account);
+
+    /// <summary>Replaces every imported bot formation by these, in one transaction (all or nothing).</summary>
+    Task ReplaceBotsAsync(IReadOnlyList<BotRecord> bots);
+
+    /// <summary>The imported bot formations, by row id; empty when none were imported.</summary>
+    Task<IReadOnlyList<BotRecord>> GetBotsAsync();
 }

@@ -1,49 +1,132 @@
 using System.Data.Common;
+using System.Globalization;
+using System.Text;
 
 namespace Gorvath.Server.Storage;
 
 /// <summary>
-/// The store over any ADO.NET provider. The SQL is kept to what SQLite and PostgreSQL share;
-/// the subclasses give the connection, the identity column and the write lock.
+/// The store over any ADO.NET provider. The SQL is kept to what SQLite and PostgreSQL share; the subclasses
+/// give the connections, the way writes are committed and the way ranks are counted.
+/// A request holds at most one connection for its reads (see <see cref="BeginRequest"/>).
 /// </summary>
 public abstract class SqlGameStore : IGameStore
 {
-    protected abstract DbConnection NewConnection();
+    /// <summary>Rows per statement when a season's final standings are written.</summary>
+    public const int FreezeBatch = 250;
+
+    /// <summary>How many recently active accounts without a score the opponent search looks at.</summary>
+    public const int UnscoredWindow = 30;
+
+    private readonly AsyncLocal<RequestScope?> _scope = new();
+
     protected abstract string IdentityColumn { get; }
     protected abstract string BigInt { get; }
 
-    /// <summary>SQLite takes one writer at a time; queuing here beats spinning on a busy file.</summary>
-    protected virtual Task<IDisposable> WriteLockAsync() => Task.FromResult<IDisposable>(NoLock.Instance);
+    /// <summary>An open connection, ready for use.</summary>
+    protected abstract ValueTask<DbConnection> RentAsync();
 
-    protected virtual Task OnConnectionOpenedAsync(DbConnection connection) => Task.CompletedTask;
+    /// <summary>Gives a connection from <see cref="RentAsync"/> back.</summary>
+    protected abstract ValueTask ReturnAsync(DbConnection connection);
+
+    /// <summary>
+    /// Runs one write in a transaction and acknowledges it only once it is committed; <paramref name="committed"/>
+    /// runs after the commit and before the caller resumes.
+    /// </summary>
+    protected abstract Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed = null);
+
+    /// <summary>The rank of a row in its season, counted from 1.</summary>
+    protected abstract Task<int> RankAsync(DbConnection c, int season, long account, int score, long reachedAt);
+
+    public virtual Task PrepareSeasonAsync(int season) => Task.CompletedTask;
+
+    /// <summary>A rank from three counts over ranges of the season's order index (the rows ahead of this one).</summary>
+    protected async Task<int> CountRankAsync(DbConnection c, int season, long account, int score, long reachedAt)
+    {
+        await using var cmd = Command(c, null,
+            @"SELECT (SELECT COUNT(*) FROM season_score WHERE season = @s AND score > @sc)
+                   + (SELECT COUNT(*) FROM season_score WHERE season = @s AND score = @sc AND reached_at < @r)
+                   + (SELECT COUNT(*) FROM season_score WHERE season = @s AND score = @sc AND reached_at = @r AND account < @a)",
+            ("@s", season), ("@sc", score), ("@r", reachedAt), ("@a", account));
+        return I((await cmd.ExecuteScalarAsync())!) + 1;
+    }
 
     public virtual void Dispose() { }
 
-    private async Task<DbConnection> OpenAsync()
+    public IAsyncDisposable BeginRequest()
     {
-        var c = NewConnection();
-        await c.OpenAsync();
-        await OnConnectionOpenedAsync(c);
-        return c;
+        var scope = new RequestScope(this);
+        _scope.Value = scope;
+        return scope;
     }
 
-    private static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)
+    /// <summary>The request's connection when there is a request, else one for this call alone.</summary>
+    protected async Task<T> ReadAsync<T>(Func<DbConnection, Task<T>> work)
     {
-        var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.Transaction = tx;
-        foreach (var (name, value) in args)
+        if (_scope.Value is { } scope)
         {
-            var p = cmd.CreateParameter();
-            p.ParameterName = name;
-            p.Value = value ?? DBNull.Value;
-            cmd.Parameters.Add(p);
+            scope.Connection ??= await RentAsync();
+            return await work(scope.Connection);
         }
+        var c = await RentAsync();
+        try
+        {
+            return await work(c);
+        }
+        finally
+        {
+            await ReturnAsync(c);
+        }
+    }
+
+    /// <summary>The connection a request already holds, for stores that write on it.</summary>
+    protected async Task<DbConnection> ScopeConnectionOrRentAsync()
+    {
+        if (_scope.Value is { } scope) return scope.Connection ??= await RentAsync();
+        return await RentAsync();
+    }
+
+    protected bool IsScopeConnection(DbConnection c) => ReferenceEquals(_scope.Value?.Connection, c);
+
+    private sealed class RequestScope(SqlGameStore store) : IAsyncDisposable
+    {
+        public DbConnection? Connection;
+
+        public async ValueTask DisposeAsync()
+        {
+            if (ReferenceEquals(store._scope.Value, this)) store._scope.Value = null;
+            var c = Connection;
+            Connection = null;
+            if (c != null) await store.ReturnAsync(c);
+        }
+    }
+
+    /// <summary>A command for one use; a store may hand out one it keeps per connection (see <see cref="NewCommand"/>).</summary>
+    protected DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string Name, object? Value)[] args)
+    {
+        var cmd = NewCommand(c, sql);
+        cmd.Transaction = tx;
+        foreach (var (name, value) in args) Add(cmd, name, value);
         return cmd;
     }
 
-    private static int I(object v) => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture);
-    private static long L(object v) => Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>A command with this text on this connection, its parameters empty.</summary>
+    protected virtual DbCommand NewCommand(DbConnection c, string sql)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd;
+    }
+
+    private static void Add(DbCommand cmd, string name, object? value)
+    {
+        var p = cmd.CreateParameter();
+        p.ParameterName = name;
+        p.Value = value ?? DBNull.Value;
+        cmd.Parameters.Add(p);
+    }
+
+    protected static int I(object v) => Convert.ToInt32(v, CultureInfo.InvariantCulture);
+    protected static long L(object v) => Convert.ToInt64(v, CultureInfo.InvariantCulture);
 
     public async Task InitializeAsync(CancellationToken ct = default)
     {
@@ -61,6 +144,8 @@ public abstract class SqlGameStore : IGameStore
                 ads INTEGER NOT NULL,
                 created_at {BigInt} NOT NULL,
                 updated_at {BigInt} NOT NULL)",
+            // Recently active accounts for the opponent search.
+            "CREATE INDEX IF NOT EXISTS account_recent ON account (updated_at)",
             $@"CREATE TABLE IF NOT EXISTS season_score (
                 season INTEGER NOT NULL,
                 account {BigInt} NOT NULL,
@@ -69,6 +154,7 @@ public abstract class SqlGameStore : IGameStore
                 def_won INTEGER NOT NULL,
                 reached_at {BigInt} NOT NULL,
                 PRIMARY KEY (season, account))",
+            // The season's order: leaderboard, rank counts and the opponent search are seeks on it.
             "CREATE INDEX IF NOT EXISTS season_score_order ON season_score (season, score DESC, reached_at, account)",
             $@"CREATE TABLE IF NOT EXISTS match_offer (
                 account {BigInt} PRIMARY KEY,
@@ -78,8 +164,12 @@ public abstract class SqlGameStore : IGameStore
                 atk_lost INTEGER NOT NULL,
                 def_win INTEGER NOT NULL,
                 def_lost INTEGER NOT NULL,
-                created_at {BigInt} NOT NULL)",
+                created_at {BigInt} NOT NULL,
+                seed INTEGER NOT NULL DEFAULT 0,
+                opponent_data TEXT NOT NULL DEFAULT '')",
             "CREATE TABLE IF NOT EXISTS season_frozen (season INTEGER PRIMARY KEY)",
+            // Arena fights an account has posted on its latest day (UTC day number).
+            $"CREATE TABLE IF NOT EXISTS arena_day (account {BigInt} PRIMARY KEY, day INTEGER NOT NULL, fights INTEGER NOT NULL)",
             $@"CREATE TABLE IF NOT EXISTS season_final (
                 season INTEGER NOT NULL,
                 account {BigInt} NOT NULL,
@@ -91,69 +181,93 @@ public abstract class SqlGameStore : IGameStore
                 claimed INTEGER NOT NULL,
                 PRIMARY KEY (season, account))",
             "CREATE INDEX IF NOT EXISTS season_final_rank ON season_final (season, rank)",
+            $"CREATE TABLE IF NOT EXISTS bot_formation (id {BigInt} PRIMARY KEY, formation TEXT NOT NULL)",
         };
-        await using var c = await OpenAsync();
-        foreach (var sql in ddl)
+        var c = await RentAsync();
+        try
         {
-            await using var cmd = Command(c, null, sql);
-            await cmd.ExecuteNonQueryAsync(ct);
+            foreach (var sql in ddl)
+            {
+                await using var cmd = Command(c, null, sql);
+                await cmd.ExecuteNonQueryAsync(ct);
+            }
+            // Databases made before fights were replayed lack the offer's seed and served formation.
+            var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            await using (var probe = Command(c, null, "SELECT * FROM match_offer LIMIT 0"))
+            await using (var r = await probe.ExecuteReaderAsync(ct))
+                for (int i = 0; i < r.FieldCount; i++) columns.Add(r.GetName(i));
+            foreach (var (name, type) in new[] { ("seed", "INTEGER NOT NULL DEFAULT 0"), ("opponent_data", "TEXT NOT NULL DEFAULT ''") })
+            {
+                if (columns.Contains(name)) continue;
+                await using var alter = Command(c, null, $"ALTER TABLE match_offer ADD COLUMN {name} {type}");
+                await alter.ExecuteNonQueryAsync(ct);
+            }
+        }
+        finally
+        {
+            await ReturnAsync(c);
         }
     }
 
-    public async Task<long> CreateAccountAsync(string secretHash, string servicesId, string name, long now)
-    {
-        using var _ = await WriteLockAsync();
-        await using var c = await OpenAsync();
-        await using var cmd = Command(c, null,
-            @"INSERT INTO account (secret_hash, services_id, name, formation, level, coin, gem, ads, created_at, updated_at)
-              VALUES (@h, @s, @n, '', 0, 0, 0, 0, @t, @t) RETURNING id",
-            ("@h", secretHash), ("@s", servicesId), ("@n", name), ("@t", now));
-        return L((await cmd.ExecuteScalarAsync())!);
-    }
+    public Task<long> CreateAccountAsync(string secretHash, string servicesId, string name, long now) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await using var cmd = Command(c, tx,
+                @"INSERT INTO account (secret_hash, services_id, name, formation, level, coin, gem, ads, created_at, updated_at)
+                  VALUES (@h, @s, @n, '', 0, 0, 0, 0, @t, @t) RETURNING id",
+                ("@h", secretHash), ("@s", servicesId), ("@n", name), ("@t", now));
+            return L((await cmd.ExecuteScalarAsync())!);
+        });
 
-    public async Task<AccountRecord?> GetAccountAsync(long account)
+    public Task<AccountRecord?> GetAccountAsync(long account) => ReadAsync(async c =>
     {
-        await using var c = await OpenAsync();
         await using var cmd = Command(c, null,
             "SELECT id, secret_hash, name, formation, level FROM account WHERE id = @id", ("@id", account));
         await using var r = await cmd.ExecuteReaderAsync();
         if (!await r.ReadAsync()) return null;
         return new AccountRecord(L(r.GetValue(0)), r.GetString(1), r.GetString(2), r.GetString(3), I(r.GetValue(4)));
-    }
+    });
 
-    public async Task UpdateAccountAsync(long account, AccountProgress p, string formation, long now)
+    public Task UpdateAccountAsync(long account, AccountProgress p, string formation, long now) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await using var cmd = Command(c, tx,
+                @"UPDATE account SET coin = @coin, gem = @gem, level = @lv, ads = @ads, formation = @f, updated_at = @t
+                  WHERE id = @id",
+                ("@coin", p.Coin), ("@gem", p.Gem), ("@lv", p.Level), ("@ads", p.AdsWatched), ("@f", formation),
+                ("@t", now), ("@id", account));
+            return await cmd.ExecuteNonQueryAsync();
+        });
+
+    public Task<int?> GetScoreAsync(int season, long account) => ReadAsync(async c =>
     {
-        using var _ = await WriteLockAsync();
-        await using var c = await OpenAsync();
         await using var cmd = Command(c, null,
-            @"UPDATE account SET coin = @coin, gem = @gem, level = @lv, ads = @ads, formation = @f, updated_at = @t
-              WHERE id = @id",
-            ("@coin", p.Coin), ("@gem", p.Gem), ("@lv", p.Level), ("@ads", p.AdsWatched), ("@f", formation),
-            ("@t", now), ("@id", account));
-        await cmd.ExecuteNonQueryAsync();
-    }
+            "SELECT score FROM season_score WHERE season = @s AND account = @a", ("@s", season), ("@a", account));
+        var v = await cmd.ExecuteScalarAsync();
+        return v == null || v is DBNull ? (int?)null : I(v);
+    });
 
-    // Order of a season: most medals first, then who got there first, then the older account.
-    private const string Ahead =
-        "(o.score > m.score OR (o.score = m.score AND (o.reached_at < m.reached_at OR (o.reached_at = m.reached_at AND o.account < m.account))))";
-
-    public async Task<StandingRow?> GetStandingAsync(int season, long account)
+    public Task<StandingRow?> GetStandingAsync(int season, long account) => ReadAsync(async c =>
     {
-        await using var c = await OpenAsync();
-        await using var cmd = Command(c, null,
-            $@"SELECT m.score, m.atk_won, m.def_won, a.name,
-                 (SELECT COUNT(*) FROM season_score o WHERE o.season = m.season AND {Ahead}) + 1
-               FROM season_score m JOIN account a ON a.id = m.account
-               WHERE m.season = @s AND m.account = @a",
-            ("@s", season), ("@a", account));
-        await using var r = await cmd.ExecuteReaderAsync();
-        if (!await r.ReadAsync()) return null;
-        return new StandingRow(account, r.GetString(3), I(r.GetValue(4)), I(r.GetValue(0)), I(r.GetValue(1)), I(r.GetValue(2)));
-    }
+        int score, atk, def;
+        long reached;
+        string name;
+        await using (var cmd = Command(c, null,
+            @"SELECT m.score, m.atk_won, m.def_won, m.reached_at, a.name
+              FROM season_score m JOIN account a ON a.id = m.account
+              WHERE m.season = @s AND m.account = @a",
+            ("@s", season), ("@a", account)))
+        await using (var r = await cmd.ExecuteReaderAsync())
+        {
+            if (!await r.ReadAsync()) return null;
+            (score, atk, def, reached, name) = (I(r.GetValue(0)), I(r.GetValue(1)), I(r.GetValue(2)), L(r.GetValue(3)), r.GetString(4));
+        }
+        int rank = await RankAsync(c, season, account, score, reached);
+        return new StandingRow(account, name, rank, score, atk, def);
+    });
 
-    public async Task<IReadOnlyList<StandingRow>> GetTopAsync(int season, int count)
+    public Task<IReadOnlyList<StandingRow>> GetTopAsync(int season, int count) => ReadAsync<IReadOnlyList<StandingRow>>(async c =>
     {
-        await using var c = await OpenAsync();
         await using var cmd = Command(c, null,
             @"SELECT s.account, a.name, s.score, s.atk_won, s.def_won
               FROM season_score s JOIN account a ON a.id = s.account
@@ -164,68 +278,126 @@ public abstract class SqlGameStore : IGameStore
         while (await r.ReadAsync())
             rows.Add(new StandingRow(L(r.GetValue(0)), r.GetString(1), rows.Count + 1, I(r.GetValue(2)), I(r.GetValue(3)), I(r.GetValue(4))));
         return rows;
-    }
+    });
 
-    public async Task<IReadOnlyList<OpponentCandidate>> FindCandidatesAsync(int season, long exclude, int score, int count)
-    {
-        await using var c = await OpenAsync();
-        await using var cmd = Command(c, null,
-            @"SELECT a.id, a.name, a.formation, COALESCE(s.score, 0) AS sc
-              FROM account a LEFT JOIN season_score s ON s.account = a.id AND s.season = @s
-              WHERE a.id <> @me AND a.formation <> ''
-              ORDER BY ABS(COALESCE(s.score, 0) - @sc), a.updated_at DESC LIMIT @n",
-            ("@s", season), ("@me", exclude), ("@sc", score), ("@n", count));
-        var rows = new List<OpponentCandidate>();
-        await using var r = await cmd.ExecuteReaderAsync();
-        while (await r.ReadAsync())
-            rows.Add(new OpponentCandidate(L(r.GetValue(0)), r.GetString(1), r.GetString(2), I(r.GetValue(3))));
-        return rows;
-    }
-
-    public async Task SaveOfferAsync(long account, MatchOffer o, long now)
-    {
-        using var _ = await WriteLockAsync();
-        await using var c = await OpenAsync();
-        await using var cmd = Command(c, null,
-            @"INSERT INTO match_offer (account, season, opponent, atk_win, atk_lost, def_win, def_lost, created_at)
-              VALUES (@a, @s, @o, @aw, @al, @dw, @dl, @t)
-              ON CONFLICT (account) DO UPDATE SET season = excluded.season, opponent = excluded.opponent,
-                atk_win = excluded.atk_win, atk_lost = excluded.atk_lost, def_win = excluded.def_win,
-                def_lost = excluded.def_lost, created_at = excluded.created_at",
-            ("@a", account), ("@s", o.Season), ("@o", o.OpponentId), ("@aw", o.AtkWin), ("@al", o.AtkLost),
-            ("@dw", o.DefWin), ("@dl", o.DefLost), ("@t", now));
-        await cmd.ExecuteNonQueryAsync();
-    }
-
-    public async Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now)
-    {
-        using var _ = await WriteLockAsync();
-        await using var c = await OpenAsync();
-        await using var tx = await c.BeginTransactionAsync();
-        int myDelta, oppDelta;
-        await using (var take = Command(c, tx,
-            @"DELETE FROM match_offer WHERE account = @a AND season = @s AND opponent = @o
-              RETURNING atk_win, atk_lost, def_win, def_lost",
-            ("@a", account), ("@s", season), ("@o", opponentId)))
-        await using (var r = await take.ExecuteReaderAsync())
+    // Seeks on the season's order from the player's score both ways: ties from a random point in time on
+    // (so that players of one score do not all meet the same few), then the nearest above, the rest of the
+    // ties and the nearest below. Accounts that have a formation but no score yet stand at 0; they are looked
+    // for (a bounded look at the most recently active) only when 0 is as near as the scored ones found.
+    public Task<IReadOnlyList<OpponentCandidate>> FindCandidatesAsync(int season, long exclude, int score, int count, long tiePivot) =>
+        ReadAsync<IReadOnlyList<OpponentCandidate>>(async c =>
         {
-            if (!await r.ReadAsync())
+            const string pick = "SELECT a.id, a.name, a.formation, s.score FROM season_score s JOIN account a ON a.id = s.account";
+            const string own = "s.season = @s AND s.account <> @me AND a.formation <> ''";
+            string sql = $@"
+                SELECT * FROM ({pick} WHERE {own} AND s.score = @sc AND s.reached_at >= @p ORDER BY s.score DESC, s.reached_at LIMIT @n) t1
+                UNION ALL
+                SELECT * FROM ({pick} WHERE {own} AND s.score > @sc ORDER BY s.score, s.reached_at DESC LIMIT @n) t2
+                UNION ALL
+                SELECT * FROM ({pick} WHERE {own} AND s.score = @sc AND s.reached_at < @p ORDER BY s.score, s.reached_at DESC LIMIT @n) t3
+                UNION ALL
+                SELECT * FROM ({pick} WHERE {own} AND s.score < @sc ORDER BY s.score DESC, s.reached_at LIMIT @n) t4";
+            var rows = new List<OpponentCandidate>();
+            await using (var cmd = Command(c, null, sql, ("@s", season), ("@me", exclude), ("@sc", score), ("@p", tiePivot), ("@n", count)))
+            await using (var r = await cmd.ExecuteReaderAsync())
             {
-                await r.DisposeAsync();
-                await tx.RollbackAsync();
-                return false;
+                while (await r.ReadAsync())
+                    rows.Add(new OpponentCandidate(L(r.GetValue(0)), r.GetString(1), r.GetString(2), I(r.GetValue(3))));
             }
-            myDelta = won ? I(r.GetValue(0)) : -I(r.GetValue(1));
-            oppDelta = won ? -I(r.GetValue(3)) : I(r.GetValue(2));
-        }
-        await AddScoreAsync(c, tx, season, account, myDelta, won ? 1 : 0, 0, now);
-        if (opponentAccount is long opp)
-            await AddScoreAsync(c, tx, season, opp, oppDelta, 0, won ? 0 : 1, now);
-        await tx.CommitAsync();
-        return true;
+            rows.Sort((x, y) => Math.Abs((long)x.Score - score).CompareTo(Math.Abs((long)y.Score - score)));
+            if (rows.Count < count || Math.Abs((long)rows[count - 1].Score - score) >= score)
+            {
+                await using var cmd = Command(c, null,
+                    @"SELECT r.id, r.name, r.formation
+                      FROM (SELECT id, name, formation FROM account WHERE formation <> '' AND id <> @me ORDER BY updated_at DESC LIMIT @w) r
+                      WHERE NOT EXISTS (SELECT 1 FROM season_score z WHERE z.season = @s AND z.account = r.id) LIMIT @n",
+                    ("@s", season), ("@me", exclude), ("@n", count), ("@w", UnscoredWindow));
+                await using var r = await cmd.ExecuteReaderAsync();
+                while (await r.ReadAsync())
+                    rows.Add(new OpponentCandidate(L(r.GetValue(0)), r.GetString(1), r.GetString(2), 0));
+                rows.Sort((x, y) => Math.Abs((long)x.Score - score).CompareTo(Math.Abs((long)y.Score - score)));
+            }
+            return rows.Count > count ? rows.GetRange(0, count) : rows;
+        });
+
+    public Task SaveOfferAsync(long account, MatchOffer o, long now) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await using var cmd = Command(c, tx,
+                @"INSERT INTO match_offer (account, season, opponent, atk_win, atk_lost, def_win, def_lost, created_at, seed, opponent_data)
+                  VALUES (@a, @s, @o, @aw, @al, @dw, @dl, @t, @seed, @od)
+                  ON CONFLICT (account) DO UPDATE SET season = excluded.season, opponent = excluded.opponent,
+                    atk_win = excluded.atk_win, atk_lost = excluded.atk_lost, def_win = excluded.def_win,
+                    def_lost = excluded.def_lost, created_at = excluded.created_at, seed = excluded.seed,
+                    opponent_data = excluded.opponent_data",
+                ("@a", account), ("@s", o.Season), ("@o", o.OpponentId), ("@aw", o.AtkWin), ("@al", o.AtkLost),
+                ("@dw", o.DefWin), ("@dl", o.DefLost), ("@t", now), ("@seed", o.Seed), ("@od", o.OpponentData));
+            return await cmd.ExecuteNonQueryAsync();
+        });
+
+    public Task<OpenOffer?> GetOfferAsync(long account) => ReadAsync(async c =>
+    {
+        await using var cmd = Command(c, null,
+            @"SELECT season, opponent, atk_win, atk_lost, def_win, def_lost, seed, opponent_data, created_at
+              FROM match_offer WHERE account = @a", ("@a", account));
+        await using var r = await cmd.ExecuteReaderAsync();
+        if (!await r.ReadAsync()) return null;
+        return new OpenOffer(new MatchOffer(I(r.GetValue(0)), r.GetString(1), I(r.GetValue(2)), I(r.GetValue(3)), I(r.GetValue(4)),
+            I(r.GetValue(5)), I(r.GetValue(6)), r.GetString(7)), L(r.GetValue(8)));
+    });
+
+    /// <summary>What a committed fight changed, for the stores that keep ranks in memory.</summary>
+    protected sealed record ScoreChange(int Season, long Account, int Score, long ReachedAt);
+
+    /// <summary>Called after a fight is committed.</summary>
+    protected virtual void OnScoresCommitted(IReadOnlyList<ScoreChange> changes) { }
+
+    public async Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now,
+        int dailyFightCap = int.MaxValue, int? seed = null)
+    {
+        long day = now / 86400;
+        var changes = await WriteAsync<List<ScoreChange>?>(async (c, tx) =>
+        {
+            if (dailyFightCap < int.MaxValue)
+            {
+                await using var count = Command(c, tx, "SELECT fights FROM arena_day WHERE account = @a AND day = @d", ("@a", account), ("@d", day));
+                var fights = await count.ExecuteScalarAsync();
+                if (fights != null && fights is not DBNull && I(fights) >= dailyFightCap) return null;
+            }
+            int myDelta, oppDelta;
+            await using (var take = Command(c, tx,
+                "DELETE FROM match_offer WHERE account = @a AND season = @s AND opponent = @o"
+                + (seed.HasValue ? " AND seed = @seed" : "") + " RETURNING atk_win, atk_lost, def_win, def_lost",
+                ("@a", account), ("@s", season), ("@o", opponentId), ("@seed", seed ?? 0)))
+            await using (var r = await take.ExecuteReaderAsync())
+            {
+                if (!await r.ReadAsync()) return null;
+                myDelta = won ? I(r.GetValue(0)) : -I(r.GetValue(1));
+                oppDelta = won ? -I(r.GetValue(3)) : I(r.GetValue(2));
+            }
+            await using (var tally = Command(c, tx,
+                @"INSERT INTO arena_day (account, day, fights) VALUES (@a, @d, 1)
+                  ON CONFLICT (account) DO UPDATE SET
+                    fights = CASE WHEN arena_day.day = @d THEN arena_day.fights + 1 ELSE 1 END, day = @d",
+                ("@a", account), ("@d", day)))
+                await tally.ExecuteNonQueryAsync();
+            // Score rows are always locked in account-id order, so two players posting against each other
+            // at once queue behind one another instead of deadlocking.
+            var rows = new List<(long Account, int Delta, int Atk, int Def)> { (account, myDelta, won ? 1 : 0, 0) };
+            if (opponentAccount is long opp && opp != account) rows.Add((opp, oppDelta, 0, won ? 0 : 1));
+            rows.Sort((x, y) => x.Account.CompareTo(y.Account));
+            var done = new List<ScoreChange>(rows.Count);
+            foreach (var row in rows)
+                done.Add(await AddScoreAsync(c, tx, season, row.Account, row.Delta, row.Atk, row.Def, now));
+            return done;
+        }, committed: list =>
+        {
+            if (list != null) OnScoresCommitted(list);
+        });
+        return changes != null;
     }
 
-    private static async Task AddScoreAsync(DbConnection c, DbTransaction tx, int season, long account, int delta, int atk, int def, long now)
+    private async Task<ScoreChange> AddScoreAsync(DbConnection c, DbTransaction tx, int season, long account, int delta, int atk, int def, long now)
     {
         await using var cmd = Command(c, tx,
             @"INSERT INTO season_score (season, account, score, atk_won, def_won, reached_at)
@@ -234,63 +406,89 @@ public abstract class SqlGameStore : IGameStore
                 score = CASE WHEN season_score.score + @d < 0 THEN 0 ELSE season_score.score + @d END,
                 atk_won = season_score.atk_won + @atk,
                 def_won = season_score.def_won + @def,
-                reached_at = CASE WHEN @d = 0 THEN season_score.reached_at ELSE @t END",
+                reached_at = CASE WHEN @d = 0 THEN season_score.reached_at ELSE @t END
+              RETURNING score, reached_at",
             ("@s", season), ("@a", account), ("@d", delta), ("@atk", atk), ("@def", def), ("@t", now));
-        await cmd.ExecuteNonQueryAsync();
+        await using var r = await cmd.ExecuteReaderAsync();
+        await r.ReadAsync();
+        return new ScoreChange(season, account, I(r.GetValue(0)), L(r.GetValue(1)));
     }
 
+    // The final order is read once (the season has ended, so it no longer changes) and written in batches,
+    // each its own short write; the season counts as frozen only once the last batch and the mark are in.
+    // A freeze cut short is simply done again: rows already written are kept as they are.
     public async Task FreezeSeasonAsync(int season, Func<int, int> gemsForRank)
     {
-        using var _ = await WriteLockAsync();
-        await using var c = await OpenAsync();
-        await using var tx = await c.BeginTransactionAsync();
-        await using (var mark = Command(c, tx,
-            "INSERT INTO season_frozen (season) VALUES (@s) ON CONFLICT (season) DO NOTHING", ("@s", season)))
+        bool frozen = await ReadAsync(async c =>
         {
-            if (await mark.ExecuteNonQueryAsync() != 1)
-            {
-                await tx.RollbackAsync();
-                return;
-            }
-        }
-        var rows = new List<(long Account, int Score, int Atk, int Def)>();
-        await using (var read = Command(c, tx,
-            "SELECT account, score, atk_won, def_won FROM season_score WHERE season = @s ORDER BY score DESC, reached_at, account",
-            ("@s", season)))
-        await using (var r = await read.ExecuteReaderAsync())
+            await using var cmd = Command(c, null, "SELECT COUNT(*) FROM season_frozen WHERE season = @s", ("@s", season));
+            return L((await cmd.ExecuteScalarAsync())!) > 0;
+        });
+        if (frozen) return;
+
+        var rows = await ReadAsync(async c =>
         {
+            var list = new List<(long Account, int Score, int Atk, int Def)>();
+            await using var read = Command(c, null,
+                "SELECT account, score, atk_won, def_won FROM season_score WHERE season = @s ORDER BY score DESC, reached_at, account",
+                ("@s", season));
+            await using var r = await read.ExecuteReaderAsync();
             while (await r.ReadAsync())
-                rows.Add((L(r.GetValue(0)), I(r.GetValue(1)), I(r.GetValue(2)), I(r.GetValue(3))));
-        }
-        for (int i = 0; i < rows.Count; i++)
+                list.Add((L(r.GetValue(0)), I(r.GetValue(1)), I(r.GetValue(2)), I(r.GetValue(3))));
+            return list;
+        });
+
+        for (int start = 0; start < rows.Count; start += FreezeBatch)
         {
-            var row = rows[i];
-            await using var insert = Command(c, tx,
-                @"INSERT INTO season_final (season, account, rank, score, atk_won, def_won, gem, claimed)
-                  VALUES (@s, @a, @r, @sc, @atk, @def, @g, 0)",
-                ("@s", season), ("@a", row.Account), ("@r", i + 1), ("@sc", row.Score), ("@atk", row.Atk),
-                ("@def", row.Def), ("@g", gemsForRank(i + 1)));
-            await insert.ExecuteNonQueryAsync();
+            int from = start, to = Math.Min(rows.Count, start + FreezeBatch);
+            await WriteAsync(async (c, tx) =>
+            {
+                var sql = new StringBuilder("INSERT INTO season_final (season, account, rank, score, atk_won, def_won, gem, claimed) VALUES ");
+                // Its text differs with the batch, so it is never one a connection keeps.
+                await using var insert = c.CreateCommand();
+                insert.Transaction = tx;
+                Add(insert, "@s", season);
+                for (int i = from; i < to; i++)
+                {
+                    var row = rows[i];
+                    string n = (i - from).ToString(CultureInfo.InvariantCulture);
+                    if (i > from) sql.Append(", ");
+                    sql.Append($"(@s, @a{n}, @r{n}, @sc{n}, @atk{n}, @def{n}, @g{n}, 0)");
+                    Add(insert, "@a" + n, row.Account);
+                    Add(insert, "@r" + n, i + 1);
+                    Add(insert, "@sc" + n, row.Score);
+                    Add(insert, "@atk" + n, row.Atk);
+                    Add(insert, "@def" + n, row.Def);
+                    Add(insert, "@g" + n, gemsForRank(i + 1));
+                }
+                sql.Append(" ON CONFLICT (season, account) DO NOTHING");
+                insert.CommandText = sql.ToString();
+                return await insert.ExecuteNonQueryAsync();
+            });
         }
-        await using (var drop = Command(c, tx, "DELETE FROM match_offer WHERE season = @s", ("@s", season)))
-            await drop.ExecuteNonQueryAsync();
-        await tx.CommitAsync();
+
+        await WriteAsync(async (c, tx) =>
+        {
+            await using (var drop = Command(c, tx, "DELETE FROM match_offer WHERE season = @s", ("@s", season)))
+                await drop.ExecuteNonQueryAsync();
+            await using var mark = Command(c, tx,
+                "INSERT INTO season_frozen (season) VALUES (@s) ON CONFLICT (season) DO NOTHING", ("@s", season));
+            return await mark.ExecuteNonQueryAsync();
+        });
     }
 
-    public async Task<FinalStanding?> GetFinalAsync(int season, long account)
+    public Task<FinalStanding?> GetFinalAsync(int season, long account) => ReadAsync(async c =>
     {
-        await using var c = await OpenAsync();
         await using var cmd = Command(c, null,
             "SELECT rank, score, gem, claimed FROM season_final WHERE season = @s AND account = @a",
             ("@s", season), ("@a", account));
         await using var r = await cmd.ExecuteReaderAsync();
         if (!await r.ReadAsync()) return null;
         return new FinalStanding(I(r.GetValue(0)), I(r.GetValue(1)), I(r.GetValue(2)), I(r.GetValue(3)) != 0);
-    }
+    });
 
-    public async Task<IReadOnlyList<StandingRow>> GetFinalTopAsync(int season, int count)
+    public Task<IReadOnlyList<StandingRow>> GetFinalTopAsync(int season, int count) => ReadAsync<IReadOnlyList<StandingRow>>(async c =>
     {
-        await using var c = await OpenAsync();
         await using var cmd = Command(c, null,
             @"SELECT f.account, a.name, f.rank, f.score, f.atk_won, f.def_won
               FROM season_final f JOIN account a ON a.id = f.account
@@ -301,21 +499,37 @@ public abstract class SqlGameStore : IGameStore
         while (await r.ReadAsync())
             rows.Add(new StandingRow(L(r.GetValue(0)), r.GetString(1), I(r.GetValue(2)), I(r.GetValue(3)), I(r.GetValue(4)), I(r.GetValue(5))));
         return rows;
-    }
+    });
 
-    public async Task<bool> MarkClaimedAsync(int season, long account)
-    {
-        using var _ = await WriteLockAsync();
-        await using var c = await OpenAsync();
-        await using var cmd = Command(c, null,
-            "UPDATE season_final SET claimed = 1 WHERE season = @s AND account = @a AND claimed = 0",
-            ("@s", season), ("@a", account));
-        return await cmd.ExecuteNonQueryAsync() == 1;
-    }
+    public async Task<bool> MarkClaimedAsync(int season, long account) =>
+        await WriteAsync(async (c, tx) =>
+        {
+            await using var cmd = Command(c, tx,
+                "UPDATE season_final SET claimed = 1 WHERE season = @s AND account = @a AND claimed = 0",
+                ("@s", season), ("@a", account));
+            return await cmd.ExecuteNonQueryAsync();
+        }) == 1;
 
-    private sealed class NoLock : IDisposable
+    public Task ReplaceBotsAsync(IReadOnlyList<BotRecord> bots) =>
+        WriteAsync(async (c, tx) =>
+        {
+            await using (var clear = Command(c, tx, "DELETE FROM bot_formation"))
+                await clear.ExecuteNonQueryAsync();
+            foreach (var bot in bots)
+            {
+                await using var insert = Command(c, tx, "INSERT INTO bot_formation (id, formation) VALUES (@id, @f)",
+                    ("@id", bot.Id), ("@f", bot.Formation));
+                await insert.ExecuteNonQueryAsync();
+            }
+            return bots.Count;
+        });
+
+    public Task<IReadOnlyList<BotRecord>> GetBotsAsync() => ReadAsync<IReadOnlyList<BotRecord>>(async c =>
     {
-        public static readonly NoLock Instance = new();
-        public void Dispose() { }
-    }
+        await using var cmd = Command(c, null, "SELECT id, formation FROM bot_formation ORDER BY id");
+        var rows = new List<BotRecord>();
+        await using var r = await cmd.ExecuteReaderAsync();
+        while (await r.ReadAsync()) rows.Add(new BotRecord(L(r.GetValue(0)), r.GetString(1)));
+        return rows;
+    });
 }

@@ -9,7 +9,17 @@ public sealed record StandingRow(long Account, string Name, int Rank, int Score,
 
 public sealed record OpponentCandidate(long Account, string Name, string Formation, int Score);
 
-/// <summary>The opponent the server offered, with the medals it put at stake.</summary>
-public sealed record MatchOffer(int Season, string OpponentId, int AtkWin, int AtkLost, int DefWin, int DefLost);
+/// <summary>
+/// The opponent the server offered, with the medals it put at stake, the fight's random seed and the opponent's
+/// formation as it was served (0 and "" for offers made before fights were replayed).
+/// </summary>
+public sealed record MatchOffer(int Season, string OpponentId, int AtkWin, int AtkLost, int DefWin, int DefLost,
+    int Seed = 0, string OpponentData = "");
+
+/// <summary>An offer not used yet, and when it was made (unix seconds).</summary>
+public sealed record OpenOffer(MatchOffer Offer, long CreatedAt);
 
 public sealed record FinalStanding(int Rank, int Score, int Gem, bool Claimed);
+
+/// <summary>An imported bot formation: row id 900000 + the campaign level, and its formation text.</summary>
+public sealed record BotRecord(long Id, string Formation);

@@ -41,11 +41,13 @@ public sealed class ContrastTests(ITestOutputHelper output)
         yield return new object[] { "battle", 13, "--battle 13" };
         foreach (var name in RewardPreview.Names) yield return new object[] { "reward " + name, 13, "--show-reward " + name };
         foreach (var name in PopupPreview.Names) yield return new object[] { "popup " + name, 13, "--show-popup " + name };
+        foreach (var name in DevPreview.Names) yield return new object[] { "developer " + name, 13, "--dev --show-popup " + name };
+        yield return new object[] { "editor", 13, "--dev --editor" };
     }
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void EveryTextStandsOutFromWhatIsBehindIt(string scene, int level, string args)
+    public void Every_text_stands_out_from_what_is_behind_it(string scene, int level, string args)
     {
         var files = level > 0 ? PlayedSave(level) : new MemoryFileStore();
         var app = NewApp(files, args.Split(' ', StringSplitOptions.RemoveEmptyEntries));

@@ -30,6 +30,8 @@ public static class ContrastWalk
             var item = items[i];
             var plain = text.PlainText.Trim();
             if (plain.Length == 0 || item.Alpha < 0.5f) continue;
+            // a text scrolled out of its list's window is not drawn
+            if (item.Clip is { } clip && !clip.Contains(Vector2.Transform(item.Node.LocalRect.Center, item.World))) continue;
             var back = Behind(host, items, i, GlyphArea(text, item.Node.LocalRect), item.World, item.Space);
             // a rim frames every glyph: the fill then stands against the rim, whatever lies behind
             if (text.Outline is { } rim && text.OutlineWidth >= 1.5f)

@@ -13,7 +13,7 @@ public sealed class GameAppTests
             processWide: false) { Resources = resources };
 
     [Fact]
-    public void ProgressMadeInOneRunIsThereInTheNextAfterPauseOrQuit()
+    public void Progress_made_in_one_run_is_there_in_the_next_after_pause_or_quit()
     {
         var files = new MemoryFileStore();
         var first = NewApp(files);
@@ -33,7 +33,7 @@ public sealed class GameAppTests
     }
 
     [Fact]
-    public void ABrokenTableStopsTheStartWithOneLineNamingIt()
+    public void A_broken_table_stops_the_start_with_one_line_naming_it()
     {
         var broken = new DataFixture().Edit("Attack", a => a.Clear());
         var app = NewApp(new MemoryFileStore(), broken.Texts);

@@ -60,12 +60,18 @@ public sealed class CampaignRunTests
 
         Assert.Equal(new[] { 1, 2, 3 }, reports.Select(r => r.level));
         Assert.All(reports, r => Assert.True(r.win));
-        // every win paid its coins, in the order they came
-        Assert.True(reports[0].coins > startCoins && reports[1].coins > reports[0].coins && reports[2].coins > reports[1].coins);
+        // the first win paid its coins; from the second level on they buy recruits
+        Assert.True(reports[0].coins > startCoins);
         // the first level's two swordsmen were merged on the board
         Assert.Contains("00002", SaveGame.ListShownLv);
-        // the first fight's tap hint, the merge lesson and the start hint were each completed in play
-        Assert.True(SaveGame.TutorialStep > ManagerTutorial.START_LEVEL, $"tutorial stuck at step {SaveGame.TutorialStep}");
+        // the first fight's tap hint, the merge lesson, the start hint, the camp's hint and the first recruit
+        // were each completed in play, by taps on what the hints pointed at
+        Assert.True(SaveGame.TutorialStep > ManagerTutorial.FIRST_RECRUIT, $"tutorial stuck at step {SaveGame.TutorialStep}");
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 3");
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupRecruit");
+        Assert.True(SaveGame.RecuitCount >= 1);
+        // the lesson's recruit is an archer, placed on cell (1, 3)
+        Assert.Contains(SaveGame.ListUnit, u => u.id == IDs.UNIT_CUNG && u.posX == 1 && u.posY == 3);
 
         device.Boot();
         Assert.Equal(3, SaveGame.Lv);
@@ -94,6 +100,36 @@ public sealed class CampaignRunTests
         Assert.Contains("00002", SaveGame.ListShownLv);
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 1");
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 2");
+    }
+
+    [Fact]
+    public void The_player_merges_deploys_and_sells_in_the_barrack_through_its_screen()
+    {
+        var device = new Device();
+        device.SetSave(() =>
+        {
+            SaveGame.Lv = 6;
+            SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+            SaveGame.Booster1 = SaveGame.Booster2 = 0;
+            SaveGame.MaxX = 4;
+            // two free cells on the board; a crowded barrack with pairs, strong units and chaff
+            SaveGame.ListUnit = BoardWorld.Units("0/3@0,1; 0/3@0,2; 3/3@0,3; 1/3@1,1; 1/3@1,2; 4/3@1,3; 2/3@2,1; 2/3@2,2; 6/2@2,3; 5/2@3,1");
+            SaveGame.ListUnitBarrack = BoardWorld.Units(string.Join("; ", Enumerable.Range(0, 24).Select(k => $"{k}/1")) + "; 7/3; 12/1; 12/1; 0/2; 0/2");
+            SaveGame.BarrackEnable = true;
+            SaveGame.Coin = 0;
+        });
+        device.Boot();
+
+        device.Play(1, maxSeconds: 1200);
+
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupBarrack");
+        // the paladin (epic) went to the board; no pair is left to merge; the barrack was thinned out by sales
+        // (24 kinds of level 1 that cannot merge with one another)
+        Assert.Contains(SaveGame.ListUnit, u => u.id == 7 && u.lv == 3);
+        var barrack = SaveGame.ListUnitBarrack;
+        Assert.DoesNotContain(barrack, a => barrack.Any(b => a.CanMerge(b)));
+        Assert.True(barrack.Count <= CampaignPlayer.BARRACK_KEEP, $"{barrack.Count} units left in the barrack");
+        Assert.Null(MenuUnit.FirstFreeCell());
     }
 
     [Fact]

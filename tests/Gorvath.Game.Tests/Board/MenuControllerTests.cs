@@ -38,7 +38,7 @@ public sealed class MenuControllerTests
 
         // the season reward waits to be opened: the queue is stopped at its first step
         Assert.True(ManagerPopup.IsShow<PopupArenaFinalSeasonReward>());
-        Assert.Equal(LogicMenu.STEP_CHEST, w.Menu.tSomething);
+        Assert.Equal(MenuShowQueue.STEP_CHEST, w.Menu.tSomething);
         var paid = LogicAPI.GetCoin(2);
         Assert.Equal(before + paid, SaveGame.Coin);
         Assert.Equal(before + paid, SavedCoins(w));
@@ -48,7 +48,7 @@ public sealed class MenuControllerTests
         w.Seconds(5);
         Assert.Equal(-1, w.Menu.tSomething);
         Assert.Equal(before + paid, SaveGame.Coin);
-        Assert.Equal(before + paid, w.Menu.coinView.currentValue);
+        Assert.Equal(before + paid, w.Menu.counters.coinView.currentValue);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class MenuControllerTests
         ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, list);
 
         Assert.False(ManagerPopup.IsShow<PopupUnlockNew>());
-        Assert.Equal(-1, w.Menu.lastUnlock);
+        Assert.Equal(-1, w.Menu.queue.lastUnlock);
         // the medals fly to the arena button all the same
         Assert.True(w.Menu.FlyingCount > 0);
     }
@@ -208,10 +208,10 @@ public sealed class MenuControllerTests
             most = Math.Max(most, w.Menu.FlyingCount);
         }
 
-        Assert.InRange(most, 1, LogicMenu.MAX_FLYING_ICONS);
-        Assert.True(w.Menu.listGem.Count <= LogicMenu.MAX_FLYING_ICONS);
+        Assert.InRange(most, 1, FlyingIcons.MAX_FLYING_ICONS);
+        Assert.True(w.Menu.flying.listGem.Count <= FlyingIcons.MAX_FLYING_ICONS);
         Assert.Equal(0, w.Menu.FlyingCount);
-        Assert.Equal(SaveGame.Gem, w.Menu.gemView.currentValue);
+        Assert.Equal(SaveGame.Gem, w.Menu.counters.gemView.currentValue);
     }
 
     [Fact]

@@ -211,11 +211,12 @@ public class PopupResultTests
     [Fact]
     public void The_developer_panel_shows_with_the_cheat_switch_and_names_what_a_tap_would_do()
     {
-        new RewardWorld();
+        var w = new RewardWorld();
+        w.Game.dev = true;
         ManagerGame.CHEAT = true;
         var p = PopupResult.ShowPause(true);
-        Assert.True(p.nCheat.ActiveSelf);
-        Assert.Equal(("GOD MODE: ON", "SPEED: X2", "DAMAGE: X2"), (p.btnGodMode.Text, p.btnSpeed.Text, p.btnDamage.Text));
+        Assert.True(p.nCheat!.ActiveSelf);
+        Assert.Equal(("GOD MODE: ON", "SPEED: X2", "DAMAGE: X2"), (p.btnGodMode!.Text, p.btnSpeed!.Text, p.btnDamage!.Text));
 
         p.btnGodMode.SimulateClick();
         p.btnSpeed.SimulateClick();
@@ -226,6 +227,16 @@ public class PopupResultTests
         Assert.Equal(("GOD MODE: OFF", "SPEED: X1", "DAMAGE: X1"), (p.btnGodMode.Text, p.btnSpeed.Text, p.btnDamage.Text));
 
         ManagerGame.CHEAT = false;
-        Assert.False(PopupResult.ShowPause(true).nCheat.ActiveSelf);
+        Assert.False(PopupResult.ShowPause(true).nCheat!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_release_build_has_no_developer_strip_even_with_the_cheat_switch_on()
+    {
+        new RewardWorld();
+        ManagerGame.CHEAT = true;
+        var p = PopupResult.ShowPause(true);
+        Assert.Null(p.nCheat);
+        Assert.Null(p.Node.FindChild("Cheat"));
     }
 }

@@ -116,7 +116,7 @@ public sealed class FolderOrderTests
         return list;
     }
 
-    private static string RepositoryRoot()
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Gorvath.slnx"))) return dir.FullName;

@@ -35,6 +35,10 @@ public sealed class RunningServer : IAsyncDisposable
         SeasonEpochUtc = new DateTimeOffset(2026, 3, 1, 0, 0, 0, TimeSpan.Zero),
         SeasonLengthSeconds = 7 * 24 * 3600,
         LevelListPath = Path.Combine(AppContext.BaseDirectory, "Fixtures", "ListMap.json"),
+        // Most tests are about the rules around a fight and claim its outcome; the replay tests turn replays on.
+        // The test clock stands still between requests; the tests of that rule turn it on.
+        ReplayFights = false,
+        RequireFightTime = false,
     };
 
     public static async Task<RunningServer> StartAsync(Action<GameServerSettings>? adjust = null, string? environment = null,
@@ -58,6 +62,8 @@ public sealed class RunningServer : IAsyncDisposable
     }
 
     public GameClient Client() => new(BaseAddress, TestKeys.Key());
+
+    public IServiceProvider Services => _app.Services;
 
     public async ValueTask DisposeAsync()
     {

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
@@ -15,6 +16,25 @@ namespace Gorvath.Tools.Balance;
 public static class BalanceReport
 {
     private static readonly string[] RarityNames = ["common", "rare", "epic", "legendary"];
+
+    /// <summary>The command and its options; <paramref name="setRun"/> receives the job once the line is parsed.</summary>
+    public static Command Verb(Action<Func<ParseResult, int>> setRun, Func<string> defaultData)
+    {
+        var data = new Option<string>("--data") { Description = "the data folder to read" };
+        var output = new Option<string>("--out") { Description = "the Markdown file to write (default: standard output)" };
+        var seeds = new Option<int>("--seeds") { Description = "battles per kind, level and army level", DefaultValueFactory = _ => BalanceSweep.DEFAULT_SEEDS };
+        var command = new Command("balance-report") { data, output, seeds };
+        command.SetAction(r => setRun(_ => r.GetValue(seeds) < 1
+            ? Fail("--seeds must be 1 or more")
+            : Run(r.GetValue(data) ?? defaultData(), r.GetValue(output), r.GetValue(seeds))));
+        return command;
+    }
+
+    private static int Fail(string why)
+    {
+        Console.Error.WriteLine("balance-report: " + why);
+        return CommandLineRules.EXIT_USAGE;
+    }
 
     public static int Run(string dataFolder, string? outFile, int seeds)
     {

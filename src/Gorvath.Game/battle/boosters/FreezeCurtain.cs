@@ -13,7 +13,8 @@ public static class FreezeCurtain
     /// <summary>Local height while it is not in use: far off screen.</summary>
     public const float OFF_SCREEN = 15000;
 
-    private static SkeletonAsset? asset;
+    // built once and shared: a figure made by code, never changed after
+    private static readonly Lazy<SkeletonAsset> asset = new(BuildAsset);
 
     public static ManagerSpine Build(Node canvas)
     {
@@ -28,7 +29,7 @@ public static class FreezeCurtain
         (470, 120, 100), (-440, -380, 120), (420, -520, 90), (-200, -840, 110), (260, -860, 80),
     };
 
-    public static SkeletonAsset Asset => asset ??= BuildAsset();
+    public static SkeletonAsset Asset => asset.Value;
 
     private static SkeletonAsset BuildAsset()
     {

@@ -31,7 +31,8 @@ public sealed class Token : Component, IPointerDownHandler
     /// <summary>Raised when the player's tap or the win collects it (after it was counted).</summary>
     public event Action<Token>? Collected;
 
-    private static SkeletonAsset? asset;
+    // built once and shared: a figure made by code, never changed after
+    private static readonly Lazy<SkeletonAsset> asset = new(BuildAsset);
 
     public static Token Build(Node parent, FieldCamera? cam)
     {
@@ -49,7 +50,9 @@ public sealed class Token : Component, IPointerDownHandler
     }
 
     /// <summary>The token's figure: a coin that drops in, bobs, and flies up when collected.</summary>
-    public static SkeletonAsset Asset => asset ??= new SkeletonBuilder("token")
+    public static SkeletonAsset Asset => asset.Value;
+
+    private static SkeletonAsset BuildAsset() => new SkeletonBuilder("token")
         .Bone("coin", y: TAP_LIFT, sprite: "icon_token", width: 96, height: 96)
         .Animation(ANIM_DROP_ON, 0.6f, a => a
             .Move("coin", (0f, 0f, 140f), (0.35f, 0f, 0f), (0.45f, 0f, 18f), (0.6f, 0f, 0f))

@@ -125,8 +125,9 @@ public sealed class ManagerTutorial : Component
     /// <summary>
     /// Highlights an object: it is lifted into the layer above the shadow until the hint closes. Objects on the
     /// field stay where they are (the canvas cannot draw them); the hand points at them through the camera.
+    /// With <paramref name="below"/> the text sits under the hand.
     /// </summary>
-    public static bool ShowTuT(int t, int lv, Node obj, string text, bool shadow, bool canHide)
+    public static bool ShowTuT(int t, int lv, Node obj, string text, bool shadow, bool canHide, bool below = false)
     {
         if (!Matches(t, lv)) return false;
         var m = Instance;
@@ -145,7 +146,7 @@ public sealed class ManagerTutorial : Component
         m.btnHide.Node.SetAsFirstSibling();
         m.imgShadow.Node.SetAsFirstSibling();
         m.target = obj;
-        m.SetText(text, false);
+        m.SetText(text, below);
         var at = onCanvas ? obj.Position : m.FieldToCanvas(obj.Position);
         PointAt(at, ANIM_TAP);
         return true;

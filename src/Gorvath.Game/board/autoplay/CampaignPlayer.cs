@@ -9,10 +9,12 @@ namespace Gorvath;
 
 /// <summary>
 /// Plays the campaign through the screens as a player would, with pointer events through the engine's
-/// input: merges what can merge on the board, places barrack units on free cells, presses start, fires the
-/// boosters, leaves the result screen and closes whatever popup comes up. It reports each battle and stops
-/// after a number of levels won or three losses in a row. The simulator runs it headless; "--autoplay"
-/// lets it drive the window.
+/// input: merges what can merge on the board, puts close fighters in front, recruits with its coins while the
+/// army has room, manages the barrack (merge all, deploy the best units onto the board, sell what it cannot
+/// use), presses start, fires the boosters, takes the result screen's coin offer, watches rewarded videos to
+/// the end, leaves the result screen and closes whatever popup comes up. It reports each battle and
+/// stops after a number of levels won or three losses in a row. The simulator runs it headless;
+/// "--autoplay" lets it drive the window.
 /// </summary>
 public sealed class CampaignPlayer : Component
 {
@@ -44,6 +46,11 @@ public sealed class CampaignPlayer : Component
     private float battleTime;
     private readonly Queue<Action> gesture = new();
     private (int level, bool win)? pending;
+    /// <summary>The army as it was when the barrack or the camp was last left: neither is opened again for nothing.</summary>
+    private string barrackLeftAt = "", recruitLeftAt = "";
+    /// <summary>The board cell the unit being deployed goes to.</summary>
+    private (int x, int y)? deployTo;
+    private bool claimTried;
     private int levelPlaying;
     private bool readyWarned;
 
@@ -100,6 +107,7 @@ public sealed class CampaignPlayer : Component
             Tap(close!);
             return;
         }
+        if (quillox.HouseAdScreen.Card != null) return;
 
         var popup = ManagerPopup.Top();
         if (popup != null)
@@ -122,7 +130,7 @@ public sealed class CampaignPlayer : Component
 
         if (!menu.MenuShown || menu.tSomething != -1 || menu.FlyingCount > 0) return;
         if (FlushReport()) return;
-        if (TryMerge() || TryDeploy()) return;
+        if (TryMerge() || VisitBarrack(menu) || VisitRecruit(menu) || TryArrange()) return;
         StartLevel(menu);
     }
 
@@ -140,6 +148,7 @@ public sealed class CampaignPlayer : Component
         // a battle started straight from a tutorial hint must not swallow the report of the one before it
         if (FlushReport()) return;
         levelPlaying = SaveGame.Lv + 1;
+        claimTried = false;
         Tap(menu.menuButton[MenuButton.START].Node);
     }
 
@@ -147,10 +156,26 @@ public sealed class CampaignPlayer : Component
 
     private void HandlePopup(Popup popup)
     {
+        if (popup is PopupBarrack barrack)
+        {
+            HandleBarrack(barrack);
+            return;
+        }
+        if (popup is PopupRecruit recruit)
+        {
+            HandleRecruit(recruit);
+            return;
+        }
         if (popup is PopupResult result)
         {
             if (pending == null && result.nWin.ActiveSelf) pending = (levelPlaying, true);
             else if (pending == null && result.nLose.ActiveSelf) pending = (levelPlaying, false);
+            if (!claimTried && FindNamed(popup.Node, "BtnClaim") is { } claim)
+            {
+                claimTried = true;
+                Tap(claim.Node);
+                return;
+            }
             var way = FindButton(popup.Node, ResultWayOut);
             if (way != null) Tap(way.Node);
             return;
@@ -175,6 +200,10 @@ public sealed class CampaignPlayer : Component
                 return true;
             case ManagerTutorial.START_LEVEL when menu.MenuShown:
                 StartLevel(menu);
+                return true;
+            case ManagerTutorial.SHOW_RECRUIT when menu.MenuShown:
+                // the hint lifts the recruit button above its shadow: press it there
+                Tap(menu.menuButton[MenuButton.RECRUIT].Node);
                 return true;
         }
         // the other hints point at something the battle screen does next (Ready, a booster)
@@ -227,6 +256,8 @@ public sealed class CampaignPlayer : Component
         var view = H.Canvas.GetComponentInChildren<quillox.HouseAdView>();
         if (view == null || !view.CardNode.ActiveInHierarchy) return false;
         close = view.CloseButton.Node;
+        // a rewarded video is watched to the end, as a player who wants the reward would
+        if (quillox.HouseAdScreen.Card is { IsRewarded: true, Ended: false }) return false;
         return close.ActiveInHierarchy;
     }
 
@@ -251,16 +282,235 @@ public sealed class CampaignPlayer : Component
         return true;
     }
 
-    private bool TryDeploy()
+    /// <summary>Attack range from which a kind fights from behind.</summary>
+    public const int RANGED = 200;
+
+    /// <summary>
+    /// Close fighters go to the front (column 0 faces the enemy), those who shoot stand behind them: a melee
+    /// unit behind a ranged one swaps places with it by a drag.
+    /// </summary>
+    private bool TryArrange()
+    {
+        var board = SaveGame.ListUnit;
+        UnitSave? melee = null, ranged = null;
+        foreach (var m in board.Where(u => !Ranged(u)).OrderByDescending(Power))
+        {
+            var front = board.Where(u => Ranged(u) && u.posX < m.posX).OrderBy(u => u.posX).FirstOrDefault();
+            if (front == null) continue;
+            melee = m;
+            ranged = front;
+            break;
+        }
+        if (melee == null || ranged == null) return false;
+        DragCells((melee.posX, melee.posY), (ranged.posX, ranged.posY));
+        return true;
+    }
+
+    private static bool Ranged(UnitSave u) => (UnitData.GetData(u.id)?.attRange ?? 0) >= RANGED;
+
+    // ---- the barrack ----
+
+    /// <summary>Bronze recruits are bought while the barrack holds fewer units than this; more are sold.</summary>
+    public const int BARRACK_KEEP = 20;
+    /// <summary>Strength below which a barrack unit is sold to make room for a dearer pack (a level-2 rare is 300).</summary>
+    public const float WEAK = 300;
+
+    private static string ArmyText() =>
+        string.Join("|", SaveGame.ListUnit.Select(u => $"{u.id}/{u.lv}@{u.posX},{u.posY}")) + "#" +
+        string.Join("|", SaveGame.ListUnitBarrack.Select(u => $"{u.id}/{u.lv}")) + "#" + SaveGame.Coin.ToString(CultureInfo.InvariantCulture);
+
+    private static float Power(UnitSave u) => LineUps.CalTeamStrength(new[] { u }, UnitData.GetData);
+
+    /// <summary>Opens the barrack when there is something to do in it and the army changed since it was last left.</summary>
+    private bool VisitBarrack(LogicMenu menu)
+    {
+        var button = menu.menuButton[MenuButton.BARRACK];
+        if (!button.Visible || SaveGame.ListUnitBarrack.Count == 0 || ArmyText() == barrackLeftAt) return false;
+        if (BarrackMergePair() == null && DeployPlan() == null && SellPick() == null) return false;
+        Tap(button.Node);
+        return true;
+    }
+
+    private void HandleBarrack(PopupBarrack p)
+    {
+        if (p.Deploying)
+        {
+            var target = deployTo ?? MenuUnit.FirstFreeCell();
+            deployTo = null;
+            if (target is not { } c)
+            {
+                Tap(p.btnCloseDeploy.Node);
+                return;
+            }
+            // the press anywhere on the screen is where the unit goes
+            TapScreen(H.Camera.WorldToScreen(FingerOn(c.x, c.y)));
+            return;
+        }
+        if (p.Confirming)
+        {
+            Tap(p.btnDel.Node);
+            return;
+        }
+        if (BarrackMergePair() != null)
+        {
+            if (p.unit != null && p.SlotOf(p.unit) is { } selected) TapSlot(p, selected);
+            else Tap(p.btnMergeAll.Node);
+            return;
+        }
+        if (DeployPlan() is var (unit, cell))
+        {
+            if (!ReferenceEquals(p.unit, unit))
+            {
+                if (p.SlotOf(unit) is { } slot) TapSlot(p, slot);
+                return;
+            }
+            deployTo = cell;
+            Tap(p.btnDeploy.Node);
+            return;
+        }
+        if (SellPick() is { } junk)
+        {
+            if (!ReferenceEquals(p.unit, junk))
+            {
+                if (p.SlotOf(junk) is { } slot) TapSlot(p, slot);
+                return;
+            }
+            Tap(p.btnShowDel.Node);
+            return;
+        }
+        barrackLeftAt = ArmyText();
+        Tap(p.btnClose!.Node);
+    }
+
+    /// <summary>Two barrack units that merge all would join.</summary>
+    private static (UnitSave, UnitSave)? BarrackMergePair()
+    {
+        var list = SaveGame.ListUnitBarrack;
+        for (var i = 0; i < list.Count; i++)
+            for (var j = i + 1; j < list.Count; j++)
+                if (list[i].CanMerge(list[j])) return (list[i], list[j]);
+        return null;
+    }
+
+    /// <summary>
+    /// The strongest barrack unit and where it goes on the board: onto an equal board unit (a merge), a free
+    /// cell, or the weakest board unit's cell when it is stronger (that unit goes to the barrack).
+    /// </summary>
+    private static (UnitSave unit, (int x, int y) cell)? DeployPlan()
     {
         var barrack = SaveGame.ListUnitBarrack;
-        if (barrack.Count == 0 || MenuUnit.FirstFreeCell() is not { } cell) return false;
-        // what the barrack screen does when a unit is sent to the board: show the cells, then the tap on one
-        var unit = barrack[0];
-        GameEvents.BarrackShowDeploy.Raise(unit);
-        var at = H.Camera.WorldToScreen(FingerOn(cell.x, cell.y));
-        GameEvents.BarrackDeploy.Raise(new Vector3(at, 0));
+        if (barrack.Count == 0) return null;
+        foreach (var b in barrack)
+            if (MenuUnit.GetUnitMerge(b).FirstOrDefault() is { } partner) return (b, (partner.posX, partner.posY));
+        var best = barrack.OrderByDescending(Power).First();
+        if (MenuUnit.FirstFreeCell() is { } free) return (best, free);
+        var weakest = SaveGame.ListUnit.OrderBy(Power).FirstOrDefault();
+        if (weakest != null && Power(weakest) < Power(best)) return (best, (weakest.posX, weakest.posY));
+        return null;
+    }
+
+    /// <summary>A barrack unit not worth keeping: the weakest, when the barrack holds more than it needs.</summary>
+    private static UnitSave? SellPick()
+    {
+        var barrack = SaveGame.ListUnitBarrack;
+        if (barrack.Count == 0) return null;
+        var weakest = barrack.OrderBy(Power).First();
+        if (barrack.Count > BARRACK_KEEP) return weakest;
+        // with coins to spare, the weakest makes room for a better pack
+        if (barrack.Count == BARRACK_KEEP && RichTier() != null && Power(weakest) < WEAK) return weakest;
+        return null;
+    }
+
+    /// <summary>Taps a barrack place, first scrolling the grid when the place is out of sight.</summary>
+    private void TapSlot(PopupBarrack p, BarrackSlot slot)
+    {
+        var view = p.scroll.Node;
+        var centre = slot.Node.LocalToWorld(slot.Node.LocalRect.Center);
+        var rect = view.LocalRect;
+        var local = view.WorldToLocal(centre);
+        var half = BarrackSlot.HEIGHT / 2;
+        if (local.Y - half >= rect.Y && local.Y + half <= rect.YMax)
+        {
+            Tap(slot.Node);
+            return;
+        }
+        // drag the grid so the place comes up (or down) into view
+        var from = view.LocalToWorld(rect.Center);
+        var by = Math.Clamp(rect.Center.Y - local.Y, -rect.Height * 0.4f, rect.Height * 0.4f);
+        var to = from + new Vector2(0, by);
+        var a = H.Screen.CanvasToScreen(from);
+        var b = H.Screen.CanvasToScreen(to);
+        var input = H.Input;
+        gesture.Enqueue(() => input.PointerDown(a));
+        for (var i = 1; i <= 6; i++)
+        {
+            var q = Vector2.Lerp(a, b, i / 6f);
+            gesture.Enqueue(() => input.PointerMove(q));
+        }
+        // hold still before lifting, so the grid stops where it was put
+        gesture.Enqueue(() => input.PointerMove(b));
+        gesture.Enqueue(() => input.PointerUp(b));
+    }
+
+    // ---- the recruit camp ----
+
+    /// <summary>Opens the camp when a recruit is affordable and the army has room (and it changed since last time).</summary>
+    private bool VisitRecruit(LogicMenu menu)
+    {
+        var button = menu.menuButton[MenuButton.RECRUIT];
+        if (!button.Visible || ArmyText() == recruitLeftAt) return false;
+        if (PickTier() == null && !ClaimReady()) return false;
+        Tap(button.Node);
         return true;
+    }
+
+    /// <summary>
+    /// Bronze, the most soldiers and points for the coins, while the barrack has room to spare; with the coins
+    /// short, its free opening after a video when one is offered.
+    /// </summary>
+    private static RecruitTier? PickTier()
+    {
+        if (LogicAPI.IsArmyFull || SaveGame.ListUnitBarrack.Count >= BARRACK_KEEP) return null;
+        if (RichTier() is { } rich) return rich;
+        var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
+        if (!bronze.Available) return null;
+        if (bronze.Affordable || (PopupRecruit.CanGetFree && SaveGame.RecuitFreeCount > 0)) return bronze;
+        return null;
+    }
+
+    /// <summary>The dearest tier, once the coins would buy it three times over: better soldiers than bronze gives.</summary>
+    private static RecruitTier? RichTier()
+    {
+        for (var i = RecruitTier.Tiers.Length - 1; i > RecruitTier.BRONZE; i--)
+        {
+            var t = RecruitTier.Tiers[i];
+            if (t.Available && SaveGame.Coin >= 3L * t.Price) return t;
+        }
+        return null;
+    }
+
+    private static bool ClaimReady() => PopupRecruit.BarFull && !LogicAPI.IsArmyFull;
+
+    private void HandleRecruit(PopupRecruit p)
+    {
+        var bronze = p.cards[RecruitTier.BRONZE].button;
+        if (ManagerTutorial.IsShow && SaveGame.TutorialStep == ManagerTutorial.FIRST_RECRUIT)
+        {
+            Tap(bronze.Node);
+            return;
+        }
+        if (ClaimReady())
+        {
+            Tap(p.btnClaim.Node);
+            return;
+        }
+        if (PickTier() is { } tier)
+        {
+            Tap(p.cards[tier.index].button.Node);
+            return;
+        }
+        recruitLeftAt = ArmyText();
+        Tap(p.btnClose!.Node);
     }
 
     private Vector2 FingerOn(int x, int y) => Square.GetPos(x, y, Vector2.Zero, false) + new Vector2(Menu?.dragUnit.d ?? 0, 0);
@@ -282,6 +532,13 @@ public sealed class CampaignPlayer : Component
     }
 
     // ---- taps ----
+
+    private void TapScreen(Vector2 screen)
+    {
+        var input = H.Input;
+        gesture.Enqueue(() => input.PointerDown(screen));
+        gesture.Enqueue(() => input.PointerUp(screen));
+    }
 
     private void Tap(Node node)
     {

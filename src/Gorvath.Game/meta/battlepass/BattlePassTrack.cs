@@ -68,7 +68,7 @@ public static class BattlePassTrack
             ManagerGame.LogEvent("complete_event", "milestone", level + 1);
         }
         SaveGame.Save();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_GET_BP_REWARD);
+        GameEvents.GetBpReward.Raise();
         return true;
     }
 

@@ -66,8 +66,8 @@ public sealed class PopupDailyVIPBonus : Popup
             SaveGame.Save();
             if (fly)
             {
-                ManagerEvent.RaiseEvent(EventCMD.EVENT_SOMETHING_FLYING, new FlyingEvent(CoinFactor, Vector2.Zero, FlyingEvent.TYPE_COIN));
-                ManagerEvent.RaiseEvent(EventCMD.EVENT_SOMETHING_FLYING, new FlyingEvent(GemAmount, Vector2.Zero, FlyingEvent.TYPE_GEM));
+                BoardEvents.SomethingFlying.Raise(new FlyingEvent(CoinFactor, Vector2.Zero, FlyingEvent.TYPE_COIN));
+                BoardEvents.SomethingFlying.Raise(new FlyingEvent(GemAmount, Vector2.Zero, FlyingEvent.TYPE_GEM));
             }
         }
         base.Hide();

@@ -50,8 +50,9 @@ public sealed class PopupResult : Popup
     public EasyButton btnBackToHome = null!;
     public Node nVip = null!;
     public Text txtVip = null!;
-    public Node nCheat = null!;
-    public EasyButton btnGodMode = null!, btnSpeed = null!, btnDamage = null!, btnLose = null!, btnWin = null!, btnStrength = null!;
+    /// <summary>The developer strip; built only in developer builds, so a release build holds none of it.</summary>
+    public Node? nCheat;
+    public EasyButton? btnGodMode, btnSpeed, btnDamage, btnLose, btnWin, btnStrength, btnCheatPanel;
     public List<Reward> listReward = new();
     public float timer;
 
@@ -87,23 +88,20 @@ public sealed class PopupResult : Popup
         return p;
     }
 
-    /// <summary>Opens the result screens when the battle controller asks for them (pause, win, lose).</summary>
-    /// <summary>The result and pause popups follow this battle panel's fights.</summary>
+    /// <summary>
+    /// Opens the result screens when the battle asks for them on the bus (pause, win, lose), and tells this battle
+    /// panel when the result is up (the back key is then the popup's). Called once, where the panel is made.
+    /// </summary>
     public static void Follow(BattleScreen screen)
     {
-        Follow(screen.game);
-        screen.resultShown = () => ManagerPopup.IsShow<PopupResult>();
-    }
-
-    public static void Follow(LogicGame game)
-    {
-        game.PauseShown += story => ShowPause(story);
-        game.ResultShown += (won, list, story) =>
+        BattleEvents.ShowPause.Reg(story => ShowPause(story));
+        BattleEvents.ShowResult.Reg(r =>
         {
-            if (won) ShowWin(list, story);
-            else ShowLose(list, story);
-            ManagerAudio.PlaySound(won ? ManagerAudio.Data.soundVictory : ManagerAudio.Data.soundDefeat);
-        };
+            if (r.won) ShowWin(r.rewards, r.story);
+            else ShowLose(r.rewards, r.story);
+            ManagerAudio.PlaySound(r.won ? ManagerAudio.Data.soundVictory : ManagerAudio.Data.soundDefeat);
+        });
+        screen.resultShown = () => ManagerPopup.IsShow<PopupResult>();
     }
 
     // ---- view ----
@@ -165,6 +163,11 @@ public sealed class PopupResult : Popup
         btnBackToHome = PopupLook.WideButton(Node, "BtnBackToHome", "button_blue", new Vector2(0, -230), TEXT_HOME, 440);
         btnBackToHome.OnClick(GoMenu);
 
+        if (ManagerGame.DEV) BuildCheat();
+    }
+
+    private void BuildCheat()
+    {
         nCheat = Ui.Node(Node, "Cheat", new Vector2(0, -720), new Vector2(1000, 260));
         btnGodMode = Cheat("GodMode", new Vector2(-330, 60), () =>
         {
@@ -189,6 +192,9 @@ public sealed class PopupResult : Popup
         btnWin.Text = "WIN";
         btnStrength = Cheat("Strength", new Vector2(330, -60), () => GameEvents.ShowStrength.Raise());
         btnStrength.Text = "STRENGTH";
+        // the rest of the battle's developer tools
+        btnCheatPanel = Cheat("Panel", new Vector2(0, 170), () => MenuLinks.Open(MenuLinks.Link.openBattleDeveloperPanel, "in-battle developer panel"));
+        btnCheatPanel.Text = "DEV PANEL";
     }
 
     private static Node Banner(Node parent, string name, string sprite, string title, string icon)
@@ -202,7 +208,7 @@ public sealed class PopupResult : Popup
 
     private EasyButton Cheat(string name, Vector2 pos, Action act)
     {
-        var b = Ui.Button(nCheat, "Btn" + name, "button_purple", pos, new Vector2(310, 100), name.ToUpperInvariant(), fontSize: 34);
+        var b = Ui.Button(nCheat!, "Btn" + name, "button_purple", pos, new Vector2(310, 100), name.ToUpperInvariant(), fontSize: 34);
         b.OnClick(act);
         return b;
     }
@@ -228,7 +234,7 @@ public sealed class PopupResult : Popup
         btnQuit.Text = TEXT_HOME;
         foreach (var b in new[] { btnQuit, btnGoHome, btnRetry, btnRetryBonus, btnContinue, btnClaim, btnBackToHome })
             b.Node.SetActive(false);
-        nCheat.SetActive(ManagerGame.CHEAT);
+        nCheat?.SetActive(ManagerGame.CHEAT && ManagerGame.DEV);
         RefreshCheat();
         claimed = false;
         leaving = false;
@@ -430,6 +436,7 @@ public sealed class PopupResult : Popup
 
     public void RefreshCheat()
     {
+        if (btnGodMode == null || btnSpeed == null || btnDamage == null) return;
         btnGodMode.Text = ManagerGame.GOD_MODE ? "GOD MODE: OFF" : "GOD MODE: ON";
         btnSpeed.Text = ManagerGame.TIME_SCALE == 2 ? "SPEED: X1" : "SPEED: X2";
         btnDamage.Text = ManagerGame.DAMAGE_X2 ? "DAMAGE: X1" : "DAMAGE: X2";

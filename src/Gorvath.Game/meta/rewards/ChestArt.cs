@@ -15,16 +15,18 @@ public static class ChestArt
     public const float OPEN_TIME = 1.4f;
     public const float REWARD_AT = 0.95f;
 
-    private static SkeletonAsset? chest, box;
-
-    /// <summary>The chest, skins "1" wooden, "2" silver, "3" golden, "4" epic.</summary>
-    public static SkeletonAsset Chest => chest ??= Build("chest", "chest_1", 380, b => b
+    // built once and shared: figures made by code, never changed after
+    private static readonly Lazy<SkeletonAsset> chest = new(() => Build("chest", "chest_1", 380, b => b
         .Skin("1", s => s.Sprite("body", "chest_0"))
         .Skin("2", s => s.Sprite("body", "chest_1"))
         .Skin("3", s => s.Sprite("body", "chest_2"))
-        .Skin("4", s => s.Sprite("body", "chest_3")));
+        .Skin("4", s => s.Sprite("body", "chest_3"))));
+    private static readonly Lazy<SkeletonAsset> box = new(() => Build("box", "icon_mystery_box", 360, b => b));
 
-    public static SkeletonAsset Box => box ??= Build("box", "icon_mystery_box", 360, b => b);
+    /// <summary>The chest, skins "1" wooden, "2" silver, "3" golden, "4" epic.</summary>
+    public static SkeletonAsset Chest => chest.Value;
+
+    public static SkeletonAsset Box => box.Value;
 
     private static SkeletonAsset Build(string name, string sprite, float size, Func<SkeletonBuilder, SkeletonBuilder> skins)
     {

@@ -1,0 +1,345 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Text;
+using Gorvath.Server;
+using Gorvath.Server.Accounts;
+using Gorvath.Server.Config;
+using Gorvath.Server.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using quillox;
+
+namespace Gorvath.Bench.Server;
+
+/// <summary>
+/// The load tool: <c>server-load --accounts N --clients 64 --seconds S [--provider sqlite|postgres --pg CONN]</c>.
+/// Seeds N accounts with formations and season scores straight into a fresh database, starts the server on
+/// loopback in this process and runs, for S seconds each: the time endpoint (the yardstick: what the web stack
+/// itself allows), a realistic mix of a player's calls, and every arena endpoint alone. The clients' own accounts
+/// share one top score, so in the mix they keep finding and fighting each other (crossed posts at once).
+/// Per phase: requests/s, p50 and p99, 5xx and refusals, CPU per request, and the ratio to the yardstick.
+/// The per-account limits are raised for the run: one client posts far more often than a player can.
+/// </summary>
+public static class ServerLoad
+{
+    private const int TopScore = 100_000;
+
+    private sealed record Options(int Accounts, int Clients, int Seconds, string Provider, string Pg, string Only);
+
+    private sealed class Phase(string name)
+    {
+        public string Name { get; } = name;
+        public long Requests, ServerErrors, Refused;
+        public double Seconds, CpuMs;
+        public List<double> All = new();
+    }
+
+    public static int Run(string[] args)
+    {
+        var o = Parse(args);
+        if (o == null)
+        {
+            Console.Error.WriteLine("usage: server-load --accounts N --clients C --seconds S [--provider sqlite|postgres] [--pg CONNECTION] [--only mix|find_opponent|...]");
+            return 2;
+        }
+        return RunAsync(o).GetAwaiter().GetResult();
+    }
+
+    private static Options? Parse(string[] args)
+    {
+        int accounts = 1000, clients = 64, seconds = 10;
+        string provider = "sqlite", pg = Environment.GetEnvironmentVariable("GORVATH_TEST_PG") ?? "", only = "";
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            string v = args[i + 1];
+            switch (args[i])
+            {
+                case "--accounts" when int.TryParse(v, out accounts): break;
+                case "--clients" when int.TryParse(v, out clients): break;
+                case "--seconds" when int.TryParse(v, out seconds): break;
+                case "--provider": provider = v; break;
+                case "--pg": pg = v; break;
+                case "--only": only = v; break;
+                default: return null;
+            }
+        }
+        if (args.Length % 2 != 0 || accounts < clients || clients < 1 || seconds < 1) return null;
+        if (provider == "postgres" && pg.Length == 0) return null;
+        return new Options(accounts, clients, seconds, provider, pg, only);
+    }
+
+    private static async Task<int> RunAsync(Options o)
+    {
+        var key = new byte[GameEncryption.KeyLength];
+        new Random(11).NextBytes(key);
+        var cipher = GameEncryption.create(key);
+        var dir = Path.Combine(Path.GetTempPath(), "gorvath-load-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string schema = "gv_load_" + Guid.NewGuid().ToString("N");
+        var settings = new GameServerSettings
+        {
+            PayloadKey = Convert.ToBase64String(key),
+            Provider = o.Provider,
+            ConnectionString = o.Provider == "postgres"
+                ? new Npgsql.NpgsqlConnectionStringBuilder(o.Pg) { SearchPath = schema, MaxPoolSize = 200 }.ToString()
+                : "Data Source=" + Path.Combine(dir, "load.db"),
+            SeasonEpochUtc = DateTimeOffset.UtcNow.AddDays(-1),
+            FindsPerMinute = 1_000_000,
+            PostsPerMinute = 1_000_000,
+            AccountsPerAddressPerHour = 1_000_000,
+            DailyArenaFights = 1_000_000,
+            // Fights are replayed as in production; the clients post at once, so the fight-time rule is off.
+            ReplayFights = true,
+            RequireFightTime = false,
+            BattleDataPath = Path.Combine(AppContext.BaseDirectory, "Datas"),
+        };
+        if (o.Provider == "postgres") await PgAsync(o.Pg, $"CREATE SCHEMA {schema}");
+        try
+        {
+            var sw = Stopwatch.StartNew();
+            var credentials = await SeedAsync(settings, o);
+            // What autovacuum does on a live database: statistics, and the visibility map that lets the rank
+            // counts read the index alone.
+            if (o.Provider == "postgres") await PgAsync(settings.ConnectionString, "VACUUM ANALYZE");
+            Console.WriteLine($"seeded {o.Accounts} accounts in {sw.Elapsed.TotalSeconds:0.0} s ({o.Provider})");
+
+            await using var app = GameServerApp.Build(settings, new GameServerHostOptions
+            {
+                Args = new[] { "--urls", "http://127.0.0.1:0" },
+                // Only faults are shown: a fault under load is a finding.
+                Logging = l => l.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Error),
+            });
+            await app.StartAsync();
+            string baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            using var http = new HttpClient(new SocketsHttpHandler
+            {
+                MaxConnectionsPerServer = o.Clients,
+                PooledConnectionLifetime = TimeSpan.FromMinutes(30),
+            });
+            var load = new Load(http, cipher, baseUrl, credentials, o.Clients);
+
+            var phases = new List<Phase>();
+            string[] names = { "time (yardstick)", "mix", "find_opponent", "post_score", "get_event", "get_toprank", "update_account" };
+            foreach (var name in names)
+            {
+                if (o.Only.Length > 0 && name != o.Only && !name.StartsWith("time", StringComparison.Ordinal)) continue;
+                if (name == "post_score") await load.MakeOffersAsync();
+                var phase = await load.RunPhaseAsync(name, TimeSpan.FromSeconds(o.Seconds));
+                phases.Add(phase);
+                Console.WriteLine(Line(phase, phases[0]));
+            }
+            Console.WriteLine();
+            Console.WriteLine($"| {o.Provider}, {o.Accounts:N0} accounts, {o.Clients} clients, {o.Seconds} s | req/s | p50 ms | p99 ms | 5xx | refused | CPU µs/req | vs time |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|");
+            foreach (var p in phases) Console.WriteLine(Line(p, phases[0]));
+            if (app.Services.GetRequiredService<IGameStore>() is SqliteGameStore sqlite)
+            {
+                var (groups, writes) = sqlite.WriterCounts;
+                Console.WriteLine($"group commits: {groups:N0} holding {writes:N0} writes ({(groups > 0 ? (double)writes / groups : 0):0.0} a commit)");
+                var wal = new FileInfo(Path.Combine(dir, "load.db-wal"));
+                Console.WriteLine($"WAL file at the end: {(wal.Exists ? wal.Length / 1024.0 / 1024.0 : 0):0.0} MB");
+            }
+            if (app.Services.GetRequiredService<IGameStore>() is PostgresGameStore pgStore)
+                Console.WriteLine($"writes run again after a deadlock or serialization failure: {pgStore.Retries}");
+            await app.StopAsync();
+            return phases.Any(p => p.ServerErrors > 0) ? 1 : 0;
+        }
+        finally
+        {
+            if (o.Provider == "postgres")
+            {
+                Npgsql.NpgsqlConnection.ClearAllPools();
+                await PgAsync(o.Pg, $"DROP SCHEMA IF EXISTS {schema} CASCADE");
+            }
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    private static string Line(Phase p, Phase yardstick)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        p.All.Sort();
+        double Pct(double q) => p.All.Count == 0 ? 0 : p.All[Math.Min(p.All.Count - 1, (int)Math.Ceiling(p.All.Count * q) - 1)];
+        double rps = p.Requests / p.Seconds, baseRps = yardstick.Requests / yardstick.Seconds;
+        return string.Format(ci, "| {0} | {1:N0} | {2:0.00} | {3:0.00} | {4} | {5} | {6:0} | {7:0.00} |",
+            p.Name, rps, Pct(0.5), Pct(0.99), p.ServerErrors, p.Refused, p.CpuMs * 1000 / Math.Max(1, p.Requests), rps / baseRps);
+    }
+
+    private static async Task PgAsync(string connection, string sql)
+    {
+        await using var c = new Npgsql.NpgsqlConnection(connection);
+        await c.OpenAsync();
+        await using var cmd = new Npgsql.NpgsqlCommand(sql, c);
+        await cmd.ExecuteNonQueryAsync();
+    }
+
+    // Accounts, formations and scores go straight into the store: seeding 50,000 players through HTTP would
+    // measure the seeding. The clients' own accounts (the first C) share the top score.
+    private static async Task<string[]> SeedAsync(GameServerSettings settings, Options o)
+    {
+        IGameStore store = o.Provider == "postgres" ? new PostgresGameStore(settings.ConnectionString) : new SqliteGameStore(settings.ConnectionString);
+        try
+        {
+            await store.InitializeAsync();
+            var credentials = new string[o.Accounts];
+            long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            var rng = new Random(5);
+            var scores = Enumerable.Range(0, o.Accounts).Select(i => i < o.Clients ? TopScore : rng.Next(0, 4) == 0 ? -1 : rng.Next(0, 3000)).ToArray();
+            const int Wave = 512;
+            for (int start = 0; start < o.Accounts; start += Wave)
+            {
+                await Task.WhenAll(Enumerable.Range(start, Math.Min(Wave, o.Accounts - start)).Select(async i =>
+                {
+                    string secret = AccountCredential.NewSecret();
+                    long row = await store.CreateAccountAsync(AccountCredential.HashSecret(secret), "g" + i, "P" + i, now);
+                    credentials[i] = AccountCredential.Compose(row + AccountCredential.PublicIdOffset, secret);
+                    await store.UpdateAccountAsync(row, new AccountProgress(100, 5, 30, 0), Formation(i), now - rng.Next(0, 86400));
+                    if (scores[i] >= 0)
+                    {
+                        await store.SaveOfferAsync(row, new MatchOffer(1, "900001", scores[i], 0, 0, 0), now);
+                        await store.ApplyMatchResultAsync(row, 1, "900001", true, null, now - 86400 + i % 86400);
+                    }
+                }));
+            }
+            return credentials;
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+
+    private static string Formation(int i) => (i % 30) + ",3,0,0|" + ((i + 7) % 30) + ",2,1,1|" + ((i + 13) % 30) + ",1,2,0";
+
+    private sealed class Load(HttpClient http, GameEncryption cipher, string baseUrl, string[] credentials, int clients)
+    {
+        private readonly string?[] _offers = new string?[credentials.Length];
+        private readonly int[] _cursor = new int[clients];
+
+        // Client c plays the accounts c, c + C, c + 2C, ... in turn; its first one has the top score.
+        private int NextAccount(int c)
+        {
+            int k = _cursor[c]++;
+            int slice = (credentials.Length - c + clients - 1) / clients;
+            return c + (k % slice) * clients;
+        }
+
+        public async Task MakeOffersAsync()
+        {
+            var sw = Stopwatch.StartNew();
+            await Parallel.ForAsync(0, credentials.Length, new ParallelOptions { MaxDegreeOfParallelism = clients }, async (i, _) =>
+            {
+                var (_, info) = await CallAsync(GameEndpoints.FIND_OPPONENT, new[] { credentials[i], "1", "0", "0" });
+                _offers[i] = info?.result?.opponent?.id;
+            });
+            Console.WriteLine($"made {credentials.Length:N0} offers for the post_score phase in {sw.Elapsed.TotalSeconds:0.0} s");
+        }
+
+        public async Task<Phase> RunPhaseAsync(string name, TimeSpan length)
+        {
+            var phase = new Phase(name);
+            var perClient = new List<double>[clients];
+            var proc = Process.GetCurrentProcess();
+            var cpu0 = proc.TotalProcessorTime;
+            var wall = Stopwatch.StartNew();
+            var until = DateTime.UtcNow + length;
+            await Task.WhenAll(Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
+            {
+                var mine = perClient[c] = new List<double>(4096);
+                int step = 0;
+                while (DateTime.UtcNow < until)
+                {
+                    int a = NextAccount(c);
+                    // The post_score phase spends the offers made before it and ends when they are gone.
+                    if (name == "post_score" && _offers[a] == null) break;
+                    foreach (var call in Calls(name, a, step++))
+                    {
+                        long t0 = Stopwatch.GetTimestamp();
+                        var (status, code) = await call();
+                        mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                        Interlocked.Increment(ref phase.Requests);
+                        if ((int)status >= 500) Interlocked.Increment(ref phase.ServerErrors);
+                        else if (code != "0") Interlocked.Increment(ref phase.Refused);
+                    }
+                }
+            })));
+            phase.Seconds = wall.Elapsed.TotalSeconds;
+            proc.Refresh();
+            phase.CpuMs = (proc.TotalProcessorTime - cpu0).TotalMilliseconds;
+            foreach (var l in perClient) phase.All.AddRange(l);
+            return phase;
+        }
+
+        private IEnumerable<Func<Task<(HttpStatusCode, string)>>> Calls(string phase, int a, int step)
+        {
+            string id = credentials[a];
+            switch (phase)
+            {
+                case "time (yardstick)":
+                    yield return Time;
+                    break;
+                case "find_opponent":
+                    yield return () => Code(GameEndpoints.FIND_OPPONENT, new[] { id, "1", "0", "0" });
+                    break;
+                case "post_score":
+                    string offer = _offers[a]!;
+                    _offers[a] = null;
+                    yield return () => Code(GameEndpoints.POST_SCORE, new[] { id, "1", offer, a % 2 == 0 ? "3" : "1", "0", "0" }, Formation(a));
+                    break;
+                case "get_event":
+                    yield return () => Code(GameEndpoints.GET_EVENT, new[] { id, "1" });
+                    break;
+                case "get_toprank":
+                    yield return () => Code(GameEndpoints.GET_LEADERBOARD, new[] { id, "1" });
+                    break;
+                case "update_account":
+                    yield return () => Code(GameEndpoints.UPDATE_ACCOUNT, new[] { "0", "0", id, "100", "5", "0", "1", "30", "0" }, Formation(a + step));
+                    break;
+                default:
+                    // A player's visit: the season, now and then the leaderboard and a sync, then a search and the fight.
+                    yield return () => Code(GameEndpoints.GET_EVENT, new[] { id, "1" });
+                    if (step % 4 == 0) yield return () => Code(GameEndpoints.GET_LEADERBOARD, new[] { id, "1" });
+                    if (step % 5 == 0)
+                        yield return () => Code(GameEndpoints.UPDATE_ACCOUNT, new[] { "0", "0", id, "100", "5", "0", "1", "30", "0" }, Formation(a + step));
+                    string? opponent = null;
+                    yield return async () =>
+                    {
+                        var (status, info) = await CallAsync(GameEndpoints.FIND_OPPONENT, new[] { id, "1", "0", "0" });
+                        opponent = info?.result?.opponent?.id;
+                        return (status, info?.code ?? "");
+                    };
+                    // No army with the post: the server replays the fight with the stored one.
+                    yield return () => Code(GameEndpoints.POST_SCORE, new[] { id, "1", opponent ?? "900001", step % 2 == 0 ? "3" : "1", "0", "0" });
+                    break;
+            }
+        }
+
+        private async Task<(HttpStatusCode, string)> Time()
+        {
+            using var r = await http.GetAsync(GameEndpoints.TimeUrl(baseUrl));
+            await r.Content.ReadAsStringAsync();
+            return (r.StatusCode, r.IsSuccessStatusCode ? "0" : "");
+        }
+
+        private async Task<(HttpStatusCode, string)> Code(string endpoint, string[] values, string userData = "")
+        {
+            var (status, info) = await CallAsync(endpoint, values, userData);
+            return (status, info?.code ?? "");
+        }
+
+        private async Task<(HttpStatusCode, ResponseInformation?)> CallAsync(string endpoint, string[] values, string userData = "")
+        {
+            var body = GameRequest.EncodeForm(GameRequest.BuildForm(cipher, values, userData));
+            using var content = new StringContent(body, Encoding.UTF8, "application/x-www-form-urlencoded");
+            using var response = await http.PostAsync(GameEndpoints.Url(baseUrl, endpoint), content);
+            var text = await response.Content.ReadAsStringAsync();
+            if (!response.IsSuccessStatusCode || !cipher.TryDecryptValue(text, out var plain) || !ResponseParser.TryParse(plain, out var info, out _))
+                return (response.StatusCode, null);
+            return (response.StatusCode, info);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using CoreGame;
+
+namespace Gorvath;
+
+/// <summary>
+/// The army screens for "--show-popup NAME" (barrack, recruit, troops, info) with a small sample army on the
+/// board and in the barrack, on the preview save (in memory only: the save file keeps the real progress).
+/// </summary>
+public static class ArmyPreview
+{
+    public static readonly string[] Names = { "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "troops", "info" };
+
+    public const string SAMPLE_BOARD = "0/3@0,1; 1/2@0,2; 2/2@0,3; 6/1@1,1; 0/1@1,2; 3/2@1,3; 4/1@2,2";
+    public const string SAMPLE_BARRACK = "0/1; 0/1; 1/2; 7/1; 5/1; 2/3; 9/2; 0/3; 4/1; 12/1; 8/2";
+
+    public static bool Handles(string name) => Names.Contains(name);
+
+    /// <summary>After the preview save is prepared and before the first screen opens: the sample army.</summary>
+    public static void Prepare(string name)
+    {
+        if (!Handles(name)) return;
+        // the preview save is in memory only already; the sample army joins it
+        SaveGame.ListUnit = Units(SAMPLE_BOARD);
+        SaveGame.ListUnitBarrack = Units(SAMPLE_BARRACK);
+        SaveGame.BarrackEnable = true;
+        SaveGame.Coin = Math.Max(SaveGame.Coin, 4200);
+        SaveGame.RecuitCount = 23;
+    }
+
+    public static void Show(string name)
+    {
+        switch (name)
+        {
+            case "barrack": PopupBarrack.Show(); break;
+            case "barrack-select":
+            case "barrack-sell":
+            case "barrack-deploy":
+                var barrack = PopupBarrack.Show();
+                // the swordsman of level 1: it has a partner on the board and in the barrack
+                var pick = barrack.listSlot.First(s => s.unit is { id: IDs.UNIT_KIEM, lv: 1 });
+                barrack.OnSelect(pick);
+                if (name == "barrack-sell") barrack.btnShowDel.SimulateClick();
+                else if (name == "barrack-deploy") barrack.btnDeploy.SimulateClick();
+                break;
+            case "recruit": PopupRecruit.Show(); break;
+            case "recruit-free":
+                // after a win with the coins spent: the bronze pack for a video
+                SaveGame.Coin = 0;
+                PopupRecruit.CanGetFree = true;
+                PopupRecruit.Show();
+                break;
+            case "troops": PopupTroops.Show(true); break;
+            case "info": PopupInfo.Show(IDs.UNIT_CUNG); break;
+        }
+    }
+
+    /// <summary>Units written "kind/level@column,row"; barrack units "kind/level".</summary>
+    public static List<UnitSave> Units(string text)
+    {
+        var list = new List<UnitSave>();
+        foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var at = part.Split('@');
+            var kl = at[0].Split('/');
+            int x = -1, y = -1;
+            if (at.Length > 1)
+            {
+                var c = at[1].Split(',');
+                x = int.Parse(c[0], System.Globalization.CultureInfo.InvariantCulture);
+                y = int.Parse(c[1], System.Globalization.CultureInfo.InvariantCulture);
+            }
+            list.Add(new UnitSave(int.Parse(kl[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(kl[1], System.Globalization.CultureInfo.InvariantCulture), x, y));
+        }
+        return list;
+    }
+}

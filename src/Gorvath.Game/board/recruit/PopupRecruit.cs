@@ -1,0 +1,383 @@
+using System.Globalization;
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+using Gorvath.Engine.Tweens;
+using Gorvath.Engine.Widgets;
+using quillox;
+
+namespace Gorvath;
+
+/// <summary>
+/// The recruit camp, where coins become soldiers: three tiers (bronze, silver, gold) open a recruit pack for
+/// coins, each adding recruit points towards a bonus reward; bronze can also be opened for free after a
+/// rewarded video, once per won battle while free openings remain. Every opening and every bonus claim first
+/// checks that the army has room, before any coin or free opening is used.
+/// </summary>
+public sealed class PopupRecruit : Popup
+{
+    public const string TEXT_TITLE = "招募营";
+    public const string TEXT_REQUIRE = "需要关卡 ";
+    public const string TEXT_POINTS = "招募 ";
+    public const string TEXT_POINTS_END = " 单位";
+    public const string TEXT_FREE = "免费";
+    public const string TEXT_TOOLTIP = "每次招募都会获得招募点数。\n集满后可领取奖励！";
+    public const string TEXT_POINT_GAIN = "+{0} 点";
+    public const string AD_SOURCE = "recruit";
+    public const string ANALYTICS_SHOW_FREE = "recruit_show";
+    public const string ANIM_ACTIVE = "active_1";
+    public const string ANIM_IDLE = "idle_1";
+    public const string SPRITE_BAR_FULL = "bar_fill_yellow";
+    public const string SPRITE_BAR = "bar_fill_blue";
+
+    /// <summary>The packs' pictures: a wooden, a silver and a golden chest.</summary>
+    public static readonly string[] PackIcons = { "icon_chest_4", "icon_chest_5", "icon_chest_6" };
+    public static readonly Color NotEnough = Color.FromBytes(0xff, 0x6b, 0x5b);
+    private static readonly Vector2 PanelSize = new(1000, 1560);
+    private const float BAR_WIDTH = 600;
+
+    public sealed class State
+    {
+        /// <summary>One free bronze opening is allowed per won campaign battle.</summary>
+        public bool canGetFree;
+    }
+
+    private static State S => GameContext.Current.State<State>();
+
+    /// <summary>Set after every won campaign battle, cleared by a free opening.</summary>
+    public static bool CanGetFree { get => S.canGetFree; set => S.canGetFree = value; }
+
+    public readonly RecruitCard[] cards = new RecruitCard[3];
+    public Image imgBar = null!;
+    public Node imgGlow = null!;
+    public Text txtPoint = null!;
+    public EasyButton btnClaim = null!;
+    public Image imgClaim = null!;
+    public Node nTooltip = null!;
+    /// <summary>The claim button's resting animation: "active_1" with a full bar, else "idle_1".</summary>
+    public string claimAnim = ANIM_IDLE;
+    private bool claimTweening;
+    private BusRegistration? coinChange;
+
+    /// <summary>Whether the bronze button shows its free face.</summary>
+    public bool FreeShown => cards[RecruitTier.BRONZE].nFree.ActiveSelf;
+
+    public static PopupRecruit Show()
+    {
+        var p = ManagerPopup.GetPop<PopupRecruit>();
+        p.Init();
+        p.Open();
+        return p;
+    }
+
+    // ---- view ----
+
+    protected override void Build()
+    {
+        var root = Ui.Node(Node, "Camp", new Vector2(0, -40), PanelSize);
+        var (panel, _) = PopupLook.Panel(root, PanelSize, TEXT_TITLE);
+        btnClose = PopupLook.CloseButton(panel);
+
+        // the points bar, its text, the bonus chest
+        var bar = Ui.Node(panel, "Points", new Vector2(-60, 600), new Vector2(760, 200));
+        txtPoint = Ui.Label(bar, "Text", "", new Vector2(-20, 50), 44, PopupLook.Ink);
+        txtPoint.Node.Size = new Vector2(700, 64);
+        var barBg = Ui.Image(bar, "BarBg", "bar_bg", new Vector2(-20, -20), new Vector2(BAR_WIDTH + 16, 56));
+        imgGlow = Ui.Image(barBg.Node, "Glow", "fx_glow", Vector2.Zero, new Vector2(BAR_WIDTH + 160, 180), Color.FromBytes(255, 220, 90)).Node;
+        imgBar = Ui.Image(barBg.Node, "Fill", SPRITE_BAR, Vector2.Zero, new Vector2(BAR_WIDTH, 40));
+        imgGlow.SetSiblingIndex(0);
+        btnClaim = Ui.Button(panel, "BtnClaim", "button_yellow", new Vector2(360, 590), new Vector2(170, 170), icon: "icon_chest_9");
+        btnClaim.OnClick(OnClaim);
+        imgClaim = btnClaim.img!;
+        nTooltip = Ui.Image(panel, "Tooltip", "panel_dark", new Vector2(120, 420), new Vector2(620, 170)).Node;
+        Ui.Label(nTooltip, "Text", TEXT_TOOLTIP, Vector2.Zero, 38, Color.White, TextAlign.Center, 580).Node.Size = new Vector2(580, 150);
+        nTooltip.SetActive(false);
+
+        string[] backs = { "button_blue", "button_purple", "button_yellow" };
+        for (var i = 0; i < 3; i++) cards[i] = BuildCard(panel, RecruitTier.Tiers[i], new Vector2(0, 250 - i * 390), backs[i]);
+
+        coinChange = GameEvents.CoinChange.Reg(_ =>
+        {
+            if (IsShow) RefreshPrices();
+        });
+    }
+
+    private static RecruitCard BuildCard(Node panel, RecruitTier tier, Vector2 pos, string buttonSprite)
+    {
+        var c = new RecruitCard { tier = tier };
+        c.node = Ui.Image(panel, "Tier" + tier.index.ToString(CultureInfo.InvariantCulture), "panel_light", pos, new Vector2(900, 360)).Node;
+        Ui.Image(c.node, "Glow", "fx_glow", new Vector2(-300, 10), new Vector2(300, 300), Color.FromBytes(255, 230, 160, 200));
+        Ui.Image(c.node, "Pack", PackIcons[tier.index], new Vector2(-300, 10), new Vector2(240, 240));
+        var shop = tier.Shop;
+        c.txtName = Ui.Label(c.node, "Name", shop?.name ?? "", new Vector2(130, 110), 54, PopupLook.Ink);
+        c.txtName.Node.Size = new Vector2(560, 70);
+        c.txtDesc = Ui.Label(c.node, "Desc", shop?.desc ?? "", new Vector2(130, 45), 36, PopupLook.Accent);
+        c.txtDesc.Node.Size = new Vector2(560, 56);
+        c.txtPoints = Ui.Label(c.node, "Points", string.Format(CultureInfo.InvariantCulture, TEXT_POINT_GAIN, tier.points), new Vector2(-300, -140), 36, PopupLook.Ink);
+        c.txtPoints.Node.Size = new Vector2(240, 50);
+
+        c.button = Ui.Button(c.node, "BtnRecruit", buttonSprite, new Vector2(130, -75), new Vector2(440, 130), "0", fontSize: 50);
+        c.button.enableGrayFX = true;
+        c.txtPrice = c.button.txt!;
+        c.txtPrice.Node.LocalX = 36;
+        c.imgCoin = Ui.Image(c.button.Node, "Coin", "icon_coin", new Vector2(-150, 2), new Vector2(84, 84));
+        c.nFree = Ui.Node(c.button.Node, "Free", Vector2.Zero, new Vector2(440, 130));
+        Ui.Image(c.nFree, "Ads", "icon_ads", new Vector2(-120, 2), new Vector2(92, 92));
+        Ui.Label(c.nFree, "Text", TEXT_FREE, new Vector2(40, 0), 52, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(260, 80);
+        c.nFree.SetActive(false);
+        return c;
+    }
+
+    // ---- opening ----
+
+    private void Open()
+    {
+        foreach (var c in cards)
+        {
+            var available = c.tier.Available;
+            c.imgCoin.Node.SetActive(available);
+            c.txtPrice.Value = available
+                ? Ez.ConvertMoney(c.tier.Price, true, false)
+                : TEXT_REQUIRE + c.tier.RequireLv.ToString(CultureInfo.InvariantCulture);
+            c.txtPrice.Node.LocalX = available ? 36 : 0;
+            var tier = c.tier;
+            c.button.OnClick(() => OnTier(tier));
+        }
+        RefreshPrices(opening: true);
+        ManagerTutorial.Hide(ManagerTutorial.SHOW_RECRUIT, true);
+        // the hand taps the bronze button ("tap_1") above the tutorial's shadow
+        ManagerTutorial.ShowTuT(ManagerTutorial.FIRST_RECRUIT, 2, cards[RecruitTier.BRONZE].button.Node, "", true, false);
+        GetPoint(0);
+        nTooltip.SetActive(false);
+    }
+
+    /// <summary>Prices and their colours, and the bronze button's free face, for the coins held now.</summary>
+    public void RefreshPrices(bool opening = false)
+    {
+        var bronze = cards[RecruitTier.BRONZE];
+        var free = false;
+        if (bronze.tier.Available && !bronze.tier.Affordable && CanGetFree && SaveGame.RecuitFreeCount > 0)
+        {
+            free = true;
+            // once per opening of the camp, and when the free face appears while it is open
+            if (opening || !FreeShown) ManagerGame.LogEvent(ANALYTICS_SHOW_FREE);
+        }
+        bronze.nFree.SetActive(free);
+        bronze.txtPrice.Node.SetActive(!free);
+        bronze.imgCoin.Node.SetActive(!free && bronze.tier.Available);
+        bronze.txtPrice.Color = free || bronze.tier.Affordable || !bronze.tier.Available ? Color.White : NotEnough;
+        bronze.button.Enable = bronze.tier.Available;
+        for (var i = 1; i < cards.Length; i++)
+        {
+            var c = cards[i];
+            c.button.Enable = c.tier.Available;
+            c.txtPrice.Color = !c.tier.Available || c.tier.Affordable ? Color.White : NotEnough;
+        }
+    }
+
+    /// <summary>The army has no room for another unit: the not-enough-space message, and nothing else happens.</summary>
+    private static bool RefuseWhenFull()
+    {
+        if (!LogicAPI.IsArmyFull) return false;
+        PopupMess.ShowNotEnoughSpace();
+        return true;
+    }
+
+    public void OnTier(RecruitTier tier)
+    {
+        if (!tier.Available) return;
+        if (RefuseWhenFull()) return;
+        var lesson = tier.index == RecruitTier.BRONZE && SaveGame.TutorialStep == ManagerTutorial.FIRST_RECRUIT && SaveGame.Lv == 2;
+        if (lesson && !tier.Affordable)
+        {
+            // the lesson cannot be paid for: it ends here rather than hold the camp under its shadow
+            ManagerTutorial.Hide(ManagerTutorial.FIRST_RECRUIT, true);
+            lesson = false;
+        }
+        if (tier.index == RecruitTier.BRONZE && FreeShown && SaveGame.RecuitFreeCount > 0)
+        {
+            OfferFreeVideo();
+            return;
+        }
+        if (!tier.Affordable) return;
+
+        if (lesson)
+        {
+            FirstRecruit(tier);
+            return;
+        }
+
+        var reward = ChestData.OpenChest(tier.chestId, -1);
+        if (reward == null)
+        {
+            GameContext.Current.Log.Warn("recruit: pack " + tier.chestId.ToString(CultureInfo.InvariantCulture) + " has nothing to give; no coins taken");
+            return;
+        }
+        var price = tier.Price;
+        SaveGame.Coin -= price;
+        LogicAPI.GetReward(reward, false);
+        var offer = new ReOpen(price, true, 1);
+        offer.reopenAct = o => OpenAgain(tier, o);
+        if (tier.index == RecruitTier.BRONZE) FreeSwitch(tier, offer);
+        PopupReward.Show(reward, offer);
+        GetPoint(tier.points);
+    }
+
+    /// <summary>The tutorial's first recruit: an archer from the bronze pack, on cell (1, 3) when it is free.</summary>
+    private void FirstRecruit(RecruitTier tier)
+    {
+        SaveGame.Coin -= tier.Price;
+        ManagerTutorial.Hide(ManagerTutorial.FIRST_RECRUIT, true);
+        Hide();
+        var reward = new Reward(IDs.REWARD_TYPE_UNIT, IDs.UNIT_CUNG, 1, IDs.CHEST_CAMP_BRONZE);
+        if (MenuUnit.CheckPosUnit(1, 3)) LogicAPI.GetReward(reward, true);
+        else
+        {
+            PopupReward.Show(reward, null);
+            MenuUnit.AddNewUnitCung();
+        }
+        GetPoint(1);
+    }
+
+    /// <summary>
+    /// Bronze only: when the coins left no longer cover another pack but a free opening is possible, the
+    /// offer to open again becomes the free video.
+    /// </summary>
+    private void FreeSwitch(RecruitTier tier, ReOpen offer)
+    {
+        if (SaveGame.Coin >= tier.Price || SaveGame.RecuitFreeCount <= 0 || !CanGetFree) return;
+        offer.factor = 0;
+        offer.reopenAct = _ =>
+        {
+            if (RefuseWhenFull()) return;
+            OfferFreeVideo();
+        };
+    }
+
+    /// <summary>Open again from the reward popup: room first, then the price, then the same pack.</summary>
+    public void OpenAgain(RecruitTier tier, ReOpen offer)
+    {
+        if (RefuseWhenFull()) return;
+        var price = (int)offer.Price;
+        if (SaveGame.Coin < price) return;
+        var reward = ChestData.OpenChest(tier.chestId, -1);
+        if (reward == null) return;
+        SaveGame.Coin -= price;
+        LogicAPI.GetReward(reward, false);
+        if (tier.index == RecruitTier.BRONZE) FreeSwitch(tier, offer);
+        PopupReward.Show(reward, offer);
+        GetPoint(tier.points);
+    }
+
+    private void OfferFreeVideo()
+    {
+        if (!AdManager.Exists)
+        {
+            GameContext.Current.Log.Warn("recruit: no ad manager; the free opening is not offered");
+            return;
+        }
+        if (!AdManager.getInstance().offerRewardVideo(FreeOpening, AD_SOURCE))
+            GameContext.Current.Log.Info("recruit: no rewarded video ready for the free opening");
+    }
+
+    /// <summary>The video was watched: one free bronze pack, if there is still room and a free opening left.</summary>
+    public void FreeOpening()
+    {
+        if (RefuseWhenFull()) return;
+        if (SaveGame.RecuitFreeCount <= 0 || !CanGetFree)
+        {
+            RefreshPrices();
+            return;
+        }
+        var reward = ChestData.OpenChest(IDs.CHEST_CAMP_BRONZE, -1);
+        if (reward == null) return;
+        CanGetFree = false;
+        LogicAPI.GetReward(reward, true);
+        GetPoint(1);
+        SaveGame.RecuitFreeCount -= 1;
+        RefreshPrices();
+    }
+
+    // ---- points and the bonus ----
+
+    public static int PointsNeed => Constants.CAMP_BONUS_CHEST_NEED[Math.Clamp(SaveGame.RecuitBonusCount, 0, Constants.CAMP_BONUS_CHEST_NEED.Length - 1)];
+
+    public static bool BarFull => SaveGame.RecuitCount >= PointsNeed;
+
+    /// <summary>Adds recruit points, capped at the current target, and redraws the bar.</summary>
+    public void GetPoint(int n)
+    {
+        var need = PointsNeed;
+        var count = Math.Min(SaveGame.RecuitCount + n, need);
+        SaveGame.RecuitCount = count;
+        ShowBar(count, need);
+    }
+
+    private void ShowBar(int count, int need)
+    {
+        imgBar.FillAmount = need <= 0 ? 1 : count / (float)need;
+        txtPoint.Value = TEXT_POINTS + count.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture) + TEXT_POINTS_END;
+        var full = count >= need;
+        imgGlow.SetActive(full);
+        imgBar.Sprite = full ? SPRITE_BAR_FULL : SPRITE_BAR;
+        SetClaimAnim(full ? ANIM_ACTIVE : ANIM_IDLE);
+    }
+
+    private void SetClaimAnim(string anim)
+    {
+        var n = btnClaim.Node;
+        if (claimAnim == anim && claimTweening == (anim == ANIM_ACTIVE)) return;
+        claimAnim = anim;
+        n.KillTweens();
+        n.LocalScale = Vector2.One;
+        n.Rotation = 0;
+        claimTweening = false;
+        if (anim == ANIM_ACTIVE && Node.Host is { } host)
+        {
+            host.Tweens.Rotate(n, 8, 0.18f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime();
+            claimTweening = true;
+        }
+    }
+
+    /// <summary>A full bar is exchanged for the bonus; otherwise the button explains the bar.</summary>
+    public void OnClaim()
+    {
+        if (!BarFull)
+        {
+            nTooltip.SetActive(!nTooltip.ActiveSelf);
+            return;
+        }
+        if (RefuseWhenFull()) return;
+        var need = PointsNeed;
+        var remaining = SaveGame.RecuitCount - need;
+        if (SaveGame.RecuitBonusCount < Constants.CAMP_BONUS_CHEST_NEED.Length - 1) SaveGame.RecuitBonusCount += 1;
+        var reward = LogicAPI.OwnsRarity(IDs.UNIT_RARITY_EPIC)
+            ? new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_CAMP_BONUS, 1, IDs.CHEST_CAMP_BONUS)
+            : new Reward(IDs.REWARD_TYPE_UNIT, EpicKind(), 1, IDs.CHEST_CAMP_BONUS);
+        SaveGame.RecuitCount = remaining;
+        LogicAPI.GetReward(reward, true);
+        ShowBar(SaveGame.RecuitCount, PointsNeed);
+        imgGlow.SetActive(false);
+    }
+
+    /// <summary>The epic kind of the shop's epic offer; a saved kind that is not epic falls back to the table's first epic kind.</summary>
+    public static int EpicKind()
+    {
+        var id = SaveGame.EpicID;
+        if (UnitData.GetData(id)?.rarity == IDs.UNIT_RARITY_EPIC) return id;
+        foreach (var u in DataTables.Units)
+            if (u.rarity == IDs.UNIT_RARITY_EPIC) return u.id;
+        return id;
+    }
+
+    protected override void OnDestroy() => coinChange?.Remove();
+
+    public override void Hide()
+    {
+        nTooltip.SetActive(false);
+        // leaving without recruiting: the lesson's hint goes without progress and comes back with the camp
+        if (IsShow && ManagerTutorial.IsShow && SaveGame.TutorialStep == ManagerTutorial.FIRST_RECRUIT) ManagerTutorial.Hide(-1, false);
+        base.Hide();
+    }
+}

@@ -1,0 +1,58 @@
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Widgets;
+
+namespace Gorvath;
+
+/// <summary>One tier of the recruit camp: its shop item, the chest it opens, its points and its card on screen.</summary>
+public sealed class RecruitTier
+{
+    public const int BRONZE = 0, SILVER = 1, GOLD = 2;
+
+    public static readonly RecruitTier[] Tiers =
+    {
+        new(BRONZE, IDs.SHOP_RECRUIT_BRONZE, IDs.CHEST_CAMP_BRONZE, 1),
+        new(SILVER, IDs.SHOP_RECRUIT_SILVER, IDs.CHEST_CAMP_SILVER, 2),
+        new(GOLD, IDs.SHOP_RECRUIT_GOLD, IDs.CHEST_CAMP_GOLD, 4),
+    };
+
+    public readonly int index;
+    public readonly int shopId;
+    public readonly int chestId;
+    public readonly int points;
+
+    public RecruitTier(int index, int shopId, int chestId, int points)
+    {
+        this.index = index;
+        this.shopId = shopId;
+        this.chestId = chestId;
+        this.points = points;
+    }
+
+    public ShopData? Shop => ShopData.GetData(shopId);
+
+    /// <summary>The price in coins at the current level; unpriced (no shop row) reads as unaffordable.</summary>
+    public int Price => Shop is { } s ? LogicAPI.GetCoin(s.cost) : int.MaxValue;
+
+    public float RequireLv => Shop?.requireLv ?? float.MaxValue;
+
+    /// <summary>Available once its required level is reached: requireLv ≤ the level being played.</summary>
+    public bool Available => RequireLv <= SaveGame.Lv + 1;
+
+    public bool Affordable => SaveGame.Coin >= Price;
+}
+
+/// <summary>The card of one tier in the camp's window.</summary>
+public sealed class RecruitCard
+{
+    public RecruitTier tier = null!;
+    public Node node = null!;
+    public EasyButton button = null!;
+    public Image imgCoin = null!;
+    public Text txtPrice = null!;
+    /// <summary>The free face of the bronze button: an advertisement icon and "免费".</summary>
+    public Node nFree = null!;
+    public Text txtName = null!;
+    public Text txtDesc = null!;
+    public Text txtPoints = null!;
+}

@@ -1,0 +1,36 @@
+using System.CommandLine;
+
+namespace CoreGame;
+
+/// <summary>
+/// The rules every program of the solution reads its command line by (the window, the game's launch flags, the
+/// simulator, the tools): System.CommandLine, strict, no response files. An unknown flag or a bad value is an
+/// error: one line per problem and a usage line on the error stream, exit code <see cref="EXIT_USAGE"/>.
+/// </summary>
+public static class CommandLineRules
+{
+    public const int EXIT_OK = 0;
+    /// <summary>The job ran and failed (a data check with problems, a run that could not finish).</summary>
+    public const int EXIT_FAILED = 1;
+    /// <summary>The command line could not be read.</summary>
+    public const int EXIT_USAGE = 2;
+
+    /// <summary>Parses <paramref name="args"/>; with <paramref name="strict"/> every token must belong to the command.</summary>
+    public static ParseResult Parse(Command command, IReadOnlyList<string> args, bool strict = true)
+    {
+        command.TreatUnmatchedTokensAsErrors = strict;
+        // a formation or a path starting with '@' is a value, not a file of more arguments
+        return command.Parse(args.ToArray(), new ParserConfiguration { ResponseFileTokenReplacer = null });
+    }
+
+    /// <summary>The problems of a parse, one line each (none when it read well).</summary>
+    public static List<string> Problems(ParseResult result) => result.Errors.Select(e => e.Message).ToList();
+
+    /// <summary>Writes the problems and the usage line; returns <see cref="EXIT_USAGE"/>.</summary>
+    public static int Usage(TextWriter error, string program, IEnumerable<string> problems, string usage)
+    {
+        foreach (var p in problems) error.WriteLine(program + ": " + p);
+        error.WriteLine("usage: " + usage);
+        return EXIT_USAGE;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Data.Common;
+using System.Diagnostics;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+
+namespace Gorvath.Server.Storage;
+
+/// <summary>
+/// SQLite's one writer: every write of every request is queued here, and whatever has queued up meanwhile is
+/// run in one transaction, each write in a savepoint of its own so that one failing write does not take the
+/// others with it. The commit is shared; no write is acknowledged before the commit that holds it.
+/// Between groups the WAL is checkpointed now and then so that it stays small under steady reading.
+/// </summary>
+public sealed class SqliteGroupWriter : IAsyncDisposable
+{
+    public const int MaxGroup = 256;
+    public static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(5);
+
+    private readonly Channel<IWriteItem> _queue = Channel.CreateUnbounded<IWriteItem>(
+        new UnboundedChannelOptions { SingleReader = true });
+    private readonly SqliteConnection _connection;
+    private readonly Task _loop;
+    private long _groups, _writes;
+
+    public SqliteGroupWriter(SqliteConnection connection)
+    {
+        _connection = connection;
+        _loop = Task.Factory.StartNew(RunAsync, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
+    }
+
+    /// <summary>Commits so far, and the writes they held.</summary>
+    public (long Groups, long Writes) Counts => (Interlocked.Read(ref _groups), Interlocked.Read(ref _writes));
+
+    public Task<T> Submit<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed)
+    {
+        var item = new WriteItem<T>(work, committed);
+        if (!_queue.Writer.TryWrite(item)) throw new ObjectDisposedException(nameof(SqliteGroupWriter));
+        return item.Done.Task;
+    }
+
+    private async Task RunAsync()
+    {
+        var group = new List<IWriteItem>(MaxGroup);
+        var sinceCheckpoint = Stopwatch.StartNew();
+        var reader = _queue.Reader;
+        while (await reader.WaitToReadAsync())
+        {
+            group.Clear();
+            while (group.Count < MaxGroup && reader.TryRead(out var item)) group.Add(item);
+            if (group.Count == 0) continue;
+            await RunGroupAsync(group);
+            if (sinceCheckpoint.Elapsed >= CheckpointEvery)
+            {
+                Checkpoint();
+                sinceCheckpoint.Restart();
+            }
+        }
+    }
+
+    private async Task RunGroupAsync(List<IWriteItem> group)
+    {
+        var ok = new List<IWriteItem>(group.Count);
+        SqliteTransaction tx;
+        try
+        {
+            tx = _connection.BeginTransaction(deferred: false);
+        }
+        catch (Exception e)
+        {
+            foreach (var item in group) item.Fail(e);
+            return;
+        }
+        using (tx)
+        {
+            foreach (var item in group)
+            {
+                try
+                {
+                    tx.Save("w");
+                    await item.RunAsync(_connection, tx);
+                    tx.Release("w");
+                    ok.Add(item);
+                }
+                catch (Exception e)
+                {
+                    try
+                    {
+                        tx.Rollback("w");
+                        tx.Release("w");
+                    }
+                    catch (SqliteException)
+                    {
+                    }
+                    item.Fail(e);
+                }
+            }
+            try
+            {
+                tx.Commit();
+            }
+            catch (Exception e)
+            {
+                foreach (var item in ok) item.Fail(e);
+                return;
+            }
+        }
+        Interlocked.Increment(ref _groups);
+        Interlocked.Add(ref _writes, ok.Count);
+        foreach (var item in ok) item.Committed();
+    }
+
+    private void Checkpoint()
+    {
+        try
+        {
+            using var cmd = _connection.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // Readers held it up; the next period tries again and the WAL size limit still holds.
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _queue.Writer.TryComplete();
+        await _loop;
+        Checkpoint();
+        await _connection.DisposeAsync();
+    }
+
+    private interface IWriteItem
+    {
+        Task RunAsync(DbConnection c, DbTransaction tx);
+        void Committed();
+        void Fail(Exception e);
+    }
+
+    private sealed class WriteItem<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed) : IWriteItem
+    {
+        public readonly TaskCompletionSource<T> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private T _result = default!;
+
+        public async Task RunAsync(DbConnection c, DbTransaction tx) => _result = await work(c, tx);
+
+        public void Committed()
+        {
+            try
+            {
+                committed?.Invoke(_result);
+                Done.TrySetResult(_result);
+            }
+            catch (Exception e)
+            {
+                Done.TrySetException(e);
+            }
+        }
+
+        public void Fail(Exception e) => Done.TrySetException(e);
+    }
+}

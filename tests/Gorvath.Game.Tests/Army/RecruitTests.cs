@@ -1,0 +1,304 @@
+using CoreGame;
+using Gorvath.Game.Tests.Ads;
+using Gorvath.Game.Tests.Board;
+using quillox;
+
+namespace Gorvath.Game.Tests.Army;
+
+public sealed class RecruitTests
+{
+    private static BoardWorld World(int lv = 5, string board = "", string barrack = "", bool ads = false)
+    {
+        var w = new BoardWorld(lv: lv, board: board, barrack: barrack, before: () =>
+        {
+            if (ads) AdManager.Create(AdRig.OneRewarded());
+        });
+        ArmyWiring.Install(w.Home.logicGame);
+        return w;
+    }
+
+    private static RecruitCard Card(PopupRecruit p, int tier) => p.cards[tier];
+
+    private static int Army() => SaveGame.ListUnit.Count + SaveGame.ListUnitBarrack.Count;
+
+    /// <summary>A board of nine and a barrack of sixty: the army is full.</summary>
+    private static (string board, string barrack) FullArmy() =>
+        (string.Join("; ", Enumerable.Range(0, 9).Select(i => $"1/1@{i / 3},{1 + i % 3}")), string.Join("; ", Enumerable.Repeat("0/1", 60)));
+
+    [Theory]
+    // level won, silver shows its price (available), the text
+    [InlineData(3, false, "需要关卡 5")]
+    [InlineData(4, true, "")]
+    public void A_tier_is_available_from_its_required_level(int lv, bool available, string text)
+    {
+        var w = World(lv: lv);
+        SaveGame.Coin = 100000;
+        var p = PopupRecruit.Show();
+        var silver = Card(p, RecruitTier.SILVER);
+
+        Assert.Equal(available, silver.button.Enable);
+        Assert.Equal(available, silver.imgCoin.Node.ActiveSelf);
+        var price = LogicAPI.GetCoin(ShopData.GetData(IDs.SHOP_RECRUIT_SILVER)!.cost);
+        Assert.Equal(available ? Ez.ConvertMoney(price, true, false) : text, silver.txtPrice.Value);
+        // gold needs level 15
+        Assert.Equal("需要关卡 15", Card(p, RecruitTier.GOLD).txtPrice.Value);
+        _ = w;
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void The_price_is_white_when_covered_and_red_when_not(int offset, bool white)
+    {
+        var w = World(lv: 6);
+        var p = PopupRecruit.Show();
+        var bronze = Card(p, RecruitTier.BRONZE);
+        SaveGame.Coin = RecruitTier.Tiers[RecruitTier.BRONZE].Price + offset;
+
+        Assert.Equal(white ? Gorvath.Engine.Color.White : PopupRecruit.NotEnough, bronze.txtPrice.Color);
+        Assert.False(p.FreeShown);
+        _ = w;
+    }
+
+    [Fact]
+    public void Recruiting_pays_the_price_grants_a_unit_offers_another_and_adds_points()
+    {
+        var w = World(lv: 6);
+        var price = RecruitTier.Tiers[RecruitTier.BRONZE].Price;
+        SaveGame.Coin = price * 2;
+        var army = Army();
+        var p = PopupRecruit.Show();
+
+        w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
+
+        Assert.Equal(price, SaveGame.Coin);
+        Assert.Equal(army + 1, Army());
+        Assert.Equal(1, SaveGame.RecuitCount);
+        var reward = ManagerPopup.JustGetPop<PopupReward>();
+        Assert.True(reward.IsShow);
+        Assert.Equal(IDs.CHEST_CAMP_BRONZE, reward.listReward[0].openChestID);
+        Assert.Equal(IDs.REWARD_TYPE_UNIT, reward.listReward[0].type);
+        var offer = reward.reOpen!;
+        Assert.Equal((price, true, 1f), (offer.cost, offer.coin, offer.factor));
+
+        // open again from the reward popup
+        w.Seconds(1);
+        Assert.True(reward.nReopen.ActiveSelf);
+        w.Runner.Tap(reward.btnReopen.Node);
+        Assert.Equal(0, SaveGame.Coin);
+        Assert.Equal(army + 2, Army());
+        Assert.Equal(2, SaveGame.RecuitCount);
+        Assert.Equal("招募 2/50 单位", p.txtPoint.Value);
+    }
+
+    [Fact]
+    public void Points_stop_at_the_target_and_a_full_bar_glows()
+    {
+        var w = World(lv: 20);
+        SaveGame.RecuitCount = 49;
+        SaveGame.Coin = 1_000_000;
+        var p = PopupRecruit.Show();
+
+        w.Runner.Tap(Card(p, RecruitTier.GOLD).button.Node);
+
+        Assert.Equal(50, SaveGame.RecuitCount);
+        Assert.Equal("招募 50/50 单位", p.txtPoint.Value);
+        Assert.True(p.imgGlow.ActiveSelf);
+        Assert.Equal(PopupRecruit.ANIM_ACTIVE, p.claimAnim);
+        Assert.Equal(1f, p.imgBar.FillAmount);
+    }
+
+    [Fact]
+    public void The_first_bonus_without_an_epic_is_an_epic_unit_then_the_bonus_chest()
+    {
+        var w = World(lv: 20, board: "0/1@0,1");
+        SaveGame.RecuitCount = 50;
+        var p = PopupRecruit.Show();
+
+        w.Runner.Tap(p.btnClaim.Node);
+
+        var got = SaveGame.ListUnit.Concat(SaveGame.ListUnitBarrack).Single(u => u.id != 0);
+        Assert.Equal(IDs.UNIT_RARITY_EPIC, UnitData.GetData(got.id)!.rarity);
+        Assert.Equal(1, got.lv);
+        Assert.Equal(0, SaveGame.RecuitCount);
+        Assert.Equal(1, SaveGame.RecuitBonusCount);
+        Assert.Equal("招募 0/75 单位", p.txtPoint.Value);
+        Assert.False(p.imgGlow.ActiveSelf);
+        Assert.Equal(IDs.CHEST_CAMP_BONUS, ManagerPopup.JustGetPop<PopupReward>().listReward[0].openChestID);
+
+        // an epic owned now: the next full bar opens the bonus chest; the target stays at 100 from the third on
+        ManagerPopup.Hide(true);
+        p = PopupRecruit.Show();
+        // points never pass the target through recruiting; a count above it keeps the rest
+        SaveGame.RecuitCount = 80;
+        w.Runner.Tap(p.btnClaim.Node);
+        Assert.Equal(5, SaveGame.RecuitCount);
+        Assert.Equal(2, SaveGame.RecuitBonusCount);
+        Assert.Equal(3, Army());
+        SaveGame.RecuitCount = 100;
+        ManagerPopup.Hide(true);
+        p = PopupRecruit.Show();
+        w.Runner.Tap(p.btnClaim.Node);
+        Assert.Equal(2, SaveGame.RecuitBonusCount);
+        Assert.Equal("招募 0/100 单位", p.txtPoint.Value);
+    }
+
+    [Fact]
+    public void Without_a_full_bar_the_bonus_button_explains_the_bar()
+    {
+        var w = World();
+        var army = Army();
+        var p = PopupRecruit.Show();
+        w.Runner.Tap(p.btnClaim.Node);
+        Assert.True(p.nTooltip.ActiveSelf);
+        w.Runner.Tap(p.btnClaim.Node);
+        Assert.False(p.nTooltip.ActiveSelf);
+        Assert.Equal(army, Army());
+    }
+
+    [Fact]
+    public void A_full_army_refuses_every_opening_and_claim_before_any_coin_or_free_opening_is_used()
+    {
+        var (board, barrack) = FullArmy();
+        var w = World(lv: 5, board: board, barrack: barrack, ads: true);
+        var price = RecruitTier.Tiers[RecruitTier.BRONZE].Price;
+        SaveGame.Coin = price * 10;
+        SaveGame.RecuitCount = 50;
+        var p = PopupRecruit.Show();
+
+        void Refused(string what)
+        {
+            Assert.True(ManagerPopup.IsShow<PopupMess>(), what);
+            Assert.True(ManagerPopup.JustGetPop<PopupMess>().nNotEnoughSpace.ActiveSelf, what);
+            ManagerPopup.Hide<PopupMess>();
+        }
+
+        // open
+        w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
+        Refused("open");
+        w.Runner.Tap(Card(p, RecruitTier.SILVER).button.Node);
+        Refused("open silver");
+        // open again (an offer made while there was room)
+        var offer = new ReOpen(price, true, 1);
+        p.OpenAgain(RecruitTier.Tiers[RecruitTier.BRONZE], offer);
+        Refused("open again");
+        // the claim
+        w.Runner.Tap(p.btnClaim.Node);
+        Refused("claim");
+        Assert.Equal(50, SaveGame.RecuitCount);
+        Assert.Equal(0, SaveGame.RecuitBonusCount);
+        // the free face: no video is offered
+        SaveGame.Coin = 0;
+        PopupRecruit.CanGetFree = true;
+        p.RefreshPrices();
+        Assert.True(p.FreeShown);
+        w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
+        Refused("free face");
+        Assert.Null(HouseAdScreen.Card);
+        // a video that ends after the army filled up uses no free opening
+        var free = SaveGame.RecuitFreeCount;
+        p.FreeOpening();
+        Refused("free opening");
+        Assert.Equal(free, SaveGame.RecuitFreeCount);
+        Assert.True(PopupRecruit.CanGetFree);
+
+        Assert.Equal(0, SaveGame.Coin);
+        Assert.Equal(69, SaveGame.ListUnit.Count + SaveGame.ListUnitBarrack.Count);
+    }
+
+    [Fact]
+    public void A_won_battle_allows_one_free_bronze_opening_after_a_video()
+    {
+        var w = World(lv: 6, board: "0/6@0,1; 0/6@0,2; 0/6@0,3; 1/6@1,2", ads: true);
+        var free = SaveGame.RecuitFreeCount;
+        Assert.False(PopupRecruit.CanGetFree);
+
+        WinABattle(w);
+        Assert.True(PopupRecruit.CanGetFree);
+        SaveGame.Coin = 0;
+        var p = PopupRecruit.Show();
+        Assert.True(p.FreeShown);
+
+        for (var i = 0; i < 120 && !AdManager.getInstance().hasRewardVideo(); i++) w.Frame();
+        w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
+        var card = HouseAdScreen.Card;
+        Assert.NotNull(card);
+        Assert.Equal(PopupRecruit.AD_SOURCE, AdManager.getInstance().source);
+        w.Seconds(1.5f);
+        card!.Close();
+        w.Seconds(0.5f);
+
+        Assert.Equal(5, Army());
+        Assert.Equal(free - 1, SaveGame.RecuitFreeCount);
+        Assert.False(PopupRecruit.CanGetFree);
+        Assert.Equal(1, SaveGame.RecuitCount);
+        ManagerPopup.Hide<PopupReward>();
+        p.RefreshPrices();
+        // a second free opening needs another win
+        Assert.False(p.FreeShown);
+    }
+
+    /// <summary>Wins the next campaign level through the battle controller, as the game does.</summary>
+    private static void WinABattle(BoardWorld w)
+    {
+        var game = w.Home.logicGame;
+        var won = false;
+        game.LevelCompleted += _ => won = true;
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME);
+        game.GameStart();
+        for (var i = 0; i < 20000 && !won; i++) w.Frame();
+        Assert.True(won, $"the battle was not won: playing {game.PLAYING}, shown {game.nGameShown}, blue {game.battle.listUnitAlly.Count}, red {game.battle.listUnitEnemy.Count}");
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, new List<Reward>());
+        w.CloseAllPopups();
+    }
+
+    [Fact]
+    public void The_first_recruit_lesson_puts_an_archer_on_its_cell()
+    {
+        var w = new BoardWorld(lv: 2, board: "0/2@0,3", before: () => SaveGame.TutorialStep = ManagerTutorial.SHOW_RECRUIT);
+        ArmyWiring.Install(w.Home.logicGame);
+        SaveGame.Coin = RecruitTier.Tiers[RecruitTier.BRONZE].Price;
+        w.Buttons.Init();
+        w.Buttons.RecruitHint();
+        Assert.True(ManagerTutorial.IsShow);
+
+        // the hint lifted the recruit button above its shadow: the tap reaches it there
+        w.Runner.Tap(w.Buttons[MenuButton.RECRUIT].Node);
+        var p = ManagerPopup.JustGetPop<PopupRecruit>();
+        Assert.True(p.IsShow);
+        Assert.Equal(ManagerTutorial.FIRST_RECRUIT, SaveGame.TutorialStep);
+        Assert.True(ManagerTutorial.IsShow);
+
+        w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
+
+        Assert.Equal(ManagerTutorial.FIRST_BOOSTER, SaveGame.TutorialStep);
+        Assert.False(ManagerTutorial.IsShow);
+        Assert.False(p.IsShow);
+        Assert.Equal(0, SaveGame.Coin);
+        Assert.Contains(SaveGame.ListUnit, u => u is { id: IDs.UNIT_CUNG, lv: 1, posX: 1, posY: 3 });
+        Assert.Equal(1, SaveGame.RecuitCount);
+        var shown = ManagerPopup.JustGetPop<PopupReward>();
+        Assert.True(shown.IsShow);
+        Assert.Equal(IDs.UNIT_CUNG, shown.listReward[0].id);
+        // the button went home under the menu
+        Assert.Same(w.Home.nMenu, w.Buttons[MenuButton.RECRUIT].Node.Parent);
+    }
+
+    [Fact]
+    public void A_lesson_that_cannot_be_paid_for_ends_instead_of_holding_the_camp()
+    {
+        var w = new BoardWorld(lv: 2, before: () => SaveGame.TutorialStep = ManagerTutorial.FIRST_RECRUIT);
+        ArmyWiring.Install(w.Home.logicGame);
+        SaveGame.Coin = 0;
+        var army = Army();
+        var p = PopupRecruit.Show();
+        Assert.True(ManagerTutorial.IsShow);
+
+        w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
+
+        Assert.False(ManagerTutorial.IsShow);
+        Assert.Equal(ManagerTutorial.FIRST_BOOSTER, SaveGame.TutorialStep);
+        Assert.Equal(army, Army());
+        Assert.True(p.IsShow);
+    }
+}

@@ -1,0 +1,35 @@
+using CoreGame;
+using Gorvath.Game.Tests.Boosters;
+
+namespace Gorvath.Game.Tests.Army;
+
+/// <summary>The first fight's tap hint belongs to level 0 only; the reinforcement hint's text sits under the hand.</summary>
+public sealed class TutorialHintTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_tap_hint_shows_at_the_first_fight_only(int lv, bool shown)
+    {
+        var rig = new BattleRig(lv: lv);
+        SaveGame.TutorialStep = ManagerTutorial.TAP_TO_START;
+        rig.Logic.LoadLevel();
+        rig.Logic.Ready(null);
+        Assert.Equal(shown, ManagerTutorial.IsShow);
+    }
+
+    [Fact]
+    public void The_reinforcement_hint_puts_its_text_below_the_hand()
+    {
+        var rig = new BattleRig(lv: 3);
+        SaveGame.TutorialStep = ManagerTutorial.FIRST_BOOSTER;
+        SaveGame.Booster1 = 1;
+        rig.Start();
+        rig.Run(30);
+        Assert.True(ManagerTutorial.IsShow);
+        var tut = ManagerTutorial.Instance;
+        var bubble = tut.nNode.FindChild("Bubble")!;
+        Assert.Equal(ManagerTutorial.TEXT_FIRST_BOOSTER, tut.txtContent.Value);
+        Assert.True(bubble.Position.Y < tut.animHand.Node.Position.Y, "the text is above the hand");
+    }
+}

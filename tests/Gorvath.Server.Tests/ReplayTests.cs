@@ -1,0 +1,147 @@
+using CoreGame;
+using Gorvath.Server.Arena;
+using Gorvath.Server.Replay;
+using Gorvath.Server.Tests.Support;
+using Microsoft.Extensions.DependencyInjection;
+using quillox;
+using WorldEditor;
+
+namespace Gorvath.Server.Tests;
+
+/// <summary>The server runs every arena fight again and applies its own outcome.</summary>
+public class ReplayTests
+{
+    private const string Strong = "5,9,0,0|5,9,1,0|5,9,0,1|17,9,1,1|6,9,2,2";
+    private const string Weak = "0,1,0,0";
+
+    private static Task<RunningServer> StartAsync(Action<Gorvath.Server.Config.GameServerSettings>? more = null) =>
+        RunningServer.StartAsync(s =>
+        {
+            s.ReplayFights = true;
+            more?.Invoke(s);
+        });
+
+    private static FightReferee Referee(RunningServer server) => server.Services.GetRequiredService<GameService>().Referee!;
+
+    [Fact]
+    public async Task A_posted_win_with_an_army_that_loses_is_credited_as_a_loss()
+    {
+        await using var server = await StartAsync();
+        using var game = server.Client();
+        string ann = await game.CreateAccountAsync("a", "Ann");
+        Assert.Equal("0", (await game.UpdateAsync(ann, Strong, level: 40)).code);
+        string bob = await game.CreateAccountAsync("b", "Bob");
+        Assert.Equal("0", (await game.UpdateAsync(bob, Weak, level: 40)).code);
+
+        var offer = (await game.FindAsync(bob, "1")).result!;
+        Assert.NotEqual(0, offer.seed);
+        Assert.Equal(Strong, offer.opponent!.data);
+        var claim = await game.CallAsync(GameEndpoints.POST_SCORE, new[] { bob, "1", offer.opponent.id, "3", "99", "0" }, Weak);
+        Assert.Equal("0", claim.code);
+
+        // Ann defended: she gains what a defender gains, Bob gains nothing.
+        Assert.Equal(offer.victory_point!.def_win, (await game.EventAsync(ann, "1")).result!.score);
+        Assert.Equal(0, (await game.EventAsync(bob, "1")).result!.score);
+        Assert.Equal(1, Referee(server).Disagreements);
+
+        // An honest loss agrees with the replay.
+        var again = (await game.FindAsync(bob, "1")).result!;
+        await game.CallAsync(GameEndpoints.POST_SCORE, new[] { bob, "1", again.opponent!.id, "1", "0", "0" }, Weak);
+        Assert.Equal(1, Referee(server).Disagreements);
+        Assert.Equal(2, Referee(server).Replays);
+    }
+
+    [Fact]
+    public async Task A_post_sooner_than_the_fight_could_last_is_refused()
+    {
+        await using var server = await StartAsync(s => s.RequireFightTime = true);
+        using var game = server.Client();
+        string ann = await game.CreateAccountAsync("a", "Ann");
+        await game.UpdateAsync(ann, Strong, level: 40);
+        string bob = await game.CreateAccountAsync("b", "Bob");
+        await game.UpdateAsync(bob, Strong, level: 40);
+
+        var offer = (await game.FindAsync(bob, "1")).result!;
+        string[] post = { bob, "1", offer.opponent!.id, "1", "0", "0" };
+        Assert.Equal("1", (await game.CallAsync(GameEndpoints.POST_SCORE, post, Strong)).code);
+        Assert.Equal(1, Referee(server).TooSoon);
+        // The refusal left the offer open; once the fight could have ended, the post counts.
+        server.Time.Advance(TimeSpan.FromSeconds(BattleRunner.MAX_SECONDS + 5));
+        Assert.Equal("0", (await game.CallAsync(GameEndpoints.POST_SCORE, post, Strong)).code);
+    }
+
+    [Fact]
+    public async Task The_games_arena_fights_and_the_servers_replays_agree_on_the_shipped_levels()
+    {
+        // The opponents are the server's bots, built from the shipped levels' enemies; the player's army is the
+        // enemy of another level, stronger or weaker, so that both outcomes occur.
+        string shipped = Path.Combine(AppContext.BaseDirectory, "Datas", "ListMap.json");
+        await using var server = await StartAsync(s => s.LevelListPath = shipped);
+        var levels = LevelList.Parse(File.ReadAllText(shipped))!;
+        using var bob = new RealGame(server);
+        SaveGame.Lv = 30;
+        SaveGame.ListUnit = LineUps.FirstWave(levels[30], true);
+        ManagerGame.LogInServices(false);
+        ManagerGame.CreateAccountPvP();
+        Assert.True(bob.Pump(() => SaveGame.UserID != "0"), "no account made");
+        string id = SaveGame.UserID;
+        var ev = ResponseParser.TryParse(bob.Call(ManagerNetwork.GET_EVENT, new() { id, "0" }), out var season, out _) ? season : null;
+        Assert.Equal("1", ev!.result!.pvp_id);
+
+        var claims = new List<string>();
+        var post = LogicGame.Request!;
+        LogicGame.Request = (url, values) =>
+        {
+            if (url == ManagerNetwork.POST_SCORE) claims.Add(values[3]);
+            post(url, values);
+        };
+        var battle = new LogicGame();
+        int fights = 0;
+        for (int lv = 26; lv < 90; lv += 9)
+        {
+            SaveGame.Lv = lv - 1;
+            SaveGame.ListUnit = LineUps.FirstWave(levels[lv + (fights % 2 == 0 ? 8 : -8)], true);
+            ManagerGame.UpdateAccount(true);
+            bob.Settle();
+            Assert.True(ResponseParser.TryParse(bob.Call(ManagerNetwork.FIND_OPPONENT, new() { id, "1", "0", "0" }), out var found, out _));
+            Assert.StartsWith("9", found.result!.opponent!.id);
+            PopupArena.data = ev.result;
+            var match = ArenaBattle.ToMatch(found.result);
+            Assert.Equal(found.result.seed, match.seed);
+
+            battle.LoadLevel();
+            battle.Ready(match);
+            battle.GameStart();
+            int before = claims.Count;
+            for (int frame = 0; frame < 60 * (int)BattleRunner.MAX_SECONDS * 2 && claims.Count == before; frame++)
+                battle.Update(RealGame.Frame);
+            Assert.True(claims.Count > before, "the fight never ended");
+            bob.Settle();
+            fights++;
+        }
+        battle.Destroy();
+
+        var referee = Referee(server);
+        Assert.Equal(fights, referee.Replays);
+        Assert.Equal(0, referee.Disagreements);
+        Assert.Contains("3", claims);
+        Assert.Contains("1", claims);
+    }
+
+    [Fact]
+    public void Replays_running_at_once_give_the_same_outcomes_as_one_by_one()
+    {
+        var make = BattleTables.Load(Path.Combine(AppContext.BaseDirectory, "Datas"), out string error);
+        Assert.True(make != null, error);
+        var replay = new ArenaReplay(make);
+        var cases = Enumerable.Range(0, 48).Select(i => (Blue: (i % 30) + ",4,0,0|" + ((i + 7) % 30) + ",3,1,1|" + ((i + 11) % 30) + ",5,2,0",
+            Red: ((i + 3) % 30) + ",4,0,1|" + ((i + 19) % 30) + ",4,1,0", Seed: 1000 + i)).ToList();
+        var alone = cases.Select(c => replay.Run(c.Blue, c.Red, c.Seed, 40)).ToList();
+        var together = new ArenaReplay.Outcome?[cases.Count];
+        Parallel.For(0, cases.Count, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            i => together[i] = replay.Run(cases[i].Blue, cases[i].Red, cases[i].Seed, 40));
+        Assert.Equal(alone, together);
+        Assert.Contains(alone, o => o!.Value.AttackerWon);
+        Assert.Contains(alone, o => !o!.Value.AttackerWon);
+    }
+}
