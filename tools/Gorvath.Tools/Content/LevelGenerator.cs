@@ -27,7 +27,7 @@ public sealed class LevelGenerator
     /// straight lines between these points, so the need keeps rising with the cap to the last level.
     /// </summary>
     private static readonly (int Index, double Need)[] NeedCurve =
-        [(0, 1.0), (10, 2.0), (20, 2.85), (30, 3.9), (45, 5.0), (60, 6.0), (78, 7.0), (99, 8.0)];
+        [(0, 1.0), (10, 2.0), (20, 2.75), (30, 3.7), (45, 4.8), (60, 5.8), (78, 6.85), (99, 7.9)];
 
     /// <summary>Enemy strength per unit of the player's board at that need, as the sweeps measure it.</summary>
     public const double STRENGTH_PER_BOARD = 0.5;

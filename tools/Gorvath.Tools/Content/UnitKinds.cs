@@ -29,15 +29,15 @@ public static class UnitKinds
     public static readonly KindDef[] All =
     {
         // ---- common
-        new(UNIT_KIEM, "剑士", UNIT_RARITY_COMMON, 4, 300, 30, 1.0f, 60, 5, 10, 5, 120,
+        new(UNIT_KIEM, "剑士", UNIT_RARITY_COMMON, 4, 320, 34, 1.0f, 60, 5, 10, 5, 120,
             Melee(60, 40, 1), NoSkill, NoValue, UNLOCK_FROM_START, 0),
-        new(UNIT_CUNG, "弓箭手", UNIT_RARITY_COMMON, 4, 165, 26, 1.2f, 550, 5, 3, 5, 110,
+        new(UNIT_CUNG, "弓箭手", UNIT_RARITY_COMMON, 4, 160, 24, 1.2f, 550, 5, 3, 5, 110,
             Toss(40, 25, 1, 900, 0.8f), [SKILL_RAIN_ARROW], [1.5f], UNLOCK_FROM_START, 0),
-        new(UNIT_DAO, "刀客", UNIT_RARITY_COMMON, 4, 280, 34, 0.9f, 60, 10, 8, 5, 130,
+        new(UNIT_DAO, "刀客", UNIT_RARITY_COMMON, 4, 300, 37, 0.9f, 60, 10, 8, 5, 130,
             Melee(70, 40, 1), [SKILL_BLADE_FURY], [1.6f], UNLOCK_BY_LEVEL, 3),
-        new(UNIT_TANK, "重甲兵", UNIT_RARITY_COMMON, 3, 520, 20, 1.3f, 55, 0, 25, 10, 95,
+        new(UNIT_TANK, "重甲兵", UNIT_RARITY_COMMON, 3, 580, 23, 1.3f, 55, 0, 25, 10, 95,
             Melee(60, 40, 1, [ON_HIT_KNOCK_BACK], [40]), [SKILL_RESIST_KNOCKBACK], [-0.6f], UNLOCK_BY_LEVEL, 6),
-        new(UNIT_GIAO, "枪兵", UNIT_RARITY_COMMON, 4, 280, 30, 1.1f, 110, 5, 8, 5, 115,
+        new(UNIT_GIAO, "枪兵", UNIT_RARITY_COMMON, 4, 300, 34, 1.1f, 110, 5, 8, 5, 115,
             Melee(90, 30, 2), [SKILL_RESIST_KNOCKBACK], [-0.3f], UNLOCK_BY_LEVEL, 10),
         new(UNIT_PHEP, "法师", UNIT_RARITY_COMMON, 3, 150, 32, 1.5f, 500, 5, 2, 20, 105,
             Homing(50, 30, 2, 700), NoSkill, NoValue, UNLOCK_BY_LEVEL, 14),
@@ -45,9 +45,9 @@ public static class UnitKinds
             Toss(40, 25, 1, 800, 0.6f), NoSkill, NoValue, UNLOCK_BY_LEVEL, 18),
 
         // ---- rare
-        new(UNIT_VIKING, "维京战士", UNIT_RARITY_RARE, 3, 370, 37, 1.0f, 65, 10, 12, 5, 125,
+        new(UNIT_VIKING, "维京战士", UNIT_RARITY_RARE, 3, 390, 40, 1.0f, 65, 10, 12, 5, 125,
             Melee(70, 45, 2), [SKILL_BERSERK], [0.6f], UNLOCK_BY_LEVEL, 8),
-        new(UNIT_BOMBER, "炸弹兵", UNIT_RARITY_RARE, 3, 200, 40, 1.8f, 450, 0, 4, 4, 110,
+        new(UNIT_BOMBER, "炸弹兵", UNIT_RARITY_RARE, 3, 175, 31, 1.8f, 450, 0, 4, 4, 110,
             Toss(110, 55, 4, 650, 1.5f, [ON_HIT_FIRE], [20]), [SKILL_EXPLODE_ON_DIE], [3.0f], UNLOCK_BY_LEVEL, 12),
         new(UNIT_FROSTARCHER, "冰霜射手", UNIT_RARITY_RARE, 4, 210, 33, 1.2f, 580, 8, 4, 8, 110,
             Toss(40, 25, 1, 950, 0.7f, [ON_HIT_ICE], [-0.3f]), NoSkill, NoValue, UNLOCK_BY_LEVEL, 16),
@@ -57,7 +57,7 @@ public static class UnitKinds
             Melee(75, 45, 2, [ON_HIT_KNOCK_BACK], [80]), [SKILL_CHARGE], [3.0f], UNLOCK_BY_LEVEL, 27),
         new(UNIT_BRAWLER, "格斗家", UNIT_RARITY_RARE, 3, 380, 33, 0.9f, 55, 15, 12, 10, 135,
             Melee(60, 40, 1, [ON_HIT_STUN], [0.6f]), [SKILL_EARTH_SHAKE], [2.0f], UNLOCK_BY_LEVEL, 32),
-        new(UNIT_MARKMAN, "神射手", UNIT_RARITY_RARE, 3, 190, 42, 1.6f, 650, 25, 3, 5, 105,
+        new(UNIT_MARKMAN, "神射手", UNIT_RARITY_RARE, 3, 180, 38, 1.6f, 650, 25, 3, 5, 105,
             Shot(35, 25, 1, 2000), [SKILL_GRENADE_LAUCHER], [2.0f], UNLOCK_BY_LEVEL, 38),
 
         // ---- epic
