@@ -8,6 +8,11 @@ public static class Program
     public static int Main(string[] args)
     {
         var options = DesktopOptions.Parse(args, out var error);
+        if (options.Help)
+        {
+            Console.WriteLine("usage: " + DesktopOptions.USAGE);
+            return DesktopHost.ExitOk;
+        }
         if (error != null)
         {
             Console.Error.WriteLine($"Gorvath: {error}");

@@ -126,6 +126,23 @@ public class OnHitEffectTests
         Assert.InRange(v.managerTimer.Remain(Unit.KEY_INACTIVE), lo, hi);
     }
 
+    [Theory]
+    // seconds after an ordinary stun of about 0.5 s, forced or not -> stunned again
+    [InlineData(0.7, false, false)]
+    [InlineData(1.3, false, false)]
+    [InlineData(1.6, false, true)]
+    [InlineData(0.7, true, true)]
+    public void After_an_ordinary_stun_ordinary_hits_stun_no_more_for_a_second(float after, bool forced, bool stunnedAgain)
+    {
+        // several stunning units in turn once kept a victim disabled for good
+        var (b, _, v) = Pair();
+        OnHitControl.OnEffectStun(v, 0.5f, false);
+        BattleRig.Run(b, after);
+        Assert.False(v.IsDisabled);
+        OnHitControl.OnEffectStun(v, 0.5f, forced);
+        Assert.Equal(stunnedAgain, v.IsDisabled);
+    }
+
     [Fact]
     public void A_forced_stun_ignores_resistance()
     {

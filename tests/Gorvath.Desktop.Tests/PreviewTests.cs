@@ -24,6 +24,7 @@ public sealed class PreviewTests
         // the developer tools' previews exist in developer builds only
         foreach (var name in DevPreview.Names) data.Add("--dev --show-popup", name);
         data.Add("--battle", "3");
+        data.Add("--bonus", "0");
         return data;
     }
 

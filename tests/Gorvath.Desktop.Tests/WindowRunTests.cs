@@ -24,7 +24,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         try
         {
-            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-screen 0 1024x1024x24" } : null;
+            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-noreset -screen 0 1024x1024x24" } : null;
             var r = DesktopBinary.Run(
                 new[] { "--frames", "360", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") },
                 new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, prefix);
@@ -74,7 +74,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
             for (var run = 0; run < 2; run++)
             {
                 var shot = Path.Combine(dir, $"run{run}.png");
-                var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-screen 0 1024x1024x24" } : null;
+                var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-noreset -screen 0 1024x1024x24" } : null;
                 // 150 frames reach into the first fight, where units walk and the tutorial hand moves
                 var r = DesktopBinary.Run(
                     new[] { "--fixed-step", "--frames", "150", "--screenshot", shot, "--data-dir", Path.Combine(dir, $"data{run}") },
@@ -102,6 +102,46 @@ public sealed class WindowRunTests(ITestOutputHelper output)
                 }
             }
             Assert.True(pictures[0].AsSpan().SequenceEqual(pictures[1]), "two runs under --fixed-step drew different pictures");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [SkippableFact]
+    public void ThePaintedAtlasIsKeptInTheCacheFolderAndADamagedOneIsPaintedAgain()
+    {
+        var xvfb = DesktopBinary.OnPath("xvfb-run");
+        Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");
+        var dir = Path.Combine(Path.GetTempPath(), "gorvath-atlas-" + Guid.NewGuid().ToString("N"));
+        var cache = Path.Combine(dir, "cache");
+        var alsa = Path.Combine(dir, "alsa.conf");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        try
+        {
+            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-noreset -screen 0 1024x1024x24" } : null;
+            DesktopBinary.Result Start() => DesktopBinary.Run(
+                new[] { "--frames", "40", "--frame-stats", "--data-dir", Path.Combine(dir, "data"), "--cache-dir", cache },
+                new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, prefix);
+
+            var first = Start();
+            output.WriteLine(first.Stderr);
+            Assert.Equal(0, first.ExitCode);
+            Assert.DoesNotContain("from the cache", first.Stderr);
+            var kept = Assert.Single(Directory.GetFiles(cache, "atlas-*.bin"));
+            var size = new FileInfo(kept).Length;
+            // one batch and the canvas blit: the whole frame comes from the atlas
+            Assert.Matches(@"frame-stats: frames \d+ .*draws p50 2 .*switches p50 0", first.Stdout);
+
+            Assert.Contains("painted part from the cache", Start().Stderr);
+
+            using (var f = new FileStream(kept, FileMode.Open)) f.SetLength(size / 2);
+            var damaged = Start();
+            Assert.Equal(0, damaged.ExitCode);
+            Assert.Contains("painting again", damaged.Stderr);
+            Assert.Equal(size, new FileInfo(kept).Length);
         }
         finally
         {

@@ -42,6 +42,26 @@ public class ParticleTests
     }
 
     [Fact]
+    public void A_host_that_draws_nothing_keeps_the_emitters_timing_and_the_games_draws_without_particles()
+    {
+        // the game's random source gives the same draws whether particles are made or not
+        var draws = new List<string>();
+        foreach (var pictures in new[] { true, false })
+        {
+            var host = new EngineHost(new FakeClock(), new MemoryFileStore(), random: new SeededRandom(3)) { DrawsPictures = pictures };
+            var node = new Node("fx");
+            host.Canvas.AddChild(node);
+            var e = node.AddComponent(new ParticleEmitter(new EmitterSettings { Rate = 50, Burst = 5, Duration = 0.5f, LifetimeMin = 1, LifetimeMax = 1 }));
+            e.Play();
+            for (var i = 0; i < 12; i++) host.Step(0.05f, 0.05f);
+            Assert.False(e.IsEmitting);
+            Assert.Equal(pictures, e.Count > 0);
+            draws.Add(host.Random.Next(0, 1_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(draws[0], draws[1]);
+    }
+
+    [Fact]
     public void Particles_start_at_the_emitter_and_fall_with_gravity_and_fade_to_the_end_colour()
     {
         var (e, r) = Make(new EmitterSettings

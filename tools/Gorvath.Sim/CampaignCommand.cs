@@ -15,7 +15,11 @@ namespace Gorvath.Sim;
 /// </summary>
 public static class CampaignCommand
 {
+<<<<<<< HEAD
     public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--no-ads] [--battles-per-day N] [--verbose]";
+=======
+    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--verbose] [--timing]";
+>>>>>>> main
     /// <summary>Frame time of the headless run: the battle's fixed steps make the result independent of it.</summary>
     public const float STEP = 1f / 30f;
     /// <summary>Game time allowed per level before the run is given up as stuck.</summary>
@@ -31,10 +35,17 @@ public static class CampaignCommand
         var seedOption = new Option<string>("--seed") { Description = "the run's seed" };
         seedOption.Validators.Add(r => { if (r.Tokens.Count > 0 && !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) r.AddError("the seed must be a whole number"); });
         var verboseOption = new Option<bool>("--verbose") { Description = "every log line as it comes" };
+<<<<<<< HEAD
         var noAdsOption = new Option<bool>("--no-ads") { Description = "never accept an ad" };
         var perDayOption = new Option<string>("--battles-per-day") { Description = "battles before the clock moves to the next day" };
         perDayOption.Validators.Add(r => { if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) || d < 1)) r.AddError("--battles-per-day wants a whole number of 1 or more"); });
         var command = new Command("campaign") { levelsOption, dirOption, seedOption, noAdsOption, perDayOption, verboseOption };
+=======
+        var timingOption = new Option<bool>("--timing") { Description = "print the run's game time, wall time and their ratio" };
+        var command = new Command("campaign") { levelsOption, dirOption, seedOption, verboseOption, timingOption };
+        // the process has been starting up since before Main: count that in
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+>>>>>>> main
         var parsed = CommandLineRules.Parse(command, args.Skip(1).ToArray());
         var problems = CommandLineRules.Problems(parsed);
         if (problems.Count > 0) return CommandLineRules.Usage(error, "Gorvath.Sim", problems, "Gorvath.Sim " + USAGE);
@@ -43,8 +54,12 @@ public static class CampaignCommand
         int seed = parsed.GetValue(seedOption) is { } seedText ? int.Parse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture) : Environment.TickCount;
         string? dir = parsed.GetValue(dirOption);
         var verbose = parsed.GetValue(verboseOption);
+<<<<<<< HEAD
         var noAds = parsed.GetValue(noAdsOption);
         int perDay = parsed.GetValue(perDayOption) is { } d ? int.Parse(d, NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
+=======
+        var timing = parsed.GetValue(timingOption);
+>>>>>>> main
         if (levels < 1) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --levels N"], "Gorvath.Sim " + USAGE);
         if (string.IsNullOrWhiteSpace(dir)) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --data-dir DIR (where the save file lives)"], "Gorvath.Sim " + USAGE);
         try
@@ -58,7 +73,10 @@ public static class CampaignCommand
 
         var clock = new FakeClock(DateTime.Now);
         var log = new MemoryLog(verbose ? new TextLog(error) : null);
-        var host = new EngineHost(clock, new DiskFileStore(dir), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), log);
+        var host = new EngineHost(clock, new DiskFileStore(dir), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), log)
+        {
+            DrawsPictures = false,
+        };
         var app = new GameApp(host, Array.Empty<string>());
         try
         {
@@ -87,15 +105,32 @@ public static class CampaignCommand
                 SaveGame.CheckNewDay();
             }
         };
+<<<<<<< HEAD
         var frames = (long)(SECONDS_PER_LEVEL * (levels + player.lossesToStop) / STEP);
         for (long f = 0; f < frames && !player.Done; f++)
+=======
+        var frames = (long)(SECONDS_PER_LEVEL * (levels + CampaignPlayer.LOSSES_TO_STOP) / STEP);
+        long played = 0;
+        var loop = System.Diagnostics.Stopwatch.StartNew();
+        for (long f = 0; f < frames && !player.Done; f++, played++)
+>>>>>>> main
         {
             clock.Advance(STEP);
             app.Frame(STEP);
         }
+<<<<<<< HEAD
         output.WriteLine(summary.Line(SaveGame.Lv, SaveGame.Coin));
         output.Flush();
+=======
+        var loopSeconds = loop.Elapsed.TotalSeconds;
+>>>>>>> main
         app.Quit();
+        if (timing)
+        {
+            var wall = (DateTime.Now - started).TotalSeconds;
+            error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"campaign: {played * STEP:F0} s of game time in {wall:F2} s from process start ({played * STEP / wall:F0}x real time), {played} frames; the frames alone {loopSeconds:F2} s ({played * STEP / loopSeconds:F0}x)"));
+        }
         foreach (var (level, text) in log.Lines)
             if (level == LogLevel.Error) error.WriteLine(text);
         if (player.Done) return 0;

@@ -10,6 +10,7 @@ public static class Program
     {
         ("battle", BattleCommand.USAGE, BattleCommand.Run),
         ("campaign", CampaignCommand.USAGE, CampaignCommand.Run),
+        ("bonus", BonusCommand.USAGE, BonusCommand.Run),
     };
 
     public static int Main(string[] args)
@@ -27,6 +28,11 @@ public static class Program
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (args.Length == 1 && args[0] is "--help" or "-h")
+        {
+            foreach (var (_, usage, _) in Commands) output.WriteLine("usage: Gorvath.Sim " + usage);
+            return CoreGame.CommandLineRules.EXIT_OK;
+        }
         foreach (var (name, _, run) in Commands)
             if (args.Length > 0 && args[0] == name) return run(args, output, error);
         error.WriteLine("Gorvath.Sim: " + (args.Length == 0 ? "no command given" : "unknown command \"" + args[0] + "\""));

@@ -3,13 +3,14 @@ using CoreGame;
 using Gorvath;
 using Gorvath.Engine.Seams;
 using Gorvath.Tools.Content;
+using Gorvath.Tools.Gallery;
 using WorldEditor;
 
 namespace Gorvath.Tools;
 
 /// <summary>
 /// Content tools: check-data checks a data folder the way the game does at start-up; the generators write the
-/// unit, attack and level tables from the authored definitions.
+/// unit, attack and level tables from the authored definitions; gallery takes a picture of every preview screen.
 /// </summary>
 public static class Program
 {
@@ -22,11 +23,18 @@ public static class Program
           level-report [--data DIR]      enemy strength, difficulty and size of every level
           balance-report [--data DIR] [--out FILE] [--seeds N]
                                          battle sweeps of every level and kind, as Markdown
+          gallery DIR [--only NAME,...] [--jobs N] [--desktop DLL] [--no-build]
+                                         a PNG of every preview screen from the real window, and DIR/index.html
         """;
 
     public static int Main(string[] args)
     {
         GameContext.UseForProcess(new GameContext(log: new ConsoleLog()));
+        if (args.Length == 1 && args[0] is "--help" or "-h")
+        {
+            Console.WriteLine(USAGE);
+            return CommandLineRules.EXIT_OK;
+        }
         var data = new Option<string>("--data") { Description = "the data folder to read" };
         var output = new Option<string>("--out") { Description = "the data folder to write" };
         Func<ParseResult, int>? run = null;
@@ -44,6 +52,7 @@ public static class Program
             Verb("generate-all", output, GenerateAll, SourceDataFolder),
             Verb("level-report", data, LevelReport, DefaultDataFolder),
             Balance.BalanceReport.Verb(job => run = job, DefaultDataFolder),
+            GalleryCommand.Create(job => run = _ => job(), Console.Out, Console.Error),
         };
         var parsed = CommandLineRules.Parse(root, args);
         var problems = CommandLineRules.Problems(parsed);

@@ -6,10 +6,12 @@ using Gorvath.Engine.Seams;
 namespace Gorvath.Bench.Battle;
 
 /// <summary>
-/// Ten simulated seconds of a battle in full swing, every unit kind on both sides (so every skill and on-hit
-/// effect is in play), at 10, 50 and 200 a side. Simulated seconds per wall second = 10 s / the mean time;
-/// bytes per tick = allocated / 600. Each iteration starts from a fresh line-up on the same field, so the pools
-/// are warm, as in a game that has fought before.
+/// Ten simulated seconds of a battle, every unit kind on both sides (so every skill and on-hit effect is in
+/// play), at 10 to 200 a side: the first ten seconds from the start (appearances, first blows, the first skills),
+/// and ten steady seconds after ten of fighting. Simulated seconds per wall second = 10 s / the mean time;
+/// bytes per tick = allocated / 600; cost per unit per tick = the mean time / (600 x 2 x per side). Each
+/// iteration starts from a fresh line-up on the same field, so the pools are warm, as in a game that has
+/// fought before.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1, 1)]
@@ -17,14 +19,17 @@ public class BattleStepBenchmark
 {
     public const int STEPS = 600;
     /// <summary>Hit points are raised so that the fight lasts through the measured seconds.</summary>
-    public const float HP_FACTOR = 6;
+    public const float HP_FACTOR = 12;
 
     private Gorvath.Battle battle = null!;
     private BattleData data = null!;
     private int round;
 
-    [Params(10, 50, 200)]
+    [Params(10, 25, 50, 100, 200)]
     public int PerSide { get; set; }
+
+    [Params("first 10 s", "steady")]
+    public string Phase { get; set; } = "steady";
 
     [GlobalSetup]
     public void Setup()
@@ -70,8 +75,9 @@ public class BattleStepBenchmark
         }
         b.Arrange();
         b.GameStart();
-        // past the appearances, into the fight
-        for (int s = 0; s < 120; s++) Step();
+        // steady: ten seconds into the fight
+        if (Phase == "steady")
+            for (int s = 0; s < STEPS; s++) Step();
     }
 
     private void Step()

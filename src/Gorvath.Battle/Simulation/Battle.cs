@@ -99,12 +99,25 @@ public sealed class Battle
 
     // ---- pools ----
 
+    // each pool also by kind, in the pool's own order, so taking the first free one of a kind looks at that kind
+    // only: the same object as a walk over the whole pool would find, without the walk
+    private readonly Dictionary<int, List<Unit>> unitsByKind = new();
+    private readonly Dictionary<int, List<Attack>> attacksByKind = new();
+    private readonly Dictionary<int, List<Fx>> fxByKind = new();
+
+    private static List<T> Kind<T>(Dictionary<int, List<T>> byKind, int id)
+    {
+        if (!byKind.TryGetValue(id, out var list)) byKind[id] = list = new List<T>();
+        return list;
+    }
+
     public Unit GetClone(int id)
     {
         Unit? taken = null;
-        foreach (var u in listUnit)
+        var kind = Kind(unitsByKind, id);
+        foreach (var u in kind)
         {
-            if (u.active || u.id != id) continue;
+            if (u.active) continue;
             taken = u;
             break;
         }
@@ -112,6 +125,7 @@ public sealed class Battle
         {
             taken = new Unit(id, this);
             listUnit.Add(taken);
+            kind.Add(taken);
         }
         taken.active = true;
         unitOrder.Take(taken);
@@ -121,9 +135,10 @@ public sealed class Battle
     public Attack GetCloneAttack(int id)
     {
         Attack? taken = null;
-        foreach (var a in listAttack)
+        var kind = Kind(attacksByKind, id);
+        foreach (var a in kind)
         {
-            if (a.active || a.id != id) continue;
+            if (a.active) continue;
             taken = a;
             break;
         }
@@ -131,6 +146,7 @@ public sealed class Battle
         {
             taken = new Attack(id, this);
             listAttack.Add(taken);
+            kind.Add(taken);
         }
         taken.active = true;
         attackOrder.Take(taken);
@@ -139,14 +155,16 @@ public sealed class Battle
 
     public Fx GetCloneFx(int id)
     {
-        foreach (var f in listFx)
+        var kind = Kind(fxByKind, id);
+        foreach (var f in kind)
         {
-            if (f.active || f.id != id) continue;
+            if (f.active) continue;
             f.active = true;
             return f;
         }
         var n = new Fx(id) { active = true };
         listFx.Add(n);
+        kind.Add(n);
         return n;
     }
 

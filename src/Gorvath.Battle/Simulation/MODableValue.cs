@@ -17,6 +17,10 @@ public sealed class MODableValue
     private readonly Action<MODableValue>? onFirstTimer;
     private bool listed;
 
+    // the modifiers' sum and products, worked out again only when the modifiers change (the base changes freely)
+    private bool summed;
+    private float sumAdd, sumUp = 1, sumDown = 1;
+
     public MODableValue(float baseValue)
     {
         this.baseValue = baseValue;
@@ -55,6 +59,7 @@ public sealed class MODableValue
     {
         baseValue = value;
         listAffected.Clear();
+        summed = false;
         managerTimer?.RemoveTimer("");
         listed = false;
     }
@@ -74,11 +79,13 @@ public sealed class MODableValue
             }
         }
         listAffected.Add(new MODableData(k, v, f));
+        summed = false;
     }
 
     /// <summary>Removes the modifiers whose timer name is k; the empty string removes all.</summary>
     public void RemoveValue(string k)
     {
+        summed = false;
         if (k.Length == 0)
         {
             listAffected.Clear();
@@ -96,6 +103,13 @@ public sealed class MODableValue
     {
         int n = listAffected.Count;
         if (n == 0) return baseValue;
+        if (!summed) Sum();
+        return sumDown * sumUp * (baseValue + sumAdd);
+    }
+
+    private void Sum()
+    {
+        int n = listAffected.Count;
         float s = 0, p = 1, m = 1;
         for (int i = 0; i < n; i++)
         {
@@ -122,7 +136,10 @@ public sealed class MODableValue
             else if (v >= 0) p += v;
             else m *= 1 - MathF.Abs(v);
         }
-        return m * p * (baseValue + s);
+        sumAdd = s;
+        sumUp = p;
+        sumDown = m;
+        summed = true;
     }
 
     /// <summary>Advances the timed modifiers by one battle step.</summary>

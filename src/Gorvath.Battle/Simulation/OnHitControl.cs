@@ -13,6 +13,15 @@ public static class OnHitControl
     public const string TIMER_FIRE = KEY + "1";
     public const string TIMER_KNOCK_BACK = KEY + "2";
     public const string TIMER_FREEZE = KEY + "7";
+
+    /// <summary>Runs from an ordinary hit's stun until <see cref="STUN_GRACE"/> after it; ordinary stuns then miss.</summary>
+    public const string TIMER_STUN_GRACE = KEY + "3";
+
+    /// <summary>
+    /// Game seconds after an ordinary hit's stun in which ordinary hits stun no more: time for one swing. Without
+    /// it a few stunning units in turn kept a victim from ever acting, and such a battle did not end.
+    /// </summary>
+    public const float STUN_GRACE = 1f;
     /// <summary>The chain lightning attack record.</summary>
     public const int CHAIN_ATTACK = 1015;
     public const float CHAIN_DELAY = 0.1f;
@@ -81,7 +90,11 @@ public static class OnHitControl
     {
         float m = force ? 1f : to.modStun.Value;
         if (!(m * value > 0)) return;
-        if (to.Disable(m * value * to.battle.Random.Next(0.8f, 1f))) to.PlayIdle();
+        if (!force && to.managerTimer.IsRunning(TIMER_STUN_GRACE)) return;
+        float t = m * value * to.battle.Random.Next(0.8f, 1f);
+        if (!to.Disable(t)) return;
+        to.PlayIdle();
+        if (!force) to.managerTimer.Set(TIMER_STUN_GRACE, t + STUN_GRACE, null);
     }
 
     public static void OnEffectFreeze(Unit to, float value, bool force)

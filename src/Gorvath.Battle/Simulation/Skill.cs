@@ -108,4 +108,20 @@ public sealed class Skill
     }
 
     public void Dispose() => timer.RemoveTimer("");
+
+    /// <summary>
+    /// The skill as new, for the next life of a pooled unit of the same kind: no timers, not ready, nothing
+    /// remembered. Reusing it spares the allocations of a new skill when a unit is summoned mid-battle.
+    /// </summary>
+    internal void Renew()
+    {
+        timer.RemoveTimer("");
+        ready = false;
+        remembered = null;
+        spot = default;
+        goalX = 0;
+        dir = 0;
+    }
+
+    internal bool Is(int skillId, float skillValue) => id == skillId && value.Equals(skillValue);
 }

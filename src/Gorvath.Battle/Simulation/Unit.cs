@@ -186,10 +186,21 @@ public sealed partial class Unit : Pooled
         this.listEnemy = listEnemy;
         this.isRed = isRed;
 
-        foreach (var s in listSkill) s.Dispose();
-        listSkill.Clear();
-        for (int i = 0; i < d.skillID.Length; i++)
-            listSkill.Add(new Skill(d.skillID[i], i < d.skillValue.Length ? d.skillValue[i] : 0f, this));
+        // a pooled unit comes back as the same kind, with the same skills: renew them rather than make new ones
+        bool same = listSkill.Count == d.skillID.Length;
+        for (int i = 0; same && i < d.skillID.Length; i++)
+            same = listSkill[i].Is(d.skillID[i], i < d.skillValue.Length ? d.skillValue[i] : 0f);
+        if (same)
+        {
+            foreach (var s in listSkill) s.Renew();
+        }
+        else
+        {
+            foreach (var s in listSkill) s.Dispose();
+            listSkill.Clear();
+            for (int i = 0; i < d.skillID.Length; i++)
+                listSkill.Add(new Skill(d.skillID[i], i < d.skillValue.Length ? d.skillValue[i] : 0f, this));
+        }
 
         NOT_ME = false;
         GOD_MODE = false;

@@ -1,189 +1,291 @@
+using System.Diagnostics;
 using CoreGame;
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Gorvath.Desktop.Fonts;
 using Gorvath.Engine.Seams;
 using Raylib_cs;
 
 namespace Gorvath.Desktop.Art;
 
 /// <summary>
-/// The painted sprites as textures, made on first use and cached by name. Unknown names log once and draw a
-/// neutral rounded rectangle. Window thread only.
+/// Every painted sprite and every font glyph in a few atlas pages, so a frame draws from one or two textures
+/// and batches in drawing order. The painted part is kept in the user's cache folder by the art's version, so
+/// later starts copy it in instead of painting. Unknown sprite names log once and draw the neutral panel.
+/// Window thread only.
 /// </summary>
 public sealed class ArtCatalogue : IDisposable
 {
-    private readonly ILog log;
-    private readonly Dictionary<string, (RenderTexture2D Target, SpriteRecipe Recipe)> cache = new();
-    private readonly HashSet<string> reportedUnknown = new();
-    private readonly RaylibSketch sketch = new();
+    public const int PageWidth = 4096;
+    public const int PageHeightMax = 4096;
+
+    /// <summary>Raise when a change to the painting should not reuse caches made before it.</summary>
+    private const int PaintVersion = 1;
+
+    /// <summary>A little plain white for untextured images and boxes, kept with the sprites.</summary>
+    private const int WhiteSize = 4;
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    public ArtCatalogue(ILog log) => this.log = log;
+    private readonly ILog log;
+    private readonly Dictionary<string, (AtlasRegion Region, SpriteRecipe Recipe)> sprites = new();
+    private readonly Dictionary<int, AtlasRegion> latinGlyphs = new();
+    private readonly Dictionary<int, AtlasRegion> cjkGlyphs = new();
+    private readonly HashSet<string> reportedUnknown = new();
+    private readonly List<Texture2D> pages = new();
+    private (AtlasRegion Region, SpriteRecipe Recipe) missing;
+
+    private ArtCatalogue(ILog log) => this.log = log;
+
+    /// <summary>The region of plain white (sample its middle for a flat colour).</summary>
+    public AtlasRegion White { get; private set; }
+
+    public int Pages => pages.Count;
+
+    public int Sprites => sprites.Count;
+
+    /// <summary>Whether the painted pages came from the cache rather than being painted.</summary>
+    public bool FromCache { get; private set; }
 
     /// <summary>The natural size of a sprite in pixels, or null for an unknown name.</summary>
     public static Vector2? NaturalSize(string name) => SpriteBook.Find(name) is { } s ? new Vector2(s.Width, s.Height) : null;
 
-    /// <summary>Paints every sprite now (called at start-up, outside any drawing pass).</summary>
-    public void PaintAll()
+    /// <summary>The version the cache is kept under: the painting code and every sprite's name and size.</summary>
+    public static string ArtVersion(IReadOnlyList<SpriteRecipe> recipes)
     {
-        foreach (var recipe in SpriteBook.All) Get(recipe.Name);
+        var text = new StringBuilder();
+        text.Append(PaintVersion).Append('|').Append(typeof(ArtCatalogue).Assembly.ManifestModule.ModuleVersionId).Append('|').Append(PageWidth);
+        foreach (var r in recipes) text.Append('|').Append(r.Name).Append(',').Append(r.Width).Append(',').Append(r.Height).Append(',').Append(r.SliceBorder);
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16].ToLowerInvariant();
     }
 
-    public int Painted => cache.Count;
+    /// <summary>The sprites' places, and their painted pages when the cache had them: made off the window thread.</summary>
+    public sealed record PaintedPart(List<SpriteRecipe> Recipes, AtlasPacker Packer, AtlasPacker.Place[] Places,
+        List<(int Width, int Height)> Pages, string Version, byte[][]? Cached);
 
-    /// <summary>The texture and recipe of a sprite; an unknown name logs once and gives the neutral panel.</summary>
-    public (Texture2D Texture, SpriteRecipe Recipe) Resolve(string name)
+    /// <summary>Places the sprites and reads the cached pages; needs no window, so it can run while one opens.</summary>
+    public static PaintedPart Prepare(string? cacheFolder, ILog log)
     {
-        var got = Get(name) ?? Get(SpriteNames.Missing)!.Value;
-        return (got.Target.Texture, got.Recipe);
-    }
-
-    private (RenderTexture2D Target, SpriteRecipe Recipe)? Get(string name)
-    {
-        if (cache.TryGetValue(name, out var hit)) return hit;
-        var recipe = SpriteBook.Find(name);
-        if (recipe == null)
+        var recipes = SpriteBook.All.OrderBy(r => r.Name, StringComparer.Ordinal).ToList();
+        var sizes = recipes.Select(r => (r.Width, r.Height)).Append((WhiteSize, WhiteSize)).ToList();
+        var packer = new AtlasPacker(PageWidth, PageHeightMax);
+        var places = packer.PlaceAll(sizes);
+        var pageSizes = packer.UsedHeights.Select(h => (PageWidth, h)).ToList();
+        var version = ArtVersion(recipes);
+        byte[][]? cached = null;
+        if (cacheFolder != null)
         {
-            if (reportedUnknown.Add(name)) log.Warn($"art: no sprite named '{name}'; drawn as a plain panel");
-            return null;
+            var into = pageSizes.Select(p => new byte[p.Item1 * p.h * 4]).ToArray();
+            if (new AtlasCache(cacheFolder, log).TryRead(version, pageSizes, into)) cached = into;
         }
-        var rt = Raylib.LoadRenderTexture(recipe.Width, recipe.Height);
-        Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // alpha must add up inside the sprite rather than blend against the empty target
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        sketch.Translucent = false;
-        try { recipe.Paint(sketch, recipe.Width, recipe.Height); }
-        catch (Exception e) { log.Error($"art: painting '{name}' failed ({e.Message})"); }
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        // only see-through paint leaves premultiplied pixels: opaque shapes have no soft edges to fix
-        if (sketch.Translucent) Unpremultiply(rt.Texture);
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        var entry = (rt, recipe);
-        cache[name] = entry;
-        return entry;
+        return new PaintedPart(recipes, packer, places, pageSizes, version, cached);
+    }
+
+    /// <summary>
+    /// Builds the atlas (called at start-up, outside any drawing pass) from a prepared part; cacheFolder null
+    /// paints without keeping.
+    /// </summary>
+    public static ArtCatalogue Build(FontSet fonts, PaintedPart part, string? cacheFolder, ILog log)
+    {
+        var art = new ArtCatalogue(log);
+        art.BuildPages(fonts, part, cacheFolder);
+        return art;
+    }
+
+    private void BuildPages(FontSet fonts, PaintedPart part, string? cacheFolder)
+    {
+        var watch = Stopwatch.StartNew();
+        var (recipes, packer, places, paintedPages) = (part.Recipes, part.Packer, part.Places, part.Pages);
+
+        // the glyphs go after the painted part: placing them first tells the pages' final sizes
+        var glyphs = new List<(FontSet.Face Face, int Codepoint, Image Picture, int Padding, AtlasPacker.Place Place)>();
+        foreach (var (face, cp, picture, padding) in fonts.GlyphPictures())
+            glyphs.Add((face, cp, picture, padding, packer.Add(picture.Width + 2 * padding, picture.Height + 2 * padding)));
+        var heights = packer.UsedHeights;
+        var rgba = new byte[heights.Count][];
+        for (var p = 0; p < heights.Count; p++) rgba[p] = new byte[PageWidth * heights[p] * 4];
+
+        // the painted part from the cache when it held this version, else painted now and kept
+        FromCache = part.Cached != null;
+        var painted = part.Cached ?? Paint(recipes, places, paintedPages);
+        for (var p = 0; p < painted.Length; p++) painted[p].CopyTo(rgba[p], 0);
+        if (!FromCache && cacheFolder != null)
+            new AtlasCache(cacheFolder, log).Write(part.Version, paintedPages.Select((p, i) => (p.Width, p.Height, painted[i])).ToList());
+        foreach (var g in glyphs) CopyGlyph(g.Picture, g.Padding, rgba[g.Place.Page], g.Place);
+
+        // upload, then hand out regions
+        for (var p = 0; p < heights.Count; p++) pages.Add(Upload(rgba[p], PageWidth, heights[p]));
+        AtlasRegion RegionOf(AtlasPacker.Place at, float w, float h) =>
+            new(pages[at.Page].Id, at.X / (float)PageWidth, at.Y / (float)heights[at.Page],
+                (at.X + w) / PageWidth, (at.Y + h) / heights[at.Page]);
+        for (var i = 0; i < recipes.Count; i++) sprites[recipes[i].Name] = (RegionOf(places[i], recipes[i].Width, recipes[i].Height), recipes[i]);
+        White = RegionOf(places[recipes.Count], WhiteSize, WhiteSize);
+        foreach (var (face, cp, picture, padding, at) in glyphs)
+            (face == FontSet.Face.Latin ? latinGlyphs : cjkGlyphs)[cp] = RegionOf(at, picture.Width + 2 * padding, picture.Height + 2 * padding);
+        missing = sprites[SpriteNames.Missing];
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"art: {recipes.Count} sprites and {glyphs.Count} glyphs on {pages.Count} page(s) of {PageWidth}x{string.Join("/", heights)} in {watch.ElapsedMilliseconds} ms{(FromCache ? " (painted part from the cache)" : "")}"));
+    }
+
+    /// <summary>Paints every sprite into its cell of page-sized targets and reads the pages back (rows top-down).</summary>
+    private unsafe byte[][] Paint(List<SpriteRecipe> recipes, AtlasPacker.Place[] places, List<(int Width, int Height)> pageSizes)
+    {
+        var result = new byte[pageSizes.Count][];
+        var sketch = new RaylibSketch();
+        var translucent = new bool[recipes.Count];
+        for (var p = 0; p < pageSizes.Count; p++)
+        {
+            var (w, h) = pageSizes[p];
+            var rt = Raylib.LoadRenderTexture(w, h);
+            Raylib.BeginTextureMode(rt);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            // alpha must add up inside the sprite rather than blend against the empty target
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            for (var i = 0; i < recipes.Count; i++)
+            {
+                if (places[i].Page != p) continue;
+                var recipe = recipes[i];
+                // each sprite sees its own cell only, as if it had a target of its own
+                Raylib.BeginScissorMode(places[i].X, places[i].Y, recipe.Width, recipe.Height);
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(places[i].X, places[i].Y, 0);
+                sketch.Translucent = false;
+                try { recipe.Paint(sketch, recipe.Width, recipe.Height); }
+                catch (Exception e) { log.Error($"art: painting '{recipe.Name}' failed ({e.Message})"); }
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PopMatrix();
+                Raylib.EndScissorMode();
+                translucent[i] = sketch.Translucent;
+            }
+            var white = places[recipes.Count];
+            if (white.Page == p) Raylib.DrawRectangle(white.X, white.Y, WhiteSize, WhiteSize, Color.White);
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+
+            var image = Raylib.LoadImageFromTexture(rt.Texture);
+            Raylib.UnloadRenderTexture(rt);
+            try
+            {
+                // a render target holds its rows bottom-up
+                Raylib.ImageFlipVertical(ref image);
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var page = new byte[w * h * 4];
+                new ReadOnlySpan<byte>(image.Data, page.Length).CopyTo(page);
+                result[p] = page;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+            for (var i = 0; i < recipes.Count; i++)
+            {
+                if (places[i].Page != p) continue;
+                var cell = (places[i].X, places[i].Y, recipes[i].Width, recipes[i].Height);
+                // only see-through paint leaves premultiplied pixels: opaque shapes have no soft edges to fix
+                if (translucent[i]) Unpremultiply(result[p], w, cell);
+                Extrude(result[p], w, cell);
+            }
+            if (white.Page == p) Extrude(result[p], w, (white.X, white.Y, WhiteSize, WhiteSize));
+        }
+        return result;
     }
 
     /// <summary>
     /// The paint blend leaves soft edges and see-through parts with their colour multiplied by their alpha;
     /// the window draws sprites with straight alpha, so divide it back out, or glows and shadows turn grey.
     /// </summary>
-    private static unsafe void Unpremultiply(Texture2D texture)
+    private static void Unpremultiply(byte[] page, int stride, (int X, int Y, int W, int H) cell)
     {
-        var image = Raylib.LoadImageFromTexture(texture);
-        try
+        for (var y = cell.Y; y < cell.Y + cell.H; y++)
         {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) return;
-            var p = (byte*)image.Data;
-            var n = image.Width * image.Height;
-            for (var i = 0; i < n; i++, p += 4)
+            var i = (y * stride + cell.X) * 4;
+            for (var x = 0; x < cell.W; x++, i += 4)
             {
-                int a = p[3];
+                int a = page[i + 3];
                 if (a == 0 || a == 255) continue;
-                p[0] = (byte)Math.Min(255, p[0] * 255 / a);
-                p[1] = (byte)Math.Min(255, p[1] * 255 / a);
-                p[2] = (byte)Math.Min(255, p[2] * 255 / a);
+                page[i] = (byte)Math.Min(255, page[i] * 255 / a);
+                page[i + 1] = (byte)Math.Min(255, page[i + 1] * 255 / a);
+                page[i + 2] = (byte)Math.Min(255, page[i + 2] * 255 / a);
             }
-            Raylib.UpdateTexture(texture, image.Data);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
         }
     }
 
     /// <summary>
-    /// Draws a sprite into a destination rectangle (top-left x/y, y down) rotated about its centre.
-    /// Fill cuts the sprite horizontally from the left (0..1); nine-sliced sprites keep their corners.
+    /// Copies a cell's edge pixels one pixel outwards: filtering at the edge then sees the edge itself, as it did
+    /// when every sprite was a texture of its own clamped at its border.
     /// </summary>
-    public void Draw(string name, Rectangle dest, float rotationDeg, Color tint, float fill = 1f, bool grey = false)
+    private static void Extrude(byte[] page, int stride, (int X, int Y, int W, int H) cell)
     {
-        if (dest.Width <= 0 || dest.Height <= 0 || tint.A == 0) return;
-        if (grey)
+        void Copy(int fx, int fy, int tx, int ty) => Array.Copy(page, (fy * stride + fx) * 4, page, (ty * stride + tx) * 4, 4);
+        for (var y = cell.Y; y < cell.Y + cell.H; y++)
         {
-            var l = (byte)Math.Clamp((tint.R * 0.3f + tint.G * 0.59f + tint.B * 0.11f) * 0.75f, 0, 255);
-            tint = new Color(l, l, l, tint.A);
+            Copy(cell.X, y, cell.X - 1, y);
+            Copy(cell.X + cell.W - 1, y, cell.X + cell.W, y);
         }
-        var got = Get(name);
-        if (got == null)
-        {
-            DrawPlaceholder(dest, rotationDeg, tint);
-            return;
-        }
-        var (rt, recipe) = got.Value;
-        fill = Math.Clamp(fill, 0, 1);
-        if (fill <= 0) return;
-        var tex = rt.Texture;
-        if (recipe.SliceBorder > 0 && rotationDeg == 0)
-        {
-            var n = new NPatchInfo
-            {
-                Source = new Rectangle(0, 0, tex.Width, -tex.Height),
-                Left = recipe.SliceBorder, Top = recipe.SliceBorder, Right = recipe.SliceBorder, Bottom = recipe.SliceBorder,
-                Layout = NPatchLayout.NinePatch,
-            };
-            var scale = MathF.Min(1, MathF.Min(dest.Width, dest.Height) / (2f * recipe.SliceBorder));
-            // corners shrink on small targets so they never overlap
-            if (scale < 1)
-            {
-                n.Left = n.Right = n.Top = n.Bottom = (int)(recipe.SliceBorder * scale);
-            }
-            if (fill < 1)
-            {
-                Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width * fill), (int)MathF.Ceiling(dest.Height));
-                DrawNPatchFlipped(tex, n, dest, tint);
-                Raylib.EndScissorMode();
-            }
-            else DrawNPatchFlipped(tex, n, dest, tint);
-            return;
-        }
-        // render textures are stored upside down: a negative source height flips them back
-        var src = new Rectangle(0, tex.Height, tex.Width * fill, -tex.Height);
-        var d = new Rectangle(dest.X + dest.Width / 2, dest.Y + dest.Height / 2, dest.Width * fill, dest.Height);
-        Raylib.DrawTexturePro(tex, src, d, new Vector2(dest.Width / 2, dest.Height / 2), rotationDeg, tint);
+        var rowBytes = (cell.W + 2) * 4;
+        Array.Copy(page, (cell.Y * stride + cell.X - 1) * 4, page, ((cell.Y - 1) * stride + cell.X - 1) * 4, rowBytes);
+        var last = cell.Y + cell.H - 1;
+        Array.Copy(page, (last * stride + cell.X - 1) * 4, page, ((last + 1) * stride + cell.X - 1) * 4, rowBytes);
     }
 
-    private static void DrawNPatchFlipped(Texture2D tex, NPatchInfo n, Rectangle dest, Color tint)
+    /// <summary>
+    /// Copies a glyph with its padding as raylib's font atlas holds it: white whose alpha is the glyph's coverage,
+    /// and clear white around it, so filtering at its edge blends exactly as it did there.
+    /// </summary>
+    private static unsafe void CopyGlyph(Image picture, int padding, byte[] page, AtlasPacker.Place at)
     {
-        // nine-patch cannot flip, so draw the nine pieces by hand
-        float l = n.Left, r = n.Right, t = n.Top, b = n.Bottom;
-        float tw = tex.Width, th = tex.Height;
-        float[] sx = { 0, l, tw - r, tw };
-        float[] sy = { 0, t, th - b, th };
-        float[] dx = { dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width };
-        float[] dy = { dest.Y, dest.Y + t, dest.Y + dest.Height - b, dest.Y + dest.Height };
-        for (var i = 0; i < 3; i++)
+        int w = picture.Width + 2 * padding, h = picture.Height + 2 * padding;
+        for (var y = 0; y < h; y++)
         {
-            for (var j = 0; j < 3; j++)
-            {
-                var sw = sx[i + 1] - sx[i];
-                var sh = sy[j + 1] - sy[j];
-                var dw = dx[i + 1] - dx[i];
-                var dh = dy[j + 1] - dy[j];
-                if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) continue;
-                // texture rows are flipped: row y of the picture is th - y in the texture
-                var src = new Rectangle(sx[i], th - sy[j], sw, -sh);
-                Raylib.DrawTexturePro(tex, src, new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0, tint);
-            }
+            var row = page.AsSpan(((at.Y + y) * PageWidth + at.X) * 4, w * 4);
+            for (var x = 0; x < w; x++) { row[x * 4] = 255; row[x * 4 + 1] = 255; row[x * 4 + 2] = 255; }
+        }
+        if (picture.Data == null || picture.Width <= 0 || picture.Height <= 0) return;
+        var bytesPer = picture.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedGrayscale => 1,
+            _ => 0,
+        };
+        if (bytesPer == 0) return;
+        var src = (byte*)picture.Data;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            var o = ((at.Y + padding + y) * PageWidth + at.X + padding) * 4;
+            for (var x = 0; x < picture.Width; x++, o += 4)
+                page[o + 3] = src[(y * picture.Width + x) * bytesPer + bytesPer - 1];
         }
     }
 
-    private static void DrawPlaceholder(Rectangle dest, float rotationDeg, Color tint)
+    private static unsafe Texture2D Upload(byte[] rgba, int w, int h)
     {
-        var c = new Color((byte)(0.62f * tint.R), (byte)(0.64f * tint.G), (byte)(0.68f * tint.B), tint.A);
-        if (rotationDeg == 0)
+        fixed (byte* data = rgba)
         {
-            Raylib.DrawRectangleRounded(dest, 0.25f, 8, c);
-            return;
+            var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
         }
-        Raylib.DrawRectanglePro(new Rectangle(dest.X + dest.Width / 2, dest.Y + dest.Height / 2, dest.Width, dest.Height), new Vector2(dest.Width / 2, dest.Height / 2), rotationDeg, c);
     }
+
+    /// <summary>The region and recipe of a sprite; an unknown name logs once and gives the neutral panel.</summary>
+    public (AtlasRegion Region, SpriteRecipe Recipe) Resolve(string name)
+    {
+        if (sprites.TryGetValue(name, out var hit)) return hit;
+        if (reportedUnknown.Add(name)) log.Warn($"art: no sprite named '{name}'; drawn as a plain panel");
+        return missing;
+    }
+
+    /// <summary>The region of a glyph of a face, when the atlas holds it.</summary>
+    public bool TryGlyph(FontSet.Face face, int codepoint, out AtlasRegion region) =>
+        (face == FontSet.Face.Latin ? latinGlyphs : cjkGlyphs).TryGetValue(codepoint, out region);
 
     public void Dispose()
     {
-        foreach (var (rt, _) in cache.Values) Raylib.UnloadRenderTexture(rt);
-        cache.Clear();
+        foreach (var page in pages) Raylib.UnloadTexture(page);
+        pages.Clear();
+        sprites.Clear();
     }
 }

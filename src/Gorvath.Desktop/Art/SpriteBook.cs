@@ -226,7 +226,8 @@ public static class SpriteBook
         Add(SpriteNames.Bomb, 64, 64, (s, w, h) => { s.Circle(30, 36, 22, Outline); s.Circle(26, 32, 6, 0x6B6B6BFF); s.Line(new(40, 18), new(50, 8), 4, Wood); s.Star(52, 7, 7, 3, 5, Yellow); });
         Add(SpriteNames.Spark, 64, 64, (s, w, h) => s.Star(32, 32, 30, 9, 4, White));
         Add(SpriteNames.Smoke, 64, 64, (s, w, h) => { s.Circle(32, 32, 28, 0xFFFFFF50); s.Circle(26, 28, 16, 0xFFFFFF60); s.Circle(40, 36, 14, 0xFFFFFF60); });
-        Add(SpriteNames.Glow, 64, 64, (s, w, h) => { for (var i = 0; i < 8; i++) s.Circle(32, 32, 32 - i * 4, 0xFFFFFF18); });
+        // many thin steps, so that the glow fades smoothly however large it is drawn
+        Add(SpriteNames.Glow, 128, 128, (s, w, h) => { for (var i = 0; i < 32; i++) s.Circle(64, 64, 64 - i * 2, 0xFFFFFF06); });
         Add(SpriteNames.Slash, 128, 64, (s, w, h) => { for (var i = 0; i < 10; i++) s.Circle(10 + i * 11, 50 - MathF.Sin(i / 9f * MathF.PI) * 34, 6 - MathF.Abs(i - 4.5f) * 0.9f, White); });
 
         Add(SpriteNames.Dot, 32, 32, (s, w, h) => s.Circle(16, 16, 15, White));

@@ -42,7 +42,7 @@ public sealed class TreeRenderer : IDisposable
     private readonly DrawList list = new();
     private readonly Shader grey;
     private readonly bool hasGrey;
-    private readonly uint whiteTexture;
+    private readonly QuadBatch batch = new();
     private readonly List<TextLayout.Run> runBuffer = new();
     private Rect? currentClip;
     private bool greyOn;
@@ -56,11 +56,13 @@ public sealed class TreeRenderer : IDisposable
             grey = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
         hasGrey = Raylib.IsShaderValid(grey);
         if (!hasGrey) log.Warn("draw: grey shader unavailable; grey images are darkened instead");
-        whiteTexture = Rlgl.GetTextureIdDefault();
     }
 
     /// <summary>How many visuals the last frame drew.</summary>
     public int LastDrawn { get; private set; }
+
+    /// <summary>What the last frame asked of the GPU: draw calls, texture switches and quads.</summary>
+    public QuadBatch Batch => batch;
 
     public void Draw(EngineHost host)
     {
@@ -77,7 +79,8 @@ public sealed class TreeRenderer : IDisposable
         LastDrawn = 0;
         currentClip = null;
         // mirrored figures (negative scale) turn their quads around; show both sides
-        Rlgl.DrawRenderBatchActive();
+        batch.BeginFrame();
+        batch.Flush();
         Rlgl.DisableBackfaceCulling();
         foreach (ref readonly var item in list.Items)
         {
@@ -112,13 +115,14 @@ public sealed class TreeRenderer : IDisposable
         }
         SetGrey(false);
         SetClip(null, canvasToPixel);
-        Rlgl.DrawRenderBatchActive();
+        batch.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
     private void SetClip(Rect? clip, Matrix3x2 rootToPixel)
     {
         if (clip == currentClip) return;
+        batch.Flush();
         if (currentClip != null) Raylib.EndScissorMode();
         currentClip = clip;
         if (clip is not { } r) return;
@@ -135,6 +139,7 @@ public sealed class TreeRenderer : IDisposable
     {
         if (on == greyOn || !hasGrey) return;
         greyOn = on;
+        batch.Flush();
         if (on) Raylib.BeginShaderMode(grey);
         else Raylib.EndShaderMode();
     }
@@ -151,17 +156,16 @@ public sealed class TreeRenderer : IDisposable
         if (image.Grey && !hasGrey) tint = new RColor((byte)(tint.R / 2), (byte)(tint.G / 2), (byte)(tint.B / 2), tint.A);
         SetGrey(image.Grey);
 
-        uint tex;
+        AtlasRegion region;
         float border = 0;
         var borderUv = Vector2.Zero;
         if (image.Sprite == null)
         {
-            tex = whiteTexture;
+            region = Flat(art.White);
         }
         else
         {
-            var (texture, recipe) = art.Resolve(image.Sprite);
-            tex = texture.Id;
+            (region, var recipe) = art.Resolve(image.Sprite);
             if (image.PreserveAspect && recipe.Width > 0 && recipe.Height > 0)
             {
                 var aspect = recipe.Width / (float)recipe.Height;
@@ -182,7 +186,7 @@ public sealed class TreeRenderer : IDisposable
         var fill = image.FillAmount;
         if (image.FillMethod == FillMethod.Radial360 && fill < 1f)
         {
-            DrawRadial(tex, tint, rect, m, fill, image.FillOrigin == FillOrigin.End);
+            DrawRadial(region, tint, rect, m, fill, image.FillOrigin == FillOrigin.End);
             return;
         }
         float cx0 = rect.X, cy0 = rect.Y, cx1 = rect.XMax, cy1 = rect.YMax;
@@ -201,25 +205,33 @@ public sealed class TreeRenderer : IDisposable
             }
         }
         foreach (var p in SpriteGeometry.Pieces(rect.X, rect.Y, rect.Width, rect.Height, border, borderUv, cx0, cy0, cx1, cy1))
-            Piece(tex, tint, p, m);
+            Piece(region, tint, p, m);
     }
 
-    private static void Piece(uint tex, RColor tint, SpriteGeometry.Piece p, Matrix3x2 m)
+    /// <summary>The middle of a region, for flat colour that samples no edge.</summary>
+    private static AtlasRegion Flat(AtlasRegion r)
     {
-        // local y is up and the painted textures run bottom to top, so v follows y directly
-        QuadBatch.Quad(tex, tint,
-            Vector2.Transform(new Vector2(p.X0, p.Y1), m), new Vector2(p.U0, p.V1),
-            Vector2.Transform(new Vector2(p.X0, p.Y0), m), new Vector2(p.U0, p.V0),
-            Vector2.Transform(new Vector2(p.X1, p.Y0), m), new Vector2(p.U1, p.V0),
-            Vector2.Transform(new Vector2(p.X1, p.Y1), m), new Vector2(p.U1, p.V1));
+        var u = (r.U0 + r.U1) / 2;
+        var v = (r.VTop + r.VBottom) / 2;
+        return new AtlasRegion(r.Texture, u, v, u, v);
     }
 
-    private static void DrawRadial(uint tex, RColor tint, Rect rect, Matrix3x2 m, float fill, bool counterClockwise)
+    private void Piece(AtlasRegion r, RColor tint, SpriteGeometry.Piece p, Matrix3x2 m)
+    {
+        // the piece's v runs up from the sprite's bottom, the region maps that into its page
+        batch.Quad(r.Texture, tint,
+            Vector2.Transform(new Vector2(p.X0, p.Y1), m), new Vector2(r.U(p.U0), r.V(p.V1)),
+            Vector2.Transform(new Vector2(p.X0, p.Y0), m), new Vector2(r.U(p.U0), r.V(p.V0)),
+            Vector2.Transform(new Vector2(p.X1, p.Y0), m), new Vector2(r.U(p.U1), r.V(p.V0)),
+            Vector2.Transform(new Vector2(p.X1, p.Y1), m), new Vector2(r.U(p.U1), r.V(p.V1)));
+    }
+
+    private void DrawRadial(AtlasRegion r, RColor tint, Rect rect, Matrix3x2 m, float fill, bool counterClockwise)
     {
         var c = rect.Center;
         var total = fill * MathF.PI * 2;
         var steps = Math.Max(1, (int)MathF.Ceiling(fill * 72));
-        Vector2 Uv(Vector2 local) => new((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height);
+        Vector2 Uv(Vector2 local) => new(r.U((local.X - rect.X) / rect.Width), r.V((local.Y - rect.Y) / rect.Height));
         for (var i = 0; i < steps; i++)
         {
             var a0 = total * i / steps;
@@ -227,7 +239,7 @@ public sealed class TreeRenderer : IDisposable
             if (counterClockwise) { a0 = -a0; a1 = -a1; }
             var p0 = c + SpriteGeometry.RadialEdge(rect.Width, rect.Height, a0);
             var p1 = c + SpriteGeometry.RadialEdge(rect.Width, rect.Height, a1);
-            QuadBatch.Triangle(tex, tint,
+            batch.Triangle(r.Texture, tint,
                 Vector2.Transform(c, m), Uv(c),
                 Vector2.Transform(p0, m), Uv(p0),
                 Vector2.Transform(p1, m), Uv(p1));
@@ -258,16 +270,7 @@ public sealed class TreeRenderer : IDisposable
 
         // glyph frame: origin at the box's top-left, y down; mapped to pixels through the node's transform
         var g = new Matrix3x2(1, 0, 0, -1, rect.X, rect.YMax) * m;
-        var sx = MathF.Sqrt(g.M11 * g.M11 + g.M12 * g.M12);
-        if (sx <= 1e-6f) return;
-        var det = g.M11 * g.M22 - g.M12 * g.M21;
-        var sy = det / sx;
-        var rot = MathF.Atan2(g.M12, g.M11) * 180f / MathF.PI;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(g.M31, g.M32, 0);
-        Rlgl.Rotatef(rot, 0, 0, 1);
-        Rlgl.Scalef(sx, sy, 1);
+        if (g.M11 * g.M11 + g.M12 * g.M12 <= 1e-12f) return;
         var own = ToRaylib(colour);
         if (text.Outline is { } rim && text.OutlineWidth > 0)
         {
@@ -278,15 +281,52 @@ public sealed class TreeRenderer : IDisposable
             Span<Vector2> around = stackalloc Vector2[] { new(-d, 0), new(d, 0), new(0, -d), new(0, d), new(-k, -k), new(k, -k), new(-k, k), new(k, k) };
             foreach (var glyph in layout.Glyphs)
                 foreach (var o in around)
-                    fonts.DrawGlyph(glyph.Codepoint, new Vector2(glyph.X + o.X, glyph.Y + o.Y), size, rc);
+                    Glyph(glyph.Codepoint, new Vector2(glyph.X + o.X, glyph.Y + o.Y), size, rc, g);
         }
         foreach (var glyph in layout.Glyphs)
         {
             var c = glyph.Rgba is { } v ? new RColor((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v) : own;
-            fonts.DrawGlyph(glyph.Codepoint, new Vector2(glyph.X, glyph.Y), size, c);
+            Glyph(glyph.Codepoint, new Vector2(glyph.X, glyph.Y), size, c, g);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
+    }
+
+    /// <summary>One character with its cell's top-left at pos in the glyph frame g; a missing one draws a box.</summary>
+    private void Glyph(int codepoint, Vector2 pos, float size, RColor c, Matrix3x2 g)
+    {
+        if (fonts.Place(codepoint, pos, size, out var face, out var d) && art.TryGlyph(face, codepoint, out var r))
+        {
+            if (codepoint == ' ') return;
+            batch.Quad(r.Texture, c,
+                Vector2.Transform(new Vector2(d.X, d.Y), g), new Vector2(r.U0, r.VTop),
+                Vector2.Transform(new Vector2(d.X, d.Y + d.Height), g), new Vector2(r.U0, r.VBottom),
+                Vector2.Transform(new Vector2(d.X + d.Width, d.Y + d.Height), g), new Vector2(r.U1, r.VBottom),
+                Vector2.Transform(new Vector2(d.X + d.Width, d.Y), g), new Vector2(r.U1, r.VTop));
+            return;
+        }
+        fonts.ReportMissing(codepoint);
+        MissingBox(pos, size, c, g);
+    }
+
+    /// <summary>The outline box that stands for a character no face has.</summary>
+    private void MissingBox(Vector2 pos, float size, RColor c, Matrix3x2 g)
+    {
+        var x0 = pos.X + size * 0.1f;
+        var y0 = pos.Y + size * 0.15f;
+        var x1 = x0 + size * 0.6f;
+        var y1 = y0 + size * 0.75f;
+        var t = MathF.Max(1, size / 14f);
+        var white = Flat(art.White);
+        void Bar(float a0, float b0, float a1, float b1)
+        {
+            var uv = new Vector2(white.U0, white.VTop);
+            batch.Quad(white.Texture, c,
+                Vector2.Transform(new Vector2(a0, b0), g), uv, Vector2.Transform(new Vector2(a0, b1), g), uv,
+                Vector2.Transform(new Vector2(a1, b1), g), uv, Vector2.Transform(new Vector2(a1, b0), g), uv);
+        }
+        Bar(x0, y0, x1, y0 + t);
+        Bar(x0, y1 - t, x1, y1);
+        Bar(x0, y0 + t, x0 + t, y1 - t);
+        Bar(x1 - t, y0 + t, x1, y1 - t);
     }
 
     private void DrawRig(RigPlayer rig, Matrix3x2 m, EColor colour)
@@ -299,11 +339,11 @@ public sealed class TreeRenderer : IDisposable
             if (part.Sprite == null) continue;
             var c = part.DrawColor * colour;
             if (c.A <= 0) continue;
-            var (texture, recipe) = art.Resolve(part.Sprite);
+            var (region, recipe) = art.Resolve(part.Sprite);
             var w = part.Data.Width > 0 ? part.Data.Width : recipe.Width;
             var h = part.Data.Height > 0 ? part.Data.Height : recipe.Height;
             var pm = part.World * m;
-            Piece(texture.Id, ToRaylib(c), new SpriteGeometry.Piece(-w / 2, -h / 2, w / 2, h / 2, 0, 0, 1, 1), pm);
+            Piece(region, ToRaylib(c), new SpriteGeometry.Piece(-w / 2, -h / 2, w / 2, h / 2, 0, 0, 1, 1), pm);
         }
     }
 
@@ -311,7 +351,7 @@ public sealed class TreeRenderer : IDisposable
     {
         if (emitter.Count == 0 || alpha <= 0) return;
         SetGrey(false);
-        var (texture, _) = art.Resolve(emitter.Settings.Sprite ?? SpriteNames.Dot);
+        var (region, _) = art.Resolve(emitter.Settings.Sprite ?? SpriteNames.Dot);
         foreach (ref readonly var p in emitter.Live)
         {
             var c = p.Color;
@@ -319,7 +359,7 @@ public sealed class TreeRenderer : IDisposable
             if (c.A <= 0 || p.Size <= 0) continue;
             var half = p.Size / 2;
             var pm = Matrix3x2.CreateRotation(p.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(p.Position) * m;
-            Piece(texture.Id, ToRaylib(c), new SpriteGeometry.Piece(-half, -half, half, half, 0, 0, 1, 1), pm);
+            Piece(region, ToRaylib(c), new SpriteGeometry.Piece(-half, -half, half, half, 0, 0, 1, 1), pm);
         }
     }
 

@@ -124,25 +124,53 @@ public sealed unsafe class FontSet : IDisposable
         return g.AdvanceX != 0 ? g.AdvanceX : f.Recs[i].Width + g.OffsetX;
     }
 
-    /// <summary>Draws one character with its cell's top-left at pos; a missing one logs once and draws a box.</summary>
-    public void DrawGlyph(int codepoint, Vector2 pos, float size, Color colour)
+    /// <summary>
+    /// Every drawable glyph: its picture (raylib keeps each glyph's pixels beside the font atlas) and the padding
+    /// raylib leaves around it in that atlas, which a copy must keep for the glyph to sample the same.
+    /// </summary>
+    public List<(Face Face, int Codepoint, Image Picture, int Padding)> GlyphPictures()
     {
-        switch (FaceFor(codepoint))
+        var list = new List<(Face, int, Image, int)>(latinSet.Count + cjkSet.Count);
+        if (hasLatin) foreach (var cp in latinSet.Order()) list.Add((Face.Latin, cp, latin.Glyphs[Raylib.GetGlyphIndex(latin, cp)].Image, latin.GlyphPadding));
+        if (hasCjk) foreach (var cp in cjkSet.Order()) list.Add((Face.Cjk, cp, cjk.Glyphs[Raylib.GetGlyphIndex(cjk, cp)].Image, cjk.GlyphPadding));
+        return list;
+    }
+
+    /// <summary>
+    /// Where a character lands when its cell's top-left is at pos: the same rectangle raylib's own text drawing
+    /// gives it. False for a character no face has (the caller draws a box and <see cref="ReportMissing"/>).
+    /// </summary>
+    public bool Place(int codepoint, Vector2 pos, float size, out Face face, out Rectangle dest)
+    {
+        face = FaceFor(codepoint);
+        Font f;
+        switch (face)
         {
-            case Face.Latin:
-                Raylib.DrawTextCodepoint(latin, codepoint, pos, size, colour);
-                break;
+            case Face.Latin: f = latin; break;
             case Face.Cjk:
+                f = cjk;
                 // the CJK face sits a little high next to the Latin one
-                Raylib.DrawTextCodepoint(cjk, codepoint, pos with { Y = pos.Y + size * 0.04f }, size, colour);
+                pos.Y += size * 0.04f;
                 break;
             default:
-                if (reportedMissing.Add(codepoint))
-                    log.Warn($"font: no glyph for U+{codepoint:X4} '{char.ConvertFromUtf32(codepoint)}'; drawn as a box");
-                var w = size * 0.8f;
-                Raylib.DrawRectangleLinesEx(new Rectangle(pos.X + size * 0.1f, pos.Y + size * 0.15f, w - size * 0.2f, size * 0.75f), MathF.Max(1, size / 14f), colour);
-                break;
+                dest = default;
+                return false;
         }
+        var i = Raylib.GetGlyphIndex(f, codepoint);
+        var scale = size / f.BaseSize;
+        var g = f.Glyphs[i];
+        var r = f.Recs[i];
+        float GlyphPadding = f.GlyphPadding;
+        dest = new Rectangle(pos.X + g.OffsetX * scale - GlyphPadding * scale, pos.Y + g.OffsetY * scale - GlyphPadding * scale,
+            (r.Width + 2f * GlyphPadding) * scale, (r.Height + 2f * GlyphPadding) * scale);
+        return true;
+    }
+
+    /// <summary>Logs a character no face has, once.</summary>
+    public void ReportMissing(int codepoint)
+    {
+        if (reportedMissing.Add(codepoint))
+            log.Warn($"font: no glyph for U+{codepoint:X4} '{char.ConvertFromUtf32(codepoint)}'; drawn as a box");
     }
 
     public void Dispose()

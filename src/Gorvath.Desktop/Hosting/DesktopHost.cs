@@ -56,10 +56,13 @@ public static class DesktopHost
 
         // the sounds are made while the window opens
         var clips = options.Silent ? null : Task.Run(RaylibAudioDevice.SynthesizeAll);
+        // and the painted art is read from the cache
+        var artPart = Task.Run(() => ArtCatalogue.Prepare(options.CacheDir, log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gorvath");
-        Raylib.SetTargetFPS(60);
+        // counting frames wants their own cost, not the wait for the next one
+        Raylib.SetTargetFPS(options.FrameStats ? 0 : 60);
         // Escape is the device back key, never an instant exit
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
@@ -72,9 +75,9 @@ public static class DesktopHost
         // --silent never asks the sound system, so a machine without a sound card prints nothing about it
         IAudioDevice audio = options.Silent ? new SilentAudioDevice() : RaylibAudioDevice.Open(log, clips);
         var tAudio = startup.Elapsed.TotalMilliseconds;
-        var art = new ArtCatalogue(log);
-        art.PaintAll();
+        var art = ArtCatalogue.Build(fonts, artPart.Result, options.CacheDir, log);
         var tArt = startup.Elapsed.TotalMilliseconds;
+        var tStarted = tArt;
         using var http = new HttpClientTransport();
 
         // the fixed step replays the same frames: a clock that moves only by the step, and one seed
@@ -94,6 +97,7 @@ public static class DesktopHost
         {
             app = createApp(services);
             app.Start();
+            tStarted = startup.Elapsed.TotalMilliseconds;
         }
         catch (GameStartException e)
         {
@@ -107,6 +111,8 @@ public static class DesktopHost
             exit = ExitGameFailed;
         }
 
+        var stats = options.FrameStats ? new FrameStats() : null;
+        var frameWatch = new Stopwatch();
         var failing = 0;
         var frame = 0;
         var paused = false;
@@ -117,6 +123,7 @@ public static class DesktopHost
         {
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
             if (options.Frames is { } limit && frame >= limit) break;
+            frameWatch.Restart();
 
             var dt = frame == 0 ? 0f : options.FixedStep ? FixedStepSeconds : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             stepClock?.Advance(dt);
@@ -134,12 +141,14 @@ public static class DesktopHost
             }
 
             input.Poll();
+            var gameStart = frameWatch.Elapsed.TotalMilliseconds;
             if (Guard(() => app.Frame(dt), "frame", log)) failing = 0;
             else if (++failing >= MaxFailingFrames)
             {
                 log.Error($"game: {MaxFailingFrames} frames in a row failed; closing");
                 exit = ExitGameFailed;
             }
+            var gameMs = frameWatch.Elapsed.TotalMilliseconds - gameStart;
             (audio as RaylibAudioDevice)?.Update();
 
             var canvasSize = new Vector2(host.Screen.CanvasWidth, host.Screen.CanvasHeight);
@@ -151,10 +160,12 @@ public static class DesktopHost
                 targetSize = canvasSize;
             }
 
+            var drawStart = frameWatch.Elapsed.TotalMilliseconds;
             Raylib.BeginTextureMode(canvasTarget);
             Raylib.ClearBackground(new Color(27, 33, 48, 255));
             renderer.Draw(host);
             Raylib.EndTextureMode();
+            var drawMs = frameWatch.Elapsed.TotalMilliseconds - drawStart;
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
@@ -166,16 +177,19 @@ public static class DesktopHost
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             Raylib.EndDrawing();
+            // the canvas blit is one more draw
+            stats?.Add(frameWatch.Elapsed.TotalMilliseconds, gameMs, drawMs, renderer.Batch.Draws + 1, renderer.Batch.Switches, renderer.Batch.QuadCount);
 
             if (!firstFrameReported)
             {
                 firstFrameReported = true;
                 var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"startup: first frame drawn {sinceProcess:F0} ms after process start (window {tWindow:F0}, fonts {tFonts - tWindow:F0}, audio {tAudio - tFonts:F0}, art {tArt - tAudio:F0}, first frame {startup.Elapsed.TotalMilliseconds - tArt:F0} ms)"));
+                    $"startup: first frame drawn {sinceProcess:F0} ms after process start (window {tWindow:F0}, fonts {tFonts - tWindow:F0}, audio {tAudio - tFonts:F0}, art {tArt - tAudio:F0}, game start {tStarted - tArt:F0}, first frame {startup.Elapsed.TotalMilliseconds - tStarted:F0} ms)"));
             }
         }
 
+        if (stats != null) Console.WriteLine(stats.Summary());
         if (app != null) Guard(app.Quit, "quit", log);
         if (targetSize != Vector2.Zero) Raylib.UnloadRenderTexture(canvasTarget);
         renderer.Dispose();

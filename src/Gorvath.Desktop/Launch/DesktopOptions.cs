@@ -16,6 +16,12 @@ public sealed class DesktopOptions
     /// <summary>Where the save file lives.</summary>
     public string DataDir { get; set; } = DefaultDataDir();
 
+    /// <summary>Where the painted atlas is kept between starts.</summary>
+    public string CacheDir { get; set; } = Art.AtlasCache.DefaultFolder();
+
+    /// <summary>Count what each frame costs and print it at exit; frames then run as fast as they can.</summary>
+    public bool FrameStats { get; set; }
+
     /// <summary>
     /// Every frame is 1/60 s of game time whatever the real frame took, the clock moves by the same step from noon
     /// of today and the random source has a fixed seed: --frames N --screenshot gives the same picture each run.
@@ -25,13 +31,16 @@ public sealed class DesktopOptions
     /// <summary>Runs without sound and never opens the sound device (no sound card, automation).</summary>
     public bool Silent { get; set; }
 
+    /// <summary>"--help": print the usage line and exit, opening nothing.</summary>
+    public bool Help { get; set; }
+
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
 
     /// <summary>Everything the desktop does not use, in order, for the game ("--battle 3", "--autoplay").</summary>
     public List<string> GameArgs { get; } = new();
 
-    public const string USAGE = "Gorvath.Desktop [--frames N] [--screenshot PATH] [--data-dir DIR] [--size WIDTHxHEIGHT] [--fixed-step] [--silent] " + LaunchArgs.USAGE;
+    public const string USAGE = "Gorvath.Desktop [--frames N] [--screenshot PATH] [--data-dir DIR] [--size WIDTHxHEIGHT] [--fixed-step] [--silent] [--cache-dir DIR] [--frame-stats] " + LaunchArgs.USAGE;
 
     /// <summary>
     /// Parses the arguments by the solution's command-line rules; the flags the window does not know go to the
@@ -55,9 +64,12 @@ public sealed class DesktopOptions
         });
         var fixedStep = new Option<bool>("--fixed-step") { Description = "60 steps a second, a stepped clock and a fixed seed" };
         var silent = new Option<bool>("--silent") { Description = "no sound device" };
-        var root = new RootCommand("the game's window") { frames, screenshot, dataDir, size, fixedStep, silent };
+        var cacheDir = new Option<string>("--cache-dir") { Description = "where the painted atlas is kept between starts" };
+        var frameStats = new Option<bool>("--frame-stats") { Description = "count each frame's cost and print it at exit" };
+        var root = new RootCommand("the game's window") { frames, screenshot, dataDir, size, fixedStep, silent, cacheDir, frameStats };
         var result = CommandLineRules.Parse(root, args, strict: false);
         var problems = CommandLineRules.Problems(result);
+        o.Help = args.Any(a => a is "--help" or "-h" or "-?");
         if (problems.Count == 0)
         {
             o.Frames = result.GetValue(frames);
@@ -66,6 +78,8 @@ public sealed class DesktopOptions
             if (result.GetValue(size) is { } text && ReadSize(text) is { } wh) (o.WindowWidth, o.WindowHeight) = wh;
             o.FixedStep = result.GetValue(fixedStep);
             o.Silent = result.GetValue(silent);
+            if (result.GetValue(cacheDir) is { } cache && !string.IsNullOrWhiteSpace(cache)) o.CacheDir = cache;
+            o.FrameStats = result.GetValue(frameStats);
             o.GameArgs.AddRange(result.UnmatchedTokens);
             problems.AddRange(new LaunchArgs(o.GameArgs).Errors);
         }

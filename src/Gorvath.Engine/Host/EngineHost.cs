@@ -50,6 +50,14 @@ public sealed class EngineHost
     public IHttpTransport Http { get; set; }
     public IAudioDevice Audio { get; set; }
     public IRandomSource Random { get; set; }
+
+    /// <summary>
+    /// The draws of what only makes a picture (particles): apart from <see cref="Random"/>, so that the game's own
+    /// draws come out the same whether or not, and however often, a picture is made.
+    /// </summary>
+    public IRandomSource EffectsRandom { get; set; } = new SeededRandom(EffectsSeed);
+
+    public const int EffectsSeed = 0x5EED;
     public ILog Log { get; set; }
 
     /// <summary>The world root, seen through <see cref="Camera"/>.</summary>
@@ -133,12 +141,12 @@ public sealed class EngineHost
         for (var i = 0; i < rigBuffer.Count; i++)
         {
             var r = rigBuffer[i];
-            if (r.live && !r.Node.IsDestroyed) r.Advance(frameSeconds);
+            if (r.live && !r.Node.IsDestroyed) r.Advance(frameSeconds, DrawsPictures);
         }
         for (var i = 0; i < emitterBuffer.Count; i++)
         {
             var e = emitterBuffer[i];
-            if (e.live && !e.Node.IsDestroyed) e.Advance(gameSeconds, Random);
+            if (e.live && !e.Node.IsDestroyed) e.Advance(gameSeconds, EffectsRandom, DrawsPictures);
         }
 
         updateBuffer.Clear();
@@ -146,10 +154,17 @@ public sealed class EngineHost
         emitterBuffer.Clear();
     }
 
+    /// <summary>
+    /// False in runs that draw nothing (simulator, benchmarks): rigs then advance their tracks, so their events and
+    /// completions come as ever, but are not posed, and particle emitters keep their timing but throw no
+    /// particles, since only a picture needs them and no rule reads one.
+    /// </summary>
+    public bool DrawsPictures { get; set; } = true;
+
     private void Collect(Node node)
     {
         if (!node.ActiveSelf) return;
-        var comps = node.Components;
+        var comps = node.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -158,7 +173,8 @@ public sealed class EngineHost
             if (c is RigPlayer r) rigBuffer.Add(r);
             else if (c is ParticleEmitter e) emitterBuffer.Add(e);
         }
-        for (var i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i));
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     /// <summary>Fills a draw list with the visible tree (see <see cref="DrawList"/>).</summary>

@@ -73,7 +73,8 @@ public sealed class ParticleEmitter : Component
         pendingBurst += Math.Max(0, count);
     }
 
-    public void Advance(float dt, IRandomSource random)
+    /// <summary>One step; with spawn false (nothing is drawn) the emitter keeps its timing but throws nothing.</summary>
+    public void Advance(float dt, IRandomSource random, bool spawn = true)
     {
         if (dt < 0) dt = 0;
         var s = Settings;
@@ -102,7 +103,7 @@ public sealed class ParticleEmitter : Component
         while (pendingBurst > 0)
         {
             pendingBurst--;
-            Spawn(at, random);
+            if (spawn) Spawn(at, random);
         }
         if (!IsEmitting) return;
         playTime += dt;
@@ -110,7 +111,7 @@ public sealed class ParticleEmitter : Component
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;
-            Spawn(at, random);
+            if (spawn) Spawn(at, random);
         }
         if (s.Duration > 0 && playTime >= s.Duration) IsEmitting = false;
     }

@@ -107,12 +107,12 @@ public sealed class RigPlayer : Component
     /// <summary>Poses the skeleton now from the current track times.</summary>
     public void Apply() => State?.Apply();
 
-    /// <summary>One frame: advance the tracks (notifications fire here) and pose.</summary>
-    public void Advance(float realSeconds)
+    /// <summary>One frame: advance the tracks (notifications fire here) and, unless told not to, pose.</summary>
+    public void Advance(float realSeconds, bool pose = true)
     {
         if (State == null) return;
         State.Update(realSeconds);
-        State?.Apply();
+        if (pose) State?.Apply();
     }
 
     protected internal override Component CloneShallow()

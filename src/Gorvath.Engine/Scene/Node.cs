@@ -30,6 +30,10 @@ public class Node
     public int ChildCount => children.Count;
     public Node GetChild(int index) => children[index];
     public IReadOnlyList<Component> Components => components;
+
+    // the lists themselves, for the engine's walk over the tree every frame (no interface calls)
+    internal List<Component> ComponentList => components;
+    internal List<Node> ChildList => children;
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Raised once when the node (or an ancestor) is destroyed, before it leaves its parent.</summary>

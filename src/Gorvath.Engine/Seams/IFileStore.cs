@@ -19,5 +19,23 @@ public interface IFileStore
     void Replace(string source, string destination, string? backup);
 
     void Move(string source, string destination);
+
+    /// <summary>
+    /// Adds bytes at the end of a file (made when missing) and flushes them to the device before returning. A
+    /// store without a cheaper way reads and writes the whole file.
+    /// </summary>
+    void AppendAllBytes(string name, byte[] data)
+    {
+        if (!Exists(name))
+        {
+            WriteAllBytes(name, data);
+            return;
+        }
+        var old = ReadAllBytes(name);
+        var both = new byte[old.Length + data.Length];
+        old.CopyTo(both, 0);
+        data.CopyTo(both, old.Length);
+        WriteAllBytes(name, both);
+    }
     void Delete(string name);
 }

@@ -85,11 +85,12 @@ public sealed class GameApp
             // the window opens on the splash: the first screen is built behind it and shows when it fades
             if (ShowSplash) SplashScreen.Begin(() => ManagerLoading.Hide(true));
             ManagerGame.OnSceneStarted();
+            MiniGameWiring.OpenFromFlag(this);
         }
         adView = HouseAdView.Attach(Host.Canvas);
         if (Args.Value("--show-popup") is { } preview && !DevPreview.Show(preview)) PopupPreview.Show(preview, Home);
         if (Args.Value("--arena") is { } arena) ArenaPreview.Show(arena);
-        if (Args.Value("--show-reward") is { } reward) RewardPreview.Show(reward, Host);
+        if (Args.Value("--show-reward") is { } reward) RewardPreview.Show(reward, Host, Battle);
         if (Args.Has("--autoplay")) CampaignPlayer.Attach(Host.Canvas, int.TryParse(Args.Value("--autoplay"), out var n) ? n : 0);
         Host.Log.Info($"game started at level {SaveGame.Lv + 1} with {SaveGame.Coin} coins and {SaveGame.Gem} gems");
     }
@@ -113,6 +114,7 @@ public sealed class GameApp
         PopupResult.Follow(Battle);
         DevWiring.OnGameScene(Home.logicGame);
         ArmyWiring.Install(Home.logicGame);
+        MiniGameWiring.Install(this);
     }
 
     /// <summary>The game scene was taken down for another scene.</summary>
@@ -145,6 +147,7 @@ public sealed class GameApp
     public void Pause(bool paused)
     {
         if (paused) SaveNow("pause");
+        if (paused) (Analytics.Service as AnalyticsEventLog)?.Flush();
         Host.NotifyPause(paused);
     }
 
@@ -153,6 +156,7 @@ public sealed class GameApp
     {
         if (started) LogicMenu.Instance?.PayBeforeQuit();
         SaveNow("quit");
+        (Analytics.Service as AnalyticsEventLog)?.Flush();
         Host.NotifyQuit();
     }
 

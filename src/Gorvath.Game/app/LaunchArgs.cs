@@ -23,9 +23,10 @@ public sealed class LaunchArgs
         ("--show-reward", true, "open one reward or result screen over the home screen"),
         ("--arena", true, "go into the arena and open one of its screens"),
         ("--editor", false, "with a developer build: open the level editor instead of the game"),
+        ("--bonus", true, "open straight into the bonus mini game's layout N (0-4)"),
     };
 
-    public const string USAGE = "[--dev] [--battle LEVEL [--battle-formation TEXT]] [--autoplay [LEVELS]] [--show-popup NAME] [--show-reward NAME] [--arena SCREEN] [--editor]";
+    public const string USAGE = "[--dev] [--battle LEVEL [--battle-formation TEXT]] [--autoplay [LEVELS]] [--show-popup NAME] [--show-reward NAME] [--arena SCREEN] [--editor] [--bonus LAYOUT]";
 
     private readonly IReadOnlyList<string> args;
     private readonly ParseResult result;
@@ -44,6 +45,7 @@ public sealed class LaunchArgs
             };
             if (name == "--battle") option.Validators.Add(r => WholeNumber(r, 1));
             if (name == "--autoplay") option.Validators.Add(r => WholeNumber(r, 0));
+            if (name == "--bonus") option.Validators.Add(r => WholeNumber(r, 0, Gorvath.MiniGameController.LAYOUTS - 1));
             options[name] = option;
             root.Options.Add(option);
         }
@@ -58,14 +60,19 @@ public sealed class LaunchArgs
 
     public bool Has(string flag) => options.TryGetValue(flag, out var o) && result.GetResult(o) != null;
 
+    /// <summary>"--bonus N": the bonus mini game's layout N (0-4) straight away; null when absent or not a number.</summary>
+    public int? Bonus => int.TryParse(Value("--bonus"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : null;
+
     /// <summary>The value after a flag, or null when the flag is absent or has no value.</summary>
     public string? Value(string flag) =>
         options.TryGetValue(flag, out var o) && Errors.Count == 0 && result.GetResult(o) is { } r && r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
 
-    private static void WholeNumber(OptionResult r, int least)
+    private static void WholeNumber(OptionResult r, int least, int most = int.MaxValue)
     {
         foreach (var t in r.Tokens)
-            if (!int.TryParse(t.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < least)
-                r.AddError($"{r.IdentifierToken?.Value ?? "the flag"} needs a whole number of {least} or more, got '{t.Value}'");
+            if (!int.TryParse(t.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < least || n > most)
+                r.AddError(most == int.MaxValue
+                    ? $"{r.IdentifierToken?.Value ?? "the flag"} needs a whole number of {least} or more, got '{t.Value}'"
+                    : $"{r.IdentifierToken?.Value ?? "the flag"} needs a whole number from {least} to {most}, got '{t.Value}'");
     }
 }

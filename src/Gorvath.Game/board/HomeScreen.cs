@@ -20,6 +20,9 @@ public sealed class HomeScreen
     /// <summary>Field height of the middle of the formations (cells and standing figures).</summary>
     public const float FormationCentreY = -170;
     public const float FieldMargin = 120;
+    /// <summary>The top bar's coin and gem pills: other screens that show the balances stand theirs on the same spots.</summary>
+    public const float TopBarY = 880;
+    public static readonly Vector2 CoinPillPos = new(-270, 0), GemPillPos = new(120, 0);
 
     public Node nMenu = null!;
     public Node nBoard = null!;
@@ -136,9 +139,9 @@ public sealed class HomeScreen
     {
         nMenu = Ui.Node(canvas, "Menu", Vector2.Zero, new Vector2(1080, 1920));
 
-        var top = Ui.Node(nMenu, "TopBar", new Vector2(0, 880));
-        (coinView, coinIcon) = Counter(top, "Coin", "icon_coin", new Vector2(-270, 0), Ui.Colors.Gold);
-        (gemView, gemIcon) = Counter(top, "Gem", "icon_gem", new Vector2(120, 0), Ui.Colors.Gem);
+        var top = Ui.Node(nMenu, "TopBar", new Vector2(0, TopBarY));
+        (coinView, coinIcon) = CurrencyCounter.Build(top, "Coin", "icon_coin", CoinPillPos, Ui.Colors.Gold);
+        (gemView, gemIcon) = CurrencyCounter.Build(top, "Gem", "icon_gem", GemPillPos, Ui.Colors.Gem);
         buttons[MenuButton.SETTINGS] = Ui.Button(top, "BtnSettings", "button_blue", new Vector2(440, 0), new Vector2(120, 120), icon: "icon_settings");
 
         var x = -410f;
@@ -168,17 +171,6 @@ public sealed class HomeScreen
         menuButton.rows.Add((BottomButtons.Select(b => b.Key).ToArray(), -470, 205));
 
         nFlying = Ui.Node(canvas, "Flying", Vector2.Zero);
-    }
-
-    private static (ProgressText, Node) Counter(Node parent, string name, string icon, Vector2 pos, Color colour)
-    {
-        var pill = Ui.Image(parent, name, "panel_dark", pos, new Vector2(340, 96));
-        var iconNode = Ui.Image(pill.Node, "Icon", icon, new Vector2(-150, 0), new Vector2(110, 110)).Node;
-        var t = Ui.Label(pill.Node, "Value", "", new Vector2(30, 0), 50, colour);
-        t.Node.Size = new Vector2(260, 80);
-        var counter = t.Node.AddComponent<ProgressText>();
-        counter.txt = t;
-        return (counter, iconNode);
     }
 
     public Vector2 CoinIconPos => new(coinIcon.Position.X, coinIcon.Position.Y);

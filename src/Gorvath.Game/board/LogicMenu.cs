@@ -255,7 +255,8 @@ public sealed class LogicMenu : Component
         flying.Clear();
 
         var arrBG = view.arrBG;
-        if (SaveGame.MiniGame)
+        // an editor test battle is always the battle, whatever the save has armed
+        if (SaveGame.MiniGame && !ManagerScene.IsTest)
         {
             canvasUIgame?.Node.SetActive(false);
             view.nContentGame.SetActive(false);
@@ -266,6 +267,8 @@ public sealed class LogicMenu : Component
         else
         {
             canvasUIminiGame?.SetActive(false);
+            // a bonus level switched the battle's panel off; the battle needs it back
+            canvasUIgame?.Node.SetActive(true);
             view.nContentGame.SetActive(true);
             logicGame.Ready(e);
             if (e != null && arrBG.Count > 0)

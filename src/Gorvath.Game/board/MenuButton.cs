@@ -41,7 +41,8 @@ public sealed class MenuButton : Component
     public static readonly Color normalLv = Color.White;
     public static readonly Color hardLv = Color.FromBytes(0xff, 0xa0, 0x3c);
     public static readonly Color insaneLv = Color.FromBytes(0xff, 0x4d, 0x4d);
-    public static readonly Color bonusLv = new(0.1764706f, 0.5529412f, 0.9607843f);
+    // light enough to read on the green button inside the label's dark rim
+    public static readonly Color bonusLv = Color.FromBytes(0x8c, 0xd2, 0xff);
 
     public readonly Dictionary<string, MainButton> buttons = new();
     public Text txtStart = null!;

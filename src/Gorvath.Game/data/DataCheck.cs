@@ -104,6 +104,7 @@ public static class DataCheck
             CheckBattlePass();
             CheckRewards();
             CheckShop();
+            CheckMiniGames();
 
             var levels = LevelList.LoadShipped();
             if (levels == null) Add(DataTables.TABLE_LIST_MAP, "-", "the level list is missing or cannot be read");
@@ -506,6 +507,90 @@ public static class DataCheck
                 if (s.stock < 0) Add(t, r, $"stock {s.stock} is negative");
                 if (s.cost < 0) Add(t, r, $"cost {F(s.cost)} is negative");
             }
+        }
+
+        // ---------------------------------------------------------------- bonus mini game
+
+        /// <summary>The bonus level picks one of five layouts by index.</summary>
+        public const int MINI_GAME_LAYOUTS = 5;
+
+        private void CheckMiniGames()
+        {
+            const string t = DataTables.TABLE_MINI_GAME;
+            var list = DataTables.MiniGames;
+            Empty(t, list.Count);
+            Unique(t, list, m => m.id);
+            if (list.Count == 0) return;
+            for (int id = 0; id < MINI_GAME_LAYOUTS; id++)
+                if (MiniGameData.GetData(id) == null) Add(t, Id(id), "this layout is missing");
+            foreach (var m in list) CheckMiniGame(t, m);
+        }
+
+        private void CheckMiniGame(string t, MiniGameData m)
+        {
+            var r = Id(m.id);
+            int n = m.slots.Length;
+            if (n == 0) { Add(t, r, "the layout has no stops"); return; }
+            for (int i = 0; i < n; i++)
+            {
+                var s = m.slots[i];
+                if (s == null) { Add(t, r, $"stop {i} is null"); return; }
+                if (!(s.radius > 0)) Add(t, r, $"stop {i} has tap radius {F(s.radius)}; it must be positive");
+            }
+            var links = new List<int>[n];
+            for (int i = 0; i < n; i++) links[i] = new List<int>();
+            foreach (var road in m.roads)
+            {
+                if (road == null) { Add(t, r, "a road is null"); continue; }
+                if (road.from < 0 || road.from >= n || road.to < 0 || road.to >= n)
+                    Add(t, r, $"road {road.from}-{road.to} names a stop that is not there");
+                else if (road.from == road.to) Add(t, r, $"road {road.from}-{road.to} joins a stop to itself");
+                else
+                {
+                    links[road.from].Add(road.to);
+                    links[road.to].Add(road.from);
+                }
+            }
+            int players = 0, bosses = 0;
+            var taken = new HashSet<int>();
+            foreach (var g in m.groups)
+            {
+                if (g == null) { Add(t, r, "a group is null"); continue; }
+                if (g.type is < MiniGameGroupData.TYPE_PLAYER or > MiniGameGroupData.TYPE_BUFFX) Add(t, r, $"group type {g.type} is not 0-4");
+                if (g.type == MiniGameGroupData.TYPE_PLAYER) players++;
+                if (g.type == MiniGameGroupData.TYPE_BOSS) bosses++;
+                if (g.slot < 0 || g.slot >= n) { Add(t, r, $"a group stands on stop {g.slot}, which is not there"); continue; }
+                if (!taken.Add(g.slot)) Add(t, r, $"two groups stand on stop {g.slot}");
+                if (g.type == MiniGameGroupData.TYPE_BUFFX ? g.value < 1 : g.value <= 0)
+                    Add(t, r, $"the group on stop {g.slot} has value {g.value}");
+                if (g.figures < 1 || g.shown < 1 || g.shown > g.figures)
+                    Add(t, r, $"the group on stop {g.slot} shows {g.shown} of {g.figures} figures");
+                if (UnitData.GetData(g.kind) == null) Add(t, r, $"unit kind {g.kind} of the group on stop {g.slot} is not in the Unit table");
+            }
+            if (players != 1) Add(t, r, $"the layout has {players} player groups; it needs exactly one");
+            if (bosses == 0) Add(t, r, "the layout has no boss");
+            int start = m.PlayerSlot;
+            if (players != 1 || start < 0 || start >= n) return;
+            var seen = new bool[n];
+            var queue = new Queue<int>();
+            seen[start] = true;
+            queue.Enqueue(start);
+            while (queue.Count > 0)
+                foreach (var next in links[queue.Dequeue()])
+                    if (!seen[next])
+                    {
+                        seen[next] = true;
+                        queue.Enqueue(next);
+                    }
+            var unreachable = false;
+            for (int i = 0; i < n; i++)
+                if (!seen[i])
+                {
+                    Add(t, r, $"stop {i} cannot be reached from the player's stop");
+                    unreachable = true;
+                }
+            // a layout whose every route loses is a broken puzzle (the search tries them all)
+            if (!unreachable && bosses > 0 && !MiniGameRoute.Best(m).Won) Add(t, r, "no route through the layout wins");
         }
 
         // ---------------------------------------------------------------- levels

@@ -20,11 +20,12 @@ public static class DataTables
     public const string TABLE_QUEST = "Quest";
     public const string TABLE_BATTLE_PASS = "BattlePass";
     public const string TABLE_LIST_MAP = "ListMap";
+    public const string TABLE_MINI_GAME = "MiniGame";
 
     public static readonly string[] AllTables =
     {
         TABLE_UNIT, TABLE_ATTACK, TABLE_SKILL, TABLE_ON_HIT, TABLE_CHEST, TABLE_DAILY_REWARD,
-        TABLE_REWARD, TABLE_SHOP, TABLE_QUEST, TABLE_BATTLE_PASS,
+        TABLE_REWARD, TABLE_SHOP, TABLE_QUEST, TABLE_BATTLE_PASS, TABLE_MINI_GAME,
     };
 
     private static DataTablesState S => GameContext.Current.State<DataTablesState>();
@@ -70,7 +71,7 @@ public static class DataTables
     public static void LoadAll()
     {
         _ = Units; _ = Attacks; _ = Skills; _ = OnHits; _ = Chests; _ = Dailies;
-        _ = Quests; _ = BattlePass; _ = Rewards; _ = Shop;
+        _ = Quests; _ = BattlePass; _ = Rewards; _ = Shop; _ = MiniGames;
     }
 
     internal static List<UnitData> Units
@@ -98,6 +99,7 @@ public static class DataTables
     internal static List<QuestData> Quests => S.quests ??= Load<QuestData>(TABLE_QUEST, a => a.Normalise());
     internal static List<RewardData> Rewards => S.rewards ??= Load<RewardData>(TABLE_REWARD, a => a.Normalise());
     internal static List<ShopData> Shop => S.shop ??= Load<ShopData>(TABLE_SHOP, a => a.Normalise());
+    internal static List<MiniGameData> MiniGames => S.miniGames ??= Load<MiniGameData>(TABLE_MINI_GAME, a => a.Normalise());
 
     internal static List<QuestData> BattlePass
     {

@@ -18,6 +18,7 @@ public sealed class DataTablesState
     public List<QuestData>? battlePassSub;
     public List<RewardData>? rewards;
     public List<ShopData>? shop;
+    public List<MiniGameData>? miniGames;
 
     /// <summary>Tables that were missing or unreadable, by table name, with the reason.</summary>
     public readonly Dictionary<string, string> loadErrors = new(StringComparer.Ordinal);

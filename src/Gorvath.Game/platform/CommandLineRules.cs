@@ -19,6 +19,8 @@ public static class CommandLineRules
     public static ParseResult Parse(Command command, IReadOnlyList<string> args, bool strict = true)
     {
         command.TreatUnmatchedTokensAsErrors = strict;
+        // the programs have no version to tell: "--version" is an unknown flag like any other
+        foreach (var version in command.Options.OfType<VersionOption>().ToList()) command.Options.Remove(version);
         // a formation or a path starting with '@' is a value, not a file of more arguments
         return command.Parse(args.ToArray(), new ParserConfiguration { ResponseFileTokenReplacer = null });
     }

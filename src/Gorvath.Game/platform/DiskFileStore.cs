@@ -34,6 +34,13 @@ public sealed class DiskFileStore : IFileStore
         stream.Flush(flushToDisk: true);
     }
 
+    public void AppendAllBytes(string name, byte[] data)
+    {
+        using var stream = new FileStream(PathOf(name), FileMode.Append, FileAccess.Write, FileShare.Read);
+        stream.Write(data);
+        stream.Flush(flushToDisk: true);
+    }
+
     public void Replace(string source, string destination, string? backup)
     {
         var src = PathOf(source);

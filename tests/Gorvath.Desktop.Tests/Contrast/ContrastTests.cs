@@ -43,6 +43,7 @@ public sealed class ContrastTests(ITestOutputHelper output)
         foreach (var name in PopupPreview.Names) yield return new object[] { "popup " + name, 13, "--show-popup " + name };
         foreach (var name in DevPreview.Names) yield return new object[] { "developer " + name, 13, "--dev --show-popup " + name };
         yield return new object[] { "editor", 13, "--dev --editor" };
+        for (var n = 0; n < MiniGameController.LAYOUTS; n++) yield return new object[] { "bonus " + n, 13, "--bonus " + n };
     }
 
     [Theory]
@@ -54,7 +55,8 @@ public sealed class ContrastTests(ITestOutputHelper output)
         app.Start();
         ManagerPopup.Animate = false;
         // long enough for popups to open and a battle to be under way
-        var frames = args.StartsWith("--battle", StringComparison.Ordinal) ? 60 * 6 : 45;
+        // (the bonus map waits a second under the loading screen)
+        var frames = args.StartsWith("--battle", StringComparison.Ordinal) || args.StartsWith("--bonus", StringComparison.Ordinal) ? 60 * 6 : 45;
         for (var i = 0; i < frames; i++) app.Frame(Step);
 
         var found = ContrastWalk.Check(app.Host);

@@ -72,4 +72,18 @@ public class SoakTests
         Assert.InRange(b.Attacks.Count, 0, attacks + 2);
         Assert.Equal(units, b.Units.Count);
     }
+
+    [Fact]
+    public void A_lone_unit_among_many_stunning_enemies_still_ends_its_battle()
+    {
+        // one vampire against level 64: stunned in turn by three fighters it once hardly ever struck, while the
+        // liches' summons grew the enemy army past a hundred
+        const int seed = 1054425243;
+        GameContext.Fresh(seed);
+        var data = BattleData.FromTables();
+        var red = LineUps.EnemyOfLevel(WorldEditor.LevelList.Load(), 64, seed, data.Unit);
+        var b = BattleRunner.Prepare(data, FormationText.Parse("27,9,3,2", out _)!, red, seed, 63);
+        BattleRunner.Run(b);
+        Assert.True(b.Over && b.Time < BattleRunner.MAX_SECONDS, $"still going at {b.Time:0} s");
+    }
 }

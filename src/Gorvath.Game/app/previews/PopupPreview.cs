@@ -20,6 +20,7 @@ public static class PopupPreview
         "daily-reward", "daily-reward-claimed", "spin", "spin-ad", "spin-turning", "spin-odds", "mystery-box", "mystery-odds",
         "vip-bonus", "free-booster", "battle-pass", "battle-pass-premium",
         "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "troops", "info",
+        "mini-game",
     };
 
     public static void Show(string name, HomeScreen? home)
@@ -50,6 +51,7 @@ public static class PopupPreview
             case "unlock-booster": PopupUnlockBooster.Show(0, 3); break;
             case "unlock-slot": PopupUnlockSlot.Show(); break;
             case "new-level": PopupNewLevel.Show(FirstUnit(0), 3); break;
+            case "mini-game": PopupMiniGame.Show(); break;
             case "loading": ManagerLoading.Show(null, "加载中。请稍候。。。", 3600); break;
             case "connecting": ManagerLoading.ShowConnecting(true, ManagerLoading.TEXT_CONNECTING); break;
             case "tutorial-start" when home != null:

@@ -16,8 +16,8 @@ public static class PreviewSave
     public static bool Wanted(LaunchArgs args) =>
         args.Value("--show-popup") != null || args.Value("--show-reward") != null || args.Value("--arena") != null;
 
-    /// <summary>A battle preview plays its level on the save as it is, and keeps nothing of the run either.</summary>
-    public static bool WantedForBattle(LaunchArgs args) => args.Value("--battle") != null;
+    /// <summary>A battle or bonus-level preview plays on the save as it is, and keeps nothing of the run either.</summary>
+    public static bool WantedForBattle(LaunchArgs args) => args.Value("--battle") != null || args.Value("--bonus") != null;
 
     /// <summary>Call after the save is loaded and before the first screen is built.</summary>
     public static void Prepare()

@@ -15,10 +15,10 @@ public static class RewardPreview
     public static readonly string[] Names =
     {
         "gem", "unit", "chest-unit", "chest-list", "box", "camp", "win", "win-free", "claimed", "lose", "pause",
-        "boosters", "freeze", "tokens",
+        "bonus-win", "bonus-lose", "boosters", "freeze", "tokens",
     };
 
-    public static void Show(string name, EngineHost host)
+    public static void Show(string name, EngineHost host, BattleScreen? battle = null)
     {
         switch (name)
         {
@@ -67,10 +67,13 @@ public static class RewardPreview
                 break;
             }
             case "pause": PopupResult.ShowPause(true); break;
+            case "bonus-win": PopupResult.ShowWinBonus(MiniGameController.WinRewards(SaveGame.Lv)); break;
+            case "bonus-lose": PopupResult.ShowLoseBonus(); break;
             case "boosters":
             case "freeze":
             case "tokens":
-                Battle(name, host);
+                if (battle != null) Battle(name, host, battle);
+                else GameContext.Current.Log.Warn("--show-reward " + name + ": no battle screen to show it in");
                 break;
             default:
                 GameContext.Current.Log.Warn($"--show-reward: no preview named '{name}'; try one of: {string.Join(", ", Names)}");
@@ -84,50 +87,37 @@ public static class RewardPreview
         return new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, (lv + 15) % 20 == 0 ? 2 : 1, -1), new(IDs.REWARD_TYPE_GEM, -1, 50, -1) };
     }
 
-    /// <summary>A campaign battle with its boosters, run by a frame hook of its own; the saved stock is put back.</summary>
-    private static void Battle(string name, EngineHost host)
+    /// <summary>
+    /// The next campaign level's fight in the real battle screen, started by itself, with a stock of every
+    /// booster; "freeze" fires the frost once the boosters are ready, "tokens" drops three tokens on the field.
+    /// The preview's save is held in memory only, so the stock given here is never kept.
+    /// </summary>
+    private static void Battle(string name, EngineHost host, BattleScreen screen)
     {
-        var stock = (SaveGame.Booster1, SaveGame.Booster2, SaveGame.Booster3);
-        var game = new LogicGame();
-        var hud = Ui.Node(host.Canvas, "BattlePreview", Vector2.Zero, new Vector2(1080, 1920));
-        var boosters = BattleBoosters.Attach(game, hud, host.Field, hud, host.Camera);
-        hud.AddComponent<Runner>().game = game;
-        SaveGame.Booster1 = 3;
-        SaveGame.Booster2 = 2;
-        SaveGame.Booster3 = 1;
-        game.LoadLevel();
-        game.Ready(null);
-        game.GameStart();
+        SaveGame.Booster1 = Math.Max(SaveGame.Booster1, 3);
+        SaveGame.Booster2 = Math.Max(SaveGame.Booster2, 2);
+        SaveGame.Booster3 = Math.Max(SaveGame.Booster3, 1);
+        if (!BattlePreview.Start(screen, (SaveGame.Lv + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), null)) return;
+        var boosters = screen.boosters;
+        if (boosters == null) return;
         if (name == "freeze")
         {
-            host.Tweens.Delay(3.2f, () =>
-            {
-                boosters.UseFreeze();
-                (SaveGame.Booster1, SaveGame.Booster2, SaveGame.Booster3) = stock;
-            }).SetRealTime();
+            host.Tweens.Delay(3.6f, boosters.UseFreeze).SetRealTime();
             return;
         }
         if (name == "tokens")
         {
-            // the field around the middle of the battle, three tokens lying there
-            host.Camera.Position = new Vector2(0, -250);
-            host.Camera.OrthographicSize = 700;
-            for (var i = 0; i < 3; i++)
+            host.Tweens.Delay(1.2f, () =>
             {
-                var t = Token.Build(host.Field, host.Camera);
-                boosters.listToken.Add(t);
-                t.StartAt(new Vector2(-260 + i * 260, -200 - i * 60));
-            }
-            boosters.currentToken = boosters.listToken.Count;
+                for (var i = 0; i < 3; i++)
+                {
+                    var t = Token.Build(host.Field, host.Camera);
+                    boosters.listToken.Add(t);
+                    t.StartAt(new Vector2(-260 + i * 260, -200 - i * 60));
+                }
+                boosters.currentToken = boosters.listToken.Count;
+            }).SetRealTime();
         }
-        (SaveGame.Booster1, SaveGame.Booster2, SaveGame.Booster3) = stock;
-    }
-
-    private sealed class Runner : Component
-    {
-        public LogicGame game = null!;
-
-        protected override void Update(FrameInfo frame) => game.Update(frame.RealDelta);
     }
 
     private static int FirstUnit(int rarity)

@@ -25,12 +25,26 @@ public abstract class Popup : Component
     private bool shown;
     private bool built;
     private FadingGroup? group;
+    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
 
     /// <summary>
     /// Whether the popup counts as open. It turns false at once on <see cref="Hide"/>; the node itself stays
     /// drawn (without taking input) for the short closing animation and is deactivated after it.
     /// </summary>
     public bool IsShow => shown;
+
+    /// <summary>Listens to a bus command for as long as the popup lives; the registration goes with the popup.</summary>
+    protected void Reg(string cmd, Action<object?> cb)
+    {
+        ManagerEvent.RegEvent(cmd, cb);
+        registrations.Add((cmd, cb));
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        registrations.Clear();
+    }
 
     /// <summary>Builds the popup's view under its node; called once, before the popup is first shown.</summary>
     protected virtual void Build() { }

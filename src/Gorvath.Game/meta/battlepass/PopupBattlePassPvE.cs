@@ -32,7 +32,6 @@ public sealed class PopupBattlePassPvE : Popup
     public Node nPassBadge = null!;
     public QuestTooltips bubble = null!;
     public QuestTooltips bubblePass = null!;
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
 
     public static PopupBattlePassPvE Show()
     {
@@ -63,7 +62,9 @@ public sealed class PopupBattlePassPvE : Popup
         Ui.Label(panel, "PremiumName", TEXT_PASS, new Vector2(-400, 300), 36, PopupLook.Accent).Node.Size = new Vector2(240, 50);
         Ui.Label(panel, "FreeName", TEXT_FREE, new Vector2(-400, -430), 36, PopupLook.Ink).Node.Size = new Vector2(240, 50);
 
-        var view = Ui.Node(panel, "Track", new Vector2(0, -70), new Vector2(1000, 860));
+        // the track scrolls inside the frame and is cut at its inner edges
+        var view = Ui.Node(panel, "Track", new Vector2(0, -70), new Vector2(960, 860));
+        view.ClipChildren = true;
         nContent = Ui.Node(view, "Content", Vector2.Zero);
         scroll = view.AddComponent<ScrollList>();
         scroll.Content = nContent;
@@ -81,18 +82,6 @@ public sealed class PopupBattlePassPvE : Popup
 
         Reg(EventCMD.EVENT_GET_BP_REWARD, _ => { if (IsShow) InitStats(false); });
         Reg(EventCMD.EVENT_SHOW_BP_TOOLTIP, o => { if (IsShow) ShowTooltip(o as ToolTipData); });
-    }
-
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
-        registrations.Clear();
     }
 
     public override void Init()

@@ -50,7 +50,6 @@ public sealed class PopupSpinning : Popup
     private float elapsed;
     private Reward? pending;
     private bool paying = true;
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
 
     public static PopupSpinning Show()
     {
@@ -94,18 +93,6 @@ public sealed class PopupSpinning : Popup
         odds = OddsPanel.Build(panel, IDs.CHEST_SPIN, new Vector2(-380, -500));
 
         Reg(EventCMD.EVENT_GOT_FREE_SPIN, _ => { if (IsShow && !SPINNING) RefreshButton(); });
-    }
-
-    private void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
-        registrations.Clear();
     }
 
     public override void Init()

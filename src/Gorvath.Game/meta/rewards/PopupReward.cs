@@ -105,9 +105,10 @@ public sealed class PopupReward : Popup
         btnReopen.txt!.Node.LocalX = 40;
         btnReopen.txt.Node.LocalY = 0;
 
-        nStatView = Ui.Node(Node, "StatView", new Vector2(0, 860), new Vector2(1000, 100));
-        txtCoin = Counter(nStatView, "Coin", "icon_coin", new Vector2(-220, 0), () => SaveGame.Coin, EventCMD.EVENT_COIN_CHANGE, Ui.Colors.Gold);
-        txtGem = Counter(nStatView, "Gem", "icon_gem", new Vector2(220, 0), () => SaveGame.Gem, EventCMD.EVENT_GEM_CHANGE, Ui.Colors.Gem);
+        // the balances stand exactly over the home bar's, so the dimmed bar does not show around them
+        nStatView = Ui.Node(Node, "StatView", new Vector2(0, HomeScreen.TopBarY), new Vector2(1000, 100));
+        txtCoin = CurrencyCounter.Following(nStatView, "Coin", "icon_coin", HomeScreen.CoinPillPos, () => SaveGame.Coin, EventCMD.EVENT_COIN_CHANGE, Ui.Colors.Gold);
+        txtGem = CurrencyCounter.Following(nStatView, "Gem", "icon_gem", HomeScreen.GemPillPos, () => SaveGame.Gem, EventCMD.EVENT_GEM_CHANGE, Ui.Colors.Gem);
     }
 
     private static ManagerSpine Figure(Node parent, string name, SkeletonAsset asset)
@@ -117,18 +118,6 @@ public sealed class PopupReward : Popup
         var spine = n.AddComponent<ManagerSpine>();
         n.SetActive(false);
         return spine;
-    }
-
-    private static ProgressText Counter(Node parent, string name, string icon, Vector2 pos, Func<int> value, string cmd, Color colour)
-    {
-        var pill = Ui.Image(parent, name, "panel_dark", pos, new Vector2(380, 96));
-        Ui.Image(pill.Node, "Icon", icon, new Vector2(-160, 0), new Vector2(110, 110));
-        var t = Ui.Label(pill.Node, "Value", "", new Vector2(30, 0), 50, colour);
-        t.Node.Size = new Vector2(280, 80);
-        var counter = t.Node.AddComponent<ProgressText>();
-        counter.txt = t;
-        counter.Init(cmd, value);
-        return counter;
     }
 
     // ---- showing ----

@@ -73,8 +73,8 @@ public sealed class PopupShop : Popup
         var half = PanelSize.Y / 2;
 
         var stats = Ui.Node(panel, "StatView", new Vector2(0, half - 145), new Vector2(900, 96));
-        txtCoin = Counter(stats, "Coin", "icon_coin", new Vector2(-220, 0), () => SaveGame.Coin, EventCMD.EVENT_COIN_CHANGE, Ui.Colors.Gold);
-        txtGem = Counter(stats, "Gem", "icon_gem", new Vector2(220, 0), () => SaveGame.Gem, EventCMD.EVENT_GEM_CHANGE, Ui.Colors.Gem);
+        txtCoin = CurrencyCounter.Following(stats, "Coin", "icon_coin", new Vector2(-220, 0), () => SaveGame.Coin, EventCMD.EVENT_COIN_CHANGE, Ui.Colors.Gold, new Vector2(380, 92));
+        txtGem = CurrencyCounter.Following(stats, "Gem", "icon_gem", new Vector2(220, 0), () => SaveGame.Gem, EventCMD.EVENT_GEM_CHANGE, Ui.Colors.Gem, new Vector2(380, 92));
 
         var tabs = new[] { TEXT_TAB_CHEST, TEXT_TAB_OFFER };
         for (var i = 0; i < 2; i++)
@@ -119,18 +119,6 @@ public sealed class PopupShop : Popup
         noti.SetActive(false);
 
         gemChange = GameEvents.GemChange.Reg(_ => OnGemChange());
-    }
-
-    private static ProgressText Counter(Node parent, string name, string icon, Vector2 pos, Func<int> value, string cmd, Color colour)
-    {
-        var pill = Ui.Image(parent, name, "panel_dark", pos, new Vector2(380, 92));
-        Ui.Image(pill.Node, "Icon", icon, new Vector2(-160, 0), new Vector2(104, 104));
-        var t = Ui.Label(pill.Node, "Value", "", new Vector2(30, 0), 48, colour);
-        t.Node.Size = new Vector2(280, 80);
-        var counter = t.Node.AddComponent<ProgressText>();
-        counter.txt = t;
-        counter.Init(cmd, value);
-        return counter;
     }
 
     protected override void OnDestroy()
