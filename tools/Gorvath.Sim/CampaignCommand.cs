@@ -15,11 +15,7 @@ namespace Gorvath.Sim;
 /// </summary>
 public static class CampaignCommand
 {
-<<<<<<< HEAD
-    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--no-ads] [--battles-per-day N] [--verbose]";
-=======
-    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--verbose] [--timing]";
->>>>>>> main
+    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--no-ads] [--battles-per-day N] [--verbose] [--timing]";
     /// <summary>Frame time of the headless run: the battle's fixed steps make the result independent of it.</summary>
     public const float STEP = 1f / 30f;
     /// <summary>Game time allowed per level before the run is given up as stuck.</summary>
@@ -35,17 +31,13 @@ public static class CampaignCommand
         var seedOption = new Option<string>("--seed") { Description = "the run's seed" };
         seedOption.Validators.Add(r => { if (r.Tokens.Count > 0 && !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) r.AddError("the seed must be a whole number"); });
         var verboseOption = new Option<bool>("--verbose") { Description = "every log line as it comes" };
-<<<<<<< HEAD
         var noAdsOption = new Option<bool>("--no-ads") { Description = "never accept an ad" };
         var perDayOption = new Option<string>("--battles-per-day") { Description = "battles before the clock moves to the next day" };
         perDayOption.Validators.Add(r => { if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) || d < 1)) r.AddError("--battles-per-day wants a whole number of 1 or more"); });
-        var command = new Command("campaign") { levelsOption, dirOption, seedOption, noAdsOption, perDayOption, verboseOption };
-=======
         var timingOption = new Option<bool>("--timing") { Description = "print the run's game time, wall time and their ratio" };
-        var command = new Command("campaign") { levelsOption, dirOption, seedOption, verboseOption, timingOption };
+        var command = new Command("campaign") { levelsOption, dirOption, seedOption, noAdsOption, perDayOption, verboseOption, timingOption };
         // the process has been starting up since before Main: count that in
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
->>>>>>> main
         var parsed = CommandLineRules.Parse(command, args.Skip(1).ToArray());
         var problems = CommandLineRules.Problems(parsed);
         if (problems.Count > 0) return CommandLineRules.Usage(error, "Gorvath.Sim", problems, "Gorvath.Sim " + USAGE);
@@ -54,12 +46,9 @@ public static class CampaignCommand
         int seed = parsed.GetValue(seedOption) is { } seedText ? int.Parse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture) : Environment.TickCount;
         string? dir = parsed.GetValue(dirOption);
         var verbose = parsed.GetValue(verboseOption);
-<<<<<<< HEAD
         var noAds = parsed.GetValue(noAdsOption);
         int perDay = parsed.GetValue(perDayOption) is { } d ? int.Parse(d, NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
-=======
         var timing = parsed.GetValue(timingOption);
->>>>>>> main
         if (levels < 1) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --levels N"], "Gorvath.Sim " + USAGE);
         if (string.IsNullOrWhiteSpace(dir)) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --data-dir DIR (where the save file lives)"], "Gorvath.Sim " + USAGE);
         try
@@ -105,25 +94,17 @@ public static class CampaignCommand
                 SaveGame.CheckNewDay();
             }
         };
-<<<<<<< HEAD
         var frames = (long)(SECONDS_PER_LEVEL * (levels + player.lossesToStop) / STEP);
-        for (long f = 0; f < frames && !player.Done; f++)
-=======
-        var frames = (long)(SECONDS_PER_LEVEL * (levels + CampaignPlayer.LOSSES_TO_STOP) / STEP);
         long played = 0;
         var loop = System.Diagnostics.Stopwatch.StartNew();
         for (long f = 0; f < frames && !player.Done; f++, played++)
->>>>>>> main
         {
             clock.Advance(STEP);
             app.Frame(STEP);
         }
-<<<<<<< HEAD
+        var loopSeconds = loop.Elapsed.TotalSeconds;
         output.WriteLine(summary.Line(SaveGame.Lv, SaveGame.Coin));
         output.Flush();
-=======
-        var loopSeconds = loop.Elapsed.TotalSeconds;
->>>>>>> main
         app.Quit();
         if (timing)
         {
