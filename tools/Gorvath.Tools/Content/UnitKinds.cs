@@ -81,7 +81,7 @@ public static class UnitKinds
         // ---- legendary
         new(UNIT_ANGEL, "天使", UNIT_RARITY_LEGENDARY, 1, 380, 55, 1.4f, 520, 5, 15, 35, 110,
             Homing(50, 30, 1, 900), [SKILL_HEAL], [0.06f], UNLOCK_BY_LEVEL, 70),
-        new(UNIT_MAGICFIRE, "火焰法师", UNIT_RARITY_LEGENDARY, 1, 320, 55, 1.6f, 520, 10, 10, 35, 100,
+        new(UNIT_MAGICFIRE, "火焰法师", UNIT_RARITY_LEGENDARY, 1, 310, 51, 1.6f, 520, 10, 10, 35, 100,
             Beam(70, 40, 3, [ON_HIT_FIRE], [40]), [SKILL_SUN_STRIKE], [0.6f], UNLOCK_BY_LEVEL, 80),
         new(UNIT_ICEWIZARD, "冰巫师", UNIT_RARITY_LEGENDARY, 1, 380, 65, 1.5f, 520, 10, 10, 40, 100,
             Homing(60, 35, 2, 700, [ON_HIT_ICE], [-0.35f]), [SKILL_FROST_BITE], [1f], UNLOCK_BY_LEVEL, 90),
