@@ -29,7 +29,8 @@ public sealed class CampaignPlayer : Component
     public const float BATTLE_PATIENCE = 600f;
 
     private static readonly string[] ResultWayOut = { "BtnQuit", "BtnGoHome", "BtnBackToHome" };
-    private static readonly string[] PopupWayOut = { "BtnContinue", "BtnOK", "BtnOpen", "BtnClaimFree", "BtnClose", "BtnNo", "BtnCancel" };
+    // the bonus mini game before a bonus level is skipped: the run plays the campaign
+    private static readonly string[] PopupWayOut = { "BtnContinue", "BtnOK", "BtnOpen", "BtnClaimFree", "BtnSkip", "BtnClose", "BtnNo", "BtnCancel" };
 
     /// <summary>Levels to win before stopping; 0 plays on until three losses in a row.</summary>
     /// <summary>A player who never accepts an ad: the result's multiplied claim is left, a video offered is closed.</summary>
