@@ -60,7 +60,8 @@ public sealed class LevelGenerator
         // the endless rotation aims 2000 below the last level, so the finale is only hard: a danger spike there
         // would make the first endless levels jump far above the late campaign
         if (index == LEVEL_COUNT - 1) return Level.DIFFICULT_HARD;
-        if (shown >= 10 && shown % 10 == 0) return Level.DIFFICULT_DANGER;
+        // the first danger comes at 20: the tenth level is the last the enemy is softened on, the step after it is enough
+        if (shown >= 20 && shown % 10 == 0) return Level.DIFFICULT_DANGER;
         if (shown >= 15 && shown % 10 == 5) return Level.DIFFICULT_HARD;
         return Level.DIFFICULT_NORMAL;
     }
