@@ -15,11 +15,13 @@ namespace Gorvath.Sim;
 /// </summary>
 public static class CampaignCommand
 {
-    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--verbose] [--timing]";
+    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--no-ads] [--battles-per-day N] [--verbose] [--timing]";
     /// <summary>Frame time of the headless run: the battle's fixed steps make the result independent of it.</summary>
     public const float STEP = 1f / 30f;
     /// <summary>Game time allowed per level before the run is given up as stuck.</summary>
     public const float SECONDS_PER_LEVEL = 1800f;
+    /// <summary>Losses in a row that end a run with --battles-per-day: one more than the attempts a level may need.</summary>
+    public const int DAILY_LOSSES_TO_STOP = 9;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -29,8 +31,11 @@ public static class CampaignCommand
         var seedOption = new Option<string>("--seed") { Description = "the run's seed" };
         seedOption.Validators.Add(r => { if (r.Tokens.Count > 0 && !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) r.AddError("the seed must be a whole number"); });
         var verboseOption = new Option<bool>("--verbose") { Description = "every log line as it comes" };
+        var noAdsOption = new Option<bool>("--no-ads") { Description = "never accept an ad" };
+        var perDayOption = new Option<string>("--battles-per-day") { Description = "battles before the clock moves to the next day" };
+        perDayOption.Validators.Add(r => { if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) || d < 1)) r.AddError("--battles-per-day wants a whole number of 1 or more"); });
         var timingOption = new Option<bool>("--timing") { Description = "print the run's game time, wall time and their ratio" };
-        var command = new Command("campaign") { levelsOption, dirOption, seedOption, verboseOption, timingOption };
+        var command = new Command("campaign") { levelsOption, dirOption, seedOption, noAdsOption, perDayOption, verboseOption, timingOption };
         // the process has been starting up since before Main: count that in
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
         var parsed = CommandLineRules.Parse(command, args.Skip(1).ToArray());
@@ -41,6 +46,8 @@ public static class CampaignCommand
         int seed = parsed.GetValue(seedOption) is { } seedText ? int.Parse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture) : Environment.TickCount;
         string? dir = parsed.GetValue(dirOption);
         var verbose = parsed.GetValue(verboseOption);
+        var noAds = parsed.GetValue(noAdsOption);
+        int perDay = parsed.GetValue(perDayOption) is { } d ? int.Parse(d, NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
         var timing = parsed.GetValue(timingOption);
         if (levels < 1) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --levels N"], "Gorvath.Sim " + USAGE);
         if (string.IsNullOrWhiteSpace(dir)) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --data-dir DIR (where the save file lives)"], "Gorvath.Sim " + USAGE);
@@ -71,12 +78,23 @@ public static class CampaignCommand
         ManagerPopup.Animate = false;
 
         var player = CampaignPlayer.Attach(host.Canvas, levels);
+        player.NoAds = noAds;
+        // a daily player comes back after a bad day: the run ends only past the most attempts a level may take
+        if (perDay > 0) player.lossesToStop = DAILY_LOSSES_TO_STOP;
+        var summary = new CampaignSummary();
         player.BattleReported += (level, win, coins, gems) =>
         {
             output.WriteLine(CampaignPlayer.ReportLine(level, win, coins, gems));
             output.Flush();
+            summary.Add(level, win);
+            // a player of so many battles a day comes back the next morning: the daily cycle runs
+            if (perDay > 0 && summary.Battles % perDay == 0)
+            {
+                clock.Advance((clock.LocalNow.Date.AddDays(1).AddMinutes(1) - clock.LocalNow).TotalSeconds);
+                SaveGame.CheckNewDay();
+            }
         };
-        var frames = (long)(SECONDS_PER_LEVEL * (levels + CampaignPlayer.LOSSES_TO_STOP) / STEP);
+        var frames = (long)(SECONDS_PER_LEVEL * (levels + player.lossesToStop) / STEP);
         long played = 0;
         var loop = System.Diagnostics.Stopwatch.StartNew();
         for (long f = 0; f < frames && !player.Done; f++, played++)
@@ -85,6 +103,8 @@ public static class CampaignCommand
             app.Frame(STEP);
         }
         var loopSeconds = loop.Elapsed.TotalSeconds;
+        output.WriteLine(summary.Line(SaveGame.Lv, SaveGame.Coin));
+        output.Flush();
         app.Quit();
         if (timing)
         {

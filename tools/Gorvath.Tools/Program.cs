@@ -16,11 +16,13 @@ public static class Program
 {
     public const string USAGE = """
         usage: tools COMMAND [options]
-          check-data [--data DIR]        check the data tables and level list in DIR (default: the shipped data)
+          check-data [--data DIR]        check the data tables, level list and balance rules in DIR (default: the shipped data)
           generate-units [--out DIR]     write Unit.json and Attack.json
           generate-levels [--out DIR]    write ListMap.json (reads Reward.json and Unit.json from DIR)
           generate-all [--out DIR]       both generators, then the data check
           level-report [--data DIR]      enemy strength, difficulty and size of every level
+          balance-report [--data DIR] [--out FILE] [--seeds N]
+                                         battle sweeps of every level and kind, as Markdown
           gallery DIR [--only NAME,...] [--jobs N] [--desktop DLL] [--no-build]
                                          a PNG of every preview screen from the real window, and DIR/index.html
         """;
@@ -49,6 +51,7 @@ public static class Program
             Verb("generate-levels", output, GenerateLevels, SourceDataFolder),
             Verb("generate-all", output, GenerateAll, SourceDataFolder),
             Verb("level-report", data, LevelReport, DefaultDataFolder),
+            Balance.BalanceReport.Verb(job => run = job, DefaultDataFolder),
             GalleryCommand.Create(job => run = _ => job(), Console.Out, Console.Error),
         };
         var parsed = CommandLineRules.Parse(root, args);
@@ -82,6 +85,8 @@ public static class Program
             return CommandLineRules.EXIT_FAILED;
         }
         var problems = DataCheck.Run(new FolderTextResources(folder));
+        // the balance rules fight sweeps of battles: too slow for the game's start-up, so they run here
+        if (problems.Count == 0) problems = DataCheck.CheckBalance();
         Console.WriteLine($"checked {Path.GetFullPath(folder)}");
         Console.WriteLine(DataCheck.FormatReport(problems));
         return problems.Count == 0 ? 0 : 1;

@@ -160,6 +160,16 @@ public sealed class MenuShowQueue
                     case IDs.REWARD_TYPE_BOOSTER_3:
                         if (SaveGame.Booster3 < 0) UnlockBooster(2, v, n => SaveGame.Booster3 = n);
                         break;
+                    case IDs.REWARD_TYPE_UNLOCK_UNIT:
+                        // a kind of the paid, arena or event paths that the campaign also gives, late
+                        var unlocked = SaveGame.ListUnitUnlock;
+                        if (!unlocked.Contains(v) && UnitData.GetData(v) != null)
+                        {
+                            unlocked.Add(v);
+                            SaveGame.ListUnitUnlock = unlocked;
+                            lastUnlock = v;
+                        }
+                        break;
                     case IDs.REWARD_TYPE_UNLOCK_SLOT:
                         if (SaveGame.MaxX < v)
                         {

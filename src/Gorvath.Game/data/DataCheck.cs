@@ -56,6 +56,22 @@ public static class DataCheck
         return string.Join(Environment.NewLine, lines);
     }
 
+    /// <summary>
+    /// The balance rules over the current tables and shipped levels (labels honest, no dominant kind). They need
+    /// battle sweeps, about a minute on every core, so the tools' check-data and a test run them, not the start-up.
+    /// </summary>
+    public static List<DataProblem> CheckBalance(int seeds = BalanceSweep.DEFAULT_SEEDS)
+    {
+        DataTables.LoadAll();
+        var levels = LevelList.LoadShipped();
+        if (levels == null) return [new DataProblem(DataTables.TABLE_LIST_MAP, "-", "the level list is missing or cannot be read")];
+        var sweep = BalanceSweep.Run(levels, seeds);
+        return BalanceRules.Check(sweep, levels).Select(p => p.Level >= 0
+                ? new DataProblem(DataTables.TABLE_LIST_MAP, "level " + (p.Level + 1).ToString(CultureInfo.InvariantCulture), p.What)
+                : new DataProblem(DataTables.TABLE_UNIT, p.Kind >= 0 ? "id " + p.Kind.ToString(CultureInfo.InvariantCulture) : "-", p.What))
+            .ToList();
+    }
+
     /// <summary>The level checks alone (unit kinds must resolve in the current unit table).</summary>
     public static List<DataProblem> CheckLevels(List<Level> levels, string table)
     {
@@ -92,7 +108,38 @@ public static class DataCheck
 
             var levels = LevelList.LoadShipped();
             if (levels == null) Add(DataTables.TABLE_LIST_MAP, "-", "the level list is missing or cannot be read");
-            else CheckLevels(levels, DataTables.TABLE_LIST_MAP);
+            else
+            {
+                CheckLevels(levels, DataTables.TABLE_LIST_MAP);
+                CheckFreeKinds(levels.Count);
+            }
+        }
+
+        /// <summary>
+        /// Every kind can be had by a player who never pays and never enters the arena: from the start, by a
+        /// campaign level, or from a level reward row; the VIP, arena and event-pass paths only bring it sooner.
+        /// </summary>
+        private void CheckFreeKinds(int levelCount)
+        {
+            var granted = DataTables.Rewards
+                .Where(x => x.lv <= levelCount)
+                .SelectMany(x => x.rewardType.Zip(x.value, (type, v) => (type, v)))
+                .Where(g => g.type == IDs.REWARD_TYPE_UNLOCK_UNIT)
+                .Select(g => (int)g.v)
+                .ToHashSet();
+            foreach (var u in DataTables.Units)
+            {
+                if (!u.active || u.UnlockType == IDs.UNLOCK_FROM_START || granted.Contains(u.id)) continue;
+                if (u.UnlockType == IDs.UNLOCK_BY_LEVEL)
+                {
+                    if (u.UnlockValue > levelCount)
+                        Add(DataTables.TABLE_UNIT, Id(u.id), $"UnlockValue {u.UnlockValue} is past the campaign's {levelCount} levels: no player reaches it");
+                    continue;
+                }
+                Add(DataTables.TABLE_UNIT, Id(u.id),
+                    "the kind comes only from paying, the arena or the event pass: give it a level unlock or a level reward row (rewardType "
+                    + IDs.REWARD_TYPE_UNLOCK_UNIT.ToString(CultureInfo.InvariantCulture) + ")");
+            }
         }
 
         private void Empty(string table, int count)

@@ -29,7 +29,7 @@ public sealed class CrowdReadabilityTests(ITestOutputHelper output)
     {
         var clock = new FakeClock();
         var app = new GameApp(new EngineHost(clock, new MemoryFileStore(), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(5), new MemoryLog()),
-            new[] { "--battle", "90", "--battle-formation", Army() }, processWide: false);
+            new[] { "--battle", "60", "--battle-formation", Army() }, processWide: false);
         app.Start();
         var view = app.Battle!.view;
         int worstShown = int.MaxValue, most = 0;

@@ -30,9 +30,10 @@ public sealed class CampaignRunTests
         }
 
         /// <summary>Runs the player until it is done; the reports in order.</summary>
-        public List<(int level, bool win, int coins)> Play(int levels, float maxSeconds = 3600)
+        public List<(int level, bool win, int coins)> Play(int levels, float maxSeconds = 3600, bool noAds = false)
         {
             var player = CampaignPlayer.Attach(App.Host.Canvas, levels);
+            player.NoAds = noAds;
             var reports = new List<(int, bool, int)>();
             player.BattleReported += (lv, win, coins, _) => reports.Add((lv, win, coins));
             for (var t = 0f; t < maxSeconds && !player.Done; t += Step)
@@ -98,6 +99,26 @@ public sealed class CampaignRunTests
         Assert.Equal(3, SaveGame.Lv);
         Assert.Equal(reports[2].coins, SaveGame.Coin);
         Assert.Contains(SaveGame.ListUnit, u => u.id == IDs.UNIT_KIEM && u.lv == 2);
+    }
+
+    [Fact]
+    public void A_short_run_without_ads_sums_up_its_levels_attempts_and_coins()
+    {
+        var device = new Device();
+        device.Boot();
+
+        var reports = device.Play(4, noAds: true);
+        var summary = new CampaignSummary();
+        foreach (var r in reports) summary.Add(r.level, r.win);
+        var line = summary.Line(SaveGame.Lv, SaveGame.Coin);
+        device.App.Quit();
+
+        Assert.Equal(4, reports.Count(r => r.win));
+        Assert.Equal(reports.Count, summary.Battles);
+        Assert.Equal(reports.GroupBy(r => r.level).Max(g => g.Count()), summary.MostAttempts);
+        Assert.Equal($"{{\"summary\":true,\"levels\":4,\"battles\":{reports.Count},\"first_try_rate_1_10\":{(reports.Count == 4 ? "1" : "0.75")},\"most_attempts\":{summary.MostAttempts},\"coins_unspent\":{reports[^1].coins}}}", line);
+        // no video was watched: the result's multiplied claim was left and no free opening was asked for
+        Assert.DoesNotContain(device.Log.Lines, l => l.Text.Contains("no rewarded video ready", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -22,8 +22,36 @@ public sealed class LevelGenerator
     /// <param name="mergeCapAt">The merge cap the level rewards give after that many levels are won.</param>
     public LevelGenerator(Func<int, int> mergeCapAt) => this.mergeCapAt = mergeCapAt;
 
+    /// <summary>
+    /// The army level a full board of common kinds should need at a level index, on the way to the merge cap:
+    /// straight lines between these points, so the need keeps rising with the cap to the last level.
+    /// </summary>
+    private static readonly (int Index, double Need)[] NeedCurve =
+        [(0, 1.0), (10, 2.0), (20, 2.75), (30, 3.7), (45, 4.8), (60, 5.8), (78, 6.85), (99, 7.9)];
+
+    /// <summary>Enemy strength per unit of the player's board at that need, as the sweeps measure it.</summary>
+    public const double STRENGTH_PER_BOARD = 0.5;
+
+    public static double NeedAt(int index)
+    {
+        for (int p = 1; p < NeedCurve.Length; p++)
+        {
+            var (i1, n1) = NeedCurve[p];
+            var (i0, n0) = NeedCurve[p - 1];
+            if (index <= i1) return n0 + (n1 - n0) * (index - i0) / (i1 - i0);
+        }
+        return NeedCurve[^1].Need;
+    }
+
+    /// <summary>
+    /// The player's unit count as the curve sees it: the three of the start and a little more than half a unit
+    /// a win up to the full board, without the jumps of the column unlocks, so no level jumps with them.
+    /// </summary>
+    public static double SmoothArmySize(int index) => Math.Min(15, 3 + 0.6 * index);
+
     /// <summary>The strength the enemy army of level index L aims at, before the difficulty factor.</summary>
-    public static double CurveStrength(int index) => 200 + 110.0 * index + 1.2 * index * index;
+    public static double CurveStrength(int index) =>
+        Math.Max(200 + 110.0 * index, STRENGTH_PER_BOARD * SmoothArmySize(index) * 100 * Math.Pow(2, NeedAt(index) - 1));
 
     public static int Difficulty(int index)
     {
@@ -32,19 +60,25 @@ public sealed class LevelGenerator
         // the endless rotation aims 2000 below the last level, so the finale is only hard: a danger spike there
         // would make the first endless levels jump far above the late campaign
         if (index == LEVEL_COUNT - 1) return Level.DIFFICULT_HARD;
-        if (shown >= 10 && shown % 10 == 0) return Level.DIFFICULT_DANGER;
+        // the first danger comes at 20: the tenth level is the last the enemy is softened on, the step after it is enough
+        if (shown >= 20 && shown % 10 == 0) return Level.DIFFICULT_DANGER;
         if (shown >= 15 && shown % 10 == 5) return Level.DIFFICULT_HARD;
         return Level.DIFFICULT_NORMAL;
     }
 
-    public static double DifficultyFactor(int index) => index == 3 ? 1.25 : index == LEVEL_COUNT - 1 ? 1.1 : Difficulty(index) switch
+    /// <summary>
+    /// How much stronger a labelled level is than the curve; the first booster lesson's is set so that a new
+    /// player's few units feel it without being stopped by it.
+    /// </summary>
+    public static double DifficultyFactor(int index) => index == 3 ? 2.0 : index == LEVEL_COUNT - 1 ? 1.45 : Difficulty(index) switch
     {
-        Level.DIFFICULT_DANGER => 1.3,
-        Level.DIFFICULT_HARD => 1.15,
+        Level.DIFFICULT_DANGER => 1.85,
+        Level.DIFFICULT_HARD => 1.6,
         _ => 1.0,
     };
 
-    public static int UnitCount(int index) => Math.Clamp(2 + index / 5, 2, 15);
+    /// <summary>Enemies on a level; a labelled one gets one more, so its extra strength need not sit in levels alone.</summary>
+    public static int UnitCount(int index) => Math.Clamp(2 + index / 5 + (Difficulty(index) == Level.DIFFICULT_NORMAL ? 0 : 1), 2, 15);
 
     public List<Level> Generate()
     {

@@ -29,25 +29,25 @@ public static class UnitKinds
     public static readonly KindDef[] All =
     {
         // ---- common
-        new(UNIT_KIEM, "剑士", UNIT_RARITY_COMMON, 4, 300, 30, 1.0f, 60, 5, 10, 5, 120,
+        new(UNIT_KIEM, "剑士", UNIT_RARITY_COMMON, 4, 320, 34, 1.0f, 60, 5, 10, 5, 120,
             Melee(60, 40, 1), NoSkill, NoValue, UNLOCK_FROM_START, 0),
-        new(UNIT_CUNG, "弓箭手", UNIT_RARITY_COMMON, 4, 170, 28, 1.2f, 550, 5, 3, 5, 110,
+        new(UNIT_CUNG, "弓箭手", UNIT_RARITY_COMMON, 4, 160, 24, 1.2f, 550, 5, 3, 5, 110,
             Toss(40, 25, 1, 900, 0.8f), [SKILL_RAIN_ARROW], [1.5f], UNLOCK_FROM_START, 0),
-        new(UNIT_DAO, "刀客", UNIT_RARITY_COMMON, 4, 280, 34, 0.9f, 60, 10, 8, 5, 130,
+        new(UNIT_DAO, "刀客", UNIT_RARITY_COMMON, 4, 300, 37, 0.9f, 60, 10, 8, 5, 130,
             Melee(70, 40, 1), [SKILL_BLADE_FURY], [1.6f], UNLOCK_BY_LEVEL, 3),
-        new(UNIT_TANK, "重甲兵", UNIT_RARITY_COMMON, 3, 520, 20, 1.3f, 55, 0, 25, 10, 95,
+        new(UNIT_TANK, "重甲兵", UNIT_RARITY_COMMON, 3, 580, 23, 1.3f, 55, 0, 25, 10, 95,
             Melee(60, 40, 1, [ON_HIT_KNOCK_BACK], [40]), [SKILL_RESIST_KNOCKBACK], [-0.6f], UNLOCK_BY_LEVEL, 6),
-        new(UNIT_GIAO, "枪兵", UNIT_RARITY_COMMON, 4, 280, 30, 1.1f, 110, 5, 8, 5, 115,
+        new(UNIT_GIAO, "枪兵", UNIT_RARITY_COMMON, 4, 300, 34, 1.1f, 110, 5, 8, 5, 115,
             Melee(90, 30, 2), [SKILL_RESIST_KNOCKBACK], [-0.3f], UNLOCK_BY_LEVEL, 10),
-        new(UNIT_PHEP, "法师", UNIT_RARITY_COMMON, 3, 160, 36, 1.5f, 500, 5, 2, 20, 105,
+        new(UNIT_PHEP, "法师", UNIT_RARITY_COMMON, 3, 150, 32, 1.5f, 500, 5, 2, 20, 105,
             Homing(50, 30, 2, 700), NoSkill, NoValue, UNLOCK_BY_LEVEL, 14),
         new(UNIT_SPEARGOBLIN, "哥布林枪手", UNIT_RARITY_COMMON, 4, 190, 30, 1.3f, 480, 10, 5, 5, 125,
             Toss(40, 25, 1, 800, 0.6f), NoSkill, NoValue, UNLOCK_BY_LEVEL, 18),
 
         // ---- rare
-        new(UNIT_VIKING, "维京战士", UNIT_RARITY_RARE, 3, 370, 37, 1.0f, 65, 10, 12, 5, 125,
+        new(UNIT_VIKING, "维京战士", UNIT_RARITY_RARE, 3, 390, 40, 1.0f, 65, 10, 12, 5, 125,
             Melee(70, 45, 2), [SKILL_BERSERK], [0.6f], UNLOCK_BY_LEVEL, 8),
-        new(UNIT_BOMBER, "炸弹兵", UNIT_RARITY_RARE, 3, 200, 40, 1.8f, 450, 0, 4, 4, 110,
+        new(UNIT_BOMBER, "炸弹兵", UNIT_RARITY_RARE, 3, 175, 31, 1.8f, 450, 0, 4, 4, 110,
             Toss(110, 55, 4, 650, 1.5f, [ON_HIT_FIRE], [20]), [SKILL_EXPLODE_ON_DIE], [3.0f], UNLOCK_BY_LEVEL, 12),
         new(UNIT_FROSTARCHER, "冰霜射手", UNIT_RARITY_RARE, 4, 210, 33, 1.2f, 580, 8, 4, 8, 110,
             Toss(40, 25, 1, 950, 0.7f, [ON_HIT_ICE], [-0.3f]), NoSkill, NoValue, UNLOCK_BY_LEVEL, 16),
@@ -57,7 +57,7 @@ public static class UnitKinds
             Melee(75, 45, 2, [ON_HIT_KNOCK_BACK], [80]), [SKILL_CHARGE], [3.0f], UNLOCK_BY_LEVEL, 27),
         new(UNIT_BRAWLER, "格斗家", UNIT_RARITY_RARE, 3, 380, 33, 0.9f, 55, 15, 12, 10, 135,
             Melee(60, 40, 1, [ON_HIT_STUN], [0.6f]), [SKILL_EARTH_SHAKE], [2.0f], UNLOCK_BY_LEVEL, 32),
-        new(UNIT_MARKMAN, "神射手", UNIT_RARITY_RARE, 3, 200, 50, 1.6f, 650, 25, 3, 5, 105,
+        new(UNIT_MARKMAN, "神射手", UNIT_RARITY_RARE, 3, 180, 38, 1.6f, 650, 25, 3, 5, 105,
             Shot(35, 25, 1, 2000), [SKILL_GRENADE_LAUCHER], [2.0f], UNLOCK_BY_LEVEL, 38),
 
         // ---- epic
@@ -69,8 +69,8 @@ public static class UnitKinds
             Homing(60, 35, 2, 650, [ON_HIT_ICE], [-0.2f]), [SKILL_SUMMON_SKELETON], [2f], UNLOCK_BY_LEVEL, 40),
         new(UNIT_DEAMON, "恶魔", UNIT_RARITY_EPIC, 1, 520, 50, 1.1f, 80, 10, 20, 20, 120,
             Melee(90, 50, 3, [ON_HIT_FIRE], [30]), [SKILL_FIRESWORD], [2.5f], UNLOCK_BY_LEVEL, 46),
-        new(UNIT_ROBOT, "机器人", UNIT_RARITY_EPIC, 1, 560, 40, 1.0f, 520, 5, 30, 10, 90,
-            Shot(45, 30, 2, 1800), [SKILL_ROCKET_BARRAGE], [1.2f], UNLOCK_BY_LEVEL, 52),
+        new(UNIT_ROBOT, "机器人", UNIT_RARITY_EPIC, 1, 350, 25, 1.0f, 520, 5, 30, 10, 90,
+            Shot(45, 30, 2, 1800), [SKILL_ROCKET_BARRAGE], [1.0f], UNLOCK_BY_LEVEL, 52),
         new(UNIT_GOLEM, "魔像", UNIT_RARITY_EPIC, 1, 800, 45, 1.6f, 70, 0, 35, 25, 80,
             Melee(100, 55, 3, [ON_HIT_KNOCK_BACK], [100]), [SKILL_TOSS, SKILL_RESIST_KNOCKBACK], [2.0f, -1f], UNLOCK_BY_LEVEL, 58),
         new(UNIT_ORCRIDER, "兽人骑手", UNIT_RARITY_EPIC, 2, 480, 45, 1.1f, 70, 10, 18, 10, 155,
@@ -81,7 +81,7 @@ public static class UnitKinds
         // ---- legendary
         new(UNIT_ANGEL, "天使", UNIT_RARITY_LEGENDARY, 1, 380, 55, 1.4f, 520, 5, 15, 35, 110,
             Homing(50, 30, 1, 900), [SKILL_HEAL], [0.06f], UNLOCK_BY_LEVEL, 70),
-        new(UNIT_MAGICFIRE, "火焰法师", UNIT_RARITY_LEGENDARY, 1, 360, 75, 1.6f, 520, 10, 10, 35, 100,
+        new(UNIT_MAGICFIRE, "火焰法师", UNIT_RARITY_LEGENDARY, 1, 310, 51, 1.6f, 520, 10, 10, 35, 100,
             Beam(70, 40, 3, [ON_HIT_FIRE], [40]), [SKILL_SUN_STRIKE], [0.6f], UNLOCK_BY_LEVEL, 80),
         new(UNIT_ICEWIZARD, "冰巫师", UNIT_RARITY_LEGENDARY, 1, 380, 65, 1.5f, 520, 10, 10, 40, 100,
             Homing(60, 35, 2, 700, [ON_HIT_ICE], [-0.35f]), [SKILL_FROST_BITE], [1f], UNLOCK_BY_LEVEL, 90),

@@ -29,9 +29,16 @@ public sealed class CampaignPlayer : Component
     public const float BATTLE_PATIENCE = 600f;
 
     private static readonly string[] ResultWayOut = { "BtnQuit", "BtnGoHome", "BtnBackToHome" };
-    private static readonly string[] PopupWayOut = { "BtnContinue", "BtnOK", "BtnOpen", "BtnClaimFree", "BtnClose", "BtnNo", "BtnCancel" };
+    // the bonus mini game before a bonus level is skipped: the run plays the campaign
+    private static readonly string[] PopupWayOut = { "BtnContinue", "BtnOK", "BtnOpen", "BtnClaimFree", "BtnSkip", "BtnClose", "BtnNo", "BtnCancel" };
 
     /// <summary>Levels to win before stopping; 0 plays on until three losses in a row.</summary>
+    /// <summary>A player who never accepts an ad: the result's multiplied claim is left, a video offered is closed.</summary>
+    public bool NoAds;
+
+    /// <summary>Losses in a row after which the run ends; a player who comes back every day keeps trying longer.</summary>
+    public int lossesToStop = LOSSES_TO_STOP;
+
     public int levelsToWin;
     public int won;
     public int lossesInRow;
@@ -170,7 +177,7 @@ public sealed class CampaignPlayer : Component
         {
             if (pending == null && result.nWin.ActiveSelf) pending = (levelPlaying, true);
             else if (pending == null && result.nLose.ActiveSelf) pending = (levelPlaying, false);
-            if (!claimTried && FindNamed(popup.Node, "BtnClaim") is { } claim)
+            if (!NoAds && !claimTried && FindNamed(popup.Node, "BtnClaim") is { } claim)
             {
                 claimTried = true;
                 Tap(claim.Node);
@@ -257,7 +264,7 @@ public sealed class CampaignPlayer : Component
         if (view == null || !view.CardNode.ActiveInHierarchy) return false;
         close = view.CloseButton.Node;
         // a rewarded video is watched to the end, as a player who wants the reward would
-        if (quillox.HouseAdScreen.Card is { IsRewarded: true, Ended: false }) return false;
+        if (!NoAds && quillox.HouseAdScreen.Card is { IsRewarded: true, Ended: false }) return false;
         return close.ActiveInHierarchy;
     }
 
@@ -468,13 +475,13 @@ public sealed class CampaignPlayer : Component
     /// Bronze, the most soldiers and points for the coins, while the barrack has room to spare; with the coins
     /// short, its free opening after a video when one is offered.
     /// </summary>
-    private static RecruitTier? PickTier()
+    private RecruitTier? PickTier()
     {
         if (LogicAPI.IsArmyFull || SaveGame.ListUnitBarrack.Count >= BARRACK_KEEP) return null;
         if (RichTier() is { } rich) return rich;
         var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
         if (!bronze.Available) return null;
-        if (bronze.Affordable || (PopupRecruit.CanGetFree && SaveGame.RecuitFreeCount > 0)) return bronze;
+        if (bronze.Affordable || (!NoAds && PopupRecruit.CanGetFree && SaveGame.RecuitFreeCount > 0)) return bronze;
         return null;
     }
 
@@ -582,7 +589,7 @@ public sealed class CampaignPlayer : Component
         else lossesInRow++;
         BattleReported?.Invoke(level, win, SaveGame.Coin, SaveGame.Gem);
         GameContext.Current.Log.Info("autoplay: " + ReportLine(level, win, SaveGame.Coin, SaveGame.Gem));
-        if ((levelsToWin > 0 && won >= levelsToWin) || lossesInRow >= LOSSES_TO_STOP) Done = true;
+        if ((levelsToWin > 0 && won >= levelsToWin) || lossesInRow >= lossesToStop) Done = true;
     }
 
     /// <summary>{"level":L,"result":"win"|"lose","coins":C,"gems":G}</summary>
