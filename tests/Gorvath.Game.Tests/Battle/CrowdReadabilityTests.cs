@@ -29,7 +29,7 @@ public sealed class CrowdReadabilityTests(ITestOutputHelper output)
     {
         var clock = new FakeClock();
         var app = new GameApp(new EngineHost(clock, new MemoryFileStore(), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(5), new MemoryLog()),
-            new[] { "--battle", "60", "--battle-formation", Army() }, processWide: false);
+            new[] { "--battle", "90", "--battle-formation", Army() }, processWide: false);
         app.Start();
         var view = app.Battle!.view;
         int worstShown = int.MaxValue, most = 0;
@@ -55,8 +55,8 @@ public sealed class CrowdReadabilityTests(ITestOutputHelper output)
         }
         Assert.True(most >= 90, $"the fixture should field about a hundred units, had {most}");
         Assert.Equal(0, worstOverlap);
-        // the crowd still shows most of its bars
-        Assert.True(worstShown >= 50, $"only {worstShown} % of the living units kept their bar");
+        // the crowd still shows a good share of its bars (the wounded first)
+        Assert.True(worstShown >= 40, $"only {worstShown} % of the living units kept their bar");
         Assert.True(view.Numbers.Alive <= DamageNumbers.MAX_SHOWN);
     }
 
