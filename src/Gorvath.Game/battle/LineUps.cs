@@ -135,6 +135,9 @@ public static class LineUps
         return Math.Clamp(random.Next(lo, hi + 1), 0, levelCount - 1);
     }
 
+    /// <summary>Coin factors a campaign battle pays: a win, a win of every fifth level, a loss (a win pays a few bronze recruits).</summary>
+    public const float WIN_COIN = 3f, WIN_COIN_FIFTH = 5f, LOSE_COIN = 0.5f;
+
     /// <summary>The rewards of a battle; <paramref name="lv"/> is the level just played, counted from 1.</summary>
     public static List<Reward> GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false)
     {
@@ -154,33 +157,33 @@ public static class LineUps
         }
         if (!win)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, 0.2f, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, LOSE_COIN, -1));
             return list;
         }
         if (lv % 50 == 0)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, 1, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN, -1));
             list.Add(new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_BONUS_BIG, 1, -1));
         }
         else if (lv % 10 == 0)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, 1, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN, -1));
             list.Add(lineUpHasRare
                 ? new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_BONUS_SMALL, 1, -1)
                 : new Reward(IDs.REWARD_TYPE_UNIT_RARE, -1, 1, IDs.CHEST_BONUS_SMALL));
         }
         else if (lv >= 15 && (lv - 15) % 20 == 0)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, 1, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN, -1));
             list.Add(new Reward(IDs.REWARD_TYPE_GEM, -1, 50, -1));
         }
         else if (lv % 5 == 0)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, 2, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN_FIFTH, -1));
         }
         else
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, 1, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN, -1));
         }
         return list;
     }
