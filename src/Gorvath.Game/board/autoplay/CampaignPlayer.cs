@@ -318,7 +318,7 @@ public sealed class CampaignPlayer : Component
     // ---- the barrack ----
 
     /// <summary>Bronze recruits are bought while the barrack holds fewer units than this; more are sold.</summary>
-    public const int BARRACK_KEEP = 20;
+    public const int BARRACK_KEEP = 50;
     /// <summary>Strength below which a barrack unit is sold to make room for a dearer pack (a level-2 rare is 300).</summary>
     public const float WEAK = 300;
 
