@@ -485,13 +485,16 @@ public sealed class CampaignPlayer : Component
         return null;
     }
 
-    /// <summary>The dearest tier, once the coins would buy it three times over: better soldiers than bronze gives.</summary>
+    /// <summary>A dearer tier is bought once the coins would buy it this many times over: bronze gives more strength per coin.</summary>
+    public const int RICH_TIMES = 6;
+
+    /// <summary>The dearest tier, once the coins would buy it <see cref="RICH_TIMES"/> times over: better soldiers than bronze gives.</summary>
     private static RecruitTier? RichTier()
     {
         for (var i = RecruitTier.Tiers.Length - 1; i > RecruitTier.BRONZE; i--)
         {
             var t = RecruitTier.Tiers[i];
-            if (t.Available && SaveGame.Coin >= 3L * t.Price) return t;
+            if (t.Available && SaveGame.Coin >= (long)RICH_TIMES * t.Price) return t;
         }
         return null;
     }
