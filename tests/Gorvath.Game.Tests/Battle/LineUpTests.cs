@@ -123,14 +123,14 @@ public class LineUpTests
     }
 
     [Theory]
-    [InlineData(false, 12, false, "4:2.5")]
-    [InlineData(true, 50, false, "4:12 11:1")]
-    [InlineData(true, 30, false, "4:12 13:1")]
-    [InlineData(true, 30, true, "4:12 11:1")]
-    [InlineData(true, 35, false, "4:12 5:50")]
-    [InlineData(true, 15, false, "4:12 5:50")]
-    [InlineData(true, 45, false, "4:18")]
-    [InlineData(true, 12, false, "4:12")]
+    [InlineData(false, 12, false, "4:3")]
+    [InlineData(true, 50, false, "4:16 11:1")]
+    [InlineData(true, 30, false, "4:16 13:1")]
+    [InlineData(true, 30, true, "4:16 11:1")]
+    [InlineData(true, 35, false, "4:16 5:50")]
+    [InlineData(true, 15, false, "4:16 5:50")]
+    [InlineData(true, 45, false, "4:24")]
+    [InlineData(true, 12, false, "4:16")]
     public void Campaign_rewards_follow_the_level_played(bool win, int lv, bool hasRare, string expected)
     {
         var rewards = LineUps.GetReward(win, lv, false, lineUpHasRare: hasRare);
