@@ -135,8 +135,8 @@ public static class LineUps
         return Math.Clamp(random.Next(lo, hi + 1), 0, levelCount - 1);
     }
 
-    /// <summary>Coin factors a campaign battle pays: a win, a win of every fifth level, a loss (a win pays several bronze recruits).</summary>
-    public const float WIN_COIN = 16f, WIN_COIN_FIFTH = 24f, LOSE_COIN = 3f;
+    /// <summary>Coin factors a campaign battle pays: a win, a win of every fifth level, a loss (a win pays many bronze recruits; a loss enough to come back stronger).</summary>
+    public const float WIN_COIN = 16f, WIN_COIN_FIFTH = 24f, LOSE_COIN = 5f;
 
     /// <summary>The rewards of a battle; <paramref name="lv"/> is the level just played, counted from 1.</summary>
     public static List<Reward> GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false)

@@ -123,7 +123,7 @@ public class LineUpTests
     }
 
     [Theory]
-    [InlineData(false, 12, false, "4:3")]
+    [InlineData(false, 12, false, "4:5")]
     [InlineData(true, 50, false, "4:16 11:1")]
     [InlineData(true, 30, false, "4:16 13:1")]
     [InlineData(true, 30, true, "4:16 11:1")]
