@@ -352,15 +352,7 @@ public sealed class LogicGame
     private void PostScore(bool win)
     {
         var m = PVP!;
-        var values = new List<string>
-        {
-            m.userId,
-            m.seasonId ?? "",
-            m.opponentId ?? "",
-            win ? "3" : "1",
-            (win ? m.atk_win : m.atk_lost).ToString(CultureInfo.InvariantCulture),
-            (win ? m.def_lost : m.def_win).ToString(CultureInfo.InvariantCulture),
-        };
+        var values = m.ScoreValues(win);
         if (Request != null) Request(POST_SCORE, values);
         else GameContext.Current.Log.Info("arena score not posted (no game server): " + string.Join("-", values));
     }

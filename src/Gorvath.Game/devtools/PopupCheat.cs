@@ -164,15 +164,7 @@ public sealed class PopupCheat : Popup
             return;
         }
         var m = ArenaBattle.ToMatch(answer);
-        var values = new List<string>
-        {
-            m.userId,
-            m.seasonId ?? "",
-            m.opponentId ?? "",
-            win ? "3" : "1",
-            (win ? m.atk_win : m.atk_lost).ToString(CultureInfo.InvariantCulture),
-            (win ? m.def_lost : m.def_win).ToString(CultureInfo.InvariantCulture),
-        };
+        var values = m.ScoreValues(win);
         ArenaBattle.OnBattleRequest(LogicGame.POST_SCORE, values);
     }
 
