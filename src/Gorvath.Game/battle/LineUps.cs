@@ -135,8 +135,26 @@ public static class LineUps
         return Math.Clamp(random.Next(lo, hi + 1), 0, levelCount - 1);
     }
 
-    /// <summary>Coin factors a campaign battle pays: a win, a win of every fifth level, a loss (a win pays many bronze recruits; a loss enough to come back stronger).</summary>
-    public const float WIN_COIN = 16f, WIN_COIN_FIFTH = 24f, LOSE_COIN = 5f;
+    /// <summary>
+    /// Coin factors a campaign win pays at <see cref="COIN_REFERENCE_LV"/>. A factor buys the same recruit at every
+    /// level while the army a level asks for doubles with each merge level, so the pay doubles every
+    /// <see cref="COIN_DOUBLING_LEVELS"/> levels: early wins pay a few recruits, late ones enough to merge toward the cap.
+    /// </summary>
+    public const float WIN_COIN = 16f;
+    public const int COIN_REFERENCE_LV = 40;
+    public const float COIN_DOUBLING_LEVELS = 25f;
+    /// <summary>The pay stops growing here, so the endless levels' coins stay far from the counters' limit.</summary>
+    public const int COIN_GROWTH_LAST_LV = 150;
+    /// <summary>Every fifth level pays this much more; a loss this share of a win, enough to come back stronger.</summary>
+    public const float FIFTH_TIMES = 1.5f, LOSE_SHARE = 0.6f;
+
+    /// <summary>The coin factors a win of level <paramref name="lv"/> (counted from 1) pays, to a tenth.</summary>
+    public static float WinCoin(int lv) =>
+        MathF.Round(WIN_COIN * MathF.Pow(2, (Math.Min(lv, COIN_GROWTH_LAST_LV) - COIN_REFERENCE_LV) / COIN_DOUBLING_LEVELS), 1);
+
+    public static float WinCoinFifth(int lv) => MathF.Round(WinCoin(lv) * FIFTH_TIMES, 1);
+
+    public static float LoseCoin(int lv) => MathF.Round(WinCoin(lv) * LOSE_SHARE, 1);
 
     /// <summary>The rewards of a battle; <paramref name="lv"/> is the level just played, counted from 1.</summary>
     public static List<Reward> GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false)
@@ -157,33 +175,33 @@ public static class LineUps
         }
         if (!win)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, LOSE_COIN, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, LoseCoin(lv), -1));
             return list;
         }
         if (lv % 50 == 0)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WinCoin(lv), -1));
             list.Add(new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_BONUS_BIG, 1, -1));
         }
         else if (lv % 10 == 0)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WinCoin(lv), -1));
             list.Add(lineUpHasRare
                 ? new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_BONUS_SMALL, 1, -1)
                 : new Reward(IDs.REWARD_TYPE_UNIT_RARE, -1, 1, IDs.CHEST_BONUS_SMALL));
         }
         else if (lv >= 15 && (lv - 15) % 20 == 0)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WinCoin(lv), -1));
             list.Add(new Reward(IDs.REWARD_TYPE_GEM, -1, 50, -1));
         }
         else if (lv % 5 == 0)
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN_FIFTH, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WinCoinFifth(lv), -1));
         }
         else
         {
-            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WIN_COIN, -1));
+            list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, WinCoin(lv), -1));
         }
         return list;
     }

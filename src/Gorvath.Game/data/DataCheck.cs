@@ -507,6 +507,43 @@ public static class DataCheck
                 if (s.stock < 0) Add(t, r, $"stock {s.stock} is negative");
                 if (s.cost < 0) Add(t, r, $"cost {F(s.cost)} is negative");
             }
+            CheckCampResale();
+        }
+
+        /// <summary>
+        /// Selling what a recruit camp gives must pay back less than the recruit cost on average, or buying and
+        /// selling would make coins out of nothing.
+        /// </summary>
+        private void CheckCampResale()
+        {
+            foreach (var (shopId, chestId) in new[] { (IDs.SHOP_RECRUIT_BRONZE, IDs.CHEST_CAMP_BRONZE),
+                         (IDs.SHOP_RECRUIT_SILVER, IDs.CHEST_CAMP_SILVER), (IDs.SHOP_RECRUIT_GOLD, IDs.CHEST_CAMP_GOLD) })
+            {
+                if (ShopData.GetData(shopId) is not { } shop || ExpectedSale(chestId) is not { } sale) continue;
+                if (sale >= shop.cost)
+                    Add(DataTables.TABLE_SHOP, Id(shopId), $"cost {F(shop.cost)} is not above what selling its units pays on average ({F((float)sale)}): buying and selling would make coins");
+            }
+        }
+
+        /// <summary>The sell factor a chest's unit gives on average, or null when it holds anything but units.</summary>
+        private static double? ExpectedSale(int chestId)
+        {
+            var rows = ChestData.GetData(chestId);
+            double total = rows.Sum(r => (double)Math.Max(0, r.ratio));
+            if (rows.Count == 0 || total <= 0 || rows.Any(r => r.rewardType != IDs.REWARD_TYPE_UNIT)) return null;
+            float[] rarity = [Constants.SELL_COMMON, Constants.SELL_RARE, Constants.SELL_EPIC, Constants.SELL_LEGENDARY];
+            double sale = 0;
+            foreach (var row in rows)
+            {
+                double weights = row.random.Take(rarity.Length).Sum(w => (double)Math.Max(0, w));
+                if (weights <= 0) continue;
+                for (int r = 0; r < rarity.Length && r < row.random.Length; r++)
+                {
+                    int lv = r < row.value.Length ? Math.Max(1, (int)row.value[r]) : 1;
+                    sale += Math.Max(0, row.ratio) / total * Math.Max(0, row.random[r]) / weights * Math.Pow(2, lv - 1) * rarity[r];
+                }
+            }
+            return sale;
         }
 
         // ---------------------------------------------------------------- bonus mini game

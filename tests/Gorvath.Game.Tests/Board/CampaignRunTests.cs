@@ -122,6 +122,25 @@ public sealed class CampaignRunTests
     }
 
     [Fact]
+    public void A_player_without_ads_takes_the_daily_gift_the_free_spin_and_the_shops_free_item_once_they_open()
+    {
+        var device = new Device();
+        device.Boot(pictures: false);
+
+        // the daily gift opens at level 5, the wheel at 7, the shop at 10
+        device.Play(11, noAds: true);
+        device.App.Quit();
+
+        Assert.True(SaveGame.DailyRewardCount >= 1, "the daily gift was never claimed");
+        Assert.False(SaveGame.DailyRewardClaim);
+        Assert.False(SaveGame.FreeSpin);
+        Assert.False(ShopLogic.AnyFree);
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupSpinning");
+        Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupShop");
+        Assert.DoesNotContain(device.Log.Lines, l => l.Text.Contains("no rewarded video ready", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_merge_lesson_of_the_second_level_is_done_by_dragging_and_the_start_hint_follows()
     {
         var device = new Device();

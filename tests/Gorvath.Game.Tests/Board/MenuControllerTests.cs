@@ -109,7 +109,7 @@ public sealed class MenuControllerTests
         WinLevel(w, rewards);
 
         Assert.True(ManagerPopup.IsShow<PopupReward>());
-        Assert.Equal(before + LogicAPI.GetCoin(LineUps.WIN_COIN), SaveGame.Coin);
+        Assert.Equal(before + LogicAPI.GetCoin(LineUps.WinCoin(10)), SaveGame.Coin);
         Assert.Contains(SaveGame.ListUnit.Concat(SaveGame.ListUnitBarrack), u => UnitData.GetData(u.id)!.rarity == IDs.UNIT_RARITY_RARE);
         ManagerPopup.Hide<PopupReward>();
         // kind 4 unlocks at level 10

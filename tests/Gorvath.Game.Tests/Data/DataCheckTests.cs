@@ -52,6 +52,7 @@ public class DataCheckTests
         { "merge cap lowered later", f => f.Edit("Reward", t => DataFixture.Record(t, "lv", 40)["value"] = new JsonArray(4)), "Reward", "lv 40", "below the 6" },
         { "kind only from the arena", f => f.Edit("Reward", t => DataFixture.Record(t, "lv", 85)["rewardType"] = new JsonArray(3)), "Unit", "id 26", "only from paying" },
         { "kind unlocked past the campaign", f => f.Edit("Unit", t => DataFixture.Record(t, "id", 29)["UnlockValue"] = 120), "Unit", "id 29", "past the campaign" },
+        { "recruit cheaper than its resale", f => f.Edit("Shop", t => DataFixture.Record(t, "id", 11)["cost"] = 2), "Shop", "id 11", "buying and selling would make coins" },
         { "missing shop row", f => f.Edit("Shop", t => t.Remove(DataFixture.Record(t, "id", 18))), "Shop", "id 18", "missing" },
         { "too few levels", f => f.Texts["ListMap"] = "[{\"difficult\":0,\"listWave\":[{\"listObject\":[{\"type\":1,\"id\":0,\"posX\":0,\"posY\":1,\"isEnemy\":true},{\"type\":1,\"id\":1,\"posX\":0,\"posY\":2}]}]}]", "ListMap", "-", "at least 100" },
         { "level with an unknown kind", f => f.Edit("ListMap", t => t[5]!["listWave"]![0]!["listObject"]![0]!["id"] = 77), "ListMap", "level index 5", "unit kind 77" },

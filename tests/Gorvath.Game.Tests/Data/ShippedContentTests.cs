@@ -78,9 +78,13 @@ public class ShippedContentTests
             .Select(i => (i, s: Strength(levels[i])))
             .ToList();
 
-        // past the first lessons, from one normal level to the next the enemy never gets weaker by much nor jumps by a third
+        // past the first lessons, from one normal level to the next the enemy never gets weaker by much nor jumps by a
+        // third a level (a labelled level between them makes the step two levels long)
         for (int k = 1; k < normal.Count; k++)
-            Assert.InRange(normal[k].s / normal[k - 1].s, 0.9, 1.34);
+        {
+            var perLevel = Math.Pow(normal[k].s / normal[k - 1].s, 1.0 / (normal[k].i - normal[k - 1].i));
+            Assert.True(perLevel is >= 0.9 and <= 1.34, $"level {normal[k].i + 1} is {perLevel:0.00} times level {normal[k - 1].i + 1} a level");
+        }
     }
 
     private static double Strength(Level level) =>

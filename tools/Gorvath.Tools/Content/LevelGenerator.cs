@@ -16,7 +16,8 @@ public sealed class LevelGenerator
 
     private static readonly int[] RowOrder = [2, 1, 3];
 
-    private readonly Random rng = new(SEED);
+    /// <summary>Each level draws from its own sequence, so retuning one level leaves the others as they were.</summary>
+    private Random rng = new(SEED);
     private readonly Func<int, int> mergeCapAt;
 
     /// <param name="mergeCapAt">The merge cap the level rewards give after that many levels are won.</param>
@@ -27,7 +28,7 @@ public sealed class LevelGenerator
     /// straight lines between these points, so the need keeps rising with the cap to the last level.
     /// </summary>
     private static readonly (int Index, double Need)[] NeedCurve =
-        [(0, 1.0), (10, 2.0), (20, 2.75), (30, 3.7), (45, 4.8), (60, 5.8), (78, 6.85), (99, 7.9)];
+        [(0, 1.0), (10, 2.4), (20, 4.1), (30, 5.2), (45, 6.2), (60, 6.85), (78, 7.45), (99, 8.25)];
 
     /// <summary>Enemy strength per unit of the player's board at that need, as the sweeps measure it.</summary>
     public const double STRENGTH_PER_BOARD = 0.5;
@@ -72,8 +73,8 @@ public sealed class LevelGenerator
     /// </summary>
     public static double DifficultyFactor(int index) => index == 3 ? 2.0 : index == LEVEL_COUNT - 1 ? 1.45 : Difficulty(index) switch
     {
-        Level.DIFFICULT_DANGER => 1.85,
-        Level.DIFFICULT_HARD => 1.6,
+        Level.DIFFICULT_DANGER => 1.4,
+        Level.DIFFICULT_HARD => 1.35,
         _ => 1.0,
     };
 
@@ -101,9 +102,11 @@ public sealed class LevelGenerator
 
     private Level Build(int index)
     {
+        rng = new Random(SEED + index * 7919);
         double target = CurveStrength(index) * DifficultyFactor(index);
         if (Difficulty(index) == Level.DIFFICULT_NORMAL) target *= 0.97 + rng.NextDouble() * 0.06;
-        int maxLv = Math.Min(KindDef.LEVELS, mergeCapAt(index) + 1);
+        // a danger level is won by merging to the cap, not by a unit above it that no merge can answer yet
+        int maxLv = Math.Min(KindDef.LEVELS, mergeCapAt(index) + (Difficulty(index) == Level.DIFFICULT_DANGER ? 0 : 1));
         int count = UnitCount(index);
 
         var pool = UnitKinds.UnlockedAt(index).ToList();

@@ -58,6 +58,7 @@ public sealed class CampaignPlayer : Component
     /// <summary>The board cell the unit being deployed goes to.</summary>
     private (int x, int y)? deployTo;
     private bool claimTried;
+    private bool mysteryTaken;
     private int levelPlaying;
     private bool readyWarned;
 
@@ -137,6 +138,7 @@ public sealed class CampaignPlayer : Component
 
         if (!menu.MenuShown || menu.tSomething != -1 || menu.FlyingCount > 0) return;
         if (FlushReport()) return;
+        if (VisitDaily(menu) || VisitSpin(menu) || VisitShop(menu)) return;
         if (TryMerge() || VisitBarrack(menu) || VisitRecruit(menu) || TryArrange()) return;
         StartLevel(menu);
     }
@@ -171,6 +173,28 @@ public sealed class CampaignPlayer : Component
         if (popup is PopupRecruit recruit)
         {
             HandleRecruit(recruit);
+            return;
+        }
+        if (popup is PopupDailyReward daily)
+        {
+            HandleDaily(daily);
+            return;
+        }
+        if (popup is PopupSpinning spin)
+        {
+            HandleSpin(spin);
+            return;
+        }
+        if (popup is PopupShop shop)
+        {
+            HandleShop(shop);
+            return;
+        }
+        if (popup is PopupMysteryBox box && !NoAds && Usable(box.btnGet) && box.btnGet.Enable && !mysteryTaken)
+        {
+            // the box's prize is the video's reward: a player who takes videos takes it
+            mysteryTaken = true;
+            Tap(box.btnGet.Node);
             return;
         }
         if (popup is PopupResult result)
@@ -315,6 +339,126 @@ public sealed class CampaignPlayer : Component
 
     private static bool Ranged(UnitSave u) => (UnitData.GetData(u.id)?.attRange ?? 0) >= RANGED;
 
+    // ---- the daily cycle: the login gift, the lucky wheel, the shop's free item and spare gems ----
+
+    /// <summary>Video spins a player who takes ads turns each day besides the free one.</summary>
+    public const int VIDEO_SPINS_PER_DAY = 2;
+
+    /// <summary>The state each daily screen was left in: it is opened again only once something changed.</summary>
+    private string dailyLeftAt = "", spinLeftAt = "", shopLeftAt = "";
+    private DateTime spinDay;
+    private int videoSpins;
+
+    private static string DayText() =>
+        GameContext.Current.Clock.LocalNow.Date.ToString("yyyyMMdd", CultureInfo.InvariantCulture) + "#" + ArmyText() +
+        "#" + SaveGame.Gem.ToString(CultureInfo.InvariantCulture);
+
+    private bool VisitDaily(LogicMenu menu)
+    {
+        var button = menu.menuButton[MenuButton.DAILY];
+        if (!button.Visible || !SaveGame.DailyRewardClaim || LogicAPI.IsArmyFull || DayText() == dailyLeftAt) return false;
+        Tap(button.Node);
+        return true;
+    }
+
+    private void HandleDaily(PopupDailyReward p)
+    {
+        if (SaveGame.DailyRewardClaim && Usable(p.btnClaim) && p.btnClaim.Enable && DayText() != dailyLeftAt)
+        {
+            // a claim that finds no room closes the screen: it is not tried again until the army changes
+            dailyLeftAt = DayText();
+            Tap(p.btnClaim.Node);
+            return;
+        }
+        dailyLeftAt = DayText();
+        if (p.btnClose is { } close && Usable(close)) Tap(close.Node);
+        else H.Input.Back();
+    }
+
+    /// <summary>Whether the wheel has a turn for this player now: the free one, or a video one while the day's last.</summary>
+    private bool SpinReady()
+    {
+        var today = GameContext.Current.Clock.LocalNow.Date;
+        if (today != spinDay)
+        {
+            spinDay = today;
+            videoSpins = 0;
+        }
+        return SaveGame.FreeSpin || (!NoAds && videoSpins < VIDEO_SPINS_PER_DAY);
+    }
+
+    private bool VisitSpin(LogicMenu menu)
+    {
+        var button = menu.menuButton[MenuButton.SPIN];
+        if (!button.Visible || LogicAPI.IsArmyFull || !SpinReady() || DayText() + videoSpins == spinLeftAt) return false;
+        Tap(button.Node);
+        return true;
+    }
+
+    private void HandleSpin(PopupSpinning p)
+    {
+        if (PopupSpinning.SPINNING) return;
+        if (SpinReady() && Usable(p.btnSpin) && !LogicAPI.IsArmyFull && DayText() + videoSpins != spinLeftAt)
+        {
+            if (!SaveGame.FreeSpin) videoSpins++;
+            spinLeftAt = DayText() + videoSpins;
+            Tap(p.btnSpin.Node);
+            return;
+        }
+        spinLeftAt = DayText() + videoSpins;
+        if (p.btnClose is { } close && Usable(close)) Tap(close.Node);
+        else H.Input.Back();
+    }
+
+    /// <summary>The shop item this player takes now: today's free item first, then a chest with gems to spare.</summary>
+    private static ShopSlot? ShopPick(PopupShop p)
+    {
+        if (SaveGame.FreeCoin) return p.slotCoin;
+        if (ShopLogic.FreeCommonClaimable && !LogicAPI.IsArmyFull) return p.slotUnits[IDs.UNIT_RARITY_COMMON];
+        if (LogicAPI.IsArmyFull || SaveGame.ListUnitBarrack.Count >= BARRACK_KEEP) return null;
+        if (SaveGame.Gem >= ShopLogic.Price(IDs.SHOP_CHEST_GOLDEN)) return p.slotGolden;
+        return null;
+    }
+
+    private static bool ShopWanted() =>
+        SaveGame.FreeCoin || (ShopLogic.FreeCommonClaimable && !LogicAPI.IsArmyFull) ||
+        (!LogicAPI.IsArmyFull && SaveGame.ListUnitBarrack.Count < BARRACK_KEEP && SaveGame.Gem >= ShopLogic.Price(IDs.SHOP_CHEST_GOLDEN));
+
+    private bool VisitShop(LogicMenu menu)
+    {
+        var button = menu.menuButton[MenuButton.SHOP];
+        if (!button.Visible || !SaveGame.ShopEnable || !ShopWanted() || DayText() == shopLeftAt) return false;
+        Tap(button.Node);
+        return true;
+    }
+
+    private void HandleShop(PopupShop p)
+    {
+        if (ShopPick(p) is { } slot && DayText() != shopLeftAt)
+        {
+            var page = slot == p.slotGolden || slot == p.slotWooden ? PopupShop.SHOP_CHEST : PopupShop.SHOP_OFFER;
+            if (p.tab != page)
+            {
+                Tap(p.btnTabs[page].Node);
+                return;
+            }
+            if (!Usable(slot.btnBuy) || !slot.btnBuy.Enable)
+            {
+                // the page is still coming up: look again, and give up once the patience is spent
+                if (popupTime < POPUP_PATIENCE) return;
+                shopLeftAt = DayText();
+                return;
+            }
+            // one purchase a visit: the reward screen comes up over the shop, and the next look starts afresh
+            shopLeftAt = DayText();
+            Tap(slot.btnBuy.Node);
+            return;
+        }
+        shopLeftAt = DayText();
+        if (p.btnClose is { } close && Usable(close)) Tap(close.Node);
+        else H.Input.Back();
+    }
+
     // ---- the barrack ----
 
     /// <summary>Bronze recruits are bought while the barrack holds fewer units than this; more are sold.</summary>
@@ -421,12 +565,23 @@ public sealed class CampaignPlayer : Component
     {
         var barrack = SaveGame.ListUnitBarrack;
         if (barrack.Count == 0) return null;
-        var weakest = barrack.OrderBy(Power).First();
+        // kinds the board fights with climb toward it; the others go first
+        var fielded = SaveGame.ListUnit.Select(u => u.id).ToHashSet();
+        var weakest = barrack.OrderBy(u => fielded.Contains(u.id)).ThenBy(Power).First();
         if (barrack.Count > BARRACK_KEEP) return weakest;
+        if (barrack.Count < BARRACK_KEEP) return null;
         // with coins to spare, the weakest makes room for a better pack
-        if (barrack.Count == BARRACK_KEEP && RichTier() != null && Power(weakest) < WEAK) return weakest;
+        if (RichTier() != null && Power(weakest) < WEAK) return weakest;
+        // a barrack full of odd units that never meet a partner stops the army growing: the weakest makes room
+        // for a fresh recruit that may pair with one of them
+        var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
+        if (bronze.Available && SaveGame.Coin >= (long)bronze.Price * 2 && !MergesSoon(weakest)) return weakest;
         return null;
     }
+
+    /// <summary>Whether a barrack unit already has a partner: kept, since the next merge all joins it.</summary>
+    private static bool MergesSoon(UnitSave unit) =>
+        SaveGame.ListUnitBarrack.Any(u => !ReferenceEquals(u, unit) && unit.CanMerge(u)) || MenuUnit.GetUnitMerge(unit).Count > 0;
 
     /// <summary>Taps a barrack place, first scrolling the grid when the place is out of sight.</summary>
     private void TapSlot(PopupBarrack p, BarrackSlot slot)
@@ -591,7 +746,8 @@ public sealed class CampaignPlayer : Component
         }
         else lossesInRow++;
         BattleReported?.Invoke(level, win, SaveGame.Coin, SaveGame.Gem);
-        GameContext.Current.Log.Info("autoplay: " + ReportLine(level, win, SaveGame.Coin, SaveGame.Gem));
+        GameContext.Current.Log.Info("autoplay: " + ReportLine(level, win, SaveGame.Coin, SaveGame.Gem) + " army strength " +
+            LineUps.CalTeamStrength(SaveGame.ListUnit, UnitData.GetData).ToString("0", CultureInfo.InvariantCulture));
         if ((levelsToWin > 0 && won >= levelsToWin) || lossesInRow >= lossesToStop) Done = true;
     }
 
