@@ -52,7 +52,29 @@ public sealed class LevelGenerator
 
     /// <summary>The strength the enemy army of level index L aims at, before the difficulty factor.</summary>
     public static double CurveStrength(int index) =>
-        Math.Max(200 + 110.0 * index, STRENGTH_PER_BOARD * SmoothArmySize(index) * 100 * Math.Pow(2, NeedAt(index) - 1));
+        Math.Max(200 + 110.0 * index, StrengthAtNeed(index, NeedAt(index)));
+
+    private static double StrengthAtNeed(int index, double need) => STRENGTH_PER_BOARD * SmoothArmySize(index) * 100 * Math.Pow(2, need - 1);
+
+    /// <summary>How far under the merge cap (in army levels) a labelled level's need stays: a need at the cap is a wall.</summary>
+    public const double CAP_HEADROOM = 0.45;
+
+    /// <summary>The least a labelled level asks above the curve, so its label stays true under the cap.</summary>
+    public const double MIN_LABEL_FACTOR = 1.3;
+
+    /// <summary>
+    /// The strength a level's enemy aims at: the curve times the label's factor, held under what a player merging to
+    /// the cap can field (but never less than <see cref="MIN_LABEL_FACTOR"/> times the curve for a labelled level).
+    /// </summary>
+    public double TargetStrength(int index)
+    {
+        double curve = CurveStrength(index);
+        double factor = DifficultyFactor(index);
+        // the booster lesson is sized for its few units by its own factor
+        if (factor <= 1 || index == 3) return curve * factor;
+        double ceiling = StrengthAtNeed(index, mergeCapAt(index) - CAP_HEADROOM);
+        return Math.Min(curve * factor, Math.Max(ceiling, curve * Math.Min(factor, MIN_LABEL_FACTOR)));
+    }
 
     public static int Difficulty(int index)
     {
@@ -103,7 +125,7 @@ public sealed class LevelGenerator
     private Level Build(int index)
     {
         rng = new Random(SEED + index * 7919);
-        double target = CurveStrength(index) * DifficultyFactor(index);
+        double target = TargetStrength(index);
         if (Difficulty(index) == Level.DIFFICULT_NORMAL) target *= 0.97 + rng.NextDouble() * 0.06;
         // a danger level is won by merging to the cap, not by a unit above it that no merge can answer yet
         int maxLv = Math.Min(KindDef.LEVELS, mergeCapAt(index) + (Difficulty(index) == Level.DIFFICULT_DANGER ? 0 : 1));
