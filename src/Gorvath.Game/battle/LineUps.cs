@@ -141,12 +141,12 @@ public static class LineUps
     /// <see cref="COIN_DOUBLING_LEVELS"/> levels: early wins pay a few recruits, late ones enough to merge toward the cap.
     /// </summary>
     public const float WIN_COIN = 16f;
-    public const int COIN_REFERENCE_LV = 40;
-    public const float COIN_DOUBLING_LEVELS = 25f;
+    public const int COIN_REFERENCE_LV = 50;
+    public const float COIN_DOUBLING_LEVELS = 20f;
     /// <summary>The pay stops growing here, so the endless levels' coins stay far from the counters' limit.</summary>
     public const int COIN_GROWTH_LAST_LV = 150;
     /// <summary>Every fifth level pays this much more; a loss this share of a win, enough to come back stronger.</summary>
-    public const float FIFTH_TIMES = 1.5f, LOSE_SHARE = 0.6f;
+    public const float FIFTH_TIMES = 1.5f, LOSE_SHARE = 0.9f;
 
     /// <summary>The coin factors a win of level <paramref name="lv"/> (counted from 1) pays, to a tenth.</summary>
     public static float WinCoin(int lv) =>

@@ -101,7 +101,7 @@ public sealed class PopupCheat : Popup
 
     public void AddCoin(int amount)
     {
-        SaveGame.Coin += amount;
+        SaveGame.AddCoin(amount);
         SaveGame.BpPvEToken += 4;
         BoardEvents.SomethingFlying.Raise(new FlyingEvent(5, Vector2.Zero, FlyingEvent.TYPE_COIN));
     }

@@ -10,6 +10,9 @@ public static partial class SaveGame
         set => SetBalance(KEY_COIN, value, GameEvents.CoinChange);
     }
 
+    /// <summary>Adds coins without wrapping past the counter's limit: an endless player's pile stops at int.MaxValue.</summary>
+    public static void AddCoin(long amount) => Coin = (int)Math.Clamp(Coin + amount, 0, int.MaxValue);
+
     /// <summary>Gems. A change raises EVENT_GEM_CHANGE (true when it rose) and saves the file at once.</summary>
     public static int Gem
     {

@@ -17,6 +17,18 @@ public class RewardGrantTests
         Assert.Equal(coins, LogicAPI.GetCoin(factor));
     }
 
+    [Fact]
+    public void An_endless_players_coins_stop_at_the_counters_limit_instead_of_wrapping_round()
+    {
+        new RewardWorld();
+        SaveGame.Lv = 5000;
+        Assert.Equal(int.MaxValue, LogicAPI.GetCoin(1e6f));
+
+        SaveGame.Coin = int.MaxValue - 10;
+        LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_COIN, -1, LineUps.WinCoinFifth(5000), -1), false);
+        Assert.Equal(int.MaxValue, SaveGame.Coin);
+    }
+
     [Theory]
     [InlineData(1, 571, 0f)]
     [InlineData(1, 572, 1f)]

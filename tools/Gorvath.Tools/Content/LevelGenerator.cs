@@ -28,7 +28,7 @@ public sealed class LevelGenerator
     /// straight lines between these points, so the need keeps rising with the cap to the last level.
     /// </summary>
     private static readonly (int Index, double Need)[] NeedCurve =
-        [(0, 1.0), (10, 2.4), (20, 4.1), (30, 5.2), (45, 6.2), (60, 6.85), (78, 7.45), (99, 8.25)];
+        [(0, 1.0), (10, 2.4), (20, 4.1), (30, 5.2), (39, 5.55), (45, 6.2), (60, 6.85), (78, 7.45), (99, 8.25)];
 
     /// <summary>Enemy strength per unit of the player's board at that need, as the sweeps measure it.</summary>
     public const double STRENGTH_PER_BOARD = 0.5;
@@ -95,10 +95,15 @@ public sealed class LevelGenerator
     /// </summary>
     public static double DifficultyFactor(int index) => index == 3 ? 2.0 : index == LEVEL_COUNT - 1 ? 1.45 : Difficulty(index) switch
     {
-        Level.DIFFICULT_DANGER => 1.4,
-        Level.DIFFICULT_HARD => 1.35,
+        // between the eighth merge level and the ninth a win adds least to the army, so the same spike would
+        // cost more attempts there
+        Level.DIFFICULT_DANGER => IsLean(index) ? 1.3 : 1.4,
+        Level.DIFFICULT_HARD => IsLean(index) ? 1.3 : 1.4,
         _ => 1.0,
     };
+
+    /// <summary>The level indexes whose labels spike less.</summary>
+    public static bool IsLean(int index) => index is >= 55 and < 80;
 
     /// <summary>Enemies on a level; a labelled one gets one more, so its extra strength need not sit in levels alone.</summary>
     public static int UnitCount(int index) => Math.Clamp(2 + index / 5 + (Difficulty(index) == Level.DIFFICULT_NORMAL ? 0 : 1), 2, 15);

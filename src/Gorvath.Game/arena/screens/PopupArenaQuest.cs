@@ -262,7 +262,7 @@ public sealed class PopupArenaQuest : ArenaPopup
             {
                 if (v.Length > 0) LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_CHEST, (int)v[0], 1, (int)v[0]), true);
                 if (v.Length > 1) SaveGame.Gem += (int)v[1];
-                if (v.Length > 2) SaveGame.Coin += LogicAPI.GetCoin(v[2]);
+                if (v.Length > 2) SaveGame.AddCoin(LogicAPI.GetCoin(v[2]));
                 break;
             }
             default:

@@ -283,7 +283,7 @@ public sealed class PopupBarrack : Popup
         }
         SaveGame.ListUnitBarrack = list;
         var factor = BarrackRules.SellFactor(u);
-        SaveGame.Coin += LogicAPI.GetCoin(factor);
+        SaveGame.AddCoin(LogicAPI.GetCoin(factor));
         BoardEvents.SomethingFlying.Raise(new FlyingEvent(factor, new Vector2(0, -200), FlyingEvent.TYPE_COIN));
         unit = null;
         LogicAPI.GrantWaitingUnits();

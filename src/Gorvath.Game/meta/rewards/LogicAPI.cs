@@ -22,7 +22,12 @@ public static class LogicAPI
     // ---- rewards ----
 
     /// <summary>Coins for a coin factor at the current campaign level: truncate((52 × Lv + 520) × factor).</summary>
-    public static int GetCoin(float factor) => (int)((float)CoinBase() * factor);
+    public static int GetCoin(float factor)
+    {
+        var coins = (float)CoinBase() * factor;
+        // the endless levels' factors times a high level's base must not wrap round
+        return coins >= int.MaxValue ? int.MaxValue : coins <= int.MinValue ? int.MinValue : (int)coins;
+    }
 
     /// <summary>How many whole coin factors an amount of coins is worth at the current level.</summary>
     public static float GetFactorCoin(int coin) => coin / CoinBase();
@@ -61,7 +66,7 @@ public static class LogicAPI
                 if (!AddUnit(reward.id, count)) return Held(reward, count);
                 break;
             case IDs.REWARD_TYPE_COIN:
-                SaveGame.Coin += GetCoin(reward.value);
+                SaveGame.AddCoin(GetCoin(reward.value));
                 break;
             case IDs.REWARD_TYPE_GEM:
                 SaveGame.Gem += count;

@@ -107,7 +107,7 @@ public static class ShopLogic
             SaveGame.Gem -= price;
         }
         coins = LogicAPI.GetCoin(data.value.Length > 0 ? data.value[0] : 0);
-        SaveGame.Coin += coins;
+        SaveGame.AddCoin(coins);
         return free ? ShopResult.Claimed : ShopResult.Bought;
     }
 
