@@ -11,7 +11,8 @@ namespace Gorvath;
 /// Plays the campaign through the screens as a player would, with pointer events through the engine's
 /// input: merges what can merge on the board, puts close fighters in front, recruits with its coins while the
 /// army has room, manages the barrack (merge all, deploy the best units onto the board, sell what it cannot
-/// use), presses start, fires the boosters, takes the result screen's coin offer, watches rewarded videos to
+/// use), claims the daily gift, turns the free spin, takes the shop's free item and spends spare gems on a golden
+/// chest, presses start, fires the boosters, takes the result screen's coin offer, watches rewarded videos to
 /// the end, leaves the result screen and closes whatever popup comes up. It reports each battle and
 /// stops after a number of levels won or three losses in a row. The simulator runs it headless;
 /// "--autoplay" lets it drive the window.
@@ -32,13 +33,13 @@ public sealed class CampaignPlayer : Component
     // the bonus mini game before a bonus level is skipped: the run plays the campaign
     private static readonly string[] PopupWayOut = { "BtnContinue", "BtnOK", "BtnOpen", "BtnClaimFree", "BtnSkip", "BtnClose", "BtnNo", "BtnCancel" };
 
-    /// <summary>Levels to win before stopping; 0 plays on until three losses in a row.</summary>
     /// <summary>A player who never accepts an ad: the result's multiplied claim is left, a video offered is closed.</summary>
     public bool NoAds;
 
     /// <summary>Losses in a row after which the run ends; a player who comes back every day keeps trying longer.</summary>
     public int lossesToStop = LOSSES_TO_STOP;
 
+    /// <summary>Levels to win before stopping; 0 plays on until the losses in a row end the run.</summary>
     public int levelsToWin;
     public int won;
     public int lossesInRow;
@@ -165,30 +166,23 @@ public sealed class CampaignPlayer : Component
 
     private void HandlePopup(Popup popup)
     {
-        if (popup is PopupBarrack barrack)
+        switch (popup)
         {
-            HandleBarrack(barrack);
-            return;
-        }
-        if (popup is PopupRecruit recruit)
-        {
-            HandleRecruit(recruit);
-            return;
-        }
-        if (popup is PopupDailyReward daily)
-        {
-            HandleDaily(daily);
-            return;
-        }
-        if (popup is PopupSpinning spin)
-        {
-            HandleSpin(spin);
-            return;
-        }
-        if (popup is PopupShop shop)
-        {
-            HandleShop(shop);
-            return;
+            case PopupBarrack barrack:
+                HandleBarrack(barrack);
+                return;
+            case PopupRecruit recruit:
+                HandleRecruit(recruit);
+                return;
+            case PopupDailyReward daily:
+                HandleDaily(daily);
+                return;
+            case PopupSpinning spin:
+                HandleSpin(spin);
+                return;
+            case PopupShop shop:
+                HandleShop(shop);
+                return;
         }
         if (popup is PopupMysteryBox box && !NoAds && Usable(box.btnGet) && box.btnGet.Enable && !mysteryTaken)
         {
@@ -371,6 +365,12 @@ public sealed class CampaignPlayer : Component
             return;
         }
         dailyLeftAt = DayText();
+        Leave(p);
+    }
+
+    /// <summary>Closes a daily screen by its close button, or the back key when it has none in sight.</summary>
+    private void Leave(Popup p)
+    {
         if (p.btnClose is { } close && Usable(close)) Tap(close.Node);
         else H.Input.Back();
     }
@@ -406,8 +406,7 @@ public sealed class CampaignPlayer : Component
             return;
         }
         spinLeftAt = DayText() + videoSpins;
-        if (p.btnClose is { } close && Usable(close)) Tap(close.Node);
-        else H.Input.Back();
+        Leave(p);
     }
 
     /// <summary>The shop item this player takes now: today's free item first, then a chest with gems to spare.</summary>
@@ -455,8 +454,7 @@ public sealed class CampaignPlayer : Component
             return;
         }
         shopLeftAt = DayText();
-        if (p.btnClose is { } close && Usable(close)) Tap(close.Node);
-        else H.Input.Back();
+        Leave(p);
     }
 
     // ---- the barrack ----
