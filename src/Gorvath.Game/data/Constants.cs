@@ -35,4 +35,17 @@ public static class Constants
     public const float SELL_RARE = 2.0f;
     public const float SELL_EPIC = 4.0f;
     public const float SELL_LEGENDARY = 8.0f;
+
+    /// <summary>A sale's coin factor: 2^(level - 1) × the rarity's factor (1, 2, 4, 8; an unknown rarity sells as common).</summary>
+    public static float SellFactor(int rarity, int lv)
+    {
+        var factor = rarity switch
+        {
+            IDs.UNIT_RARITY_RARE => SELL_RARE,
+            IDs.UNIT_RARITY_EPIC => SELL_EPIC,
+            IDs.UNIT_RARITY_LEGENDARY => SELL_LEGENDARY,
+            _ => SELL_COMMON,
+        };
+        return MathF.Pow(2, Math.Max(0, lv - 1)) * factor;
+    }
 }

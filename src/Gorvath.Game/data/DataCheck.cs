@@ -531,16 +531,16 @@ public static class DataCheck
             var rows = ChestData.GetData(chestId);
             double total = rows.Sum(r => (double)Math.Max(0, r.ratio));
             if (rows.Count == 0 || total <= 0 || rows.Any(r => r.rewardType != IDs.REWARD_TYPE_UNIT)) return null;
-            float[] rarity = [Constants.SELL_COMMON, Constants.SELL_RARE, Constants.SELL_EPIC, Constants.SELL_LEGENDARY];
+            const int rarities = IDs.UNIT_RARITY_LEGENDARY + 1;
             double sale = 0;
             foreach (var row in rows)
             {
-                double weights = row.random.Take(rarity.Length).Sum(w => (double)Math.Max(0, w));
+                double weights = row.random.Take(rarities).Sum(w => (double)Math.Max(0, w));
                 if (weights <= 0) continue;
-                for (int r = 0; r < rarity.Length && r < row.random.Length; r++)
+                for (int r = 0; r < rarities && r < row.random.Length; r++)
                 {
                     int lv = r < row.value.Length ? Math.Max(1, (int)row.value[r]) : 1;
-                    sale += Math.Max(0, row.ratio) / total * Math.Max(0, row.random[r]) / weights * Math.Pow(2, lv - 1) * rarity[r];
+                    sale += Math.Max(0, row.ratio) / total * Math.Max(0, row.random[r]) / weights * Constants.SellFactor(r, lv);
                 }
             }
             return sale;

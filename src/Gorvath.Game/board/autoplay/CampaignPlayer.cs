@@ -409,24 +409,30 @@ public sealed class CampaignPlayer : Component
         Leave(p);
     }
 
+    private enum ShopItem { None, CoinPack, FreeCommon, GoldenChest }
+
     /// <summary>The shop item this player takes now: today's free item first, then a chest with gems to spare.</summary>
-    private static ShopSlot? ShopPick(PopupShop p)
+    private static ShopItem ShopChoice()
     {
-        if (SaveGame.FreeCoin) return p.slotCoin;
-        if (ShopLogic.FreeCommonClaimable && !LogicAPI.IsArmyFull) return p.slotUnits[IDs.UNIT_RARITY_COMMON];
-        if (LogicAPI.IsArmyFull || SaveGame.ListUnitBarrack.Count >= BARRACK_KEEP) return null;
-        if (SaveGame.Gem >= ShopLogic.Price(IDs.SHOP_CHEST_GOLDEN)) return p.slotGolden;
-        return null;
+        if (SaveGame.FreeCoin) return ShopItem.CoinPack;
+        if (LogicAPI.IsArmyFull) return ShopItem.None;
+        if (ShopLogic.FreeCommonClaimable) return ShopItem.FreeCommon;
+        if (SaveGame.ListUnitBarrack.Count < BARRACK_KEEP && SaveGame.Gem >= ShopLogic.Price(IDs.SHOP_CHEST_GOLDEN)) return ShopItem.GoldenChest;
+        return ShopItem.None;
     }
 
-    private static bool ShopWanted() =>
-        SaveGame.FreeCoin || (ShopLogic.FreeCommonClaimable && !LogicAPI.IsArmyFull) ||
-        (!LogicAPI.IsArmyFull && SaveGame.ListUnitBarrack.Count < BARRACK_KEEP && SaveGame.Gem >= ShopLogic.Price(IDs.SHOP_CHEST_GOLDEN));
+    private static ShopSlot? ShopPick(PopupShop p) => ShopChoice() switch
+    {
+        ShopItem.CoinPack => p.slotCoin,
+        ShopItem.FreeCommon => p.slotUnits[IDs.UNIT_RARITY_COMMON],
+        ShopItem.GoldenChest => p.slotGolden,
+        _ => null,
+    };
 
     private bool VisitShop(LogicMenu menu)
     {
         var button = menu.menuButton[MenuButton.SHOP];
-        if (!button.Visible || !SaveGame.ShopEnable || !ShopWanted() || DayText() == shopLeftAt) return false;
+        if (!button.Visible || !SaveGame.ShopEnable || ShopChoice() == ShopItem.None || DayText() == shopLeftAt) return false;
         Tap(button.Node);
         return true;
     }
@@ -579,7 +585,7 @@ public sealed class CampaignPlayer : Component
 
     /// <summary>Whether a barrack unit already has a partner: kept, since the next merge all joins it.</summary>
     private static bool MergesSoon(UnitSave unit) =>
-        SaveGame.ListUnitBarrack.Any(u => !ReferenceEquals(u, unit) && unit.CanMerge(u)) || MenuUnit.GetUnitMerge(unit).Count > 0;
+        SaveGame.ListUnitBarrack.Any(u => !ReferenceEquals(u, unit) && unit.CanMerge(u)) || BarrackRules.MergesWithBoard(unit);
 
     /// <summary>Taps a barrack place, first scrolling the grid when the place is out of sight.</summary>
     private void TapSlot(PopupBarrack p, BarrackSlot slot)

@@ -54,17 +54,7 @@ public static class BarrackRules
     }
 
     /// <summary>The sale's coin factor: 2^(level - 1) × the rarity's factor (1, 2, 4, 8).</summary>
-    public static float SellFactor(UnitSave unit)
-    {
-        var rarity = Rarity(unit.id) switch
-        {
-            IDs.UNIT_RARITY_RARE => Constants.SELL_RARE,
-            IDs.UNIT_RARITY_EPIC => Constants.SELL_EPIC,
-            IDs.UNIT_RARITY_LEGENDARY => Constants.SELL_LEGENDARY,
-            _ => Constants.SELL_COMMON,
-        };
-        return MathF.Pow(2, Math.Max(0, unit.lv - 1)) * rarity;
-    }
+    public static float SellFactor(UnitSave unit) => Constants.SellFactor(Rarity(unit.id), unit.lv);
 
     /// <summary>Coins a sale pays at the current campaign level.</summary>
     public static int SellCoins(UnitSave unit) => LogicAPI.GetCoin(SellFactor(unit));

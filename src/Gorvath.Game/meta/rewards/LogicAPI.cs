@@ -24,9 +24,8 @@ public static class LogicAPI
     /// <summary>Coins for a coin factor at the current campaign level: truncate((52 × Lv + 520) × factor).</summary>
     public static int GetCoin(float factor)
     {
-        var coins = (float)CoinBase() * factor;
         // the endless levels' factors times a high level's base must not wrap round
-        return coins >= int.MaxValue ? int.MaxValue : coins <= int.MinValue ? int.MinValue : (int)coins;
+        return (int)Math.Clamp((double)((float)CoinBase() * factor), int.MinValue, int.MaxValue);
     }
 
     /// <summary>How many whole coin factors an amount of coins is worth at the current level.</summary>
