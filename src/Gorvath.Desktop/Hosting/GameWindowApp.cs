@@ -1,3 +1,4 @@
+using Gorvath;
 using CoreGame;
 
 namespace Gorvath.Desktop.Hosting;
@@ -9,7 +10,11 @@ public sealed class GameWindowApp : IGameApp
 
     public GameWindowApp(DesktopServices services)
     {
-        game = new GameApp(services.Host, WithBuildFlags(services.GameArgs)) { ShowSplash = !services.GameArgs.Any(a => GameApp.DirectFlags.Contains(a)) };
+        game = new GameApp(services.Host, WithBuildFlags(services.GameArgs)) 
+        {
+            ShowSplash = !services.GameArgs.Any(a => GameApp.DirectFlags.Contains(a)),
+            Autoplay = (canvas, levels) => CampaignPlayer.Attach(canvas, levels),
+        };
         // store and privacy pages open in the system's browser
         ExternalLinks.Opener = new SystemUrlOpener(services.Log);
     }

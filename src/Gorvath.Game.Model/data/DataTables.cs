@@ -74,7 +74,7 @@ public static class DataTables
         _ = Quests; _ = BattlePass; _ = Rewards; _ = Shop; _ = MiniGames;
     }
 
-    internal static List<UnitData> Units
+    public static List<UnitData> Units
     {
         get
         {
@@ -89,19 +89,19 @@ public static class DataTables
     }
 
     /// <summary>Every unit record of the file, inactive ones included (for the data check).</summary>
-    internal static List<UnitData> AllUnitRecords() => ReadUncached<UnitData>(TABLE_UNIT, u => u.Normalise());
+    public static List<UnitData> AllUnitRecords() => ReadUncached<UnitData>(TABLE_UNIT, u => u.Normalise());
 
-    internal static List<AttackData> Attacks => S.attacks ??= Load<AttackData>(TABLE_ATTACK, a => a.Normalise());
-    internal static List<SkillData> Skills => S.skills ??= Load<SkillData>(TABLE_SKILL, a => a.Normalise());
-    internal static List<OnHitData> OnHits => S.onHits ??= Load<OnHitData>(TABLE_ON_HIT, a => a.Normalise());
-    internal static List<ChestData> Chests => S.chests ??= Load<ChestData>(TABLE_CHEST, a => a.Normalise());
-    internal static List<DailyData> Dailies => S.dailies ??= Load<DailyData>(TABLE_DAILY_REWARD, a => a.Normalise());
-    internal static List<QuestData> Quests => S.quests ??= Load<QuestData>(TABLE_QUEST, a => a.Normalise());
-    internal static List<RewardData> Rewards => S.rewards ??= Load<RewardData>(TABLE_REWARD, a => a.Normalise());
-    internal static List<ShopData> Shop => S.shop ??= Load<ShopData>(TABLE_SHOP, a => a.Normalise());
-    internal static List<MiniGameData> MiniGames => S.miniGames ??= Load<MiniGameData>(TABLE_MINI_GAME, a => a.Normalise());
+    public static List<AttackData> Attacks => S.attacks ??= Load<AttackData>(TABLE_ATTACK, a => a.Normalise());
+    public static List<SkillData> Skills => S.skills ??= Load<SkillData>(TABLE_SKILL, a => a.Normalise());
+    public static List<OnHitData> OnHits => S.onHits ??= Load<OnHitData>(TABLE_ON_HIT, a => a.Normalise());
+    public static List<ChestData> Chests => S.chests ??= Load<ChestData>(TABLE_CHEST, a => a.Normalise());
+    public static List<DailyData> Dailies => S.dailies ??= Load<DailyData>(TABLE_DAILY_REWARD, a => a.Normalise());
+    public static List<QuestData> Quests => S.quests ??= Load<QuestData>(TABLE_QUEST, a => a.Normalise());
+    public static List<RewardData> Rewards => S.rewards ??= Load<RewardData>(TABLE_REWARD, a => a.Normalise());
+    public static List<ShopData> Shop => S.shop ??= Load<ShopData>(TABLE_SHOP, a => a.Normalise());
+    public static List<MiniGameData> MiniGames => S.miniGames ??= Load<MiniGameData>(TABLE_MINI_GAME, a => a.Normalise());
 
-    internal static List<QuestData> BattlePass
+    public static List<QuestData> BattlePass
     {
         get
         {
@@ -110,7 +110,7 @@ public static class DataTables
         }
     }
 
-    internal static List<QuestData> BattlePassSub
+    public static List<QuestData> BattlePassSub
     {
         get
         {
@@ -120,7 +120,7 @@ public static class DataTables
     }
 
     /// <summary>All records of the pass table in file order (for the data check).</summary>
-    internal static List<QuestData> BattlePassRecords()
+    public static List<QuestData> BattlePassRecords()
     {
         var main = BattlePass;
         var sub = BattlePassSub;

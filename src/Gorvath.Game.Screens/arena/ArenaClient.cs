@@ -51,6 +51,8 @@ public static class ArenaClient
         _ = new ManagerTime(settings.TimeBase);
 
         LogicGame.Request = ArenaBattle.OnBattleRequest;
+        // every campaign battle refreshes the arena's data (throttled)
+        BattleEvents.CampaignFought.Reg(_ => ManagerGame.RefreshPvPData());
         var before = ManagerStorage.BeforeSave;
         ManagerStorage.BeforeSave = () =>
         {

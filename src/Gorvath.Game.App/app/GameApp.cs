@@ -40,6 +40,12 @@ public sealed class GameApp
     /// <summary>The launch flags that open a screen straight away, without the splash.</summary>
     public static readonly string[] DirectFlags = { "--battle", "--show-popup", "--show-reward", "--arena", "--editor", "--bonus", "--autoplay" };
 
+    /// <summary>
+    /// Puts the campaign player on the canvas for --autoplay (levels to win, 0 until it stalls). The robot lives
+    /// in a project above the game, so the program that has it hands it in.
+    /// </summary>
+    public Action<Node, int>? Autoplay { get; init; }
+
     /// <summary>Where the game's data tables come from; the shipped Datas/ folder unless a tool or test sets another.</summary>
     public ITextResources? Resources { get; init; }
 
@@ -91,7 +97,12 @@ public sealed class GameApp
         if (Args.Value("--show-popup") is { } preview && !DevPreview.Show(preview)) PopupPreview.Show(preview, Home);
         if (Args.Value("--arena") is { } arena) ArenaPreview.Show(arena);
         if (Args.Value("--show-reward") is { } reward) RewardPreview.Show(reward, Host, Battle);
-        if (Args.Has("--autoplay")) CampaignPlayer.Attach(Host.Canvas, int.TryParse(Args.Value("--autoplay"), out var n) ? n : 0);
+        if (Args.Has("--autoplay"))
+        {
+            var levels = int.TryParse(Args.Value("--autoplay"), out var n) ? n : 0;
+            if (Autoplay != null) Autoplay(Host.Canvas, levels);
+            else Host.Log.Warn("--autoplay: this program has no campaign player; the game runs without it");
+        }
         Host.Log.Info($"game started at level {SaveGame.Lv + 1} with {SaveGame.Coin} coins and {SaveGame.Gem} gems");
     }
 

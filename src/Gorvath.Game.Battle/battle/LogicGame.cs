@@ -338,7 +338,7 @@ public sealed class LogicGame
         {
             ManagerGame.LogEvent("level_failed", new AnalyticsParam("level", n));
         }
-        if (campaign) ManagerGame.RefreshPvPData();
+        if (campaign) BattleEvents.CampaignFought.Raise(n);
         listDataEnemy = null;
     }
 

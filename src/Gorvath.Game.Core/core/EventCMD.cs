@@ -14,6 +14,8 @@ public static class EventCMD
     public const string EVENT_DONE_TUTORIAL = "EVENT_DONE_TUTORIAL";
     /// <summary>none for a campaign level; the opponent's arena record for an arena fight.</summary>
     public const string EVENT_START_GAME = "EVENT_START_GAME";
+    /// <summary>int: a campaign battle of this level ended, won or lost (the arena refreshes its data).</summary>
+    public const string EVENT_CAMPAIGN_FOUGHT = "EVENT_CAMPAIGN_FOUGHT";
     /// <summary>bool: true when the balance rose.</summary>
     public const string EVENT_COIN_CHANGE = "EVENT_COIN_CHANGE";
     /// <summary>bool: true when the balance rose.</summary>
