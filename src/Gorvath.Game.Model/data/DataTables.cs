@@ -53,12 +53,18 @@ public static class DataTables
     /// <summary>Reads the tables from texts in memory (tests); names as "Unit", "Attack" ...</summary>
     public static void UseTexts(IDictionary<string, string> texts) => Resources = new MemoryTextResources(texts);
 
-    /// <summary>The saved progress the unit unlock pass uses: the save store unless a test or tool sets another.</summary>
+    /// <summary>
+    /// The saved progress the unit unlock pass uses: the save store's once a save has loaded (see
+    /// <see cref="FollowProgress"/>), or what a tool or test sets; before either, a fresh player's, kept in memory.
+    /// </summary>
     public static IUnitUnlockProgress Progress
     {
-        get => S.Progress ??= new SaveUnlockProgress();
+        get => S.Progress ?? (S.FreshProgress ??= new MemoryUnlockProgress());
         set => S.Progress = value;
     }
+
+    /// <summary>Takes this progress unless some has been set already (the save store offers itself when it loads).</summary>
+    public static void FollowProgress(IUnitUnlockProgress progress) => S.Progress ??= progress;
 
     /// <summary>The developer-build switch as the quest table sees it.</summary>
     public static bool IsDeveloper => S.IsDeveloper?.Invoke() ?? ManagerGame.DEV;

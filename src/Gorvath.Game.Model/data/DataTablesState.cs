@@ -5,6 +5,8 @@ public sealed class DataTablesState
 {
     public ITextResources Resources = FolderTextResources.Shipped();
     public IUnitUnlockProgress? Progress;
+    /// <summary>What the unlock pass reads while no progress is set: a fresh player's.</summary>
+    public MemoryUnlockProgress? FreshProgress;
     public Func<bool>? IsDeveloper;
 
     public List<UnitData>? units;

@@ -105,7 +105,7 @@ public static class LevelList
             why = "not a level list";
             return null;
         }
-        var problems = DataCheck.CheckLevels(list, "ListMap.txt");
+        var problems = LevelCheck.Check(list, "ListMap.txt");
         if (problems.Count > 0)
         {
             why = problems[0].ToString() + (problems.Count > 1 ? $" and {problems.Count - 1} more" : "");

@@ -99,6 +99,8 @@ public static class ManagerStorage
                     if (r.value is ManagerTimer old) old.Destroy();
 
             Store.MyData = ReadBest() ?? new List<SaveData>();
+            // from now on the unit unlock pass reads this save, unless a tool or test gave it other progress
+            DataTables.FollowProgress(new SaveUnlockProgress());
             Store.Update();
         }
         finally

@@ -400,7 +400,7 @@ public sealed class WorldEditor
         else
         {
             Dirty = false;
-            var problems = DataCheck.CheckLevels(listLevel, LevelList.OVERRIDE_FILE);
+            var problems = LevelCheck.Check(listLevel, LevelList.OVERRIDE_FILE);
             txtStatus = problems.Count == 0
                 ? "Saved " + listLevel.Count.ToString(CultureInfo.InvariantCulture) + " levels" + (bots ? " and the bot records" : "")
                 : "Saved, but the game will not use it: " + problems[0].ToString();

@@ -72,14 +72,6 @@ public static class DataCheck
             .ToList();
     }
 
-    /// <summary>The level checks alone (unit kinds must resolve in the current unit table).</summary>
-    public static List<DataProblem> CheckLevels(List<Level> levels, string table)
-    {
-        var c = new Checker();
-        c.CheckLevels(levels, table);
-        return c.Problems;
-    }
-
     private sealed class Checker
     {
         public readonly List<DataProblem> Problems = new();
@@ -110,7 +102,7 @@ public static class DataCheck
             if (levels == null) Add(DataTables.TABLE_LIST_MAP, "-", "the level list is missing or cannot be read");
             else
             {
-                CheckLevels(levels, DataTables.TABLE_LIST_MAP);
+                Problems.AddRange(LevelCheck.Check(levels, DataTables.TABLE_LIST_MAP));
                 CheckFreeKinds(levels.Count);
             }
         }
@@ -628,36 +620,6 @@ public static class DataCheck
                 }
             // a layout whose every route loses is a broken puzzle (the search tries them all)
             if (!unreachable && bosses > 0 && !MiniGameRoute.Best(m).Won) Add(t, r, "no route through the layout wins");
-        }
-
-        // ---------------------------------------------------------------- levels
-
-        public void CheckLevels(List<Level> levels, string t)
-        {
-            if (levels.Count < LevelList.MIN_LEVELS)
-                Add(t, "-", $"the list has {levels.Count} levels; the endless rotation needs at least {LevelList.MIN_LEVELS}");
-            for (int i = 0; i < levels.Count; i++)
-            {
-                var level = levels[i];
-                var r = "level index " + i.ToString(CultureInfo.InvariantCulture);
-                if (level == null) { Add(t, r, "the level is null"); continue; }
-                if (level.difficult is < Level.DIFFICULT_NORMAL or > Level.DIFFICULT_DANGER) Add(t, r, $"difficult {level.difficult} is not 0-2");
-                if (level.listWave.Count == 0 || level.listWave[0] == null) { Add(t, r, "the level has no first wave"); continue; }
-                var taken = new HashSet<(bool, int, int)>();
-                int enemies = 0, allies = 0;
-                foreach (var o in level.listWave[0].listObject)
-                {
-                    if (o == null) { Add(t, r, "an object is null"); continue; }
-                    if (!o.IsBoardUnit) continue;
-                    if (o.isEnemy) enemies++; else allies++;
-                    if (UnitData.GetData(o.id) == null) Add(t, r, $"unit kind {o.id} is not in the Unit table");
-                    if (o.lv < 1) Add(t, r, $"unit kind {o.id} has level {o.lv}");
-                    if (o.posX > 4 || o.posY is < 0 or > 4) Add(t, r, $"cell ({o.posX}, {o.posY}) is off the board");
-                    else if (!taken.Add((o.isEnemy, o.posX, o.posY))) Add(t, r, $"two units of one side stand on cell ({o.posX}, {o.posY})");
-                }
-                if (enemies == 0) Add(t, r, "the first wave has no enemy unit on the board");
-                if (i == 0 && allies == 0) Add(t, r, "the first level holds no starting army (non-enemy units)");
-            }
         }
     }
 }
