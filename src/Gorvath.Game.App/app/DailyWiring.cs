@@ -21,23 +21,9 @@ public static class DailyWiring
 
     private static void DropArenaOpponent() => PopupArenaOpponent.data = null;
 
-    /// <summary>
-    /// The screens behind the home buttons and the show queue; and a window that comes back (the machine
-    /// woke up, the player returned) checks for a new day at once rather than at its timer.
-    /// </summary>
-    public static void AttachScreens(EngineHost? host = null)
+    /// <summary>A window that comes back (the machine woke up, the player returned) checks for a new day at once rather than at its timer.</summary>
+    public static void FollowWindow(EngineHost? host = null)
     {
         if (host != null) host.PauseChanged += paused => { if (!paused && SaveGame.IsLoaded) SaveGame.CheckNewDay(); };
-        var links = MenuLinks.Link;
-        links.openDailyReward = () => PopupDailyReward.Show();
-        links.openSpin = () => PopupSpinning.Show();
-        links.openBattlePass = () => PopupBattlePassPvE.Show();
-        links.showDailyReward = () => PopupDailyReward.Show().IsShow;
-        links.showDailyVipBonus = () => PopupDailyVIPBonus.Show(true).IsShow;
-        links.showMysteryBox = () => PopupMysteryBox.Show().IsShow;
-        links.showFreeBooster = () => PopupFreeBooster.Show().IsShow;
-        links.isMysteryBoxWithReward = p => p is PopupMysteryBox && PopupMysteryBox.GetReward;
-        links.isDailyRewardPopup = p => p is PopupDailyReward;
-        links.isSpinning = () => PopupSpinning.SPINNING;
     }
 }

@@ -8,19 +8,15 @@ namespace CoreGame;
 /// </summary>
 public static class DevWiring
 {
-    public static void Install()
-    {
-        var links = MenuLinks.Link;
-        if (!ManagerGame.DEV)
-        {
-            links.openDevPanel = null;
-            links.openBattleDeveloperPanel = null;
-            return;
-        }
-        links.openDevPanel = () => PopupCheat.Show();
-        links.openBattleDeveloperPanel = () => PopupCheatInGame.Show();
-    }
+    public static void Install() => DeveloperPanels.Install(ManagerGame.DEV ? new Panels() : null);
 
     /// <summary>Each game scene's battle reads the stats editor's overrides (there are none outside developer builds).</summary>
     public static void OnGameScene(LogicGame game) => game.battle.Data.GetEdited = PopupStatsEditor.GetEditedForBattle;
+
+    private sealed class Panels : IDeveloperPanels
+    {
+        public void OpenPanel() => PopupCheat.Show();
+
+        public void OpenBattlePanel() => PopupCheatInGame.Show();
+    }
 }

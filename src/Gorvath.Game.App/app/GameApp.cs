@@ -64,7 +64,7 @@ public sealed class GameApp
 
         DailyWiring.AttachNewDay();
         SaveGame.Load();
-        DailyWiring.AttachScreens(Host);
+        DailyWiring.FollowWindow(Host);
         ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
         Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock, Host.Log);
         ArenaClient.Install();
@@ -72,7 +72,6 @@ public sealed class GameApp
 
         AdManager.getInstance();
         UnitRigs.Install(BattleData.FromTables());
-        ShopWiring.Wire();
         DevWiring.Install();
         if (PreviewSave.Wanted(Args)) PreviewSave.Prepare();
         else if (PreviewSave.WantedForBattle(Args)) ManagerStorage.ReadOnly = true;
@@ -165,7 +164,7 @@ public sealed class GameApp
     /// <summary>The game ends: the progress is saved once more.</summary>
     public void Quit()
     {
-        if (started) LogicMenu.Instance?.PayBeforeQuit();
+        if (started) GameEvents.PayBeforeQuit.Raise();
         SaveNow("quit");
         (Analytics.Service as AnalyticsEventLog)?.Flush();
         Host.NotifyQuit();

@@ -21,9 +21,6 @@ public static class MiniGameWiring
             if (app.Battle != null)
                 menu.canvasUIgame = app.Battle.Node.GetComponent<FadingGroup>() ?? app.Battle.Node.AddComponent<FadingGroup>();
         }
-        var links = MenuLinks.Link;
-        links.openMiniGameInvite = () => PopupMiniGame.Show();
-        links.startMiniGame = () => controller.Node.SetActive(true);
         controller.BonusWon += rewards => PopupResult.ShowWinBonus(rewards);
         controller.BonusLost += () => PopupResult.ShowLoseBonus();
 

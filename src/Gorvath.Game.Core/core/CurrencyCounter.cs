@@ -8,6 +8,10 @@ public static class CurrencyCounter
 {
     public static readonly Vector2 HomeSize = new(340, 96);
 
+    /// <summary>Where the home screen's top bar stands, and its two pills in it: the reward popup stands its own exactly over them.</summary>
+    public const float TOP_BAR_Y = 880;
+    public static readonly Vector2 CoinPillPos = new(-270, 0), GemPillPos = new(120, 0);
+
     /// <summary>Builds the pill; the amount counts but follows nothing until <see cref="ProgressText.Init"/> is called.</summary>
     public static (ProgressText Counter, Node Icon) Build(Node parent, string name, string icon, Vector2 pos, Color colour, Vector2? size = null)
     {

@@ -14,6 +14,8 @@ public static class EventCMD
     public const string EVENT_DONE_TUTORIAL = "EVENT_DONE_TUTORIAL";
     /// <summary>none for a campaign level; the opponent's arena record for an arena fight.</summary>
     public const string EVENT_START_GAME = "EVENT_START_GAME";
+    /// <summary>The player quits: whatever the menu still owes is paid before the save.</summary>
+    public const string EVENT_PAY_BEFORE_QUIT = "EVENT_PAY_BEFORE_QUIT";
     /// <summary>int: a campaign battle of this level ended, won or lost (the arena refreshes its data).</summary>
     public const string EVENT_CAMPAIGN_FOUGHT = "EVENT_CAMPAIGN_FOUGHT";
     /// <summary>bool: true when the balance rose.</summary>

@@ -43,6 +43,8 @@ public static class GameEvents
     /// <summary>The season's gems from the arena, or none.</summary>
     public static readonly BusEvent<int?> EndSeasonReward = new(EventCMD.EVENT_END_SEASON_REWARD);
     public static readonly BusEvent GetBpReward = new(EventCMD.EVENT_GET_BP_REWARD);
+    /// <summary>The player quits: the menu pays what it still owes.</summary>
+    public static readonly BusEvent PayBeforeQuit = new(EventCMD.EVENT_PAY_BEFORE_QUIT);
     public static readonly BusEvent MiniGameShow = new(EventCMD.EVENT_MINI_GAME_SHOW);
     /// <summary>Where the mini game was clicked.</summary>
     public static readonly BusEvent<Vector2> MiniGameClick = new(EventCMD.EVENT_MINI_GAME_CLICK);

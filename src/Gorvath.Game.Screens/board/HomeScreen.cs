@@ -21,8 +21,6 @@ public sealed class HomeScreen
     public const float FormationCentreY = -170;
     public const float FieldMargin = 120;
     /// <summary>The top bar's coin and gem pills: other screens that show the balances stand theirs on the same spots.</summary>
-    public const float TopBarY = 880;
-    public static readonly Vector2 CoinPillPos = new(-270, 0), GemPillPos = new(120, 0);
 
     public Node nMenu = null!;
     public Node nBoard = null!;
@@ -139,9 +137,9 @@ public sealed class HomeScreen
     {
         nMenu = Ui.Node(canvas, "Menu", Vector2.Zero, new Vector2(1080, 1920));
 
-        var top = Ui.Node(nMenu, "TopBar", new Vector2(0, TopBarY));
-        (coinView, coinIcon) = CurrencyCounter.Build(top, "Coin", "icon_coin", CoinPillPos, Ui.Colors.Gold);
-        (gemView, gemIcon) = CurrencyCounter.Build(top, "Gem", "icon_gem", GemPillPos, Ui.Colors.Gem);
+        var top = Ui.Node(nMenu, "TopBar", new Vector2(0, CurrencyCounter.TOP_BAR_Y));
+        (coinView, coinIcon) = CurrencyCounter.Build(top, "Coin", "icon_coin", CurrencyCounter.CoinPillPos, Ui.Colors.Gold);
+        (gemView, gemIcon) = CurrencyCounter.Build(top, "Gem", "icon_gem", CurrencyCounter.GemPillPos, Ui.Colors.Gem);
         buttons[MenuButton.SETTINGS] = Ui.Button(top, "BtnSettings", "button_blue", new Vector2(440, 0), new Vector2(120, 120), icon: "icon_settings");
 
         var x = -410f;

@@ -88,6 +88,7 @@ public sealed class LogicMenu : Component
         Reg(BattleEvents.StartGame.Reg(StartGame));
         Reg(BattleEvents.BackToMenu.Reg(list => ShowMenu(list ?? new List<Reward>())));
         Reg(GameEvents.ClosePopup.Reg(OnClosePopup));
+        Reg(GameEvents.PayBeforeQuit.Reg(PayBeforeQuit));
         Reg(GameEvents.CoinChange.Reg(rose => { if (!rose) counters.coinView.UpdateValue(); }));
         Reg(GameEvents.GemChange.Reg(rose => { if (!rose) counters.gemView.UpdateValue(); }));
         Reg(BoardEvents.SomethingFlying.Reg(StartFlying));
@@ -198,7 +199,6 @@ public sealed class LogicMenu : Component
     private void OnClosePopup(Popup popup)
     {
         if (!MenuOpen) return;
-        var links = MenuLinks.Link;
         if (popup is PopupReward)
         {
             var from = new Vector2(0, 100);
@@ -207,7 +207,8 @@ public sealed class LogicMenu : Component
             var coins = SaveGame.Coin - counters.coinView.targetValue;
             if (coins > 0) flying.Start(new FlyingEvent(LogicAPI.GetFactorCoin(coins), from, FlyingEvent.TYPE_COIN));
         }
-        if (links.isMysteryBoxWithReward?.Invoke(popup) == true) return;
+        // the mystery box that is paying out comes back with its reward: the queue waits for it
+        if (popup is PopupMysteryBox && PopupMysteryBox.GetReward) return;
         queue.MenuShowSomething();
         menuButton.OnClosePopup(popup);
     }
@@ -261,7 +262,7 @@ public sealed class LogicMenu : Component
             canvasUIgame?.Node.SetActive(false);
             view.nContentGame.SetActive(false);
             canvasUIminiGame?.SetActive(true);
-            MenuLinks.Open(MenuLinks.Link.startMiniGame, "bonus mini game");
+            MiniGameController.Instance?.Node.SetActive(true);
             GameEvents.MiniGameShow.Raise();
         }
         else
@@ -305,8 +306,8 @@ public sealed class LogicMenu : Component
     private void OnBackKey()
     {
         if (!MenuShown || ManagerTutorial.IsShow || ManagerLoading.IsShow) return;
-        if (MenuLinks.Link.isSpinning?.Invoke() == true) return;
+        if (PopupSpinning.SPINNING) return;
         if (ManagerPopup.Back()) return;
-        MenuLinks.Show(MenuLinks.Link.showQuit, "quit");
+        PopupQuit.Show();
     }
 }

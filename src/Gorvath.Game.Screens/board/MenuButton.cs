@@ -76,15 +76,15 @@ public sealed class MenuButton : Component
         foreach (var (key, b) in built) buttons[key] = new MainButton(key, b);
         txtStart = startLabel;
         txtSpin = spinLabel;
-        On(SETTINGS, () => MenuLinks.Open(MenuLinks.Link.openSetting, "settings"));
+        On(SETTINGS, () => PopupSetting.Show());
         On(SHOP, () => OpenShop(0));
         On(OFFERS, () => OpenShop(1));
-        On(PASS, () => MenuLinks.Open(MenuLinks.Link.openBattlePass, "event pass"));
-        On(DAILY, () => MenuLinks.Open(MenuLinks.Link.openDailyReward, "daily gift"));
+        On(PASS, () => PopupBattlePassPvE.Show());
+        On(DAILY, () => PopupDailyReward.Show());
         On(TROOPS, () => OpenTroops());
-        On(BARRACK, () => MenuLinks.Open(MenuLinks.Link.openBarrack, "barrack"));
-        On(SPIN, () => MenuLinks.Open(MenuLinks.Link.openSpin, "lucky spin"));
-        On(RECRUIT, () => MenuLinks.Open(MenuLinks.Link.openRecruit, "recruit camp"));
+        On(BARRACK, () => PopupBarrack.Show());
+        On(SPIN, () => PopupSpinning.Show());
+        On(RECRUIT, () => PopupRecruit.Show());
         On(ARENA, ArenaEntry.Open);
         On(START, StartLevel);
 
@@ -121,19 +121,9 @@ public sealed class MenuButton : Component
         managerTimer.Destroy();
     }
 
-    private static void OpenShop(int page)
-    {
-        var open = MenuLinks.Link.openShop;
-        if (open != null) open(page);
-        else MenuLinks.Open(null, page == 0 ? "shop" : "unit offers");
-    }
+    private static void OpenShop(int page) => PopupShop.Show(page);
 
-    private static void OpenTroops()
-    {
-        var open = MenuLinks.Link.openTroops;
-        if (open != null) open(true);
-        else MenuLinks.Open(null, "troops list");
-    }
+    private static void OpenTroops() => PopupTroops.Show(true);
 
     // ---- every menu show ----
 
@@ -365,9 +355,9 @@ public sealed class MenuButton : Component
                     ManagerTutorial.ShowTuT(ManagerTutorial.SHOW_RECRUIT, 2, buttons[RECRUIT].Node, ManagerTutorial.TEXT_SHOW_RECRUIT, true, false);
                 break;
         }
-        if (MenuLinks.Link.isSettingPopup?.Invoke(popup) == true) StartHint();
-        if (MenuLinks.Link.isShopPopup?.Invoke(popup) == true) ShopButton();
-        if (MenuLinks.Link.isDailyRewardPopup?.Invoke(popup) == true) buttons[DAILY].Badge = SaveGame.DailyRewardClaim;
+        if (popup is PopupSetting) StartHint();
+        if (popup is PopupShop) ShopButton();
+        if (popup is PopupDailyReward) buttons[DAILY].Badge = SaveGame.DailyRewardClaim;
         BarrackBadge();
         RecruitHint();
     }
@@ -400,7 +390,7 @@ public sealed class MenuButton : Component
     {
         if (SaveGame.MiniGame)
         {
-            MenuLinks.Open(MenuLinks.Link.openMiniGameInvite, "bonus level");
+            PopupMiniGame.Show();
             return;
         }
         ManagerTutorial.Hide(ManagerTutorial.START_LEVEL, true);

@@ -240,7 +240,6 @@ public sealed class MenuShowQueue
 
     private StepResult RunStep(int step)
     {
-        var links = MenuLinks.Link;
         switch (step)
         {
             case STEP_SEASON:
@@ -259,11 +258,11 @@ public sealed class MenuShowQueue
                 if (showSomething || !SaveGame.DailyRewardEnable || !SaveGame.ShowDaily || !SaveGame.DailyRewardClaim) return StepResult.Nothing;
                 SaveGame.ShowDaily = false;
                 SaveGame.ShowMystery = false;
-                return Result(MenuLinks.Show(links.showDailyReward, "daily reward"));
+                return Result(PopupDailyReward.Show().IsShow);
             case STEP_VIP:
                 if (showSomething || !SaveGame.VipSub || !SaveGame.VipBonus || SaveGame.Lv < 5) return StepResult.Nothing;
                 SaveGame.ShowMystery = false;
-                return Result(MenuLinks.Show(links.showDailyVipBonus, "daily VIP bonus"));
+                return Result(PopupDailyVIPBonus.Show(true).IsShow);
             case STEP_MYSTERY:
                 countMystery -= 1;
                 if (showSomething || !SaveGame.MysteryBoxEnable) return StepResult.Nothing;
@@ -271,7 +270,7 @@ public sealed class MenuShowQueue
                 if (!(countMystery < 1 || (countMystery <= 2 && Ez.Random(0, 100) <= 33))) return StepResult.Nothing;
                 countMystery = 4;
                 SaveGame.ShowMystery = false;
-                return Result(MenuLinks.Show(links.showMysteryBox, "mystery box"));
+                return Result(PopupMysteryBox.Show().IsShow);
             case STEP_UNLOCK_UNIT:
                 if (lastUnlock == -1) return StepResult.Nothing;
                 var id = lastUnlock;
@@ -292,10 +291,10 @@ public sealed class MenuShowQueue
             case STEP_RATING:
                 if (showSomething || SaveGame.Lv < 5 || !SaveGame.RateUs || !SaveGame.Rating || !Won) return StepResult.Nothing;
                 SaveGame.Rating = false;
-                return Result(MenuLinks.Show(links.showRating, "rating"));
+                return Result(PopupRating.Show().IsShow);
             case STEP_FREE_BOOSTER:
                 if (!SaveGame.GotFreeBooster) return StepResult.Nothing;
-                return MenuLinks.Show(links.showFreeBooster, "free booster") ? StepResult.Shown : StepResult.Nothing;
+                return PopupFreeBooster.Show().IsShow ? StepResult.Shown : StepResult.Nothing;
             case STEP_REWARDS:
                 if (listReward.Count == 0) return StepResult.Nothing;
                 foreach (var r in listReward)

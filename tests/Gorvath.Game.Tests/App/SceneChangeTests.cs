@@ -141,8 +141,7 @@ public sealed class SceneChangeTests
     {
         var app = dev ? Boot("--editor", "--dev") : Boot("--editor");
         Assert.Equal(dev, ManagerGame.DEV);
-        Assert.Equal(dev, MenuLinks.Link.openDevPanel != null);
-        Assert.Equal(dev, MenuLinks.Link.openBattleDeveloperPanel != null);
+        Assert.Equal(dev, DeveloperPanels.Installed != null);
         Assert.Equal(dev, app.Scenes!.Editor != null);
         Assert.Equal(!dev, app.Home != null);
         if (!dev) Assert.Null(PopupResult.ShowPause(true).nCheat);

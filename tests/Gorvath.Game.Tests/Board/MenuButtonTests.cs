@@ -83,18 +83,6 @@ public sealed class MenuButtonTests
     }
 
     [Fact]
-    public void A_button_without_its_screen_logs_the_press_and_does_nothing_else()
-    {
-        var w = new BoardWorld(lv: 12);
-
-        w.Runner.Tap(w.Buttons[MenuButton.SHOP].Node);
-
-        Assert.True(w.Log.Contains("shop pressed"));
-        Assert.False(ManagerPopup.IsShowAny());
-        Assert.True(w.Home.nMenu.ActiveSelf);
-    }
-
-    [Fact]
     public void The_daily_gift_reads_its_countdown_once_claimed_and_the_spin_its_wait()
     {
         var w = new BoardWorld(lv: 12);

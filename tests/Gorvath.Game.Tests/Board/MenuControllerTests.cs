@@ -177,18 +177,11 @@ public sealed class MenuControllerTests
         w.Ctx.Random = new FixedPercent(w.Ctx.Random, draw);
         LogicMenu.countMystery = 0;
         var shown = new List<bool>();
-        var offered = false;
-        MenuLinks.Link.showMysteryBox = () =>
-        {
-            offered = true;
-            return false;
-        };
-
         foreach (var _ in expected)
         {
-            offered = false;
             ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, Coins(1));
-            shown.Add(offered);
+            shown.Add(ManagerPopup.IsShow<PopupMysteryBox>());
+            ManagerPopup.Hide(true);
         }
 
         Assert.Equal(expected, shown.ToArray());
@@ -218,12 +211,6 @@ public sealed class MenuControllerTests
     public void The_back_key_closes_the_top_popup_first_and_offers_to_quit_when_none_is_open()
     {
         var w = new BoardWorld(lv: 6);
-        var quits = 0;
-        MenuLinks.Link.showQuit = () =>
-        {
-            quits++;
-            return true;
-        };
         PopupUnlockSlot.Show();
         PopupUnlockBooster.Show(0, 1);
 
@@ -231,14 +218,14 @@ public sealed class MenuControllerTests
         w.Frame();
         Assert.False(ManagerPopup.IsShow<PopupUnlockBooster>());
         Assert.True(ManagerPopup.IsShow<PopupUnlockSlot>());
-        Assert.Equal(0, quits);
+        Assert.False(ManagerPopup.IsShow<PopupQuit>());
 
         w.Ctx.Engine.Input.Back();
         w.Frame();
+        Assert.False(ManagerPopup.IsShowAny());
         w.Ctx.Engine.Input.Back();
         w.Frame();
-        Assert.False(ManagerPopup.IsShowAny());
-        Assert.Equal(1, quits);
+        Assert.True(ManagerPopup.IsShow<PopupQuit>());
     }
 
     [Fact]

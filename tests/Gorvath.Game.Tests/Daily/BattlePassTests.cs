@@ -8,7 +8,6 @@ public class BattlePassTests
     private static BoardWorld World(bool premium, int lv = 25)
     {
         var w = new BoardWorld(lv);
-        DailyWiring.AttachScreens();
         SaveGame.BpPvECurrentSeason = 0;
         SaveGame.BpPvESub = premium ? 0 : -1;
         SaveGame.CurrentBpPvE = 0;

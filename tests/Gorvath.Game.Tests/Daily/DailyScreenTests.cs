@@ -7,9 +7,7 @@ public class DailyScreenTests
 {
     private static BoardWorld World(int lv = 25, string board = "")
     {
-        var w = new BoardWorld(lv, board);
-        DailyWiring.AttachScreens();
-        return w;
+        return new BoardWorld(lv, board);
     }
 
     /// <summary>Fills the army: every board cell and barrack place taken.</summary>
@@ -108,8 +106,6 @@ public class DailyScreenTests
 
         Assert.False(PopupSpinning.SPINNING);
         Assert.NotEqual(before, (SaveGame.Coin, SaveGame.Gem, SaveGame.ListUnit.Count, SaveGame.Booster1 + SaveGame.Booster2 + SaveGame.Booster3));
-        // the back key is not held by a wheel that no longer turns
-        Assert.False(MenuLinks.Link.isSpinning!());
     }
 
     [Theory]
@@ -257,7 +253,7 @@ public class DailyScreenTests
         var offer = new Reward(IDs.REWARD_TYPE_GEM, -1, 100, IDs.CHEST_MYSTERY);
         p.offer = offer;
         var heldBack = false;
-        ManagerEvent.RegEvent(EventCMD.EVENT_CLOSE_POPUP, o => { if (o is PopupMysteryBox) heldBack = MenuLinks.Link.isMysteryBoxWithReward!(o); });
+        ManagerEvent.RegEvent(EventCMD.EVENT_CLOSE_POPUP, o => { if (o is PopupMysteryBox) heldBack = PopupMysteryBox.GetReward; });
 
         p.Earned(offer);
         p.Earned(offer);

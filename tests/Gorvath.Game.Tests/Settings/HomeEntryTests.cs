@@ -6,7 +6,7 @@ namespace Gorvath.Game.Tests.Settings;
 /// <summary>The home screen's ways into the shop, settings, rating and quit screens.</summary>
 public class HomeEntryTests
 {
-    private static BoardWorld Home(int lv = 11) => new(lv: lv, before: ShopWiring.Wire);
+    private static BoardWorld Home(int lv = 11) => new(lv: lv);
 
     private static List<Reward> Won => new() { new Reward(IDs.REWARD_TYPE_COIN, -1, 1, -1) };
 

@@ -68,13 +68,20 @@ public class SettingsTests
         new ShopWorld();
         _ = new ManagerGame(dev);
         var opened = 0;
-        MenuLinks.Link.openDevPanel = panel ? () => opened++ : null;
+        DeveloperPanels.Install(panel ? new CountedPanels(() => opened++) : null);
         var p = PopupSetting.Show();
 
         Assert.Equal(shown, p.btnDeveloper.Node.ActiveSelf);
         p.btnDeveloper.SimulateClick();
         Assert.Equal(shown ? 1 : 0, opened);
         Assert.Equal(!shown, p.IsShow);
+    }
+
+    private sealed class CountedPanels(Action opened) : IDeveloperPanels
+    {
+        public void OpenPanel() => opened();
+
+        public void OpenBattlePanel() => opened();
     }
 
     [Fact]

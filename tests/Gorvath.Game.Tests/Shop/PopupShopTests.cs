@@ -233,11 +233,10 @@ public class PopupShopTests
     {
         var closed = new List<object?>();
         new ShopWorld();
-        ShopWiring.Wire();
         ManagerEvent.RegEvent(EventCMD.EVENT_CLOSE_POPUP, o => closed.Add(o));
         var p = PopupShop.Show(PopupShop.SHOP_CHEST)!;
         p.Hide();
-        Assert.True(MenuLinks.Link.isShopPopup!(Assert.Single(closed)));
+        Assert.IsType<PopupShop>(Assert.Single(closed));
         Assert.False(p.managerTimer.Find(PopupShop.TIMER_REFRESH_OFFER)!.IsRunning);
     }
 }

@@ -193,7 +193,7 @@ public sealed class PopupResult : Popup
         btnStrength = Cheat("Strength", new Vector2(330, -60), () => GameEvents.ShowStrength.Raise());
         btnStrength.Text = "STRENGTH";
         // the rest of the battle's developer tools
-        btnCheatPanel = Cheat("Panel", new Vector2(0, 170), () => MenuLinks.Open(MenuLinks.Link.openBattleDeveloperPanel, "in-battle developer panel"));
+        btnCheatPanel = Cheat("Panel", new Vector2(0, 170), () => DeveloperPanels.Installed?.OpenBattlePanel());
         btnCheatPanel.Text = "DEV PANEL";
     }
 

@@ -106,9 +106,9 @@ public sealed class PopupReward : Popup
         btnReopen.txt.Node.LocalY = 0;
 
         // the balances stand exactly over the home bar's, so the dimmed bar does not show around them
-        nStatView = Ui.Node(Node, "StatView", new Vector2(0, HomeScreen.TopBarY), new Vector2(1000, 100));
-        txtCoin = CurrencyCounter.Following(nStatView, "Coin", "icon_coin", HomeScreen.CoinPillPos, () => SaveGame.Coin, EventCMD.EVENT_COIN_CHANGE, Ui.Colors.Gold);
-        txtGem = CurrencyCounter.Following(nStatView, "Gem", "icon_gem", HomeScreen.GemPillPos, () => SaveGame.Gem, EventCMD.EVENT_GEM_CHANGE, Ui.Colors.Gem);
+        nStatView = Ui.Node(Node, "StatView", new Vector2(0, CurrencyCounter.TOP_BAR_Y), new Vector2(1000, 100));
+        txtCoin = CurrencyCounter.Following(nStatView, "Coin", "icon_coin", CurrencyCounter.CoinPillPos, () => SaveGame.Coin, EventCMD.EVENT_COIN_CHANGE, Ui.Colors.Gold);
+        txtGem = CurrencyCounter.Following(nStatView, "Gem", "icon_gem", CurrencyCounter.GemPillPos, () => SaveGame.Gem, EventCMD.EVENT_GEM_CHANGE, Ui.Colors.Gem);
     }
 
     private static ManagerSpine Figure(Node parent, string name, SkeletonAsset asset)

@@ -41,7 +41,7 @@ public sealed class PopupQuit : Popup
     /// <summary>Pays what is still owed, saves, then asks the host to end the application.</summary>
     public void Quit()
     {
-        LogicMenu.Instance?.PayBeforeQuit();
+        GameEvents.PayBeforeQuit.Raise();
         if (!SaveGame.Save()) GameContext.Current.Log.Error("quit: the save failed; the previous save file is kept");
         Hide();
         (Node.Host ?? GameContext.Current.Engine).RequestQuit();

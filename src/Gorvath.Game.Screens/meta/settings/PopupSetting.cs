@@ -88,7 +88,7 @@ public sealed class PopupSetting : Popup
             on.Node.SetActive(value);
             off.Node.SetActive(!value);
         }
-        var dev = ManagerGame.DEV && MenuLinks.Link.openDevPanel != null;
+        var dev = DeveloperPanels.Installed != null;
         btnDeveloper.Node.SetActive(dev);
         txtVersion.Node.LocalY = dev ? -470 : -360;
         txtVersion.Value = TEXT_VERSION + ManagerGame.VersionCode.ToString(CultureInfo.InvariantCulture);
@@ -132,9 +132,8 @@ public sealed class PopupSetting : Popup
 
     private void OpenDeveloper()
     {
-        var open = MenuLinks.Link.openDevPanel;
-        if (!ManagerGame.DEV || open == null) return;
+        if (DeveloperPanels.Installed is not { } panels) return;
         Hide();
-        open();
+        panels.OpenPanel();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gorvath;
 using Gorvath.Engine;
+using Gorvath.Engine.Tweens;
 using Gorvath.Engine.Widgets;
 
 namespace CoreGame;
@@ -15,13 +16,10 @@ public sealed class QuestTooltips
     public Text txtValue = null!, txtValue2 = null!;
     public int type = -1;
     public float value;
-    private readonly string timerKey;
-
-    private QuestTooltips(string timerKey) => this.timerKey = timerKey;
 
     public static QuestTooltips Create(Node parent, string name, bool pass)
     {
-        var t = new QuestTooltips("QUEST_TOOLTIP_" + name);
+        var t = new QuestTooltips();
         t.node = Ui.Node(parent, name, Vector2.Zero, new Vector2(520, 150));
         Ui.Image(t.node, "Bg", pass ? "panel_header" : "panel_dark", Vector2.Zero, new Vector2(520, 150));
         t.imgIcon = Ui.Image(t.node, "Icon", "icon_coin_small", new Vector2(-190, 0), new Vector2(80, 80));
@@ -38,7 +36,7 @@ public sealed class QuestTooltips
     public void Hide()
     {
         node.SetActive(false);
-        ArenaClient.Timers.Stop(timerKey);
+        node.KillTweens();
     }
 
     public void Init(int type, float value)
@@ -90,6 +88,8 @@ public sealed class QuestTooltips
     {
         node.SetActive(true);
         node.SetAsLastSibling();
-        ArenaClient.Timers.Set(timerKey, SHOW_SECONDS, () => node.SetActive(false));
+        // real seconds: the bubble also shows over a paused battle
+        node.KillTweens();
+        node.Host?.Tweens.Delay(SHOW_SECONDS, () => node.SetActive(false)).SetRealTime().SetTarget(node);
     }
 }
