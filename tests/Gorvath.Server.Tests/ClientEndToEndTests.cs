@@ -55,14 +55,14 @@ public class ClientEndToEndTests
         Assert.True(ManagerPopup.IsShow<PopupArenaOpponent>());
         Assert.Matches("^Player[0-9]{4}$", ArenaPopup.Get<PopupArenaOpponent>().txtName.Value);
         ArenaMatch? match = null;
-        ManagerEvent.RegEvent(EventCMD.EVENT_START_GAME, o => match = o as ArenaMatch);
+        BattleEvents.StartGame.Reg(m => match = m);
         ArenaPopup.Get<PopupArenaOpponent>().btnFight.SimulateClick();
         Assert.True(bob.Pump(() => match != null, 8), "the fight never started");
         var battle = new LogicGame();
         battle.LoadLevel();
         battle.Ready(match);
         battle.GameStart();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, true);
+        GameEvents.CheatEnd.Raise(true);
         bob.Settle();
         Assert.True(bob.Pump(() => PopupArena.data!.rank == 1), "the leaderboard did not follow the score");
         Assert.Equal(offer.victory_point!.atk_win, PopupArena.data!.score);
@@ -85,7 +85,7 @@ public class ClientEndToEndTests
         server.Time.Advance(TimeSpan.FromDays(8));
         PopupArena.dataInfo = null;
         var rewards = new List<object?>();
-        ManagerEvent.RegEvent(EventCMD.EVENT_END_SEASON_REWARD, o => rewards.Add(o));
+        GameEvents.EndSeasonReward.Reg(o => rewards.Add(o));
         ArenaEntry.Open();
         Assert.True(bob.Pump(() => rewards.Count > 0), "no season reward");
         Assert.Equal(500, rewards[0]);

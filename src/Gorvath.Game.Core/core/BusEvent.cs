@@ -42,6 +42,9 @@ public sealed class BusEvent<T>
 
     public void RaiseNextFrame(T payload) => ManagerEvent.RaiseEventNextFrame(cmd, payload);
 
+    /// <summary>Drops every subscriber of this command (a screen that takes over the command from older copies of itself).</summary>
+    public void RemoveAll() => ManagerEvent.RemoveEvent(cmd);
+
     /// <summary>Subscribes; keep the registration to remove it when the subscriber goes.</summary>
     public BusRegistration Reg(Action<T> callback)
     {

@@ -26,10 +26,10 @@ public static class CurrencyCounter
     }
 
     /// <summary>A pill that follows a balance: its value and the event that says it changed.</summary>
-    public static ProgressText Following(Node parent, string name, string icon, Vector2 pos, Func<int> value, string cmd, Color colour, Vector2? size = null)
+    public static ProgressText Following(Node parent, string name, string icon, Vector2 pos, Func<int> value, BusEvent<bool> changed, Color colour, Vector2? size = null)
     {
         var (counter, _) = Build(parent, name, icon, pos, colour, size);
-        counter.Init(cmd, value);
+        counter.Init(changed, value);
         return counter;
     }
 }

@@ -16,9 +16,9 @@ public static class ManagerEvent
     /// <summary>The registration list, in order of registration.</summary>
     public static IReadOnlyList<EventObject> ListEvent => S.listEvent;
 
-    public static void RegEvent(string cmd, Action<object?> callback) => S.listEvent.Add(new EventObject(cmd, callback));
+    internal static void RegEvent(string cmd, Action<object?> callback) => S.listEvent.Add(new EventObject(cmd, callback));
 
-    public static void RaiseEvent(string cmd, object? obj = null)
+    internal static void RaiseEvent(string cmd, object? obj = null)
     {
         var list = S.listEvent;
         // the count is read again each step: a callback may register more subscribers for this very delivery
@@ -29,11 +29,11 @@ public static class ManagerEvent
         }
     }
 
-    public static void RaiseEventNextFrame(string cmd, object? obj = null) =>
+    internal static void RaiseEventNextFrame(string cmd, object? obj = null) =>
         ManagerGame.ListEvent.Add(new RaiseEventObject(cmd, obj));
 
     /// <summary>Removes every registration of <paramref name="cmd"/>, or only those of the given callback.</summary>
-    public static void RemoveEvent(string cmd, Action<object?>? callback = null)
+    internal static void RemoveEvent(string cmd, Action<object?>? callback = null)
     {
         S.listEvent.RemoveAll(e =>
             string.Equals(e.cmd, cmd, StringComparison.Ordinal) && (callback == null || e.callBack.Equals(callback)));

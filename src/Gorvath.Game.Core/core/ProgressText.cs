@@ -14,10 +14,10 @@ public sealed class ProgressText : Component
     public string prefix = "";
     public float timer;
 
-    private string? eventName;
-    private Action<object?>? handler;
+    private BusRegistration? following;
 
-    public void Init(string eventName, Func<int> getValue, string prefix = "")
+    /// <summary>Shows a value and counts to its new one each time <paramref name="changed"/> is raised (null: only when told).</summary>
+    public void Init(BusEvent<bool>? changed, Func<int> getValue, string prefix = "")
     {
         txt ??= Node.GetComponent<Text>() ?? Node.GetComponentInChildren<Text>(true);
         this.getValue = getValue;
@@ -25,9 +25,7 @@ public sealed class ProgressText : Component
         currentValue = targetValue = getValue();
         Show();
         Unregister();
-        this.eventName = eventName;
-        handler = _ => UpdateValue();
-        ManagerEvent.RegEvent(eventName, handler);
+        following = changed?.Reg(_ => UpdateValue());
     }
 
     public void UpdateValue()
@@ -77,9 +75,8 @@ public sealed class ProgressText : Component
 
     private void Unregister()
     {
-        if (eventName != null && handler != null) ManagerEvent.RemoveEvent(eventName, handler);
-        eventName = null;
-        handler = null;
+        following?.Remove();
+        following = null;
     }
 
     private void Show()

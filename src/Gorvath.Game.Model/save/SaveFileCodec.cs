@@ -27,12 +27,15 @@ public static class SaveFileCodec
     private static readonly JsonWriterOptions writerOptions = new() { Indented = false };
     private static readonly JsonDocumentOptions readerOptions = new() { MaxDepth = 16 };
 
-    [ThreadStatic] private static ArrayBufferWriter<byte>? encodeBuffer;
+    /// <summary>The encoder's buffer, one per game context and reused: a save allocates little more than the file it hands over.</summary>
+    public sealed class Buffer
+    {
+        public readonly ArrayBufferWriter<byte> bytes = new(16 * 1024);
+    }
 
     public static byte[] Encode(IReadOnlyList<SaveData> records)
     {
-        // one buffer per thread, reused: a save allocates little more than the file it hands over
-        var buffer = encodeBuffer ??= new ArrayBufferWriter<byte>(16 * 1024);
+        var buffer = GameContext.Current.State<Buffer>().bytes;
         buffer.ResetWrittenCount();
         using (var w = new Utf8JsonWriter(buffer, writerOptions))
         {

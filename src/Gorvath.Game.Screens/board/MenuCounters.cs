@@ -19,8 +19,8 @@ public sealed class MenuCounters
     {
         this.coinView = coinView;
         this.gemView = gemView;
-        coinView.Init(EventCMD.NO_EVENT, () => SaveGame.Coin);
-        gemView.Init(EventCMD.NO_EVENT, () => SaveGame.Gem);
+        coinView.Init(null, () => SaveGame.Coin);
+        gemView.Init(null, () => SaveGame.Gem);
     }
 
     public void Animate()

@@ -96,7 +96,7 @@ public sealed class LogicMiniGame : Component
         }
 
         // only the newest copy answers taps
-        ManagerEvent.RemoveEvent(GameEvents.MiniGameClick.cmd);
+        GameEvents.MiniGameClick.RemoveAll();
         onClick = GameEvents.MiniGameClick.Reg(p => Tap(p));
     }
 

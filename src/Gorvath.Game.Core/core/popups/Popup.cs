@@ -25,7 +25,7 @@ public abstract class Popup : Component
     private bool shown;
     private bool built;
     private FadingGroup? group;
-    private readonly List<(string cmd, Action<object?> cb)> registrations = new();
+    private readonly List<BusRegistration> registrations = new();
 
     /// <summary>
     /// Whether the popup counts as open. It turns false at once on <see cref="Hide"/>; the node itself stays
@@ -33,16 +33,12 @@ public abstract class Popup : Component
     /// </summary>
     public bool IsShow => shown;
 
-    /// <summary>Listens to a bus command for as long as the popup lives; the registration goes with the popup.</summary>
-    protected void Reg(string cmd, Action<object?> cb)
-    {
-        ManagerEvent.RegEvent(cmd, cb);
-        registrations.Add((cmd, cb));
-    }
+    /// <summary>Keeps a bus registration for as long as the popup lives: <c>Reg(GameEvents.X.Reg(...))</c>.</summary>
+    protected void Reg(BusRegistration registration) => registrations.Add(registration);
 
     protected override void OnDestroy()
     {
-        foreach (var (cmd, cb) in registrations) ManagerEvent.RemoveEvent(cmd, cb);
+        foreach (var r in registrations) r.Remove();
         registrations.Clear();
     }
 

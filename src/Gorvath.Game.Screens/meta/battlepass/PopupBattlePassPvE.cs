@@ -80,8 +80,8 @@ public sealed class PopupBattlePassPvE : Popup
         bubble = QuestTooltips.Create(panel, "Bubble", false);
         bubblePass = QuestTooltips.Create(panel, "BubblePass", true);
 
-        Reg(EventCMD.EVENT_GET_BP_REWARD, _ => { if (IsShow) InitStats(false); });
-        Reg(EventCMD.EVENT_SHOW_BP_TOOLTIP, o => { if (IsShow) ShowTooltip(o as ToolTipData); });
+        Reg(GameEvents.GetBpReward.Reg(() => { if (IsShow) InitStats(false); }));
+        Reg(PassEvents.ShowTooltip.Reg(data => { if (IsShow) ShowTooltip(data); }));
     }
 
     public override void Init()

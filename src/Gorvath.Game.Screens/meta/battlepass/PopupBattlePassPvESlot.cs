@@ -189,11 +189,11 @@ public sealed class PopupBattlePassPvESlot : Component
     /// <summary>A press shows the reward's bubble; it takes the reward only where the hint points.</summary>
     public void OnClickSide(Side side)
     {
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_SHOW_BP_TOOLTIP, null);
+        PassEvents.ShowTooltip.Raise(null);
         var row = side.premium ? dataSub : dataFree;
         if (row == null || side.taken.ActiveSelf) return;
         var pos = side.button.Node.Position;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_SHOW_BP_TOOLTIP, new ToolTipData
+        PassEvents.ShowTooltip.Raise(new ToolTipData
         {
             needBP = side.premium && nLock.ActiveSelf,
             pos = new Vector2(pos.X, pos.Y),
@@ -203,6 +203,6 @@ public sealed class PopupBattlePassPvESlot : Component
         if (hintSide != side.premium) return;
         if (!BattlePassTrack.Take(id, side.premium)) return;
         side.taken.SetActive(true);
-        if (!side.premium) ManagerEvent.RaiseEvent(EventCMD.EVENT_SHOW_BP_TOOLTIP, null);
+        if (!side.premium) PassEvents.ShowTooltip.Raise(null);
     }
 }

@@ -92,7 +92,7 @@ public sealed class PopupSpinning : Popup
         imgAds = Ui.Image(btnSpin.Node, "Ads", RewardArt.ADS, new Vector2(-130, 0), new Vector2(80, 80));
         odds = OddsPanel.Build(panel, IDs.CHEST_SPIN, new Vector2(-380, -500));
 
-        Reg(EventCMD.EVENT_GOT_FREE_SPIN, _ => { if (IsShow && !SPINNING) RefreshButton(); });
+        Reg(GameEvents.GotFreeSpin.Reg(() => { if (IsShow && !SPINNING) RefreshButton(); }));
     }
 
     public override void Init()

@@ -147,7 +147,7 @@ public sealed class RewardSlot : Component
     private void Counting(int value, string prefix)
     {
         progressValue.Node.SetActive(true);
-        progressValue.Init(EventCMD.NO_EVENT, () => value, prefix);
+        progressValue.Init(null, () => value, prefix);
         PlaceCurrency(prefix + Ez.ConvertMoney(value, true, false));
     }
 }

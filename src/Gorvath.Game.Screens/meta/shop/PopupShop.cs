@@ -73,8 +73,8 @@ public sealed class PopupShop : Popup
         var half = PanelSize.Y / 2;
 
         var stats = Ui.Node(panel, "StatView", new Vector2(0, half - 145), new Vector2(900, 96));
-        txtCoin = CurrencyCounter.Following(stats, "Coin", "icon_coin", new Vector2(-220, 0), () => SaveGame.Coin, EventCMD.EVENT_COIN_CHANGE, Ui.Colors.Gold, new Vector2(380, 92));
-        txtGem = CurrencyCounter.Following(stats, "Gem", "icon_gem", new Vector2(220, 0), () => SaveGame.Gem, EventCMD.EVENT_GEM_CHANGE, Ui.Colors.Gem, new Vector2(380, 92));
+        txtCoin = CurrencyCounter.Following(stats, "Coin", "icon_coin", new Vector2(-220, 0), () => SaveGame.Coin, GameEvents.CoinChange, Ui.Colors.Gold, new Vector2(380, 92));
+        txtGem = CurrencyCounter.Following(stats, "Gem", "icon_gem", new Vector2(220, 0), () => SaveGame.Gem, GameEvents.GemChange, Ui.Colors.Gem, new Vector2(380, 92));
 
         var tabs = new[] { TEXT_TAB_CHEST, TEXT_TAB_OFFER };
         for (var i = 0; i < 2; i++)
