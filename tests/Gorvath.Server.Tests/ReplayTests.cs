@@ -89,12 +89,8 @@ public class ReplayTests
         Assert.Equal("1", ev!.result!.pvp_id);
 
         var claims = new List<string>();
-        var post = LogicGame.Request!;
-        LogicGame.Request = (url, values) =>
-        {
-            if (url == ManagerNetwork.POST_SCORE) claims.Add(values[3]);
-            post(url, values);
-        };
+        var post = Seam<IArenaScorePost>.Current!;
+        Seam<IArenaScorePost>.Install(new CountedPost(post, claims));
         var battle = new LogicGame();
         int fights = 0;
         for (int lv = 26; lv < 90; lv += 9)
@@ -143,5 +139,14 @@ public class ReplayTests
         Assert.Equal(alone, together);
         Assert.Contains(alone, o => o!.Value.AttackerWon);
         Assert.Contains(alone, o => !o!.Value.AttackerWon);
+    }
+
+    private sealed class CountedPost(IArenaScorePost post, List<string> claims) : IArenaScorePost
+    {
+        public void Post(List<string> values)
+        {
+            claims.Add(values[3]);
+            post.Post(values);
+        }
     }
 }

@@ -5,10 +5,9 @@ namespace CoreGame;
 /// <summary>The free recruit a campaign win earns.</summary>
 public static class ArmyWiring
 {
-    public static void Install(LogicGame game)
+    public static void Install()
     {
-        game.LevelCompleted -= OnLevelCompleted;
-        game.LevelCompleted += OnLevelCompleted;
+        BattleEvents.LevelCompleted.Reg(OnLevelCompleted);
     }
 
     /// <summary>Every won campaign battle allows one free bronze recruit.</summary>

@@ -13,10 +13,8 @@ public static class DailyWiring
     /// <summary>Before the save loads: everything outside the store that a new day resets.</summary>
     public static void AttachNewDay()
     {
-        SaveGame.DailyReset -= AdManager.DailyReset;
-        SaveGame.DailyReset += AdManager.DailyReset;
-        SaveGame.DailyReset -= DropArenaOpponent;
-        SaveGame.DailyReset += DropArenaOpponent;
+        AdManager.FollowNewDays();
+        GameEvents.DailyReset.RegForApp(DropArenaOpponent);
     }
 
     private static void DropArenaOpponent() => PopupArenaOpponent.data = null;

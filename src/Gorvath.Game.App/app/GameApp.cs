@@ -123,7 +123,7 @@ public sealed class GameApp
         Battle = BattleScreen.Attach(Host, Home.logicGame, Home.figures);
         PopupResult.Follow(Battle);
         DevWiring.OnGameScene(Home.logicGame);
-        ArmyWiring.Install(Home.logicGame);
+        ArmyWiring.Install();
         MiniGameWiring.Install(this);
     }
 

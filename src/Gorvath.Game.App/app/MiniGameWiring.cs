@@ -21,10 +21,9 @@ public static class MiniGameWiring
             if (app.Battle != null)
                 menu.canvasUIgame = app.Battle.Node.GetComponent<FadingGroup>() ?? app.Battle.Node.AddComponent<FadingGroup>();
         }
-        controller.BonusWon += rewards => PopupResult.ShowWinBonus(rewards);
-        controller.BonusLost += () => PopupResult.ShowLoseBonus();
-
-        if (app.Home != null) app.Home.logicGame.LevelCompleted += _ => BonusLevel.Arm();
+        MiniGameEvents.BonusWon.Reg(rewards => PopupResult.ShowWinBonus(rewards));
+        MiniGameEvents.BonusLost.Reg(() => PopupResult.ShowLoseBonus());
+        BattleEvents.LevelCompleted.Reg(_ => BonusLevel.Arm());
         // a save that reached such a level before the bonus level was armed there gets it now
         if (BonusLevel.Arm()) menu?.menuButton.StartLabel();
 

@@ -11,7 +11,7 @@ namespace CoreGame;
 /// or event that asked for it finishes on live objects: everything of the old scene goes, the event bus starts
 /// clean, and the new scene is built afresh from the save. The overlays (loading, tutorial, ads) stay.
 /// </summary>
-public sealed class SceneWiring
+public sealed class SceneWiring : ISceneLoader
 {
     /// <summary>Canvas nodes that belong to no scene.</summary>
     public static readonly string[] Kept = { "Loading", "Tutorial", "HouseAds" };
@@ -25,7 +25,7 @@ public sealed class SceneWiring
     public static SceneWiring Install(GameApp app)
     {
         var w = new SceneWiring(app);
-        ManagerScene.Loader = name => w.pending = name;
+        Seam<ISceneLoader>.Install(w);
         return w;
     }
 
@@ -33,6 +33,9 @@ public sealed class SceneWiring
     public WorldEditorView? Editor => editorView;
 
     public bool Pending => pending != null;
+
+    /// <summary>A scene change waits for the start of the next frame, outside any screen's own code.</summary>
+    public void Load(string scene) => pending = scene;
 
     /// <summary>Carries out a scene change asked for since the last frame.</summary>
     public void ApplyPending()

@@ -23,7 +23,6 @@ public sealed class LogicGame
     public const string TEXT_LEVEL = "关卡 ";
     public const string TEXT_LOADING = "加载中。请稍候。。。";
     public const string TEXT_VS = "VS";
-    public const string POST_SCORE = "pvp/post_score.php";
     /// <summary>Most fixed steps run in one frame; a longer stall is not caught up.</summary>
     public const int MAX_STEPS_PER_FRAME = 30;
 
@@ -32,7 +31,6 @@ public sealed class LogicGame
         public LogicGame? instance;
         public List<Level>? listLevel;
         /// <summary>Sends a request to the game server (endpoint, values); the arena sets the real client.</summary>
-        public Action<string, List<string>>? request;
     }
 
     private static State S => GameContext.Current.State<State>();
@@ -46,8 +44,6 @@ public sealed class LogicGame
         set => S.listLevel = value;
     }
 
-    /// <summary>The game server seam for the arena score; without one the post is logged and dropped.</summary>
-    public static Action<string, List<string>>? Request { get => S.request; set => S.request = value; }
 
     public readonly Battle battle;
     public readonly ManagerTimer managerTimer = new();
@@ -84,7 +80,6 @@ public sealed class LogicGame
     /// <summary>The loading overlay shows for a while with this text.</summary>
     public event Action<string, float>? LoadingShown;
     /// <summary>A campaign level was won (the recruit camp's free recruit follows it).</summary>
-    public event Action<int>? LevelCompleted;
     /// <summary>The fight is prepared (end of Ready): the boosters show their stock.</summary>
     public event Action? Readied;
     /// <summary>The fight started (Ready button): the boosters prepare.</summary>
@@ -331,7 +326,7 @@ public sealed class LogicGame
         {
             SaveGame.Lv = n;
             if (SaveGame.LastLoopLv != -1) SaveGame.LastLoopLv = SaveGame.LastLoopLv + 1;
-            LevelCompleted?.Invoke(n);
+            BattleEvents.LevelCompleted.Raise(n);
             ManagerGame.on_level_completed(n);
         }
         else if (!blueWins && campaign)
@@ -353,7 +348,7 @@ public sealed class LogicGame
     {
         var m = PVP!;
         var values = m.ScoreValues(win);
-        if (Request != null) Request(POST_SCORE, values);
+        if (Seam<IArenaScorePost>.Current is { } post) post.Post(values);
         else GameContext.Current.Log.Info("arena score not posted (no game server): " + string.Join("-", values));
     }
 

@@ -17,10 +17,15 @@ public sealed class BusEvent
     public void RaiseNextFrame() => ManagerEvent.RaiseEventNextFrame(cmd);
 
     /// <summary>Subscribes; keep the registration to remove it when the subscriber goes.</summary>
-    public BusRegistration Reg(Action callback)
+    public BusRegistration Reg(Action callback) => Reg(callback, false);
+
+    /// <summary>Subscribes for the whole run: scene changes keep the registration (services, not screens).</summary>
+    public BusRegistration RegForApp(Action callback) => Reg(callback, true);
+
+    private BusRegistration Reg(Action callback, bool forApp)
     {
         Action<object?> cb = _ => callback();
-        ManagerEvent.RegEvent(cmd, cb);
+        ManagerEvent.RegEvent(cmd, cb, forApp);
         return new BusRegistration(cmd, cb);
     }
 
@@ -46,7 +51,12 @@ public sealed class BusEvent<T>
     public void RemoveAll() => ManagerEvent.RemoveEvent(cmd);
 
     /// <summary>Subscribes; keep the registration to remove it when the subscriber goes.</summary>
-    public BusRegistration Reg(Action<T> callback)
+    public BusRegistration Reg(Action<T> callback) => Reg(callback, false);
+
+    /// <summary>Subscribes for the whole run: scene changes keep the registration (services, not screens).</summary>
+    public BusRegistration RegForApp(Action<T> callback) => Reg(callback, true);
+
+    private BusRegistration Reg(Action<T> callback, bool forApp)
     {
         Action<object?> cb = o =>
         {
@@ -54,7 +64,7 @@ public sealed class BusEvent<T>
             else if (o == null && default(T) == null) callback(default!);
             else GameContext.Current.Log.Warn($"event bus: {cmd} carried {o?.GetType().Name ?? "nothing"}, not {typeof(T).Name}; not delivered");
         };
-        ManagerEvent.RegEvent(cmd, cb);
+        ManagerEvent.RegEvent(cmd, cb, forApp);
         return new BusRegistration(cmd, cb);
     }
 

@@ -14,6 +14,15 @@ public static class EventCMD
     public const string EVENT_DONE_TUTORIAL = "EVENT_DONE_TUTORIAL";
     /// <summary>none for a campaign level; the opponent's arena record for an arena fight.</summary>
     public const string EVENT_START_GAME = "EVENT_START_GAME";
+    /// <summary>int: a campaign level was won.</summary>
+    public const string EVENT_LEVEL_COMPLETED = "EVENT_LEVEL_COMPLETED";
+    /// <summary>a new day began: everything outside the save store that a day resets.</summary>
+    public const string EVENT_DAILY_RESET = "EVENT_DAILY_RESET";
+    /// <summary>the save file is about to be written.</summary>
+    public const string EVENT_BEFORE_SAVE = "EVENT_BEFORE_SAVE";
+    /// <summary>List of Reward: the bonus mini game was won with these rewards.</summary>
+    public const string EVENT_BONUS_WON = "EVENT_BONUS_WON";
+    public const string EVENT_BONUS_LOST = "EVENT_BONUS_LOST";
     /// <summary>The player quits: whatever the menu still owes is paid before the save.</summary>
     public const string EVENT_PAY_BEFORE_QUIT = "EVENT_PAY_BEFORE_QUIT";
     /// <summary>int: a campaign battle of this level ended, won or lost (the arena refreshes its data).</summary>

@@ -43,6 +43,10 @@ public static class GameEvents
     /// <summary>The season's gems from the arena, or none.</summary>
     public static readonly BusEvent<int?> EndSeasonReward = new(EventCMD.EVENT_END_SEASON_REWARD);
     public static readonly BusEvent GetBpReward = new(EventCMD.EVENT_GET_BP_REWARD);
+    /// <summary>A new day began: the ad layer, the arena's cached opponent and the like reset.</summary>
+    public static readonly BusEvent DailyReset = new(EventCMD.EVENT_DAILY_RESET);
+    /// <summary>The save file is about to be written (the account sync hooks in here).</summary>
+    public static readonly BusEvent BeforeSave = new(EventCMD.EVENT_BEFORE_SAVE);
     /// <summary>The player quits: the menu pays what it still owes.</summary>
     public static readonly BusEvent PayBeforeQuit = new(EventCMD.EVENT_PAY_BEFORE_QUIT);
     public static readonly BusEvent MiniGameShow = new(EventCMD.EVENT_MINI_GAME_SHOW);

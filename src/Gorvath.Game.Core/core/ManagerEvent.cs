@@ -16,7 +16,7 @@ public static class ManagerEvent
     /// <summary>The registration list, in order of registration.</summary>
     public static IReadOnlyList<EventObject> ListEvent => S.listEvent;
 
-    internal static void RegEvent(string cmd, Action<object?> callback) => S.listEvent.Add(new EventObject(cmd, callback));
+    internal static void RegEvent(string cmd, Action<object?> callback, bool forApp = false) => S.listEvent.Add(new EventObject(cmd, callback, forApp));
 
     internal static void RaiseEvent(string cmd, object? obj = null)
     {
@@ -39,5 +39,6 @@ public static class ManagerEvent
             string.Equals(e.cmd, cmd, StringComparison.Ordinal) && (callback == null || e.callBack.Equals(callback)));
     }
 
-    public static void ClearEvent() => S.listEvent.Clear();
+    /// <summary>A new scene starts with a clean bus: every registration goes but those made for the whole run.</summary>
+    public static void ClearEvent() => S.listEvent.RemoveAll(e => !e.forApp);
 }

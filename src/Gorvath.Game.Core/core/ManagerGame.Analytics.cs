@@ -17,12 +17,8 @@ public sealed partial class ManagerGame
         set => S.firebaseReady = value;
     }
 
-    /// <summary>Where the attribution tokens come from; the network settings carry them once the arena is installed.</summary>
-    public static Func<AttributionTokens> Tokens
-    {
-        get => S.tokens;
-        set => S.tokens = value;
-    }
+    /// <summary>The attribution tokens: the game server's settings carry them once the arena is installed.</summary>
+    public static AttributionTokens Tokens => Seam<IAttributionTokenSource>.Current?.Tokens ?? AttributionTokens.Default;
 
     public static void LogEvent(string name) => LogEvent(name, Array.Empty<AnalyticsParam>());
 
@@ -47,20 +43,20 @@ public sealed partial class ManagerGame
     {
         LogEvent("level_played", new AnalyticsParam("level", lv));
         if (lv < 250) LogEvent("level_played_" + lv.ToString(CultureInfo.InvariantCulture));
-        logAdjust(Tokens().levelPlayedToken, new AnalyticsParam("level", lv.ToString(CultureInfo.InvariantCulture)));
+        logAdjust(Tokens.levelPlayedToken, new AnalyticsParam("level", lv.ToString(CultureInfo.InvariantCulture)));
     }
 
     public static void on_level_completed(int lv)
     {
         LogEvent("level_completed", new AnalyticsParam("level", lv));
         if (lv <= 25) LogEvent("level_completed_" + lv.ToString(CultureInfo.InvariantCulture));
-        logAdjust(Tokens().levelCompletedToken, new AnalyticsParam("level", lv.ToString(CultureInfo.InvariantCulture)));
+        logAdjust(Tokens.levelCompletedToken, new AnalyticsParam("level", lv.ToString(CultureInfo.InvariantCulture)));
         if (lv == 4) onTutComplete();
     }
 
     public static void onTutComplete()
     {
         if (FirebaseReady) LogEvent("tutorial_complete");
-        logAdjust(Tokens().tutorialCompleteToken);
+        logAdjust(Tokens.tutorialCompleteToken);
     }
 }

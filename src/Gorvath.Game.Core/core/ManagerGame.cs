@@ -21,9 +21,7 @@ public sealed partial class ManagerGame
         public bool damageX2;
         public bool ui = true;
         public int analyticsStatus;
-        public Action<int>? onAnalyticsStatus;
         public bool firebaseReady;
-        public Func<AttributionTokens> tokens = () => AttributionTokens.Default;
         public readonly List<Action> startServices = new();
     }
 
@@ -107,13 +105,6 @@ public sealed partial class ManagerGame
     /// <summary>Written by the analytics service when its check is done; handed over by the next frame.</summary>
     public static void SetAnalyticsStatus(int status) => S.analyticsStatus = status;
 
-    /// <summary>Called from the frame loop when the analytics service reported a status (non-zero).</summary>
-    public static Action<int>? OnAnalyticsStatus
-    {
-        get => S.onAnalyticsStatus;
-        set => S.onAnalyticsStatus = value;
-    }
-
     /// <summary>One frame of the game, <paramref name="deltaTime"/> real seconds after the previous one.</summary>
     public void Update(float deltaTime)
     {
@@ -123,7 +114,7 @@ public sealed partial class ManagerGame
         // 1. the analytics readiness hand-off
         var status = s.analyticsStatus;
         s.analyticsStatus = 0;
-        if (status != 0) s.onAnalyticsStatus?.Invoke(status);
+        if (status != 0) FirebaseReady = status == ANALYTICS_AVAILABLE;
 
         // 2. events queued for this frame; anything queued while delivering waits for the next one
         if (s.listEvent is { Count: > 0 } queued)

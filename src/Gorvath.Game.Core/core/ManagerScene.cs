@@ -12,7 +12,6 @@ public static class ManagerScene
         public int level;
         public int wave;
         public string current = GAME_SCENE;
-        public Action<string>? loader;
     }
 
     private static State S => GameContext.Current.State<State>();
@@ -24,13 +23,11 @@ public static class ManagerScene
     /// <summary>The name of the scene shown now.</summary>
     public static string Current => S.current;
 
-    /// <summary>Builds the named scene; the application sets it once (the scenes' content lives there).</summary>
-    public static Action<string>? Loader { get => S.loader; set => S.loader = value; }
 
     public static void LoadScene(string name)
     {
         S.current = name;
-        S.loader?.Invoke(name);
+        Seam<ISceneLoader>.Current?.Load(name);
     }
 
     public static void TestScene(int lv, int wave)

@@ -22,13 +22,6 @@ public static class ManagerStorage
     private static IFileStore Files => GameContext.Current.Files;
     private static ILog Log => GameContext.Current.Log;
 
-    /// <summary>Runs first at every save (the account sync hooks in here); its failure does not stop the save.</summary>
-    public static Action? BeforeSave
-    {
-        get => S.beforeSave;
-        set => S.beforeSave = value;
-    }
-
     /// <summary>A look-only run: every save leaves the file as it was (the previews use this).</summary>
     public static bool ReadOnly
     {
@@ -47,7 +40,7 @@ public static class ManagerStorage
         if (S.readOnly) return true;
         try
         {
-            BeforeSave?.Invoke();
+            GameEvents.BeforeSave.Raise();
         }
         catch (Exception e)
         {

@@ -17,16 +17,6 @@ public static partial class SaveGame
     public const int DAY_RECHECK_SECONDS = 600;
 
     /// <summary>
-    /// Everything outside the save store that reacts to a new day (the ad layer, the arena's cached opponent)
-    /// subscribes here before the save is loaded, so that the first start's reset reaches it too.
-    /// </summary>
-    public static Action? DailyReset
-    {
-        get => S.dailyReset;
-        set => S.dailyReset = value;
-    }
-
-    /// <summary>
     /// Runs once right after the save file is loaded: the saved timers get their callbacks back and catch up
     /// the time spent closed, then the new-day check runs and the time service is asked for the date.
     /// </summary>
@@ -146,7 +136,8 @@ public static partial class SaveGame
         // the ad layer and the arena's cached opponent
         try
         {
-            DailyReset?.Invoke();
+            // everything outside the store that reacts to a new day subscribes before the save loads
+            GameEvents.DailyReset.Raise();
         }
         catch (Exception e)
         {

@@ -15,9 +15,7 @@ public sealed class SaveState
     public ISaveTables tables = new DataSaveTables();
 
     /// <summary>The rest of the daily reset; the daily cycle plugs in here.</summary>
-    public Action? dailyReset;
 
-    public Action? beforeSave;
 
     /// <summary>The time service's last answer in this run and the machine's uptime when it came.</summary>
     public DateTime? serverTime;

@@ -18,8 +18,8 @@ public class AdManager
         public bool frameHooked;
         /// <summary>A new day began before the ad layer started.</summary>
         public bool newDayPending;
+        public bool followsNewDays;
         /// <summary>Calls a static method of the video network's platform plug-in (class, method, argument).</summary>
-        public Action<string, string, string>? videoNetPlugin;
     }
 
     private static State S => GameContext.Current.State<State>();
@@ -70,13 +70,9 @@ public class AdManager
 
     public static bool Exists => S.instance != null;
 
-    /// <summary>Where the video network's plug-in is called; on the desktop the call is only logged.</summary>
-    public static Action<string, string, string> VideoNetPlugin
-    {
-        get => S.videoNetPlugin ??= (cls, method, _) =>
-            GameContext.Current.Log.Info($"video ad plug-in {cls}.{method} called (no such plug-in on this platform)");
-        set => S.videoNetPlugin = value;
-    }
+    /// <summary>Where the video network's plug-in would be called; the desktop has no such plug-in, so the call is logged.</summary>
+    private static void VideoNetPlugin(string cls, string method) =>
+        GameContext.Current.Log.Info($"video ad plug-in {cls}.{method} called (no such plug-in on this platform)");
 
     private IEnumerable<AdProvider> Providers
     {
@@ -96,14 +92,24 @@ public class AdManager
         adProviderHigh = initHigh.init(Settings.GetConfig(AdSettings.CONFIG_HIGH));
         adProviderMid = initMid.init(Settings.GetConfig(AdSettings.CONFIG_MID));
         HookFrameLoop();
-        // the daily cycle tells the ad layer about each new day (the app subscribes before the save loads)
-        SaveGame.DailyReset -= DailyReset;
-        SaveGame.DailyReset += DailyReset;
+        FollowNewDays();
         if (S.newDayPending)
         {
             S.newDayPending = false;
             onNewDay();
         }
+    }
+
+    /// <summary>
+    /// The daily cycle tells the ad layer about each new day; the app calls this before the save loads, so that
+    /// the first start's reset reaches it too. Once per context, however often it is called.
+    /// </summary>
+    public static void FollowNewDays()
+    {
+        var s = S;
+        if (s.followsNewDays) return;
+        s.followsNewDays = true;
+        GameEvents.DailyReset.RegForApp(DailyReset);
     }
 
     /// <summary>A new day began; one that came before the ad layer started reaches it when it starts.</summary>
@@ -129,7 +135,7 @@ public class AdManager
         var s = S;
         if (s.videoNetStarted) return;
         s.videoNetStarted = true;
-        VideoNetPlugin(Settings.videoNetPluginClass, "initAd", appId);
+        VideoNetPlugin(Settings.videoNetPluginClass, "initAd");
     }
 
     // ---- rewarded video ----

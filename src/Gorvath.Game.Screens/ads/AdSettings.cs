@@ -31,18 +31,6 @@ public class AdSettings
         WriteIndented = true,
     };
 
-    public sealed class State
-    {
-        public Func<string, string?>? resourceReader;
-    }
-
-    /// <summary>Reads a shipped resource by name; null when it does not exist. Tests and tools may replace it.</summary>
-    public static Func<string, string?> ResourceReader
-    {
-        get => GameContext.Current.State<State>().resourceReader ?? ReadShipped;
-        set => GameContext.Current.State<State>().resourceReader = value;
-    }
-
     public AdNetworkConfig? GetConfig(string name) => configs.TryGetValue(name, out var c) ? c : null;
 
     public HouseNetworkSettings GetHouse(string network) =>
@@ -64,7 +52,7 @@ public class AdSettings
         if (text == null)
         {
             origin = "Datas/" + FILE_NAME;
-            text = ResourceReader(FILE_NAME);
+            text = ReadShipped(FILE_NAME);
         }
         if (text == null)
         {

@@ -27,14 +27,10 @@ public static class ArenaBattle
         };
     }
 
-    /// <summary>The battle's requests to the game server (the score post); the answer is not read.</summary>
-    public static void OnBattleRequest(string url, List<string> values)
+    /// <summary>Posts the score of a fought arena match; the answer is not read.</summary>
+    public static void PostScore(List<string> values)
     {
-        if (url != ManagerNetwork.POST_SCORE)
-        {
-            ManagerNetwork.Request(url, values);
-            return;
-        }
+        var url = ManagerNetwork.POST_SCORE;
         // the opponent was used by this fight
         PopupArenaOpponent.data = null;
         SaveGame.PvPOpponent = "";

@@ -50,22 +50,14 @@ public static class ArenaClient
         _ = new ManagerNetwork(settings);
         _ = new ManagerTime(settings.TimeBase);
 
-        LogicGame.Request = ArenaBattle.OnBattleRequest;
-        // every campaign battle refreshes the arena's data (throttled)
-        BattleEvents.CampaignFought.Reg(_ => ManagerGame.RefreshPvPData());
-        var before = ManagerStorage.BeforeSave;
-        ManagerStorage.BeforeSave = () =>
-        {
-            before?.Invoke();
-            ManagerGame.UpdateAccount(false);
-        };
+        Seam<IArenaScorePost>.Install(new ScorePost());
+        Seam<IArenaScreens>.Install(new Screens());
+        // every campaign battle refreshes the arena's data (throttled); every save sends the throttled update
+        BattleEvents.CampaignFought.RegForApp(_ => ManagerGame.RefreshPvPData());
+        GameEvents.BeforeSave.RegForApp(() => ManagerGame.UpdateAccount(false));
         // the app saves on pause and quit (every save sends the throttled update); quitting also forces one
         ctx.Engine.Quitting += () => ManagerGame.UpdateAccount(true);
 
-        var links = PopupMess.Link;
-        links.openArena = PopupArena.Show;
-        links.openArenaOpponent = PopupArenaOpponent.Show;
-        links.hasCachedOpponent = () => PopupArenaOpponent.data?.opponent != null;
 
         if (ManagerGame.Instance != null) ManagerGame.StartOutsideServices();
         else ManagerGame.StartServices.Add(ManagerGame.StartOutsideServices);
@@ -86,4 +78,21 @@ public static class ArenaClient
 
     /// <summary>A battle of the game is on the field (prepared or running).</summary>
     public static bool BattleOn => LogicGame.Instance is { } g && (g.PLAYING || g.nGameShown);
+
+    private sealed class ScorePost : IArenaScorePost
+    {
+        public void Post(List<string> values) => ArenaBattle.PostScore(values);
+    }
+
+    private sealed class Screens : IArenaScreens
+    {
+        public void OpenArena() => PopupArena.Show();
+
+        public bool OpenCachedOpponent()
+        {
+            if (PopupArenaOpponent.data?.opponent == null) return false;
+            PopupArenaOpponent.Show();
+            return true;
+        }
+    }
 }

@@ -76,7 +76,6 @@ public static class ManagerGameAccount
         public static void StartOutsideServices()
         {
             ManagerGame.FirebaseReady = false;
-            ManagerGame.OnAnalyticsStatus = status => ManagerGame.FirebaseReady = status == ManagerGame.ANALYTICS_AVAILABLE;
             var context = GameContext.Current;
             // the local event log needs nothing but the data folder: it is available at once
             ManagerGame.SetAnalyticsStatus(ManagerGame.ANALYTICS_AVAILABLE);

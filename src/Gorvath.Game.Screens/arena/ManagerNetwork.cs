@@ -10,7 +10,7 @@ namespace CoreGame;
 /// callbacks run on the main thread in a later frame. Release builds send enciphered form fields in a POST;
 /// the developer build sends the same values in clear in a GET to the development server.
 /// </summary>
-public sealed class ManagerNetwork
+public sealed class ManagerNetwork : IAttributionTokenSource
 {
     public const string CREATE_ACCOUNT = GameEndpoints.CREATE_ACCOUNT;
     public const string UPDATE_ACCOUNT = GameEndpoints.UPDATE_ACCOUNT;
@@ -47,12 +47,12 @@ public sealed class ManagerNetwork
         S.instance?.Destroy();
         S.instance = this;
         // the campaign's attribution events carry the tokens of the settings in use
-        ManagerGame.Tokens = () => S.instance?.settings is { } n
-            ? new AttributionTokens(n.levelPlayedToken, n.levelCompletedToken, n.tutorialCompleteToken)
-            : AttributionTokens.Default;
+        Seam<IAttributionTokenSource>.Install(this);
         frameHook = _ => Update();
         context.Engine.AddFrameCallback(frameHook);
     }
+
+    public AttributionTokens Tokens => new(settings.levelPlayedToken, settings.levelCompletedToken, settings.tutorialCompleteToken);
 
     /// <summary>The network object, made from the data folder's settings on first use.</summary>
     public static ManagerNetwork GetOrCreate() =>
@@ -63,6 +63,7 @@ public sealed class ManagerNetwork
         context.Engine.RemoveFrameCallback(frameHook);
         tasks.Clear();
         if (S.instance == this) S.instance = null;
+        if (Seam<IAttributionTokenSource>.Current == this) Seam<IAttributionTokenSource>.Install(null);
     }
 
     /// <summary>The account id requests carry: the saved id, with a saved "1" sent as "0".</summary>

@@ -165,7 +165,7 @@ public sealed class PopupCheat : Popup
         }
         var m = ArenaBattle.ToMatch(answer);
         var values = m.ScoreValues(win);
-        ArenaBattle.OnBattleRequest(LogicGame.POST_SCORE, values);
+        ArenaBattle.PostScore(values);
     }
 
     public void EditStats()

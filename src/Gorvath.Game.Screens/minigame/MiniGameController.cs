@@ -42,8 +42,6 @@ public sealed class MiniGameController : Component
     public int? forcedLayout;
 
     /// <summary>The bonus level was won, with its rewards (the result screen shows them).</summary>
-    public event Action<List<Reward>>? BonusWon;
-    public event Action? BonusLost;
 
     private Node nMap = null!, nLayouts = null!, nLabels = null!, nHud = null!;
     private Text txtTip = null!;
@@ -197,14 +195,12 @@ public sealed class MiniGameController : Component
             // all take the battle controller's last reward list: the bonus level's rewards are that list now
             if (LogicGame.Instance is { } game) game.listReward = rewards;
             ManagerAudio.PlaySound(ManagerAudio.Data.soundVictory);
-            if (BonusWon != null) BonusWon(rewards);
-            else GameContext.Current.Log.Info("mini game: won, but no result screen is wired");
+            MiniGameEvents.BonusWon.Raise(rewards);
         }
         else
         {
             ManagerAudio.PlaySound(ManagerAudio.Data.soundDefeat);
-            if (BonusLost != null) BonusLost();
-            else GameContext.Current.Log.Info("mini game: lost, but no result screen is wired");
+            MiniGameEvents.BonusLost.Raise();
         }
     }
 

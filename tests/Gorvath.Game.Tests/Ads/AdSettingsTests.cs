@@ -10,7 +10,7 @@ public class AdSettingsTests
     public void The_data_folder_file_wins_over_the_shipped_one()
     {
         GameContext.Fresh();
-        AdSettings.ResourceReader = _ => "{\"videoNetPluginClass\":\"shipped\"}";
+        Gorvath.DataTables.UseTexts(new Dictionary<string, string> { ["ads"] = "{\"videoNetPluginClass\":\"shipped\"}" });
         Assert.Equal("shipped", AdSettings.Load().videoNetPluginClass);
 
         GameContext.Current.Files.WriteAllBytes(AdSettings.FILE_NAME, Encoding.UTF8.GetBytes(
@@ -28,7 +28,7 @@ public class AdSettingsTests
     public void Missing_or_broken_settings_mean_no_ads_and_a_log_line(string? text)
     {
         var ctx = GameContext.Fresh();
-        AdSettings.ResourceReader = _ => null;
+        Gorvath.DataTables.UseTexts(new Dictionary<string, string>());
         if (text != null) ctx.Files.WriteAllBytes(AdSettings.FILE_NAME, Encoding.UTF8.GetBytes(text));
         new ManagerGame();
         var ads = AdManager.Create(AdSettings.Load());

@@ -148,7 +148,7 @@ public class ArenaOpponentTests
         Assert.True(runner.RunUntil(() => match != null, 300));
         Assert.Equal((Me, "3", "1000042", 24, 12), (match!.userId, match.seasonId, match.opponentId, match.atk_win, match.def_lost));
 
-        Gorvath.LogicGame.Request!(ManagerNetwork.POST_SCORE, new() { Me, "3", "1000042", "3", "24", "12" });
+        Seam<Gorvath.IArenaScorePost>.Current!.Post(new() { Me, "3", "1000042", "3", "24", "12" });
         Assert.Null(PopupArenaOpponent.data);
         Assert.Equal("", SaveGame.PvPOpponent);
         Assert.True(((AnalyticsEventLog)Analytics.Service).Has("event", "pvp_play"));

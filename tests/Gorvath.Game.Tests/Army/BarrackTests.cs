@@ -9,7 +9,7 @@ public sealed class BarrackTests
     private static BoardWorld World(string board = "", string barrack = "", int lv = 5)
     {
         var w = new BoardWorld(lv: lv, board: board, barrack: barrack);
-        ArmyWiring.Install(w.Home.logicGame);
+        ArmyWiring.Install();
         return w;
     }
 

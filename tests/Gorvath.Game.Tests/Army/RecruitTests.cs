@@ -13,7 +13,7 @@ public sealed class RecruitTests
         {
             if (ads) AdManager.Create(AdRig.OneRewarded());
         });
-        ArmyWiring.Install(w.Home.logicGame);
+        ArmyWiring.Install();
         return w;
     }
 
@@ -243,7 +243,7 @@ public sealed class RecruitTests
     {
         var game = w.Home.logicGame;
         var won = false;
-        game.LevelCompleted += _ => won = true;
+        BattleEvents.LevelCompleted.Reg(_ => won = true);
         ManagerEvent.RaiseEvent(EventCMD.EVENT_START_GAME);
         game.GameStart();
         for (var i = 0; i < 20000 && !won; i++) w.Frame();
@@ -256,7 +256,7 @@ public sealed class RecruitTests
     public void The_first_recruit_lesson_puts_an_archer_on_its_cell()
     {
         var w = new BoardWorld(lv: 2, board: "0/2@0,3", before: () => SaveGame.TutorialStep = ManagerTutorial.SHOW_RECRUIT);
-        ArmyWiring.Install(w.Home.logicGame);
+        ArmyWiring.Install();
         SaveGame.Coin = RecruitTier.Tiers[RecruitTier.BRONZE].Price;
         w.Buttons.Init();
         w.Buttons.RecruitHint();
@@ -288,7 +288,7 @@ public sealed class RecruitTests
     public void A_lesson_that_cannot_be_paid_for_ends_instead_of_holding_the_camp()
     {
         var w = new BoardWorld(lv: 2, before: () => SaveGame.TutorialStep = ManagerTutorial.FIRST_RECRUIT);
-        ArmyWiring.Install(w.Home.logicGame);
+        ArmyWiring.Install();
         SaveGame.Coin = 0;
         var army = Army();
         var p = PopupRecruit.Show();

@@ -9,7 +9,7 @@ public sealed class TroopsTests
     private static BoardWorld World(string board = "", string barrack = "", int lv = 5)
     {
         var w = new BoardWorld(lv: lv, board: board, barrack: barrack);
-        ArmyWiring.Install(w.Home.logicGame);
+        ArmyWiring.Install();
         // the figures of the card, as the game installs them
         UnitRigs.Install(BattleData.FromTables());
         return w;

@@ -116,7 +116,7 @@ public class DevPanelTests
     public void New_day_runs_the_daily_reset_and_the_arena_buttons_keep_the_quest_state_as_a_result_would()
     {
         var resets = 0;
-        SaveGame.DailyReset += () => resets++;
+        GameEvents.DailyReset.Reg(() => resets++);
         SaveGame.ListQuestDone = new List<int> { 0, 1, 2 };
         SaveGame.QuestProgress = 5;
         SaveGame.Set(SaveGame.KEY_BATTLE_PASS, "4");

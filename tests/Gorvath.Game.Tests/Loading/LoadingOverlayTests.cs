@@ -176,12 +176,17 @@ public class LoadingOverlayTests
     public void The_splash_shows_the_overlay_two_to_three_seconds_then_loads_the_game_scene()
     {
         var loaded = new List<string>();
-        ManagerScene.Loader = loaded.Add;
+        Seam<ISceneLoader>.Install(new RecordedScenes(loaded));
         SplashScreen.Begin();
         Assert.Equal(1f, ManagerLoading.Alpha);
         Seconds(1.75f);
         Assert.Empty(loaded);
         Seconds(1f);
         Assert.Equal(new[] { "GameScene" }, loaded);
+    }
+
+    private sealed class RecordedScenes(List<string> loaded) : ISceneLoader
+    {
+        public void Load(string scene) => loaded.Add(scene);
     }
 }

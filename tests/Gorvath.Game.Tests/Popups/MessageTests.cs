@@ -99,13 +99,9 @@ public class MessageTests
     public void Closing_a_message_runs_its_follow_up_once(string name, bool cached, string opens)
     {
         var opened = new List<string>();
-        var link = PopupMess.Link;
-        link.openArena = () => opened.Add("arena");
-        link.openArenaOpponent = () => opened.Add("opponent");
-        link.hasCachedOpponent = () => cached;
-        link.openStorePage = () => opened.Add("store");
         var shownAtFollowUp = true;
-        link.openArena += () => shownAtFollowUp = ManagerPopup.IsShow<PopupMess>();
+        Seam<IArenaScreens>.Install(new RecordedArena(opened, cached, () => shownAtFollowUp = ManagerPopup.IsShow<PopupMess>()));
+        ExternalLinks.Opener = new RecordedOpener(opened);
 
         var p = Show(name);
         p.btnOK.SimulateClick();
@@ -119,7 +115,7 @@ public class MessageTests
     public void The_new_season_countdown_keeps_counting_when_shown_again_and_opens_the_arena_at_zero()
     {
         var arena = 0;
-        PopupMess.Link.openArena = () => arena++;
+        Seam<IArenaScreens>.Install(new RecordedArena(new List<string>(), false, () => arena++));
         var p = PopupMess.ShowNewSeasonPvP(4, 100);
         Assert.Equal(PopupMess.TEXT_NEW_SEASON, p.txtName.Value);
         Assert.Equal("Start in: 0D 00:01:40", p.txtTime.Value);
@@ -146,5 +142,29 @@ public class MessageTests
         var p = PopupMess.ShowLoginFail();
         Assert.Equal("Login to google play service failed.\nPlease try again later.", p.txtContent.Value);
         _ = context;
+    }
+
+    private sealed class RecordedArena(List<string> opened, bool cached, Action onArena) : IArenaScreens
+    {
+        public void OpenArena()
+        {
+            opened.Add("arena");
+            onArena();
+        }
+
+        public bool OpenCachedOpponent()
+        {
+            if (cached) opened.Add("opponent");
+            return cached;
+        }
+    }
+
+    private sealed class RecordedOpener(List<string> opened) : IUrlOpener
+    {
+        public bool Open(Uri address)
+        {
+            opened.Add("store");
+            return true;
+        }
     }
 }

@@ -42,7 +42,7 @@ public class DailyResetTests
         SaveGame.SpinCount = 4;
         SaveGame.Gem = 33;
         var adLayer = 0;
-        SaveGame.DailyReset = () => adLayer++;
+        GameEvents.DailyReset.Reg(() => adLayer++);
 
         SaveGame.OnNewDay();
 

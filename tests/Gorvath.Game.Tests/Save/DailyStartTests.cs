@@ -10,7 +10,7 @@ public class DailyStartTests
     public void The_first_start_begins_a_day_at_the_last_local_midnight_on_the_boot_clock()
     {
         var resets = 0;
-        SaveGame.DailyReset = () => resets++;
+        GameEvents.DailyReset.Reg(() => resets++);
 
         SaveGame.Load();
 
@@ -66,7 +66,7 @@ public class DailyStartTests
             case "a week later": world.Clock.Advance(7 * 86400); break;
         }
         var resets = 0;
-        SaveGame.DailyReset = () => resets++;
+        GameEvents.DailyReset.Reg(() => resets++);
 
         SaveGame.Load();
 
@@ -84,7 +84,7 @@ public class DailyStartTests
         SaveGame.Load();
         SaveGame.Set(SaveGame.KEY_DAILY_RESET_DATE, "");
         var resets = 0;
-        SaveGame.DailyReset = () => resets++;
+        GameEvents.DailyReset.Reg(() => resets++);
         SaveGame.NewDay = dayStart;
         world.Clock.Reboot();
         world.Clock.Advance(boot);
@@ -104,7 +104,7 @@ public class DailyStartTests
         world.Clock.SetLocal(new DateTime(2026, 3, 14, 23, 59, 0, DateTimeKind.Local));
         SaveGame.Load();
         var resets = 0;
-        SaveGame.DailyReset = () => resets++;
+        GameEvents.DailyReset.Reg(() => resets++);
 
         for (var i = 0; i < 200; i++)
         {
@@ -125,7 +125,7 @@ public class DailyStartTests
     {
         SaveGame.Load();
         var resets = 0;
-        SaveGame.DailyReset = () => resets++;
+        GameEvents.DailyReset.Reg(() => resets++);
 
         SaveGame.OnServerTime(world.Clock.LocalNow.AddDays(serviceDays));
         // a second answer of the same date grants nothing more

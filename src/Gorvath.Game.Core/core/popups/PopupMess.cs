@@ -6,7 +6,7 @@ namespace CoreGame;
 
 /// <summary>
 /// The game's short fixed messages, one panel at a time. What happens after some of them close (the arena
-/// screens, the store page) belongs to other screens, which plug in through <see cref="Links"/>.
+/// screens) belongs to the arena, which installs them as <see cref="IArenaScreens"/>.
 /// </summary>
 public sealed class PopupMess : Popup
 {
@@ -15,17 +15,6 @@ public sealed class PopupMess : Popup
     public const string TEXT_NEW_SEASON = "NEW SEASON IS COMING!";
     public const string TEXT_START_IN = "Start in: ";
     public const string TEXT_LOGIN_FAIL = "Login to google play service failed.\nPlease try again later.";
-
-    /// <summary>Where messages lead once closed; each screen that owns a destination sets its entry.</summary>
-    public sealed class Links
-    {
-        public Action? openArena;
-        public Action? openArenaOpponent;
-        public Func<bool>? hasCachedOpponent;
-        public Action? openStorePage;
-    }
-
-    public static Links Link => GameContext.Current.State<Links>();
 
     private static readonly Vector2 PanelSize = new(860, 760);
 
@@ -129,9 +118,7 @@ public sealed class PopupMess : Popup
 
     public static PopupMess ShowUnableToFindOpp() => Open(p => p.nUnableToFindOpp, () =>
     {
-        var link = Link;
-        if (link.hasCachedOpponent?.Invoke() == true && link.openArenaOpponent != null) link.openArenaOpponent();
-        else link.openArena?.Invoke();
+        if (Seam<IArenaScreens>.Current is { } arena && !arena.OpenCachedOpponent()) arena.OpenArena();
     });
 
     /// <summary>
@@ -152,7 +139,7 @@ public sealed class PopupMess : Popup
         p.managerTimer.Set(TIMER_SEASON_START, time, () =>
             {
                 p.txtTime.Value = TEXT_START_IN + Ez.GetTime(0, true, true);
-                Link.openArena?.Invoke();
+                Seam<IArenaScreens>.Current?.OpenArena();
             },
             (remain, _) => p.txtTime.Value = TEXT_START_IN + Ez.GetTime(remain, true, true), 1);
         return p;
@@ -165,14 +152,10 @@ public sealed class PopupMess : Popup
         return p;
     }
 
-    public static PopupMess ShowNoMoreQuest() => Open(p => p.nNoreMoreQuest, () => Link.openArena?.Invoke());
+    public static PopupMess ShowNoMoreQuest() => Open(p => p.nNoreMoreQuest, () => Seam<IArenaScreens>.Current?.OpenArena());
 
     /// <summary>The game is too old for the arena: once closed, the store page opens to update it.</summary>
-    public static PopupMess ShowUpdatePlz() => Open(p => p.nUpdatePlz, () =>
-    {
-        if (Link.openStorePage != null) Link.openStorePage();
-        else ExternalLinks.OpenStorePage();
-    });
+    public static PopupMess ShowUpdatePlz() => Open(p => p.nUpdatePlz, () => ExternalLinks.OpenStorePage());
 
     /// <summary>The message panel shown now, or null.</summary>
     public Node? Current
