@@ -11,12 +11,12 @@ public class ClientEndToEndTests
     private static RealGame SignedUp(RunningServer server, int level = 30, params UnitSave[] board)
     {
         var game = new RealGame(server);
-        SaveGame.Lv = level;
-        SaveGame.ListUnit = board.ToList();
+        Player.Progress.Lv = level;
+        Player.Army.ListUnit = board.ToList();
         ManagerGame.LogInServices(false);
         ManagerGame.CreateAccountPvP();
-        Assert.True(game.Pump(() => SaveGame.UserID != "0"), "no account made");
-        Assert.Matches("^[0-9]+_[0-9a-f]{32}$", SaveGame.UserID);
+        Assert.True(game.Pump(() => Player.Arena.UserID != "0"), "no account made");
+        Assert.Matches("^[0-9]+_[0-9a-f]{32}$", Player.Arena.UserID);
         ManagerGame.UpdateAccount(true);
         game.Settle();
         return game;
@@ -31,10 +31,10 @@ public class ClientEndToEndTests
     private static void Season(RunningServer server)
     {
         using var ann = SignedUp(server, 30, new UnitSave(3, 5, 0, 1), new UnitSave(12, 2, 1, 0));
-        string annId = SaveGame.UserID;
+        string annId = Player.Arena.UserID;
         string annPublic = annId.Split('_')[0];
         using var bob = SignedUp(server, 30, new UnitSave(1, 3, 0, 0));
-        string bobId = SaveGame.UserID;
+        string bobId = Player.Arena.UserID;
         Assert.NotEqual(annId, bobId);
 
         // the arena button: the season, its leaderboard and a silent opponent search
@@ -42,13 +42,13 @@ public class ClientEndToEndTests
         Assert.True(bob.Pump(() => ManagerPopup.IsShow<PopupArena>()), "the arena screen did not open");
         Assert.True(bob.Pump(() => PopupArenaOpponent.data != null), "no opponent");
         bob.Settle();
-        Assert.Equal("1", SaveGame.PvPID);
+        Assert.Equal("1", Player.Arena.PvPID);
         Assert.Equal("Arena Season 1", ArenaPopup.Get<PopupArena>().txtTitle.Value);
         Assert.Equal("Unranked", ArenaPopup.Get<PopupArena>().txtRank.Value);
         var offer = PopupArenaOpponent.data!;
         Assert.Equal(annPublic, offer.opponent!.id);
         Assert.Equal("3,5,0,1|12,2,1,0", offer.opponent.data);
-        Assert.DoesNotContain(annId.Split('_')[1], SaveGame.PvPOpponent);
+        Assert.DoesNotContain(annId.Split('_')[1], Player.Arena.PvPOpponent);
 
         // the opponent screen, the fight, and the battle's own score post
         ArenaPopup.Get<PopupArena>().btnFight.SimulateClick();
@@ -66,8 +66,8 @@ public class ClientEndToEndTests
         bob.Settle();
         Assert.True(bob.Pump(() => PopupArena.data!.rank == 1), "the leaderboard did not follow the score");
         Assert.Equal(offer.victory_point!.atk_win, PopupArena.data!.score);
-        Assert.Equal(1, SaveGame.QuestProgress);
-        Assert.Equal("", SaveGame.PvPOpponent);
+        Assert.Equal(1, Player.Arena.QuestProgress);
+        Assert.Equal("", Player.Arena.PvPOpponent);
         battle.Destroy();
 
         // the same post again is refused: the offer was used
@@ -75,11 +75,11 @@ public class ClientEndToEndTests
         Assert.Equal("1", again.code);
 
         // a quest claimed from the won fight
-        int coins = SaveGame.Coin;
+        int coins = Player.Wallet.Coin;
         PopupArenaQuest.Show();
         ArenaPopup.Get<PopupArenaQuest>().btnClaim.SimulateClick();
-        Assert.Equal(1, SaveGame.CurrentQuest);
-        Assert.True(SaveGame.Coin > coins);
+        Assert.Equal(1, Player.Arena.CurrentQuest);
+        Assert.True(Player.Wallet.Coin > coins);
 
         // the season ends: the claim pays the server's gems once
         server.Time.Advance(TimeSpan.FromDays(8));
@@ -89,12 +89,12 @@ public class ClientEndToEndTests
         ArenaEntry.Open();
         Assert.True(bob.Pump(() => rewards.Count > 0), "no season reward");
         Assert.Equal(500, rewards[0]);
-        int gems = SaveGame.Gem;
+        int gems = Player.Wallet.Gem;
         PopupArenaFinalSeasonReward.Show();
         Assert.Equal("Final rank: 1", ArenaPopup.Get<PopupArenaFinalSeasonReward>().txtRank.Value);
         ArenaPopup.Get<PopupArenaFinalSeasonReward>().Hide();
-        Assert.Equal(gems + 500, SaveGame.Gem);
-        Assert.Equal("0", SaveGame.PvPID);
+        Assert.Equal(gems + 500, Player.Wallet.Gem);
+        Assert.Equal("0", Player.Arena.PvPID);
         bob.Settle();
         var claim = Read(bob.Call(ManagerNetwork.CLAIM_REWARD, new() { bobId, "1", "1" }));
         Assert.Equal(2, claim.result!.claimed);
@@ -124,7 +124,7 @@ public class ClientEndToEndTests
     {
         await using var server = await RunningServer.StartAsync();
         using var ann = SignedUp(server, 30, new UnitSave(3, 5, 0, 1));
-        string annId = SaveGame.UserID;
+        string annId = Player.Arena.UserID;
         string shown = annId.Split('_')[0];
         string forged = shown + "_" + new string('0', 32);
 
@@ -146,12 +146,12 @@ public class ClientEndToEndTests
     {
         await using var server = await RunningServer.StartAsync(s => s.PlainTransport = true);
         using var game = new RealGame(server, dev: true);
-        SaveGame.PlayServicesID = "g7";
-        SaveGame.PlayServicesName = "Dev";
+        Player.Arena.PlayServicesID = "g7";
+        Player.Arena.PlayServicesName = "Dev";
         ManagerGame.CreateAccountPvP();
-        Assert.True(game.Pump(() => SaveGame.UserID != "0"));
+        Assert.True(game.Pump(() => Player.Arena.UserID != "0"));
         var answer = Read(game.Call(ManagerNetwork.UPDATE_ACCOUNT,
-            new() { "0", "0", SaveGame.UserID, "1", "1", "0", "1", "5", "0" }, "3,2,0,1|5,1,2,2"));
+            new() { "0", "0", Player.Arena.UserID, "1", "1", "0", "1", "5", "0" }, "3,2,0,1|5,1,2,2"));
         Assert.Equal("0", answer.code);
     }
 
@@ -171,10 +171,10 @@ public class ClientEndToEndTests
     {
         await using var server = await RunningServer.StartAsync();
         using var game = new RealGame(server, baseAddress: "http://127.0.0.1:9");
-        SaveGame.Lv = 30;
-        SaveGame.PlayServicesID = "g7";
-        SaveGame.PlayServicesName = "Dev";
-        SaveGame.UserID = "1000001_0123456789abcdef0123456789abcdef";
+        Player.Progress.Lv = 30;
+        Player.Arena.PlayServicesID = "g7";
+        Player.Arena.PlayServicesName = "Dev";
+        Player.Arena.UserID = "1000001_0123456789abcdef0123456789abcdef";
         ArenaEntry.Open();
         Assert.True(game.Pump(() => ArenaMessages.Showing(ArenaMessages.CONNECTION_FAIL)));
         Assert.False(ArenaMessages.Connecting);

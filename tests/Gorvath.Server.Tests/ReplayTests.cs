@@ -79,12 +79,12 @@ public class ReplayTests
         await using var server = await StartAsync(s => s.LevelListPath = shipped);
         var levels = LevelList.Parse(File.ReadAllText(shipped))!;
         using var bob = new RealGame(server);
-        SaveGame.Lv = 30;
-        SaveGame.ListUnit = LineUps.FirstWave(levels[30], true);
+        Player.Progress.Lv = 30;
+        Player.Army.ListUnit = LineUps.FirstWave(levels[30], true);
         ManagerGame.LogInServices(false);
         ManagerGame.CreateAccountPvP();
-        Assert.True(bob.Pump(() => SaveGame.UserID != "0"), "no account made");
-        string id = SaveGame.UserID;
+        Assert.True(bob.Pump(() => Player.Arena.UserID != "0"), "no account made");
+        string id = Player.Arena.UserID;
         var ev = ResponseParser.TryParse(bob.Call(ManagerNetwork.GET_EVENT, new() { id, "0" }), out var season, out _) ? season : null;
         Assert.Equal("1", ev!.result!.pvp_id);
 
@@ -95,8 +95,8 @@ public class ReplayTests
         int fights = 0;
         for (int lv = 26; lv < 90; lv += 9)
         {
-            SaveGame.Lv = lv - 1;
-            SaveGame.ListUnit = LineUps.FirstWave(levels[lv + (fights % 2 == 0 ? 8 : -8)], true);
+            Player.Progress.Lv = lv - 1;
+            Player.Army.ListUnit = LineUps.FirstWave(levels[lv + (fights % 2 == 0 ? 8 : -8)], true);
             ManagerGame.UpdateAccount(true);
             bob.Settle();
             Assert.True(ResponseParser.TryParse(bob.Call(ManagerNetwork.FIND_OPPONENT, new() { id, "1", "0", "0" }), out var found, out _));

@@ -91,7 +91,7 @@ public static class CampaignCommand
             if (perDay > 0 && summary.Battles % perDay == 0)
             {
                 clock.Advance((clock.LocalNow.Date.AddDays(1).AddMinutes(1) - clock.LocalNow).TotalSeconds);
-                SaveGame.CheckNewDay();
+                Player.Calendar.CheckNewDay();
             }
         };
         var frames = (long)(SECONDS_PER_LEVEL * (levels + player.lossesToStop) / STEP);
@@ -103,7 +103,7 @@ public static class CampaignCommand
             app.Frame(STEP);
         }
         var loopSeconds = loop.Elapsed.TotalSeconds;
-        output.WriteLine(summary.Line(SaveGame.Lv, SaveGame.Coin));
+        output.WriteLine(summary.Line(Player.Progress.Lv, Player.Wallet.Coin));
         output.Flush();
         app.Quit();
         if (timing)

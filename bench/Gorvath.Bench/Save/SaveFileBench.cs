@@ -19,10 +19,10 @@ public class SaveFileBench
         GameContext.UseForProcess(new GameContext(files: files, log: new MemoryLog()));
 
         foreach (var info in SaveKeyCatalogue.All) SaveGame.Get(info.Key);
-        for (var i = 0; i < 40; i++) SaveGame.ListUnit.Add(new UnitSave(i % 12, 1 + i % 6, i % 5, i / 5));
-        for (var i = 0; i < 20; i++) SaveGame.ListUnitBarrack.Add(new UnitSave(i % 12, 1 + i % 4, -1, -1));
-        for (var i = 0; i < 30; i++) SaveGame.ListShownLv.Add((i * 1000 + 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var timers = SaveGame.managerTimer;
+        for (var i = 0; i < 40; i++) Player.Army.ListUnit.Add(new UnitSave(i % 12, 1 + i % 6, i % 5, i / 5));
+        for (var i = 0; i < 20; i++) Player.Army.ListUnitBarrack.Add(new UnitSave(i % 12, 1 + i % 4, -1, -1));
+        for (var i = 0; i < 30; i++) Player.Army.ListShownLv.Add((i * 1000 + 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var timers = Player.Calendar.managerTimer;
         foreach (var name in SaveGame.CalendarTimers) timers.Set(name, 3600.5f, null);
 
         SaveGame.Save();

@@ -107,7 +107,7 @@ public sealed class CampaignPlayer : Component
         var game = Game;
         if (menu == null || game == null) return;
         See(ManagerLoading.IsShow ? "loading" : ManagerPopup.Top() is { } top ? "popup " + top.GetType().Name
-            : ManagerTutorial.IsShow ? "tutorial step " + SaveGame.TutorialStep.ToString(CultureInfo.InvariantCulture)
+            : ManagerTutorial.IsShow ? "tutorial step " + Player.Progress.TutorialStep.ToString(CultureInfo.InvariantCulture)
             : game.PLAYING ? "battle" : game.nGameShown ? "battle ready" : menu.MenuShown ? "menu" : "waiting");
 
         if (ManagerLoading.IsShow) return;
@@ -157,7 +157,7 @@ public sealed class CampaignPlayer : Component
     {
         // a battle started straight from a tutorial hint must not swallow the report of the one before it
         if (FlushReport()) return;
-        levelPlaying = SaveGame.Lv + 1;
+        levelPlaying = Player.Progress.Lv + 1;
         claimTried = false;
         Tap(menu.menuButton[MenuButton.START].Node);
     }
@@ -218,7 +218,7 @@ public sealed class CampaignPlayer : Component
 
     private bool HandleTutorial(LogicMenu menu)
     {
-        switch (SaveGame.TutorialStep)
+        switch (Player.Progress.TutorialStep)
         {
             case ManagerTutorial.MERGE_UNIT:
                 DragCells((1, 2), (0, 3));
@@ -290,7 +290,7 @@ public sealed class CampaignPlayer : Component
 
     private bool TryMerge()
     {
-        var board = SaveGame.ListUnit;
+        var board = Player.Army.ListUnit;
         UnitSave? from = null, to = null;
         for (var i = 0; i < board.Count; i++)
         {
@@ -316,7 +316,7 @@ public sealed class CampaignPlayer : Component
     /// </summary>
     private bool TryArrange()
     {
-        var board = SaveGame.ListUnit;
+        var board = Player.Army.ListUnit;
         UnitSave? melee = null, ranged = null;
         foreach (var m in board.Where(u => !Ranged(u)).OrderByDescending(Power))
         {
@@ -345,19 +345,19 @@ public sealed class CampaignPlayer : Component
 
     private static string DayText() =>
         GameContext.Current.Clock.LocalNow.Date.ToString("yyyyMMdd", CultureInfo.InvariantCulture) + "#" + ArmyText() +
-        "#" + SaveGame.Gem.ToString(CultureInfo.InvariantCulture);
+        "#" + Player.Wallet.Gem.ToString(CultureInfo.InvariantCulture);
 
     private bool VisitDaily(LogicMenu menu)
     {
         var button = menu.menuButton[MenuButton.DAILY];
-        if (!button.Visible || !SaveGame.DailyRewardClaim || LogicAPI.IsArmyFull || DayText() == dailyLeftAt) return false;
+        if (!button.Visible || !Player.Daily.DailyRewardClaim || LogicAPI.IsArmyFull || DayText() == dailyLeftAt) return false;
         Tap(button.Node);
         return true;
     }
 
     private void HandleDaily(PopupDailyReward p)
     {
-        if (SaveGame.DailyRewardClaim && Usable(p.btnClaim) && p.btnClaim.Enable && DayText() != dailyLeftAt)
+        if (Player.Daily.DailyRewardClaim && Usable(p.btnClaim) && p.btnClaim.Enable && DayText() != dailyLeftAt)
         {
             // a claim that finds no room closes the screen: it is not tried again until the army changes
             dailyLeftAt = DayText();
@@ -384,7 +384,7 @@ public sealed class CampaignPlayer : Component
             spinDay = today;
             videoSpins = 0;
         }
-        return SaveGame.FreeSpin || (!NoAds && videoSpins < VIDEO_SPINS_PER_DAY);
+        return Player.Calendar.FreeSpin || (!NoAds && videoSpins < VIDEO_SPINS_PER_DAY);
     }
 
     private bool VisitSpin(LogicMenu menu)
@@ -400,7 +400,7 @@ public sealed class CampaignPlayer : Component
         if (PopupSpinning.SPINNING) return;
         if (SpinReady() && Usable(p.btnSpin) && !LogicAPI.IsArmyFull && DayText() + videoSpins != spinLeftAt)
         {
-            if (!SaveGame.FreeSpin) videoSpins++;
+            if (!Player.Calendar.FreeSpin) videoSpins++;
             spinLeftAt = DayText() + videoSpins;
             Tap(p.btnSpin.Node);
             return;
@@ -414,10 +414,10 @@ public sealed class CampaignPlayer : Component
     /// <summary>The shop item this player takes now: today's free item first, then a chest with gems to spare.</summary>
     private static ShopItem ShopChoice()
     {
-        if (SaveGame.FreeCoin) return ShopItem.CoinPack;
+        if (Player.Shop.FreeCoin) return ShopItem.CoinPack;
         if (LogicAPI.IsArmyFull) return ShopItem.None;
         if (ShopLogic.FreeCommonClaimable) return ShopItem.FreeCommon;
-        if (SaveGame.ListUnitBarrack.Count < BARRACK_KEEP && SaveGame.Gem >= ShopLogic.Price(IDs.SHOP_CHEST_GOLDEN)) return ShopItem.GoldenChest;
+        if (Player.Army.ListUnitBarrack.Count < BARRACK_KEEP && Player.Wallet.Gem >= ShopLogic.Price(IDs.SHOP_CHEST_GOLDEN)) return ShopItem.GoldenChest;
         return ShopItem.None;
     }
 
@@ -432,7 +432,7 @@ public sealed class CampaignPlayer : Component
     private bool VisitShop(LogicMenu menu)
     {
         var button = menu.menuButton[MenuButton.SHOP];
-        if (!button.Visible || !SaveGame.ShopEnable || ShopChoice() == ShopItem.None || DayText() == shopLeftAt) return false;
+        if (!button.Visible || !Player.Progress.ShopEnable || ShopChoice() == ShopItem.None || DayText() == shopLeftAt) return false;
         Tap(button.Node);
         return true;
     }
@@ -471,8 +471,8 @@ public sealed class CampaignPlayer : Component
     public const float WEAK = 300;
 
     private static string ArmyText() =>
-        string.Join("|", SaveGame.ListUnit.Select(u => $"{u.id}/{u.lv}@{u.posX},{u.posY}")) + "#" +
-        string.Join("|", SaveGame.ListUnitBarrack.Select(u => $"{u.id}/{u.lv}")) + "#" + SaveGame.Coin.ToString(CultureInfo.InvariantCulture);
+        string.Join("|", Player.Army.ListUnit.Select(u => $"{u.id}/{u.lv}@{u.posX},{u.posY}")) + "#" +
+        string.Join("|", Player.Army.ListUnitBarrack.Select(u => $"{u.id}/{u.lv}")) + "#" + Player.Wallet.Coin.ToString(CultureInfo.InvariantCulture);
 
     private static float Power(UnitSave u) => LineUps.CalTeamStrength(new[] { u }, UnitData.GetData);
 
@@ -480,7 +480,7 @@ public sealed class CampaignPlayer : Component
     private bool VisitBarrack(LogicMenu menu)
     {
         var button = menu.menuButton[MenuButton.BARRACK];
-        if (!button.Visible || SaveGame.ListUnitBarrack.Count == 0 || ArmyText() == barrackLeftAt) return false;
+        if (!button.Visible || Player.Army.ListUnitBarrack.Count == 0 || ArmyText() == barrackLeftAt) return false;
         if (BarrackMergePair() == null && DeployPlan() == null && SellPick() == null) return false;
         Tap(button.Node);
         return true;
@@ -540,7 +540,7 @@ public sealed class CampaignPlayer : Component
     /// <summary>Two barrack units that merge all would join.</summary>
     private static (UnitSave, UnitSave)? BarrackMergePair()
     {
-        var list = SaveGame.ListUnitBarrack;
+        var list = Player.Army.ListUnitBarrack;
         for (var i = 0; i < list.Count; i++)
             for (var j = i + 1; j < list.Count; j++)
                 if (list[i].CanMerge(list[j])) return (list[i], list[j]);
@@ -553,13 +553,13 @@ public sealed class CampaignPlayer : Component
     /// </summary>
     private static (UnitSave unit, (int x, int y) cell)? DeployPlan()
     {
-        var barrack = SaveGame.ListUnitBarrack;
+        var barrack = Player.Army.ListUnitBarrack;
         if (barrack.Count == 0) return null;
         foreach (var b in barrack)
             if (MenuUnit.GetUnitMerge(b).FirstOrDefault() is { } partner) return (b, (partner.posX, partner.posY));
         var best = barrack.OrderByDescending(Power).First();
         if (MenuUnit.FirstFreeCell() is { } free) return (best, free);
-        var weakest = SaveGame.ListUnit.OrderBy(Power).FirstOrDefault();
+        var weakest = Player.Army.ListUnit.OrderBy(Power).FirstOrDefault();
         if (weakest != null && Power(weakest) < Power(best)) return (best, (weakest.posX, weakest.posY));
         return null;
     }
@@ -567,10 +567,10 @@ public sealed class CampaignPlayer : Component
     /// <summary>A barrack unit not worth keeping: the weakest, when the barrack holds more than it needs.</summary>
     private static UnitSave? SellPick()
     {
-        var barrack = SaveGame.ListUnitBarrack;
+        var barrack = Player.Army.ListUnitBarrack;
         if (barrack.Count == 0) return null;
         // kinds the board fights with climb toward it; the others go first
-        var fielded = SaveGame.ListUnit.Select(u => u.id).ToHashSet();
+        var fielded = Player.Army.ListUnit.Select(u => u.id).ToHashSet();
         var weakest = barrack.OrderBy(u => fielded.Contains(u.id)).ThenBy(Power).First();
         if (barrack.Count > BARRACK_KEEP) return weakest;
         if (barrack.Count < BARRACK_KEEP) return null;
@@ -579,13 +579,13 @@ public sealed class CampaignPlayer : Component
         // a barrack full of odd units that never meet a partner stops the army growing: the weakest makes room
         // for a fresh recruit that may pair with one of them
         var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
-        if (bronze.Available && SaveGame.Coin >= (long)bronze.Price * 2 && !MergesSoon(weakest)) return weakest;
+        if (bronze.Available && Player.Wallet.Coin >= (long)bronze.Price * 2 && !MergesSoon(weakest)) return weakest;
         return null;
     }
 
     /// <summary>Whether a barrack unit already has a partner: kept, since the next merge all joins it.</summary>
     private static bool MergesSoon(UnitSave unit) =>
-        SaveGame.ListUnitBarrack.Any(u => !ReferenceEquals(u, unit) && unit.CanMerge(u)) || BarrackRules.MergesWithBoard(unit);
+        Player.Army.ListUnitBarrack.Any(u => !ReferenceEquals(u, unit) && unit.CanMerge(u)) || BarrackRules.MergesWithBoard(unit);
 
     /// <summary>Taps a barrack place, first scrolling the grid when the place is out of sight.</summary>
     private void TapSlot(PopupBarrack p, BarrackSlot slot)
@@ -636,11 +636,11 @@ public sealed class CampaignPlayer : Component
     /// </summary>
     private RecruitTier? PickTier()
     {
-        if (LogicAPI.IsArmyFull || SaveGame.ListUnitBarrack.Count >= BARRACK_KEEP) return null;
+        if (LogicAPI.IsArmyFull || Player.Army.ListUnitBarrack.Count >= BARRACK_KEEP) return null;
         if (RichTier() is { } rich) return rich;
         var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
         if (!bronze.Available) return null;
-        if (bronze.Affordable || (!NoAds && PopupRecruit.CanGetFree && SaveGame.RecuitFreeCount > 0)) return bronze;
+        if (bronze.Affordable || (!NoAds && PopupRecruit.CanGetFree && Player.Army.RecuitFreeCount > 0)) return bronze;
         return null;
     }
 
@@ -653,7 +653,7 @@ public sealed class CampaignPlayer : Component
         for (var i = RecruitTier.Tiers.Length - 1; i > RecruitTier.BRONZE; i--)
         {
             var t = RecruitTier.Tiers[i];
-            if (t.Available && SaveGame.Coin >= (long)RICH_TIMES * t.Price) return t;
+            if (t.Available && Player.Wallet.Coin >= (long)RICH_TIMES * t.Price) return t;
         }
         return null;
     }
@@ -663,7 +663,7 @@ public sealed class CampaignPlayer : Component
     private void HandleRecruit(PopupRecruit p)
     {
         var bronze = p.cards[RecruitTier.BRONZE].button;
-        if (ManagerTutorial.IsShow && SaveGame.TutorialStep == ManagerTutorial.FIRST_RECRUIT)
+        if (ManagerTutorial.IsShow && Player.Progress.TutorialStep == ManagerTutorial.FIRST_RECRUIT)
         {
             Tap(bronze.Node);
             return;
@@ -749,9 +749,9 @@ public sealed class CampaignPlayer : Component
             lossesInRow = 0;
         }
         else lossesInRow++;
-        BattleReported?.Invoke(level, win, SaveGame.Coin, SaveGame.Gem);
-        GameContext.Current.Log.Info("autoplay: " + ReportLine(level, win, SaveGame.Coin, SaveGame.Gem) + " army strength " +
-            LineUps.CalTeamStrength(SaveGame.ListUnit, UnitData.GetData).ToString("0", CultureInfo.InvariantCulture));
+        BattleReported?.Invoke(level, win, Player.Wallet.Coin, Player.Wallet.Gem);
+        GameContext.Current.Log.Info("autoplay: " + ReportLine(level, win, Player.Wallet.Coin, Player.Wallet.Gem) + " army strength " +
+            LineUps.CalTeamStrength(Player.Army.ListUnit, UnitData.GetData).ToString("0", CultureInfo.InvariantCulture));
         if ((levelsToWin > 0 && won >= levelsToWin) || lossesInRow >= lossesToStop) Done = true;
     }
 

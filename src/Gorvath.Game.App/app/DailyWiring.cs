@@ -22,6 +22,6 @@ public static class DailyWiring
     /// <summary>A window that comes back (the machine woke up, the player returned) checks for a new day at once rather than at its timer.</summary>
     public static void FollowWindow(EngineHost? host = null)
     {
-        if (host != null) host.PauseChanged += paused => { if (!paused && SaveGame.IsLoaded) SaveGame.CheckNewDay(); };
+        if (host != null) host.PauseChanged += paused => { if (!paused && SaveGame.IsLoaded) Player.Calendar.CheckNewDay(); };
     }
 }

@@ -65,7 +65,7 @@ public sealed class GameApp
         DailyWiring.AttachNewDay();
         SaveGame.Load();
         DailyWiring.FollowWindow(Host);
-        ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
+        ManagerAudio.FollowSwitches(() => Player.Settings.Sound, () => Player.Settings.Music);
         Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock, Host.Log);
         ArenaClient.Install();
         Game = new ManagerGame(Args.Has("--dev"), VERSION_CODE);
@@ -102,7 +102,7 @@ public sealed class GameApp
             if (Autoplay != null) Autoplay(Host.Canvas, levels);
             else Host.Log.Warn("--autoplay: this program has no campaign player; the game runs without it");
         }
-        Host.Log.Info($"game started at level {SaveGame.Lv + 1} with {SaveGame.Coin} coins and {SaveGame.Gem} gems");
+        Host.Log.Info($"game started at level {Player.Progress.Lv + 1} with {Player.Wallet.Coin} coins and {Player.Wallet.Gem} gems");
     }
 
     private void OpenFirstScreen()

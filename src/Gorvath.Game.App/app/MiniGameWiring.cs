@@ -49,9 +49,9 @@ public static class MiniGameWiring
         controller.forcedLayout = n;
         // a new player's menu starts the first battle by itself at the next frame: the bonus level goes first
         ManagerGame.ListEvent.RemoveAll(e => e.cmd == BattleEvents.StartGame.cmd);
-        var armed = SaveGame.MiniGame;
-        SaveGame.MiniGame = true;
+        var armed = Player.Progress.MiniGame;
+        Player.Progress.MiniGame = true;
         BattleEvents.StartGame.Raise(null);
-        SaveGame.MiniGame = armed;
+        Player.Progress.MiniGame = armed;
     }
 }

@@ -122,7 +122,7 @@ public sealed class LogicGame
 
     public bool IsArena => PVP != null;
     /// <summary>The level being fought: a preview's, an editor test's (fought as in the campaign), else the next campaign level.</summary>
-    public int LevelPlayed => previewLevel ?? (ManagerScene.IsTest ? ManagerScene.Level + 1 : SaveGame.Lv + 1);
+    public int LevelPlayed => previewLevel ?? (ManagerScene.IsTest ? ManagerScene.Level + 1 : Player.Progress.Lv + 1);
 
     /// <summary>The level of the fight set up last: the result and pause screens name it, also after a win has moved the saved level on.</summary>
     public int LevelFought { get; private set; }
@@ -142,10 +142,10 @@ public sealed class LogicGame
     /// <summary>The player's army: the saved one, or the first level's for a new player (then saved).</summary>
     public List<UnitSave> LoadMyTeam()
     {
-        var saved = SaveGame.ListUnit;
+        var saved = Player.Army.ListUnit;
         if (saved.Count > 0) return saved;
         var start = LineUps.StartingArmy(listLevel);
-        SaveGame.ListUnit = start;
+        Player.Army.ListUnit = start;
         return start;
     }
 
@@ -155,7 +155,7 @@ public sealed class LogicGame
         nGameShown = false;
         battle.ClearBattleField();
         BuildLineUps();
-        battle.progressLv = SaveGame.Lv;
+        battle.progressLv = Player.Progress.Lv;
         battle.SetupUnit(listDataAlly, false);
     }
 
@@ -176,18 +176,18 @@ public sealed class LogicGame
             return;
         }
         listDataAlly = LoadMyTeam();
-        var loop = new LineUps.LoopState { lastLoopLv = SaveGame.LastLoopLv, lastLoopPack = SaveGame.LastLoopPack };
+        var loop = new LineUps.LoopState { lastLoopLv = Player.Progress.LastLoopLv, lastLoopPack = Player.Progress.LastLoopPack };
         var before = loop;
-        listDataEnemy = LineUps.CampaignEnemy(levels, SaveGame.Lv, ref loop, GameContext.Current.Random, battle.Data.Unit);
-        if (loop.lastLoopLv != before.lastLoopLv) SaveGame.LastLoopLv = loop.lastLoopLv;
-        if (loop.lastLoopPack != before.lastLoopPack) SaveGame.LastLoopPack = loop.lastLoopPack;
+        listDataEnemy = LineUps.CampaignEnemy(levels, Player.Progress.Lv, ref loop, GameContext.Current.Random, battle.Data.Unit);
+        if (loop.lastLoopLv != before.lastLoopLv) Player.Progress.LastLoopLv = loop.lastLoopLv;
+        if (loop.lastLoopPack != before.lastLoopPack) Player.Progress.LastLoopPack = loop.lastLoopPack;
     }
 
     /// <summary>Re-syncs the player's figures on the board with the saved army.</summary>
     public void UpdateMyTeam()
     {
         if (PLAYING) return;
-        listDataAlly = ManagerScene.IsTest ? listDataAlly : SaveGame.ListUnit;
+        listDataAlly = ManagerScene.IsTest ? listDataAlly : Player.Army.ListUnit;
         var blue = battle.listUnitAlly;
         for (int i = blue.Count - 1; i >= 0; i--)
         {
@@ -237,10 +237,10 @@ public sealed class LogicGame
         {
             PVP = match;
             txtLv = "";
-            txtName1 = SaveGame.PlayServicesName;
+            txtName1 = Player.Arena.PlayServicesName;
             txtVs = TEXT_VS;
             txtName2 = Ez.nonUnicode(match.opponentName) ? "PLAYER_" + match.opponentId : match.opponentName;
-            listDataEnemy = LineUps.ConvertToListUnitSave(match.opponentData, listLevel, SaveGame.Lv, battle.Random);
+            listDataEnemy = LineUps.ConvertToListUnitSave(match.opponentData, listLevel, Player.Progress.Lv, battle.Random);
             btnPauseShown = false;
         }
         else
@@ -255,7 +255,7 @@ public sealed class LogicGame
         txtStrengthRed = Ez.ConvertMoney(LineUps.CalTeamStrength(listDataEnemy!, battle.Data.Unit), true, false);
         btnReadyShown = true;
         managerTimer.RemoveTimer("");
-        currentVolumeMusic = SaveGame.Music ? 1 : 0;
+        currentVolumeMusic = Player.Settings.Music ? 1 : 0;
         if (CountsForCampaign)
         {
             ManagerGame.on_level_played(n);
@@ -270,7 +270,7 @@ public sealed class LogicGame
     {
         battle.GameStart();
         // the player's own speed; the steps stay the same fixed steps, so the outcome does not change
-        ManagerGame.TIME_SCALE = SaveGame.BattleSpeed;
+        ManagerGame.TIME_SCALE = Player.Settings.BattleSpeed;
         ManagerAudio.PlaySound(ManagerAudio.Data.soundBattleStart);
         ManagerTutorial.Hide(ManagerTutorial.TAP_TO_START, true);
         btnReadyShown = false;
@@ -312,20 +312,20 @@ public sealed class LogicGame
         bool campaign = CountsForCampaign;
         nGameShown = false;
         bool story = !IsArena;
-        listReward = LineUps.GetReward(blueWins, n, IsArena, PVP?.atk_win ?? 0, PVP?.atk_lost ?? 0, HasRare(SaveGame.ListUnit));
+        listReward = LineUps.GetReward(blueWins, n, IsArena, PVP?.atk_win ?? 0, PVP?.atk_lost ?? 0, HasRare(Player.Army.ListUnit));
         var rewards = listReward;
         managerTimer.Set(KEY_END, RESULT_DELAY, () => BattleEvents.ShowResult.Raise(new BattleResult(blueWins, rewards, story)));
         if (IsArena)
         {
             PostScore(blueWins);
-            if (blueWins) SaveGame.QuestProgress += 1;
+            if (blueWins) Player.Arena.QuestProgress += 1;
             SaveGame.Set(SaveGame.KEY_PVP_OPPONENT, "");
             PVP = null;
         }
         else if (blueWins && !ManagerScene.IsTest && previewLevel == null)
         {
-            SaveGame.Lv = n;
-            if (SaveGame.LastLoopLv != -1) SaveGame.LastLoopLv = SaveGame.LastLoopLv + 1;
+            Player.Progress.Lv = n;
+            if (Player.Progress.LastLoopLv != -1) Player.Progress.LastLoopLv = Player.Progress.LastLoopLv + 1;
             BattleEvents.LevelCompleted.Raise(n);
             ManagerGame.on_level_completed(n);
         }
@@ -395,7 +395,7 @@ public sealed class LogicGame
 
     public void Pause()
     {
-        if (!PLAYING || SaveGame.Lv <= 0 || IsArena) return;
+        if (!PLAYING || Player.Progress.Lv <= 0 || IsArena) return;
         nGameShown = false;
         if (ManagerGame.TIME_SCALE != 0) currentGameSpeed = ManagerGame.TIME_SCALE;
         ManagerGame.TIME_SCALE = 0;
@@ -408,8 +408,8 @@ public sealed class LogicGame
     /// <summary>The battle panel's speed button: ×1 and ×2 in turn, kept in the save, applied at once in a fight.</summary>
     public void ToggleSpeed()
     {
-        SaveGame.BattleSpeed = SaveGame.BattleSpeed == 2 ? 1 : 2;
-        if (PLAYING && ManagerGame.TIME_SCALE != 0) ManagerGame.TIME_SCALE = SaveGame.BattleSpeed;
+        Player.Settings.BattleSpeed = Player.Settings.BattleSpeed == 2 ? 1 : 2;
+        if (PLAYING && ManagerGame.TIME_SCALE != 0) ManagerGame.TIME_SCALE = Player.Settings.BattleSpeed;
     }
 
     public void Resume()
@@ -425,7 +425,7 @@ public sealed class LogicGame
     /// <summary>The device back key: pause or resume a battle, or leave a finished one.</summary>
     public void OnBackKey(bool resultShowing)
     {
-        if (SaveGame.Lv <= 0 || IsArena) return;
+        if (Player.Progress.Lv <= 0 || IsArena) return;
         if (PLAYING)
         {
             if (resultShowing) Resume();

@@ -48,7 +48,7 @@ public static class ManagerStorage
         }
 
         var records = Store.MyData;
-        Store.LastOnline = GameContext.Current.Clock.LocalNow;
+        Player.Calendar.LastOnline = GameContext.Current.Clock.LocalNow;
 
         byte[] bytes;
         try
@@ -94,7 +94,7 @@ public static class ManagerStorage
             Store.MyData = ReadBest() ?? new List<SaveData>();
             // from now on the unit unlock pass reads this save, unless a tool or test gave it other progress
             DataTables.FollowProgress(new SaveUnlockProgress());
-            Store.Update();
+            Player.Calendar.Update();
         }
         finally
         {

@@ -95,4 +95,16 @@ public static partial class SaveGame
 
     public const int MAX_SLOT_BARRACK = 60;
     public const int DAY_SECONDS = 86400;
+
+    // ---- the daily cycle's figures ----
+
+    /// <summary>The daily-claim day on which a high-level player may be offered a legendary unit in the shop.</summary>
+    public const int LEGENDARY_OFFER_LV = 151;
+    public const int RECRUIT_FREE_PER_DAY = 5;
+    public const int PVP_FREE_FIGHTS = 20;
+    public const int PVP_FREE_FIGHTS_PASS = 30;
+    public const int PASS_FREE_X3_PER_DAY = 10;
+    /// <summary>How long a day check that found the date unchanged waits before it looks again.</summary>
+    public const int DAY_RECHECK_SECONDS = 600;
+    public const string DATE_FORMAT = "yyyy-MM-dd";
 }

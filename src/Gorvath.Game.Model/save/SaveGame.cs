@@ -119,6 +119,26 @@ public static partial class SaveGame
         _ => value.ToString() ?? "",
     };
 
+    /// <summary>A list-valued key, read once and then handed out as the same object until it is replaced.</summary>
+    internal static List<T> CachedList<T>(string key, Action<List<T>>? normalise)
+    {
+        var cache = S.listCache;
+        if (cache.TryGetValue(key, out var hit) && hit is List<T> cached) return cached;
+        var list = GetObject<List<T>>(key);
+        normalise?.Invoke(list);
+        Set(key, list);
+        cache[key] = list;
+        return list;
+    }
+
+    /// <summary>Stores a list-valued key and keeps the object as the one handed out.</summary>
+    internal static void StoreList<T>(string key, List<T> value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+        S.listCache[key] = value;
+    }
+
     /// <summary>Drops every cached list so the next accessor read takes the stored object again.</summary>
     internal static void DropCaches() => S.listCache.Clear();
 

@@ -31,23 +31,23 @@ public static class AdGameLink
 
     public static int AdsWatched
     {
-        get => SaveGame.AdsWatched;
-        set => SaveGame.AdsWatched = value;
+        get => Player.Daily.AdsWatched;
+        set => Player.Daily.AdsWatched = value;
     }
 
     public static bool FullScreenAds
     {
-        get => SaveGame.FullScreenAds;
-        set => SaveGame.FullScreenAds = value;
+        get => Player.Settings.FullScreenAds;
+        set => Player.Settings.FullScreenAds = value;
     }
 
-    public static int Lv => SaveGame.Lv;
+    public static int Lv => Player.Progress.Lv;
 
-    public static bool VipSub => SaveGame.VipSub;
+    public static bool VipSub => Player.Daily.VipSub;
 
-    public static bool NoAdsRunning => SaveGame.managerTimer.Find(SaveGame.KEY_NO_ADS)?.IsRunning ?? false;
+    public static bool NoAdsRunning => Player.Calendar.managerTimer.Find(SaveGame.KEY_NO_ADS)?.IsRunning ?? false;
 
-    public static bool FullScreenPauseRunning => SaveGame.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)?.IsRunning ?? false;
+    public static bool FullScreenPauseRunning => Player.Calendar.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)?.IsRunning ?? false;
 
     /// <summary>Blocks full-screen ads and (re)starts the pause that allows them again when it ends.</summary>
     public static void BlockFullScreenAds()
@@ -58,12 +58,12 @@ public static class AdGameLink
 
     /// <summary>Starts the pause after which full-screen ads are allowed again.</summary>
     public static void StartFullScreenPause() =>
-        SaveGame.managerTimer.Set(SaveGame.KEY_FULLSCREEN_ADS, FULLSCREEN_PAUSE_SECONDS, AllowFullScreenAds);
+        Player.Calendar.managerTimer.Set(SaveGame.KEY_FULLSCREEN_ADS, FULLSCREEN_PAUSE_SECONDS, AllowFullScreenAds);
 
     /// <summary>A pause loaded from the save file has lost its callback; give it back.</summary>
     public static void ReattachFullScreenPause()
     {
-        var timer = SaveGame.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS);
+        var timer = Player.Calendar.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS);
         if (timer != null && timer.actDone == null) timer.SetDone(AllowFullScreenAds);
     }
 

@@ -15,7 +15,7 @@ public static class ArenaBattle
         return new ArenaMatch
         {
             userId = ManagerNetwork.UserID,
-            seasonId = PopupArena.data?.pvp_id ?? SaveGame.PvPID,
+            seasonId = PopupArena.data?.pvp_id ?? Player.Arena.PvPID,
             opponentId = o.id ?? "",
             opponentName = o.name ?? "",
             opponentData = o.data ?? "",
@@ -33,12 +33,12 @@ public static class ArenaBattle
         var url = ManagerNetwork.POST_SCORE;
         // the opponent was used by this fight
         PopupArenaOpponent.data = null;
-        SaveGame.PvPOpponent = "";
+        Player.Arena.PvPOpponent = "";
         ManagerGame.LogEvent("pvp_play");
         ManagerGame.RefreshPvPData();
         // the fresh leaderboard follows the post, so it already holds the new score; the army that fought goes
         // with it, as the server runs the fight again
-        if (!ManagerNetwork.Send(url, values, null, null, ManagerGame.FormationOf(SaveGame.ListUnit), PopupArena.LoadLeaderboard))
+        if (!ManagerNetwork.Send(url, values, null, null, ManagerGame.FormationOf(Player.Army.ListUnit), PopupArena.LoadLeaderboard))
             PopupArena.LoadLeaderboard();
     }
 
@@ -47,7 +47,7 @@ public static class ArenaBattle
         int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0;
 
     /// <summary>The player holds the arena pass of the current season.</summary>
-    public static bool HasPass => SaveGame.BattlePass.Length > 0 && SaveGame.BattlePass == SaveGame.PvPID;
+    public static bool HasPass => Player.Pass.BattlePass.Length > 0 && Player.Pass.BattlePass == Player.Arena.PvPID;
 
     /// <summary>
     /// The name shown for a player: names with characters outside ASCII show as "PLAYER_" and the id. Only the

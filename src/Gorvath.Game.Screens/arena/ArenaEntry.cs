@@ -16,12 +16,12 @@ public static class ArenaEntry
     /// <summary>The arena button.</summary>
     public static void Open()
     {
-        if (SaveGame.Lv < MIN_LEVEL)
+        if (Player.Progress.Lv < MIN_LEVEL)
         {
             ArenaMessages.ShowNotEnoughLvPvP();
             return;
         }
-        if (SaveGame.UserID == "0" || SaveGame.PlayServicesID.Length == 0)
+        if (Player.Arena.UserID == "0" || Player.Arena.PlayServicesID.Length == 0)
         {
             ManagerGame.LogInServices(true);
             return;

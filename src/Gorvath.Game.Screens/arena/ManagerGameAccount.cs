@@ -55,8 +55,8 @@ public static class ManagerGameAccount
             return;
         }
         // an account made meanwhile stays: one player, one account
-        if (SaveGame.UserID != "0") return;
-        SaveGame.UserID = id!;
+        if (Player.Arena.UserID != "0") return;
+        Player.Arena.UserID = id!;
         ManagerStorage.SaveGame();
     }
 
@@ -93,14 +93,14 @@ public static class ManagerGameAccount
         /// <summary>When the game scene has started: sign in quietly once the player is past the first levels.</summary>
         public static void OnSceneStarted()
         {
-            int lv = SaveGame.Lv;
-            if ((ManagerGame.DEV && lv > 3) || (lv > 3 && SaveGame.PlayServicesID.Length == 0)) ManagerGame.LogInServices(false);
+            int lv = Player.Progress.Lv;
+            if ((ManagerGame.DEV && lv > 3) || (lv > 3 && Player.Arena.PlayServicesID.Length == 0)) ManagerGame.LogInServices(false);
         }
 
         /// <summary>Games-services sign-in, then account creation; <paramref name="popup"/> shows a failed sign-in.</summary>
         public static void LogInServices(bool popup)
         {
-            if (SaveGame.PlayServicesID.Length > 0 && SaveGame.PlayServicesName.Length > 0)
+            if (Player.Arena.PlayServicesID.Length > 0 && Player.Arena.PlayServicesName.Length > 0)
             {
                 ManagerGame.CreateAccountPvP();
                 return;
@@ -110,8 +110,8 @@ public static class ManagerGameAccount
                 GameContext.Current.Log.Info("Login Google Play Services " + (ok ? "Success" : "Failed"));
                 if (ok)
                 {
-                    SaveGame.PlayServicesID = ManagerGame.PLAY_SERVICE_ID;
-                    SaveGame.PlayServicesName = ManagerGame.PLAY_SERVICE_NAME;
+                    Player.Arena.PlayServicesID = ManagerGame.PLAY_SERVICE_ID;
+                    Player.Arena.PlayServicesName = ManagerGame.PLAY_SERVICE_NAME;
                     ManagerGame.CreateAccountPvP();
                 }
                 else if (popup)
@@ -124,10 +124,10 @@ public static class ManagerGameAccount
         /// <summary>Creates the server account once: never while one exists or while a creation is on its way.</summary>
         public static void CreateAccountPvP()
         {
-            if (SaveGame.UserID != "0") return;
+            if (Player.Arena.UserID != "0") return;
             var a = A;
             if (a.creating) return;
-            var values = new List<string> { "0", SaveGame.PlayServicesID, SaveGame.PlayServicesName, "0" };
+            var values = new List<string> { "0", Player.Arena.PlayServicesID, Player.Arena.PlayServicesName, "0" };
             a.creating = true;
             if (!ManagerNetwork.Send(ManagerNetwork.CREATE_ACCOUNT, values, OnAccountCreated, null, "", () => A.creating = false))
                 a.creating = false;
@@ -145,18 +145,18 @@ public static class ManagerGameAccount
         /// <summary>Sends the account snapshot; at most once per 120 s unless forced, and never without an account.</summary>
         public static void UpdateAccount(bool force)
         {
-            if ((!force && UpdateThrottle > 0) || SaveGame.UserID == "0") return;
+            if ((!force && UpdateThrottle > 0) || Player.Arena.UserID == "0") return;
             UpdateThrottle = UPDATE_ACCOUNT_SECONDS;
             var inv = CultureInfo.InvariantCulture;
             var values = new List<string>
             {
                 "0", "0", ManagerNetwork.UserID,
-                SaveGame.Coin.ToString(inv), SaveGame.Gem.ToString(inv),
+                Player.Wallet.Coin.ToString(inv), Player.Wallet.Gem.ToString(inv),
                 "0", "1",
-                (SaveGame.Lv + 1).ToString(inv),
-                SaveGame.AdsWatched.ToString(inv),
+                (Player.Progress.Lv + 1).ToString(inv),
+                Player.Daily.AdsWatched.ToString(inv),
             };
-            ManagerNetwork.Request(ManagerNetwork.UPDATE_ACCOUNT, values, null, null, ManagerGame.FormationOf(SaveGame.ListUnit));
+            ManagerNetwork.Request(ManagerNetwork.UPDATE_ACCOUNT, values, null, null, ManagerGame.FormationOf(Player.Army.ListUnit));
         }
 
         /// <summary>The board as formation text: "id,lv,posX,posY" per unit in list order, joined by "|".</summary>

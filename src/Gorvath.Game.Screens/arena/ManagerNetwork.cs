@@ -67,7 +67,7 @@ public sealed class ManagerNetwork : IAttributionTokenSource
     }
 
     /// <summary>The account id requests carry: the saved id, with a saved "1" sent as "0".</summary>
-    public static string UserID => RequestGate.RequestUserId(SaveGame.UserID);
+    public static string UserID => RequestGate.RequestUserId(Player.Arena.UserID);
 
     /// <summary>Requests started and not yet answered.</summary>
     public int InFlight => tasks.Count;
@@ -82,7 +82,7 @@ public sealed class ManagerNetwork : IAttributionTokenSource
     /// <summary>As <see cref="Request"/>, with <paramref name="onEnd"/> run once the request is over, whatever came of it.</summary>
     public static bool Send(string url, List<string>? listData, Action<string>? onD, Action? onF, string? uData, Action? onEnd)
     {
-        if (!RequestGate.MaySend(SaveGame.UserID, url)) return false;
+        if (!RequestGate.MaySend(Player.Arena.UserID, url)) return false;
         GetOrCreate().Start(url, listData ?? new List<string>(), onD, onF, uData ?? "", onEnd);
         return true;
     }

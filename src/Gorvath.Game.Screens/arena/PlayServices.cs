@@ -20,7 +20,7 @@ public static class PlayServices
         public string name = "";
     }
 
-    private sealed class Player
+    private sealed class SignedIn
     {
         public string id = "";
         public string name = "";
@@ -58,19 +58,19 @@ public static class PlayServices
         onAnswer(true);
     }
 
-    private static Player? LoadOrCreate()
+    private static SignedIn? LoadOrCreate()
     {
         var ctx = GameContext.Current;
         try
         {
             if (ctx.Files.Exists(FILE_NAME))
             {
-                var p = JsonSerializer.Deserialize<Player>(Encoding.UTF8.GetString(ctx.Files.ReadAllBytes(FILE_NAME)), JsonOptions);
+                var p = JsonSerializer.Deserialize<SignedIn>(Encoding.UTF8.GetString(ctx.Files.ReadAllBytes(FILE_NAME)), JsonOptions);
                 if (p != null && IsValidId(p.id) && IsValidName(p.name)) return p;
                 ctx.Log.Warn($"games services: {FILE_NAME} is damaged, a new local player is made");
                 ctx.Files.Move(FILE_NAME, FILE_NAME + ".damaged-" + ctx.Clock.LocalNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture));
             }
-            var made = new Player { id = NewId(), name = "Player" + ctx.Random.Next(1000, 10000).ToString(CultureInfo.InvariantCulture) };
+            var made = new SignedIn { id = NewId(), name = "Player" + ctx.Random.Next(1000, 10000).ToString(CultureInfo.InvariantCulture) };
             ctx.Files.WriteAllBytes(FILE_NAME, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(made, JsonOptions)));
             return made;
         }

@@ -20,11 +20,11 @@ public static class ArmyPreview
     {
         if (!Handles(name)) return;
         // the preview save is in memory only already; the sample army joins it
-        SaveGame.ListUnit = Units(SAMPLE_BOARD);
-        SaveGame.ListUnitBarrack = Units(SAMPLE_BARRACK);
-        SaveGame.BarrackEnable = true;
-        SaveGame.Coin = Math.Max(SaveGame.Coin, 4200);
-        SaveGame.RecuitCount = 23;
+        Player.Army.ListUnit = Units(SAMPLE_BOARD);
+        Player.Army.ListUnitBarrack = Units(SAMPLE_BARRACK);
+        Player.Army.BarrackEnable = true;
+        Player.Wallet.Coin = Math.Max(Player.Wallet.Coin, 4200);
+        Player.Army.RecuitCount = 23;
     }
 
     public static void Show(string name)
@@ -45,7 +45,7 @@ public static class ArmyPreview
             case "recruit": PopupRecruit.Show(); break;
             case "recruit-free":
                 // after a win with the coins spent: the bronze pack for a video
-                SaveGame.Coin = 0;
+                Player.Wallet.Coin = 0;
                 PopupRecruit.CanGetFree = true;
                 PopupRecruit.Show();
                 break;

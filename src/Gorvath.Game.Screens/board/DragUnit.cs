@@ -73,7 +73,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
     // ---- tutorial ----
 
     /// <summary>The merge lesson of the second level: one unit may move, onto one partner only.</summary>
-    public static bool InMergeTutorial => SaveGame.TutorialStep == ManagerTutorial.MERGE_UNIT && SaveGame.Lv == 1;
+    public static bool InMergeTutorial => Player.Progress.TutorialStep == ManagerTutorial.MERGE_UNIT && Player.Progress.Lv == 1;
 
     // ---- merge markers ----
 
@@ -91,7 +91,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
             SetStatus(1, 2, SquareStatus.ACTIVE_MERGE);
             return;
         }
-        var list = SaveGame.ListUnit;
+        var list = Player.Army.ListUnit;
         for (var i = 0; i < list.Count; i++)
         {
             for (var j = i + 1; j < list.Count; j++)
@@ -217,7 +217,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
             ReturnFigures();
             return false;
         }
-        if (other != null && other.id == unit.id && other.lv == unit.lv && other.lv < SaveGame.MaxLevelUpgrade)
+        if (other != null && other.id == unit.id && other.lv == unit.lv && other.lv < Player.Army.MaxLevelUpgrade)
         {
             if (tutorial && other.posY != 3)
             {
@@ -233,12 +233,12 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
             (unit.posY, other.posY) = (other.posY, unit.posY);
             if (other.posX < 0)
             {
-                var board = SaveGame.ListUnit;
+                var board = Player.Army.ListUnit;
                 board.Remove(other);
-                SaveGame.ListUnit = board;
-                var barrack = SaveGame.ListUnitBarrack;
+                Player.Army.ListUnit = board;
+                var barrack = Player.Army.ListUnitBarrack;
                 if (!barrack.Contains(other)) barrack.Add(other);
-                SaveGame.ListUnitBarrack = barrack;
+                Player.Army.ListUnitBarrack = barrack;
             }
         }
         else
@@ -253,11 +253,11 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
         }
         if (unit.posX >= 0)
         {
-            var barrack = SaveGame.ListUnitBarrack;
-            if (barrack.Remove(unit)) SaveGame.ListUnitBarrack = barrack;
-            var board = SaveGame.ListUnit;
+            var barrack = Player.Army.ListUnitBarrack;
+            if (barrack.Remove(unit)) Player.Army.ListUnitBarrack = barrack;
+            var board = Player.Army.ListUnit;
             if (!board.Contains(unit)) board.Add(unit);
-            SaveGame.ListUnit = board;
+            Player.Army.ListUnit = board;
         }
         GameEvents.NewUnit.Raise();
         return false;
@@ -265,11 +265,11 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
 
     private void Merge(UnitSave unit, UnitSave other, Square sq)
     {
-        var board = SaveGame.ListUnit;
+        var board = Player.Army.ListUnit;
         board.Remove(unit);
-        SaveGame.ListUnit = board;
-        var barrack = SaveGame.ListUnitBarrack;
-        if (barrack.Remove(unit)) SaveGame.ListUnitBarrack = barrack;
+        Player.Army.ListUnit = board;
+        var barrack = Player.Army.ListUnitBarrack;
+        if (barrack.Remove(unit)) Player.Army.ListUnitBarrack = barrack;
         other.lv += 1;
         other.onLvUp = true;
         sq.MergeComplete();
@@ -280,11 +280,11 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
         else other.onLvUp = false;
 
         var key = other.id.ToString(CultureInfo.InvariantCulture) + "000" + other.lv.ToString(CultureInfo.InvariantCulture);
-        var shown = SaveGame.ListShownLv;
+        var shown = Player.Army.ListShownLv;
         if (!shown.Contains(key))
         {
             shown.Add(key);
-            SaveGame.ListShownLv = shown;
+            Player.Army.ListShownLv = shown;
             PopupNewLevel.Show(other.id, other.lv);
         }
         ManagerAudio.PlaySound(ManagerAudio.Data.soundLevelup);

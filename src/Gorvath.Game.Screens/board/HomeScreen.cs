@@ -200,7 +200,7 @@ public sealed class HomeScreen
 
         txtStrengthBlue.Node.LocalPosition = new Vector3(-(left + 185) / 2, 290, 0);
         txtStrengthRed.Node.LocalPosition = new Vector3((right + 185) / 2, 290, 0);
-        var blue = LineUps.CalTeamStrength(SaveGame.ListUnit, logicGame.battle.Data.Unit);
+        var blue = LineUps.CalTeamStrength(Player.Army.ListUnit, logicGame.battle.Data.Unit);
         var red = logicGame.listDataEnemy == null ? 0 : LineUps.CalTeamStrength(logicGame.listDataEnemy, logicGame.battle.Data.Unit);
         txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);
         txtStrengthRed.Value = "战力 " + Ez.ConvertMoney(red, true, false);
@@ -242,7 +242,7 @@ public sealed class HomeScreen
     public void RefreshStrength()
     {
         if (!nMenuField.ActiveSelf) return;
-        var blue = LineUps.CalTeamStrength(SaveGame.ListUnit, logicGame.battle.Data.Unit);
+        var blue = LineUps.CalTeamStrength(Player.Army.ListUnit, logicGame.battle.Data.Unit);
         txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);
     }
 }

@@ -49,7 +49,7 @@ public sealed class LevelProgress : Component
     /// <summary>Node i is lit when i is below the levels won in this block.</summary>
     public void Refresh()
     {
-        var l = SaveGame.Lv;
+        var l = Player.Progress.Lv;
         for (var i = 0; i < arrNode.Count; i++) arrNode[i].Sprite = IsLit(l, i) ? LIT : UNLIT;
         img10.Sprite = l % 50 > 40 ? arrSpr[3] : arrSpr[2];
         img5.Sprite = l / 10 % 2 == 1 ? arrSpr[1] : arrSpr[0];

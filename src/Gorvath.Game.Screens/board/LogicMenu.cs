@@ -101,7 +101,7 @@ public sealed class LogicMenu : Component
         if (Node.Host != null) Node.Host.Input.BackPressed += OnBack;
 
         view.nContentGame.SetActive(true);
-        lvAtLastShow = SaveGame.Lv;
+        lvAtLastShow = Player.Progress.Lv;
         ShowMenu(new List<Reward>());
     }
 
@@ -135,29 +135,29 @@ public sealed class LogicMenu : Component
 
         ClampPassTokens();
 
-        var lv = SaveGame.Lv;
+        var lv = Player.Progress.Lv;
         var arrBG = view.arrBG;
         for (var i = 0; i < arrBG.Count; i++) arrBG[i].SetActive(i == lv / 20 % arrBG.Count);
 
         queue.CheckRewardLv();
         queue.Begin(rewards);
-        board.Build(SaveGame.MaxX, SaveGame.MaxY);
+        board.Build(Player.Army.MaxX, Player.Army.MaxY);
 
         if (queue.Won)
         {
             menuButton.OnWin();
             // an arena or bonus win leaves the level where it was: nothing new was unlocked
-            if (SaveGame.Lv != lvAtLastShow)
+            if (Player.Progress.Lv != lvAtLastShow)
             {
                 foreach (var u in DataTables.Units)
                 {
-                    if (u.UnlockType != IDs.UNLOCK_BY_LEVEL || u.UnlockValue != SaveGame.Lv) continue;
+                    if (u.UnlockType != IDs.UNLOCK_BY_LEVEL || u.UnlockValue != Player.Progress.Lv) continue;
                     queue.lastUnlock = u.id;
                     break;
                 }
             }
         }
-        lvAtLastShow = SaveGame.Lv;
+        lvAtLastShow = Player.Progress.Lv;
 
         menuButton.Init();
         queue.showSomething = false;
@@ -165,24 +165,24 @@ public sealed class LogicMenu : Component
         dragUnit.Init(board.Active());
         menuButton.RecruitHint();
 
-        if (SaveGame.Lv == 0)
+        if (Player.Progress.Lv == 0)
         {
             // at the next frame's start, so every screen built with the menu is there to follow the battle
             BattleEvents.StartGame.RaiseNextFrame(null);
             return;
         }
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
-        if (SaveGame.Lv == 1 && SaveGame.TutorialStep == ManagerTutorial.MERGE_UNIT) StartMergeTutorial();
-        if (SaveGame.Lv > 3 && SaveGame.PlayServicesID.Length == 0) ManagerGame.LogInServices(false);
+        if (Player.Progress.Lv == 1 && Player.Progress.TutorialStep == ManagerTutorial.MERGE_UNIT) StartMergeTutorial();
+        if (Player.Progress.Lv > 3 && Player.Arena.PlayServicesID.Length == 0) ManagerGame.LogInServices(false);
     }
 
     private static void ClampPassTokens()
     {
         var pass = QuestData.ListBattlePass;
         if (pass.Count == 0) return;
-        var k = Math.Min(SaveGame.CurrentBpPvE, pass.Count - 1);
+        var k = Math.Min(Player.Pass.CurrentBpPvE, pass.Count - 1);
         if (k < 0) return;
-        if (SaveGame.BpPvEToken >= pass[k].condition) SaveGame.BpPvEToken = pass[k].condition;
+        if (Player.Pass.BpPvEToken >= pass[k].condition) Player.Pass.BpPvEToken = pass[k].condition;
     }
 
     /// <summary>
@@ -202,9 +202,9 @@ public sealed class LogicMenu : Component
         if (popup is PopupReward)
         {
             var from = new Vector2(0, 100);
-            var gems = SaveGame.Gem - counters.gemView.targetValue;
+            var gems = Player.Wallet.Gem - counters.gemView.targetValue;
             if (gems > 0) flying.Start(new FlyingEvent(gems, from, FlyingEvent.TYPE_GEM));
-            var coins = SaveGame.Coin - counters.coinView.targetValue;
+            var coins = Player.Wallet.Coin - counters.coinView.targetValue;
             if (coins > 0) flying.Start(new FlyingEvent(LogicAPI.GetFactorCoin(coins), from, FlyingEvent.TYPE_COIN));
         }
         // the mystery box that is paying out comes back with its reward: the queue waits for it
@@ -257,7 +257,7 @@ public sealed class LogicMenu : Component
 
         var arrBG = view.arrBG;
         // an editor test battle is always the battle, whatever the save has armed
-        if (SaveGame.MiniGame && !ManagerScene.IsTest)
+        if (Player.Progress.MiniGame && !ManagerScene.IsTest)
         {
             canvasUIgame?.Node.SetActive(false);
             view.nContentGame.SetActive(false);
@@ -274,7 +274,7 @@ public sealed class LogicMenu : Component
             logicGame.Ready(e);
             if (e != null && arrBG.Count > 0)
             {
-                var n = Math.Min(arrBG.Count, SaveGame.Lv / 20 + 1);
+                var n = Math.Min(arrBG.Count, Player.Progress.Lv / 20 + 1);
                 var pick = Ez.Random(0, n);
                 for (var i = 0; i < arrBG.Count; i++) arrBG[i].SetActive(i == pick);
             }

@@ -131,14 +131,14 @@ public sealed class MenuButton : Component
     {
         PassButton();
         ShopButton();
-        buttons[DAILY].Badge = SaveGame.DailyRewardClaim;
-        buttons[TROOPS].Visible = SaveGame.TroopsListEnable;
-        buttons[BARRACK].Visible = SaveGame.BarrackEnable;
-        buttons[SPIN].Visible = SaveGame.SpinEnable;
-        buttons[RECRUIT].Visible = SaveGame.RecruitEnable;
+        buttons[DAILY].Badge = Player.Daily.DailyRewardClaim;
+        buttons[TROOPS].Visible = Player.Progress.TroopsListEnable;
+        buttons[BARRACK].Visible = Player.Army.BarrackEnable;
+        buttons[SPIN].Visible = Player.Progress.SpinEnable;
+        buttons[RECRUIT].Visible = Player.Progress.RecruitEnable;
         StartLabel();
         RecruitHighlight();
-        if (SaveGame.FreeSpin) OnGotFreeSpin();
+        if (Player.Calendar.FreeSpin) OnGotFreeSpin();
         else
         {
             buttons[SPIN].SetResting(MainButton.IDLE);
@@ -154,11 +154,11 @@ public sealed class MenuButton : Component
     {
         var b = buttons[PASS];
         var pass = QuestData.ListBattlePass;
-        var tier = SaveGame.CurrentBpPvE;
+        var tier = Player.Pass.CurrentBpPvE;
         if (tier >= 0 && tier < pass.Count)
         {
             var condition = pass[tier].condition;
-            var tokens = SaveGame.BpPvEToken;
+            var tokens = Player.Pass.BpPvEToken;
             b.Text = tokens.ToString(CultureInfo.InvariantCulture) + "/" + condition.ToString(CultureInfo.InvariantCulture);
             var ready = tokens >= condition;
             b.Badge = ready;
@@ -177,23 +177,23 @@ public sealed class MenuButton : Component
         foreach (var key in new[] { SHOP, OFFERS })
         {
             var b = buttons[key];
-            b.Visible = SaveGame.ShopEnable;
-            b.SetResting(key == SHOP && SaveGame.ShopOfferNoti ? MainButton.ACTIVE : MainButton.IDLE);
+            b.Visible = Player.Progress.ShopEnable;
+            b.SetResting(key == SHOP && Player.Shop.ShopOfferNoti ? MainButton.ACTIVE : MainButton.IDLE);
         }
-        buttons[SHOP].Badge = SaveGame.FreeCoin || SaveGame.FreeCommon;
+        buttons[SHOP].Badge = Player.Shop.FreeCoin || Player.Shop.FreeCommon;
     }
 
     /// <summary>"关卡 N", with the difficulty of the level that will be fought, or the bonus level.</summary>
     public void StartLabel()
     {
-        if (SaveGame.MiniGame)
+        if (Player.Progress.MiniGame)
         {
             txtStart.Value = TEXT_BONUS_LEVEL;
             txtStart.Color = bonusLv;
             return;
         }
         var difficult = NextLevel()?.difficult ?? 0;
-        var n = (SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture);
+        var n = (Player.Progress.Lv + 1).ToString(CultureInfo.InvariantCulture);
         (txtStart.Value, txtStart.Color) = difficult switch
         {
             1 => (TEXT_HARD + LogicGame.TEXT_LEVEL + n, hardLv),
@@ -206,9 +206,9 @@ public sealed class MenuButton : Component
     public static Level? NextLevel()
     {
         var levels = LogicGame.listLevel;
-        var lv = SaveGame.Lv;
+        var lv = Player.Progress.Lv;
         if (lv < levels.Count) return levels[lv];
-        var index = 70 + SaveGame.LastLoopPack * 10 + SaveGame.LastLoopLv;
+        var index = 70 + Player.Progress.LastLoopPack * 10 + Player.Progress.LastLoopLv;
         return index >= 0 && index < levels.Count ? levels[index] : null;
     }
 
@@ -216,7 +216,7 @@ public sealed class MenuButton : Component
     {
         if (!buttons.TryGetValue(RECRUIT, out var b)) return;
         var price = ShopData.GetData(SHOP_BRONZE_RECRUIT) is { } item ? LogicAPI.GetCoin(item.cost) : int.MaxValue;
-        var lit = SaveGame.Coin >= price;
+        var lit = Player.Wallet.Coin >= price;
         b.SetResting(lit ? MainButton.ACTIVE : MainButton.IDLE);
         b.Badge = lit;
     }
@@ -224,7 +224,7 @@ public sealed class MenuButton : Component
     private void OnGotFreeSpin()
     {
         txtSpin.Value = TEXT_FREE_SPIN;
-        if (SaveGame.Lv <= 2) return;
+        if (Player.Progress.Lv <= 2) return;
         buttons[SPIN].SetResting(MainButton.ACTIVE);
         buttons[SPIN].Badge = true;
     }
@@ -242,8 +242,8 @@ public sealed class MenuButton : Component
         var b = buttons[ARENA];
         b.Badge = false;
         b.SetResting(MainButton.IDLE);
-        b.Visible = SaveGame.Lv > ARENA_VISIBLE_ABOVE;
-        if (SaveGame.Lv > ARENA_REQUEST_ABOVE && PopupArena.dataInfo == null) PopupArena.RequestData(OnRank, null);
+        b.Visible = Player.Progress.Lv > ARENA_VISIBLE_ABOVE;
+        if (Player.Progress.Lv > ARENA_REQUEST_ABOVE && PopupArena.dataInfo == null) PopupArena.RequestData(OnRank, null);
         else if (arenaRank is { } rank) ShowRank(rank);
         if (PopupArenaQuest.ClaimReady)
         {
@@ -283,8 +283,8 @@ public sealed class MenuButton : Component
     /// <summary>Two barrack units that can merge, or a barrack unit with a partner on the board.</summary>
     public static bool BarrackCanMerge()
     {
-        var barrack = SaveGame.ListUnitBarrack;
-        var board = SaveGame.ListUnit;
+        var barrack = Player.Army.ListUnitBarrack;
+        var board = Player.Army.ListUnit;
         for (var i = 0; i < barrack.Count; i++)
         {
             for (var j = i + 1; j < barrack.Count; j++)
@@ -327,16 +327,16 @@ public sealed class MenuButton : Component
 
     private void UpdateEveryFrame()
     {
-        var timers = SaveGame.managerTimer;
+        var timers = Player.Calendar.managerTimer;
         var spin = timers.Find(SaveGame.KEY_FREE_SPIN);
         txtSpin.Value = spin is { IsRunning: true } ? spin.Text : TEXT_FREE_SPIN;
 
         var pass = timers.Find(SaveGame.KEY_BATTLE_PASS_PVE);
-        buttons[PASS].Visible = pass is { IsRunning: true } && SaveGame.Lv >= PASS_MIN_LEVEL;
+        buttons[PASS].Visible = pass is { IsRunning: true } && Player.Progress.Lv >= PASS_MIN_LEVEL;
 
         var daily = buttons[DAILY];
-        daily.Visible = SaveGame.DailyRewardEnable;
-        if (SaveGame.DailyRewardClaim) daily.Text = TEXT_DAILY_GIFT;
+        daily.Visible = Player.Progress.DailyRewardEnable;
+        if (Player.Daily.DailyRewardClaim) daily.Text = TEXT_DAILY_GIFT;
         else daily.Text = timers.Find(SaveGame.KEY_NEW_DAY) is { IsRunning: true } day ? Ez.GetTime(day.Remain, true, false) : "";
         LayoutRows();
     }
@@ -357,7 +357,7 @@ public sealed class MenuButton : Component
         }
         if (popup is PopupSetting) StartHint();
         if (popup is PopupShop) ShopButton();
-        if (popup is PopupDailyReward) buttons[DAILY].Badge = SaveGame.DailyRewardClaim;
+        if (popup is PopupDailyReward) buttons[DAILY].Badge = Player.Daily.DailyRewardClaim;
         BarrackBadge();
         RecruitHint();
     }
@@ -369,14 +369,14 @@ public sealed class MenuButton : Component
     /// </summary>
     public void RecruitHint()
     {
-        if (SaveGame.TutorialStep != ManagerTutorial.SHOW_RECRUIT || SaveGame.Lv != 2 || ManagerTutorial.IsShow) return;
+        if (Player.Progress.TutorialStep != ManagerTutorial.SHOW_RECRUIT || Player.Progress.Lv != 2 || ManagerTutorial.IsShow) return;
         if (!buttons[RECRUIT].Visible || ManagerPopup.IsShowAny() || LogicMenu.Instance is not { MenuShown: true, tSomething: -1 }) return;
         ManagerTutorial.ShowTuT(ManagerTutorial.SHOW_RECRUIT, 2, buttons[RECRUIT].Node, ManagerTutorial.TEXT_SHOW_RECRUIT, true, false);
     }
 
     private void StartHint()
     {
-        if (SaveGame.Lv != 1 || SaveGame.TutorialStep != ManagerTutorial.START_LEVEL) return;
+        if (Player.Progress.Lv != 1 || Player.Progress.TutorialStep != ManagerTutorial.START_LEVEL) return;
         ManagerTutorial.ShowTuT(ManagerTutorial.START_LEVEL, 1, buttons[START].Node, "", false, false);
         buttons[START].SetResting(MainButton.ACTIVE);
     }
@@ -388,7 +388,7 @@ public sealed class MenuButton : Component
 
     public void StartLevel()
     {
-        if (SaveGame.MiniGame)
+        if (Player.Progress.MiniGame)
         {
             PopupMiniGame.Show();
             return;

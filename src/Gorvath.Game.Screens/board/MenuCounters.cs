@@ -19,8 +19,8 @@ public sealed class MenuCounters
     {
         this.coinView = coinView;
         this.gemView = gemView;
-        coinView.Init(null, () => SaveGame.Coin);
-        gemView.Init(null, () => SaveGame.Gem);
+        coinView.Init(null, () => Player.Wallet.Coin);
+        gemView.Init(null, () => Player.Wallet.Gem);
     }
 
     public void Animate()
@@ -32,7 +32,7 @@ public sealed class MenuCounters
     /// <summary>One frame; <paramref name="idle"/> when nothing is on its way to the counters or over them.</summary>
     public void CatchUp(float dt, bool idle)
     {
-        if (!idle || (coinView.targetValue == SaveGame.Coin && gemView.targetValue == SaveGame.Gem))
+        if (!idle || (coinView.targetValue == Player.Wallet.Coin && gemView.targetValue == Player.Wallet.Gem))
         {
             lag = 0;
             return;

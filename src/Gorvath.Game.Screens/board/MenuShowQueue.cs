@@ -135,8 +135,8 @@ public sealed class MenuShowQueue
         boosterUnlockID = -1;
         boosterReward = 1;
         slotUnlock = false;
-        var lv = SaveGame.Lv;
-        if (lv > 3) SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+        var lv = Player.Progress.Lv;
+        if (lv > 3) Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
         foreach (var row in DataTables.Rewards)
         {
             if (row.lv > lv) break;
@@ -146,34 +146,34 @@ public sealed class MenuShowQueue
                 switch (row.rewardType[j])
                 {
                     case IDs.REWARD_TYPE_UNLOCK_UNIT_LV:
-                        SaveGame.MaxLevelUpgrade = v;
+                        Player.Army.MaxLevelUpgrade = v;
                         break;
                     case IDs.REWARD_TYPE_UNLOCK_FUNCTION:
                         UnlockFunction(v);
                         break;
                     case IDs.REWARD_TYPE_BOOSTER_1:
-                        if (SaveGame.Booster1 < 0) UnlockBooster(0, v, n => SaveGame.Booster1 = n);
+                        if (Player.Progress.Booster1 < 0) UnlockBooster(0, v, n => Player.Progress.Booster1 = n);
                         break;
                     case IDs.REWARD_TYPE_BOOSTER_2:
-                        if (SaveGame.Booster2 < 0) UnlockBooster(1, v, n => SaveGame.Booster2 = n);
+                        if (Player.Progress.Booster2 < 0) UnlockBooster(1, v, n => Player.Progress.Booster2 = n);
                         break;
                     case IDs.REWARD_TYPE_BOOSTER_3:
-                        if (SaveGame.Booster3 < 0) UnlockBooster(2, v, n => SaveGame.Booster3 = n);
+                        if (Player.Progress.Booster3 < 0) UnlockBooster(2, v, n => Player.Progress.Booster3 = n);
                         break;
                     case IDs.REWARD_TYPE_UNLOCK_UNIT:
                         // a kind of the paid, arena or event paths that the campaign also gives, late
-                        var unlocked = SaveGame.ListUnitUnlock;
+                        var unlocked = Player.Army.ListUnitUnlock;
                         if (!unlocked.Contains(v) && UnitData.GetData(v) != null)
                         {
                             unlocked.Add(v);
-                            SaveGame.ListUnitUnlock = unlocked;
+                            Player.Army.ListUnitUnlock = unlocked;
                             lastUnlock = v;
                         }
                         break;
                     case IDs.REWARD_TYPE_UNLOCK_SLOT:
-                        if (SaveGame.MaxX < v)
+                        if (Player.Army.MaxX < v)
                         {
-                            SaveGame.MaxX = v;
+                            Player.Army.MaxX = v;
                             slotUnlock = true;
                         }
                         break;
@@ -193,12 +193,12 @@ public sealed class MenuShowQueue
     {
         switch (id)
         {
-            case IDs.UNLOCK_FUNCTION_RECRUIT: SaveGame.RecruitEnable = true; break;
-            case IDs.UNLOCK_FUNCTION_SPIN: SaveGame.SpinEnable = true; break;
-            case IDs.UNLOCK_FUNCTION_SHOP: SaveGame.ShopEnable = true; break;
-            case IDs.UNLOCK_FUNCTION_MYSTERY_CHEST: SaveGame.MysteryBoxEnable = true; break;
-            case IDs.UNLOCK_FUNCTION_DAILY_REWARD: SaveGame.DailyRewardEnable = true; break;
-            case IDs.UNLOCK_FUNCTION_TROOPS_LIST: SaveGame.TroopsListEnable = true; break;
+            case IDs.UNLOCK_FUNCTION_RECRUIT: Player.Progress.RecruitEnable = true; break;
+            case IDs.UNLOCK_FUNCTION_SPIN: Player.Progress.SpinEnable = true; break;
+            case IDs.UNLOCK_FUNCTION_SHOP: Player.Progress.ShopEnable = true; break;
+            case IDs.UNLOCK_FUNCTION_MYSTERY_CHEST: Player.Progress.MysteryBoxEnable = true; break;
+            case IDs.UNLOCK_FUNCTION_DAILY_REWARD: Player.Progress.DailyRewardEnable = true; break;
+            case IDs.UNLOCK_FUNCTION_TROOPS_LIST: Player.Progress.TroopsListEnable = true; break;
         }
     }
 
@@ -255,21 +255,21 @@ public sealed class MenuShowQueue
                 SaveGame.Save();
                 return ManagerPopup.Top() is { } top && top != before ? StepResult.Wait : StepResult.Nothing;
             case STEP_DAILY:
-                if (showSomething || !SaveGame.DailyRewardEnable || !SaveGame.ShowDaily || !SaveGame.DailyRewardClaim) return StepResult.Nothing;
-                SaveGame.ShowDaily = false;
-                SaveGame.ShowMystery = false;
+                if (showSomething || !Player.Progress.DailyRewardEnable || !Player.Daily.ShowDaily || !Player.Daily.DailyRewardClaim) return StepResult.Nothing;
+                Player.Daily.ShowDaily = false;
+                Player.Daily.ShowMystery = false;
                 return Result(PopupDailyReward.Show().IsShow);
             case STEP_VIP:
-                if (showSomething || !SaveGame.VipSub || !SaveGame.VipBonus || SaveGame.Lv < 5) return StepResult.Nothing;
-                SaveGame.ShowMystery = false;
+                if (showSomething || !Player.Daily.VipSub || !Player.Daily.VipBonus || Player.Progress.Lv < 5) return StepResult.Nothing;
+                Player.Daily.ShowMystery = false;
                 return Result(PopupDailyVIPBonus.Show(true).IsShow);
             case STEP_MYSTERY:
                 countMystery -= 1;
-                if (showSomething || !SaveGame.MysteryBoxEnable) return StepResult.Nothing;
-                if (!((SaveGame.ShowMystery && listReward.Count == 0) || (SaveGame.Lv % 5 != 0 && Won))) return StepResult.Nothing;
+                if (showSomething || !Player.Progress.MysteryBoxEnable) return StepResult.Nothing;
+                if (!((Player.Daily.ShowMystery && listReward.Count == 0) || (Player.Progress.Lv % 5 != 0 && Won))) return StepResult.Nothing;
                 if (!(countMystery < 1 || (countMystery <= 2 && Ez.Random(0, 100) <= 33))) return StepResult.Nothing;
                 countMystery = 4;
-                SaveGame.ShowMystery = false;
+                Player.Daily.ShowMystery = false;
                 return Result(PopupMysteryBox.Show().IsShow);
             case STEP_UNLOCK_UNIT:
                 if (lastUnlock == -1) return StepResult.Nothing;
@@ -289,11 +289,11 @@ public sealed class MenuShowQueue
                 PopupUnlockSlot.Show();
                 return Opened();
             case STEP_RATING:
-                if (showSomething || SaveGame.Lv < 5 || !SaveGame.RateUs || !SaveGame.Rating || !Won) return StepResult.Nothing;
-                SaveGame.Rating = false;
+                if (showSomething || Player.Progress.Lv < 5 || !Player.Settings.RateUs || !Player.Settings.Rating || !Won) return StepResult.Nothing;
+                Player.Settings.Rating = false;
                 return Result(PopupRating.Show().IsShow);
             case STEP_FREE_BOOSTER:
-                if (!SaveGame.GotFreeBooster) return StepResult.Nothing;
+                if (!Player.Progress.GotFreeBooster) return StepResult.Nothing;
                 return PopupFreeBooster.Show().IsShow ? StepResult.Shown : StepResult.Nothing;
             case STEP_REWARDS:
                 if (listReward.Count == 0) return StepResult.Nothing;
@@ -320,7 +320,7 @@ public sealed class MenuShowQueue
 
     private void CoinAndGemEffect()
     {
-        if (SaveGame.Lv < 2)
+        if (Player.Progress.Lv < 2)
         {
             counters.Animate();
         }

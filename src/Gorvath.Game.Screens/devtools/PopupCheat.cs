@@ -74,7 +74,7 @@ public sealed class PopupCheat : Popup
 
     public void Refresh()
     {
-        lv = SaveGame.Lv;
+        lv = Player.Progress.Lv;
         inLevel.Text = lv.ToString(CultureInfo.InvariantCulture);
         RefreshLabels();
     }
@@ -90,7 +90,7 @@ public sealed class PopupCheat : Popup
     {
         if (!IsShow) return;
         base.Hide();
-        if (int.TryParse(inLevel.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 && n != SaveGame.Lv)
+        if (int.TryParse(inLevel.Text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 && n != Player.Progress.Lv)
         {
             SaveGame.Set(SaveGame.KEY_LV, n);
             BattleEvents.BackToMenu.Raise(new List<Reward>());
@@ -101,22 +101,22 @@ public sealed class PopupCheat : Popup
 
     public void AddCoin(int amount)
     {
-        SaveGame.AddCoin(amount);
-        SaveGame.BpPvEToken += 4;
+        Player.Wallet.AddCoin(amount);
+        Player.Pass.BpPvEToken += 4;
         BoardEvents.SomethingFlying.Raise(new FlyingEvent(5, Vector2.Zero, FlyingEvent.TYPE_COIN));
     }
 
     public void AddGem(int amount)
     {
-        SaveGame.Gem += amount;
+        Player.Wallet.Gem += amount;
         BoardEvents.SomethingFlying.Raise(new FlyingEvent(5000, Vector2.Zero, FlyingEvent.TYPE_GEM));
     }
 
     /// <summary>Every kind the player owns neither on the board nor in the barrack joins at level 1.</summary>
     public void AddAllUnits()
     {
-        var owned = new HashSet<int>(SaveGame.ListUnit.Select(u => u.id));
-        foreach (var u in SaveGame.ListUnitBarrack) owned.Add(u.id);
+        var owned = new HashSet<int>(Player.Army.ListUnit.Select(u => u.id));
+        foreach (var u in Player.Army.ListUnitBarrack) owned.Add(u.id);
         foreach (var u in UnitData.ListUnitData)
             if (u.active && !owned.Contains(u.id)) MenuUnit.AddNewUnit(u.id, 1);
     }
@@ -143,15 +143,15 @@ public sealed class PopupCheat : Popup
     public void WinPvP()
     {
         PostArenaResult(true);
-        SaveGame.QuestProgress += 1;
+        Player.Arena.QuestProgress += 1;
     }
 
     public void LosePvP()
     {
         PostArenaResult(false);
-        SaveGame.ListQuestDone = new List<int>();
-        SaveGame.CurrentQuest = 0;
-        SaveGame.QuestProgress = 0;
+        Player.Arena.ListQuestDone = new List<int>();
+        Player.Arena.CurrentQuest = 0;
+        Player.Arena.QuestProgress = 0;
         SaveGame.Set(SaveGame.KEY_BATTLE_PASS, "");
     }
 
@@ -174,5 +174,5 @@ public sealed class PopupCheat : Popup
         PopupStatsEditor.Show();
     }
 
-    public void NewDay() => SaveGame.OnNewDay();
+    public void NewDay() => Player.Calendar.OnNewDay();
 }

@@ -32,10 +32,10 @@ public static class BonusLevel
     /// <summary>Sets the bonus flag when the levels won call for it and it was not set for this level yet; true when it did.</summary>
     public static bool Arm()
     {
-        var lv = SaveGame.Lv;
+        var lv = Player.Progress.Lv;
         if (!IsBonusLevel(lv) || ArmedLevel == lv) return false;
         ArmedLevel = lv;
-        SaveGame.MiniGame = true;
+        Player.Progress.MiniGame = true;
         return true;
     }
 }

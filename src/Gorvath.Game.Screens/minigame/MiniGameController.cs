@@ -147,13 +147,13 @@ public sealed class MiniGameController : Component
         ManagerLoading.Show(null, TEXT_LOADING, START_DELAY, ManagerLoading.Alpha < 1);
         DestroyCurrent();
 
-        var index = forcedLayout ?? LayoutFor(SaveGame.Lv);
+        var index = forcedLayout ?? LayoutFor(Player.Progress.Lv);
         var data = index >= 0 && index < listGame.Count ? listGame[index] : null;
         if (data == null)
         {
             // the data check keeps this from happening; the player goes back to the menu rather than to an empty map
             GameContext.Current.Log.Error("mini game: no layout " + index.ToString(CultureInfo.InvariantCulture) + "; back to the menu");
-            SaveGame.MiniGame = false;
+            Player.Progress.MiniGame = false;
             BattleEvents.BackToMenu.Raise(new List<Reward>());
             return;
         }
@@ -164,7 +164,7 @@ public sealed class MiniGameController : Component
         foreach (var l in listUnitValue) l.Hide();
         timer = START_DELAY;
 
-        SaveGame.MiniGame = false;
+        Player.Progress.MiniGame = false;
         ManagerGame.LogEvent(EVENT_PLAY_PREFIX + (index + 1).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -190,7 +190,7 @@ public sealed class MiniGameController : Component
     {
         if (won)
         {
-            var rewards = WinRewards(SaveGame.Lv);
+            var rewards = WinRewards(Player.Progress.Lv);
             // the result screen's coin claim, the return to the menu and a close of the app on the result screen
             // all take the battle controller's last reward list: the bonus level's rewards are that list now
             if (LogicGame.Instance is { } game) game.listReward = rewards;

@@ -17,10 +17,10 @@ public sealed class ContrastTests(ITestOutputHelper output)
         var files = new MemoryFileStore();
         var app = NewApp(files, Array.Empty<string>());
         app.Start();
-        SaveGame.Lv = level - 1;
-        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
-        SaveGame.Coin = 12345;
-        SaveGame.Gem = 321;
+        Player.Progress.Lv = level - 1;
+        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
+        Player.Wallet.Coin = 12345;
+        Player.Wallet.Gem = 321;
         app.Quit();
         return files;
     }

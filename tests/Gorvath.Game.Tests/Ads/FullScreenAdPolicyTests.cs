@@ -11,8 +11,8 @@ public class FullScreenAdPolicyTests
             normal: new AdNetworkConfig { admob_android = AdRig.Admob("rv", 1, "is", 5) },
             admob: AdRig.House(h => h.autoCloseSeconds = 0)), dev);
         rig.Run(1);
-        SaveGame.Lv = 5;
-        SaveGame.FullScreenAds = true;
+        Player.Progress.Lv = 5;
+        Player.Settings.FullScreenAds = true;
         return rig;
     }
 
@@ -24,9 +24,9 @@ public class FullScreenAdPolicyTests
     public void No_full_screen_ad_and_no_count_for_players_who_must_not_see_one(string who)
     {
         var rig = ReadyRig(dev: who == "dev");
-        if (who == "low level") SaveGame.Lv = 4;
-        if (who == "no ads") SaveGame.managerTimer.Set(SaveGame.KEY_NO_ADS, 3600, null);
-        if (who == "vip") SaveGame.VipSub = true;
+        if (who == "low level") Player.Progress.Lv = 4;
+        if (who == "no ads") Player.Calendar.managerTimer.Set(SaveGame.KEY_NO_ADS, 3600, null);
+        if (who == "vip") Player.Daily.VipSub = true;
 
         for (var i = 0; i < 5; i++) Assert.False(FullScreenAdPolicy.OnBackToMenu(false));
         Assert.Equal(0, AdGameLink.TimeBackToMenu);
@@ -45,14 +45,14 @@ public class FullScreenAdPolicyTests
         Assert.True(FullScreenAdPolicy.OnBackToMenu(false));
         // this return counts after the ad
         Assert.Equal(1, AdGameLink.TimeBackToMenu);
-        Assert.False(SaveGame.FullScreenAds);
+        Assert.False(Player.Settings.FullScreenAds);
         Assert.True(AdGameLink.FullScreenPauseRunning);
 
         rig.Run(3);
         Assert.Null(HouseAdScreen.Card);
         for (var i = 0; i < 5; i++) Assert.False(FullScreenAdPolicy.OnBackToMenu(false));
         rig.Run(90);
-        Assert.True(SaveGame.FullScreenAds);
+        Assert.True(Player.Settings.FullScreenAds);
         Assert.True(FullScreenAdPolicy.OnBackToMenu(false));
     }
 
@@ -60,7 +60,7 @@ public class FullScreenAdPolicyTests
     public void Blocked_ads_with_no_pause_running_start_the_pause()
     {
         var rig = ReadyRig();
-        SaveGame.FullScreenAds = false;
+        Player.Settings.FullScreenAds = false;
         AdGameLink.TimeBackToMenu = 7;
         Assert.False(AdGameLink.FullScreenPauseRunning);
         Assert.False(FullScreenAdPolicy.OnBackToMenu(false));
@@ -68,7 +68,7 @@ public class FullScreenAdPolicyTests
         // the count starts again with the pause, this return included
         Assert.Equal(1, AdGameLink.TimeBackToMenu);
         rig.Run(91);
-        Assert.True(SaveGame.FullScreenAds);
+        Assert.True(Player.Settings.FullScreenAds);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class FullScreenAdPolicyTests
         rig.Offer("recruit");
 
         Assert.Equal(0, AdGameLink.TimeBackToMenu);
-        Assert.False(SaveGame.FullScreenAds);
-        Assert.InRange(SaveGame.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)!.Remain, 89.9f, 90f);
+        Assert.False(Player.Settings.FullScreenAds);
+        Assert.InRange(Player.Calendar.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)!.Remain, 89.9f, 90f);
     }
 }

@@ -40,7 +40,7 @@ public class RewardedVideoTests
         rig.Run(1);
 
         Assert.Equal(expected, rig.Paid);
-        Assert.Equal(expected, SaveGame.AdsWatched);
+        Assert.Equal(expected, Player.Daily.AdsWatched);
         Assert.Equal(1, rig.Events.Count("event", "request_rewarded_video"));
         Assert.Equal(1, rig.Events.Count("event", "win_x3_request"));
         Assert.Equal(expected, rig.Events.Count("event", "watch_rewarded_video"));
@@ -71,7 +71,7 @@ public class RewardedVideoTests
         rig.Run(1);
 
         Assert.Equal(1, rig.Paid);
-        Assert.Equal(1, SaveGame.AdsWatched);
+        Assert.Equal(1, Player.Daily.AdsWatched);
     }
 
     [Fact]

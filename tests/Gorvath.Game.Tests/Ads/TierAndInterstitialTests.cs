@@ -97,7 +97,7 @@ public class TierAndInterstitialTests
 
         // the daily cycle's new day reaches the ad layer too
         unit.mOfferChance = 0;
-        SaveGame.OnNewDay();
+        Player.Calendar.OnNewDay();
         Assert.Equal(9, unit.mOfferChance);
     }
 }

@@ -20,16 +20,16 @@ public sealed class GameAppTests
         first.Start();
         Assert.NotNull(first.Home);
         for (var i = 0; i < 10; i++) first.Frame(1f / 60);
-        var coins = SaveGame.Coin + 123;
-        SaveGame.Coin = coins;
-        SaveGame.Lv = 4;
+        var coins = Player.Wallet.Coin + 123;
+        Player.Wallet.Coin = coins;
+        Player.Progress.Lv = 4;
         first.Pause(true);
         first.Quit();
 
         var second = NewApp(files);
         second.Start();
-        Assert.Equal(coins, SaveGame.Coin);
-        Assert.Equal(4, SaveGame.Lv);
+        Assert.Equal(coins, Player.Wallet.Coin);
+        Assert.Equal(4, Player.Progress.Lv);
     }
 
     [Fact]
@@ -50,8 +50,8 @@ public sealed class GameAppTests
         var files = new MemoryFileStore();
         var first = NewApp(files);
         first.Start();
-        SaveGame.Lv = 3;
-        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+        Player.Progress.Lv = 3;
+        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
         first.Quit();
         var app = new GameApp(new EngineHost(new FakeClock(), files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), new MemoryLog()),
             processWide: false) { ShowSplash = true };

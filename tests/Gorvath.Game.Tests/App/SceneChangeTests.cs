@@ -40,9 +40,9 @@ public sealed class SceneChangeTests
     {
         var app = Boot("--dev");
         Run(app, 0.5f);
-        SaveGame.Coin = 4321;
-        SaveGame.Lv = 3;
-        var army = SaveGame.ListUnit.Count;
+        Player.Wallet.Coin = 4321;
+        Player.Progress.Lv = 3;
+        var army = Player.Army.ListUnit.Count;
         var startHandlers = Handlers(EventCMD.EVENT_START_GAME);
         var backHandlers = Handlers(EventCMD.EVENT_BACK_TO_MENU);
 
@@ -61,10 +61,10 @@ public sealed class SceneChangeTests
         Assert.NotNull(app.Home);
         Assert.Null(app.Host.Canvas.FindChild("WorldEditor"));
         Assert.Equal((startHandlers, backHandlers), (Handlers(EventCMD.EVENT_START_GAME), Handlers(EventCMD.EVENT_BACK_TO_MENU)));
-        Assert.Equal((4321, army), (SaveGame.Coin, SaveGame.ListUnit.Count));
+        Assert.Equal((4321, army), (Player.Wallet.Coin, Player.Army.ListUnit.Count));
         Assert.NotEmpty(app.Home!.logicGame.battle.listUnitAlly);
         Assert.True(app.Home.nMenu.ActiveInHierarchy);
-        Assert.Equal(3, SaveGame.Lv);
+        Assert.Equal(3, Player.Progress.Lv);
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public sealed class SceneChangeTests
             editor.Drag(icon, LevelEditor.CellCentre(enemy, x, y));
             editor.Drop(icon);
         }
-        var coins = SaveGame.Coin;
-        var lv = SaveGame.Lv;
+        var coins = Player.Wallet.Coin;
+        var lv = Player.Progress.Lv;
         Assert.True(editor.Test());
         Run(app, 8, () => LogicGame.Instance is { btnReadyShown: true });
 
@@ -107,7 +107,7 @@ public sealed class SceneChangeTests
         Assert.Equal((4, 1), (back.currentLevel, back.currentWave));
         Assert.Equal(3, back.Visible.Count());
         Assert.True(back.Dirty);
-        Assert.Equal((coins, lv), (SaveGame.Coin, SaveGame.Lv));
+        Assert.Equal((coins, lv), (Player.Wallet.Coin, Player.Progress.Lv));
         Assert.False(files.Exists(LevelList.OVERRIDE_FILE));
     }
 

@@ -11,8 +11,8 @@ public class AccountSyncTests
     private static ScriptedTransport SignedIn(string userId = "0")
     {
         var (server, _) = ScriptedTransport.Start(userId);
-        SaveGame.PlayServicesID = "g42";
-        SaveGame.PlayServicesName = "Ann";
+        Player.Arena.PlayServicesID = "g42";
+        Player.Arena.PlayServicesName = "Ann";
         return server;
     }
 
@@ -28,7 +28,7 @@ public class AccountSyncTests
 
         server.AnswerPlain(call, "{\"code\":\"0\",\"result\":{\"accountId\":\"" + Id + "\"}}");
         ManagerNetwork.Instance!.Update();
-        Assert.Equal(Id, SaveGame.UserID);
+        Assert.Equal(Id, Player.Arena.UserID);
         ManagerGame.CreateAccountPvP();
         Assert.Single(server.Calls);
     }
@@ -51,7 +51,7 @@ public class AccountSyncTests
         ManagerGame.CreateAccountPvP();
         server.AnswerPlain(server.Calls[0], answer);
         ManagerNetwork.Instance!.Update();
-        Assert.Equal("0", SaveGame.UserID);
+        Assert.Equal("0", Player.Arena.UserID);
         Assert.False(ManagerGame.CreatingAccount);
 
         ManagerGame.CreateAccountPvP();
@@ -66,11 +66,11 @@ public class AccountSyncTests
     {
         var server = SignedIn(Id);
         var game = new ManagerGame();
-        SaveGame.Coin = 1234;
-        SaveGame.Gem = 56;
-        SaveGame.Lv = 30;
-        SaveGame.AdsWatched = 3;
-        SaveGame.ListUnit = new() { new UnitSave(3, 2, 0, 1), new UnitSave(5, 1, 2, 2) };
+        Player.Wallet.Coin = 1234;
+        Player.Wallet.Gem = 56;
+        Player.Progress.Lv = 30;
+        Player.Daily.AdsWatched = 3;
+        Player.Army.ListUnit = new() { new UnitSave(3, 2, 0, 1), new UnitSave(5, 1, 2, 2) };
 
         ManagerGame.UpdateAccount(false);
         ManagerGame.UpdateAccount(false);
@@ -88,12 +88,12 @@ public class AccountSyncTests
         ManagerGame.UpdateAccount(false);
         Assert.Equal(3, server.To(ManagerNetwork.UPDATE_ACCOUNT).Count());
 
-        SaveGame.ListUnit = new();
+        Player.Army.ListUnit = new();
         game.Update(121);
         ManagerGame.UpdateAccount(false);
         Assert.Equal("", server.UserData(server.Calls[^1]));
 
-        SaveGame.UserID = "0";
+        Player.Arena.UserID = "0";
         ManagerGame.UpdateAccount(true);
         Assert.Equal(4, server.Calls.Count);
     }
@@ -105,7 +105,7 @@ public class AccountSyncTests
         var server = new ScriptedTransport();
         ctx.Http = server;
         ArenaClient.Install(ScriptedTransport.Settings());
-        SaveGame.UserID = Id;
+        Player.Arena.UserID = Id;
         ManagerStorage.SaveGame();
         ManagerStorage.SaveGame();
         Assert.Single(server.To(ManagerNetwork.UPDATE_ACCOUNT));
@@ -137,8 +137,8 @@ public class AccountSyncTests
         var (server, ctx) = ScriptedTransport.Start();
         ManagerGame.StartOutsideServices();
         ManagerGame.LogInServices(true);
-        var id = SaveGame.PlayServicesID;
-        var name = SaveGame.PlayServicesName;
+        var id = Player.Arena.PlayServicesID;
+        var name = Player.Arena.PlayServicesName;
         Assert.Matches("^g[0-9]{20}$", id);
         Assert.Matches("^Player[0-9]{4}$", name);
         Assert.Equal(new[] { "0", id, name, "0" }, server.Values(server.Calls.Single()));

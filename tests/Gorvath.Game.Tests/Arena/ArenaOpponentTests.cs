@@ -35,10 +35,10 @@ public class ArenaOpponentTests
         var (server, _) = ScriptedTransport.Start(Me);
         ManagerGame.FirebaseReady = true;
         PopupArena.data = Season("3");
-        SaveGame.PvPID = "3";
-        SaveGame.Lv = 30;
+        Player.Arena.PvPID = "3";
+        Player.Progress.Lv = 30;
         PopupArenaOpponent.data = Offer("3,4,0,0|6,3,1,0", name: "Ærik");
-        SaveGame.PvPFreeFight = 0;
+        Player.Arena.PvPFreeFight = 0;
         PopupArenaOpponent.Show();
         var p = ArenaPopup.Get<PopupArenaOpponent>();
         Assert.Equal("PLAYER_1000042", p.txtName.Value);
@@ -51,15 +51,15 @@ public class ArenaOpponentTests
         Assert.Equal(2, p.icons.Count(i => i.node.ActiveSelf));
 
         int price = LogicAPI.GetCoin(1);
-        SaveGame.Coin = price - 1;
+        Player.Wallet.Coin = price - 1;
         p.PaidFight();
         Assert.True(p.IsShow);
-        SaveGame.Coin = price;
+        Player.Wallet.Coin = price;
         p.PaidFight();
-        Assert.Equal(0, SaveGame.Coin);
-        Assert.Equal(-1, SaveGame.PvPFreeFight);
+        Assert.Equal(0, Player.Wallet.Coin);
+        Assert.Equal(-1, Player.Arena.PvPFreeFight);
 
-        SaveGame.BattlePass = "3";
+        Player.Pass.BattlePass = "3";
         PopupArenaOpponent.Show();
         Assert.Equal("Today's free fight remaining: 0/30", p.txtFree.Value);
         Assert.True(p.btnNext.Node.ActiveSelf);
@@ -75,14 +75,14 @@ public class ArenaOpponentTests
         server.AnswerPlain(server.Calls[^1], "{\"code\":\"1\",\"result\":{}}");
         ManagerNetwork.Instance!.Update();
         Assert.Null(PopupArenaOpponent.data);
-        Assert.Equal("", SaveGame.PvPOpponent);
+        Assert.Equal("", Player.Arena.PvPOpponent);
 
         var offer = Answer(Offer("1,1,0,0"));
         PopupArenaOpponent.FindOpponent(true);
         Assert.Equal(new[] { Me, "3", "0", "1" }, server.Values(server.Calls[^1]));
         server.AnswerPlain(server.Calls[^1], offer);
         ManagerNetwork.Instance!.Update();
-        Assert.Equal(offer, SaveGame.PvPOpponent);
+        Assert.Equal(offer, Player.Arena.PvPOpponent);
         Assert.Equal("1000042", PopupArenaOpponent.data!.opponent!.id);
 
         // after a restart the saved answer is read again without a search
@@ -132,16 +132,16 @@ public class ArenaOpponentTests
         ArenaClient.Install(ScriptedTransport.Settings());
         ManagerGame.FirebaseReady = true;
         PopupArena.data = Season("3");
-        SaveGame.PvPID = "3";
+        Player.Arena.PvPID = "3";
         PopupArenaOpponent.data = Offer("1,1,0,0");
-        SaveGame.PvPOpponent = "saved";
+        Player.Arena.PvPOpponent = "saved";
         Gorvath.ArenaMatch? match = null;
         ManagerEvent.RegEvent(EventCMD.EVENT_START_GAME, o => match = o as Gorvath.ArenaMatch);
         var runner = new Gorvath.Engine.HeadlessRunner(ctx.Engine, 0.1f);
         ManagerGame.TIME_SCALE = 0;
 
         ArenaPopup.Get<PopupArenaOpponent>().Fight();
-        Assert.Equal(19, SaveGame.PvPFreeFight);
+        Assert.Equal(19, Player.Arena.PvPFreeFight);
         Assert.True(ArenaMessages.Connecting);
         runner.RunSeconds(1.5f);
         Assert.Null(match);
@@ -150,7 +150,7 @@ public class ArenaOpponentTests
 
         Seam<Gorvath.IArenaScorePost>.Current!.Post(new() { Me, "3", "1000042", "3", "24", "12" });
         Assert.Null(PopupArenaOpponent.data);
-        Assert.Equal("", SaveGame.PvPOpponent);
+        Assert.Equal("", Player.Arena.PvPOpponent);
         Assert.True(((AnalyticsEventLog)Analytics.Service).Has("event", "pvp_play"));
         var post = server.To(ManagerNetwork.POST_SCORE).Single();
         Assert.Empty(server.To(ManagerNetwork.GET_LEADERBOARD));

@@ -15,7 +15,7 @@ public class ArenaQuestTests
             : $"{{\"id\":{i},\"rewardType\":5,\"rewardRatio\":[],\"rewardValue\":[30],\"battlePass\":{(c == 'p' ? "true" : "false")},\"condition\":5}}");
         texts["Quest"] = "[" + string.Join(",", rows) + "]";
         DataTables.Resources = texts;
-        SaveGame.PvPID = "3";
+        Player.Arena.PvPID = "3";
     }
 
     [Theory]
@@ -29,15 +29,15 @@ public class ArenaQuestTests
     public void Claiming_moves_to_the_next_open_quest(string shape, int current, bool pass, int next)
     {
         Chain(shape);
-        if (pass) SaveGame.BattlePass = "3";
-        SaveGame.CurrentQuest = current;
-        SaveGame.QuestProgress = 7;
-        int gems = SaveGame.Gem;
+        if (pass) Player.Pass.BattlePass = "3";
+        Player.Arena.CurrentQuest = current;
+        Player.Arena.QuestProgress = 7;
+        int gems = Player.Wallet.Gem;
         var screen = ArenaPopup.Get<PopupArenaQuest>();
         screen.OnClickClaim();
-        Assert.Equal(next, SaveGame.CurrentQuest);
-        Assert.Equal(0, SaveGame.QuestProgress);
-        Assert.True(SaveGame.Gem > gems);
+        Assert.Equal(next, Player.Arena.CurrentQuest);
+        Assert.Equal(0, Player.Arena.QuestProgress);
+        Assert.True(Player.Wallet.Gem > gems);
         Assert.Equal(next >= shape.Length, !PopupArenaQuest.QuestsRemain);
     }
 
@@ -45,8 +45,8 @@ public class ArenaQuestTests
     public void The_chain_shows_progress_statuses_and_the_pass_lock()
     {
         Chain("..p...");
-        SaveGame.CurrentQuest = 1;
-        SaveGame.QuestProgress = 7;
+        Player.Arena.CurrentQuest = 1;
+        Player.Arena.QuestProgress = 7;
         PopupArenaQuest.Show();
         var q = ArenaPopup.Get<PopupArenaQuest>();
         Assert.Equal("Side Quest (2/5)", q.txtTitle.Value);
@@ -64,14 +64,14 @@ public class ArenaQuestTests
         Assert.False(q.btnClaim.Enable);
         Assert.Equal(new[] { -1, -1, 1, 0, 1 }, q.slots.Where(s => s.node.ActiveSelf).Select(s => s.status));
 
-        SaveGame.CurrentQuest = 5;
-        SaveGame.QuestProgress = 2;
+        Player.Arena.CurrentQuest = 5;
+        Player.Arena.QuestProgress = 2;
         q.Init();
         Assert.Equal("Final Quest", q.txtTitle.Value);
         Assert.Equal("Win 2/5 Battles", q.txtProgress.Value);
         Assert.True(q.nFinal.ActiveSelf);
 
-        SaveGame.CurrentQuest = 6;
+        Player.Arena.CurrentQuest = 6;
         q.Init();
         Assert.Equal("Side Quest (5/5)", q.txtTitle.Value);
         Assert.Equal("Win 5/5 Battles", q.txtProgress.Value);
@@ -85,10 +85,10 @@ public class ArenaQuestTests
         var quest = new QuestData { rewardType = IDs.REWARD_TYPE_UNIT, rewardRatio = [0, 0, 100, 0], rewardValue = [1, 1, 3, 1] };
         Assert.Equal(IDs.REWARD_TYPE_UNIT_EPIC, PopupArenaQuest.DisplayType(quest));
         PopupArenaQuest.Claim(quest);
-        var army = SaveGame.ListUnit.Concat(SaveGame.ListUnitBarrack).Concat(SaveGame.ListUnitWaiting).ToList();
+        var army = Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack).Concat(Player.Army.ListUnitWaiting).ToList();
         var got = Assert.Single(army, u => UnitData.GetData(u.id)!.rarity == IDs.UNIT_RARITY_EPIC);
         Assert.Equal(3, got.lv);
-        Assert.Contains(got.id, SaveGame.ListUnitUnlock);
+        Assert.Contains(got.id, Player.Army.ListUnitUnlock);
     }
 
     [Fact]

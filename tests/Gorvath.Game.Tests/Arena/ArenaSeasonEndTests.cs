@@ -58,18 +58,18 @@ public class ArenaSeasonEndTests
         Assert.Equal(announced >= 0, ManagerPopup.IsShow<PopupUnlockNew>());
         if (announced >= 0)
             Assert.Equal(PopupUnlockNew.TEXT_UNLOCKED + UnitData.GetData(announced)!.name, ManagerPopup.JustGetPop<PopupUnlockNew>().txtName.Value);
-        Assert.True(unlocked.All(SaveGame.ListUnitUnlock.Contains));
+        Assert.True(unlocked.All(Player.Army.ListUnitUnlock.Contains));
     }
 
     [Fact]
     public void Closing_the_final_screen_grants_the_servers_gems_from_the_tier_chest_and_closes_the_season()
     {
         var (server, _) = ScriptedTransport.Start(Me);
-        SaveGame.PvPID = "4";
+        Player.Arena.PvPID = "4";
         PopupArena.data = Season("4", rank: 3, endIn: -1, startIn: -1);
         PopupArena.dataInfo = new ResponseInformation { code = "0", result = PopupArena.data };
         PopupArenaFinalSeasonReward.seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, 300, -1);
-        int gems = SaveGame.Gem;
+        int gems = Player.Wallet.Gem;
 
         PopupArenaFinalSeasonReward.Show();
         var p = ArenaPopup.Get<PopupArenaFinalSeasonReward>();
@@ -78,10 +78,10 @@ public class ArenaSeasonEndTests
         Assert.Equal("3", p.skin);
         p.Hide();
 
-        Assert.Equal(gems + 300, SaveGame.Gem);
+        Assert.Equal(gems + 300, Player.Wallet.Gem);
         Assert.Null(PopupArenaFinalSeasonReward.seasonReward);
-        Assert.Equal(1, SaveGame.EndSeason);
-        Assert.Equal("0", SaveGame.PvPID);
+        Assert.Equal(1, Player.Arena.EndSeason);
+        Assert.Equal("0", Player.Arena.PvPID);
         Assert.Null(PopupArena.dataInfo);
         Assert.Equal(new[] { Me, "4", "1" }, server.Values(server.To(ManagerNetwork.CLAIM_REWARD).Single()));
     }
@@ -93,8 +93,8 @@ public class ArenaSeasonEndTests
         ArenaClient.Install(ScriptedTransport.Settings());
         var runner = new HeadlessRunner(ctx.Engine, 0.25f) { GameScale = 0 };
         ManagerGame.TIME_SCALE = 0;
-        SaveGame.Lv = 30;
-        SaveGame.PlayServicesID = "g1";
+        Player.Progress.Lv = 30;
+        Player.Arena.PlayServicesID = "g1";
 
         ArenaMessages.ShowNewSeasonPvP("5", 10);
         var msg = ManagerPopup.JustGetPop<PopupMess>();
@@ -126,18 +126,18 @@ public class ArenaSeasonEndTests
         var (server, ctx) = ScriptedTransport.Start("0");
         ArenaClient.Install(ScriptedTransport.Settings());
         var runner = new HeadlessRunner(ctx.Engine, 0.5f);
-        SaveGame.Lv = 24;
+        Player.Progress.Lv = 24;
         ArenaEntry.Open();
         Assert.True(ArenaMessages.Showing(ArenaMessages.NOT_ENOUGH_LV));
         ManagerPopup.JustGetPop<PopupMess>().Hide();
 
-        SaveGame.Lv = 25;
+        Player.Progress.Lv = 25;
         ManagerGame.StartOutsideServices();
         ArenaEntry.Open();
         Assert.Single(server.To(ManagerNetwork.CREATE_ACCOUNT));
         Assert.True(ManagerGame.CreatingAccount);
 
-        SaveGame.UserID = Me;
+        Player.Arena.UserID = Me;
         ArenaEntry.Open();
         Assert.True(ArenaMessages.Connecting);
         Assert.Single(server.To(ManagerNetwork.GET_EVENT));

@@ -22,13 +22,13 @@ public class ArenaSeasonTests
     public void A_new_season_resets_the_arena_state_and_asks_for_leaderboard_and_opponent()
     {
         var (server, _) = ScriptedTransport.Start(Me);
-        SaveGame.PvPID = "2";
-        SaveGame.BattlePass = "2";
-        SaveGame.PvPFreeFight = 3;
-        SaveGame.PvPOpponent = "{\"code\":\"0\"}";
-        SaveGame.EndSeason = 1;
-        SaveGame.CurrentQuest = 4;
-        SaveGame.QuestProgress = 2;
+        Player.Arena.PvPID = "2";
+        Player.Pass.BattlePass = "2";
+        Player.Arena.PvPFreeFight = 3;
+        Player.Arena.PvPOpponent = "{\"code\":\"0\"}";
+        Player.Arena.EndSeason = 1;
+        Player.Arena.CurrentQuest = 4;
+        Player.Arena.QuestProgress = 2;
         int? rankHeard = null;
 
         PopupArena.RequestData(r => rankHeard = r, null);
@@ -37,12 +37,12 @@ public class ArenaSeasonTests
         server.AnswerPlain(ask, Answer(Season("3", rank: 7, score: 120)));
         ManagerNetwork.Instance!.Update();
 
-        Assert.Equal("3", SaveGame.PvPID);
-        Assert.Equal(20, SaveGame.PvPFreeFight);
-        Assert.Equal("", SaveGame.BattlePass);
-        Assert.Equal(0, SaveGame.EndSeason);
-        Assert.Equal(0, SaveGame.CurrentQuest);
-        Assert.Equal(0, SaveGame.QuestProgress);
+        Assert.Equal("3", Player.Arena.PvPID);
+        Assert.Equal(20, Player.Arena.PvPFreeFight);
+        Assert.Equal("", Player.Pass.BattlePass);
+        Assert.Equal(0, Player.Arena.EndSeason);
+        Assert.Equal(0, Player.Arena.CurrentQuest);
+        Assert.Equal(0, Player.Arena.QuestProgress);
         Assert.Equal(7, rankHeard);
         var screen = ArenaPopup.Get<PopupArena>();
         Assert.False(screen.IsShow);
@@ -68,7 +68,7 @@ public class ArenaSeasonTests
         Assert.Null(PopupArena.data);
         Assert.Equal(kept, PopupArena.dataInfo != null);
         Assert.Single(server.Calls);
-        Assert.Equal("0", SaveGame.PvPID);
+        Assert.Equal("0", Player.Arena.PvPID);
         if (answer == "garbled {") Assert.True(((Gorvath.Engine.Seams.MemoryLog)ctx.Log).Contains("ERROR: "));
     }
 
@@ -76,7 +76,7 @@ public class ArenaSeasonTests
     public void Leaderboard_marks_the_first_own_row_and_shows_only_public_ids()
     {
         var (server, _) = ScriptedTransport.Start(Me);
-        SaveGame.PlayServicesName = "";
+        Player.Arena.PlayServicesName = "";
         PopupArena.data = Season(rank: -1);
         var rows = new List<LeaderboardData>
         {
@@ -98,7 +98,7 @@ public class ArenaSeasonTests
         Assert.Equal(RankingSlot.Backgrounds[2], shown[3].imgBg.Sprite);
         Assert.Equal(3, screen.scrollTarget);
         Assert.Equal(1000, PopupArena.data.rank);
-        Assert.Equal("PLAYER_1000005", SaveGame.PlayServicesName);
+        Assert.Equal("PLAYER_1000005", Player.Arena.PlayServicesName);
         Assert.DoesNotContain(screen.slots, s => s.txtName.Value.Contains("0123456789abcdef"));
     }
 
@@ -137,20 +137,20 @@ public class ArenaSeasonTests
         ManagerNetwork.Instance!.Update();
         Assert.Equal(new object?[] { 400 }, raised);
         Assert.Equal(400, PopupArenaFinalSeasonReward.seasonReward!.value);
-        Assert.Equal("4", SaveGame.PvPID);
+        Assert.Equal("4", Player.Arena.PvPID);
 
         foreach (var closing in new[] { new ResponseData { claimed = 1 }, new ResponseData { claimed = 2 } })
         {
-            SaveGame.PvPID = "4";
+            Player.Arena.PvPID = "4";
             PopupArena.dataInfo = new ResponseInformation();
             PopupArena.OnGotReward(Answer(closing));
-            Assert.Equal("0", SaveGame.PvPID);
+            Assert.Equal("0", Player.Arena.PvPID);
             Assert.Null(PopupArena.dataInfo);
         }
-        SaveGame.PvPID = "4";
+        Player.Arena.PvPID = "4";
         PopupArena.OnGotReward(Answer(new ResponseData { claimed = 5 }));
         PopupArena.OnGotReward("%%");
-        Assert.Equal("4", SaveGame.PvPID);
+        Assert.Equal("4", Player.Arena.PvPID);
 
         PopupArena.data = Season("0");
         PopupArena.GetReward();

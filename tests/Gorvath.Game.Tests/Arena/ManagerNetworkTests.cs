@@ -16,7 +16,7 @@ public class ManagerNetworkTests
         Assert.Equal(new[] { ManagerNetwork.CREATE_ACCOUNT }, server.Calls.Select(c => c.Endpoint));
         Assert.False(answered);
 
-        SaveGame.UserID = "1";
+        Player.Arena.UserID = "1";
         ManagerNetwork.Request(ManagerNetwork.GET_EVENT, new() { ManagerNetwork.UserID, "4" });
         Assert.Equal(new[] { "0", "4" }, server.Values(server.Calls[^1]));
     }
@@ -101,7 +101,7 @@ public class ManagerNetworkTests
             var settings = NetworkSettings.Load(ctx.Files, ctx.Log);
             Assert.False(settings.Usable(false));
             _ = new ManagerNetwork(settings);
-            SaveGame.UserID = "0";
+            Player.Arena.UserID = "0";
             var failed = 0;
             ManagerNetwork.Request(ManagerNetwork.CREATE_ACCOUNT, new() { "0", "g", "n", "0" }, null, () => failed++);
             Assert.Equal(0, failed);

@@ -100,7 +100,7 @@ public sealed class ScriptedTransport : IHttpTransport
         var server = new ScriptedTransport();
         ctx.Http = server;
         _ = new ManagerNetwork(Settings());
-        if (userId != null) SaveGame.UserID = userId;
+        if (userId != null) Player.Arena.UserID = userId;
         return (server, ctx);
     }
 

@@ -25,7 +25,7 @@ public sealed class ArmyPreviewTests
         for (var i = 0; i < 10; i++) app.Frame(1f / 30f);
 
         Assert.IsType(popup, ManagerPopup.Top());
-        Assert.NotEmpty(SaveGame.ListUnitBarrack);
+        Assert.NotEmpty(Player.Army.ListUnitBarrack);
         app.Quit();
         Assert.False(files.Exists(ManagerStorage.FILE_NAME), "the sample army reached the save file");
     }

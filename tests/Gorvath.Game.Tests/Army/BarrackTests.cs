@@ -59,7 +59,7 @@ public sealed class BarrackTests
     public void A_sale_pays_two_to_the_level_times_the_rarity_factor(int lv, string unit, int coins)
     {
         var w = World(lv: lv, barrack: unit);
-        var before = SaveGame.Coin;
+        var before = Player.Wallet.Coin;
         var p = PopupBarrack.Show();
         w.Runner.Tap(p.listSlot[0].Node);
         w.Runner.Tap(p.btnShowDel.Node);
@@ -68,8 +68,8 @@ public sealed class BarrackTests
 
         w.Runner.Tap(p.btnDel.Node);
 
-        Assert.Equal(before + coins, SaveGame.Coin);
-        Assert.Empty(SaveGame.ListUnitBarrack);
+        Assert.Equal(before + coins, Player.Wallet.Coin);
+        Assert.Empty(Player.Army.ListUnitBarrack);
         Assert.False(p.Confirming);
         Assert.Null(p.unit);
     }
@@ -78,20 +78,20 @@ public sealed class BarrackTests
     public void Cancel_keeps_the_unit_and_back_returns_to_the_barrack()
     {
         var w = World(barrack: "0/1");
-        var before = SaveGame.Coin;
+        var before = Player.Wallet.Coin;
         var p = PopupBarrack.Show();
         w.Runner.Tap(p.listSlot[0].Node);
         w.Runner.Tap(p.btnShowDel.Node);
         w.Runner.Tap(p.btnCancel.Node);
         Assert.False(p.Confirming);
-        Assert.Single(SaveGame.ListUnitBarrack);
+        Assert.Single(Player.Army.ListUnitBarrack);
 
         w.Runner.Tap(p.listSlot[0].Node);
         w.Runner.Tap(p.btnShowDel.Node);
         Assert.True(ManagerPopup.Back());
         Assert.True(p.IsShow);
         Assert.False(p.Confirming);
-        Assert.Equal(before, SaveGame.Coin);
+        Assert.Equal(before, Player.Wallet.Coin);
         Assert.True(ManagerPopup.Back());
         Assert.False(p.IsShow);
     }
@@ -112,7 +112,7 @@ public sealed class BarrackTests
         // cap 3 at level 5: the 0/3 can no longer merge
         var w = World(board: "6/1@0,1", barrack: "0/1; 0/1; 1/1; 0/3; 0/3; 6/1");
         var p = PopupBarrack.Show();
-        var first = p.SlotOf(SaveGame.ListUnitBarrack.First(u => u.id == 0 && u.lv == 1))!;
+        var first = p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 0 && u.lv == 1))!;
 
         w.Runner.Tap(first.Node);
 
@@ -134,9 +134,9 @@ public sealed class BarrackTests
         Assert.False(p.btnShowDel.Enable);
         Assert.DoesNotContain(p.listSlot, s => s.icon.IsGrey);
         // without a selection: pairs in the barrack and partners of the board are marked; units at the cap never
-        Assert.True(p.SlotOf(SaveGame.ListUnitBarrack.First(u => u.id == 6))!.Noti);
-        Assert.False(p.SlotOf(SaveGame.ListUnitBarrack.First(u => u.id == 0 && u.lv == 3))!.Noti);
-        Assert.False(p.SlotOf(SaveGame.ListUnitBarrack.First(u => u.id == 1))!.Noti);
+        Assert.True(p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 6))!.Noti);
+        Assert.False(p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 0 && u.lv == 3))!.Noti);
+        Assert.False(p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 1))!.Noti);
     }
 
     [Fact]
@@ -161,22 +161,22 @@ public sealed class BarrackTests
         var board = string.Join("; ", Enumerable.Range(0, 9).Select(i => $"1/1@{i / 3},{1 + i % 3}"));
         var barrack = "0/1; 0/1; " + string.Join("; ", Enumerable.Repeat("6/3", 58));
         var w = World(lv: 5, board: board, barrack: barrack);
-        SaveGame.ListUnitWaiting = BoardWorld.Units("12/1; 12/2");
+        Player.Army.ListUnitWaiting = BoardWorld.Units("12/1; 12/2");
         var p = PopupBarrack.Show();
 
         w.Runner.Tap(p.btnMergeAll.Node);
 
         // the two swordsmen became one: a place came free for the first waiting unit
-        Assert.Equal(60, SaveGame.ListUnitBarrack.Count);
-        Assert.Contains(SaveGame.ListUnitBarrack, u => u.id == 12 && u.lv == 1);
-        Assert.Equal("12/2", BoardWorld.Text(SaveGame.ListUnitWaiting));
+        Assert.Equal(60, Player.Army.ListUnitBarrack.Count);
+        Assert.Contains(Player.Army.ListUnitBarrack, u => u.id == 12 && u.lv == 1);
+        Assert.Equal("12/2", BoardWorld.Text(Player.Army.ListUnitWaiting));
 
         w.Runner.Tap(p.listSlot.First(s => s.unit is { id: 6 }).Node);
         w.Runner.Tap(p.btnShowDel.Node);
         w.Runner.Tap(p.btnDel.Node);
 
-        Assert.Empty(SaveGame.ListUnitWaiting);
-        Assert.Contains(SaveGame.ListUnitBarrack, u => u.id == 12 && u.lv == 2);
+        Assert.Empty(Player.Army.ListUnitWaiting);
+        Assert.Contains(Player.Army.ListUnitBarrack, u => u.id == 12 && u.lv == 2);
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public sealed class BarrackTests
         var p = PopupBarrack.Show();
 
         // the archer to the empty cell (1, 2)
-        w.Runner.Tap(p.SlotOf(SaveGame.ListUnitBarrack.First(u => u.id == 1))!.Node);
+        w.Runner.Tap(p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 1))!.Node);
         w.Runner.Tap(p.btnDeploy.Node);
         Assert.True(p.Deploying);
         Assert.False(w.Home.nMenu.ActiveSelf);
@@ -205,10 +205,10 @@ public sealed class BarrackTests
         w.Ctx.Engine.Input.PointerUp(w.ScreenOf(w.FingerOn(0, 1)));
         w.Frame();
         Assert.Equal("0/2@0,1; 1/2@1,2", w.BoardText);
-        Assert.Empty(SaveGame.ListUnitBarrack);
+        Assert.Empty(Player.Army.ListUnitBarrack);
 
         // a press far from the board leaves everything as it was
-        SaveGame.ListUnitBarrack = BoardWorld.Units("6/1");
+        Player.Army.ListUnitBarrack = BoardWorld.Units("6/1");
         p.Init();
         w.Runner.Tap(p.listSlot[0].Node);
         w.Runner.Tap(p.btnDeploy.Node);
@@ -225,7 +225,7 @@ public sealed class BarrackTests
     public void The_home_button_opens_the_barrack()
     {
         var w = World(barrack: "0/1");
-        SaveGame.BarrackEnable = true;
+        Player.Army.BarrackEnable = true;
         w.Buttons.Init();
         w.Runner.Tap(w.Buttons[MenuButton.BARRACK].Node);
         Assert.True(ManagerPopup.IsShow<PopupBarrack>());

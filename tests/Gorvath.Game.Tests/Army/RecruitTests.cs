@@ -19,7 +19,7 @@ public sealed class RecruitTests
 
     private static RecruitCard Card(PopupRecruit p, int tier) => p.cards[tier];
 
-    private static int Army() => SaveGame.ListUnit.Count + SaveGame.ListUnitBarrack.Count;
+    private static int Army() => Player.Army.ListUnit.Count + Player.Army.ListUnitBarrack.Count;
 
     /// <summary>A board of nine and a barrack of sixty: the army is full.</summary>
     private static (string board, string barrack) FullArmy() =>
@@ -32,7 +32,7 @@ public sealed class RecruitTests
     public void A_tier_is_available_from_its_required_level(int lv, bool available, string text)
     {
         var w = World(lv: lv);
-        SaveGame.Coin = 100000;
+        Player.Wallet.Coin = 100000;
         var p = PopupRecruit.Show();
         var silver = Card(p, RecruitTier.SILVER);
 
@@ -53,7 +53,7 @@ public sealed class RecruitTests
         var w = World(lv: 6);
         var p = PopupRecruit.Show();
         var bronze = Card(p, RecruitTier.BRONZE);
-        SaveGame.Coin = RecruitTier.Tiers[RecruitTier.BRONZE].Price + offset;
+        Player.Wallet.Coin = RecruitTier.Tiers[RecruitTier.BRONZE].Price + offset;
 
         Assert.Equal(white ? Gorvath.Engine.Color.White : PopupRecruit.NotEnough, bronze.txtPrice.Color);
         Assert.False(p.FreeShown);
@@ -65,15 +65,15 @@ public sealed class RecruitTests
     {
         var w = World(lv: 6);
         var price = RecruitTier.Tiers[RecruitTier.BRONZE].Price;
-        SaveGame.Coin = price * 2;
+        Player.Wallet.Coin = price * 2;
         var army = Army();
         var p = PopupRecruit.Show();
 
         w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
 
-        Assert.Equal(price, SaveGame.Coin);
+        Assert.Equal(price, Player.Wallet.Coin);
         Assert.Equal(army + 1, Army());
-        Assert.Equal(1, SaveGame.RecuitCount);
+        Assert.Equal(1, Player.Army.RecuitCount);
         var reward = ManagerPopup.JustGetPop<PopupReward>();
         Assert.True(reward.IsShow);
         Assert.Equal(IDs.CHEST_CAMP_BRONZE, reward.listReward[0].openChestID);
@@ -85,9 +85,9 @@ public sealed class RecruitTests
         w.Seconds(1);
         Assert.True(reward.nReopen.ActiveSelf);
         w.Runner.Tap(reward.btnReopen.Node);
-        Assert.Equal(0, SaveGame.Coin);
+        Assert.Equal(0, Player.Wallet.Coin);
         Assert.Equal(army + 2, Army());
-        Assert.Equal(2, SaveGame.RecuitCount);
+        Assert.Equal(2, Player.Army.RecuitCount);
         Assert.Equal("招募 2/50 单位", p.txtPoint.Value);
     }
 
@@ -95,13 +95,13 @@ public sealed class RecruitTests
     public void Points_stop_at_the_target_and_a_full_bar_glows()
     {
         var w = World(lv: 20);
-        SaveGame.RecuitCount = 49;
-        SaveGame.Coin = 1_000_000;
+        Player.Army.RecuitCount = 49;
+        Player.Wallet.Coin = 1_000_000;
         var p = PopupRecruit.Show();
 
         w.Runner.Tap(Card(p, RecruitTier.GOLD).button.Node);
 
-        Assert.Equal(50, SaveGame.RecuitCount);
+        Assert.Equal(50, Player.Army.RecuitCount);
         Assert.Equal("招募 50/50 单位", p.txtPoint.Value);
         Assert.True(p.imgGlow.ActiveSelf);
         Assert.Equal(PopupRecruit.ANIM_ACTIVE, p.claimAnim);
@@ -112,16 +112,16 @@ public sealed class RecruitTests
     public void The_first_bonus_without_an_epic_is_an_epic_unit_then_the_bonus_chest()
     {
         var w = World(lv: 20, board: "0/1@0,1");
-        SaveGame.RecuitCount = 50;
+        Player.Army.RecuitCount = 50;
         var p = PopupRecruit.Show();
 
         w.Runner.Tap(p.btnClaim.Node);
 
-        var got = SaveGame.ListUnit.Concat(SaveGame.ListUnitBarrack).Single(u => u.id != 0);
+        var got = Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack).Single(u => u.id != 0);
         Assert.Equal(IDs.UNIT_RARITY_EPIC, UnitData.GetData(got.id)!.rarity);
         Assert.Equal(1, got.lv);
-        Assert.Equal(0, SaveGame.RecuitCount);
-        Assert.Equal(1, SaveGame.RecuitBonusCount);
+        Assert.Equal(0, Player.Army.RecuitCount);
+        Assert.Equal(1, Player.Army.RecuitBonusCount);
         Assert.Equal("招募 0/75 单位", p.txtPoint.Value);
         Assert.False(p.imgGlow.ActiveSelf);
         Assert.Equal(IDs.CHEST_CAMP_BONUS, ManagerPopup.JustGetPop<PopupReward>().listReward[0].openChestID);
@@ -130,16 +130,16 @@ public sealed class RecruitTests
         ManagerPopup.Hide(true);
         p = PopupRecruit.Show();
         // points never pass the target through recruiting; a count above it keeps the rest
-        SaveGame.RecuitCount = 80;
+        Player.Army.RecuitCount = 80;
         w.Runner.Tap(p.btnClaim.Node);
-        Assert.Equal(5, SaveGame.RecuitCount);
-        Assert.Equal(2, SaveGame.RecuitBonusCount);
+        Assert.Equal(5, Player.Army.RecuitCount);
+        Assert.Equal(2, Player.Army.RecuitBonusCount);
         Assert.Equal(3, Army());
-        SaveGame.RecuitCount = 100;
+        Player.Army.RecuitCount = 100;
         ManagerPopup.Hide(true);
         p = PopupRecruit.Show();
         w.Runner.Tap(p.btnClaim.Node);
-        Assert.Equal(2, SaveGame.RecuitBonusCount);
+        Assert.Equal(2, Player.Army.RecuitBonusCount);
         Assert.Equal("招募 0/100 单位", p.txtPoint.Value);
     }
 
@@ -162,8 +162,8 @@ public sealed class RecruitTests
         var (board, barrack) = FullArmy();
         var w = World(lv: 5, board: board, barrack: barrack, ads: true);
         var price = RecruitTier.Tiers[RecruitTier.BRONZE].Price;
-        SaveGame.Coin = price * 10;
-        SaveGame.RecuitCount = 50;
+        Player.Wallet.Coin = price * 10;
+        Player.Army.RecuitCount = 50;
         var p = PopupRecruit.Show();
 
         void Refused(string what)
@@ -185,10 +185,10 @@ public sealed class RecruitTests
         // the claim
         w.Runner.Tap(p.btnClaim.Node);
         Refused("claim");
-        Assert.Equal(50, SaveGame.RecuitCount);
-        Assert.Equal(0, SaveGame.RecuitBonusCount);
+        Assert.Equal(50, Player.Army.RecuitCount);
+        Assert.Equal(0, Player.Army.RecuitBonusCount);
         // the free face: no video is offered
-        SaveGame.Coin = 0;
+        Player.Wallet.Coin = 0;
         PopupRecruit.CanGetFree = true;
         p.RefreshPrices();
         Assert.True(p.FreeShown);
@@ -196,26 +196,26 @@ public sealed class RecruitTests
         Refused("free face");
         Assert.Null(HouseAdScreen.Card);
         // a video that ends after the army filled up uses no free opening
-        var free = SaveGame.RecuitFreeCount;
+        var free = Player.Army.RecuitFreeCount;
         p.FreeOpening();
         Refused("free opening");
-        Assert.Equal(free, SaveGame.RecuitFreeCount);
+        Assert.Equal(free, Player.Army.RecuitFreeCount);
         Assert.True(PopupRecruit.CanGetFree);
 
-        Assert.Equal(0, SaveGame.Coin);
-        Assert.Equal(69, SaveGame.ListUnit.Count + SaveGame.ListUnitBarrack.Count);
+        Assert.Equal(0, Player.Wallet.Coin);
+        Assert.Equal(69, Player.Army.ListUnit.Count + Player.Army.ListUnitBarrack.Count);
     }
 
     [Fact]
     public void A_won_battle_allows_one_free_bronze_opening_after_a_video()
     {
         var w = World(lv: 6, board: "0/6@0,1; 0/6@0,2; 0/6@0,3; 1/6@1,2", ads: true);
-        var free = SaveGame.RecuitFreeCount;
+        var free = Player.Army.RecuitFreeCount;
         Assert.False(PopupRecruit.CanGetFree);
 
         WinABattle(w);
         Assert.True(PopupRecruit.CanGetFree);
-        SaveGame.Coin = 0;
+        Player.Wallet.Coin = 0;
         var p = PopupRecruit.Show();
         Assert.True(p.FreeShown);
 
@@ -229,9 +229,9 @@ public sealed class RecruitTests
         w.Seconds(0.5f);
 
         Assert.Equal(5, Army());
-        Assert.Equal(free - 1, SaveGame.RecuitFreeCount);
+        Assert.Equal(free - 1, Player.Army.RecuitFreeCount);
         Assert.False(PopupRecruit.CanGetFree);
-        Assert.Equal(1, SaveGame.RecuitCount);
+        Assert.Equal(1, Player.Army.RecuitCount);
         ManagerPopup.Hide<PopupReward>();
         p.RefreshPrices();
         // a second free opening needs another win
@@ -255,9 +255,9 @@ public sealed class RecruitTests
     [Fact]
     public void The_first_recruit_lesson_puts_an_archer_on_its_cell()
     {
-        var w = new BoardWorld(lv: 2, board: "0/2@0,3", before: () => SaveGame.TutorialStep = ManagerTutorial.SHOW_RECRUIT);
+        var w = new BoardWorld(lv: 2, board: "0/2@0,3", before: () => Player.Progress.TutorialStep = ManagerTutorial.SHOW_RECRUIT);
         ArmyWiring.Install();
-        SaveGame.Coin = RecruitTier.Tiers[RecruitTier.BRONZE].Price;
+        Player.Wallet.Coin = RecruitTier.Tiers[RecruitTier.BRONZE].Price;
         w.Buttons.Init();
         w.Buttons.RecruitHint();
         Assert.True(ManagerTutorial.IsShow);
@@ -266,17 +266,17 @@ public sealed class RecruitTests
         w.Runner.Tap(w.Buttons[MenuButton.RECRUIT].Node);
         var p = ManagerPopup.JustGetPop<PopupRecruit>();
         Assert.True(p.IsShow);
-        Assert.Equal(ManagerTutorial.FIRST_RECRUIT, SaveGame.TutorialStep);
+        Assert.Equal(ManagerTutorial.FIRST_RECRUIT, Player.Progress.TutorialStep);
         Assert.True(ManagerTutorial.IsShow);
 
         w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
 
-        Assert.Equal(ManagerTutorial.FIRST_BOOSTER, SaveGame.TutorialStep);
+        Assert.Equal(ManagerTutorial.FIRST_BOOSTER, Player.Progress.TutorialStep);
         Assert.False(ManagerTutorial.IsShow);
         Assert.False(p.IsShow);
-        Assert.Equal(0, SaveGame.Coin);
-        Assert.Contains(SaveGame.ListUnit, u => u is { id: IDs.UNIT_CUNG, lv: 1, posX: 1, posY: 3 });
-        Assert.Equal(1, SaveGame.RecuitCount);
+        Assert.Equal(0, Player.Wallet.Coin);
+        Assert.Contains(Player.Army.ListUnit, u => u is { id: IDs.UNIT_CUNG, lv: 1, posX: 1, posY: 3 });
+        Assert.Equal(1, Player.Army.RecuitCount);
         var shown = ManagerPopup.JustGetPop<PopupReward>();
         Assert.True(shown.IsShow);
         Assert.Equal(IDs.UNIT_CUNG, shown.listReward[0].id);
@@ -287,9 +287,9 @@ public sealed class RecruitTests
     [Fact]
     public void A_lesson_that_cannot_be_paid_for_ends_instead_of_holding_the_camp()
     {
-        var w = new BoardWorld(lv: 2, before: () => SaveGame.TutorialStep = ManagerTutorial.FIRST_RECRUIT);
+        var w = new BoardWorld(lv: 2, before: () => Player.Progress.TutorialStep = ManagerTutorial.FIRST_RECRUIT);
         ArmyWiring.Install();
-        SaveGame.Coin = 0;
+        Player.Wallet.Coin = 0;
         var army = Army();
         var p = PopupRecruit.Show();
         Assert.True(ManagerTutorial.IsShow);
@@ -297,7 +297,7 @@ public sealed class RecruitTests
         w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
 
         Assert.False(ManagerTutorial.IsShow);
-        Assert.Equal(ManagerTutorial.FIRST_BOOSTER, SaveGame.TutorialStep);
+        Assert.Equal(ManagerTutorial.FIRST_BOOSTER, Player.Progress.TutorialStep);
         Assert.Equal(army, Army());
         Assert.True(p.IsShow);
     }

@@ -22,7 +22,7 @@ public sealed class TroopsTests
         var owned = Enumerable.Range(0, 12).ToList();
         var w = World(board: string.Join("; ", owned.Take(6).Select((k, i) => $"{k}/1@{i / 3},{1 + i % 3}")),
             barrack: string.Join("; ", owned.Skip(6).Select(k => $"{k}/2")));
-        SaveGame.TroopsListEnable = true;
+        Player.Progress.TroopsListEnable = true;
         w.Buttons.Init();
 
         w.Runner.Tap(w.Buttons[MenuButton.TROOPS].Node);

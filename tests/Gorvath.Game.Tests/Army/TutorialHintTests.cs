@@ -12,7 +12,7 @@ public sealed class TutorialHintTests
     public void The_tap_hint_shows_at_the_first_fight_only(int lv, bool shown)
     {
         var rig = new BattleRig(lv: lv);
-        SaveGame.TutorialStep = ManagerTutorial.TAP_TO_START;
+        Player.Progress.TutorialStep = ManagerTutorial.TAP_TO_START;
         rig.Logic.LoadLevel();
         rig.Logic.Ready(null);
         Assert.Equal(shown, ManagerTutorial.IsShow);
@@ -22,8 +22,8 @@ public sealed class TutorialHintTests
     public void The_reinforcement_hint_puts_its_text_below_the_hand()
     {
         var rig = new BattleRig(lv: 3);
-        SaveGame.TutorialStep = ManagerTutorial.FIRST_BOOSTER;
-        SaveGame.Booster1 = 1;
+        Player.Progress.TutorialStep = ManagerTutorial.FIRST_BOOSTER;
+        Player.Progress.Booster1 = 1;
         rig.Start();
         rig.Run(30);
         Assert.True(ManagerTutorial.IsShow);

@@ -13,7 +13,7 @@ public sealed class BattleSpeedTests
         var app = new GameApp(new EngineHost(clock, new MemoryFileStore(), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(11), new MemoryLog()),
             new[] { "--battle", level, "--battle-formation", army }, processWide: false);
         app.Start();
-        SaveGame.BattleSpeed = speed;
+        Player.Settings.BattleSpeed = speed;
         var battle = app.Battle!.game.battle;
         var frames = 0;
         for (; frames < 60 * 400 && battle.blueWon == null; frames++)
@@ -46,12 +46,12 @@ public sealed class BattleSpeedTests
     public void The_speed_is_kept_in_the_save()
     {
         GameContext.Fresh();
-        Assert.Equal(1, SaveGame.BattleSpeed);
+        Assert.Equal(1, Player.Settings.BattleSpeed);
         var game = new LogicGame();
         game.ToggleSpeed();
-        Assert.Equal(2, SaveGame.BattleSpeed);
+        Assert.Equal(2, Player.Settings.BattleSpeed);
         game.ToggleSpeed();
-        Assert.Equal(1, SaveGame.BattleSpeed);
+        Assert.Equal(1, Player.Settings.BattleSpeed);
         game.Destroy();
     }
 }

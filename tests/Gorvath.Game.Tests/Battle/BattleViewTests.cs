@@ -33,7 +33,7 @@ public class BattleViewTests
     private static (LogicGame game, BattleView view, EngineHost host) Field(int seed)
     {
         var context = GameContext.Fresh();
-        SaveGame.Lv = 30;
+        Player.Progress.Lv = 30;
         var host = context.Engine;
         host.Screen.SetScreenSize(540, 960);
         var game = new LogicGame(BattleData.FromTables());

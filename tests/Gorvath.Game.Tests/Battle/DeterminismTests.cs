@@ -32,7 +32,7 @@ public class DeterminismTests
     public void A_windowed_battle_with_uneven_frames_and_pauses_ends_as_the_headless_one()
     {
         GameContext.Fresh();
-        SaveGame.Lv = 30;
+        Player.Progress.Lv = 30;
         var data = BattleData.FromTables();
         var game = new LogicGame(data);
         try

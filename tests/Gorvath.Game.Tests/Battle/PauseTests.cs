@@ -20,8 +20,8 @@ public sealed class PauseTests
             return app;
         }
         var first = Boot();
-        SaveGame.Lv = 5;
-        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+        Player.Progress.Lv = 5;
+        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
         first.Quit();
 
         var app = Boot("--battle", "6");
@@ -31,7 +31,7 @@ public sealed class PauseTests
         Assert.Contains(ManagerAudio.Data.soundBattleStart, audio.Played);
 
         // a hint is up when the player pauses
-        ManagerTutorial.ShowTuT(SaveGame.TutorialStep, SaveGame.Lv, app.Battle.btnPause.Node, "x", false, false);
+        ManagerTutorial.ShowTuT(Player.Progress.TutorialStep, Player.Progress.Lv, app.Battle.btnPause.Node, "x", false, false);
         Assert.True(ManagerTutorial.IsShow);
         game.Pause();
         app.Frame(1f / 60);

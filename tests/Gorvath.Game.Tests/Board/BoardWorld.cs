@@ -26,12 +26,12 @@ internal sealed class BoardWorld
         DataTables.Progress = new SaveUnlockProgress();
         SaveGame.Load();
         Game = new ManagerGame(false, 1);
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         // unlocked already: no announcement popups in the way of the board
-        SaveGame.Booster1 = SaveGame.Booster2 = SaveGame.Booster3 = 0;
-        if (lv > 3) SaveGame.TutorialStep = ManagerTutorial.FINISHED;
-        if (board.Length > 0) SaveGame.ListUnit = Units(board);
-        if (barrack.Length > 0) SaveGame.ListUnitBarrack = Units(barrack);
+        Player.Progress.Booster1 = Player.Progress.Booster2 = Player.Progress.Booster3 = 0;
+        if (lv > 3) Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
+        if (board.Length > 0) Player.Army.ListUnit = Units(board);
+        if (barrack.Length > 0) Player.Army.ListUnitBarrack = Units(barrack);
         before?.Invoke();
         ManagerEvent.RegEvent(EventCMD.EVENT_NEW_UNIT, _ => NewUnitEvents++);
         Home = HomeScreen.Build(Ctx.Engine);
@@ -83,8 +83,8 @@ internal sealed class BoardWorld
         .OrderBy(u => u.posX).ThenBy(u => u.posY).ThenBy(u => u.id)
         .Select(u => u.posX < 0 ? $"{u.id}/{u.lv}" : $"{u.id}/{u.lv}@{u.posX},{u.posY}"));
 
-    public string BoardText => Text(SaveGame.ListUnit);
-    public string BarrackText => Text(SaveGame.ListUnitBarrack);
+    public string BoardText => Text(Player.Army.ListUnit);
+    public string BarrackText => Text(Player.Army.ListUnitBarrack);
 
     /// <summary>Where a finger presses to point at a cell (the drag handler reads the cell left of the finger).</summary>
     public Vector2 FingerOn(int x, int y) => Square.GetPos(x, y, Vector2.Zero, false) + new Vector2(Drag.d, 0);

@@ -63,7 +63,7 @@ public sealed class CampaignRunTests
             var device = new Device();
             device.Boot(seed: 9, pictures: pictures);
             var reports = device.Play(4);
-            results.Add(string.Join(" ", reports) + " coins " + SaveGame.Coin + " gems " + SaveGame.Gem);
+            results.Add(string.Join(" ", reports) + " coins " + Player.Wallet.Coin + " gems " + Player.Wallet.Gem);
             device.App.Quit();
         }
         Assert.Equal(results[0], results[1]);
@@ -74,7 +74,7 @@ public sealed class CampaignRunTests
     {
         var device = new Device();
         device.Boot();
-        var startCoins = SaveGame.Coin;
+        var startCoins = Player.Wallet.Coin;
 
         var reports = device.Play(3);
         device.App.Quit();
@@ -84,21 +84,21 @@ public sealed class CampaignRunTests
         // the first win paid its coins; from the second level on they buy recruits
         Assert.True(reports[0].coins > startCoins);
         // the first level's two swordsmen were merged on the board
-        Assert.Contains("00002", SaveGame.ListShownLv);
+        Assert.Contains("00002", Player.Army.ListShownLv);
         // the first fight's tap hint, the merge lesson, the start hint, the camp's hint and the first recruit
         // were each completed in play, by taps on what the hints pointed at
-        Assert.True(SaveGame.TutorialStep > ManagerTutorial.FIRST_RECRUIT, $"tutorial stuck at step {SaveGame.TutorialStep}");
+        Assert.True(Player.Progress.TutorialStep > ManagerTutorial.FIRST_RECRUIT, $"tutorial stuck at step {Player.Progress.TutorialStep}");
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 3");
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupRecruit");
-        Assert.True(SaveGame.RecuitCount >= 1);
+        Assert.True(Player.Army.RecuitCount >= 1);
         // the lesson's recruit is an archer, on the board: on cell (1, 3) when that is free, else on another (which
         // it is depends on the run's draws, for the board the player merged on)
-        Assert.Contains(SaveGame.ListUnit, u => u.id == IDs.UNIT_CUNG && u.posX >= 0 && u.posY >= 0);
+        Assert.Contains(Player.Army.ListUnit, u => u.id == IDs.UNIT_CUNG && u.posX >= 0 && u.posY >= 0);
 
         device.Boot();
-        Assert.Equal(3, SaveGame.Lv);
-        Assert.Equal(reports[2].coins, SaveGame.Coin);
-        Assert.Contains(SaveGame.ListUnit, u => u.id == IDs.UNIT_KIEM && u.lv == 2);
+        Assert.Equal(3, Player.Progress.Lv);
+        Assert.Equal(reports[2].coins, Player.Wallet.Coin);
+        Assert.Contains(Player.Army.ListUnit, u => u.id == IDs.UNIT_KIEM && u.lv == 2);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class CampaignRunTests
         var reports = device.Play(4, noAds: true);
         var summary = new CampaignSummary();
         foreach (var r in reports) summary.Add(r.level, r.win);
-        var line = summary.Line(SaveGame.Lv, SaveGame.Coin);
+        var line = summary.Line(Player.Progress.Lv, Player.Wallet.Coin);
         device.App.Quit();
 
         Assert.Equal(4, reports.Count(r => r.win));
@@ -131,9 +131,9 @@ public sealed class CampaignRunTests
         device.Play(11, noAds: true);
         device.App.Quit();
 
-        Assert.True(SaveGame.DailyRewardCount >= 1, "the daily gift was never claimed");
-        Assert.False(SaveGame.DailyRewardClaim);
-        Assert.False(SaveGame.FreeSpin);
+        Assert.True(Player.Daily.DailyRewardCount >= 1, "the daily gift was never claimed");
+        Assert.False(Player.Daily.DailyRewardClaim);
+        Assert.False(Player.Calendar.FreeSpin);
         Assert.False(ShopLogic.AnyFree);
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupSpinning");
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupShop");
@@ -147,8 +147,8 @@ public sealed class CampaignRunTests
         // the first battle is won and its start has finished the first hint
         device.SetSave(() =>
         {
-            SaveGame.Lv = 1;
-            SaveGame.TutorialStep = ManagerTutorial.MERGE_UNIT;
+            Player.Progress.Lv = 1;
+            Player.Progress.TutorialStep = ManagerTutorial.MERGE_UNIT;
         });
         device.Boot();
         Assert.True(ManagerTutorial.IsShow);
@@ -157,8 +157,8 @@ public sealed class CampaignRunTests
         var reports = device.Play(2);
 
         Assert.Equal(new[] { 2, 3 }, reports.Select(r => r.level));
-        Assert.True(SaveGame.TutorialStep > ManagerTutorial.START_LEVEL);
-        Assert.Contains("00002", SaveGame.ListShownLv);
+        Assert.True(Player.Progress.TutorialStep > ManagerTutorial.START_LEVEL);
+        Assert.Contains("00002", Player.Army.ListShownLv);
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 1");
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: tutorial step 2");
     }
@@ -169,15 +169,15 @@ public sealed class CampaignRunTests
         var device = new Device();
         device.SetSave(() =>
         {
-            SaveGame.Lv = 6;
-            SaveGame.TutorialStep = ManagerTutorial.FINISHED;
-            SaveGame.Booster1 = SaveGame.Booster2 = 0;
-            SaveGame.MaxX = 4;
+            Player.Progress.Lv = 6;
+            Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
+            Player.Progress.Booster1 = Player.Progress.Booster2 = 0;
+            Player.Army.MaxX = 4;
             // two free cells on the board; a crowded barrack with pairs, strong units and chaff
-            SaveGame.ListUnit = BoardWorld.Units("0/3@0,1; 0/3@0,2; 3/3@0,3; 1/3@1,1; 1/3@1,2; 4/3@1,3; 2/3@2,1; 2/3@2,2; 6/2@2,3; 5/2@3,1");
-            SaveGame.ListUnitBarrack = BoardWorld.Units(string.Join("; ", Enumerable.Range(0, 24).Select(k => $"{k}/1")) + "; 7/3; 12/1; 12/1; 0/2; 0/2");
-            SaveGame.BarrackEnable = true;
-            SaveGame.Coin = 0;
+            Player.Army.ListUnit = BoardWorld.Units("0/3@0,1; 0/3@0,2; 3/3@0,3; 1/3@1,1; 1/3@1,2; 4/3@1,3; 2/3@2,1; 2/3@2,2; 6/2@2,3; 5/2@3,1");
+            Player.Army.ListUnitBarrack = BoardWorld.Units(string.Join("; ", Enumerable.Range(0, 24).Select(k => $"{k}/1")) + "; 7/3; 12/1; 12/1; 0/2; 0/2");
+            Player.Army.BarrackEnable = true;
+            Player.Wallet.Coin = 0;
         });
         device.Boot();
 
@@ -186,8 +186,8 @@ public sealed class CampaignRunTests
         Assert.Contains(device.Log.Lines, l => l.Text == "autoplay: popup PopupBarrack");
         // the paladin (epic) went to the board; no pair is left to merge; the barrack was thinned out by sales
         // (24 kinds of level 1 that cannot merge with one another)
-        Assert.Contains(SaveGame.ListUnit, u => u.id == 7 && u.lv == 3);
-        var barrack = SaveGame.ListUnitBarrack;
+        Assert.Contains(Player.Army.ListUnit, u => u.id == 7 && u.lv == 3);
+        var barrack = Player.Army.ListUnitBarrack;
         Assert.DoesNotContain(barrack, a => barrack.Any(b => a.CanMerge(b)));
         Assert.True(barrack.Count <= CampaignPlayer.BARRACK_KEEP, $"{barrack.Count} units left in the barrack");
         Assert.Null(MenuUnit.FirstFreeCell());
@@ -198,7 +198,7 @@ public sealed class CampaignRunTests
     {
         var device = new Device();
         device.Boot();
-        var startCoins = SaveGame.Coin;
+        var startCoins = Player.Wallet.Coin;
         var game = LogicGame.Instance!;
         for (var t = 0f; t < 600 && ManagerPopup.Top() is not PopupResult; t += Step)
         {
@@ -207,17 +207,17 @@ public sealed class CampaignRunTests
             device.App.Frame(Step);
         }
         Assert.IsType<PopupResult>(ManagerPopup.Top());
-        Assert.Equal(startCoins, SaveGame.Coin);
+        Assert.Equal(startCoins, Player.Wallet.Coin);
         device.App.Quit();
 
         device.Boot();
-        var kept = SaveGame.Coin;
+        var kept = Player.Wallet.Coin;
         Assert.True(kept > startCoins, "the won coins were lost with the window");
         for (var i = 0; i < 120; i++)
         {
             device.Clock.Advance(Step);
             device.App.Frame(Step);
         }
-        Assert.Equal(kept, SaveGame.Coin);
+        Assert.Equal(kept, Player.Wallet.Coin);
     }
 }

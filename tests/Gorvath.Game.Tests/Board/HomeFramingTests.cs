@@ -27,8 +27,8 @@ public sealed class HomeFramingTests
         var files = new MemoryFileStore();
         var first = new GameApp(new EngineHost(new FakeClock(), files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), new MemoryLog()), processWide: false);
         first.Start();
-        SaveGame.Lv = level - 1;
-        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+        Player.Progress.Lv = level - 1;
+        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
         first.Quit();
 
         var host = new EngineHost(new FakeClock(), files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), new MemoryLog());

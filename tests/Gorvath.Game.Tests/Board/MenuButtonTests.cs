@@ -29,7 +29,7 @@ public sealed class MenuButtonTests
         var w = new BoardWorld(lv: 6);
         var price = LogicAPI.GetCoin(ShopData.GetData(MenuButton.SHOP_BRONZE_RECRUIT)!.cost);
 
-        SaveGame.Coin = price + offset;
+        Player.Wallet.Coin = price + offset;
 
         var recruit = w.Buttons[MenuButton.RECRUIT];
         Assert.Equal(lit, recruit.Badge);
@@ -49,7 +49,7 @@ public sealed class MenuButtonTests
     public void The_barrack_badge_says_a_merge_waits_there(string why, string board, string barrack, bool badge)
     {
         // level 5: the merge cap is 3
-        var w = new BoardWorld(lv: 5, board: board, barrack: barrack, before: () => SaveGame.BarrackEnable = true);
+        var w = new BoardWorld(lv: 5, board: board, barrack: barrack, before: () => Player.Army.BarrackEnable = true);
         Assert.True(w.Buttons[MenuButton.BARRACK].Visible, why);
         Assert.True(badge == w.Buttons[MenuButton.BARRACK].Badge, why);
     }
@@ -61,7 +61,7 @@ public sealed class MenuButtonTests
         var board = new List<UnitSave>();
         for (var x = 0; x < 3; x++)
             for (var y = 1; y <= 3; y++) board.Add(new UnitSave(0, 1, x, y));
-        SaveGame.ListUnit = board;
+        Player.Army.ListUnit = board;
         Assert.False(w.Buttons[MenuButton.BARRACK].Visible);
 
         MenuUnit.AddNewUnit(0, 1);
@@ -86,18 +86,18 @@ public sealed class MenuButtonTests
     public void The_daily_gift_reads_its_countdown_once_claimed_and_the_spin_its_wait()
     {
         var w = new BoardWorld(lv: 12);
-        SaveGame.DailyRewardClaim = true;
+        Player.Daily.DailyRewardClaim = true;
         w.Frame();
         Assert.Equal(MenuButton.TEXT_DAILY_GIFT, w.Buttons[MenuButton.DAILY].Text);
 
-        SaveGame.DailyRewardClaim = false;
-        SaveGame.FreeSpin = false;
+        Player.Daily.DailyRewardClaim = false;
+        Player.Calendar.FreeSpin = false;
         w.Frame();
         Assert.Matches(@"^\d\d:\d\d:\d\d$", w.Buttons[MenuButton.DAILY].Text);
         Assert.Matches(@"^\d\d:\d\d$", w.Home.txtSpin.Value);
         Assert.False(w.Buttons[MenuButton.SPIN].Badge);
 
-        SaveGame.GotFreeSpin();
+        Player.Calendar.GotFreeSpin();
         w.Frame();
         Assert.Equal(MenuButton.TEXT_FREE_SPIN, w.Home.txtSpin.Value);
         Assert.True(w.Buttons[MenuButton.SPIN].Badge);
@@ -109,7 +109,7 @@ public sealed class MenuButtonTests
     public void The_start_label_names_the_level_and_its_difficulty(int lv, string text)
     {
         var w = new BoardWorld(lv: Math.Max(lv, 1));
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         w.Buttons.StartLabel();
         Assert.Equal(text, w.Home.txtStart.Value);
         Assert.Equal(lv == 3 ? MenuButton.hardLv : MenuButton.normalLv, w.Home.txtStart.Color);
@@ -131,7 +131,7 @@ public sealed class MenuButtonTests
     public void The_level_strip_shows_the_block_of_ten(int lv, int lit, bool fifth, int fifthSprite, int tenthSprite)
     {
         var w = new BoardWorld(lv: Math.Max(1, lv));
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         var strip = w.Home.levelProgress;
         strip.Refresh();
 

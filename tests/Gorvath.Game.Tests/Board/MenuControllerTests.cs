@@ -11,7 +11,7 @@ public sealed class MenuControllerTests
     /// <summary>The campaign level just won, as the battle controller saves it, then the result screen's way home.</summary>
     private static void WinLevel(BoardWorld w, List<Reward> rewards)
     {
-        SaveGame.Lv += 1;
+        Player.Progress.Lv += 1;
         ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, rewards);
     }
 
@@ -22,7 +22,7 @@ public sealed class MenuControllerTests
         var back = GameContext.Current;
         GameContext.Use(new GameContext(files: files));
         SaveGame.Load();
-        var coins = SaveGame.Coin;
+        var coins = Player.Wallet.Coin;
         GameContext.Use(back);
         return coins;
     }
@@ -31,7 +31,7 @@ public sealed class MenuControllerTests
     public void The_battle_coins_are_credited_and_saved_when_the_menu_gets_them_even_while_a_popup_holds_the_queue()
     {
         var w = new BoardWorld(lv: 6);
-        var before = SaveGame.Coin;
+        var before = Player.Wallet.Coin;
         PopupArenaFinalSeasonReward.seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, 30, -1);
 
         WinLevel(w, Coins(2));
@@ -40,14 +40,14 @@ public sealed class MenuControllerTests
         Assert.True(ManagerPopup.IsShow<PopupArenaFinalSeasonReward>());
         Assert.Equal(MenuShowQueue.STEP_CHEST, w.Menu.tSomething);
         var paid = LogicAPI.GetCoin(2);
-        Assert.Equal(before + paid, SaveGame.Coin);
+        Assert.Equal(before + paid, Player.Wallet.Coin);
         Assert.Equal(before + paid, SavedCoins(w));
 
         // the queue reaching its reward step later pays nothing more
         w.CloseAllPopups();
         w.Seconds(5);
         Assert.Equal(-1, w.Menu.tSomething);
-        Assert.Equal(before + paid, SaveGame.Coin);
+        Assert.Equal(before + paid, Player.Wallet.Coin);
         Assert.Equal(before + paid, w.Menu.counters.coinView.currentValue);
     }
 
@@ -55,7 +55,7 @@ public sealed class MenuControllerTests
     public void A_lost_battle_left_through_quit_pays_its_coins_once()
     {
         var w = new BoardWorld(lv: 6);
-        var before = SaveGame.Coin;
+        var before = Player.Wallet.Coin;
         var list = Coins(0.2f);
 
         var result = PopupResult.ShowLose(list, true);
@@ -64,20 +64,20 @@ public sealed class MenuControllerTests
 
         Assert.True(w.Menu.MenuShown);
         Assert.False(ManagerPopup.IsShow<PopupResult>());
-        Assert.Equal(before + LogicAPI.GetCoin(0.2f), SaveGame.Coin);
+        Assert.Equal(before + LogicAPI.GetCoin(0.2f), Player.Wallet.Coin);
     }
 
     [Fact]
     public void Two_unlocks_at_one_level_show_one_after_the_other()
     {
         // level 3 brings the blade (kind 2) and the first booster
-        var w = new BoardWorld(lv: 2, before: () => SaveGame.Booster1 = -1);
+        var w = new BoardWorld(lv: 2, before: () => Player.Progress.Booster1 = -1);
 
         WinLevel(w, Coins(1));
 
         Assert.True(ManagerPopup.IsShow<PopupUnlockNew>());
         Assert.False(ManagerPopup.IsShow<PopupUnlockBooster>());
-        Assert.Equal(2, SaveGame.Booster1);
+        Assert.Equal(2, Player.Progress.Booster1);
         ManagerPopup.Hide<PopupUnlockNew>();
         Assert.True(ManagerPopup.IsShow<PopupUnlockBooster>());
         Assert.Equal("你获得了 x2 增援", ManagerPopup.JustGetPop<PopupUnlockBooster>().txt.Value);
@@ -103,14 +103,14 @@ public sealed class MenuControllerTests
     public void A_won_tenth_level_opens_its_unit_reward_first_and_then_announces_the_kind_it_unlocked()
     {
         var w = new BoardWorld(lv: 9);
-        var before = SaveGame.Coin;
+        var before = Player.Wallet.Coin;
         var rewards = LineUps.GetReward(true, 10, false);
 
         WinLevel(w, rewards);
 
         Assert.True(ManagerPopup.IsShow<PopupReward>());
-        Assert.Equal(before + LogicAPI.GetCoin(LineUps.WinCoin(10)), SaveGame.Coin);
-        Assert.Contains(SaveGame.ListUnit.Concat(SaveGame.ListUnitBarrack), u => UnitData.GetData(u.id)!.rarity == IDs.UNIT_RARITY_RARE);
+        Assert.Equal(before + LogicAPI.GetCoin(LineUps.WinCoin(10)), Player.Wallet.Coin);
+        Assert.Contains(Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack), u => UnitData.GetData(u.id)!.rarity == IDs.UNIT_RARITY_RARE);
         ManagerPopup.Hide<PopupReward>();
         // kind 4 unlocks at level 10
         Assert.True(ManagerPopup.IsShow<PopupUnlockNew>());
@@ -130,12 +130,12 @@ public sealed class MenuControllerTests
     [Theory, MemberData(nameof(LevelRewards))]
     public void Level_rewards_widen_the_board_and_raise_the_merge_cap_once(int lv, int maxX, int after, int cap, bool slotPopup)
     {
-        var w = new BoardWorld(lv: lv - 1, before: () => SaveGame.MaxX = maxX);
+        var w = new BoardWorld(lv: lv - 1, before: () => Player.Army.MaxX = maxX);
 
         WinLevel(w, Coins(1));
 
-        Assert.Equal(after, SaveGame.MaxX);
-        Assert.Equal(cap, SaveGame.MaxLevelUpgrade);
+        Assert.Equal(after, Player.Army.MaxX);
+        Assert.Equal(cap, Player.Army.MaxLevelUpgrade);
         var popups = new List<Type>();
         for (var guard = 0; guard < 10 && ManagerPopup.Top() is { } top; guard++)
         {
@@ -143,7 +143,7 @@ public sealed class MenuControllerTests
             top.Hide();
         }
         Assert.Equal(slotPopup, popups.Contains(typeof(PopupUnlockSlot)));
-        Assert.Equal(lv > 3 ? ManagerTutorial.FINISHED : SaveGame.TutorialStep, SaveGame.TutorialStep);
+        Assert.Equal(lv > 3 ? ManagerTutorial.FINISHED : Player.Progress.TutorialStep, Player.Progress.TutorialStep);
         // the board is rebuilt at the new width
         Assert.Equal(SquareStatus.ACTIVE, w.Cell(after - 1, 2).Status is SquareStatus.ACTIVE_MERGE ? SquareStatus.ACTIVE : w.Cell(after - 1, 2).Status);
     }
@@ -152,12 +152,12 @@ public sealed class MenuControllerTests
     public void Functions_unlock_with_their_levels()
     {
         var w = new BoardWorld(lv: 12);
-        Assert.True(SaveGame.RecruitEnable);
-        Assert.True(SaveGame.DailyRewardEnable);
-        Assert.True(SaveGame.SpinEnable);
-        Assert.True(SaveGame.TroopsListEnable);
-        Assert.True(SaveGame.ShopEnable);
-        Assert.True(SaveGame.MysteryBoxEnable);
+        Assert.True(Player.Progress.RecruitEnable);
+        Assert.True(Player.Progress.DailyRewardEnable);
+        Assert.True(Player.Progress.SpinEnable);
+        Assert.True(Player.Progress.TroopsListEnable);
+        Assert.True(Player.Progress.ShopEnable);
+        Assert.True(Player.Progress.MysteryBoxEnable);
         Assert.True(w.Buttons[MenuButton.SHOP].Visible);
         Assert.True(w.Buttons[MenuButton.RECRUIT].Visible);
     }
@@ -191,7 +191,7 @@ public sealed class MenuControllerTests
     public void Flying_icons_are_capped_while_every_coin_and_gem_is_paid()
     {
         var w = new BoardWorld(lv: 6);
-        SaveGame.Gem += 5000;
+        Player.Wallet.Gem += 5000;
 
         w.Menu.StartFlying(new FlyingEvent(5000, Vector2.Zero, FlyingEvent.TYPE_GEM));
         var most = 0;
@@ -204,7 +204,7 @@ public sealed class MenuControllerTests
         Assert.InRange(most, 1, FlyingIcons.MAX_FLYING_ICONS);
         Assert.True(w.Menu.flying.listGem.Count <= FlyingIcons.MAX_FLYING_ICONS);
         Assert.Equal(0, w.Menu.FlyingCount);
-        Assert.Equal(SaveGame.Gem, w.Menu.counters.gemView.currentValue);
+        Assert.Equal(Player.Wallet.Gem, w.Menu.counters.gemView.currentValue);
     }
 
     [Fact]
@@ -264,10 +264,10 @@ public sealed class MenuControllerTests
     {
         var w = new BoardWorld(lv: 9);
         var board = new List<UnitSave>();
-        for (var x = 0; x < SaveGame.MaxX; x++)
+        for (var x = 0; x < Player.Army.MaxX; x++)
             for (var y = 1; y <= 3; y++) board.Add(new UnitSave(IDs.UNIT_KIEM, 1, x, y));
-        SaveGame.ListUnit = board;
-        SaveGame.ListUnitBarrack = Enumerable.Range(0, SaveGame.MaxSlotBarrack).Select(_ => new UnitSave(IDs.UNIT_CUNG, 1, -1, -1)).ToList();
+        Player.Army.ListUnit = board;
+        Player.Army.ListUnitBarrack = Enumerable.Range(0, Player.Army.MaxSlotBarrack).Select(_ => new UnitSave(IDs.UNIT_CUNG, 1, -1, -1)).ToList();
         Assert.True(LogicAPI.IsArmyFull);
         var owned = LogicAPI.ArmyCount;
 
@@ -277,14 +277,14 @@ public sealed class MenuControllerTests
         Assert.True(ManagerPopup.IsShow<PopupMess>());
         Assert.True(ManagerPopup.JustGetPop<PopupMess>().nNotEnoughSpace.ActiveSelf);
         Assert.False(ManagerPopup.IsShow<PopupReward>());
-        Assert.Single(SaveGame.ListUnitWaiting);
-        var waiting = SaveGame.ListUnitWaiting[0];
+        Assert.Single(Player.Army.ListUnitWaiting);
+        var waiting = Player.Army.ListUnitWaiting[0];
         w.CloseAllPopups();
 
         w.DragCells((0, 1), (1, 1));
 
-        Assert.Empty(SaveGame.ListUnitWaiting);
-        Assert.Contains(SaveGame.ListUnit, u => u.id == waiting.id && u.lv == waiting.lv);
+        Assert.Empty(Player.Army.ListUnitWaiting);
+        Assert.Contains(Player.Army.ListUnit, u => u.id == waiting.id && u.lv == waiting.lv);
         Assert.Equal(owned, LogicAPI.ArmyCount);
     }
 
@@ -293,7 +293,7 @@ public sealed class MenuControllerTests
     {
         var w = new BoardWorld(lv: 1, before: () =>
         {
-            SaveGame.TutorialStep = ManagerTutorial.MERGE_UNIT;
+            Player.Progress.TutorialStep = ManagerTutorial.MERGE_UNIT;
             PopupArenaFinalSeasonReward.seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, 10, -1);
         });
         // the world closed the season reward on its way in

@@ -49,7 +49,7 @@ public sealed class MergeGridTests
     public void A_barrack_unit_is_placed_by_the_same_drop_rule(string why, string before, int x, int y, string after, string barrack)
     {
         var w = new BoardWorld(board: before, barrack: "2/1");
-        var unit = SaveGame.ListUnitBarrack[0];
+        var unit = Player.Army.ListUnitBarrack[0];
 
         ManagerEvent.RaiseEvent(EventCMD.EVENT_BARRACK_SHOW_DEPLOY, unit);
         var tap = w.ScreenOf(w.FingerOn(x, y));
@@ -66,7 +66,7 @@ public sealed class MergeGridTests
 
         w.DragCells((0, 1), (1, 1));
 
-        Assert.Equal(new List<string> { "00002" }, SaveGame.ListShownLv);
+        Assert.Equal(new List<string> { "00002" }, Player.Army.ListShownLv);
         Assert.True(ManagerPopup.IsShow<PopupNewLevel>());
         Assert.True(w.Cell(1, 1).LvUpPlaying);
         Assert.True(w.Cell(1, 1).Node.LocalScale.X > 1, "the cell jumps under the new unit");
@@ -76,7 +76,7 @@ public sealed class MergeGridTests
         w.DragCells((0, 2), (1, 2));
 
         Assert.Equal(BoardWorld.Text(BoardWorld.Units("0/2@1,1; 0/2@1,2")), w.BoardText);
-        Assert.Single(SaveGame.ListShownLv);
+        Assert.Single(Player.Army.ListShownLv);
         Assert.False(ManagerPopup.IsShow<PopupNewLevel>());
         w.Seconds(1);
         Assert.False(w.Cell(1, 1).LvUpPlaying);
@@ -110,7 +110,7 @@ public sealed class MergeGridTests
     public void Merge_markers_pair_up_the_units_that_can_merge_and_light_the_partners_of_the_unit_in_hand()
     {
         var w = new BoardWorld(board: "0/1@0,1; 0/1@2,3; 1/2@1,1; 1/2@1,2; 2/2@2,1; 2/2@0,3");
-        SaveGame.MaxLevelUpgrade = 2;
+        Player.Army.MaxLevelUpgrade = 2;
         w.Drag.CheckActiveMerge();
 
         Assert.Equal(SquareStatus.ACTIVE_MERGE, w.Cell(0, 1).Status);
@@ -133,7 +133,7 @@ public sealed class MergeGridTests
     [Fact]
     public void The_merge_lesson_lets_only_the_row_two_unit_move_and_only_onto_its_twin_in_row_three()
     {
-        var w = new BoardWorld(lv: 1, board: "0/1@0,3; 0/1@1,2; 1/1@0,1; 1/1@2,1", before: () => SaveGame.TutorialStep = ManagerTutorial.MERGE_UNIT);
+        var w = new BoardWorld(lv: 1, board: "0/1@0,3; 0/1@1,2; 1/1@0,1; 1/1@2,1", before: () => Player.Progress.TutorialStep = ManagerTutorial.MERGE_UNIT);
         Assert.True(ManagerTutorial.IsShow);
         Assert.Equal(SquareStatus.ACTIVE_MERGE, w.Cell(0, 3).Status);
         Assert.Equal(SquareStatus.ACTIVE_MERGE, w.Cell(1, 2).Status);
@@ -154,7 +154,7 @@ public sealed class MergeGridTests
 
         Assert.Equal(BoardWorld.Text(BoardWorld.Units("1/1@0,1; 0/2@0,3; 1/1@2,1")), w.BoardText);
         // the new-level popup ends the lesson; the menu buttons come back
-        Assert.Equal(ManagerTutorial.START_LEVEL, SaveGame.TutorialStep);
+        Assert.Equal(ManagerTutorial.START_LEVEL, Player.Progress.TutorialStep);
         Assert.True(w.Home.nMenu.ActiveSelf);
     }
 
@@ -214,24 +214,24 @@ public sealed class MergeGridTests
     [Theory, MemberData(nameof(Placements))]
     public void A_new_unit_takes_the_first_free_cell_column_by_column_else_the_barrack(string why, int owned, int rows, string where)
     {
-        var w = new BoardWorld(before: () => SaveGame.MaxY = rows);
+        var w = new BoardWorld(before: () => Player.Army.MaxY = rows);
         var board = new List<UnitSave>();
         var first = rows == 3 ? 1 : 0;
         for (var i = 0; i < Math.Min(owned, 3 * rows); i++) board.Add(new UnitSave(0, 1, i / rows, first + i % rows));
-        SaveGame.ListUnit = board;
-        SaveGame.ListUnitBarrack = Enumerable.Range(0, Math.Max(0, owned - 3 * rows)).Select(_ => new UnitSave(0, 1, -1, -1)).ToList();
+        Player.Army.ListUnit = board;
+        Player.Army.ListUnitBarrack = Enumerable.Range(0, Math.Max(0, owned - 3 * rows)).Select(_ => new UnitSave(0, 1, -1, -1)).ToList();
         var barrackEvents = 0;
         ManagerEvent.RegEvent(EventCMD.EVENT_NEW_UNIT_BARRACK, _ => barrackEvents++);
 
         var added = MenuUnit.AddNewUnit(5, 2);
 
-        var placed = SaveGame.ListUnit.FirstOrDefault(u => u.id == 5);
-        var inBarrack = SaveGame.ListUnitBarrack.Any(u => u.id == 5);
+        var placed = Player.Army.ListUnit.FirstOrDefault(u => u.id == 5);
+        var inBarrack = Player.Army.ListUnitBarrack.Any(u => u.id == 5);
         var got = placed != null ? $"{placed.posX},{placed.posY}" : inBarrack ? "barrack" : "none";
         Assert.True(where == got, $"{why}: {got}");
         Assert.Equal(where != "none", added);
         Assert.Equal(where == "barrack", barrackEvents == 1);
-        if (where == "barrack") Assert.True(SaveGame.BarrackEnable);
+        if (where == "barrack") Assert.True(Player.Army.BarrackEnable);
         if (where == "none") Assert.True(w.Log.Contains("not added"));
     }
 }

@@ -24,7 +24,7 @@ internal sealed class BattleRig
         Analytics.Service = Events;
         ManagerGame.FirebaseReady = true;
         SaveGame.Load();
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         Logic = new LogicGame { nextSeed = seed };
         var host = Ctx.Engine;
         Boosters = BattleBoosters.Attach(Logic, host.Canvas, host.Field, host.Canvas, host.Camera);

@@ -8,7 +8,7 @@ public class BoosterTests
     public void Each_booster_gets_ready_after_its_preparation_time_counting_down_meanwhile()
     {
         var rig = new BattleRig();
-        SaveGame.Booster1 = SaveGame.Booster2 = SaveGame.Booster3 = 1;
+        Player.Progress.Booster1 = Player.Progress.Booster2 = Player.Progress.Booster3 = 1;
         rig.Start();
         Assert.All(new[] { 0, 1, 2 }, k => Assert.False(rig.Booster(k).Enable));
 
@@ -40,14 +40,14 @@ public class BoosterTests
     {
         var rig = new BattleRig(lv: 10);
         ManagerGame.FirebaseReady = analyticsReady;
-        SaveGame.Booster1 = stock;
+        Player.Progress.Booster1 = stock;
         rig.Start();
         rig.Run(1.2f);
         var before = rig.Logic.battle.listUnitAlly.Count;
 
         rig.Booster(0).button.SimulateClick();
 
-        Assert.Equal(Math.Max(0, stock - 1), SaveGame.Booster1);
+        Assert.Equal(Math.Max(0, stock - 1), Player.Progress.Booster1);
         Assert.Equal(shown, rig.Booster(0).StockText);
         Assert.Equal(before + added, rig.Logic.battle.listUnitAlly.Count);
         Assert.Equal(stock > 0 && analyticsReady ? 1 : 0, rig.Events.Count("event", "use_powerup"));
@@ -58,22 +58,22 @@ public class BoosterTests
     public void A_used_booster_cools_down_for_its_time_and_ignores_taps_meanwhile()
     {
         var rig = new BattleRig(lv: 10);
-        SaveGame.Booster1 = 3;
+        Player.Progress.Booster1 = 3;
         rig.Start();
         rig.Run(1.2f);
         rig.Booster(0).button.SimulateClick();
         rig.Booster(0).button.SimulateClick();
-        Assert.Equal(2, SaveGame.Booster1);
+        Assert.Equal(2, Player.Progress.Booster1);
 
         rig.Run(5.5f);
         Assert.Equal("5", rig.Booster(0).txtCD.Value);
         rig.Booster(0).button.SimulateClick();
-        Assert.Equal(2, SaveGame.Booster1);
+        Assert.Equal(2, Player.Progress.Booster1);
 
         rig.Run(4.7f);
         Assert.True(rig.Booster(0).Enable);
         rig.Booster(0).button.SimulateClick();
-        Assert.Equal(1, SaveGame.Booster1);
+        Assert.Equal(1, Player.Progress.Booster1);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class BoosterTests
         Assert.Equal(9, BattleBoosters.BoosterLevel(5000));
 
         var rig = new BattleRig(lv: 40);
-        SaveGame.Booster1 = SaveGame.Booster2 = 1;
+        Player.Progress.Booster1 = Player.Progress.Booster2 = 1;
         rig.Start();
         rig.Run(2.1f);
         var blue = rig.Logic.battle.listUnitAlly.ToList();
@@ -118,7 +118,7 @@ public class BoosterTests
     public void The_freeze_stops_every_enemy_4_to_5_s_and_keeps_a_longer_stun()
     {
         var rig = new BattleRig(lv: 10);
-        SaveGame.Booster3 = 1;
+        Player.Progress.Booster3 = 1;
         rig.Start();
         rig.Run(3.1f);
         var enemies = rig.Logic.battle.listUnitEnemy.ToList();
@@ -139,9 +139,9 @@ public class BoosterTests
     public void The_arena_shows_no_booster_and_a_locked_booster_is_hidden()
     {
         var rig = new BattleRig();
-        SaveGame.Booster1 = 2;
-        SaveGame.Booster2 = -1;
-        SaveGame.Booster3 = 0;
+        Player.Progress.Booster1 = 2;
+        Player.Progress.Booster2 = -1;
+        Player.Progress.Booster3 = 0;
         rig.Start();
         Assert.Equal((true, false, true), (rig.Booster(0).Active, rig.Booster(1).Active, rig.Booster(2).Active));
 
@@ -154,7 +154,7 @@ public class BoosterTests
     public void The_end_of_the_battle_switches_the_boosters_off()
     {
         var rig = new BattleRig();
-        SaveGame.Booster1 = 2;
+        Player.Progress.Booster1 = 2;
         rig.Start();
         rig.Run(1.2f);
         Assert.True(rig.Booster(0).Enable);

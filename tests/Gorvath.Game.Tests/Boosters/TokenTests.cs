@@ -8,8 +8,8 @@ public class TokenTests
     private static BattleRig Season(int lv = 30)
     {
         var rig = new BattleRig(lv);
-        SaveGame.BpPvECurrentSeason = 1;
-        SaveGame.CurrentBpPvE = 0;
+        Player.Pass.BpPvECurrentSeason = 1;
+        Player.Pass.CurrentBpPvE = 0;
         return rig;
     }
 
@@ -36,9 +36,9 @@ public class TokenTests
         int dropped, bool lastEnemy, int today, int draw, bool drops)
     {
         var rig = new BattleRig(lv);
-        SaveGame.BpPvECurrentSeason = season;
-        SaveGame.CurrentBpPvE = step;
-        SaveGame.BpPvETokenToday = today;
+        Player.Pass.BpPvECurrentSeason = season;
+        Player.Pass.CurrentBpPvE = step;
+        Player.Pass.BpPvETokenToday = today;
         rig.Random.NextInts(draw);
         Assert.Equal(drops, BattleBoosters.TokenMayDrop(dropped, lastEnemy, arena));
     }
@@ -57,11 +57,11 @@ public class TokenTests
         Assert.False(first.TryTap(new Vector2(300, -200 + 40 + 60)));
         Assert.True(first.TryTap(new Vector2(320, -200 + 40 + 20)));
         Assert.False(first.TryTap(new Vector2(300, -160)));
-        Assert.Equal((1, 1), (SaveGame.BpPvEToken, SaveGame.BpPvETokenToday));
+        Assert.Equal((1, 1), (Player.Pass.BpPvEToken, Player.Pass.BpPvETokenToday));
 
         rig.Logic.battle.End(true);
         rig.Run(1.2f);
-        Assert.Equal((2, 2), (SaveGame.BpPvEToken, SaveGame.BpPvETokenToday));
+        Assert.Equal((2, 2), (Player.Pass.BpPvEToken, Player.Pass.BpPvETokenToday));
         Assert.All(rig.Boosters.listToken, t => Assert.False(t.Node.ActiveSelf));
     }
 
@@ -77,7 +77,7 @@ public class TokenTests
 
         ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, new List<Reward>());
         Assert.False(rig.Boosters.listToken[0].Node.ActiveSelf);
-        Assert.Equal(0, SaveGame.BpPvEToken);
+        Assert.Equal(0, Player.Pass.BpPvEToken);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public class AudioTests
     public AudioTests()
     {
         GameContext.Fresh().Audio = device;
-        ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
+        ManagerAudio.FollowSwitches(() => Player.Settings.Sound, () => Player.Settings.Music);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class AudioTests
         for (var i = 0; i < 150; i++) ManagerAudio.Update();
         Assert.DoesNotContain(ManagerAudio.ListMusic, p => p.IsPlaying);
 
-        SaveGame.Music = false;
+        Player.Settings.Music = false;
         ManagerAudio.PlayMusic("musicBattle");
         for (var i = 0; i < 150; i++) ManagerAudio.Update();
         var player = ManagerAudio.ListMusic.Single(p => p.IsPlaying);
@@ -62,7 +62,7 @@ public class AudioTests
     [Fact]
     public void Sound_off_plays_effects_at_volume_zero()
     {
-        SaveGame.Sound = false;
+        Player.Settings.Sound = false;
         ManagerAudio.PlaySound("soundClick");
         Assert.All(ManagerAudio.ListSound, p => Assert.Equal(0f, p.volume));
     }

@@ -8,15 +8,15 @@ public class BattlePassTests
     private static BoardWorld World(bool premium, int lv = 25)
     {
         var w = new BoardWorld(lv);
-        SaveGame.BpPvECurrentSeason = 0;
-        SaveGame.BpPvESub = premium ? 0 : -1;
-        SaveGame.CurrentBpPvE = 0;
-        SaveGame.ListBpPvEDone = new List<int>();
-        SaveGame.ListBpPvEDoneSub = new List<int>();
+        Player.Pass.BpPvECurrentSeason = 0;
+        Player.Pass.BpPvESub = premium ? 0 : -1;
+        Player.Pass.CurrentBpPvE = 0;
+        Player.Pass.ListBpPvEDone = new List<int>();
+        Player.Pass.ListBpPvEDoneSub = new List<int>();
         return w;
     }
 
-    private static void ReachCurrent() => SaveGame.BpPvEToken = BattlePassTrack.Free(SaveGame.CurrentBpPvE)!.condition;
+    private static void ReachCurrent() => Player.Pass.BpPvEToken = BattlePassTrack.Free(Player.Pass.CurrentBpPvE)!.condition;
 
     [Fact]
     public void Without_the_pass_the_free_reward_completes_the_level()
@@ -27,8 +27,8 @@ public class BattlePassTests
 
         Assert.True(BattlePassTrack.Take(0, false));
 
-        Assert.Equal(1, SaveGame.CurrentBpPvE);
-        Assert.Equal(0, SaveGame.BpPvEToken);
+        Assert.Equal(1, Player.Pass.CurrentBpPvE);
+        Assert.Equal(0, Player.Pass.BpPvEToken);
         Assert.Null(BattlePassTrack.HintTarget());
         // the premium side stays closed
         Assert.False(BattlePassTrack.Take(0, true));
@@ -41,12 +41,12 @@ public class BattlePassTests
         ReachCurrent();
 
         Assert.True(BattlePassTrack.Take(0, false));
-        Assert.Equal(0, SaveGame.CurrentBpPvE);
+        Assert.Equal(0, Player.Pass.CurrentBpPvE);
         Assert.Equal((0, true), BattlePassTrack.HintTarget());
 
         Assert.True(BattlePassTrack.Take(0, true));
-        Assert.Equal(1, SaveGame.CurrentBpPvE);
-        Assert.Equal(0, SaveGame.BpPvEToken);
+        Assert.Equal(1, Player.Pass.CurrentBpPvE);
+        Assert.Equal(0, Player.Pass.BpPvEToken);
     }
 
     [Theory]
@@ -57,8 +57,8 @@ public class BattlePassTests
     {
         World(premium: true);
         if (why != "tokens short") ReachCurrent();
-        var gems = SaveGame.Gem;
-        var coins = SaveGame.Coin;
+        var gems = Player.Wallet.Gem;
+        var coins = Player.Wallet.Coin;
 
         var taken = why switch
         {
@@ -68,9 +68,9 @@ public class BattlePassTests
         };
 
         Assert.False(taken);
-        Assert.Empty(SaveGame.ListBpPvEDone);
-        Assert.Empty(SaveGame.ListBpPvEDoneSub);
-        Assert.Equal((gems, coins), (SaveGame.Gem, SaveGame.Coin));
+        Assert.Empty(Player.Pass.ListBpPvEDone);
+        Assert.Empty(Player.Pass.ListBpPvEDoneSub);
+        Assert.Equal((gems, coins), (Player.Wallet.Gem, Player.Wallet.Coin));
     }
 
     [Fact]
@@ -80,16 +80,16 @@ public class BattlePassTests
         ReachCurrent();
         var p = PopupBattlePassPvE.Show();
         var slot = p.listSlot[0];
-        var coins = SaveGame.Coin;
+        var coins = Player.Wallet.Coin;
 
         slot.OnClickSide(slot.free);
         slot.OnClickSide(slot.free);
 
-        Assert.Equal(new[] { 0 }, SaveGame.ListBpPvEDone);
-        Assert.Equal(1, SaveGame.CurrentBpPvE);
+        Assert.Equal(new[] { 0 }, Player.Pass.ListBpPvEDone);
+        Assert.Equal(1, Player.Pass.CurrentBpPvE);
         var row = BattlePassTrack.Free(0)!;
         Assert.Equal(IDs.REWARD_TYPE_COIN, row.rewardType);
-        Assert.Equal(coins + LogicAPI.GetCoin(row.rewardValue[0]), SaveGame.Coin);
+        Assert.Equal(coins + LogicAPI.GetCoin(row.rewardValue[0]), Player.Wallet.Coin);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class BattlePassTests
         p.listSlot[1].OnClickSide(p.listSlot[1].sub);
 
         Assert.Equal(1, bubbles);
-        Assert.Empty(SaveGame.ListBpPvEDoneSub);
+        Assert.Empty(Player.Pass.ListBpPvEDoneSub);
         Assert.True(p.bubble.Visible || p.bubblePass.Visible);
     }
 
@@ -123,7 +123,7 @@ public class BattlePassTests
             var r = BattlePassTrack.GetReward(row);
             Assert.Equal(IDs.REWARD_TYPE_UNIT, r.type);
             Assert.Equal(IDs.UNIT_RARITY_COMMON, UnitData.GetData(r.id)!.rarity);
-            Assert.Contains(r.id, SaveGame.ListUnitUnlock);
+            Assert.Contains(r.id, Player.Army.ListUnitUnlock);
         }
     }
 
@@ -137,7 +137,7 @@ public class BattlePassTests
 
         Assert.Equal(IDs.UNIT_RARITY_LEGENDARY, UnitData.GetData(r.id)!.rarity);
         Assert.Equal(3, r.value);
-        Assert.Contains(r.id, SaveGame.ListUnitUnlock);
+        Assert.Contains(r.id, Player.Army.ListUnitUnlock);
     }
 
     [Theory]
@@ -156,7 +156,7 @@ public class BattlePassTests
     {
         World(premium: true);
         var p = PopupBattlePassPvE.Show();
-        SaveGame.GotFreeBooster = true;
+        Player.Progress.GotFreeBooster = true;
         p.Hide();
         Assert.True(ManagerPopup.IsShow<PopupFreeBooster>());
     }

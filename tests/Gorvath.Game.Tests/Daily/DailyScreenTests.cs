@@ -15,7 +15,7 @@ public class DailyScreenTests
     {
         var units = new List<UnitSave>();
         for (var i = 0; i < LogicAPI.ArmyCapacity; i++) units.Add(new UnitSave(0, 1, -1, -1));
-        SaveGame.ListUnitBarrack = units;
+        Player.Army.ListUnitBarrack = units;
     }
 
     // ---- the wheel ----
@@ -68,14 +68,14 @@ public class DailyScreenTests
     public void A_free_spin_turns_for_five_seconds_then_pays_and_starts_the_wait()
     {
         var w = World();
-        var coins = SaveGame.Coin;
-        var gems = SaveGame.Gem;
+        var coins = Player.Wallet.Coin;
+        var gems = Player.Wallet.Gem;
         var p = PopupSpinning.Show();
-        Assert.True(SaveGame.FreeSpin);
+        Assert.True(Player.Calendar.FreeSpin);
 
         p.OnClickSpin();
         Assert.True(PopupSpinning.SPINNING);
-        Assert.False(SaveGame.FreeSpin);
+        Assert.False(Player.Calendar.FreeSpin);
         Assert.False(p.btnSpin.Node.ActiveSelf);
         // a second press while it turns does nothing
         p.OnClickSpin();
@@ -86,9 +86,9 @@ public class DailyScreenTests
         Assert.False(PopupSpinning.SPINNING);
         Assert.True(p.btnSpin.Node.ActiveSelf);
         Assert.Equal(0, ((p.Angle % 60) + 60) % 60, 2);
-        Assert.True(SaveGame.Coin > coins || SaveGame.Gem > gems || SaveGame.ListUnit.Count + SaveGame.ListUnitBarrack.Count > 0
-            || SaveGame.Booster1 > 0 || SaveGame.Booster2 > 0 || SaveGame.Booster3 > 0);
-        Assert.True(SaveGame.managerTimer.Find(SaveGame.KEY_FREE_SPIN)!.IsRunning);
+        Assert.True(Player.Wallet.Coin > coins || Player.Wallet.Gem > gems || Player.Army.ListUnit.Count + Player.Army.ListUnitBarrack.Count > 0
+            || Player.Progress.Booster1 > 0 || Player.Progress.Booster2 > 0 || Player.Progress.Booster3 > 0);
+        Assert.True(Player.Calendar.managerTimer.Find(SaveGame.KEY_FREE_SPIN)!.IsRunning);
         Assert.True(ManagerPopup.IsShow<PopupReward>());
     }
 
@@ -97,7 +97,7 @@ public class DailyScreenTests
     {
         var w = World();
         var p = PopupSpinning.Show();
-        var before = (SaveGame.Coin, SaveGame.Gem, SaveGame.ListUnit.Count, SaveGame.Booster1 + SaveGame.Booster2 + SaveGame.Booster3);
+        var before = (Player.Wallet.Coin, Player.Wallet.Gem, Player.Army.ListUnit.Count, Player.Progress.Booster1 + Player.Progress.Booster2 + Player.Progress.Booster3);
         p.OnClickSpin();
         w.Seconds(1);
 
@@ -105,7 +105,7 @@ public class DailyScreenTests
         w.Seconds(1);
 
         Assert.False(PopupSpinning.SPINNING);
-        Assert.NotEqual(before, (SaveGame.Coin, SaveGame.Gem, SaveGame.ListUnit.Count, SaveGame.Booster1 + SaveGame.Booster2 + SaveGame.Booster3));
+        Assert.NotEqual(before, (Player.Wallet.Coin, Player.Wallet.Gem, Player.Army.ListUnit.Count, Player.Progress.Booster1 + Player.Progress.Booster2 + Player.Progress.Booster3));
     }
 
     [Theory]
@@ -122,8 +122,8 @@ public class DailyScreenTests
         w.Seconds(1);
 
         Assert.False(PopupSpinning.SPINNING);
-        Assert.True(SaveGame.FreeSpin);
-        Assert.Equal(0, SaveGame.SpinCount);
+        Assert.True(Player.Calendar.FreeSpin);
+        Assert.Equal(0, Player.Calendar.SpinCount);
         Assert.True(why == "army full" ? ManagerPopup.IsShow<PopupMess>() : ManagerPopup.IsShow<PopupMessage>());
     }
 
@@ -133,17 +133,17 @@ public class DailyScreenTests
     public void The_seventh_claim_starts_the_cycle_again_with_new_unit_kinds()
     {
         World();
-        SaveGame.DailyRewardCount = 6;
-        SaveGame.DailyRewardUnit1 = 0;
-        SaveGame.DailyRewardUnit2 = 7;
-        SaveGame.DailyRewardClaim = true;
+        Player.Daily.DailyRewardCount = 6;
+        Player.Daily.DailyRewardUnit1 = 0;
+        Player.Daily.DailyRewardUnit2 = 7;
+        Player.Daily.DailyRewardClaim = true;
 
         Assert.Equal(DailyClaim.Result.Granted, DailyClaim.Claim());
 
-        Assert.Equal(0, SaveGame.DailyRewardCount);
-        Assert.Equal(-1, SaveGame.DailyRewardUnit1);
-        Assert.Equal(-1, SaveGame.DailyRewardUnit2);
-        Assert.False(SaveGame.DailyRewardClaim);
+        Assert.Equal(0, Player.Daily.DailyRewardCount);
+        Assert.Equal(-1, Player.Daily.DailyRewardUnit1);
+        Assert.Equal(-1, Player.Daily.DailyRewardUnit2);
+        Assert.False(Player.Daily.DailyRewardClaim);
         Assert.Equal(6, DailyClaim.ShownDay());
         // one claim a day
         Assert.Equal(DailyClaim.Result.Closed, DailyClaim.Claim());
@@ -153,18 +153,18 @@ public class DailyScreenTests
     public void A_unit_day_fixes_its_kind_at_the_first_look_and_gives_that_kind()
     {
         World();
-        SaveGame.DailyRewardCount = 2; // a common unit day
-        SaveGame.DailyRewardClaim = true;
+        Player.Daily.DailyRewardCount = 2; // a common unit day
+        Player.Daily.DailyRewardClaim = true;
         var p = PopupDailyReward.Show();
-        var kind = SaveGame.DailyRewardUnit1;
+        var kind = Player.Daily.DailyRewardUnit1;
         Assert.Contains(kind, UnitData.GetListData(IDs.UNIT_RARITY_COMMON));
         p.Init();
-        Assert.Equal(kind, SaveGame.DailyRewardUnit1);
+        Assert.Equal(kind, Player.Daily.DailyRewardUnit1);
 
         p.OnClickClaim();
 
-        Assert.Contains(SaveGame.ListUnit.Concat(SaveGame.ListUnitBarrack), u => u.id == kind && u.lv == 2);
-        Assert.Equal(3, SaveGame.DailyRewardCount);
+        Assert.Contains(Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack), u => u.id == kind && u.lv == 2);
+        Assert.Equal(3, Player.Daily.DailyRewardCount);
         Assert.False(p.btnClaim.Enable);
     }
 
@@ -173,17 +173,17 @@ public class DailyScreenTests
     {
         World();
         FillArmy();
-        SaveGame.DailyRewardCount = 2;
-        SaveGame.DailyRewardClaim = true;
+        Player.Daily.DailyRewardCount = 2;
+        Player.Daily.DailyRewardClaim = true;
         var p = PopupDailyReward.Show();
 
         p.OnClickClaim();
 
-        Assert.True(SaveGame.DailyRewardClaim);
-        Assert.Equal(2, SaveGame.DailyRewardCount);
+        Assert.True(Player.Daily.DailyRewardClaim);
+        Assert.Equal(2, Player.Daily.DailyRewardCount);
         Assert.False(p.IsShow);
         Assert.True(ManagerPopup.IsShow<PopupMess>());
-        Assert.Empty(SaveGame.ListUnitWaiting);
+        Assert.Empty(Player.Army.ListUnitWaiting);
     }
 
     // ---- the mystery box ----
@@ -248,7 +248,7 @@ public class DailyScreenTests
     public void A_watched_box_closes_holding_the_menu_back_then_pays_once()
     {
         var w = World();
-        var gems = SaveGame.Gem;
+        var gems = Player.Wallet.Gem;
         var p = PopupMysteryBox.Show();
         var offer = new Reward(IDs.REWARD_TYPE_GEM, -1, 100, IDs.CHEST_MYSTERY);
         p.offer = offer;
@@ -260,7 +260,7 @@ public class DailyScreenTests
 
         Assert.True(heldBack);
         Assert.False(PopupMysteryBox.GetReward);
-        Assert.Equal(gems + 100, SaveGame.Gem);
+        Assert.Equal(gems + 100, Player.Wallet.Gem);
         Assert.True(ManagerPopup.IsShow<PopupReward>());
     }
 
@@ -268,7 +268,7 @@ public class DailyScreenTests
     public void A_video_that_ends_after_the_box_closed_still_pays()
     {
         World();
-        var gems = SaveGame.Gem;
+        var gems = Player.Wallet.Gem;
         var p = PopupMysteryBox.Show();
         var offer = new Reward(IDs.REWARD_TYPE_GEM, -1, 100, IDs.CHEST_MYSTERY);
         p.offer = offer;
@@ -276,7 +276,7 @@ public class DailyScreenTests
 
         p.Earned(offer);
 
-        Assert.Equal(gems + 100, SaveGame.Gem);
+        Assert.Equal(gems + 100, Player.Wallet.Gem);
     }
 
     // ---- VIP and the free booster ----
@@ -285,18 +285,18 @@ public class DailyScreenTests
     public void The_vip_bonus_pays_once_as_it_closes()
     {
         World(lv: 10);
-        SaveGame.VipBonus = true;
-        var gems = SaveGame.Gem;
-        var coins = SaveGame.Coin;
+        Player.Daily.VipBonus = true;
+        var gems = Player.Wallet.Gem;
+        var coins = Player.Wallet.Coin;
         var p = PopupDailyVIPBonus.Show(true);
 
         p.Hide();
         p.Hide();
         PopupDailyVIPBonus.Show(true).Hide();
 
-        Assert.False(SaveGame.VipBonus);
-        Assert.Equal(gems + (int)PopupDailyVIPBonus.GemAmount, SaveGame.Gem);
-        Assert.Equal(coins + LogicAPI.GetCoin(PopupDailyVIPBonus.CoinFactor), SaveGame.Coin);
+        Assert.False(Player.Daily.VipBonus);
+        Assert.Equal(gems + (int)PopupDailyVIPBonus.GemAmount, Player.Wallet.Gem);
+        Assert.Equal(coins + LogicAPI.GetCoin(PopupDailyVIPBonus.CoinFactor), Player.Wallet.Coin);
     }
 
     [Theory]
@@ -306,10 +306,10 @@ public class DailyScreenTests
     public void The_show_queue_offers_the_vip_bonus_while_it_waits(bool vip, bool waiting, bool shown)
     {
         var w = World(lv: 10);
-        SaveGame.DailyRewardClaim = false;
-        SaveGame.MysteryBoxEnable = false;
-        SaveGame.VipSub = vip;
-        SaveGame.VipBonus = waiting;
+        Player.Daily.DailyRewardClaim = false;
+        Player.Progress.MysteryBoxEnable = false;
+        Player.Daily.VipSub = vip;
+        Player.Daily.VipBonus = waiting;
 
         w.Menu.ShowMenu(new List<Reward>());
 
@@ -320,9 +320,9 @@ public class DailyScreenTests
     public void The_free_booster_notice_clears_its_flag()
     {
         World();
-        SaveGame.GotFreeBooster = true;
+        Player.Progress.GotFreeBooster = true;
         PopupFreeBooster.Show();
-        Assert.False(SaveGame.GotFreeBooster);
+        Assert.False(Player.Progress.GotFreeBooster);
     }
 
     [Fact]

@@ -65,19 +65,19 @@ public class DevPanelTests
     [InlineData("gem1k", 0, 1_000, 0)]
     public void Currency_buttons_grant_coins_gems_and_pass_tokens(string button, int coins, int gems, int tokens)
     {
-        var (c, g, t) = (SaveGame.Coin, SaveGame.Gem, SaveGame.BpPvEToken);
+        var (c, g, t) = (Player.Wallet.Coin, Player.Wallet.Gem, Player.Pass.BpPvEToken);
         PopupCheat.Show().buttons[button].SimulateClick();
-        Assert.Equal((c + coins, g + gems, t + tokens), (SaveGame.Coin, SaveGame.Gem, SaveGame.BpPvEToken));
+        Assert.Equal((c + coins, g + gems, t + tokens), (Player.Wallet.Coin, Player.Wallet.Gem, Player.Pass.BpPvEToken));
     }
 
     [Fact]
     public void Add_all_units_brings_every_kind_the_player_lacks_once()
     {
-        SaveGame.ListUnit = new List<UnitSave> { new(1, 3, 0, 1) };
+        Player.Army.ListUnit = new List<UnitSave> { new(1, 3, 0, 1) };
         var p = PopupCheat.Show();
         p.buttons["units"].SimulateClick();
         p.buttons["units"].SimulateClick();
-        var owned = SaveGame.ListUnit.Concat(SaveGame.ListUnitBarrack).ToList();
+        var owned = Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack).ToList();
         Assert.Equal(new[] { 0, 1, 2 }, owned.Select(u => u.id).Order());
         Assert.Equal(3, owned.Single(u => u.id == 1).lv);
     }
@@ -101,12 +101,12 @@ public class DevPanelTests
     [InlineData("-2", 3)]
     public void Closing_the_panel_with_another_level_saves_it_and_the_menu_follows(string typed, int lv)
     {
-        SaveGame.Lv = 3;
+        Player.Progress.Lv = 3;
         var p = PopupCheat.Show();
         Assert.Equal("3", p.inLevel.Text);
         p.inLevel.Text = typed;
         p.Hide();
-        Assert.Equal(lv, SaveGame.Lv);
+        Assert.Equal(lv, Player.Progress.Lv);
         var back = raised.Where(r => r.cmd == EventCMD.EVENT_BACK_TO_MENU).ToList();
         Assert.Equal(lv != 3 ? 1 : 0, back.Count);
         if (back.Count == 1) Assert.Empty((List<Reward>)back[0].payload!);
@@ -117,8 +117,8 @@ public class DevPanelTests
     {
         var resets = 0;
         GameEvents.DailyReset.Reg(() => resets++);
-        SaveGame.ListQuestDone = new List<int> { 0, 1, 2 };
-        SaveGame.QuestProgress = 5;
+        Player.Arena.ListQuestDone = new List<int> { 0, 1, 2 };
+        Player.Arena.QuestProgress = 5;
         SaveGame.Set(SaveGame.KEY_BATTLE_PASS, "4");
         var p = PopupCheat.Show();
 
@@ -126,9 +126,9 @@ public class DevPanelTests
         Assert.Equal(1, resets);
         // without a chosen opponent nothing is posted, but the quest progress still counts the win
         p.buttons["winPvp"].SimulateClick();
-        Assert.Equal(6, SaveGame.QuestProgress);
+        Assert.Equal(6, Player.Arena.QuestProgress);
         p.buttons["losePvp"].SimulateClick();
-        Assert.Equal((0, 0, ""), (SaveGame.CurrentQuest, SaveGame.QuestProgress, SaveGame.BattlePass));
+        Assert.Equal((0, 0, ""), (Player.Arena.CurrentQuest, Player.Arena.QuestProgress, Player.Pass.BattlePass));
     }
 
     [Fact]

@@ -70,9 +70,9 @@ public sealed class BonusFlowTests
     {
         var files = new MemoryFileStore();
         var first = new Run(files);
-        SaveGame.Lv = lv;
-        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
-        SaveGame.Booster1 = SaveGame.Booster2 = SaveGame.Booster3 = 0;
+        Player.Progress.Lv = lv;
+        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
+        Player.Progress.Booster1 = Player.Progress.Booster2 = Player.Progress.Booster3 = 0;
         first.App.Quit();
         return files;
     }
@@ -98,8 +98,8 @@ public sealed class BonusFlowTests
         run.Battle.GameStart();
         GameEvents.CheatEnd.Raise(true);
         run.Until(() => ManagerPopup.IsShow<PopupResult>(), "the win screen");
-        Assert.Equal(7, SaveGame.Lv);
-        Assert.True(SaveGame.MiniGame);
+        Assert.Equal(7, Player.Progress.Lv);
+        Assert.True(Player.Progress.MiniGame);
         ManagerPopup.GetPop<PopupResult>().GoMenu();
         run.Until(() => LogicMenu.Instance!.MenuOpen && !ManagerLoading.IsShow, "the menu");
         CloseQueue(run);
@@ -110,14 +110,14 @@ public sealed class BonusFlowTests
         Assert.True(ManagerPopup.IsShow<PopupMiniGame>());
         ManagerPopup.GetPop<PopupMiniGame>().btnPlay.SimulateClick();
         run.Until(() => run.Controller.currentGame != null, "the bonus level starts");
-        Assert.False(SaveGame.MiniGame);
+        Assert.False(Player.Progress.MiniGame);
         Assert.Equal(0, run.Controller.CurrentLayout);
         Assert.False(run.Panel.Node.ActiveSelf);
         Assert.False(run.App.Home.nContentGame.ActiveSelf);
         Assert.True(((AnalyticsEventLog)Analytics.Service).Has("event", "play_level_bonus_1"));
 
-        var coins = SaveGame.Coin;
-        var gems = SaveGame.Gem;
+        var coins = Player.Wallet.Coin;
+        var gems = Player.Wallet.Gem;
         run.PlayRoute(MiniGameRoute.Best(MiniGameData.GetData(0)!).Stops);
         var result = ManagerPopup.GetPop<PopupResult>();
         Assert.Equal(PopupResult.TEXT_BONUS_DONE, result.txtDesc.Value);
@@ -126,8 +126,8 @@ public sealed class BonusFlowTests
         // "NOPE" leaves with the rewards; the menu pays them and the layout goes
         result.btnQuit.SimulateClick();
         run.Until(() => LogicMenu.Instance!.MenuOpen && !ManagerLoading.IsShow, "back on the menu");
-        Assert.Equal(coins + LogicAPI.GetCoin(1), SaveGame.Coin);
-        Assert.Equal(gems + 50, SaveGame.Gem);
+        Assert.Equal(coins + LogicAPI.GetCoin(1), Player.Wallet.Coin);
+        Assert.Equal(gems + 50, Player.Wallet.Gem);
         Assert.Null(run.Controller.currentGame);
         Assert.False(run.Controller.Node.ActiveSelf);
         CloseQueue(run);
@@ -159,16 +159,16 @@ public sealed class BonusFlowTests
         run.App.Home.btnStart.SimulateClick();
         ManagerPopup.GetPop<PopupMiniGame>().btnPlay.SimulateClick();
         run.PlayRoute(MiniGameRoute.Best(MiniGameData.GetData(0)!).Stops);
-        var coins = SaveGame.Coin;
-        var gems = SaveGame.Gem;
-        SaveGame.VipSub = true;
-        SaveGame.VipFreeX3 = 1;
+        var coins = Player.Wallet.Coin;
+        var gems = Player.Wallet.Gem;
+        Player.Daily.VipSub = true;
+        Player.Daily.VipFreeX3 = 1;
         // the result screen was opened before the VIP state: open it as a VIP player would see it
         var result = PopupResult.ShowWinBonus(ManagerPopup.GetPop<PopupResult>().listReward);
         result.btnClaim.SimulateClick();
         run.Until(() => LogicMenu.Instance!.MenuOpen && !ManagerLoading.IsShow, "back on the menu by itself");
-        Assert.Equal(coins + LogicAPI.GetCoin(4), SaveGame.Coin);
-        Assert.Equal(gems + 50, SaveGame.Gem);
+        Assert.Equal(coins + LogicAPI.GetCoin(4), Player.Wallet.Coin);
+        Assert.Equal(gems + 50, Player.Wallet.Gem);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class BonusFlowTests
     {
         var run = new Run(SaveAt(22));
         CloseQueue(run);
-        Assert.True(SaveGame.MiniGame);
+        Assert.True(Player.Progress.MiniGame);
         run.App.Home!.btnStart.SimulateClick();
         ManagerPopup.GetPop<PopupMiniGame>().btnPlay.SimulateClick();
         var first = run.PlayRoute(MiniGameRoute.Greedy(MiniGameData.GetData(1)!).Stops);
@@ -192,10 +192,10 @@ public sealed class BonusFlowTests
         Assert.Equal(0, run.Controller.currentGame!.moves);
 
         run.PlayRoute(MiniGameRoute.Greedy(MiniGameData.GetData(1)!).Stops);
-        var coins = SaveGame.Coin;
+        var coins = Player.Wallet.Coin;
         ManagerPopup.GetPop<PopupResult>().btnQuit.SimulateClick();
         run.Until(() => LogicMenu.Instance!.MenuOpen && !ManagerLoading.IsShow, "back on the menu");
-        Assert.Equal(coins, SaveGame.Coin);
+        Assert.Equal(coins, Player.Wallet.Coin);
         Assert.Null(run.Controller.currentGame);
     }
 
@@ -206,7 +206,7 @@ public sealed class BonusFlowTests
         CloseQueue(run);
         run.App.Home!.btnStart.SimulateClick();
         ManagerPopup.GetPop<PopupMiniGame>().btnSkip.SimulateClick();
-        Assert.False(SaveGame.MiniGame);
+        Assert.False(Player.Progress.MiniGame);
         run.Until(() => run.Battle.btnReadyShown, "the campaign battle");
         Assert.Null(run.Controller.currentGame);
         Assert.Equal(47, BonusLevel.ArmedLevel);
@@ -218,7 +218,7 @@ public sealed class BonusFlowTests
         var run = new Run(new MemoryFileStore(), "--bonus", "3");
         run.Until(() => run.Controller.currentGame is { Initialised: true }, "layout 3");
         Assert.Equal(3, run.Controller.CurrentLayout);
-        Assert.False(SaveGame.MiniGame);
+        Assert.False(Player.Progress.MiniGame);
         // a new player's first battle waits
         Assert.False(run.Battle.btnReadyShown);
         Assert.False(run.Battle.PLAYING);

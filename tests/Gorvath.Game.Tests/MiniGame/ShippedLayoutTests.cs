@@ -31,7 +31,7 @@ public sealed class ShippedLayoutTests
     public void The_teaching_layout_points_the_hint_at_the_first_move_of_its_best_route()
     {
         var w = new MiniGameWorld();
-        SaveGame.Lv = 7;
+        Player.Progress.Lv = 7;
         w.Controller.Show();
         w.Until(() => w.Controller.currentGame is { Initialised: true });
         var game = w.Controller.currentGame!;
@@ -45,7 +45,7 @@ public sealed class ShippedLayoutTests
         Assert.False(w.Controller.hint.ActiveSelf);
 
         // other layouts teach nothing
-        SaveGame.Lv = 22;
+        Player.Progress.Lv = 22;
         w.Controller.Show();
         Assert.False(w.Controller.hint.ActiveSelf);
     }
@@ -80,28 +80,28 @@ public sealed class ShippedLayoutTests
     public void The_bonus_level_comes_after_levels_7_22_47_62_and_every_15_after(int lv, bool bonus)
     {
         new MiniGameWorld();
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         Assert.Equal(bonus, BonusLevel.IsBonusLevel(lv));
         Assert.Equal(bonus, BonusLevel.Arm());
-        Assert.Equal(bonus, SaveGame.MiniGame);
+        Assert.Equal(bonus, Player.Progress.MiniGame);
     }
 
     [Fact]
     public void A_level_arms_the_bonus_level_once_and_the_save_remembers()
     {
         new MiniGameWorld();
-        SaveGame.Lv = 7;
+        Player.Progress.Lv = 7;
         Assert.True(BonusLevel.Arm());
         // skipped: not armed again at the same level, even after a restart
-        SaveGame.MiniGame = false;
+        Player.Progress.MiniGame = false;
         Assert.True(SaveGame.Save());
         var files = GameContext.Current.Files;
         var again = GameContext.Use(new GameContext(files: files));
         SaveGame.Load();
         Assert.Equal(7, BonusLevel.ArmedLevel);
         Assert.False(BonusLevel.Arm());
-        Assert.False(SaveGame.MiniGame);
-        SaveGame.Lv = 22;
+        Assert.False(Player.Progress.MiniGame);
+        Player.Progress.Lv = 22;
         Assert.True(BonusLevel.Arm());
         Assert.NotNull(again);
     }

@@ -29,7 +29,7 @@ public class PopupResultTests
     public void The_x2_badge_shows_on_levels_5_25_45_of_the_campaign(int lv, bool story, bool badge)
     {
         new RewardWorld();
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         var p = PopupResult.ShowWin(WinList(), story);
         Assert.Equal(badge, p.imgX2.Node.ActiveSelf);
         Assert.Equal(story ? "关卡 " + lv + " 已完成！" : "You Got:", p.txtDesc.Value);
@@ -40,7 +40,7 @@ public class PopupResultTests
     public void The_badge_swings_between_two_places()
     {
         var w = new RewardWorld();
-        SaveGame.Lv = 5;
+        Player.Progress.Lv = 5;
         var p = PopupResult.ShowWin(WinList(), true);
         var seen = new HashSet<float>();
         for (var i = 0; i < 30; i++)
@@ -64,10 +64,10 @@ public class PopupResultTests
         bool adMark, string? counter, int vipAfter, int passAfter)
     {
         new RewardWorld();
-        SaveGame.Lv = 10;
-        SaveGame.VipSub = vip;
-        SaveGame.VipFreeX3 = vipClaims;
-        SaveGame.BpPvEFreeX3 = passClaims;
+        Player.Progress.Lv = 10;
+        Player.Daily.VipSub = vip;
+        Player.Daily.VipFreeX3 = vipClaims;
+        Player.Pass.BpPvEFreeX3 = passClaims;
         var p = bonus ? PopupResult.ShowWinBonus(WinList()) : PopupResult.ShowWin(WinList(), true);
 
         Assert.Equal(adMark, p.imgAds.Node.ActiveSelf);
@@ -75,15 +75,15 @@ public class PopupResultTests
         if (counter != null) Assert.Equal(counter, p.txtVip.Value);
 
         if (!adMark) p.btnClaim.SimulateClick();
-        Assert.Equal((vipAfter, passAfter), (SaveGame.VipFreeX3, SaveGame.BpPvEFreeX3));
+        Assert.Equal((vipAfter, passAfter), (Player.Daily.VipFreeX3, Player.Pass.BpPvEFreeX3));
     }
 
     [Fact]
     public void A_claim_counts_the_coins_up_to_four_times_and_then_offers_the_way_home()
     {
         var w = new RewardWorld();
-        SaveGame.Lv = 10;
-        SaveGame.BpPvEFreeX3 = 1;
+        Player.Progress.Lv = 10;
+        Player.Pass.BpPvEFreeX3 = 1;
         var list = WinList();
         var got = Listen(EventCMD.EVENT_X3_REWARD);
         var p = PopupResult.ShowWin(list, true);
@@ -107,8 +107,8 @@ public class PopupResultTests
     public void Two_quick_taps_on_a_free_claim_spend_one_claim()
     {
         new RewardWorld();
-        SaveGame.VipSub = true;
-        SaveGame.VipFreeX3 = 5;
+        Player.Daily.VipSub = true;
+        Player.Daily.VipFreeX3 = 5;
         var list = WinList();
         var got = Listen(EventCMD.EVENT_X3_REWARD);
         var p = PopupResult.ShowWin(list, true);
@@ -118,7 +118,7 @@ public class PopupResultTests
         // a late second claim event changes nothing either
         ManagerEvent.RaiseEvent(EventCMD.EVENT_X3_REWARD);
 
-        Assert.Equal(4, SaveGame.VipFreeX3);
+        Assert.Equal(4, Player.Daily.VipFreeX3);
         Assert.Equal(4f, list[0].value);
         Assert.Equal(2, got.Count);
     }
@@ -128,7 +128,7 @@ public class PopupResultTests
     {
         var rig = new AdRig(AdRig.OneRewarded());
         rig.Until(rig.Ads.hasRewardVideo);
-        SaveGame.Lv = 10;
+        Player.Progress.Lv = 10;
         var list = WinList();
         var p = PopupResult.ShowWin(list, true);
         Assert.True(p.imgAds.Node.ActiveSelf);
@@ -155,7 +155,7 @@ public class PopupResultTests
     public void Quitting_the_pause_sends_an_empty_list_to_the_menu_once()
     {
         var w = new RewardWorld();
-        SaveGame.Lv = 3;
+        Player.Progress.Lv = 3;
         var got = Listen(EventCMD.EVENT_RESUME_GAME, EventCMD.EVENT_BACK_TO_MENU);
         var p = PopupResult.ShowPause(true);
         Assert.Equal("关卡 4", p.txtDesc.Value);
@@ -177,13 +177,13 @@ public class PopupResultTests
     public void The_lose_screen_pays_its_first_reward_at_once()
     {
         new RewardWorld();
-        SaveGame.Lv = 10;
-        var coins = SaveGame.Coin;
+        Player.Progress.Lv = 10;
+        var coins = Player.Wallet.Coin;
         var list = new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 0.2f, -1) };
 
         var p = PopupResult.ShowLose(list, true);
 
-        Assert.Equal(coins + 208, SaveGame.Coin);
+        Assert.Equal(coins + 208, Player.Wallet.Coin);
         Assert.Equal("关卡 11 失败！", p.txtDesc.Value);
         Assert.True(p.btnRetry.Node.ActiveSelf && p.btnQuit.Node.ActiveSelf);
         Assert.False(p.btnGoHome.Node.ActiveSelf);

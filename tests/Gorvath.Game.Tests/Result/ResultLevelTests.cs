@@ -27,6 +27,6 @@ public sealed class ResultLevelTests
         }
         Assert.NotNull(shown);
         Assert.Equal(text, shown!.txtDesc.Value);
-        Assert.Equal(0, SaveGame.Lv);
+        Assert.Equal(0, Player.Progress.Lv);
     }
 }

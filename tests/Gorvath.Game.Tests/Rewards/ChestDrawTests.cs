@@ -19,7 +19,7 @@ public class ChestDrawTests
         int chest, int lv, int owned, int type, float value)
     {
         var w = new RewardWorld().AtLevel(lv);
-        if (owned >= 0) SaveGame.ListUnitBarrack = new List<UnitSave> { new(owned, 1, -1, -1) };
+        if (owned >= 0) Player.Army.ListUnitBarrack = new List<UnitSave> { new(owned, 1, -1, -1) };
         w.Random.NextFractions(0f, 0f);
 
         var r = Open(chest);
@@ -66,9 +66,9 @@ public class ChestDrawTests
     public void A_booster_row_gives_only_unlocked_boosters(float entry, bool second, bool third, int type, float value)
     {
         var w = new RewardWorld();
-        SaveGame.Booster1 = 0;
-        SaveGame.Booster2 = second ? 0 : -1;
-        SaveGame.Booster3 = third ? 0 : -1;
+        Player.Progress.Booster1 = 0;
+        Player.Progress.Booster2 = second ? 0 : -1;
+        Player.Progress.Booster3 = third ? 0 : -1;
         w.Random.NextFractions(0f, entry);
         var r = Open(12);
         Assert.Equal((type, value), (r.type, r.value));
@@ -78,7 +78,7 @@ public class ChestDrawTests
     public void A_booster_row_is_impossible_while_the_first_booster_is_locked()
     {
         new RewardWorld();
-        SaveGame.Booster1 = -1;
+        Player.Progress.Booster1 = -1;
         Assert.Equal(-1, ChestData.GetIndexReward(12));
         Assert.Null(ChestData.OpenChest(12, -1));
     }
@@ -108,7 +108,7 @@ public class ChestDrawTests
         var w = new RewardWorld().AtLevel(10);
         w.FillArmy();
         // an owned epic, so the big chest does not fall back on its guarantee
-        SaveGame.ListUnit[0].id = 3;
+        Player.Army.ListUnit[0].id = 3;
         Assert.Null(ChestData.OpenChest(7, -1));
         for (var i = 0; i < 50; i++) Assert.Equal(IDs.REWARD_TYPE_GEM, Open(IDs.CHEST_BONUS_BIG).type);
     }

@@ -40,7 +40,7 @@ public class PopupRewardTests
     public void A_unit_out_of_a_chest_gets_its_name_quality_and_the_offer_to_open_again()
     {
         var w = new RewardWorld().AtLevel(10);
-        SaveGame.Gem = 500;
+        Player.Wallet.Gem = 500;
         var offer = new ReOpen(100, false, 0.9f);
         ReOpen? reopened = null;
         offer.reopenAct = o => reopened = o;
@@ -73,7 +73,7 @@ public class PopupRewardTests
     {
         var w = new RewardWorld().AtLevel(10);
         if (full) w.FillArmy();
-        SaveGame.Gem = gems;
+        Player.Wallet.Gem = gems;
         var p = PopupReward.Show(new Reward(IDs.REWARD_TYPE_UNIT, 1, 1, IDs.CHEST_CAMP_BRONZE), new ReOpen(100, false, 1f));
         w.Run(PopupReward.REVEAL_TIME + 0.3f);
         Assert.True(p.btnContinue.Node.ActiveSelf);
@@ -151,7 +151,7 @@ public class PopupRewardTests
     public void A_granted_chest_is_always_shown_with_its_opening()
     {
         var w = new RewardWorld().AtLevel(10);
-        SaveGame.ListUnit = new List<UnitSave> { new(3, 1, 0, 1) };
+        Player.Army.ListUnit = new List<UnitSave> { new(3, 1, 0, 1) };
         w.Random.NextFractions(0.9f, 0f);
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_BONUS_BIG, 1, -1), false);
         var p = ManagerPopup.JustGetPop<PopupReward>();

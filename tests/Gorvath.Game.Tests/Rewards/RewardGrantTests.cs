@@ -13,7 +13,7 @@ public class RewardGrantTests
     public void Coin_factors_scale_with_the_campaign_level(int lv, float factor, int coins)
     {
         new RewardWorld();
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         Assert.Equal(coins, LogicAPI.GetCoin(factor));
     }
 
@@ -21,12 +21,12 @@ public class RewardGrantTests
     public void An_endless_players_coins_stop_at_the_counters_limit_instead_of_wrapping_round()
     {
         new RewardWorld();
-        SaveGame.Lv = 5000;
+        Player.Progress.Lv = 5000;
         Assert.Equal(int.MaxValue, LogicAPI.GetCoin(1e6f));
 
-        SaveGame.Coin = int.MaxValue - 10;
+        Player.Wallet.Coin = int.MaxValue - 10;
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_COIN, -1, LineUps.WinCoinFifth(5000), -1), false);
-        Assert.Equal(int.MaxValue, SaveGame.Coin);
+        Assert.Equal(int.MaxValue, Player.Wallet.Coin);
     }
 
     [Theory]
@@ -36,7 +36,7 @@ public class RewardGrantTests
     public void A_coin_amount_is_worth_whole_factors_only(int lv, int coins, float factor)
     {
         new RewardWorld();
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         Assert.Equal(factor, LogicAPI.GetFactorCoin(coins));
     }
 
@@ -53,55 +53,55 @@ public class RewardGrantTests
     public void Each_reward_type_pays_into_its_own_store(int type, float value, int coins, int gems, int b1, int b2, int b3, int id)
     {
         new RewardWorld();
-        SaveGame.Booster1 = SaveGame.Booster2 = SaveGame.Booster3 = 0;
-        int coin0 = SaveGame.Coin, gem0 = SaveGame.Gem;
+        Player.Progress.Booster1 = Player.Progress.Booster2 = Player.Progress.Booster3 = 0;
+        int coin0 = Player.Wallet.Coin, gem0 = Player.Wallet.Gem;
         var reward = new Reward(type, -1, value, -1);
 
         Assert.Equal(RewardGrant.Granted, LogicAPI.GetReward(reward, false));
 
-        Assert.Equal(coins, SaveGame.Coin - coin0);
-        Assert.Equal(gems, SaveGame.Gem - gem0);
-        Assert.Equal((b1, b2, b3), (SaveGame.Booster1, SaveGame.Booster2, SaveGame.Booster3));
+        Assert.Equal(coins, Player.Wallet.Coin - coin0);
+        Assert.Equal(gems, Player.Wallet.Gem - gem0);
+        Assert.Equal((b1, b2, b3), (Player.Progress.Booster1, Player.Progress.Booster2, Player.Progress.Booster3));
         Assert.Equal(id, reward.id);
-        Assert.Empty(SaveGame.ListUnit);
+        Assert.Empty(Player.Army.ListUnit);
     }
 
     [Fact]
     public void A_booster_won_while_still_locked_arrives_whole()
     {
         new RewardWorld();
-        SaveGame.Booster2 = -1;
+        Player.Progress.Booster2 = -1;
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_BOOSTER_2, -1, 3f, -1), false);
-        Assert.Equal(3, SaveGame.Booster2);
+        Assert.Equal(3, Player.Progress.Booster2);
     }
 
     [Fact]
     public void Coins_and_gems_are_in_the_save_file_at_once()
     {
         var w = new RewardWorld();
-        var coins = SaveGame.Coin + LogicAPI.GetCoin(1);
-        var gems = SaveGame.Gem + 7;
+        var coins = Player.Wallet.Coin + LogicAPI.GetCoin(1);
+        var gems = Player.Wallet.Gem + 7;
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_COIN, -1, 1, -1), false);
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_GEM, -1, 7, -1), false);
 
         // a new run on the same device reads what the grant wrote
         GameContext.Use(new GameContext(files: w.Files));
         DataTables.UseTexts(new Dictionary<string, string> { ["Unit"] = RewardWorld.Units });
-        Assert.Equal(coins, SaveGame.Coin);
-        Assert.Equal(gems, SaveGame.Gem);
+        Assert.Equal(coins, Player.Wallet.Coin);
+        Assert.Equal(gems, Player.Wallet.Gem);
     }
 
     [Fact]
     public void A_random_rarity_unit_becomes_an_unlocked_kind_on_the_first_free_cell()
     {
         new RewardWorld().AtLevel(5);
-        SaveGame.ListUnit = new List<UnitSave> { new(0, 1, 0, 1) };
+        Player.Army.ListUnit = new List<UnitSave> { new(0, 1, 0, 1) };
         var reward = new Reward(IDs.REWARD_TYPE_UNIT_RARE, -1, 2, 4);
 
         Assert.Equal(RewardGrant.Granted, LogicAPI.GetReward(reward, false));
 
         Assert.Equal((IDs.REWARD_TYPE_UNIT, 2), (reward.type, reward.id));
-        var placed = Assert.Single(SaveGame.ListUnit, u => u.id == 2);
+        var placed = Assert.Single(Player.Army.ListUnit, u => u.id == 2);
         Assert.Equal((2, 0, 2), (placed.lv, placed.posX, placed.posY));
     }
 
@@ -110,14 +110,14 @@ public class RewardGrantTests
     {
         var w = new RewardWorld();
         w.FillArmy();
-        SaveGame.ListUnitBarrack = new List<UnitSave>();
-        SaveGame.BarrackEnable = false;
+        Player.Army.ListUnitBarrack = new List<UnitSave>();
+        Player.Army.BarrackEnable = false;
 
         Assert.Equal(RewardGrant.Granted, LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_UNIT, 1, 1, -1), false));
 
-        Assert.Equal(9, SaveGame.ListUnit.Count);
-        Assert.Equal(1, Assert.Single(SaveGame.ListUnitBarrack).id);
-        Assert.True(SaveGame.BarrackEnable);
+        Assert.Equal(9, Player.Army.ListUnit.Count);
+        Assert.Equal(1, Assert.Single(Player.Army.ListUnitBarrack).id);
+        Assert.True(Player.Army.BarrackEnable);
     }
 
     [Fact]
@@ -129,20 +129,20 @@ public class RewardGrantTests
 
         Assert.Equal(RewardGrant.Held, LogicAPI.GetReward(reward, true));
 
-        Assert.DoesNotContain(SaveGame.ListUnit, u => u.id == 1);
-        Assert.DoesNotContain(SaveGame.ListUnitBarrack, u => u.id == 1);
-        var waiting = Assert.Single(SaveGame.ListUnitWaiting);
+        Assert.DoesNotContain(Player.Army.ListUnit, u => u.id == 1);
+        Assert.DoesNotContain(Player.Army.ListUnitBarrack, u => u.id == 1);
+        var waiting = Assert.Single(Player.Army.ListUnitWaiting);
         Assert.Equal((1, 3), (waiting.id, waiting.lv));
         // a waiting unit counts: no chest may draw a unit meanwhile
         Assert.True(LogicAPI.IsArmyFull);
 
-        var barrack = SaveGame.ListUnitBarrack;
+        var barrack = Player.Army.ListUnitBarrack;
         barrack.RemoveAt(0);
-        SaveGame.ListUnitBarrack = barrack;
+        Player.Army.ListUnitBarrack = barrack;
         Assert.Equal(1, LogicAPI.GrantWaitingUnits());
 
-        Assert.Empty(SaveGame.ListUnitWaiting);
-        Assert.Contains(SaveGame.ListUnitBarrack, u => u.id == 1 && u.lv == 3);
+        Assert.Empty(Player.Army.ListUnitWaiting);
+        Assert.Contains(Player.Army.ListUnitBarrack, u => u.id == 1 && u.lv == 3);
     }
 
     [Fact]
@@ -151,28 +151,28 @@ public class RewardGrantTests
         var w = new RewardWorld();
         w.FillArmy();
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_UNIT, 1, 2, -1), false);
-        var barrack = SaveGame.ListUnitBarrack;
+        var barrack = Player.Army.ListUnitBarrack;
         barrack.RemoveAt(0);
-        SaveGame.ListUnitBarrack = barrack;
+        Player.Army.ListUnitBarrack = barrack;
 
         Assert.Equal(RewardGrant.Held, LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_UNIT, 0, 4, -1), false));
 
-        Assert.Contains(SaveGame.ListUnitBarrack, u => u.id == 1 && u.lv == 2);
-        Assert.Equal(4, Assert.Single(SaveGame.ListUnitWaiting).lv);
+        Assert.Contains(Player.Army.ListUnitBarrack, u => u.id == 1 && u.lv == 2);
+        Assert.Equal(4, Assert.Single(Player.Army.ListUnitWaiting).lv);
     }
 
     [Fact]
     public void A_chest_reward_is_opened_and_its_content_granted()
     {
         var w = new RewardWorld();
-        var gem0 = SaveGame.Gem;
+        var gem0 = Player.Wallet.Gem;
         // spin chest: land on the gem row
         w.Random.NextFractions(0.9f, 0.5f);
         var chest = new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_SPIN, 1, -1);
 
         Assert.Equal(RewardGrant.Granted, LogicAPI.GetReward(chest, false));
 
-        Assert.Equal(10, SaveGame.Gem - gem0);
+        Assert.Equal(10, Player.Wallet.Gem - gem0);
     }
 
     [Fact]
@@ -180,12 +180,12 @@ public class RewardGrantTests
     {
         var w = new RewardWorld();
         w.FillArmy();
-        var coin0 = SaveGame.Coin;
+        var coin0 = Player.Wallet.Coin;
 
         Assert.Equal(RewardGrant.Nothing, LogicAPI.GetReward(null, true));
         Assert.Equal(RewardGrant.Nothing, LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_CHEST, 7, 1, -1), true));
 
-        Assert.Equal(coin0, SaveGame.Coin);
-        Assert.Empty(SaveGame.ListUnitWaiting);
+        Assert.Equal(coin0, Player.Wallet.Coin);
+        Assert.Empty(Player.Army.ListUnitWaiting);
     }
 }

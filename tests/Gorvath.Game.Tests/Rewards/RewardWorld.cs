@@ -66,7 +66,7 @@ internal sealed class RewardWorld
     /// <summary>Sets the campaign level and re-runs the unlock pass for it.</summary>
     public RewardWorld AtLevel(int lv)
     {
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         _ = UnitData.ListUnitData;
         return this;
     }
@@ -75,11 +75,11 @@ internal sealed class RewardWorld
     public void FillArmy()
     {
         var board = new List<UnitSave>();
-        var firstRow = SaveGame.MaxY == 3 ? 1 : 0;
-        for (var x = 0; x < SaveGame.MaxX; x++)
-            for (var y = firstRow; y < firstRow + SaveGame.MaxY; y++) board.Add(new UnitSave(0, 1, x, y));
-        SaveGame.ListUnit = board;
-        SaveGame.ListUnitBarrack = Enumerable.Range(0, SaveGame.MaxSlotBarrack).Select(_ => new UnitSave(0, 1, -1, -1)).ToList();
+        var firstRow = Player.Army.MaxY == 3 ? 1 : 0;
+        for (var x = 0; x < Player.Army.MaxX; x++)
+            for (var y = firstRow; y < firstRow + Player.Army.MaxY; y++) board.Add(new UnitSave(0, 1, x, y));
+        Player.Army.ListUnit = board;
+        Player.Army.ListUnitBarrack = Enumerable.Range(0, Player.Army.MaxSlotBarrack).Select(_ => new UnitSave(0, 1, -1, -1)).ToList();
     }
 }
 

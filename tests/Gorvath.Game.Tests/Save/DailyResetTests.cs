@@ -27,44 +27,44 @@ public class DailyResetTests
     public void A_new_day_refills_every_daily_allowance()
     {
         Fresh();
-        SaveGame.FreeCoin = SaveGame.FreeCommon = false;
-        SaveGame.VipFreeX3Max = 20;
-        SaveGame.VipFreeX3 = 0;
-        SaveGame.VipBonus = false;
-        SaveGame.CommonStock = SaveGame.RareStock = SaveGame.EpicStock = SaveGame.LegendaryStock = 0;
-        SaveGame.RecuitFreeCount = 0;
-        SaveGame.DailyRewardClaim = false;
-        SaveGame.PvPFreeFight = 0;
-        SaveGame.PvPOpponent = "someone";
-        SaveGame.ShopOfferNoti = false;
-        SaveGame.BpPvETokenToday = 77;
-        SaveGame.BpPvEToken = 9;
-        SaveGame.SpinCount = 4;
-        SaveGame.Gem = 33;
+        Player.Shop.FreeCoin = Player.Shop.FreeCommon = false;
+        Player.Daily.VipFreeX3Max = 20;
+        Player.Daily.VipFreeX3 = 0;
+        Player.Daily.VipBonus = false;
+        Player.Shop.CommonStock = Player.Shop.RareStock = Player.Shop.EpicStock = Player.Shop.LegendaryStock = 0;
+        Player.Army.RecuitFreeCount = 0;
+        Player.Daily.DailyRewardClaim = false;
+        Player.Arena.PvPFreeFight = 0;
+        Player.Arena.PvPOpponent = "someone";
+        Player.Shop.ShopOfferNoti = false;
+        Player.Pass.BpPvETokenToday = 77;
+        Player.Pass.BpPvEToken = 9;
+        Player.Calendar.SpinCount = 4;
+        Player.Wallet.Gem = 33;
         var adLayer = 0;
         GameEvents.DailyReset.Reg(() => adLayer++);
 
-        SaveGame.OnNewDay();
+        Player.Calendar.OnNewDay();
 
-        Assert.True(SaveGame.FreeCoin);
-        Assert.True(SaveGame.FreeCommon);
-        Assert.Equal(20, SaveGame.VipFreeX3);
-        Assert.True(SaveGame.VipBonus);
-        Assert.Equal(new[] { 30, 40, 50, 60 }, new[] { SaveGame.CommonStock, SaveGame.RareStock, SaveGame.EpicStock, SaveGame.LegendaryStock });
-        Assert.Equal(5, SaveGame.RecuitFreeCount);
+        Assert.True(Player.Shop.FreeCoin);
+        Assert.True(Player.Shop.FreeCommon);
+        Assert.Equal(20, Player.Daily.VipFreeX3);
+        Assert.True(Player.Daily.VipBonus);
+        Assert.Equal(new[] { 30, 40, 50, 60 }, new[] { Player.Shop.CommonStock, Player.Shop.RareStock, Player.Shop.EpicStock, Player.Shop.LegendaryStock });
+        Assert.Equal(5, Player.Army.RecuitFreeCount);
         Assert.Equal(1, adLayer);
-        Assert.True(SaveGame.DailyRewardClaim);
-        Assert.Equal(20, SaveGame.PvPFreeFight);
-        Assert.Equal("", SaveGame.PvPOpponent);
-        Assert.True(SaveGame.ShopOfferNoti);
-        Assert.Equal(0, SaveGame.BpPvETokenToday);
-        Assert.Equal(-1, SaveGame.LegendaryID);
+        Assert.True(Player.Daily.DailyRewardClaim);
+        Assert.Equal(20, Player.Arena.PvPFreeFight);
+        Assert.Equal("", Player.Arena.PvPOpponent);
+        Assert.True(Player.Shop.ShopOfferNoti);
+        Assert.Equal(0, Player.Pass.BpPvETokenToday);
+        Assert.Equal(-1, Player.Shop.LegendaryID);
         // not daily: tokens collected, spins used, gems
-        Assert.Equal(9, SaveGame.BpPvEToken);
-        Assert.Equal(4, SaveGame.SpinCount);
-        Assert.Equal(33, SaveGame.Gem);
+        Assert.Equal(9, Player.Pass.BpPvEToken);
+        Assert.Equal(4, Player.Calendar.SpinCount);
+        Assert.Equal(33, Player.Wallet.Gem);
         // the day began at the last local midnight, on the machine's clock
-        Assert.Equal(SaveGame.CurrentBoot - (int)world.Clock.LocalNow.TimeOfDay.TotalSeconds, SaveGame.NewDay);
+        Assert.Equal(Player.Calendar.CurrentBoot - (int)world.Clock.LocalNow.TimeOfDay.TotalSeconds, Player.Calendar.NewDay);
     }
 
     [Theory]
@@ -73,9 +73,9 @@ public class DailyResetTests
     public void Arena_fights_per_day_depend_on_the_arena_pass(string pass, int fights)
     {
         Fresh();
-        SaveGame.BattlePass = pass;
-        SaveGame.OnNewDay();
-        Assert.Equal(fights, SaveGame.PvPFreeFight);
+        Player.Pass.BattlePass = pass;
+        Player.Calendar.OnNewDay();
+        Assert.Equal(fights, Player.Arena.PvPFreeFight);
     }
 
     [Theory]
@@ -87,16 +87,16 @@ public class DailyResetTests
     public void The_premium_pass_gives_a_daily_booster_and_free_triples(int season, int sub, int booster, int boosterAfter, int freeX3, bool notice)
     {
         Fresh();
-        SaveGame.BpPvECurrentSeason = season;
-        SaveGame.BpPvESub = sub;
-        SaveGame.Booster1 = booster;
-        SaveGame.GotFreeBooster = false;
+        Player.Pass.BpPvECurrentSeason = season;
+        Player.Pass.BpPvESub = sub;
+        Player.Progress.Booster1 = booster;
+        Player.Progress.GotFreeBooster = false;
 
-        SaveGame.OnNewDay();
+        Player.Calendar.OnNewDay();
 
-        Assert.Equal(boosterAfter, SaveGame.Booster1);
-        Assert.Equal(freeX3, SaveGame.BpPvEFreeX3);
-        Assert.Equal(notice, SaveGame.GotFreeBooster);
+        Assert.Equal(boosterAfter, Player.Progress.Booster1);
+        Assert.Equal(freeX3, Player.Pass.BpPvEFreeX3);
+        Assert.Equal(notice, Player.Progress.GotFreeBooster);
     }
 
     /// <summary>Board units as kinds (see <see cref="Tables"/>); the offer keys after the draw.</summary>
@@ -116,12 +116,12 @@ public class DailyResetTests
             world.Restart();
             GameContext.Use(new GameContext(clock: world.Clock, files: world.Files, log: world.Log, random: new Gorvath.Engine.Seams.SeededRandom(seed)));
             Fresh();
-            SaveGame.ListUnit = boardKinds.Select((k, i) => new UnitSave(k, 1, i % 3, i / 3)).ToList();
-            SaveGame.CommonID = commonBefore;
+            Player.Army.ListUnit = boardKinds.Select((k, i) => new UnitSave(k, 1, i % 3, i / 3)).ToList();
+            Player.Shop.CommonID = commonBefore;
 
-            SaveGame.NewLogicOfferShop();
+            Player.Shop.NewLogicOfferShop();
 
-            var offers = new[] { SaveGame.CommonID, SaveGame.RareID, SaveGame.EpicID };
+            var offers = new[] { Player.Shop.CommonID, Player.Shop.RareID, Player.Shop.EpicID };
             var fromBoard = offers.Count(o => boardKinds.Contains(o));
             var expected = new[] { common, rare, epic };
             if (expected.Contains("one")) Assert.Equal(1, fromBoard);
@@ -137,7 +137,7 @@ public class DailyResetTests
                 }
                 if (expected[r] is "one" or "two") Assert.True(boardKinds.Contains(o) || o == 100 + r * 10 || o == 101 + r * 10 || (r == 0 && o == commonBefore));
             }
-            Assert.Equal(-1, SaveGame.LegendaryID);
+            Assert.Equal(-1, Player.Shop.LegendaryID);
         }
     }
 
@@ -145,13 +145,13 @@ public class DailyResetTests
     public void The_board_draw_favours_kinds_with_more_units()
     {
         Fresh();
-        SaveGame.ListUnit = new List<UnitSave> { new(1, 1, 0, 0), new(1, 1, 0, 1), new(1, 1, 0, 2), new(2, 1, 1, 0) };
+        Player.Army.ListUnit = new List<UnitSave> { new(1, 1, 0, 0), new(1, 1, 0, 1), new(1, 1, 0, 2), new(2, 1, 1, 0) };
         var ones = 0;
         for (var i = 0; i < 400; i++)
         {
-            SaveGame.CommonID = 5;
-            SaveGame.NewLogicOfferShop();
-            if (SaveGame.CommonID == 1) ones++;
+            Player.Shop.CommonID = 5;
+            Player.Shop.NewLogicOfferShop();
+            if (Player.Shop.CommonID == 1) ones++;
         }
         Assert.InRange(ones, 250, 350);
     }
@@ -165,16 +165,16 @@ public class DailyResetTests
     public void A_legendary_the_player_owns_is_offered_on_some_days_at_high_levels(int lv, int day, bool owns, bool offered)
     {
         Fresh();
-        SaveGame.Lv = lv;
-        SaveGame.DailyRewardCount = day;
-        SaveGame.ListUnitBarrack = owns ? new List<UnitSave> { new(33, 1, -1, -1) } : new List<UnitSave>();
-        SaveGame.FreeCommon = true;
-        SaveGame.FreeCoin = false;
+        Player.Progress.Lv = lv;
+        Player.Daily.DailyRewardCount = day;
+        Player.Army.ListUnitBarrack = owns ? new List<UnitSave> { new(33, 1, -1, -1) } : new List<UnitSave>();
+        Player.Shop.FreeCommon = true;
+        Player.Shop.FreeCoin = false;
 
-        SaveGame.NewLogicOfferShop();
+        Player.Shop.NewLogicOfferShop();
 
-        Assert.Equal(offered ? 33 : -1, SaveGame.LegendaryID);
-        Assert.Equal(!offered, SaveGame.FreeCommon);
-        Assert.Equal(offered, SaveGame.FreeCoin);
+        Assert.Equal(offered ? 33 : -1, Player.Shop.LegendaryID);
+        Assert.Equal(!offered, Player.Shop.FreeCommon);
+        Assert.Equal(offered, Player.Shop.FreeCoin);
     }
 }

@@ -17,9 +17,9 @@ public class DailyStartTests
         // the clock reads 15:09:26 with the device just booted
         var sinceMidnight = 15 * 3600 + 9 * 60 + 26;
         Assert.Equal(1, resets);
-        Assert.Equal(-sinceMidnight, SaveGame.NewDay);
-        Assert.Equal(new DateTime(2026, 3, 14), SaveGame.LastResetDate);
-        var dayTimer = SaveGame.managerTimer.Find(SaveGame.KEY_NEW_DAY)!;
+        Assert.Equal(-sinceMidnight, Player.Calendar.NewDay);
+        Assert.Equal(new DateTime(2026, 3, 14), Player.Calendar.LastResetDate);
+        var dayTimer = Player.Calendar.managerTimer.Find(SaveGame.KEY_NEW_DAY)!;
         Assert.True(dayTimer.IsRunning);
         Assert.Equal(86400 - sinceMidnight, dayTimer.timerTotal);
     }
@@ -41,8 +41,8 @@ public class DailyStartTests
     {
         SaveGame.Load();
         SaveGame.Save();
-        var dayStart = SaveGame.NewDay;
-        var before = SaveGame.LastResetDate;
+        var dayStart = Player.Calendar.NewDay;
+        var before = Player.Calendar.LastResetDate;
         world.Restart();
         switch (scenario)
         {
@@ -59,7 +59,7 @@ public class DailyStartTests
                 world.Clock.SetLocal(world.Clock.LocalNow.AddDays(3));
                 SaveGame.Load();
                 SaveGame.Save();
-                before = SaveGame.LastResetDate;
+                before = Player.Calendar.LastResetDate;
                 world.Restart();
                 world.Clock.SetLocal(world.Clock.LocalNow.AddDays(-3).AddHours(2));
                 break;
@@ -71,8 +71,8 @@ public class DailyStartTests
         SaveGame.Load();
 
         Assert.Equal(newDay ? 1 : 0, resets);
-        Assert.Equal(newDay ? world.Clock.LocalNow.Date : before, SaveGame.LastResetDate);
-        if (scenario == "same evening") Assert.Equal(dayStart, SaveGame.NewDay);
+        Assert.Equal(newDay ? world.Clock.LocalNow.Date : before, Player.Calendar.LastResetDate);
+        if (scenario == "same evening") Assert.Equal(dayStart, Player.Calendar.NewDay);
     }
 
     [Theory]
@@ -85,17 +85,17 @@ public class DailyStartTests
         SaveGame.Set(SaveGame.KEY_DAILY_RESET_DATE, "");
         var resets = 0;
         GameEvents.DailyReset.Reg(() => resets++);
-        SaveGame.NewDay = dayStart;
+        Player.Calendar.NewDay = dayStart;
         world.Clock.Reboot();
         world.Clock.Advance(boot);
         // the wall clock stays on the same date
         world.Clock.SetLocal(new DateTime(2026, 3, 14, 18, 0, 0, DateTimeKind.Local));
 
-        SaveGame.CheckNewDay();
+        Player.Calendar.CheckNewDay();
 
         Assert.Equal(newDay ? 1 : 0, resets);
-        if (!newDay) Assert.Equal(expectedStart, SaveGame.NewDay);
-        Assert.Equal(new DateTime(2026, 3, 14), SaveGame.LastResetDate);
+        if (!newDay) Assert.Equal(expectedStart, Player.Calendar.NewDay);
+        Assert.Equal(new DateTime(2026, 3, 14), Player.Calendar.LastResetDate);
     }
 
     [Fact]
@@ -109,12 +109,12 @@ public class DailyStartTests
         for (var i = 0; i < 200; i++)
         {
             world.Clock.Advance(1);
-            SaveGame.managerTimer.Update(1);
+            Player.Calendar.managerTimer.Update(1);
         }
 
         Assert.Equal(1, resets);
-        Assert.Equal(new DateTime(2026, 3, 15), SaveGame.LastResetDate);
-        Assert.True(SaveGame.managerTimer.Find(SaveGame.KEY_NEW_DAY)!.IsRunning);
+        Assert.Equal(new DateTime(2026, 3, 15), Player.Calendar.LastResetDate);
+        Assert.True(Player.Calendar.managerTimer.Find(SaveGame.KEY_NEW_DAY)!.IsRunning);
     }
 
     [Theory]
@@ -127,12 +127,12 @@ public class DailyStartTests
         var resets = 0;
         GameEvents.DailyReset.Reg(() => resets++);
 
-        SaveGame.OnServerTime(world.Clock.LocalNow.AddDays(serviceDays));
+        Player.Calendar.OnServerTime(world.Clock.LocalNow.AddDays(serviceDays));
         // a second answer of the same date grants nothing more
-        SaveGame.OnServerTime(world.Clock.LocalNow.AddDays(serviceDays));
+        Player.Calendar.OnServerTime(world.Clock.LocalNow.AddDays(serviceDays));
 
         Assert.Equal(newDay ? 1 : 0, resets);
-        Assert.Equal(world.Clock.LocalNow.Date.AddDays(Math.Max(0, serviceDays)), SaveGame.LastResetDate);
+        Assert.Equal(world.Clock.LocalNow.Date.AddDays(Math.Max(0, serviceDays)), Player.Calendar.LastResetDate);
     }
 
     [Fact]
@@ -143,13 +143,13 @@ public class DailyStartTests
 
         for (var i = 0; i < 5; i++)
         {
-            SaveGame.FreeSpin = false;
-            Assert.False(SaveGame.FreeSpin);
-            SaveGame.GotFreeSpin();
-            Assert.True(SaveGame.FreeSpin);
+            Player.Calendar.FreeSpin = false;
+            Assert.False(Player.Calendar.FreeSpin);
+            Player.Calendar.GotFreeSpin();
+            Assert.True(Player.Calendar.FreeSpin);
         }
 
         Assert.Equal(new double[] { 899, 1799, 3599, 10799, 10799 }, announced);
-        Assert.Equal(5, SaveGame.SpinCount);
+        Assert.Equal(5, Player.Calendar.SpinCount);
     }
 }

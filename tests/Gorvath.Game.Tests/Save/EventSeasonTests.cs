@@ -21,10 +21,10 @@ public class EventSeasonTests
     {
         SaveGame.Load();
 
-        SaveGame.CheckTimeBattlePass(At(date));
+        Player.Pass.CheckTimeBattlePass(At(date));
 
-        Assert.Equal(season, SaveGame.BpPvECurrentSeason);
-        var timer = SaveGame.managerTimer.Find(SaveGame.KEY_BATTLE_PASS_PVE);
+        Assert.Equal(season, Player.Pass.BpPvECurrentSeason);
+        var timer = Player.Calendar.managerTimer.Find(SaveGame.KEY_BATTLE_PASS_PVE);
         if (season == -1) Assert.False(timer is { IsRunning: true });
         else Assert.Equal(seconds, timer!.timerTotal, 0.5);
     }
@@ -42,24 +42,24 @@ public class EventSeasonTests
         world.Files.WriteAllBytes(EventCalendar.OVERRIDE_FILE, Encoding.UTF8.GetBytes(json));
         SaveGame.Load();
 
-        SaveGame.CheckTimeBattlePass(At(date));
+        Player.Pass.CheckTimeBattlePass(At(date));
 
-        Assert.Equal(season, SaveGame.BpPvECurrentSeason);
+        Assert.Equal(season, Player.Pass.BpPvECurrentSeason);
     }
 
     [Fact]
     public void Entering_a_season_keeps_its_own_pass_and_drops_another()
     {
         SaveGame.Load();
-        SaveGame.BpPvESub = 0;
-        SaveGame.CheckTimeBattlePass(At("2026-10-20 10:00:00"));
-        Assert.Equal(0, SaveGame.BpPvESub);
+        Player.Pass.BpPvESub = 0;
+        Player.Pass.CheckTimeBattlePass(At("2026-10-20 10:00:00"));
+        Assert.Equal(0, Player.Pass.BpPvESub);
 
         world.Files.WriteAllBytes(EventCalendar.OVERRIDE_FILE, Encoding.UTF8.GetBytes("[{\"id\":1,\"start\":\"03-01\",\"end\":\"04-01\"}]"));
         EventCalendar.Seasons = null!;
-        SaveGame.BpPvECurrentSeason = -1;
-        SaveGame.CheckTimeBattlePass(At("2026-03-20 10:00:00"));
-        Assert.Equal(-1, SaveGame.BpPvESub);
+        Player.Pass.BpPvECurrentSeason = -1;
+        Player.Pass.CheckTimeBattlePass(At("2026-03-20 10:00:00"));
+        Assert.Equal(-1, Player.Pass.BpPvESub);
     }
 
     [Fact]
@@ -67,25 +67,25 @@ public class EventSeasonTests
     {
         world.Clock.SetLocal(At("2026-11-06 20:00:00"));
         SaveGame.Load();
-        SaveGame.OfflineBattlePass();
-        Assert.Equal(0, SaveGame.BpPvECurrentSeason);
-        SaveGame.BpPvESub = 0;
-        SaveGame.BpPvEToken = 7;
-        SaveGame.ListBpPvEDone = new List<int> { 0, 1, 2 };
-        SaveGame.ListBpPvEDoneSub = new List<int> { 0, 1 };
-        SaveGame.CurrentBpPvE = 2;
+        Player.Pass.OfflineBattlePass();
+        Assert.Equal(0, Player.Pass.BpPvECurrentSeason);
+        Player.Pass.BpPvESub = 0;
+        Player.Pass.BpPvEToken = 7;
+        Player.Pass.ListBpPvEDone = new List<int> { 0, 1, 2 };
+        Player.Pass.ListBpPvEDoneSub = new List<int> { 0, 1 };
+        Player.Pass.CurrentBpPvE = 2;
         SaveGame.Save();
 
         world.Restart();
         world.Clock.SetLocal(At("2026-11-07 09:00:00"));
         SaveGame.Load();
 
-        Assert.Equal(-1, SaveGame.BpPvECurrentSeason);
-        Assert.Equal(-1, SaveGame.BpPvESub);
-        Assert.Equal(0, SaveGame.BpPvEToken);
-        Assert.Equal(new[] { 0 }, SaveGame.ListBpPvEDone);
-        Assert.Empty(SaveGame.ListBpPvEDoneSub);
-        Assert.Equal(2, SaveGame.CurrentBpPvE);
+        Assert.Equal(-1, Player.Pass.BpPvECurrentSeason);
+        Assert.Equal(-1, Player.Pass.BpPvESub);
+        Assert.Equal(0, Player.Pass.BpPvEToken);
+        Assert.Equal(new[] { 0 }, Player.Pass.ListBpPvEDone);
+        Assert.Empty(Player.Pass.ListBpPvEDoneSub);
+        Assert.Equal(2, Player.Pass.CurrentBpPvE);
     }
 
     [Fact]
@@ -94,20 +94,20 @@ public class EventSeasonTests
         world.Clock.SetLocal(At("2026-10-15 12:00:00"));
         SaveGame.Load();
 
-        SaveGame.OfflineBattlePass();
-        Assert.Equal(0, SaveGame.BpPvECurrentSeason);
-        var timer = SaveGame.managerTimer.Find(SaveGame.KEY_BATTLE_PASS_PVE)!;
+        Player.Pass.OfflineBattlePass();
+        Assert.Equal(0, Player.Pass.BpPvECurrentSeason);
+        var timer = Player.Calendar.managerTimer.Find(SaveGame.KEY_BATTLE_PASS_PVE)!;
         var left = timer.timerTotal;
 
         // the clock is moved out of the season: the running countdown keeps it, and ends it with a reset
         world.Clock.SetLocal(At("2026-12-15 12:00:00"));
         timer.actDone = null;
-        SaveGame.OfflineBattlePass();
-        Assert.Equal(0, SaveGame.BpPvECurrentSeason);
+        Player.Pass.OfflineBattlePass();
+        Assert.Equal(0, Player.Pass.BpPvECurrentSeason);
         Assert.Equal(left, timer.timerTotal);
-        SaveGame.BpPvEToken = 5;
+        Player.Pass.BpPvEToken = 5;
         timer.Pass((int)left + 1);
-        Assert.Equal(-1, SaveGame.BpPvECurrentSeason);
-        Assert.Equal(0, SaveGame.BpPvEToken);
+        Assert.Equal(-1, Player.Pass.BpPvECurrentSeason);
+        Assert.Equal(0, Player.Pass.BpPvEToken);
     }
 }

@@ -90,30 +90,30 @@ public class SaveFileTests
     [Fact]
     public void A_saved_store_loads_back_with_its_records_in_order_after_a_restart()
     {
-        SaveGame.Lv = 12;
-        SaveGame.ListUnit.Add(new UnitSave(3, 2, 1, 0));
-        SaveGame.ListShownLv.Add("30002");
-        SaveGame.managerTimer.listTimer.Add(MidCycle(SaveGame.KEY_FULLSCREEN_ADS));
+        Player.Progress.Lv = 12;
+        Player.Army.ListUnit.Add(new UnitSave(3, 2, 1, 0));
+        Player.Army.ListShownLv.Add("30002");
+        Player.Calendar.managerTimer.listTimer.Add(MidCycle(SaveGame.KEY_FULLSCREEN_ADS));
         var before = SaveGame.MyData.Select(r => (r.key, SaveValueKinds.Of(r.value))).ToList();
-        var ads = SaveGame.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)!.timerTotal;
+        var ads = Player.Calendar.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)!.timerTotal;
 
         Assert.True(SaveGame.Save());
         world.Restart();
 
         Assert.Equal(before, SaveGame.MyData.Select(r => (r.key, SaveValueKinds.Of(r.value))).ToList());
-        Assert.Equal(12, SaveGame.Lv);
-        Assert.Equal((3, 2, 1, 0), SaveGame.ListUnit.Select(u => (u.id, u.lv, u.posX, u.posY)).Single());
-        Assert.Equal(["30002"], SaveGame.ListShownLv);
-        Assert.Equal(ads, SaveGame.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)!.timerTotal);
-        Assert.Equal(world.Clock.LocalNow, SaveGame.LastOnline);
+        Assert.Equal(12, Player.Progress.Lv);
+        Assert.Equal((3, 2, 1, 0), Player.Army.ListUnit.Select(u => (u.id, u.lv, u.posX, u.posY)).Single());
+        Assert.Equal(["30002"], Player.Army.ListShownLv);
+        Assert.Equal(ads, Player.Calendar.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)!.timerTotal);
+        Assert.Equal(world.Clock.LocalNow, Player.Calendar.LastOnline);
         Assert.DoesNotContain(world.Log.Lines, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
     public void Loading_catches_the_saved_timers_up_by_the_time_spent_closed()
     {
-        SaveGame.managerTimer.Set(SaveGame.KEY_FULLSCREEN_ADS, 100, null);
-        SaveGame.FreeSpin = false; // the first free spin used: the next comes in 900 s
+        Player.Calendar.managerTimer.Set(SaveGame.KEY_FULLSCREEN_ADS, 100, null);
+        Player.Calendar.FreeSpin = false; // the first free spin used: the next comes in 900 s
         SaveGame.Save();
         world.Clock.Advance(1000);
         world.Restart();
@@ -122,18 +122,18 @@ public class SaveFileTests
 
         SaveGame.Load();
 
-        var ads = SaveGame.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)!;
+        var ads = Player.Calendar.managerTimer.Find(SaveGame.KEY_FULLSCREEN_ADS)!;
         Assert.False(ads.IsRunning);
         Assert.Equal(-1, ads.timerTotal);
-        Assert.True(SaveGame.FreeSpin);
+        Assert.True(Player.Calendar.FreeSpin);
         Assert.Equal(1, gotSpin);
-        Assert.Contains(SaveGame.managerTimer, ManagerGame.ListTimer);
+        Assert.Contains(Player.Calendar.managerTimer, ManagerGame.ListTimer);
 
         // loading again swaps the timer set in the frame loop instead of running two
-        var first = SaveGame.managerTimer;
+        var first = Player.Calendar.managerTimer;
         ManagerStorage.LoadGame();
         Assert.DoesNotContain(first, ManagerGame.ListTimer);
-        Assert.Single(ManagerGame.ListTimer, t => t == SaveGame.managerTimer);
+        Assert.Single(ManagerGame.ListTimer, t => t == Player.Calendar.managerTimer);
     }
 
     public static TheoryData<string, bool> DamagedFiles => new()
@@ -151,11 +151,11 @@ public class SaveFileTests
     {
         if (backup)
         {
-            SaveGame.Lv = 7;
+            Player.Progress.Lv = 7;
             SaveGame.Save();
             SaveGame.Save(); // the second save rotates the first into the backup
         }
-        SaveGame.Lv = 9;
+        Player.Progress.Lv = 9;
         SaveGame.Save();
         var good = world.Files.ReadAllBytes(ManagerStorage.FILE_NAME);
         var bad = damage switch
@@ -169,14 +169,14 @@ public class SaveFileTests
         world.Files.WriteAllBytes(ManagerStorage.FILE_NAME, bad);
         world.Restart();
 
-        Assert.Equal(backup ? 7 : 0, SaveGame.Lv);
+        Assert.Equal(backup ? 7 : 0, Player.Progress.Lv);
 
         var aside = Assert.Single(world.DamagedFiles());
         Assert.Equal(bad, world.Files.ReadAllBytes(aside));
         Assert.True(world.Log.Contains("damaged"));
 
         // later saves never write over the file set aside
-        SaveGame.Lv = 1;
+        Player.Progress.Lv = 1;
         SaveGame.Save();
         SaveGame.Save();
         Assert.Equal(bad, world.Files.ReadAllBytes(aside));
@@ -188,7 +188,7 @@ public class SaveFileTests
         world.Files.WriteAllBytes(ManagerStorage.FILE_NAME, [1, 2, 3]);
         world.Files.WriteAllBytes(ManagerStorage.BACKUP_NAME, [4, 5]);
 
-        Assert.Equal(0, SaveGame.Lv);
+        Assert.Equal(0, Player.Progress.Lv);
 
         var kept = world.DamagedFiles().Select(n => world.Files.ReadAllBytes(n)).ToList();
         Assert.Equal(2, kept.Count);
@@ -199,7 +199,7 @@ public class SaveFileTests
     [Fact]
     public void An_unreadable_record_is_left_out_and_the_file_as_it_was_is_kept()
     {
-        SaveGame.Lv = 4;
+        Player.Progress.Lv = 4;
         SaveGame.Save();
         var text = Encoding.UTF8.GetString(world.Files.ReadAllBytes(ManagerStorage.FILE_NAME))
             .Replace("{\"key\":\"KEY_LV\",\"kind\":\"int\",\"value\":4}", "{\"key\":\"KEY_LV\",\"kind\":\"int\",\"value\":\"four\"}")
@@ -207,8 +207,8 @@ public class SaveFileTests
         world.Files.WriteAllBytes(ManagerStorage.FILE_NAME, Encoding.UTF8.GetBytes(text));
         world.Restart();
 
-        Assert.Equal(0, SaveGame.Lv);
-        Assert.Equal(SaveGame.START_COIN, SaveGame.Coin);
+        Assert.Equal(0, Player.Progress.Lv);
+        Assert.Equal(SaveGame.START_COIN, Player.Wallet.Coin);
         Assert.True(world.Log.Contains("KEY_FUTURE: unknown kind 'quaternion'"));
         Assert.Equal(text, Encoding.UTF8.GetString(world.Files.ReadAllBytes(Assert.Single(world.DamagedFiles()))));
     }
@@ -219,9 +219,9 @@ public class SaveFileTests
     [InlineData("crash before replace")]
     public void An_interrupted_save_leaves_the_previous_state_to_load(string failure)
     {
-        SaveGame.Lv = 3;
+        Player.Progress.Lv = 3;
         SaveGame.Save();
-        SaveGame.Lv = 4;
+        Player.Progress.Lv = 4;
 
         if (failure == "crash before replace")
         {
@@ -237,28 +237,28 @@ public class SaveFileTests
         }
         world.Restart();
 
-        Assert.Equal(3, SaveGame.Lv);
+        Assert.Equal(3, Player.Progress.Lv);
         Assert.Empty(world.DamagedFiles());
-        SaveGame.Lv = 5;
+        Player.Progress.Lv = 5;
         Assert.True(SaveGame.Save());
         world.Restart();
-        Assert.Equal(5, SaveGame.Lv);
+        Assert.Equal(5, Player.Progress.Lv);
     }
 
     [Fact]
     public void A_shorter_save_after_a_longer_one_loads_correctly_and_records_the_save_time()
     {
-        for (var i = 0; i < 60; i++) SaveGame.ListUnitBarrack.Add(new UnitSave(i, 1, -1, -1));
+        for (var i = 0; i < 60; i++) Player.Army.ListUnitBarrack.Add(new UnitSave(i, 1, -1, -1));
         SaveGame.Save();
-        SaveGame.ListUnitBarrack.Clear();
+        Player.Army.ListUnitBarrack.Clear();
         world.Clock.Advance(42);
         SaveGame.Save();
         var savedAt = world.Clock.LocalNow;
         world.Clock.Advance(5);
         world.Restart();
 
-        Assert.Empty(SaveGame.ListUnitBarrack);
-        Assert.Equal(savedAt, SaveGame.LastOnline);
+        Assert.Empty(Player.Army.ListUnitBarrack);
+        Assert.Equal(savedAt, Player.Calendar.LastOnline);
     }
 
     [Fact]
@@ -269,13 +269,13 @@ public class SaveFileTests
         {
             var files = new DiskFileStore(dir);
             GameContext.Use(new GameContext(clock: world.Clock, files: files));
-            SaveGame.Lv = 1;
+            Player.Progress.Lv = 1;
             Assert.True(SaveGame.Save());
-            SaveGame.Lv = 2;
+            Player.Progress.Lv = 2;
             Assert.True(SaveGame.Save());
 
             GameContext.Use(new GameContext(clock: world.Clock, files: files));
-            Assert.Equal(2, SaveGame.Lv);
+            Assert.Equal(2, Player.Progress.Lv);
             Assert.True(File.Exists(Path.Combine(dir, ManagerStorage.BACKUP_NAME)));
             Assert.False(File.Exists(Path.Combine(dir, ManagerStorage.TEMP_NAME)));
         }

@@ -11,12 +11,12 @@ public class SaveStoreTests
     [Fact]
     public void A_fresh_store_reads_defaults_and_keeps_each_read_key_without_writing_the_file()
     {
-        Assert.Equal(0, SaveGame.Lv);
-        Assert.Equal(3, SaveGame.MaxX);
-        Assert.Equal(3, SaveGame.MaxY);
-        Assert.Equal(-1, SaveGame.Booster1);
-        Assert.True(SaveGame.FreeSpin);
-        Assert.Equal("0", SaveGame.UserID);
+        Assert.Equal(0, Player.Progress.Lv);
+        Assert.Equal(3, Player.Army.MaxX);
+        Assert.Equal(3, Player.Army.MaxY);
+        Assert.Equal(-1, Player.Progress.Booster1);
+        Assert.True(Player.Calendar.FreeSpin);
+        Assert.Equal("0", Player.Arena.UserID);
         Assert.Equal(-1, SaveGame.Get("KEY_NOT_IN_THE_CATALOGUE"));
 
         Assert.Equal(0, Stored(SaveGame.KEY_LV));
@@ -36,8 +36,8 @@ public class SaveStoreTests
             if (info.Kind is SaveValueKind.IntList or SaveValueKind.StringList or SaveValueKind.UnitList or SaveValueKind.TimerSet)
                 Assert.NotSame(info.Default(), info.Default());
         }
-        Assert.Equal(new List<int> { 0 }, SaveGame.ListQuestDone);
-        Assert.Equal(SaveGame.START_COIN, SaveGame.Coin);
+        Assert.Equal(new List<int> { 0 }, Player.Arena.ListQuestDone);
+        Assert.Equal(SaveGame.START_COIN, Player.Wallet.Coin);
         Assert.NotEqual(SaveGame.START_COIN, Stored(SaveGame.KEY_COIN));
     }
 
@@ -55,15 +55,15 @@ public class SaveStoreTests
         var raised = new List<object?>();
         ManagerEvent.RegEvent(cmd, o => raised.Add(o));
         ManagerEvent.RegEvent(other, _ => raised.Add("wrong event"));
-        var before = coin ? SaveGame.Coin : SaveGame.Gem;
+        var before = coin ? Player.Wallet.Coin : Player.Wallet.Gem;
 
-        if (coin) SaveGame.Coin = before + change;
-        else SaveGame.Gem = before + change;
+        if (coin) Player.Wallet.Coin = before + change;
+        else Player.Wallet.Gem = before + change;
 
         Assert.Equal(expectRaise ? new object?[] { rose } : [], raised);
         Assert.Equal(expectRaise, world.Files.Exists(ManagerStorage.FILE_NAME));
         world.Restart();
-        if (expectRaise) Assert.Equal(before + change, coin ? SaveGame.Coin : SaveGame.Gem);
+        if (expectRaise) Assert.Equal(before + change, coin ? Player.Wallet.Coin : Player.Wallet.Gem);
     }
 
     [Fact]
@@ -74,13 +74,13 @@ public class SaveStoreTests
         SaveGame.Set(SaveGame.KEY_MANAGER_TIMER, true);
         SaveGame.Set(SaveGame.KEY_LAST_ONLINE, 9);
 
-        Assert.Equal(0, SaveGame.Lv);
-        Assert.Empty(SaveGame.ListUnit);
-        Assert.Empty(SaveGame.managerTimer.listTimer);
-        Assert.Equal(world.Clock.LocalNow, SaveGame.LastOnline);
+        Assert.Equal(0, Player.Progress.Lv);
+        Assert.Empty(Player.Army.ListUnit);
+        Assert.Empty(Player.Calendar.managerTimer.listTimer);
+        Assert.Equal(world.Clock.LocalNow, Player.Calendar.LastOnline);
 
         Assert.Equal(0, Stored(SaveGame.KEY_LV));
-        Assert.Same(SaveGame.ListUnit, Stored(SaveGame.KEY_LIST_UNIT));
+        Assert.Same(Player.Army.ListUnit, Stored(SaveGame.KEY_LIST_UNIT));
         Assert.True(world.Log.Contains("KEY_LV held a String (twelve)"));
         Assert.True(world.Log.Contains("KEY_LIST_UNIT held a Int32"));
     }
@@ -91,21 +91,21 @@ public class SaveStoreTests
         SaveGame.Set(SaveGame.KEY_LIST_UNIT, new List<UnitSave> { new(3, 0, 1, 1), new(4, 2, 0, 0) });
         SaveGame.Set(SaveGame.KEY_LIST_QUEST_DONE, new List<int> { 0, 5, 2 });
 
-        Assert.Equal(new[] { 1, 2 }, SaveGame.ListUnit.Select(u => u.lv));
-        Assert.Equal(new[] { 0, 2, 5 }, SaveGame.ListQuestDone);
-        Assert.Equal(5, SaveGame.CurrentQuest);
+        Assert.Equal(new[] { 1, 2 }, Player.Army.ListUnit.Select(u => u.lv));
+        Assert.Equal(new[] { 0, 2, 5 }, Player.Arena.ListQuestDone);
+        Assert.Equal(5, Player.Arena.CurrentQuest);
 
-        SaveGame.ListUnit.Add(new UnitSave(9, 1, -1, -1));
+        Player.Army.ListUnit.Add(new UnitSave(9, 1, -1, -1));
         Assert.Equal(3, ((List<UnitSave>)Stored(SaveGame.KEY_LIST_UNIT)!).Count);
 
         // a list stored over the key is what the accessor hands out from then on
         var replaced = new List<UnitSave>();
         SaveGame.Set(SaveGame.KEY_LIST_UNIT, replaced);
-        Assert.Same(replaced, SaveGame.ListUnit);
+        Assert.Same(replaced, Player.Army.ListUnit);
 
-        SaveGame.RefreshQuest();
-        Assert.Equal(0, SaveGame.CurrentQuest);
-        SaveGame.CurrentQuest = 7;
+        Player.Arena.RefreshQuest();
+        Assert.Equal(0, Player.Arena.CurrentQuest);
+        Player.Arena.CurrentQuest = 7;
         Assert.Equal(new[] { 0, 7 }, (List<int>)Stored(SaveGame.KEY_LIST_QUEST_DONE)!);
     }
 
@@ -133,22 +133,22 @@ public class SaveStoreTests
     [Fact]
     public void The_vip_allowance_is_fixed_by_the_level_at_its_first_read()
     {
-        SaveGame.Lv = 2;
-        Assert.Equal(10, SaveGame.VipFreeX3Max);
-        SaveGame.Lv = 5;
-        Assert.Equal(10, SaveGame.VipFreeX3Max);
+        Player.Progress.Lv = 2;
+        Assert.Equal(10, Player.Daily.VipFreeX3Max);
+        Player.Progress.Lv = 5;
+        Assert.Equal(10, Player.Daily.VipFreeX3Max);
     }
 
     [Fact]
     public void Run_time_switches_start_at_their_initial_values_in_every_context_and_are_not_saved()
     {
-        SaveGame.Rating = false;
-        SaveGame.SpinEnable = true;
+        Player.Settings.Rating = false;
+        Player.Progress.SpinEnable = true;
         SaveGame.Save();
         world.Restart();
 
-        Assert.True(SaveGame.Rating);
-        Assert.False(SaveGame.SpinEnable);
+        Assert.True(Player.Settings.Rating);
+        Assert.False(Player.Progress.SpinEnable);
         Assert.False(SaveGame.IsLoaded);
         Assert.DoesNotContain(SaveGame.MyData, r => r.key.Contains("Rating") || r.key.Contains("Enable"));
     }
@@ -164,9 +164,9 @@ public class SaveStoreTests
     {
         SaveGame.Tables = new SmallTables();
 
-        Assert.Contains(SaveGame.RareID, new[] { 11, 12 });
-        Assert.Equal(-1, SaveGame.EpicID);
+        Assert.Contains(Player.Shop.RareID, new[] { 11, 12 });
+        Assert.Equal(-1, Player.Shop.EpicID);
         Assert.Equal(new[] { 30, 40, 50, 60 },
-            new[] { SaveGame.CommonStock, SaveGame.RareStock, SaveGame.EpicStock, SaveGame.LegendaryStock });
+            new[] { Player.Shop.CommonStock, Player.Shop.RareStock, Player.Shop.EpicStock, Player.Shop.LegendaryStock });
     }
 }

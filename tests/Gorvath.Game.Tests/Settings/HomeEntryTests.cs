@@ -29,7 +29,7 @@ public class HomeEntryTests
     public void The_shop_and_offers_buttons_open_their_pages_and_the_gear_opens_the_settings()
     {
         var w = Home();
-        SaveGame.ShopEnable = true;
+        Player.Progress.ShopEnable = true;
         w.Home.buttons[MenuButton.OFFERS].SimulateClick();
         Assert.Equal(PopupShop.SHOP_OFFER, ManagerPopup.JustGetPop<PopupShop>().tab);
         ManagerPopup.Hide(true);
@@ -46,8 +46,8 @@ public class HomeEntryTests
     public void Closing_the_offers_page_takes_the_highlight_off_the_shop_button()
     {
         var w = Home();
-        SaveGame.ShopEnable = true;
-        SaveGame.ShopOfferNoti = true;
+        Player.Progress.ShopEnable = true;
+        Player.Shop.ShopOfferNoti = true;
         w.Buttons.Init();
         Assert.Equal(MainButton.ACTIVE, w.Buttons[MenuButton.SHOP].normalAnim);
 
@@ -63,13 +63,13 @@ public class HomeEntryTests
     public void After_a_won_battle_the_rating_request_shows_while_the_player_has_not_rated(bool rateUs, bool pending, bool shown)
     {
         var w = Home();
-        SaveGame.RateUs = rateUs;
-        SaveGame.Rating = pending;
+        Player.Settings.RateUs = rateUs;
+        Player.Settings.Rating = pending;
 
         ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, Won);
 
         Assert.Equal(shown, ManagerPopup.IsShow<PopupRating>());
         // a request that showed is no longer pending
-        Assert.Equal(pending && !shown, SaveGame.Rating);
+        Assert.Equal(pending && !shown, Player.Settings.Rating);
     }
 }

@@ -46,7 +46,7 @@ public class ScreenPreviewTests
             }
         }
         // what the preview set up to show a full page was put back (the shop itself is open at the preview's level)
-        Assert.Equal(-1, SaveGame.LegendaryID);
+        Assert.Equal(-1, Player.Shop.LegendaryID);
         app.Quit();
     }
 }

@@ -26,8 +26,8 @@ public class SettingsTests
         musicOn.SimulateClick();
         soundOn.SimulateClick();
 
-        Assert.False(SaveGame.Music);
-        Assert.False(SaveGame.Sound);
+        Assert.False(Player.Settings.Music);
+        Assert.False(Player.Settings.Sound);
         Assert.Equal(0f, music.volume);
         Assert.Equal(0f, sound.volume);
         Assert.True(musicOff.Node.ActiveSelf);
@@ -37,14 +37,14 @@ public class SettingsTests
         Assert.All(ManagerAudio.ListSound, a => Assert.Equal(0f, a.volume));
 
         // kept: the save file on the device has both switches off
-        SaveGame.Music = true;
-        SaveGame.Sound = true;
+        Player.Settings.Music = true;
+        Player.Settings.Sound = true;
         ManagerStorage.LoadGame();
-        Assert.False(SaveGame.Music);
-        Assert.False(SaveGame.Sound);
+        Assert.False(Player.Settings.Music);
+        Assert.False(Player.Settings.Sound);
 
         musicOff.SimulateClick();
-        Assert.True(SaveGame.Music);
+        Assert.True(Player.Settings.Music);
         Assert.Equal(1f, music.volume);
     }
 
@@ -54,9 +54,9 @@ public class SettingsTests
         new ShopWorld();
         var p = PopupSetting.Show();
         p.switches[SettingSwitch.Vibration].On.SimulateClick();
-        Assert.False(SaveGame.Vibration);
+        Assert.False(Player.Settings.Vibration);
         Assert.True(p.switches[SettingSwitch.Vibration].Off.Node.ActiveSelf);
-        Assert.True(SaveGame.Music && SaveGame.Sound);
+        Assert.True(Player.Settings.Music && Player.Settings.Sound);
     }
 
     [Theory]
@@ -96,18 +96,18 @@ public class SettingsTests
     public void Rating_later_keeps_asking_rating_now_opens_the_store_page_and_never_asks_again()
     {
         var w = new ShopWorld();
-        SaveGame.Rating = true;
+        Player.Settings.Rating = true;
         var p = PopupRating.Show();
-        Assert.False(SaveGame.Rating);
+        Assert.False(Player.Settings.Rating);
         p.btnLater.SimulateClick();
         Assert.False(p.IsShow);
-        Assert.True(SaveGame.RateUs);
+        Assert.True(Player.Settings.RateUs);
         Assert.Empty(w.Browser.Opened);
 
         p = PopupRating.Show();
         p.btnRate.SimulateClick();
         Assert.False(p.IsShow);
-        Assert.False(SaveGame.RateUs);
+        Assert.False(Player.Settings.RateUs);
         Assert.Equal("https://play.google.com/store/apps/details?id=com.gorvath.game", Assert.Single(w.Browser.Opened).AbsoluteUri);
     }
 
@@ -115,18 +115,18 @@ public class SettingsTests
     public void Quitting_saves_first_then_asks_the_window_to_close()
     {
         var w = new ShopWorld();
-        SaveGame.Rating = true;
+        Player.Settings.Rating = true;
         var p = PopupQuit.Show();
-        Assert.False(SaveGame.Rating);
-        SaveGame.Lv = 42;
+        Assert.False(Player.Settings.Rating);
+        Player.Progress.Lv = 42;
         Assert.False(w.Ctx.Engine.QuitRequested);
 
         p.btnQuit.SimulateClick();
 
         Assert.True(w.Ctx.Engine.QuitRequested);
-        SaveGame.Lv = 0;
+        Player.Progress.Lv = 0;
         ManagerStorage.LoadGame();
-        Assert.Equal(42, SaveGame.Lv);
+        Assert.Equal(42, Player.Progress.Lv);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class PopupShopTests
     public void The_shop_stays_shut_until_it_is_unlocked()
     {
         new ShopWorld();
-        SaveGame.ShopEnable = false;
+        Player.Progress.ShopEnable = false;
         Assert.Null(PopupShop.Show(PopupShop.SHOP_CHEST));
         Assert.False(ManagerPopup.IsShowAny());
     }
@@ -33,7 +33,7 @@ public class PopupShopTests
     public void Prices_out_of_reach_are_drawn_in_the_unaffordable_colour()
     {
         new ShopWorld();
-        SaveGame.Gem = 45;
+        Player.Wallet.Gem = 45;
         var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
 
         Assert.Equal(Engine.Color.White, p.slotUnits[IDs.UNIT_RARITY_COMMON].txtCost.Color);
@@ -42,7 +42,7 @@ public class PopupShopTests
         Assert.Equal(PopupShop.unaffordable, p.slotGolden.txtCost.Color);
 
         // the colours follow the gems
-        SaveGame.Gem = 200;
+        Player.Wallet.Gem = 200;
         Assert.Equal(Engine.Color.White, p.slotUnits[IDs.UNIT_RARITY_EPIC].txtCost.Color);
         Assert.Equal(Engine.Color.White, p.slotGolden.txtCost.Color);
     }
@@ -51,7 +51,7 @@ public class PopupShopTests
     public void An_offer_shows_its_kind_stock_and_price_and_sells_out()
     {
         new ShopWorld();
-        SaveGame.Gem = 500;
+        Player.Wallet.Gem = 500;
         var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
         var epic = p.slotUnits[IDs.UNIT_RARITY_EPIC];
 
@@ -72,23 +72,23 @@ public class PopupShopTests
     public void An_offer_with_no_kind_has_no_portrait_and_its_button_is_off()
     {
         new ShopWorld();
-        SaveGame.Gem = 500;
-        SaveGame.RareID = ShopOffer.NONE;
+        Player.Wallet.Gem = 500;
+        Player.Shop.RareID = ShopOffer.NONE;
         var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
         var rare = p.slotUnits[IDs.UNIT_RARITY_RARE];
 
         Assert.False(rare.btnBuy.Enable);
         Assert.Null(rare.iconUnit!.unitData);
         rare.btnBuy.SimulateClick();
-        Assert.Equal(500, SaveGame.Gem);
+        Assert.Equal(500, Player.Wallet.Gem);
     }
 
     [Fact]
     public void Todays_free_common_unit_is_marked_on_its_card_and_by_the_dot_and_taken_once_however_fast_the_taps()
     {
         var w = new ShopWorld();
-        SaveGame.Gem = 100;
-        SaveGame.FreeCommon = true;
+        Player.Wallet.Gem = 100;
+        Player.Shop.FreeCommon = true;
         var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
         var common = p.slotUnits[IDs.UNIT_RARITY_COMMON];
 
@@ -104,26 +104,26 @@ public class PopupShopTests
         w.Frame();
         common.btnBuy.SimulateClick();
 
-        Assert.Equal(100, SaveGame.Gem);
+        Assert.Equal(100, Player.Wallet.Gem);
         Assert.Equal(1, w.Units);
-        Assert.Equal(2, SaveGame.CommonStock);
+        Assert.Equal(2, Player.Shop.CommonStock);
         Assert.False(common.isFree);
         Assert.False(p.noti.ActiveSelf);
 
         // later taps are ordinary purchases again
         w.Run(PopupShop.CLAIM_GUARD + 0.1f);
         Assert.Equal(ShopResult.Bought, p.ClickUnit(IDs.UNIT_RARITY_COMMON));
-        Assert.Equal(80, SaveGame.Gem);
+        Assert.Equal(80, Player.Wallet.Gem);
     }
 
     [Fact]
     public void With_a_legendary_offer_the_common_card_gives_way_and_the_free_coin_pack_is_marked()
     {
         var w = new ShopWorld(lv: 25);
-        SaveGame.LegendaryID = 4;
-        SaveGame.FreeCoin = true;
-        SaveGame.Gem = 0;
-        var coins = SaveGame.Coin;
+        Player.Shop.LegendaryID = 4;
+        Player.Shop.FreeCoin = true;
+        Player.Wallet.Gem = 0;
+        var coins = Player.Wallet.Coin;
         var flights = new List<FlyingEvent>();
         ManagerEvent.RegEvent(EventCMD.EVENT_SOMETHING_FLYING, o => flights.Add((FlyingEvent)o!));
         var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
@@ -135,8 +135,8 @@ public class PopupShopTests
         p.slotCoin.btnBuy.SimulateClick();
         p.slotCoin.btnBuy.SimulateClick();
 
-        Assert.Equal(coins + LogicAPI.GetCoin(2), SaveGame.Coin);
-        Assert.Equal(0, SaveGame.Gem);
+        Assert.Equal(coins + LogicAPI.GetCoin(2), Player.Wallet.Coin);
+        Assert.Equal(0, Player.Wallet.Gem);
         var f = Assert.Single(flights);
         Assert.Equal((2f, FlyingEvent.TYPE_COIN), (f.value, f.type));
         Assert.False(p.slotCoin.isFree);
@@ -147,15 +147,15 @@ public class PopupShopTests
     public void Opening_the_offers_page_clears_its_news_and_settles_todays_free_item()
     {
         var w = new ShopWorld();
-        SaveGame.ShopOfferNoti = true;
-        SaveGame.FreeCommon = SaveGame.FreeCoin = true;
+        Player.Shop.ShopOfferNoti = true;
+        Player.Shop.FreeCommon = Player.Shop.FreeCoin = true;
         var p = PopupShop.Show(PopupShop.SHOP_CHEST)!;
-        Assert.True(SaveGame.ShopOfferNoti);
+        Assert.True(Player.Shop.ShopOfferNoti);
 
         p.btnTabs[PopupShop.SHOP_OFFER].SimulateClick();
 
-        Assert.False(SaveGame.ShopOfferNoti);
-        Assert.True(SaveGame.FreeCommon ^ SaveGame.FreeCoin);
+        Assert.False(Player.Shop.ShopOfferNoti);
+        Assert.True(Player.Shop.FreeCommon ^ Player.Shop.FreeCoin);
         Assert.True(p.slotCoin.isFree ^ p.slotUnits[IDs.UNIT_RARITY_COMMON].isFree);
         Assert.True(p.noti.ActiveSelf);
     }
@@ -165,7 +165,7 @@ public class PopupShopTests
     {
         var w = new ShopWorld();
         // the day began 3 h 20 min ago on the boot clock
-        SaveGame.NewDay = SaveGame.CurrentBoot - 12000;
+        Player.Calendar.NewDay = Player.Calendar.CurrentBoot - 12000;
         var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
         Assert.Equal("刷新于：20:40:00", p.txtRefresh.Value);
 
@@ -177,17 +177,17 @@ public class PopupShopTests
     public void At_midnight_an_open_shop_shows_the_new_days_offers()
     {
         var w = new ShopWorld();
-        SaveGame.NewDay = SaveGame.CurrentBoot - SaveGame.DaySeconds + 2;
-        SaveGame.Gem = 100;
+        Player.Calendar.NewDay = Player.Calendar.CurrentBoot - Player.Calendar.DaySeconds + 2;
+        Player.Wallet.Gem = 100;
         var p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
         Assert.Equal("次数：3/3", p.slotUnits[IDs.UNIT_RARITY_COMMON].txtDesc.Value);
 
         // the daily draw of the next day, as the daily cycle writes it
         w.Run(3f);
         Assert.Equal("刷新于：00:00:00", p.txtRefresh.Value);
-        SaveGame.NewDay = SaveGame.CurrentBoot;
-        SaveGame.CommonID = 0;
-        SaveGame.FreeCoin = true;
+        Player.Calendar.NewDay = Player.Calendar.CurrentBoot;
+        Player.Shop.CommonID = 0;
+        Player.Shop.FreeCoin = true;
         w.Run(6f);
 
         Assert.Equal(UnitData.GetData(0)!.name, p.slotUnits[IDs.UNIT_RARITY_COMMON].txtName.Value);

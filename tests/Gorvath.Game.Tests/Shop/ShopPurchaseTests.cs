@@ -44,15 +44,15 @@ public class ShopPurchaseTests
     {
         var w = new ShopWorld();
         if (full) w.FillArmy();
-        SaveGame.Gem = gems;
-        var coins = SaveGame.Coin;
+        Player.Wallet.Gem = gems;
+        var coins = Player.Wallet.Coin;
         var units = w.Units;
 
         Assert.Equal(expected, Buy(item));
 
-        Assert.Equal(gemsLeft, SaveGame.Gem);
+        Assert.Equal(gemsLeft, Player.Wallet.Gem);
         var paid = expected == ShopResult.Bought;
-        if (item == Item.CoinPack) Assert.Equal(paid ? coins + LogicAPI.GetCoin(2) : coins, SaveGame.Coin);
+        if (item == Item.CoinPack) Assert.Equal(paid ? coins + LogicAPI.GetCoin(2) : coins, Player.Wallet.Coin);
         else if (item is Item.Common or Item.Rare or Item.Epic) Assert.Equal(paid ? units + 1 : units, w.Units);
         if (expected == ShopResult.ArmyFull) Assert.True(ManagerPopup.IsShow<PopupMess>());
     }
@@ -61,13 +61,13 @@ public class ShopPurchaseTests
     public void A_unit_offer_gives_the_kind_on_offer_at_the_rows_level_and_counts_down_its_stock()
     {
         var w = new ShopWorld();
-        SaveGame.Gem = 100;
+        Player.Wallet.Gem = 100;
 
         Assert.Equal(ShopResult.Bought, ShopLogic.BuyUnit(IDs.UNIT_RARITY_RARE));
 
-        var unit = Assert.Single(SaveGame.ListUnit);
+        var unit = Assert.Single(Player.Army.ListUnit);
         Assert.Equal((2, 2), (unit.id, unit.lv));
-        Assert.Equal(1, SaveGame.RareStock);
+        Assert.Equal(1, Player.Shop.RareStock);
         Assert.True(ManagerPopup.IsShow<PopupReward>());
         Assert.Equal(1, w.Events(ShopLogic.EVENT_PURCHASE_UNIT));
     }
@@ -76,48 +76,48 @@ public class ShopPurchaseTests
     public void A_sold_out_offer_and_an_offer_with_no_kind_take_nothing()
     {
         var w = new ShopWorld();
-        SaveGame.Gem = 500;
-        SaveGame.EpicStock = 0;
-        SaveGame.RareID = ShopOffer.NONE;
+        Player.Wallet.Gem = 500;
+        Player.Shop.EpicStock = 0;
+        Player.Shop.RareID = ShopOffer.NONE;
 
         Assert.Equal(ShopResult.SoldOut, ShopLogic.BuyUnit(IDs.UNIT_RARITY_EPIC));
         Assert.Equal(ShopResult.NoOffer, ShopLogic.BuyUnit(IDs.UNIT_RARITY_RARE));
 
-        Assert.Equal(500, SaveGame.Gem);
+        Assert.Equal(500, Player.Wallet.Gem);
         Assert.Equal(0, w.Units);
-        Assert.Equal((0, 2), (SaveGame.EpicStock, SaveGame.RareStock));
+        Assert.Equal((0, 2), (Player.Shop.EpicStock, Player.Shop.RareStock));
     }
 
     [Fact]
     public void A_legendary_offer_takes_the_common_offers_place()
     {
         var w = new ShopWorld(lv: 25);
-        SaveGame.LegendaryID = 4;
-        SaveGame.Gem = 300;
+        Player.Shop.LegendaryID = 4;
+        Player.Wallet.Gem = 300;
 
         Assert.Equal(ShopResult.NoOffer, ShopLogic.BuyUnit(IDs.UNIT_RARITY_COMMON));
         Assert.Equal(ShopResult.Bought, ShopLogic.BuyUnit(IDs.UNIT_RARITY_LEGENDARY));
 
-        Assert.Equal(50, SaveGame.Gem);
-        Assert.Equal(4, Assert.Single(SaveGame.ListUnit).id);
-        Assert.Equal(0, SaveGame.LegendaryStock);
-        Assert.Equal(3, SaveGame.CommonStock);
+        Assert.Equal(50, Player.Wallet.Gem);
+        Assert.Equal(4, Assert.Single(Player.Army.ListUnit).id);
+        Assert.Equal(0, Player.Shop.LegendaryStock);
+        Assert.Equal(3, Player.Shop.CommonStock);
     }
 
     [Fact]
     public void The_free_common_unit_needs_no_gems_and_no_stock_but_still_counts_against_the_stock()
     {
         var w = new ShopWorld();
-        SaveGame.Gem = 0;
-        SaveGame.CommonStock = 0;
-        SaveGame.FreeCommon = true;
+        Player.Wallet.Gem = 0;
+        Player.Shop.CommonStock = 0;
+        Player.Shop.FreeCommon = true;
 
         Assert.Equal(ShopResult.Claimed, ShopLogic.BuyUnit(IDs.UNIT_RARITY_COMMON));
 
-        Assert.Equal(-1, SaveGame.CommonStock);
-        Assert.False(SaveGame.FreeCommon);
-        Assert.False(SaveGame.FreeCoin);
-        Assert.Equal((1, 3), (SaveGame.ListUnit[0].id, SaveGame.ListUnit[0].lv));
+        Assert.Equal(-1, Player.Shop.CommonStock);
+        Assert.False(Player.Shop.FreeCommon);
+        Assert.False(Player.Shop.FreeCoin);
+        Assert.Equal((1, 3), (Player.Army.ListUnit[0].id, Player.Army.ListUnit[0].lv));
         // claimed once: the next tap is an ordinary purchase, which 0 gems cannot pay
         Assert.Equal(ShopResult.NotEnoughGems, ShopLogic.BuyUnit(IDs.UNIT_RARITY_COMMON));
         Assert.Equal(1, w.Units);
@@ -128,15 +128,15 @@ public class ShopPurchaseTests
     {
         var w = new ShopWorld();
         w.FillArmy();
-        SaveGame.Gem = 0;
-        SaveGame.FreeCoin = true;
-        var coins = SaveGame.Coin;
+        Player.Wallet.Gem = 0;
+        Player.Shop.FreeCoin = true;
+        var coins = Player.Wallet.Coin;
 
         Assert.Equal(ShopResult.Claimed, ShopLogic.BuyCoinPack(out var given));
 
         Assert.Equal(LogicAPI.GetCoin(2), given);
-        Assert.Equal(coins + given, SaveGame.Coin);
-        Assert.False(SaveGame.FreeCoin);
+        Assert.Equal(coins + given, Player.Wallet.Coin);
+        Assert.False(Player.Shop.FreeCoin);
         Assert.Equal(ShopResult.NotEnoughGems, ShopLogic.BuyCoinPack(out _));
     }
 
@@ -144,13 +144,13 @@ public class ShopPurchaseTests
     public void With_a_legendary_offer_the_free_common_unit_cannot_be_claimed()
     {
         var w = new ShopWorld(lv: 25);
-        SaveGame.LegendaryID = 4;
-        SaveGame.FreeCommon = true;
-        SaveGame.Gem = 0;
+        Player.Shop.LegendaryID = 4;
+        Player.Shop.FreeCommon = true;
+        Player.Wallet.Gem = 0;
 
         Assert.Equal(ShopResult.NoOffer, ShopLogic.BuyUnit(IDs.UNIT_RARITY_COMMON));
         Assert.Equal(ShopResult.NotEnoughGems, ShopLogic.BuyUnit(IDs.UNIT_RARITY_LEGENDARY));
-        Assert.True(SaveGame.FreeCommon);
+        Assert.True(Player.Shop.FreeCommon);
         Assert.Equal(0, w.Units);
     }
 
@@ -160,12 +160,12 @@ public class ShopPurchaseTests
     public void A_chest_that_can_give_nothing_now_takes_no_gems(int row)
     {
         var w = new ShopWorld(chests: ShopWorld.LockedChests);
-        SaveGame.Gem = 500;
+        Player.Wallet.Gem = 500;
 
         Assert.Equal(ShopResult.DrawFailed, ShopLogic.BuyChest(row));
         Assert.Equal(ShopResult.DrawFailed, ShopLogic.RepeatChest(row, new ReOpen(100, false, 0.95f)));
 
-        Assert.Equal(500, SaveGame.Gem);
+        Assert.Equal(500, Player.Wallet.Gem);
         Assert.False(ManagerPopup.IsShow<PopupReward>());
         Assert.True(w.Log.Contains("no gems taken"));
     }
@@ -174,7 +174,7 @@ public class ShopPurchaseTests
     public void A_chest_is_shown_opening_with_the_offer_to_open_it_again_at_95_percent()
     {
         var w = new ShopWorld();
-        SaveGame.Gem = 200;
+        Player.Wallet.Gem = 200;
 
         Assert.Equal(ShopResult.Bought, ShopLogic.BuyChest(IDs.SHOP_CHEST_GOLDEN));
 
@@ -191,15 +191,15 @@ public class ShopPurchaseTests
     public void Each_reopening_costs_less_down_to_85_percent()
     {
         var w = new ShopWorld();
-        SaveGame.Gem = 1000;
+        Player.Wallet.Gem = 1000;
         var offer = new ReOpen(100, false, ShopLogic.FIRST_REOPEN_FACTOR);
         offer.reopenAct = o => ShopLogic.RepeatChest(IDs.SHOP_CHEST_WOODEN, o);
         var paid = new List<int>();
         for (var i = 0; i < 5; i++)
         {
-            var before = SaveGame.Gem;
+            var before = Player.Wallet.Gem;
             offer.reopenAct(offer);
-            paid.Add(before - SaveGame.Gem);
+            paid.Add(before - Player.Wallet.Gem);
         }
 
         Assert.Equal(new[] { 95, 90, 85, 85, 85 }, paid);
@@ -212,12 +212,12 @@ public class ShopPurchaseTests
     {
         var w = new ShopWorld();
         var offer = new ReOpen(100, false, 0.9f);
-        SaveGame.Gem = 89;
+        Player.Wallet.Gem = 89;
         Assert.Equal(ShopResult.NotEnoughGems, ShopLogic.RepeatChest(IDs.SHOP_CHEST_WOODEN, offer));
-        SaveGame.Gem = 90;
+        Player.Wallet.Gem = 90;
         w.FillArmy();
         Assert.Equal(ShopResult.ArmyFull, ShopLogic.RepeatChest(IDs.SHOP_CHEST_WOODEN, offer));
-        Assert.Equal(90, SaveGame.Gem);
+        Assert.Equal(90, Player.Wallet.Gem);
         Assert.Equal(0.9f, offer.factor);
     }
 
@@ -227,14 +227,14 @@ public class ShopPurchaseTests
     public void When_both_free_items_are_set_a_coin_toss_keeps_one(int toss, bool common, bool coin)
     {
         var w = new ShopWorld();
-        SaveGame.FreeCommon = SaveGame.FreeCoin = true;
+        Player.Shop.FreeCommon = Player.Shop.FreeCoin = true;
         w.Random.NextInts(toss);
 
         ShopLogic.TossFreeFlags();
 
-        Assert.Equal((common, coin), (SaveGame.FreeCommon, SaveGame.FreeCoin));
+        Assert.Equal((common, coin), (Player.Shop.FreeCommon, Player.Shop.FreeCoin));
         // once one is left, tossing again changes nothing
         ShopLogic.TossFreeFlags();
-        Assert.Equal((common, coin), (SaveGame.FreeCommon, SaveGame.FreeCoin));
+        Assert.Equal((common, coin), (Player.Shop.FreeCommon, Player.Shop.FreeCoin));
     }
 }

@@ -44,26 +44,26 @@ internal sealed class ShopWorld
         Ctx = GameContext.Use(new GameContext(random: Random));
         Game = new ManagerGame();
         ManagerPopup.Animate = false;
-        ManagerAudio.FollowSwitches(() => SaveGame.Sound, () => SaveGame.Music);
+        ManagerAudio.FollowSwitches(() => Player.Settings.Sound, () => Player.Settings.Music);
         DataTables.UseTexts(new Dictionary<string, string> { ["Unit"] = RewardWorld.Units, ["Chest"] = chests ?? Chests, ["Shop"] = Shop });
         SaveGame.Load();
         ExternalLinks.Opener = Browser;
         Analytics.Service = new AnalyticsEventLog(null, null);
         ManagerGame.FirebaseReady = true;
-        SaveGame.Lv = lv;
+        Player.Progress.Lv = lv;
         _ = UnitData.ListUnitData;
-        SaveGame.ShopEnable = true;
+        Player.Progress.ShopEnable = true;
         // today's offers as the daily draw leaves them: one kind per rarity, no legendary, full stock, nothing free
-        SaveGame.CommonID = 1;
-        SaveGame.RareID = 2;
-        SaveGame.EpicID = 3;
-        SaveGame.LegendaryID = -1;
-        SaveGame.CommonStock = 3;
-        SaveGame.RareStock = 2;
-        SaveGame.EpicStock = 1;
-        SaveGame.LegendaryStock = 1;
-        SaveGame.FreeCommon = false;
-        SaveGame.FreeCoin = false;
+        Player.Shop.CommonID = 1;
+        Player.Shop.RareID = 2;
+        Player.Shop.EpicID = 3;
+        Player.Shop.LegendaryID = -1;
+        Player.Shop.CommonStock = 3;
+        Player.Shop.RareStock = 2;
+        Player.Shop.EpicStock = 1;
+        Player.Shop.LegendaryStock = 1;
+        Player.Shop.FreeCommon = false;
+        Player.Shop.FreeCoin = false;
     }
 
     public MemoryLog Log => (MemoryLog)Ctx.Log;
@@ -82,16 +82,16 @@ internal sealed class ShopWorld
         for (var t = 0f; t < seconds - 1e-4f; t += 1f / 30f) Frame();
     }
 
-    public int Units => SaveGame.ListUnit.Count + SaveGame.ListUnitBarrack.Count;
+    public int Units => Player.Army.ListUnit.Count + Player.Army.ListUnitBarrack.Count;
 
     public void FillArmy()
     {
         var board = new List<UnitSave>();
-        var firstRow = SaveGame.MaxY == 3 ? 1 : 0;
-        for (var x = 0; x < SaveGame.MaxX; x++)
-            for (var y = firstRow; y < firstRow + SaveGame.MaxY; y++) board.Add(new UnitSave(0, 1, x, y));
-        SaveGame.ListUnit = board;
-        SaveGame.ListUnitBarrack = Enumerable.Range(0, SaveGame.MaxSlotBarrack).Select(_ => new UnitSave(0, 1, -1, -1)).ToList();
+        var firstRow = Player.Army.MaxY == 3 ? 1 : 0;
+        for (var x = 0; x < Player.Army.MaxX; x++)
+            for (var y = firstRow; y < firstRow + Player.Army.MaxY; y++) board.Add(new UnitSave(0, 1, x, y));
+        Player.Army.ListUnit = board;
+        Player.Army.ListUnitBarrack = Enumerable.Range(0, Player.Army.MaxSlotBarrack).Select(_ => new UnitSave(0, 1, -1, -1)).ToList();
     }
 
     public int Events(string name) => ((AnalyticsEventLog)Analytics.Service).Count("event", name);

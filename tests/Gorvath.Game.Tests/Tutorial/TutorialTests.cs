@@ -39,8 +39,8 @@ public class TutorialTests
     [Theory, MemberData(nameof(WhenShown))]
     public void A_hint_shows_only_when_the_saved_step_and_the_level_both_match(int saved, int lv, int t, int askedLv, bool shown)
     {
-        SaveGame.TutorialStep = saved;
-        SaveGame.Lv = lv;
+        Player.Progress.TutorialStep = saved;
+        Player.Progress.Lv = lv;
 
         Assert.Equal(shown, ManagerTutorial.ShowTuT(t, askedLv, start.Node, "", false, false));
         Assert.Equal(shown, ManagerTutorial.IsShow);
@@ -50,8 +50,8 @@ public class TutorialTests
     [Fact]
     public void The_highlighted_object_sits_above_the_shadow_where_it_was_and_goes_home_on_hide()
     {
-        SaveGame.TutorialStep = ManagerTutorial.SHOW_RECRUIT;
-        SaveGame.Lv = 2;
+        Player.Progress.TutorialStep = ManagerTutorial.SHOW_RECRUIT;
+        Player.Progress.Lv = 2;
         var where = recruit.Node.Position;
         var index = recruit.Node.GetSiblingIndex();
 
@@ -72,14 +72,14 @@ public class TutorialTests
         Assert.Same(menu, recruit.Node.Parent);
         Assert.Equal(index, recruit.Node.GetSiblingIndex());
         Assert.Equal(where, recruit.Node.Position);
-        Assert.Equal(3, SaveGame.TutorialStep);
+        Assert.Equal(3, Player.Progress.TutorialStep);
     }
 
     [Fact]
     public void Showing_the_hint_twice_still_puts_the_start_button_back_in_its_real_parent()
     {
-        SaveGame.TutorialStep = ManagerTutorial.START_LEVEL;
-        SaveGame.Lv = 1;
+        Player.Progress.TutorialStep = ManagerTutorial.START_LEVEL;
+        Player.Progress.Lv = 1;
         var index = start.Node.GetSiblingIndex();
 
         ManagerTutorial.ShowTuT(2, 1, start.Node, "", false, false);
@@ -94,7 +94,7 @@ public class TutorialTests
         Assert.Same(menu, recruit.Node.Parent);
         Assert.Equal(index, start.Node.GetSiblingIndex());
         Assert.Equal(new Vector3(0, -660, 0), start.Node.LocalPosition);
-        Assert.Equal(3, SaveGame.TutorialStep);
+        Assert.Equal(3, Player.Progress.TutorialStep);
     }
 
     public static TheoryData<int, int, bool, int> Closing => new()
@@ -110,21 +110,21 @@ public class TutorialTests
     [Theory, MemberData(nameof(Closing))]
     public void Hide_moves_the_step_on_only_for_the_step_that_is_up(int saved, int t, bool done, int after)
     {
-        SaveGame.TutorialStep = saved;
-        SaveGame.Lv = 1;
+        Player.Progress.TutorialStep = saved;
+        Player.Progress.Lv = 1;
         ManagerTutorial.ShowTuT(saved, 1, start.Node, "", false, false);
 
         ManagerTutorial.Hide(t, done);
 
-        Assert.Equal(after, SaveGame.TutorialStep);
+        Assert.Equal(after, Player.Progress.TutorialStep);
         Assert.Equal(t != -1 && t != saved, ManagerTutorial.IsShow);
     }
 
     [Fact]
     public void The_highlighted_button_still_works_and_taps_elsewhere_close_only_when_allowed()
     {
-        SaveGame.TutorialStep = ManagerTutorial.START_LEVEL;
-        SaveGame.Lv = 1;
+        Player.Progress.TutorialStep = ManagerTutorial.START_LEVEL;
+        Player.Progress.Lv = 1;
         ManagerTutorial.ShowTuT(2, 1, start.Node, "", true, false);
         runner.Frame();
 
@@ -137,14 +137,14 @@ public class TutorialTests
         runner.TapCanvas(new Vector2(0, 500));
         Assert.False(ManagerTutorial.IsShow);
         Assert.Same(menu, start.Node.Parent);
-        Assert.Equal(2, SaveGame.TutorialStep);
+        Assert.Equal(2, Player.Progress.TutorialStep);
     }
 
     [Fact]
     public void Pointing_at_a_position_puts_the_text_below_the_hand_when_asked_and_above_it_otherwise()
     {
-        SaveGame.TutorialStep = ManagerTutorial.FIRST_BOOSTER;
-        SaveGame.Lv = 3;
+        Player.Progress.TutorialStep = ManagerTutorial.FIRST_BOOSTER;
+        Player.Progress.Lv = 3;
         ManagerTutorial.ShowTuT(5, 3, new Vector3(-300, -400, 0), ManagerTutorial.TEXT_FIRST_BOOSTER, true, false, false);
 
         var bubble = Tut.nNode.FindChild("Bubble")!;
@@ -172,8 +172,8 @@ public class TutorialTests
     [Fact]
     public void The_merge_hint_drags_the_hand_from_one_unit_to_the_other_over_and_over()
     {
-        SaveGame.TutorialStep = ManagerTutorial.MERGE_UNIT;
-        SaveGame.Lv = 1;
+        Player.Progress.TutorialStep = ManagerTutorial.MERGE_UNIT;
+        Player.Progress.Lv = 1;
         ManagerTutorial.ShowTuT(1, 1, new Vector3(-200, -300, 0), ManagerTutorial.TEXT_MERGE_UNIT, false, false, false);
         ManagerTutorial.DragBetween(new Vector3(-200, -300, 0), new Vector3(100, -400, 0));
         var hand = Tut.animHand.Node;

@@ -141,8 +141,8 @@ public class UnlockPopupTests
     [Fact]
     public void The_first_merge_completes_the_merge_hint()
     {
-        SaveGame.TutorialStep = ManagerTutorial.MERGE_UNIT;
-        SaveGame.Lv = 1;
+        Player.Progress.TutorialStep = ManagerTutorial.MERGE_UNIT;
+        Player.Progress.Lv = 1;
         var done = new List<object?>();
         ManagerEvent.RegEvent(EventCMD.EVENT_DONE_TUTORIAL, done.Add);
         ManagerTutorial.ShowTuT(1, 1, new Vector3(0, -300, 0), ManagerTutorial.TEXT_MERGE_UNIT, false, false, false);
@@ -150,7 +150,7 @@ public class UnlockPopupTests
         PopupNewLevel.Show(UnitData.ListUnitData[0].id, 2);
 
         Assert.False(ManagerTutorial.IsShow);
-        Assert.Equal(ManagerTutorial.START_LEVEL, SaveGame.TutorialStep);
+        Assert.Equal(ManagerTutorial.START_LEVEL, Player.Progress.TutorialStep);
         Assert.Equal(new object?[] { -1 }, done);
 
         // later merges leave the tutorial alone

@@ -22,10 +22,10 @@ public static class GallerySaves
         Directory.CreateDirectory(dir);
         var first = NewApp(dir);
         first.Start();
-        SaveGame.Lv = level - 1;
-        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
-        SaveGame.Coin = 600 * level;
-        SaveGame.Gem = 20 + 15 * level;
+        Player.Progress.Lv = level - 1;
+        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
+        Player.Wallet.Coin = 600 * level;
+        Player.Wallet.Gem = 20 + 15 * level;
         first.Quit();
 
         // the home screen applies the unlocks of every level won and queues their popups
@@ -38,9 +38,9 @@ public static class GallerySaves
         }
         // today's daily reward is claimed already: the home screen shows the board, not the day's first popup
         // (the "popup-daily-reward" scene shows that one)
-        SaveGame.DailyRewardClaim = false;
-        SaveGame.ListUnit = Army(level);
-        SaveGame.ListUnitBarrack = new List<UnitSave>();
+        Player.Daily.DailyRewardClaim = false;
+        Player.Army.ListUnit = Army(level);
+        Player.Army.ListUnitBarrack = new List<UnitSave>();
         second.Quit();
     }
 
@@ -51,9 +51,9 @@ public static class GallerySaves
             .Where(u => u.active && (u.UnlockType == IDs.UNLOCK_BY_LEVEL ? u.UnlockValue <= level - 1 : u.UnlockValue == 0 && u.UnlockType == 1))
             .Select(u => u.id).ToList();
         if (kinds.Count == 0) kinds.Add(IDs.UNIT_KIEM);
-        var cap = Math.Max(1, SaveGame.MaxLevelUpgrade);
-        var columns = Math.Clamp(SaveGame.MaxX, 1, quillox.FormationText.Columns);
-        var rows = SaveGame.MaxY == 3 ? new[] { 1, 2, 3 } : new[] { 0, 1, 2, 3, 4 };
+        var cap = Math.Max(1, Player.Army.MaxLevelUpgrade);
+        var columns = Math.Clamp(Player.Army.MaxX, 1, quillox.FormationText.Columns);
+        var rows = Player.Army.MaxY == 3 ? new[] { 1, 2, 3 } : new[] { 0, 1, 2, 3, 4 };
         var count = Math.Min(Math.Clamp(2 + level / 12, 2, 8), columns * rows.Length);
         var army = new List<UnitSave>();
         for (var i = 0; i < count; i++)

@@ -32,7 +32,7 @@ public static class ArenaPreview
             // a first start signs in and makes the account on its way
             if (!entered)
             {
-                if (SaveGame.UserID == "0" && ManagerGame.CreatingAccount) return;
+                if (Player.Arena.UserID == "0" && ManagerGame.CreatingAccount) return;
                 entered = true;
                 ArenaEntry.Open();
                 if (name == "arena") engine.RemoveFrameCallback(hook!);

@@ -26,8 +26,8 @@ public static class PopupPreview
     public static void Show(string name, HomeScreen? home)
     {
         if (DailyPreview.Show(name)) return;
-        var step = SaveGame.TutorialStep;
-        var lv = SaveGame.Lv;
+        var step = Player.Progress.TutorialStep;
+        var lv = Player.Progress.Lv;
         switch (name)
         {
             case "message": PopupMessage.Show("存档已损坏，已从备份恢复。", "Error"); break;

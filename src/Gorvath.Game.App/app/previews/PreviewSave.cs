@@ -23,21 +23,21 @@ public static class PreviewSave
     public static void Prepare()
     {
         ManagerStorage.ReadOnly = true;
-        if (SaveGame.Lv < PREVIEW_LV) SaveGame.Lv = PREVIEW_LV;
-        SaveGame.TutorialStep = ManagerTutorial.FINISHED;
+        if (Player.Progress.Lv < PREVIEW_LV) Player.Progress.Lv = PREVIEW_LV;
+        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
         // the boosters are unlocked already, so no announcement comes up over the preview
-        if (SaveGame.Booster1 < 0) SaveGame.Booster1 = 0;
-        if (SaveGame.Booster2 < 0) SaveGame.Booster2 = 0;
-        if (SaveGame.Booster3 < 0) SaveGame.Booster3 = 0;
+        if (Player.Progress.Booster1 < 0) Player.Progress.Booster1 = 0;
+        if (Player.Progress.Booster2 < 0) Player.Progress.Booster2 = 0;
+        if (Player.Progress.Booster3 < 0) Player.Progress.Booster3 = 0;
         // the show queue's daily screens stay back: the preview is the screen on top
-        SaveGame.ShowDaily = false;
-        SaveGame.ShowMystery = false;
+        Player.Daily.ShowDaily = false;
+        Player.Daily.ShowMystery = false;
         // and the board has the cells of its level, so no new-slot announcement either
         foreach (var row in DataTables.Rewards)
         {
-            if (row.lv > SaveGame.Lv) break;
+            if (row.lv > Player.Progress.Lv) break;
             for (var j = 0; j < row.rewardType.Length && j < row.value.Length; j++)
-                if (row.rewardType[j] == IDs.REWARD_TYPE_UNLOCK_SLOT) SaveGame.MaxX = Math.Max(SaveGame.MaxX, (int)row.value[j]);
+                if (row.rewardType[j] == IDs.REWARD_TYPE_UNLOCK_SLOT) Player.Army.MaxX = Math.Max(Player.Army.MaxX, (int)row.value[j]);
         }
     }
 }

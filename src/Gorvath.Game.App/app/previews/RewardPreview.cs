@@ -25,7 +25,7 @@ public static class RewardPreview
             case "gem": PopupReward.Show(new Reward(IDs.REWARD_TYPE_GEM, -1, 50, -1), null); break;
             case "unit": PopupReward.Show(new Reward(IDs.REWARD_TYPE_UNIT, FirstUnit(1), 2, -1), null); break;
             case "chest-unit":
-                PopupReward.Show(new Reward(IDs.REWARD_TYPE_UNIT, FirstUnit(2), 1, IDs.CHEST_SHOP_GOLDEN), new ReOpen(Math.Min(100, SaveGame.Gem), false, 0.9f));
+                PopupReward.Show(new Reward(IDs.REWARD_TYPE_UNIT, FirstUnit(2), 1, IDs.CHEST_SHOP_GOLDEN), new ReOpen(Math.Min(100, Player.Wallet.Gem), false, 0.9f));
                 break;
             case "chest-list":
                 PopupReward.Show(new List<Reward>
@@ -44,12 +44,12 @@ public static class RewardPreview
             case "win": PopupResult.ShowWin(WinList(), true); break;
             case "win-free":
             {
-                var (vip, pass) = (SaveGame.VipSub, SaveGame.BpPvEFreeX3);
-                SaveGame.VipSub = false;
-                SaveGame.BpPvEFreeX3 = 3;
+                var (vip, pass) = (Player.Daily.VipSub, Player.Pass.BpPvEFreeX3);
+                Player.Daily.VipSub = false;
+                Player.Pass.BpPvEFreeX3 = 3;
                 PopupResult.ShowWin(WinList(), true);
-                SaveGame.VipSub = vip;
-                SaveGame.BpPvEFreeX3 = pass;
+                Player.Daily.VipSub = vip;
+                Player.Pass.BpPvEFreeX3 = pass;
                 break;
             }
             case "claimed":
@@ -61,13 +61,13 @@ public static class RewardPreview
             }
             case "lose":
             {
-                var coins = SaveGame.Coin;
+                var coins = Player.Wallet.Coin;
                 PopupResult.ShowLose(new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 0.2f, -1) }, true);
-                SaveGame.Coin = coins;
+                Player.Wallet.Coin = coins;
                 break;
             }
             case "pause": PopupResult.ShowPause(true); break;
-            case "bonus-win": PopupResult.ShowWinBonus(MiniGameController.WinRewards(SaveGame.Lv)); break;
+            case "bonus-win": PopupResult.ShowWinBonus(MiniGameController.WinRewards(Player.Progress.Lv)); break;
             case "bonus-lose": PopupResult.ShowLoseBonus(); break;
             case "boosters":
             case "freeze":
@@ -83,7 +83,7 @@ public static class RewardPreview
 
     private static List<Reward> WinList()
     {
-        var lv = SaveGame.Lv;
+        var lv = Player.Progress.Lv;
         return new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, (lv + 15) % 20 == 0 ? 2 : 1, -1), new(IDs.REWARD_TYPE_GEM, -1, 50, -1) };
     }
 
@@ -94,10 +94,10 @@ public static class RewardPreview
     /// </summary>
     private static void Battle(string name, EngineHost host, BattleScreen screen)
     {
-        SaveGame.Booster1 = Math.Max(SaveGame.Booster1, 3);
-        SaveGame.Booster2 = Math.Max(SaveGame.Booster2, 2);
-        SaveGame.Booster3 = Math.Max(SaveGame.Booster3, 1);
-        if (!BattlePreview.Start(screen, (SaveGame.Lv + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), null)) return;
+        Player.Progress.Booster1 = Math.Max(Player.Progress.Booster1, 3);
+        Player.Progress.Booster2 = Math.Max(Player.Progress.Booster2, 2);
+        Player.Progress.Booster3 = Math.Max(Player.Progress.Booster3, 1);
+        if (!BattlePreview.Start(screen, (Player.Progress.Lv + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), null)) return;
         var boosters = screen.boosters;
         if (boosters == null) return;
         if (name == "freeze")

@@ -33,9 +33,9 @@ public static class ShopPreview
             case "settings": PopupSetting.Show(); break;
             case "rating":
             {
-                var rating = SaveGame.Rating;
+                var rating = Player.Settings.Rating;
                 PopupRating.Show();
-                SaveGame.Rating = rating;
+                Player.Settings.Rating = rating;
                 break;
             }
             case "quit": PopupQuit.Show(); break;
@@ -52,9 +52,9 @@ public static class ShopPreview
     /// </summary>
     private static void Shop(int page, bool legendary)
     {
-        var enabled = SaveGame.ShopEnable;
+        var enabled = Player.Progress.ShopEnable;
         var saved = Snapshot();
-        SaveGame.ShopEnable = true;
+        Player.Progress.ShopEnable = true;
         if (page == PopupShop.SHOP_OFFER)
         {
             foreach (var r in ShopOffer.Rarities)
@@ -62,13 +62,13 @@ public static class ShopPreview
                 if (r == IDs.UNIT_RARITY_LEGENDARY && !legendary) continue;
                 if (ShopOffer.Kind(r) == ShopOffer.NONE || UnitData.GetData(ShopOffer.Kind(r)) == null) SetKind(r, FirstOf(r));
             }
-            if (!legendary) SaveGame.LegendaryID = ShopOffer.NONE;
-            SaveGame.FreeCommon = !legendary;
-            SaveGame.FreeCoin = legendary;
+            if (!legendary) Player.Shop.LegendaryID = ShopOffer.NONE;
+            Player.Shop.FreeCommon = !legendary;
+            Player.Shop.FreeCoin = legendary;
         }
         PopupShop.Show(page);
         Restore(saved);
-        SaveGame.ShopEnable = enabled;
+        Player.Progress.ShopEnable = enabled;
     }
 
     private static readonly string[] Keys =
@@ -89,10 +89,10 @@ public static class ShopPreview
     {
         switch (rarity)
         {
-            case IDs.UNIT_RARITY_COMMON: SaveGame.CommonID = kind; break;
-            case IDs.UNIT_RARITY_RARE: SaveGame.RareID = kind; break;
-            case IDs.UNIT_RARITY_EPIC: SaveGame.EpicID = kind; break;
-            default: SaveGame.LegendaryID = kind; break;
+            case IDs.UNIT_RARITY_COMMON: Player.Shop.CommonID = kind; break;
+            case IDs.UNIT_RARITY_RARE: Player.Shop.RareID = kind; break;
+            case IDs.UNIT_RARITY_EPIC: Player.Shop.EpicID = kind; break;
+            default: Player.Shop.LegendaryID = kind; break;
         }
     }
 

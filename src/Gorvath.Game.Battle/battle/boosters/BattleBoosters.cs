@@ -101,9 +101,9 @@ public sealed class BattleBoosters : Component
     {
         ClearTokens();
         currentToken = 0;
-        Booster1.Stock = SaveGame.Booster1;
-        Booster2.Stock = SaveGame.Booster2;
-        Booster3.Stock = SaveGame.Booster3;
+        Booster1.Stock = Player.Progress.Booster1;
+        Booster2.Stock = Player.Progress.Booster2;
+        Booster3.Stock = Player.Progress.Booster3;
         for (var k = 0; k < 3; k++)
         {
             Get(k).Refresh();
@@ -186,23 +186,23 @@ public sealed class BattleBoosters : Component
         ManagerAudio.PlaySound(sound);
         ManagerGame.LogEvent("use_powerup",
             new AnalyticsParam("booster_name", BoosterArt.Names[k]),
-            new AnalyticsParam("booster_level", SaveGame.Lv + 1));
+            new AnalyticsParam("booster_level", Player.Progress.Lv + 1));
     }
 
-    private static int Stock(int k) => k switch { 0 => SaveGame.Booster1, 1 => SaveGame.Booster2, _ => SaveGame.Booster3 };
+    private static int Stock(int k) => k switch { 0 => Player.Progress.Booster1, 1 => Player.Progress.Booster2, _ => Player.Progress.Booster3 };
 
     private static void SetStock(int k, int n)
     {
-        if (k == 0) SaveGame.Booster1 = n;
-        else if (k == 1) SaveGame.Booster2 = n;
-        else SaveGame.Booster3 = n;
+        if (k == 0) Player.Progress.Booster1 = n;
+        else if (k == 1) Player.Progress.Booster2 = n;
+        else Player.Progress.Booster3 = n;
     }
 
     /// <summary>Two blue entries of level B + 1: a swordsman on cell (2, 2) and an archer on cell (3, 2).</summary>
     private bool Reinforce()
     {
         ManagerTutorial.Hide(ManagerTutorial.FIRST_BOOSTER, true);
-        var lv = BoosterLevel(SaveGame.Lv) + 1;
+        var lv = BoosterLevel(Player.Progress.Lv) + 1;
         game.Spawn(IDs.UNIT_KIEM, 2, 2, lv, false);
         game.Spawn(IDs.UNIT_CUNG, 3, 2, lv, false);
         return true;
@@ -217,7 +217,7 @@ public sealed class BattleBoosters : Component
         var e = new AttackEvent
         {
             id = IDs.BOOSTER_DYNAMITE,
-            fixedDamage = DynamiteDamage(Fight.Data.Unit(IDs.UNIT_KIEM), BoosterLevel(SaveGame.Lv)),
+            fixedDamage = DynamiteDamage(Fight.Data.Unit(IDs.UNIT_KIEM), BoosterLevel(Player.Progress.Lv)),
             from = target.position,
             to = target.position,
             target = target,
@@ -275,10 +275,10 @@ public sealed class BattleBoosters : Component
     /// </summary>
     public static bool TokenMayDrop(int droppedThisBattle, bool lastEnemy, bool arena)
     {
-        if (SaveGame.Lv <= TOKEN_MIN_LV || SaveGame.BpPvECurrentSeason == -1 || arena) return false;
-        if (SaveGame.CurrentBpPvE >= QuestData.ListBattlePass.Count) return false;
+        if (Player.Progress.Lv <= TOKEN_MIN_LV || Player.Pass.BpPvECurrentSeason == -1 || arena) return false;
+        if (Player.Pass.CurrentBpPvE >= QuestData.ListBattlePass.Count) return false;
         if (droppedThisBattle == 0 && lastEnemy) return true;
-        var today = SaveGame.BpPvETokenToday;
+        var today = Player.Pass.BpPvETokenToday;
         if (Ez.Random(0, 100) > 10) return false;
         if (today > 100 && droppedThisBattle > 2) return false;
         return today <= 50 ? droppedThisBattle <= 4 : droppedThisBattle < 4;

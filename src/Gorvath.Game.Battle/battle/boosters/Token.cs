@@ -99,8 +99,8 @@ public sealed class Token : Component, IPointerDownHandler
         nLight.SetActive(false);
         anim.PlayAnim(ANIM_DROP_OFF, false, true);
         anim.SetDoneEvent(() => Node.SetActive(false));
-        SaveGame.BpPvEToken += 1;
-        SaveGame.BpPvETokenToday += 1;
+        Player.Pass.BpPvEToken += 1;
+        Player.Pass.BpPvETokenToday += 1;
         Collected?.Invoke(this);
     }
 

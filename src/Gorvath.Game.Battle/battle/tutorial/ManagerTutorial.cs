@@ -206,15 +206,15 @@ public sealed class ManagerTutorial : Component
     {
         var m = S.instance;
         if (m == null || !m.nNode.ActiveSelf) return;
-        if (t != -1 && t != SaveGame.TutorialStep) return;
+        if (t != -1 && t != Player.Progress.TutorialStep) return;
         // -1 means "whatever is up" and names no step to complete
-        if (done && t >= 0) SaveGame.TutorialStep = t + 1;
+        if (done && t >= 0) Player.Progress.TutorialStep = t + 1;
         m.Close();
     }
 
     // ---- inside ----
 
-    private static bool Matches(int t, int lv) => t == SaveGame.TutorialStep && lv == SaveGame.Lv;
+    private static bool Matches(int t, int lv) => t == Player.Progress.TutorialStep && lv == Player.Progress.Lv;
 
     private void Open(bool shadow, bool canHide)
     {

@@ -25,7 +25,7 @@ public sealed class BattleScreen : Component
     public Text txtStrengthBlue = null!, txtStrengthRed = null!;
     public EasyButton btnReady = null!, btnPause = null!, btnBack = null!, btnSpeed = null!;
 
-    private static string SpeedLabel() => SaveGame.BattleSpeed == 2 ? "x2" : "x1";
+    private static string SpeedLabel() => Player.Settings.BattleSpeed == 2 ? "x2" : "x1";
 
     /// <summary>Whether the result popup is up, so that the back key leaves it to the popup; the result screen sets it.</summary>
     public Func<bool> resultShown = () => false;

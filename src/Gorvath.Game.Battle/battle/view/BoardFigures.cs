@@ -92,7 +92,7 @@ public sealed class BoardFigures : Component
 
     private static bool JustMerged(Unit u)
     {
-        foreach (var s in SaveGame.ListUnit)
+        foreach (var s in Player.Army.ListUnit)
             if (s.posX == u.posX && s.posY == u.posY && s.onLvUp) return true;
         return false;
     }

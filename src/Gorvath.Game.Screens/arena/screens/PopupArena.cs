@@ -98,7 +98,7 @@ public sealed class PopupArena : ArenaPopup
     public void Init(Action<int>? onGetRank, bool showTime, Action? onFail)
     {
         S.onGetRank = onGetRank;
-        if (!ManagerNetwork.Send(ManagerNetwork.GET_EVENT, new List<string> { ManagerNetwork.UserID, SaveGame.PvPID },
+        if (!ManagerNetwork.Send(ManagerNetwork.GET_EVENT, new List<string> { ManagerNetwork.UserID, Player.Arena.PvPID },
                 OnSeasonAnswer, onFail, "", null))
             onFail?.Invoke();
     }
@@ -117,14 +117,14 @@ public sealed class PopupArena : ArenaPopup
         LoadLeaderboard();
         txtTitle.Value = "Arena Season " + d.pvp_id;
 
-        if (d.pvp_id != SaveGame.PvPID)
+        if (d.pvp_id != Player.Arena.PvPID)
         {
-            SaveGame.RefreshQuest();
-            SaveGame.PvPID = d.pvp_id;
-            SaveGame.PvPFreeFight = 20;
-            SaveGame.BattlePass = "";
-            SaveGame.EndSeason = 0;
-            SaveGame.PvPOpponent = "";
+            Player.Arena.RefreshQuest();
+            Player.Arena.PvPID = d.pvp_id;
+            Player.Arena.PvPFreeFight = 20;
+            Player.Pass.BattlePass = "";
+            Player.Arena.EndSeason = 0;
+            Player.Arena.PvPOpponent = "";
             PopupArenaOpponent.data = null;
         }
         ShowRank();
@@ -213,7 +213,7 @@ public sealed class PopupArena : ArenaPopup
             {
                 ownShown = true;
                 scrollTarget = shown;
-                if (SaveGame.PlayServicesName.Length == 0) SaveGame.PlayServicesName = name;
+                if (Player.Arena.PlayServicesName.Length == 0) Player.Arena.PlayServicesName = name;
             }
             Slot(shown).Init(shown, mine, r.rank, name, r.score);
             shown++;
@@ -290,7 +290,7 @@ public sealed class PopupArena : ArenaPopup
         var id = data?.pvp_id;
         if (!ArenaBattle.IsSeason(id)) return;
         ManagerNetwork.Request(ManagerNetwork.CLAIM_REWARD,
-            new List<string> { ManagerNetwork.UserID, id!, SaveGame.EndSeason.ToString(CultureInfo.InvariantCulture) },
+            new List<string> { ManagerNetwork.UserID, id!, Player.Arena.EndSeason.ToString(CultureInfo.InvariantCulture) },
             OnGotReward);
     }
 
@@ -317,9 +317,9 @@ public sealed class PopupArena : ArenaPopup
     /// <summary>The season is over on the client: no season id, no cached answer, no opponent.</summary>
     public static void CloseSeason()
     {
-        SaveGame.PvPID = "0";
+        Player.Arena.PvPID = "0";
         dataInfo = null;
-        SaveGame.PvPOpponent = "";
+        Player.Arena.PvPOpponent = "";
         PopupArenaOpponent.data = null;
         ArenaClient.Timers.Stop(KEY_ARENA_SESSION);
     }

@@ -75,7 +75,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
     {
         base.Init();
         int rank = FinalRank;
-        txtTitle.Value = "Arena: Season " + SaveGame.PvPID + " ended";
+        txtTitle.Value = "Arena: Season " + Player.Arena.PvPID + " ended";
         txtRank.Value = "Final rank: " + (rank < 1 ? "Unranked" : rank.ToString(CultureInfo.InvariantCulture));
         skin = Tier(rank, PopupArena.data?.rewards).ToString(CultureInfo.InvariantCulture);
         imgChest.Sprite = skin switch { "3" => "chest_2", "2" => "chest_1", _ => "chest_0" };
@@ -88,8 +88,8 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
         base.Hide();
         int rank = FinalRank;
         UnlockByRank(rank);
-        SaveGame.EndSeason = 1;
-        var id = SaveGame.PvPID;
+        Player.Arena.EndSeason = 1;
+        var id = Player.Arena.PvPID;
         if (ArenaBattle.IsSeason(id))
             ManagerNetwork.Request(ManagerNetwork.CLAIM_REWARD, new List<string> { ManagerNetwork.UserID, id, "1" });
         var pending = seasonReward;
@@ -107,7 +107,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
     {
         var added = new List<int>();
         if (rank < 1) return added;
-        var unlocked = SaveGame.ListUnitUnlock;
+        var unlocked = Player.Army.ListUnitUnlock;
         UnitData? announce = null;
         foreach (var u in UnitData.ListUnitData)
         {
@@ -117,7 +117,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
             if (announce == null || u.UnlockValue < announce.UnlockValue) announce = u;
         }
         if (added.Count == 0) return added;
-        SaveGame.ListUnitUnlock = unlocked;
+        Player.Army.ListUnitUnlock = unlocked;
         PopupUnlockNew.Show(announce!.id);
         return added;
     }

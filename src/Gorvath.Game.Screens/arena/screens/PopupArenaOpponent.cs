@@ -76,7 +76,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
     public static void RequestData()
     {
         if (data != null) return;
-        var saved = SaveGame.PvPOpponent;
+        var saved = Player.Arena.PvPOpponent;
         if (saved.Length == 0) FindOpponent(false);
         else ReadOpponent(saved, false);
     }
@@ -97,15 +97,15 @@ public sealed class PopupArenaOpponent : ArenaPopup
         if (!ResponseParser.TryParse(text, out var info, out var error))
         {
             GameContext.Current.Log.Error("ERROR: " + error);
-            if (!fresh) SaveGame.PvPOpponent = "";
+            if (!fresh) Player.Arena.PvPOpponent = "";
             return;
         }
         if (info.code != "0" || info.result?.opponent == null)
         {
-            if (!fresh) SaveGame.PvPOpponent = "";
+            if (!fresh) Player.Arena.PvPOpponent = "";
             return;
         }
-        if (fresh) SaveGame.PvPOpponent = text;
+        if (fresh) Player.Arena.PvPOpponent = text;
         data = info.result;
     }
 
@@ -144,7 +144,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
         }
 
         bool pass = ArenaBattle.HasPass;
-        int free = SaveGame.PvPFreeFight;
+        int free = Player.Arena.PvPFreeFight;
         txtFree.Value = "Today's free fight remaining: " + Math.Max(0, free).ToString(CultureInfo.InvariantCulture) + "/" + (pass ? "30" : "20");
         btnFight.Node.SetActive(free > 0);
         btnPaidFight.Node.SetActive(free <= 0);
@@ -223,8 +223,8 @@ public sealed class PopupArenaOpponent : ArenaPopup
     public void PaidFight()
     {
         int price = LogicAPI.GetCoin(1);
-        if (SaveGame.Coin < price) return;
-        SaveGame.Coin -= price;
+        if (Player.Wallet.Coin < price) return;
+        Player.Wallet.Coin -= price;
         Fight();
     }
 
@@ -234,7 +234,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
         var d = data;
         if (d?.opponent == null) return;
         Hide();
-        SaveGame.PvPFreeFight -= 1;
+        Player.Arena.PvPFreeFight -= 1;
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
         var match = ArenaBattle.ToMatch(d);
         ManagerLoading.Show(() =>

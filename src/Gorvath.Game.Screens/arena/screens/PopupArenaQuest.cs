@@ -28,7 +28,7 @@ public sealed class PopupArenaQuest : ArenaPopup
     public static List<QuestData> Quests => QuestData.ListQuestData;
 
     /// <summary>Quests are left this season (the current index is inside the chain).</summary>
-    public static bool QuestsRemain => SaveGame.CurrentQuest < Quests.Count;
+    public static bool QuestsRemain => Player.Arena.CurrentQuest < Quests.Count;
 
     /// <summary>The current quest's wins are in: the arena screen marks its quest button.</summary>
     public static bool ClaimReady
@@ -36,8 +36,8 @@ public sealed class PopupArenaQuest : ArenaPopup
         get
         {
             var list = Quests;
-            int c = SaveGame.CurrentQuest;
-            return c >= 0 && c < list.Count && SaveGame.QuestProgress >= list[c].condition;
+            int c = Player.Arena.CurrentQuest;
+            return c >= 0 && c < list.Count && Player.Arena.QuestProgress >= list[c].condition;
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class PopupArenaQuest : ArenaPopup
         tooltipFinal.Hide();
 
         var list = Quests;
-        int n = list.Count, c = SaveGame.CurrentQuest, p = SaveGame.QuestProgress;
+        int n = list.Count, c = Player.Arena.CurrentQuest, p = Player.Arena.QuestProgress;
         var inv = CultureInfo.InvariantCulture;
         if (n == 0)
         {
@@ -142,7 +142,7 @@ public sealed class PopupArenaQuest : ArenaPopup
     {
         nChain.SetActive(true);
         nFinal.SetActive(false);
-        var reached = SaveGame.ListQuestDone;
+        var reached = Player.Arena.ListQuestDone;
         int shown = 0;
         for (int t = 0; t < list.Count; t++)
         {
@@ -191,12 +191,12 @@ public sealed class PopupArenaQuest : ArenaPopup
 
     public void OnClickQuestSlot(int t)
     {
-        if (t < SaveGame.CurrentQuest) return;
+        if (t < Player.Arena.CurrentQuest) return;
         var q = Quests[t];
         int type = DisplayType(q);
         if (q.rewardType == IDs.REWARD_TYPE_UNIT && type == IDs.REWARD_TYPE_UNIT) type = 0;
         float value = q.rewardValue.Length > 0 ? q.rewardValue[0] : 0;
-        bool pass = q.battlePass && SaveGame.BattlePass.Length == 0;
+        bool pass = q.battlePass && Player.Pass.BattlePass.Length == 0;
         var show = pass ? tooltipPass : tooltip;
         var other = pass ? tooltip : tooltipPass;
         other.Hide();
@@ -227,11 +227,11 @@ public sealed class PopupArenaQuest : ArenaPopup
     public void OnClickClaim()
     {
         var list = Quests;
-        int c = SaveGame.CurrentQuest;
-        if (c < 0 || c >= list.Count || SaveGame.QuestProgress < list[c].condition) return;
+        int c = Player.Arena.CurrentQuest;
+        if (c < 0 || c >= list.Count || Player.Arena.QuestProgress < list[c].condition) return;
         Claim(list[c]);
-        SaveGame.QuestProgress = 0;
-        SaveGame.CurrentQuest = NextQuest(c, list, ArenaBattle.HasPass);
+        Player.Arena.QuestProgress = 0;
+        Player.Arena.CurrentQuest = NextQuest(c, list, ArenaBattle.HasPass);
         btnClaim.Enable = false;
         GameEvents.GetQuestReward.Raise();
         Init();
@@ -261,8 +261,8 @@ public sealed class PopupArenaQuest : ArenaPopup
             case IDs.REWARD_TYPE_BUNDLE:
             {
                 if (v.Length > 0) LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_CHEST, (int)v[0], 1, (int)v[0]), true);
-                if (v.Length > 1) SaveGame.Gem += (int)v[1];
-                if (v.Length > 2) SaveGame.AddCoin(LogicAPI.GetCoin(v[2]));
+                if (v.Length > 1) Player.Wallet.Gem += (int)v[1];
+                if (v.Length > 2) Player.Wallet.AddCoin(LogicAPI.GetCoin(v[2]));
                 break;
             }
             default:
@@ -274,7 +274,7 @@ public sealed class PopupArenaQuest : ArenaPopup
     /// <summary>A kind of rarity r that is unlocked or won in the arena (kind 0 from an empty pool); unlocked if it was not.</summary>
     public static int PickUnit(int rarity)
     {
-        var unlocked = SaveGame.ListUnitUnlock;
+        var unlocked = Player.Army.ListUnitUnlock;
         var pool = UnitData.ListUnitData
             .Where(u => u.rarity == rarity && (unlocked.Contains(u.id) || u.UnlockType == IDs.UNLOCK_BY_ARENA))
             .Select(u => u.id).ToList();
@@ -282,7 +282,7 @@ public sealed class PopupArenaQuest : ArenaPopup
         if (!unlocked.Contains(id))
         {
             unlocked.Add(id);
-            SaveGame.ListUnitUnlock = unlocked;
+            Player.Army.ListUnitUnlock = unlocked;
         }
         return id;
     }

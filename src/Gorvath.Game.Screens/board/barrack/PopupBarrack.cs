@@ -93,7 +93,7 @@ public sealed class PopupBarrack : Popup
         grid.FitHeight = true;
         scroll = view.AddComponent<ScrollList>();
         scroll.Content = content;
-        for (var i = 0; i < SaveGame.MaxSlotBarrack; i++)
+        for (var i = 0; i < Player.Army.MaxSlotBarrack; i++)
             listSlot.Add(BarrackSlot.Build(content, "Slot" + i.ToString(CultureInfo.InvariantCulture)));
         grid.Arrange();
 
@@ -150,12 +150,12 @@ public sealed class PopupBarrack : Popup
     public override void Init()
     {
         base.Init();
-        var list = SaveGame.ListUnitBarrack;
-        var max = SaveGame.MaxSlotBarrack;
+        var list = Player.Army.ListUnitBarrack;
+        var max = Player.Army.MaxSlotBarrack;
         txtTitle.Value = Title(list.Count, max);
-        maxLevel = SaveGame.MaxLevelUpgrade;
+        maxLevel = Player.Army.MaxLevelUpgrade;
         BarrackRules.Sort(list);
-        SaveGame.ListUnitBarrack = list;
+        Player.Army.ListUnitBarrack = list;
         for (var k = 0; k < listSlot.Count; k++) listSlot[k].Init(k < list.Count ? list[k] : null, OnSelect, maxLevel);
         btnShowDel.Enable = false;
         btnDeploy.Enable = false;
@@ -177,11 +177,11 @@ public sealed class PopupBarrack : Popup
         var u = slot.unit;
         if (u != null && unit != null && unit.CanMerge(u))
         {
-            var list = SaveGame.ListUnitBarrack;
+            var list = Player.Army.ListUnitBarrack;
             u.lv++;
             u.onLvUp = true;
             list.Remove(unit);
-            SaveGame.ListUnitBarrack = list;
+            Player.Army.ListUnitBarrack = list;
             unit = null;
             // a place came free: a unit waiting for room comes in
             LogicAPI.GrantWaitingUnits();
@@ -243,9 +243,9 @@ public sealed class PopupBarrack : Popup
 
     public void MergeAll()
     {
-        var list = SaveGame.ListUnitBarrack;
-        var merges = BarrackRules.MergeAll(list, SaveGame.MaxLevelUpgrade);
-        SaveGame.ListUnitBarrack = list;
+        var list = Player.Army.ListUnitBarrack;
+        var merges = BarrackRules.MergeAll(list, Player.Army.MaxLevelUpgrade);
+        Player.Army.ListUnitBarrack = list;
         if (merges > 0) LogicAPI.GrantWaitingUnits();
         Init();
         if (merges > 0) ManagerAudio.PlaySound(ManagerAudio.Data.soundLevelup);
@@ -273,7 +273,7 @@ public sealed class PopupBarrack : Popup
             ShowBarrackPanel();
             return;
         }
-        var list = SaveGame.ListUnitBarrack;
+        var list = Player.Army.ListUnitBarrack;
         if (!list.Remove(u))
         {
             GameContext.Current.Log.Warn("barrack: the unit to sell is no longer in the barrack; nothing sold");
@@ -281,9 +281,9 @@ public sealed class PopupBarrack : Popup
             ShowBarrackPanel();
             return;
         }
-        SaveGame.ListUnitBarrack = list;
+        Player.Army.ListUnitBarrack = list;
         var factor = BarrackRules.SellFactor(u);
-        SaveGame.AddCoin(LogicAPI.GetCoin(factor));
+        Player.Wallet.AddCoin(LogicAPI.GetCoin(factor));
         BoardEvents.SomethingFlying.Raise(new FlyingEvent(factor, new Vector2(0, -200), FlyingEvent.TYPE_COIN));
         unit = null;
         LogicAPI.GrantWaitingUnits();

@@ -157,7 +157,7 @@ public sealed class PopupRecruit : Popup
     {
         var bronze = cards[RecruitTier.BRONZE];
         var free = false;
-        if (bronze.tier.Available && !bronze.tier.Affordable && CanGetFree && SaveGame.RecuitFreeCount > 0)
+        if (bronze.tier.Available && !bronze.tier.Affordable && CanGetFree && Player.Army.RecuitFreeCount > 0)
         {
             free = true;
             // once per opening of the camp, and when the free face appears while it is open
@@ -188,14 +188,14 @@ public sealed class PopupRecruit : Popup
     {
         if (!tier.Available) return;
         if (RefuseWhenFull()) return;
-        var lesson = tier.index == RecruitTier.BRONZE && SaveGame.TutorialStep == ManagerTutorial.FIRST_RECRUIT && SaveGame.Lv == 2;
+        var lesson = tier.index == RecruitTier.BRONZE && Player.Progress.TutorialStep == ManagerTutorial.FIRST_RECRUIT && Player.Progress.Lv == 2;
         if (lesson && !tier.Affordable)
         {
             // the lesson cannot be paid for: it ends here rather than hold the camp under its shadow
             ManagerTutorial.Hide(ManagerTutorial.FIRST_RECRUIT, true);
             lesson = false;
         }
-        if (tier.index == RecruitTier.BRONZE && FreeShown && SaveGame.RecuitFreeCount > 0)
+        if (tier.index == RecruitTier.BRONZE && FreeShown && Player.Army.RecuitFreeCount > 0)
         {
             OfferFreeVideo();
             return;
@@ -215,7 +215,7 @@ public sealed class PopupRecruit : Popup
             return;
         }
         var price = tier.Price;
-        SaveGame.Coin -= price;
+        Player.Wallet.Coin -= price;
         LogicAPI.GetReward(reward, false);
         var offer = new ReOpen(price, true, 1);
         offer.reopenAct = o => OpenAgain(tier, o);
@@ -227,7 +227,7 @@ public sealed class PopupRecruit : Popup
     /// <summary>The tutorial's first recruit: an archer from the bronze pack, on cell (1, 3) when it is free.</summary>
     private void FirstRecruit(RecruitTier tier)
     {
-        SaveGame.Coin -= tier.Price;
+        Player.Wallet.Coin -= tier.Price;
         ManagerTutorial.Hide(ManagerTutorial.FIRST_RECRUIT, true);
         Hide();
         var reward = new Reward(IDs.REWARD_TYPE_UNIT, IDs.UNIT_CUNG, 1, IDs.CHEST_CAMP_BRONZE);
@@ -246,7 +246,7 @@ public sealed class PopupRecruit : Popup
     /// </summary>
     private void FreeSwitch(RecruitTier tier, ReOpen offer)
     {
-        if (SaveGame.Coin >= tier.Price || SaveGame.RecuitFreeCount <= 0 || !CanGetFree) return;
+        if (Player.Wallet.Coin >= tier.Price || Player.Army.RecuitFreeCount <= 0 || !CanGetFree) return;
         offer.factor = 0;
         offer.reopenAct = _ =>
         {
@@ -260,10 +260,10 @@ public sealed class PopupRecruit : Popup
     {
         if (RefuseWhenFull()) return;
         var price = (int)offer.Price;
-        if (SaveGame.Coin < price) return;
+        if (Player.Wallet.Coin < price) return;
         var reward = ChestData.OpenChest(tier.chestId, -1);
         if (reward == null) return;
-        SaveGame.Coin -= price;
+        Player.Wallet.Coin -= price;
         LogicAPI.GetReward(reward, false);
         if (tier.index == RecruitTier.BRONZE) FreeSwitch(tier, offer);
         PopupReward.Show(reward, offer);
@@ -285,7 +285,7 @@ public sealed class PopupRecruit : Popup
     public void FreeOpening()
     {
         if (RefuseWhenFull()) return;
-        if (SaveGame.RecuitFreeCount <= 0 || !CanGetFree)
+        if (Player.Army.RecuitFreeCount <= 0 || !CanGetFree)
         {
             RefreshPrices();
             return;
@@ -295,22 +295,22 @@ public sealed class PopupRecruit : Popup
         CanGetFree = false;
         LogicAPI.GetReward(reward, true);
         GetPoint(1);
-        SaveGame.RecuitFreeCount -= 1;
+        Player.Army.RecuitFreeCount -= 1;
         RefreshPrices();
     }
 
     // ---- points and the bonus ----
 
-    public static int PointsNeed => Constants.CAMP_BONUS_CHEST_NEED[Math.Clamp(SaveGame.RecuitBonusCount, 0, Constants.CAMP_BONUS_CHEST_NEED.Length - 1)];
+    public static int PointsNeed => Constants.CAMP_BONUS_CHEST_NEED[Math.Clamp(Player.Army.RecuitBonusCount, 0, Constants.CAMP_BONUS_CHEST_NEED.Length - 1)];
 
-    public static bool BarFull => SaveGame.RecuitCount >= PointsNeed;
+    public static bool BarFull => Player.Army.RecuitCount >= PointsNeed;
 
     /// <summary>Adds recruit points, capped at the current target, and redraws the bar.</summary>
     public void GetPoint(int n)
     {
         var need = PointsNeed;
-        var count = Math.Min(SaveGame.RecuitCount + n, need);
-        SaveGame.RecuitCount = count;
+        var count = Math.Min(Player.Army.RecuitCount + n, need);
+        Player.Army.RecuitCount = count;
         ShowBar(count, need);
     }
 
@@ -350,21 +350,21 @@ public sealed class PopupRecruit : Popup
         }
         if (RefuseWhenFull()) return;
         var need = PointsNeed;
-        var remaining = SaveGame.RecuitCount - need;
-        if (SaveGame.RecuitBonusCount < Constants.CAMP_BONUS_CHEST_NEED.Length - 1) SaveGame.RecuitBonusCount += 1;
+        var remaining = Player.Army.RecuitCount - need;
+        if (Player.Army.RecuitBonusCount < Constants.CAMP_BONUS_CHEST_NEED.Length - 1) Player.Army.RecuitBonusCount += 1;
         var reward = LogicAPI.OwnsRarity(IDs.UNIT_RARITY_EPIC)
             ? new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_CAMP_BONUS, 1, IDs.CHEST_CAMP_BONUS)
             : new Reward(IDs.REWARD_TYPE_UNIT, EpicKind(), 1, IDs.CHEST_CAMP_BONUS);
-        SaveGame.RecuitCount = remaining;
+        Player.Army.RecuitCount = remaining;
         LogicAPI.GetReward(reward, true);
-        ShowBar(SaveGame.RecuitCount, PointsNeed);
+        ShowBar(Player.Army.RecuitCount, PointsNeed);
         imgGlow.SetActive(false);
     }
 
     /// <summary>The epic kind of the shop's epic offer; a saved kind that is not epic falls back to the table's first epic kind.</summary>
     public static int EpicKind()
     {
-        var id = SaveGame.EpicID;
+        var id = Player.Shop.EpicID;
         if (UnitData.GetData(id)?.rarity == IDs.UNIT_RARITY_EPIC) return id;
         foreach (var u in DataTables.Units)
             if (u.rarity == IDs.UNIT_RARITY_EPIC) return u.id;
@@ -377,7 +377,7 @@ public sealed class PopupRecruit : Popup
     {
         nTooltip.SetActive(false);
         // leaving without recruiting: the lesson's hint goes without progress and comes back with the camp
-        if (IsShow && ManagerTutorial.IsShow && SaveGame.TutorialStep == ManagerTutorial.FIRST_RECRUIT) ManagerTutorial.Hide(-1, false);
+        if (IsShow && ManagerTutorial.IsShow && Player.Progress.TutorialStep == ManagerTutorial.FIRST_RECRUIT) ManagerTutorial.Hide(-1, false);
         base.Hide();
     }
 }

@@ -37,9 +37,9 @@ public sealed class RecruitTier
     public float RequireLv => Shop?.requireLv ?? float.MaxValue;
 
     /// <summary>Available once its required level is reached: requireLv ≤ the level being played.</summary>
-    public bool Available => RequireLv <= SaveGame.Lv + 1;
+    public bool Available => RequireLv <= Player.Progress.Lv + 1;
 
-    public bool Affordable => SaveGame.Coin >= Price;
+    public bool Affordable => Player.Wallet.Coin >= Price;
 }
 
 /// <summary>The card of one tier in the camp's window.</summary>

@@ -119,7 +119,7 @@ public sealed class PopupTroops : Popup
             for (var j = i + 1; j < units.Count; j++)
                 if (units[j].rarity < units[i].rarity) (units[i], units[j]) = (units[j], units[i]);
 
-        var unlocked = SaveGame.ListUnitUnlock;
+        var unlocked = Player.Army.ListUnitUnlock;
         int owned = 0, notOwned = 0;
         foreach (var u in units)
         {

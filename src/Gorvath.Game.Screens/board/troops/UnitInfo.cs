@@ -29,13 +29,13 @@ public static class UnitInfo
     public static int LevelShown(int id)
     {
         var lv = 1;
-        foreach (var u in SaveGame.ListUnit) if (u.id == id) lv = Math.Max(lv, u.lv);
-        foreach (var u in SaveGame.ListUnitBarrack) if (u.id == id) lv = Math.Max(lv, u.lv);
+        foreach (var u in Player.Army.ListUnit) if (u.id == id) lv = Math.Max(lv, u.lv);
+        foreach (var u in Player.Army.ListUnitBarrack) if (u.id == id) lv = Math.Max(lv, u.lv);
         return lv;
     }
 
     public static bool Owned(int id) =>
-        SaveGame.ListUnit.Any(u => u.id == id) || SaveGame.ListUnitBarrack.Any(u => u.id == id);
+        Player.Army.ListUnit.Any(u => u.id == id) || Player.Army.ListUnitBarrack.Any(u => u.id == id);
 
     public static string Hp(UnitData data, int lv) => Ez.ConvertMoney(LogicAPI.GetHp(data, lv, false, 0), true, false);
 
@@ -67,7 +67,7 @@ public static class UnitInfo
     public static string UnlockHint(UnitData data)
     {
         UnitData.CheckUnlock(data);
-        if (SaveGame.ListUnitUnlock.Contains(data.id)) return "";
+        if (Player.Army.ListUnitUnlock.Contains(data.id)) return "";
         var v = data.UnlockValue.ToString(CultureInfo.InvariantCulture);
         return data.UnlockType switch
         {

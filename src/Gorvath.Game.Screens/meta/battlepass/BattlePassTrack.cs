@@ -17,18 +17,18 @@ public static class BattlePassTrack
     /// <summary>The current level's tokens reach its condition.</summary>
     public static bool CurrentReached()
     {
-        var c = SaveGame.CurrentBpPvE;
-        return Free(c) is { } row && SaveGame.BpPvEToken >= row.condition;
+        var c = Player.Pass.CurrentBpPvE;
+        return Free(c) is { } row && Player.Pass.BpPvEToken >= row.condition;
     }
 
     /// <summary>Where the hint goes: (level, premium side), or null when nothing can be taken.</summary>
     public static (int level, bool premium)? HintTarget()
     {
-        var c = SaveGame.CurrentBpPvE;
-        if (c < LevelCount && CurrentReached() && !SaveGame.ListBpPvEDone.Contains(c)) return (c, false);
-        if (!SaveGame.PremiumPassOpen) return null;
-        var taken = SaveGame.ListBpPvEDoneSub;
-        if (taken.Count >= SaveGame.ListBpPvEDone.Count) return null;
+        var c = Player.Pass.CurrentBpPvE;
+        if (c < LevelCount && CurrentReached() && !Player.Pass.ListBpPvEDone.Contains(c)) return (c, false);
+        if (!Player.Pass.PremiumPassOpen) return null;
+        var taken = Player.Pass.ListBpPvEDoneSub;
+        if (taken.Count >= Player.Pass.ListBpPvEDone.Count) return null;
         for (var t = 0; t < Math.Min(LevelCount, QuestData.ListBattlePassSub.Count); t++)
             if (!taken.Contains(t)) return (t, true);
         return null;
@@ -43,28 +43,28 @@ public static class BattlePassTrack
         if (HintTarget() is not { } hint || hint.level != level || hint.premium != premium) return false;
         var row = premium ? Premium(level) : Free(level);
         if (row == null) return false;
-        var done = SaveGame.ListBpPvEDone;
-        var doneSub = SaveGame.ListBpPvEDoneSub;
+        var done = Player.Pass.ListBpPvEDone;
+        var doneSub = Player.Pass.ListBpPvEDoneSub;
         if (premium ? doneSub.Contains(level) : done.Contains(level)) return false;
         if (premium)
         {
             doneSub.Add(level);
-            SaveGame.ListBpPvEDoneSub = doneSub;
+            Player.Pass.ListBpPvEDoneSub = doneSub;
         }
         else
         {
             done.Add(level);
-            SaveGame.ListBpPvEDone = done;
+            Player.Pass.ListBpPvEDone = done;
         }
 
         LogicAPI.GetReward(GetReward(row), true);
 
-        var same = SaveGame.ListBpPvEDone.Count == SaveGame.ListBpPvEDoneSub.Count;
-        var complete = premium ? same : !SaveGame.PremiumPassOpen || same;
-        if (complete && level == SaveGame.CurrentBpPvE)
+        var same = Player.Pass.ListBpPvEDone.Count == Player.Pass.ListBpPvEDoneSub.Count;
+        var complete = premium ? same : !Player.Pass.PremiumPassOpen || same;
+        if (complete && level == Player.Pass.CurrentBpPvE)
         {
-            SaveGame.CurrentBpPvE = level + 1;
-            SaveGame.BpPvEToken = 0;
+            Player.Pass.CurrentBpPvE = level + 1;
+            Player.Pass.BpPvEToken = 0;
             ManagerGame.LogEvent("complete_event", "milestone", level + 1);
         }
         SaveGame.Save();
@@ -96,11 +96,11 @@ public static class BattlePassTrack
                     var pool = Pool(rarity);
                     if (pool.Count == 0) continue;
                     var kind = pool[Ez.Random(0, pool.Count)];
-                    var unlocked = SaveGame.ListUnitUnlock;
+                    var unlocked = Player.Army.ListUnitUnlock;
                     if (!unlocked.Contains(kind))
                     {
                         unlocked.Add(kind);
-                        SaveGame.ListUnitUnlock = unlocked;
+                        Player.Army.ListUnitUnlock = unlocked;
                     }
                     return new Reward(IDs.REWARD_TYPE_UNIT, kind, Math.Max(1, At(data.rewardValue, a, 1)), -1);
                 }
@@ -130,7 +130,7 @@ public static class BattlePassTrack
 
     private static List<int> Pool(int rarity)
     {
-        var unlocked = SaveGame.ListUnitUnlock;
+        var unlocked = Player.Army.ListUnitUnlock;
         var pool = new List<int>();
         foreach (var u in UnitData.ListUnitData)
             if (u.rarity == rarity && (unlocked.Contains(u.id) || u.UnlockType == IDs.UNLOCK_BY_BATTLE_PASS)) pool.Add(u.id);

@@ -107,13 +107,13 @@ public sealed class PopupBattlePassPvE : Popup
     /// <summary>The bar, the marks of every level, the badge and the hint; with scrolling on the list moves to the level.</summary>
     public void InitStats(bool scroll)
     {
-        var c = SaveGame.CurrentBpPvE;
+        var c = Player.Pass.CurrentBpPvE;
         var n = BattlePassTrack.LevelCount;
         if (c < n && BattlePassTrack.Free(c) is { } row)
         {
             var cond = Math.Max(1, row.condition);
-            imgBar.FillAmount = Math.Clamp(SaveGame.BpPvEToken / (float)cond, 0, 1);
-            txtProgress.Value = SaveGame.BpPvEToken.ToString(CultureInfo.InvariantCulture) + "/" + row.condition.ToString(CultureInfo.InvariantCulture);
+            imgBar.FillAmount = Math.Clamp(Player.Pass.BpPvEToken / (float)cond, 0, 1);
+            txtProgress.Value = Player.Pass.BpPvEToken.ToString(CultureInfo.InvariantCulture) + "/" + row.condition.ToString(CultureInfo.InvariantCulture);
             txtLevel.Value = (c + 1).ToString(CultureInfo.InvariantCulture);
         }
         else
@@ -125,7 +125,7 @@ public sealed class PopupBattlePassPvE : Popup
         var reached = BattlePassTrack.CurrentReached();
         for (var t = 0; t < listSlot.Count && t < n; t++) listSlot[t].InitStats(c, reached);
 
-        var open = SaveGame.PremiumPassOpen;
+        var open = Player.Pass.PremiumPassOpen;
         nPassBadge.SetActive(!open);
         nPassBadge.KillTweens();
         nPassBadge.LocalY = -640;
@@ -184,7 +184,7 @@ public sealed class PopupBattlePassPvE : Popup
 
     private void UpdateEventTime()
     {
-        var timer = SaveGame.managerTimer.Find(SaveGame.KEY_BATTLE_PASS_PVE);
+        var timer = Player.Calendar.managerTimer.Find(SaveGame.KEY_BATTLE_PASS_PVE);
         txtEvent.Value = timer is { IsRunning: true } ? TEXT_END_IN + Ez.GetTime(timer.Remain, true, true) : TEXT_ENDED;
     }
 
@@ -192,6 +192,6 @@ public sealed class PopupBattlePassPvE : Popup
     {
         if (!IsShow) return;
         base.Hide();
-        if (SaveGame.GotFreeBooster) PopupFreeBooster.Show();
+        if (Player.Progress.GotFreeBooster) PopupFreeBooster.Show();
     }
 }

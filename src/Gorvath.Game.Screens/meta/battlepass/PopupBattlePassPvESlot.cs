@@ -96,7 +96,7 @@ public sealed class PopupBattlePassPvESlot : Component
         txtLevel.Value = (t + 1).ToString(CultureInfo.InvariantCulture);
         DrawSide(sub, dataSub);
         DrawSide(free, dataFree);
-        nLock.SetActive(!SaveGame.PremiumPassOpen);
+        nLock.SetActive(!Player.Pass.PremiumPassOpen);
     }
 
     private static void DrawSide(Side side, QuestData? row)
@@ -158,13 +158,13 @@ public sealed class PopupBattlePassPvESlot : Component
     public void InitStats(int current, bool reachedCurrent)
     {
         nPass.SetActive(id < current || (id == current && reachedCurrent));
-        var subTaken = SaveGame.ListBpPvEDoneSub.Contains(id);
-        var freeTaken = id < current || SaveGame.ListBpPvEDone.Contains(id);
+        var subTaken = Player.Pass.ListBpPvEDoneSub.Contains(id);
+        var freeTaken = id < current || Player.Pass.ListBpPvEDone.Contains(id);
         sub.taken.SetActive(subTaken);
         free.taken.SetActive(freeTaken);
         sub.bg.Grey = subTaken;
         free.bg.Grey = freeTaken;
-        nLock.SetActive(!SaveGame.PremiumPassOpen);
+        nLock.SetActive(!Player.Pass.PremiumPassOpen);
         nHint.SetActive(false);
         nHighlight.SetActive(false);
         hintSide = null;

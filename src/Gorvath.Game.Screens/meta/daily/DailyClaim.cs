@@ -20,8 +20,8 @@ public static class DailyClaim
     /// <summary>The day on screen: the next to claim while the claim is open, else the one just claimed.</summary>
     public static int ShownDay()
     {
-        var count = SaveGame.DailyRewardCount;
-        if (SaveGame.DailyRewardClaim) return Math.Clamp(count, 0, DAYS - 1);
+        var count = Player.Daily.DailyRewardCount;
+        if (Player.Daily.DailyRewardClaim) return Math.Clamp(count, 0, DAYS - 1);
         var d = count - 1;
         return d < 0 ? DAYS - 1 : Math.Min(d, DAYS - 1);
     }
@@ -33,13 +33,13 @@ public static class DailyClaim
     {
         if (!IsUnitDay(type)) return -1;
         var first = type is IDs.REWARD_TYPE_UNIT_COMMON or IDs.REWARD_TYPE_UNIT_RARE;
-        var kind = first ? SaveGame.DailyRewardUnit1 : SaveGame.DailyRewardUnit2;
+        var kind = first ? Player.Daily.DailyRewardUnit1 : Player.Daily.DailyRewardUnit2;
         if (kind != -1) return kind;
         var pool = UnitData.GetListData(type - IDs.REWARD_TYPE_UNIT_COMMON);
         if (pool.Count == 0) return -1;
         kind = pool[Ez.Random(0, pool.Count)];
-        if (first) SaveGame.DailyRewardUnit1 = kind;
-        else SaveGame.DailyRewardUnit2 = kind;
+        if (first) Player.Daily.DailyRewardUnit1 = kind;
+        else Player.Daily.DailyRewardUnit2 = kind;
         return kind;
     }
 
@@ -57,8 +57,8 @@ public static class DailyClaim
     /// <summary>Takes today's reward: granted and shown, the cycle moves on and the claim closes until the next day.</summary>
     public static Result Claim()
     {
-        if (!SaveGame.DailyRewardClaim) return Result.Closed;
-        var day = Math.Clamp(SaveGame.DailyRewardCount, 0, DAYS - 1);
+        if (!Player.Daily.DailyRewardClaim) return Result.Closed;
+        var day = Math.Clamp(Player.Daily.DailyRewardCount, 0, DAYS - 1);
         var reward = RewardOf(day);
         if (reward == null)
         {
@@ -69,13 +69,13 @@ public static class DailyClaim
         if (unit && LogicAPI.IsArmyFull) return Result.NoRoom;
 
         // closed before the grant, so a second tap while the reward shows takes nothing more
-        SaveGame.DailyRewardClaim = false;
+        Player.Daily.DailyRewardClaim = false;
         var next = day + 1 >= DAYS ? 0 : day + 1;
-        SaveGame.DailyRewardCount = next;
+        Player.Daily.DailyRewardCount = next;
         if (next == 0)
         {
-            SaveGame.DailyRewardUnit1 = -1;
-            SaveGame.DailyRewardUnit2 = -1;
+            Player.Daily.DailyRewardUnit1 = -1;
+            Player.Daily.DailyRewardUnit2 = -1;
         }
         LogicAPI.GetReward(reward, true);
         SaveGame.Save();

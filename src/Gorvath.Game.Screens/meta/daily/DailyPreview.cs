@@ -21,22 +21,22 @@ public static class DailyPreview
         switch (name)
         {
             case "daily-reward":
-                SaveGame.DailyRewardCount = 3;
-                SaveGame.DailyRewardClaim = true;
+                Player.Daily.DailyRewardCount = 3;
+                Player.Daily.DailyRewardClaim = true;
                 PopupDailyReward.Show();
                 break;
             case "daily-reward-claimed":
-                SaveGame.DailyRewardCount = 5;
-                SaveGame.DailyRewardClaim = false;
+                Player.Daily.DailyRewardCount = 5;
+                Player.Daily.DailyRewardClaim = false;
                 PopupDailyReward.Show();
                 break;
             case "spin":
-                SaveGame.FreeSpin = true;
+                Player.Calendar.FreeSpin = true;
                 PopupSpinning.Show();
                 break;
             case "spin-ad":
                 // waiting for the next free spin: the wheel asks for a video
-                SaveGame.FreeSpin = false;
+                Player.Calendar.FreeSpin = false;
                 PopupSpinning.Show();
                 break;
             case "spin-turning":
@@ -53,7 +53,7 @@ public static class DailyPreview
                 break;
             case "vip-bonus":
                 // closing the preview pays nothing
-                SaveGame.VipBonus = false;
+                Player.Daily.VipBonus = false;
                 PopupDailyVIPBonus.Show(false);
                 break;
             case "free-booster":
@@ -70,13 +70,13 @@ public static class DailyPreview
     /// <summary>A running season: without the pass at level 2 with its reward waiting, or with it at level 3 and a premium reward to take.</summary>
     private static void Pass(bool premium)
     {
-        SaveGame.BpPvECurrentSeason = 0;
-        SaveGame.BpPvESub = premium ? 0 : -1;
-        SaveGame.CurrentBpPvE = premium ? 2 : 1;
-        SaveGame.ListBpPvEDone = premium ? new List<int> { 0, 1, 2 } : new List<int> { 0 };
-        SaveGame.ListBpPvEDoneSub = premium ? new List<int> { 0 } : new List<int>();
-        SaveGame.BpPvEToken = premium ? 2 : BattlePassTrack.Free(SaveGame.CurrentBpPvE)?.condition ?? 0;
-        SaveGame.managerTimer.Set(SaveGame.KEY_BATTLE_PASS_PVE, 12 * 86400 + 5 * 3600 + 17 * 60, null);
+        Player.Pass.BpPvECurrentSeason = 0;
+        Player.Pass.BpPvESub = premium ? 0 : -1;
+        Player.Pass.CurrentBpPvE = premium ? 2 : 1;
+        Player.Pass.ListBpPvEDone = premium ? new List<int> { 0, 1, 2 } : new List<int> { 0 };
+        Player.Pass.ListBpPvEDoneSub = premium ? new List<int> { 0 } : new List<int>();
+        Player.Pass.BpPvEToken = premium ? 2 : BattlePassTrack.Free(Player.Pass.CurrentBpPvE)?.condition ?? 0;
+        Player.Calendar.managerTimer.Set(SaveGame.KEY_BATTLE_PASS_PVE, 12 * 86400 + 5 * 3600 + 17 * 60, null);
         PopupBattlePassPvE.Show();
     }
 }

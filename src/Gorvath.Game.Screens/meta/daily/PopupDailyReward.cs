@@ -48,7 +48,7 @@ public sealed class PopupDailyReward : Popup
     {
         base.Init();
         reinitQueued = false;
-        var open = SaveGame.DailyRewardClaim;
+        var open = Player.Daily.DailyRewardClaim;
         var shown = DailyClaim.ShownDay();
         foreach (var s in listSlot) s.Init(shown, open);
         btnClaim.Enable = open;
@@ -78,8 +78,8 @@ public sealed class PopupDailyReward : Popup
     /// <summary>A closed claim shows the time to the next day; when that day comes the screen sets itself up again.</summary>
     private void UpdateCountdown()
     {
-        if (SaveGame.DailyRewardClaim) return;
-        var day = SaveGame.managerTimer.Find(SaveGame.KEY_NEW_DAY);
+        if (Player.Daily.DailyRewardClaim) return;
+        var day = Player.Calendar.managerTimer.Find(SaveGame.KEY_NEW_DAY);
         if (day is not { IsRunning: true })
         {
             txtClaim.Value = TEXT_CLAIM;

@@ -58,9 +58,9 @@ public sealed class PopupDailyVIPBonus : Popup
     public override void Hide()
     {
         if (!IsShow) return;
-        if (SaveGame.VipBonus)
+        if (Player.Daily.VipBonus)
         {
-            SaveGame.VipBonus = false;
+            Player.Daily.VipBonus = false;
             LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_COIN, -1, CoinFactor, -1), false);
             LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_GEM, -1, GemAmount, -1), false);
             SaveGame.Save();

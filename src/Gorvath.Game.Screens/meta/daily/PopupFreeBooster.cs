@@ -15,7 +15,7 @@ public sealed class PopupFreeBooster : Popup
     {
         var p = ManagerPopup.GetPop<PopupFreeBooster>();
         p.Init();
-        SaveGame.GotFreeBooster = false;
+        Player.Progress.GotFreeBooster = false;
         return p;
     }
 

@@ -126,12 +126,12 @@ public sealed class PopupSpinning : Popup
         }
         odds.Hide();
         RefreshButton();
-        if (!SaveGame.FreeSpin) ManagerGame.LogEvent("spin_show");
+        if (!Player.Calendar.FreeSpin) ManagerGame.LogEvent("spin_show");
     }
 
     private void RefreshButton()
     {
-        var free = SaveGame.FreeSpin;
+        var free = Player.Calendar.FreeSpin;
         imgAds.Node.SetActive(!free);
         txtSpin.Value = free ? TEXT_FREE : TEXT_SPIN;
         txtSpin.Node.LocalX = free ? 0 : 40;
@@ -156,10 +156,10 @@ public sealed class PopupSpinning : Popup
             PopupMessage.Show(TEXT_NO_PRIZE, TITLE);
             return;
         }
-        if (SaveGame.FreeSpin)
+        if (Player.Calendar.FreeSpin)
         {
             if (!StartSpin(k)) return;
-            SaveGame.FreeSpin = false;
+            Player.Calendar.FreeSpin = false;
             imgAds.Node.SetActive(true);
             return;
         }

@@ -247,7 +247,7 @@ public sealed class PopupResult : Popup
     {
         var fought = LogicGame.Instance?.LevelFought ?? 0;
         // without a fight (a preview), a win names the level just won and anything else the next one
-        return (fought > 0 ? fought : won ? SaveGame.Lv : SaveGame.Lv + 1).ToString(CultureInfo.InvariantCulture);
+        return (fought > 0 ? fought : won ? Player.Progress.Lv : Player.Progress.Lv + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     public void InitPause(bool story)
@@ -293,16 +293,16 @@ public sealed class PopupResult : Popup
         listReward = list;
         rewardBox.SetActive(true);
         nWin.SetActive(true);
-        imgX2.Node.SetActive(story && (SaveGame.Lv + 15) % 20 == 0);
+        imgX2.Node.SetActive(story && (Player.Progress.Lv + 15) % 20 == 0);
         btnQuit.Text = story ? TEXT_HOME : TEXT_NOPE;
         btnQuit.Node.SetActive(true);
         btnClaim.Node.SetActive(true);
-        var vip = SaveGame.VipSub && SaveGame.VipFreeX3 > 0;
-        var pass = SaveGame.BpPvEFreeX3 > 0;
+        var vip = Player.Daily.VipSub && Player.Daily.VipFreeX3 > 0;
+        var pass = Player.Pass.BpPvEFreeX3 > 0;
         var free = vip || pass;
         imgAds.Node.SetActive(!free);
         nVip.SetActive(free);
-        txtVip.Value = (vip ? SaveGame.VipFreeX3 + SaveGame.BpPvEFreeX3 : SaveGame.BpPvEFreeX3).ToString(CultureInfo.InvariantCulture);
+        txtVip.Value = (vip ? Player.Daily.VipFreeX3 + Player.Pass.BpPvEFreeX3 : Player.Pass.BpPvEFreeX3).ToString(CultureInfo.InvariantCulture);
         txtDesc.Value = story ? TEXT_LEVEL + LevelText(won: true) + TEXT_DONE : TEXT_YOU_GOT;
         nReward.Show(list, true);
         Layout(-380, -225, 0);
@@ -320,10 +320,10 @@ public sealed class PopupResult : Popup
         btnQuit.Text = TEXT_NOPE;
         btnQuit.Node.SetActive(true);
         btnClaim.Node.SetActive(true);
-        var vip = SaveGame.VipSub && SaveGame.VipFreeX3 > 0;
+        var vip = Player.Daily.VipSub && Player.Daily.VipFreeX3 > 0;
         imgAds.Node.SetActive(!vip);
         nVip.SetActive(vip);
-        txtVip.Value = SaveGame.VipFreeX3.ToString(CultureInfo.InvariantCulture);
+        txtVip.Value = Player.Daily.VipFreeX3.ToString(CultureInfo.InvariantCulture);
         txtDesc.Value = TEXT_BONUS_DONE;
         Layout(-380, -225, 0);
     }
@@ -362,8 +362,8 @@ public sealed class PopupResult : Popup
             AdManager.getInstance().offerRewardVideo(() => GameEvents.X3Reward.Raise(), AD_WIN_X3);
             return;
         }
-        if (SaveGame.VipSub && SaveGame.VipFreeX3 > 0) SaveGame.VipFreeX3 -= 1;
-        else if (!bonus && SaveGame.BpPvEFreeX3 > 0) SaveGame.BpPvEFreeX3 -= 1;
+        if (Player.Daily.VipSub && Player.Daily.VipFreeX3 > 0) Player.Daily.VipFreeX3 -= 1;
+        else if (!bonus && Player.Pass.BpPvEFreeX3 > 0) Player.Pass.BpPvEFreeX3 -= 1;
         else return;
         claimed = true;
         GameEvents.X3Reward.Raise();

@@ -18,7 +18,7 @@ public static class ChestOpening
     /// <summary>Whether a row can be drawn now (boosters unlocked, room for a unit).</summary>
     public static bool RowPossible(ChestData row) => row.rewardType switch
     {
-        IDs.REWARD_TYPE_BOOSTER => SaveGame.Booster1 >= 0,
+        IDs.REWARD_TYPE_BOOSTER => Player.Progress.Booster1 >= 0,
         IDs.REWARD_TYPE_UNIT => !LogicAPI.IsArmyFull && UnitData.GetListData(IDs.UNIT_RARITY_COMMON).Count > 0,
         _ => true,
     };
@@ -28,8 +28,8 @@ public static class ChestOpening
     {
         if (row.rewardType != IDs.REWARD_TYPE_BOOSTER && row.rewardType != IDs.REWARD_TYPE_UNIT) return [100];
         var w = new float[row.random.Length];
-        var booster2 = SaveGame.Booster2 >= 0;
-        var booster3 = SaveGame.Booster3 >= 0;
+        var booster2 = Player.Progress.Booster2 >= 0;
+        var booster3 = Player.Progress.Booster3 >= 0;
         var unlocked = new bool[4];
         if (row.rewardType == IDs.REWARD_TYPE_UNIT)
             for (var r = 0; r < 4; r++) unlocked[r] = UnitData.GetListData(r).Count > 0;
@@ -44,7 +44,7 @@ public static class ChestOpening
             {
                 var rarity = i % 4;
                 if (rarity != IDs.UNIT_RARITY_COMMON && !unlocked[rarity]) weight = 0;
-                if (chest == IDs.CHEST_MYSTERY && rarity == IDs.UNIT_RARITY_EPIC && SaveGame.Lv < MYSTERY_EPIC_LV) weight = 0;
+                if (chest == IDs.CHEST_MYSTERY && rarity == IDs.UNIT_RARITY_EPIC && Player.Progress.Lv < MYSTERY_EPIC_LV) weight = 0;
             }
             w[i] = weight;
         }
@@ -70,7 +70,7 @@ public static class ChestOpening
                 result.value = 1;
                 return result;
             }
-            if (id == IDs.CHEST_CAMP_DAILY && SaveGame.Lv >= LEGENDARY_GUARANTEE_LV && Guaranteed(IDs.UNIT_RARITY_LEGENDARY))
+            if (id == IDs.CHEST_CAMP_DAILY && Player.Progress.Lv >= LEGENDARY_GUARANTEE_LV && Guaranteed(IDs.UNIT_RARITY_LEGENDARY))
             {
                 result.type = IDs.REWARD_TYPE_UNIT_LEGENDARY;
                 result.value = 1;

@@ -31,7 +31,7 @@ public static class LogicAPI
     /// <summary>How many whole coin factors an amount of coins is worth at the current level.</summary>
     public static float GetFactorCoin(int coin) => coin / CoinBase();
 
-    private static int CoinBase() => 52 * SaveGame.Lv + 520;
+    private static int CoinBase() => 52 * Player.Progress.Lv + 520;
 
     /// <summary>
     /// Applies a reward to the save store and, when <paramref name="show"/> is set, shows it in the reward
@@ -65,21 +65,21 @@ public static class LogicAPI
                 if (!AddUnit(reward.id, count)) return Held(reward, count);
                 break;
             case IDs.REWARD_TYPE_COIN:
-                SaveGame.AddCoin(GetCoin(reward.value));
+                Player.Wallet.AddCoin(GetCoin(reward.value));
                 break;
             case IDs.REWARD_TYPE_GEM:
-                SaveGame.Gem += count;
+                Player.Wallet.Gem += count;
                 break;
             case IDs.REWARD_TYPE_BOOSTER_1:
-                SaveGame.Booster1 = Received(SaveGame.Booster1, count);
+                Player.Progress.Booster1 = Received(Player.Progress.Booster1, count);
                 reward.id = 0;
                 break;
             case IDs.REWARD_TYPE_BOOSTER_2:
-                SaveGame.Booster2 = Received(SaveGame.Booster2, count);
+                Player.Progress.Booster2 = Received(Player.Progress.Booster2, count);
                 reward.id = 1;
                 break;
             case IDs.REWARD_TYPE_BOOSTER_3:
-                SaveGame.Booster3 = Received(SaveGame.Booster3, count);
+                Player.Progress.Booster3 = Received(Player.Progress.Booster3, count);
                 reward.id = 2;
                 break;
             case IDs.REWARD_TYPE_UNIT_COMMON:
@@ -101,14 +101,14 @@ public static class LogicAPI
     /// <summary>Places the units that waited for room, as long as there is room. The board calls this when it frees a place.</summary>
     public static int GrantWaitingUnits()
     {
-        var waiting = SaveGame.ListUnitWaiting;
+        var waiting = Player.Army.ListUnitWaiting;
         var placed = 0;
         while (waiting.Count > 0 && FreePlaces() > 0)
         {
             var u = waiting[0];
             if (!PlaceUnit(u.id, u.lv)) break;
             waiting.RemoveAt(0);
-            SaveGame.ListUnitWaiting = waiting;
+            Player.Army.ListUnitWaiting = waiting;
             placed++;
         }
         return placed;
@@ -117,17 +117,17 @@ public static class LogicAPI
     // ---- the army ----
 
     /// <summary>Units the player owns: on the board, in the barrack and waiting for room.</summary>
-    public static int ArmyCount => SaveGame.ListUnit.Count + SaveGame.ListUnitBarrack.Count + SaveGame.ListUnitWaiting.Count;
+    public static int ArmyCount => Player.Army.ListUnit.Count + Player.Army.ListUnitBarrack.Count + Player.Army.ListUnitWaiting.Count;
 
     /// <summary>Board cells plus barrack places.</summary>
-    public static int ArmyCapacity => SaveGame.MaxX * SaveGame.MaxY + SaveGame.MaxSlotBarrack;
+    public static int ArmyCapacity => Player.Army.MaxX * Player.Army.MaxY + Player.Army.MaxSlotBarrack;
 
     public static bool IsArmyFull => ArmyCount >= ArmyCapacity;
 
     /// <summary>Whether the player owns (board, barrack or waiting) a unit of a kind of that rarity.</summary>
     public static bool OwnsRarity(int rarity)
     {
-        foreach (var list in new[] { SaveGame.ListUnit, SaveGame.ListUnitBarrack, SaveGame.ListUnitWaiting })
+        foreach (var list in new[] { Player.Army.ListUnit, Player.Army.ListUnitBarrack, Player.Army.ListUnitWaiting })
             foreach (var u in list)
                 if (UnitData.GetData(u.id)?.rarity == rarity) return true;
         return false;
@@ -142,20 +142,20 @@ public static class LogicAPI
         return IDs.UNIT_KIEM;
     }
 
-    private static int FreePlaces() => SaveGame.MaxX * SaveGame.MaxY + SaveGame.MaxSlotBarrack - SaveGame.ListUnit.Count - SaveGame.ListUnitBarrack.Count;
+    private static int FreePlaces() => Player.Army.MaxX * Player.Army.MaxY + Player.Army.MaxSlotBarrack - Player.Army.ListUnit.Count - Player.Army.ListUnitBarrack.Count;
 
     private static bool AddUnit(int id, int lv)
     {
         lv = Math.Max(1, lv);
-        if (SaveGame.ListUnitWaiting.Count > 0 || FreePlaces() <= 0) return false;
+        if (Player.Army.ListUnitWaiting.Count > 0 || FreePlaces() <= 0) return false;
         return PlaceUnit(id, lv);
     }
 
     private static RewardGrant Held(Reward reward, int count)
     {
-        var waiting = SaveGame.ListUnitWaiting;
+        var waiting = Player.Army.ListUnitWaiting;
         waiting.Add(new UnitSave(reward.id, Math.Max(1, count), -1, -1));
-        SaveGame.ListUnitWaiting = waiting;
+        Player.Army.ListUnitWaiting = waiting;
         GameContext.Current.Log.Info("reward: army full, unit " + reward.id.ToString(CultureInfo.InvariantCulture) + " waits for room");
         PopupMess.ShowNotEnoughSpace();
         return RewardGrant.Held;

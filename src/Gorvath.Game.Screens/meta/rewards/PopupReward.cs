@@ -107,8 +107,8 @@ public sealed class PopupReward : Popup
 
         // the balances stand exactly over the home bar's, so the dimmed bar does not show around them
         nStatView = Ui.Node(Node, "StatView", new Vector2(0, CurrencyCounter.TOP_BAR_Y), new Vector2(1000, 100));
-        txtCoin = CurrencyCounter.Following(nStatView, "Coin", "icon_coin", CurrencyCounter.CoinPillPos, () => SaveGame.Coin, GameEvents.CoinChange, Ui.Colors.Gold);
-        txtGem = CurrencyCounter.Following(nStatView, "Gem", "icon_gem", CurrencyCounter.GemPillPos, () => SaveGame.Gem, GameEvents.GemChange, Ui.Colors.Gem);
+        txtCoin = CurrencyCounter.Following(nStatView, "Coin", "icon_coin", CurrencyCounter.CoinPillPos, () => Player.Wallet.Coin, GameEvents.CoinChange, Ui.Colors.Gold);
+        txtGem = CurrencyCounter.Following(nStatView, "Gem", "icon_gem", CurrencyCounter.GemPillPos, () => Player.Wallet.Gem, GameEvents.GemChange, Ui.Colors.Gem);
     }
 
     private static ManagerSpine Figure(Node parent, string name, SkeletonAsset asset)

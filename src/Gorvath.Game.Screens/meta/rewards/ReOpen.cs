@@ -25,5 +25,5 @@ public sealed class ReOpen
     public float Price => factor * cost;
 
     /// <summary>The player can pay the asked price in the offer's currency.</summary>
-    public bool Affordable => Price <= (coin ? CoreGame.SaveGame.Coin : CoreGame.SaveGame.Gem);
+    public bool Affordable => Price <= (coin ? CoreGame.Player.Wallet.Coin : CoreGame.Player.Wallet.Gem);
 }

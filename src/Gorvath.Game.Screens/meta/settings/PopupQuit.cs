@@ -20,7 +20,7 @@ public sealed class PopupQuit : Popup
 
     public static PopupQuit Show()
     {
-        SaveGame.Rating = false;
+        Player.Settings.Rating = false;
         var p = ManagerPopup.GetPop<PopupQuit>();
         p.Init();
         return p;

@@ -19,7 +19,7 @@ public sealed class PopupRating : Popup
 
     public static PopupRating Show()
     {
-        SaveGame.Rating = false;
+        Player.Settings.Rating = false;
         var p = ManagerPopup.GetPop<PopupRating>();
         p.Init();
         return p;
@@ -45,7 +45,7 @@ public sealed class PopupRating : Popup
     /// <summary>The player goes to rate: never asked again, the store page opens, the popup closes.</summary>
     public void Rate()
     {
-        SaveGame.RateUs = false;
+        Player.Settings.RateUs = false;
         SaveGame.Save();
         ExternalLinks.OpenStorePage();
         Hide();

@@ -96,9 +96,9 @@ public sealed class PopupSetting : Popup
 
     public static bool Get(SettingSwitch sw) => sw switch
     {
-        SettingSwitch.Music => SaveGame.Music,
-        SettingSwitch.Sound => SaveGame.Sound,
-        _ => SaveGame.Vibration,
+        SettingSwitch.Music => Player.Settings.Music,
+        SettingSwitch.Sound => Player.Settings.Sound,
+        _ => Player.Settings.Vibration,
     };
 
     /// <summary>Stores a switch, shows it and applies it at once: music and sound are muted or unmuted now.</summary>
@@ -113,18 +113,18 @@ public sealed class PopupSetting : Popup
         switch (sw)
         {
             case SettingSwitch.Music:
-                SaveGame.Music = value;
+                Player.Settings.Music = value;
                 if (value) ManagerAudio.UnMuteMusic();
                 else ManagerAudio.MuteMusic();
                 break;
             case SettingSwitch.Sound:
-                SaveGame.Sound = value;
+                Player.Settings.Sound = value;
                 if (value) ManagerAudio.UnMuteSound();
                 else ManagerAudio.MuteSound();
                 break;
             default:
                 // its users read the saved switch
-                SaveGame.Vibration = value;
+                Player.Settings.Vibration = value;
                 break;
         }
         if (!SaveGame.Save()) GameContext.Current.Log.Warn("settings: the switch is set but the save failed; it is saved with the next change");

@@ -55,7 +55,7 @@ public sealed class PopupShop : Popup
     /// <summary>Shows the shop at a page (0 chests, 1 offers); nothing while the shop is still locked.</summary>
     public static PopupShop? Show(int id)
     {
-        if (!SaveGame.ShopEnable) return null;
+        if (!Player.Progress.ShopEnable) return null;
         var p = ManagerPopup.GetPop<PopupShop>();
         p.Init(id);
         return p;
@@ -73,8 +73,8 @@ public sealed class PopupShop : Popup
         var half = PanelSize.Y / 2;
 
         var stats = Ui.Node(panel, "StatView", new Vector2(0, half - 145), new Vector2(900, 96));
-        txtCoin = CurrencyCounter.Following(stats, "Coin", "icon_coin", new Vector2(-220, 0), () => SaveGame.Coin, GameEvents.CoinChange, Ui.Colors.Gold, new Vector2(380, 92));
-        txtGem = CurrencyCounter.Following(stats, "Gem", "icon_gem", new Vector2(220, 0), () => SaveGame.Gem, GameEvents.GemChange, Ui.Colors.Gem, new Vector2(380, 92));
+        txtCoin = CurrencyCounter.Following(stats, "Coin", "icon_coin", new Vector2(-220, 0), () => Player.Wallet.Coin, GameEvents.CoinChange, Ui.Colors.Gold, new Vector2(380, 92));
+        txtGem = CurrencyCounter.Following(stats, "Gem", "icon_gem", new Vector2(220, 0), () => Player.Wallet.Gem, GameEvents.GemChange, Ui.Colors.Gem, new Vector2(380, 92));
 
         var tabs = new[] { TEXT_TAB_CHEST, TEXT_TAB_OFFER };
         for (var i = 0; i < 2; i++)
@@ -162,7 +162,7 @@ public sealed class PopupShop : Popup
     private void StartRefreshTimer()
     {
         var left = SecondsToRefresh();
-        var day = SaveGame.NewDay;
+        var day = Player.Calendar.NewDay;
         ShowRefresh(left);
         managerTimer.Set(TIMER_REFRESH_OFFER, left, () =>
         {
@@ -170,13 +170,13 @@ public sealed class PopupShop : Popup
             // the new day's offers come a few seconds after midnight: show them once they are there
             managerTimer.Set(TIMER_NEW_OFFERS, NEW_OFFERS_WAIT, () =>
             {
-                if (IsShow && SaveGame.NewDay != day) Init(tab);
+                if (IsShow && Player.Calendar.NewDay != day) Init(tab);
             });
         }, (remain, _) => ShowRefresh(remain), 1);
     }
 
     /// <summary>Seconds until the day that began at "KEY_NEW_DAY" ends.</summary>
-    public static float SecondsToRefresh() => Math.Max(0, SaveGame.NewDay - SaveGame.CurrentBoot + SaveGame.DaySeconds);
+    public static float SecondsToRefresh() => Math.Max(0, Player.Calendar.NewDay - Player.Calendar.CurrentBoot + Player.Calendar.DaySeconds);
 
     private void ShowRefresh(float remain) => txtRefresh.Value = TEXT_REFRESH + Ez.GetTime(remain, true, false);
 
@@ -202,7 +202,7 @@ public sealed class PopupShop : Popup
 
     private static void OnOfferTabOpened()
     {
-        SaveGame.ShopOfferNoti = false;
+        Player.Shop.ShopOfferNoti = false;
         ShopLogic.TossFreeFlags();
     }
 
@@ -213,9 +213,9 @@ public sealed class PopupShop : Popup
         foreach (var s in slotUnits) s.ShowStock();
         ShopLogic.TossFreeFlags();
         var common = slotUnits[IDs.UNIT_RARITY_COMMON];
-        if (SaveGame.FreeCommon && common.Node.ActiveSelf && ShopOffer.Kind(IDs.UNIT_RARITY_COMMON) != ShopOffer.NONE) common.OnFree();
-        else if (SaveGame.FreeCoin) slotCoin.OnFree();
-        var gems = SaveGame.Gem;
+        if (Player.Shop.FreeCommon && common.Node.ActiveSelf && ShopOffer.Kind(IDs.UNIT_RARITY_COMMON) != ShopOffer.NONE) common.OnFree();
+        else if (Player.Shop.FreeCoin) slotCoin.OnFree();
+        var gems = Player.Wallet.Gem;
         foreach (var s in Slots) s.SetPriceColour(gems, unaffordable);
         noti.SetActive(ShopLogic.AnyFree);
         FollowTarget();

@@ -51,10 +51,10 @@ public static class ShopLogic
         if (ArmyFull()) return ShopResult.ArmyFull;
         if (ShopData.GetData(row) == null) return ShopResult.NoOffer;
         var price = Price(row);
-        if (SaveGame.Gem < price) return ShopResult.NotEnoughGems;
+        if (Player.Wallet.Gem < price) return ShopResult.NotEnoughGems;
         var reward = Draw(row);
         if (reward == null) return ShopResult.DrawFailed;
-        SaveGame.Gem -= price;
+        Player.Wallet.Gem -= price;
         LogicAPI.GetReward(reward, false);
         var offer = new ReOpen(price, false, FIRST_REOPEN_FACTOR);
         offer.reopenAct = o => RepeatChest(row, o);
@@ -69,10 +69,10 @@ public static class ShopLogic
     {
         if (ArmyFull()) return ShopResult.ArmyFull;
         var price = AskedPrice(offer);
-        if (price > SaveGame.Gem) return ShopResult.NotEnoughGems;
+        if (price > Player.Wallet.Gem) return ShopResult.NotEnoughGems;
         var reward = Draw(row);
         if (reward == null) return ShopResult.DrawFailed;
-        SaveGame.Gem -= price;
+        Player.Wallet.Gem -= price;
         offer.factor = NextFactor(offer.factor);
         LogicAPI.GetReward(reward, false);
         Persist();
@@ -98,23 +98,23 @@ public static class ShopLogic
         coins = 0;
         var data = ShopData.GetData(IDs.SHOP_OFFER_COIN);
         if (data == null) return ShopResult.NoOffer;
-        var free = SaveGame.FreeCoin;
+        var free = Player.Shop.FreeCoin;
         if (free) ClearFreeFlags();
         else
         {
             var price = Price(IDs.SHOP_OFFER_COIN);
-            if (SaveGame.Gem < price) return ShopResult.NotEnoughGems;
-            SaveGame.Gem -= price;
+            if (Player.Wallet.Gem < price) return ShopResult.NotEnoughGems;
+            Player.Wallet.Gem -= price;
         }
         coins = LogicAPI.GetCoin(data.value.Length > 0 ? data.value[0] : 0);
-        SaveGame.AddCoin(coins);
+        Player.Wallet.AddCoin(coins);
         return free ? ShopResult.Claimed : ShopResult.Bought;
     }
 
     // ---- unit offers ----
 
     /// <summary>Whether today's free common unit can be claimed now (its offer is in the shop).</summary>
-    public static bool FreeCommonClaimable => SaveGame.FreeCommon && ShopOffer.CommonShown;
+    public static bool FreeCommonClaimable => Player.Shop.FreeCommon && ShopOffer.CommonShown;
 
     /// <summary>
     /// Buys the unit on offer for a rarity, or claims today's free common unit. The free claim needs neither
@@ -131,12 +131,12 @@ public static class ShopLogic
         var price = Price(ShopOffer.Row(rarity));
         if (!free)
         {
-            if (price > SaveGame.Gem) return ShopResult.NotEnoughGems;
+            if (price > Player.Wallet.Gem) return ShopResult.NotEnoughGems;
             if (ShopOffer.Stock(rarity) <= 0) return ShopResult.SoldOut;
         }
         ShopOffer.SetStock(rarity, ShopOffer.Stock(rarity) - 1);
         if (free) ClearFreeFlags();
-        else SaveGame.Gem -= price;
+        else Player.Wallet.Gem -= price;
         var level = data.value.Length > 0 ? Math.Max(1, (int)data.value[0]) : 1;
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_UNIT, kind, level, -1), true);
         Persist();
@@ -149,18 +149,18 @@ public static class ShopLogic
     /// <summary>When both free items are set, one survives, each with an even chance.</summary>
     public static void TossFreeFlags()
     {
-        if (!SaveGame.FreeCommon || !SaveGame.FreeCoin) return;
+        if (!Player.Shop.FreeCommon || !Player.Shop.FreeCoin) return;
         var common = Ez.Random(0, 2) == 0;
-        SaveGame.FreeCommon = common;
-        SaveGame.FreeCoin = !common;
+        Player.Shop.FreeCommon = common;
+        Player.Shop.FreeCoin = !common;
     }
 
-    public static bool AnyFree => SaveGame.FreeCommon || SaveGame.FreeCoin;
+    public static bool AnyFree => Player.Shop.FreeCommon || Player.Shop.FreeCoin;
 
     private static void ClearFreeFlags()
     {
-        SaveGame.FreeCommon = false;
-        SaveGame.FreeCoin = false;
+        Player.Shop.FreeCommon = false;
+        Player.Shop.FreeCoin = false;
         SaveGame.Save();
     }
 

@@ -16,33 +16,33 @@ public static class ShopOffer
 
     public static int Kind(int rarity) => rarity switch
     {
-        IDs.UNIT_RARITY_COMMON => SaveGame.CommonID,
-        IDs.UNIT_RARITY_RARE => SaveGame.RareID,
-        IDs.UNIT_RARITY_EPIC => SaveGame.EpicID,
-        _ => SaveGame.LegendaryID,
+        IDs.UNIT_RARITY_COMMON => Player.Shop.CommonID,
+        IDs.UNIT_RARITY_RARE => Player.Shop.RareID,
+        IDs.UNIT_RARITY_EPIC => Player.Shop.EpicID,
+        _ => Player.Shop.LegendaryID,
     };
 
     public static int Stock(int rarity) => rarity switch
     {
-        IDs.UNIT_RARITY_COMMON => SaveGame.CommonStock,
-        IDs.UNIT_RARITY_RARE => SaveGame.RareStock,
-        IDs.UNIT_RARITY_EPIC => SaveGame.EpicStock,
-        _ => SaveGame.LegendaryStock,
+        IDs.UNIT_RARITY_COMMON => Player.Shop.CommonStock,
+        IDs.UNIT_RARITY_RARE => Player.Shop.RareStock,
+        IDs.UNIT_RARITY_EPIC => Player.Shop.EpicStock,
+        _ => Player.Shop.LegendaryStock,
     };
 
     public static void SetStock(int rarity, int value)
     {
         switch (rarity)
         {
-            case IDs.UNIT_RARITY_COMMON: SaveGame.CommonStock = value; break;
-            case IDs.UNIT_RARITY_RARE: SaveGame.RareStock = value; break;
-            case IDs.UNIT_RARITY_EPIC: SaveGame.EpicStock = value; break;
-            default: SaveGame.LegendaryStock = value; break;
+            case IDs.UNIT_RARITY_COMMON: Player.Shop.CommonStock = value; break;
+            case IDs.UNIT_RARITY_RARE: Player.Shop.RareStock = value; break;
+            case IDs.UNIT_RARITY_EPIC: Player.Shop.EpicStock = value; break;
+            default: Player.Shop.LegendaryStock = value; break;
         }
     }
 
     /// <summary>A legendary offer takes the common offer's place in the shop.</summary>
-    public static bool CommonShown => SaveGame.LegendaryID == NONE;
+    public static bool CommonShown => Player.Shop.LegendaryID == NONE;
 
     /// <summary>Whether the offer of a rarity has a place in the shop today.</summary>
     public static bool Shown(int rarity) => rarity switch

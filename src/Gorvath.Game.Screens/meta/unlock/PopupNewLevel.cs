@@ -93,7 +93,7 @@ public sealed class PopupNewLevel : Popup
     {
         Init();
         // the first merge completes the merge hint
-        if (SaveGame.TutorialStep == ManagerTutorial.MERGE_UNIT)
+        if (Player.Progress.TutorialStep == ManagerTutorial.MERGE_UNIT)
         {
             ManagerTutorial.Hide(ManagerTutorial.MERGE_UNIT, true);
             GameEvents.DoneTutorial.Raise(-1);

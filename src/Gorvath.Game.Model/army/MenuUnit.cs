@@ -17,18 +17,18 @@ public static class MenuUnit
         var cell = FirstFreeCell();
         if (cell is { } c)
         {
-            var board = SaveGame.ListUnit;
+            var board = Player.Army.ListUnit;
             board.Add(new UnitSave(id, lv, c.x, c.y));
-            SaveGame.ListUnit = board;
+            Player.Army.ListUnit = board;
             GameEvents.NewUnit.Raise();
             return true;
         }
-        var barrack = SaveGame.ListUnitBarrack;
-        if (barrack.Count < SaveGame.MaxSlotBarrack)
+        var barrack = Player.Army.ListUnitBarrack;
+        if (barrack.Count < Player.Army.MaxSlotBarrack)
         {
             barrack.Add(new UnitSave(id, lv, -1, -1));
-            SaveGame.ListUnitBarrack = barrack;
-            SaveGame.BarrackEnable = true;
+            Player.Army.ListUnitBarrack = barrack;
+            Player.Army.BarrackEnable = true;
             GameEvents.NewUnitBarrack.Raise();
             return true;
         }
@@ -40,7 +40,7 @@ public static class MenuUnit
     /// <summary>The first usable cell with no unit: columns from 0, rows 1-3 on a three-row board, else 0-4.</summary>
     public static (int x, int y)? FirstFreeCell()
     {
-        int maxX = SaveGame.MaxX, maxY = SaveGame.MaxY;
+        int maxX = Player.Army.MaxX, maxY = Player.Army.MaxY;
         var firstRow = maxY == 3 ? 1 : 0;
         var rows = maxY == 3 ? 3 : 5;
         for (var i = 0; i < maxX * maxY; i++)
@@ -61,9 +61,9 @@ public static class MenuUnit
             AddNewUnit(IDs.UNIT_CUNG, 1);
             return;
         }
-        var board = SaveGame.ListUnit;
+        var board = Player.Army.ListUnit;
         board.Add(new UnitSave(IDs.UNIT_CUNG, 1, 1, 3));
-        SaveGame.ListUnit = board;
+        Player.Army.ListUnit = board;
         GameEvents.NewUnit.Raise();
     }
 
@@ -71,7 +71,7 @@ public static class MenuUnit
 
     public static UnitSave? GetUnit(int posX, int posY)
     {
-        foreach (var u in SaveGame.ListUnit)
+        foreach (var u in Player.Army.ListUnit)
             if (u.posX == posX && u.posY == posY) return u;
         return null;
     }
@@ -80,7 +80,7 @@ public static class MenuUnit
     public static List<UnitSave> GetUnitMerge(UnitSave unit)
     {
         var list = new List<UnitSave>();
-        foreach (var u in SaveGame.ListUnit)
+        foreach (var u in Player.Army.ListUnit)
             if (unit.CanMerge(u)) list.Add(u);
         return list;
     }

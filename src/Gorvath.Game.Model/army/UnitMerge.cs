@@ -5,5 +5,5 @@ public static class UnitMerge
 {
     /// <summary>Same kind, same level, another unit, and the level is still below the merge cap.</summary>
     public static bool CanMerge(this UnitSave unit, UnitSave? other) =>
-        other != null && !ReferenceEquals(other, unit) && other.id == unit.id && other.lv == unit.lv && unit.lv < SaveGame.MaxLevelUpgrade;
+        other != null && !ReferenceEquals(other, unit) && other.id == unit.id && other.lv == unit.lv && unit.lv < Player.Army.MaxLevelUpgrade;
 }
