@@ -62,6 +62,7 @@ public sealed class GameApp
         var problem = DataCheck.RunAtStartup();
         if (problem != null) throw new GameStartException(problem);
 
+        ScreenWiring.Install();
         DailyWiring.AttachNewDay();
         SaveGame.Load();
         DailyWiring.FollowWindow(Host);

@@ -26,6 +26,7 @@ internal sealed class BoardWorld
         DataTables.Progress = new SaveUnlockProgress();
         SaveGame.Load();
         Game = new ManagerGame(false, 1);
+        ScreenWiring.Install();
         Player.Progress.Lv = lv;
         // unlocked already: no announcement popups in the way of the board
         Player.Progress.Booster1 = Player.Progress.Booster2 = Player.Progress.Booster3 = 0;

@@ -21,6 +21,7 @@ internal sealed class BattleRig
         Random = new ScriptedRandom(seed);
         Ctx = GameContext.Use(new GameContext(random: Random));
         Game = new ManagerGame();
+        ScreenWiring.Install();
         Analytics.Service = Events;
         ManagerGame.FirebaseReady = true;
         SaveGame.Load();

@@ -25,6 +25,7 @@ internal sealed class MiniGameWorld
         ManagerPopup.Animate = false;
         SaveGame.Load();
         Game = new ManagerGame(false, 1);
+        ScreenWiring.Install();
         Controller = MiniGameController.Create(Ctx.Engine.Canvas);
     }
 

@@ -43,6 +43,7 @@ internal sealed class RewardWorld
         Random = new ScriptedRandom(seed);
         Ctx = GameContext.Use(new GameContext(random: Random));
         Game = new ManagerGame();
+        ScreenWiring.Install();
         DataTables.UseTexts(new Dictionary<string, string> { ["Unit"] = Units, ["Chest"] = chests ?? Chests });
         SaveGame.Load();
     }

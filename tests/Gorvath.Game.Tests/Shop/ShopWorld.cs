@@ -43,6 +43,7 @@ internal sealed class ShopWorld
         Random = new ScriptedRandom(seed);
         Ctx = GameContext.Use(new GameContext(random: Random));
         Game = new ManagerGame();
+        ScreenWiring.Install();
         ManagerPopup.Animate = false;
         ManagerAudio.FollowSwitches(() => Player.Settings.Sound, () => Player.Settings.Music);
         DataTables.UseTexts(new Dictionary<string, string> { ["Unit"] = RewardWorld.Units, ["Chest"] = chests ?? Chests, ["Shop"] = Shop });

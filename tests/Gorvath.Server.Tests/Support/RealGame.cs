@@ -21,6 +21,7 @@ public sealed class RealGame : IDisposable
         Ctx = GameContext.Use(new GameContext(http: _http, log: Log, random: new SeededRandom(Environment.TickCount)));
         ArenaClient.Install(new NetworkSettings { serverAddress = baseAddress ?? server.BaseAddress, payloadKey = TestKeys.Base64() });
         _ = new ManagerGame(dev);
+        ScreenWiring.Install();
         ManagerGame.StartOutsideServices();
         ManagerGame.FirebaseReady = true;
     }

@@ -94,7 +94,7 @@ public static class LogicAPI
                 // unlocks, medals and bundles are settled by their own screens
                 break;
         }
-        if (show) PopupReward.Show(reward, null);
+        if (show) Seam<IRewardScreens>.Current?.ShowReward(reward, null);
         return RewardGrant.Granted;
     }
 
@@ -157,7 +157,7 @@ public static class LogicAPI
         waiting.Add(new UnitSave(reward.id, Math.Max(1, count), -1, -1));
         Player.Army.ListUnitWaiting = waiting;
         GameContext.Current.Log.Info("reward: army full, unit " + reward.id.ToString(CultureInfo.InvariantCulture) + " waits for room");
-        PopupMess.ShowNotEnoughSpace();
+        Seam<IRewardScreens>.Current?.ShowNotEnoughSpace();
         return RewardGrant.Held;
     }
 
