@@ -6,14 +6,15 @@ using Gorvath.Engine.Widgets;
 namespace Gorvath;
 
 /// <summary>
-/// The shop: a chests page (wooden and golden chest for gems, with their odds) and an offers page (the coin
-/// pack and today's unit offer of each rarity, with stock and a countdown to tomorrow's offers). Today's free
-/// item is marked on its card and by a dot on the offers tab.
+/// The shop's view: a chests page (wooden and golden chest for gems, with their odds) and an offers page (the
+/// coin pack and today's unit offer of each rarity, with stock and a countdown to tomorrow's offers). It draws
+/// what its <see cref="ShopModel"/> says (today's free item on its card and as a dot on the offers tab) and
+/// forwards the taps to it.
 /// </summary>
 public sealed class PopupShop : Popup
 {
-    public const int SHOP_CHEST = 0;
-    public const int SHOP_OFFER = 1;
+    public const int SHOP_CHEST = ShopModel.SHOP_CHEST;
+    public const int SHOP_OFFER = ShopModel.SHOP_OFFER;
     public const string TIMER_REFRESH_OFFER = "REFRESH_OFFER";
     public const string TIMER_NEW_OFFERS = "NEW_OFFERS";
     private const float NEW_OFFERS_WAIT = 5;
@@ -30,9 +31,9 @@ public sealed class PopupShop : Popup
 
     private static readonly Vector2 PanelSize = new(1000, 1480);
 
+    public readonly ShopModel model = new();
     public EasyButton[] btnTabs = new EasyButton[2];
     public Node[] nTabs = new Node[2];
-    public int tab = -1;
     public Text txtRefresh = null!;
     public ShopSlot slotWooden = null!;
     public ShopSlot slotGolden = null!;
@@ -50,12 +51,15 @@ public sealed class PopupShop : Popup
 
     public IEnumerable<ShopSlot> Slots => new[] { slotWooden, slotGolden, slotCoin }.Concat(slotUnits);
 
+    /// <summary>The page shown (the model's).</summary>
+    public int tab => model.Tab;
+
     // ---- static face ----
 
     /// <summary>Shows the shop at a page (0 chests, 1 offers); nothing while the shop is still locked.</summary>
     public static PopupShop? Show(int id)
     {
-        if (!Player.Progress.ShopEnable) return null;
+        if (!ShopModel.Available) return null;
         var p = ManagerPopup.GetPop<PopupShop>();
         p.Init(id);
         return p;
@@ -73,8 +77,8 @@ public sealed class PopupShop : Popup
         var half = PanelSize.Y / 2;
 
         var stats = Ui.Node(panel, "StatView", new Vector2(0, half - 145), new Vector2(900, 96));
-        txtCoin = CurrencyCounter.Following(stats, "Coin", "icon_coin", new Vector2(-220, 0), () => Player.Wallet.Coin, GameEvents.CoinChange, Ui.Colors.Gold, new Vector2(380, 92));
-        txtGem = CurrencyCounter.Following(stats, "Gem", "icon_gem", new Vector2(220, 0), () => Player.Wallet.Gem, GameEvents.GemChange, Ui.Colors.Gem, new Vector2(380, 92));
+        txtCoin = CurrencyCounter.Following(stats, "Coin", "icon_coin", new Vector2(-220, 0), () => model.Coins, GameEvents.CoinChange, Ui.Colors.Gold, new Vector2(380, 92));
+        txtGem = CurrencyCounter.Following(stats, "Gem", "icon_gem", new Vector2(220, 0), () => model.Gems, GameEvents.GemChange, Ui.Colors.Gem, new Vector2(380, 92));
 
         var tabs = new[] { TEXT_TAB_CHEST, TEXT_TAB_OFFER };
         for (var i = 0; i < 2; i++)
@@ -119,6 +123,7 @@ public sealed class PopupShop : Popup
         noti.SetActive(false);
 
         gemChange = GameEvents.GemChange.Reg(_ => OnGemChange());
+        model.Changed += Draw;
     }
 
     protected override void OnDestroy()
@@ -130,7 +135,7 @@ public sealed class PopupShop : Popup
 
     private void OnGemChange()
     {
-        if (IsShow) CheckCost();
+        if (IsShow) model.Refresh();
     }
 
     // ---- showing ----
@@ -142,27 +147,30 @@ public sealed class PopupShop : Popup
         claimedAt.Clear();
         txtCoin.UpdateValue();
         txtGem.UpdateValue();
-        SelectTab(id == SHOP_OFFER ? SHOP_OFFER : SHOP_CHEST, false);
-        slotWooden.Init(IDs.SHOP_CHEST_WOODEN);
-        slotGolden.Init(IDs.SHOP_CHEST_GOLDEN);
-        slotCoin.Init(IDs.SHOP_OFFER_COIN);
-        for (var r = 0; r < 4; r++) slotUnits[r].Init(ShopOffer.Row(r));
-
-        var commonShown = ShopOffer.CommonShown;
-        slotUnits[IDs.UNIT_RARITY_COMMON].Node.SetActive(commonShown);
-        slotUnits[IDs.UNIT_RARITY_LEGENDARY].Node.SetActive(!commonShown);
-
         StartRefreshTimer();
-        foreach (var s in slotUnits) s.ShowStock();
-        if (tab == SHOP_OFFER) OnOfferTabOpened();
-        CheckCost();
+        model.Open(id);
+    }
+
+    /// <summary>Draws the model: the page, every card, the free mark and the tab's dot.</summary>
+    private void Draw()
+    {
+        ShowTab(model.Tab);
+        slotWooden.Show(model.Card(IDs.SHOP_CHEST_WOODEN));
+        slotGolden.Show(model.Card(IDs.SHOP_CHEST_GOLDEN));
+        slotCoin.Show(model.Card(IDs.SHOP_OFFER_COIN));
+        for (var r = 0; r < 4; r++) slotUnits[r].Show(model.Card(ShopOffer.Row(r)));
+        slotUnits[IDs.UNIT_RARITY_COMMON].Node.SetActive(model.CommonShown);
+        slotUnits[IDs.UNIT_RARITY_LEGENDARY].Node.SetActive(!model.CommonShown);
+        foreach (var s in Slots) s.SetPriceColour(unaffordable);
+        noti.SetActive(model.TabDot);
+        FollowTarget();
     }
 
     /// <summary>Counts down to the next day's offers, once a second.</summary>
     private void StartRefreshTimer()
     {
         var left = SecondsToRefresh();
-        var day = Player.Calendar.NewDay;
+        var day = model.Day;
         ShowRefresh(left);
         managerTimer.Set(TIMER_REFRESH_OFFER, left, () =>
         {
@@ -170,22 +178,20 @@ public sealed class PopupShop : Popup
             // the new day's offers come a few seconds after midnight: show them once they are there
             managerTimer.Set(TIMER_NEW_OFFERS, NEW_OFFERS_WAIT, () =>
             {
-                if (IsShow && Player.Calendar.NewDay != day) Init(tab);
+                if (IsShow && model.Day != day) Init(model.Tab);
             });
         }, (remain, _) => ShowRefresh(remain), 1);
     }
 
-    /// <summary>Seconds until the day that began at "KEY_NEW_DAY" ends.</summary>
-    public static float SecondsToRefresh() => Math.Max(0, Player.Calendar.NewDay - Player.Calendar.CurrentBoot + Player.Calendar.DaySeconds);
+    public static float SecondsToRefresh() => ShopModel.SecondsToRefresh();
 
     private void ShowRefresh(float remain) => txtRefresh.Value = TEXT_REFRESH + Ez.GetTime(remain, true, false);
 
     /// <summary>Shows one page; its tab button cannot be pressed while it is the one shown.</summary>
-    public void SelectTab(int id) => SelectTab(id, true);
+    public void SelectTab(int id) => model.SelectTab(id, true);
 
-    private void SelectTab(int id, bool byPlayer)
+    private void ShowTab(int id)
     {
-        tab = id;
         for (var i = 0; i < 2; i++)
         {
             var selected = i == id;
@@ -193,33 +199,10 @@ public sealed class PopupShop : Popup
             if (btnTabs[i].img != null) btnTabs[i].img!.Sprite = selected ? "button_yellow" : "button_blue";
             nTabs[i].SetActive(selected);
         }
-        if (byPlayer && id == SHOP_OFFER)
-        {
-            OnOfferTabOpened();
-            CheckCost();
-        }
     }
 
-    private static void OnOfferTabOpened()
-    {
-        Player.Shop.ShopOfferNoti = false;
-        ShopLogic.TossFreeFlags();
-    }
-
-    /// <summary>Prices, stock and today's free item, again: on showing and whenever the gems change.</summary>
-    public void CheckCost()
-    {
-        slotCoin.Init(IDs.SHOP_OFFER_COIN);
-        foreach (var s in slotUnits) s.ShowStock();
-        ShopLogic.TossFreeFlags();
-        var common = slotUnits[IDs.UNIT_RARITY_COMMON];
-        if (Player.Shop.FreeCommon && common.Node.ActiveSelf && ShopOffer.Kind(IDs.UNIT_RARITY_COMMON) != ShopOffer.NONE) common.OnFree();
-        else if (Player.Shop.FreeCoin) slotCoin.OnFree();
-        var gems = Player.Wallet.Gem;
-        foreach (var s in Slots) s.SetPriceColour(gems, unaffordable);
-        noti.SetActive(ShopLogic.AnyFree);
-        FollowTarget();
-    }
+    /// <summary>Prices, stock and today's free item, again (the model's refresh, drawn).</summary>
+    public void CheckCost() => model.Refresh();
 
     protected override void Update(FrameInfo frame) => FollowTarget();
 
@@ -233,40 +216,32 @@ public sealed class PopupShop : Popup
     // ---- buying ----
 
     /// <summary>The last result of a tap, for the screen's tests and previews.</summary>
-    public ShopResult lastResult;
+    public ShopResult lastResult => model.LastResult;
 
-    public ShopResult ClickChest(int row) => lastResult = ShopLogic.BuyChest(row);
+    public ShopResult ClickChest(int row) => model.BuyChest(row);
 
     public ShopResult ClickCoin()
     {
-        if (Guarded(slotCoin)) return lastResult = ShopResult.Busy;
-        var result = ShopLogic.BuyCoinPack(out _);
+        if (Guarded(slotCoin)) return model.LastResult = ShopResult.Busy;
+        var result = model.BuyCoinPack();
         if (result is ShopResult.Bought or ShopResult.Claimed)
         {
-            var value = ShopData.GetData(IDs.SHOP_OFFER_COIN)?.value is { Length: > 0 } v ? v[0] : 0;
+            var value = slotCoin.card?.Data?.value is { Length: > 0 } v ? v[0] : 0;
             var from = slotCoin.btnBuy.Node.Parent?.Position ?? Vector3.Zero;
             BoardEvents.SomethingFlying.Raise(new FlyingEvent(value, new Vector2(from.X, from.Y), FlyingEvent.TYPE_COIN));
         }
-        if (result == ShopResult.Claimed)
-        {
-            Guard(slotCoin);
-            CheckCost();
-        }
-        return lastResult = result;
+        if (result == ShopResult.Claimed) Guard(slotCoin);
+        return result;
     }
 
     public ShopResult ClickUnit(int rarity)
     {
         var slot = slotUnits[rarity];
-        if (Guarded(slot)) return lastResult = ShopResult.Busy;
-        var result = ShopLogic.BuyUnit(rarity);
-        if (result == ShopResult.Claimed)
-        {
-            Guard(slot);
-            CheckCost();
-        }
-        else if (result == ShopResult.Bought) slot.ShowStock();
-        return lastResult = result;
+        if (Guarded(slot)) return model.LastResult = ShopResult.Busy;
+        var result = model.BuyUnit(rarity);
+        if (result == ShopResult.Claimed) Guard(slot);
+        else if (result == ShopResult.Bought) slot.Show(model.Card(ShopOffer.Row(rarity)));
+        return result;
     }
 
     // a free claim may not turn into a paid purchase by a second tap that came too fast

@@ -130,15 +130,19 @@ public sealed class ShopSlot : Component
         btnBuy.txt = txtCost;
     }
 
-    // ---- filling ----
+    // ---- drawing ----
 
-    /// <summary>Fills the card from its shop row.</summary>
-    public void Init(int rowId)
+    /// <summary>The card as the model last described it.</summary>
+    public ShopCard? card;
+
+    /// <summary>Draws the card: name, picture or unit, value, stock, price or the free mark, and whether it can be bought.</summary>
+    public void Show(ShopCard c)
     {
-        id = rowId;
-        data = ShopData.GetData(rowId);
-        isFree = false;
-        var d = data;
+        card = c;
+        id = c.Row;
+        data = c.Data;
+        isFree = c.Free;
+        var d = c.Data;
         if (d == null)
         {
             // a shop table without this row: the card stays, its button cannot be used
@@ -149,25 +153,35 @@ public sealed class ShopSlot : Component
             return;
         }
         if (d.name.Length > 0) txtName.Value = d.name;
-        if (d.stock > 0) ShowStock();
-        else if (d.desc.Length > 0) txtDesc.Value = d.desc;
+        if (d.desc.Length > 0) txtDesc.Value = d.desc;
         var value = d.value.Length > 0 ? d.value[0] : 0;
         if (value > 0)
+            txtValue.Value = c.Row == IDs.SHOP_OFFER_COIN ? "x" + Ez.ConvertMoney(ShopModel.CoinPackCoins(d), true, false) : ValueText(c.Row, value);
+        if (look == ShopSlotLook.Chest && txtContents != null) txtContents.Value = Contents(ShopLogic.ChestOf(c.Row));
+        if (look == ShopSlotLook.Unit) ShowUnit(c, d);
+        if (c.Free) FreeLook();
+        else PriceLook();
+        btnBuy.Enable = c.Usable;
+    }
+
+    /// <summary>A unit offer: the kind on offer at the level sold and its stock of the day, or an empty icon when there is none.</summary>
+    private void ShowUnit(ShopCard c, ShopData d)
+    {
+        var unit = c.Kind == ShopOffer.NONE ? null : UnitData.GetData(c.Kind);
+        if (unit == null)
         {
-            if (rowId == IDs.SHOP_OFFER_COIN)
-            {
-                txtValue.Value = "x" + Ez.ConvertMoney(LogicAPI.GetCoin(value), true, false);
-                PriceLook();
-                btnBuy.Enable = true;
-            }
-            else txtValue.Value = ValueText(rowId, value);
+            iconUnit?.Init(ShopOffer.NONE, 1, false, false);
+            nSoldOut?.SetActive(false);
+            return;
         }
-        if (d.cost > 0 && !isFree) txtCost.Value = Ez.ConvertMoney(d.cost, false, false);
-        if (look == ShopSlotLook.Chest)
+        if (iconUnit != null)
         {
-            btnBuy.Enable = true;
-            if (txtContents != null) txtContents.Value = Contents(ShopLogic.ChestOf(rowId));
+            iconUnit.Init(c.Kind, c.Level, true, false);
+            iconUnit.SetGray(c.Stock <= 0);
         }
+        txtName.Value = unit.name;
+        txtDesc.Value = TEXT_STOCK + c.Stock.ToString(CultureInfo.InvariantCulture) + "/" + d.stock.ToString(CultureInfo.InvariantCulture);
+        nSoldOut?.SetActive(c.Stock <= 0 && !c.Free);
     }
 
     /// <summary>The unit qualities a chest can give now, in their colours ("普通 稀有 史诗"), and coins when it may give some.</summary>
@@ -193,52 +207,14 @@ public sealed class ShopSlot : Component
         return "";
     }
 
-    /// <summary>A unit offer: the kind on offer, its stock of the day, the button usable while stock lasts.</summary>
-    public void ShowStock()
-    {
-        var d = data;
-        if (d == null || id < IDs.SHOP_OFFER_COMMON || id > IDs.SHOP_OFFER_LEGENDARY) return;
-        var rarity = id - IDs.SHOP_OFFER_COMMON;
-        var kind = ShopOffer.Kind(rarity);
-        var unit = kind == ShopOffer.NONE ? null : UnitData.GetData(kind);
-        var stock = ShopOffer.Stock(rarity);
-        var level = d.value.Length > 0 ? Math.Max(1, (int)d.value[0]) : 1;
-        if (unit == null)
-        {
-            // nothing on offer for this rarity today: an empty icon, no purchase
-            iconUnit?.Init(ShopOffer.NONE, 1, false, false);
-            nSoldOut?.SetActive(false);
-            txtName.Value = d.name;
-            txtDesc.Value = d.desc;
-            isFree = false;
-            PriceLook();
-            btnBuy.Enable = false;
-            return;
-        }
-        if (iconUnit != null)
-        {
-            iconUnit.Init(kind, level, true, false);
-            iconUnit.SetGray(stock <= 0);
-        }
-        txtName.Value = unit.name;
-        txtDesc.Value = TEXT_STOCK + Math.Max(0, stock).ToString(CultureInfo.InvariantCulture) + "/" + d.stock.ToString(CultureInfo.InvariantCulture);
-        nSoldOut?.SetActive(stock <= 0);
-        isFree = false;
-        btnBuy.Enable = stock > 0;
-        PriceLook();
-    }
-
     /// <summary>Today's free item: no gem mark, "免费", a glow around the button.</summary>
-    public void OnFree()
+    private void FreeLook()
     {
-        isFree = true;
         imgGem.Node.SetActive(false);
         pricePill.Node.SetActive(false);
         txtCost.Value = TEXT_FREE;
         txtCost.Node.LocalX = 0;
         txtCost.Color = Color.White;
-        btnBuy.Enable = true;
-        nSoldOut?.SetActive(false);
         PlayAnim(ANIM_HIGH_LIGHT);
     }
 
@@ -253,11 +229,7 @@ public sealed class ShopSlot : Component
     }
 
     /// <summary>The price in white when the gems cover it, else in the unaffordable colour; a free item is always white.</summary>
-    public void SetPriceColour(int gems, Color unaffordable)
-    {
-        var affordable = isFree || (data != null && data.cost <= gems);
-        txtCost.Color = affordable ? Color.White : unaffordable;
-    }
+    public void SetPriceColour(Color unaffordable) => txtCost.Color = card is { Affordable: false } ? unaffordable : Color.White;
 
     public void PlayAnim(string name)
     {

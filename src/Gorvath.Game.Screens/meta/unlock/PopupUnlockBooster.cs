@@ -11,7 +11,7 @@ public sealed class PopupUnlockBooster : Popup
     public const string TEXT_GOT = "你获得了 x";
 
     /// <summary>The booster names after the count: reinforcement, dynamite, freeze wand.</summary>
-    public static readonly string[] TEXT_BOOSTER = { " 增援", " 炸药", " 冷魔杖" };
+    public static readonly string[] TEXT_BOOSTER = RewardTexts.BOOSTER_NAMES;
 
     public Image img = null!;
     public Text txt = null!;

@@ -6,7 +6,7 @@ namespace Gorvath;
 
 /// <summary>
 /// The shop's rules: what each item costs, what a purchase takes and grants, the free items of the day and the
-/// cheaper re-opening of a chest. Nothing here draws; <see cref="PopupShop"/> shows the results.
+/// cheaper re-opening of a chest. Nothing here draws; the shop screen's model (<see cref="ShopModel"/>) serves them to its view.
 /// Every refusal happens before anything is paid, and a chest is drawn before it is paid for.
 /// </summary>
 public static class ShopLogic
@@ -59,7 +59,7 @@ public static class ShopLogic
         var offer = new ReOpen(price, false, FIRST_REOPEN_FACTOR);
         offer.reopenAct = o => RepeatChest(row, o);
         Persist();
-        PopupReward.Show(reward, offer);
+        Seam<IRewardScreens>.Current?.ShowReward(reward, offer);
         ManagerGame.LogEvent(EVENT_CHEST_OPEN, PARAM_CHEST_NAME, ChestName(row));
         return ShopResult.Bought;
     }
@@ -76,7 +76,7 @@ public static class ShopLogic
         offer.factor = NextFactor(offer.factor);
         LogicAPI.GetReward(reward, false);
         Persist();
-        PopupReward.Show(reward, offer);
+        Seam<IRewardScreens>.Current?.ShowReward(reward, offer);
         ManagerGame.LogEvent(EVENT_CHEST_OPEN, PARAM_CHEST_NAME, ChestName(row));
         return ShopResult.Bought;
     }
@@ -173,7 +173,7 @@ public static class ShopLogic
     private static bool ArmyFull()
     {
         if (!LogicAPI.IsArmyFull) return false;
-        PopupMess.ShowNotEnoughSpace();
+        Seam<IRewardScreens>.Current?.ShowNotEnoughSpace();
         return true;
     }
 }

@@ -62,7 +62,7 @@ public static class ShopOdds
         "<color=" + RarityColours[rarity] + ">" + RarityNames[rarity] + "</color> Lv." + Math.Max(1, (int)level).ToString(CultureInfo.InvariantCulture);
 
     private static string BoosterLabel(int booster, float count) =>
-        PopupUnlockBooster.TEXT_BOOSTER[booster].Trim() + " x" + ((int)count).ToString(CultureInfo.InvariantCulture);
+        RewardTexts.BOOSTER_NAMES[booster].Trim() + " x" + ((int)count).ToString(CultureInfo.InvariantCulture);
 
     private static string FixedLabel(int type, float value) => type switch
     {
