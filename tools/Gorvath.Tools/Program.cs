@@ -103,7 +103,7 @@ public static class Program
     private static int GenerateLevels(string folder)
     {
         DataTables.UseFolder(folder);
-        var generator = new LevelGenerator(MergeCapAt);
+        var generator = new LevelGenerator(BalanceSweep.MergeCapAt);
         var levels = generator.Generate();
         Write(folder, "ListMap", LevelList.ToJson(levels));
         return 0;
@@ -130,19 +130,6 @@ public static class Program
                 $"{i,5}  {i + 1,5}  {levels[i].difficult,4}  {enemies.Count,5}  {enemies.Max(o => o.lv),5}  {strength,8:0}  {LevelGenerator.CurveStrength(i),5:0}"));
         }
         return 0;
-    }
-
-    /// <summary>The merge cap after this many wins, from the level reward rows (2 before any row raises it).</summary>
-    private static int MergeCapAt(int levelsWon)
-    {
-        int cap = 2;
-        foreach (var row in RewardData.ListRewardData)
-        {
-            if (row.lv > levelsWon) break;
-            for (int j = 0; j < Math.Min(row.rewardType.Length, row.value.Length); j++)
-                if (row.rewardType[j] == IDs.REWARD_TYPE_UNLOCK_UNIT_LV) cap = (int)row.value[j];
-        }
-        return cap;
     }
 
     private static void Write(string folder, string table, string text)

@@ -139,6 +139,13 @@ public static class DataCheck
             if (count == 0 && !DataTables.LoadErrors.ContainsKey(table)) Add(table, "-", "the table has no records");
         }
 
+        /// <summary>The checks every table shares: it has records, and no key appears twice (null: the records have no key).</summary>
+        private void Records<T>(string table, List<T> list, Func<T, int>? key, string keyName = "id")
+        {
+            Empty(table, list.Count);
+            if (key != null) Unique(table, list, key, keyName);
+        }
+
         private void Unique<T>(string table, List<T> list, Func<T, int> key, string keyName = "id")
         {
             var seen = new HashSet<int>();
@@ -153,8 +160,7 @@ public static class DataCheck
         {
             const string t = DataTables.TABLE_UNIT;
             var units = DataTables.Units;
-            Empty(t, units.Count);
-            Unique(t, units, u => u.id);
+            Records(t, units, u => u.id);
             foreach (var u in units)
             {
                 var r = Id(u.id);
@@ -205,8 +211,7 @@ public static class DataCheck
         {
             const string t = DataTables.TABLE_ATTACK;
             var attacks = DataTables.Attacks;
-            Empty(t, attacks.Count);
-            Unique(t, attacks, a => a.id);
+            Records(t, attacks, a => a.id);
             foreach (var a in attacks)
             {
                 var r = Id(a.id);
@@ -250,8 +255,7 @@ public static class DataCheck
         {
             const string t = DataTables.TABLE_SKILL;
             var skills = DataTables.Skills;
-            Empty(t, skills.Count);
-            Unique(t, skills, s => s.id);
+            Records(t, skills, s => s.id);
             foreach (var s in skills)
             {
                 var r = Id(s.id);
@@ -302,8 +306,7 @@ public static class DataCheck
         {
             const string t = DataTables.TABLE_ON_HIT;
             var list = DataTables.OnHits;
-            Empty(t, list.Count);
-            Unique(t, list, o => o.id);
+            Records(t, list, o => o.id);
             if (list.Count == 0) return;
             for (int id = IDs.ON_HIT_ICE; id <= IDs.ON_HIT_CHAIN; id++)
                 if (OnHitData.GetData(id) == null) Add(t, Id(id), "this on-hit effect is missing");
@@ -378,8 +381,7 @@ public static class DataCheck
         {
             const string t = DataTables.TABLE_DAILY_REWARD;
             var list = DataTables.Dailies;
-            Empty(t, list.Count);
-            Unique(t, list, d => d.id);
+            Records(t, list, d => d.id);
             for (int i = 0; i < list.Count; i++)
                 if (DailyData.GetData(i) == null) Add(t, Id(i), "the days must be numbered 0, 1, 2 ... without gaps");
             foreach (var d in list)
@@ -393,8 +395,7 @@ public static class DataCheck
 
         private void CheckQuests(List<QuestData> list, string t, bool requireIds)
         {
-            Empty(t, list.Count);
-            if (requireIds) Unique(t, list, q => q.id);
+            Records(t, list, requireIds ? q => q.id : null);
             for (int i = 0; i < list.Count; i++)
             {
                 var q = list[i];
@@ -435,8 +436,7 @@ public static class DataCheck
         {
             const string t = DataTables.TABLE_REWARD;
             var list = DataTables.Rewards;
-            Empty(t, list.Count);
-            Unique(t, list, x => x.lv, "lv");
+            Records(t, list, x => x.lv, "lv");
             for (int i = 1; i < list.Count; i++)
                 if (list[i].lv < list[i - 1].lv) Add(t, "lv " + list[i].lv.ToString(CultureInfo.InvariantCulture), "rows must be sorted by ascending lv");
             // rows apply one after another on every menu show, so a later row must not lower a cap set earlier
@@ -485,8 +485,7 @@ public static class DataCheck
         {
             const string t = DataTables.TABLE_SHOP;
             var list = DataTables.Shop;
-            Empty(t, list.Count);
-            Unique(t, list, s => s.id);
+            Records(t, list, s => s.id);
             if (list.Count == 0) return;
             foreach (var id in new[] { IDs.SHOP_CHEST_WOODEN, IDs.SHOP_CHEST_GOLDEN, IDs.SHOP_OFFER_COIN, IDs.SHOP_OFFER_COMMON,
                          IDs.SHOP_OFFER_RARE, IDs.SHOP_OFFER_EPIC, IDs.SHOP_OFFER_LEGENDARY, IDs.SHOP_RECRUIT_BRONZE,
@@ -547,8 +546,7 @@ public static class DataCheck
         {
             const string t = DataTables.TABLE_MINI_GAME;
             var list = DataTables.MiniGames;
-            Empty(t, list.Count);
-            Unique(t, list, m => m.id);
+            Records(t, list, m => m.id);
             if (list.Count == 0) return;
             for (int id = 0; id < MINI_GAME_LAYOUTS; id++)
                 if (MiniGameData.GetData(id) == null) Add(t, Id(id), "this layout is missing");

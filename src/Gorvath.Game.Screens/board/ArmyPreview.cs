@@ -20,8 +20,8 @@ public static class ArmyPreview
     {
         if (!Handles(name)) return;
         // the preview save is in memory only already; the sample army joins it
-        Player.Army.ListUnit = Units(SAMPLE_BOARD);
-        Player.Army.ListUnitBarrack = Units(SAMPLE_BARRACK);
+        Player.Army.ListUnit = ArmyText.Parse(SAMPLE_BOARD);
+        Player.Army.ListUnitBarrack = ArmyText.Parse(SAMPLE_BARRACK);
         Player.Army.BarrackEnable = true;
         Player.Wallet.Coin = Math.Max(Player.Wallet.Coin, 4200);
         Player.Army.RecuitCount = 23;
@@ -52,25 +52,5 @@ public static class ArmyPreview
             case "troops": PopupTroops.Show(true); break;
             case "info": PopupInfo.Show(IDs.UNIT_CUNG); break;
         }
-    }
-
-    /// <summary>Units written "kind/level@column,row"; barrack units "kind/level".</summary>
-    public static List<UnitSave> Units(string text)
-    {
-        var list = new List<UnitSave>();
-        foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var at = part.Split('@');
-            var kl = at[0].Split('/');
-            int x = -1, y = -1;
-            if (at.Length > 1)
-            {
-                var c = at[1].Split(',');
-                x = int.Parse(c[0], System.Globalization.CultureInfo.InvariantCulture);
-                y = int.Parse(c[1], System.Globalization.CultureInfo.InvariantCulture);
-            }
-            list.Add(new UnitSave(int.Parse(kl[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(kl[1], System.Globalization.CultureInfo.InvariantCulture), x, y));
-        }
-        return list;
     }
 }

@@ -61,28 +61,9 @@ internal sealed class BoardWorld
     public LogicMenu Menu => Home.logicMenu;
     public MenuButton Buttons => Home.menuButton;
 
-    public static List<UnitSave> Units(string text)
-    {
-        var list = new List<UnitSave>();
-        foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var at = part.Split('@');
-            var kl = at[0].Split('/');
-            int x = -1, y = -1;
-            if (at.Length > 1)
-            {
-                var c = at[1].Split(',');
-                x = int.Parse(c[0], CultureInfo.InvariantCulture);
-                y = int.Parse(c[1], CultureInfo.InvariantCulture);
-            }
-            list.Add(new UnitSave(int.Parse(kl[0], CultureInfo.InvariantCulture), int.Parse(kl[1], CultureInfo.InvariantCulture), x, y));
-        }
-        return list;
-    }
+    public static List<UnitSave> Units(string text) => ArmyText.Parse(text);
 
-    public static string Text(IEnumerable<UnitSave> units) => string.Join("; ", units
-        .OrderBy(u => u.posX).ThenBy(u => u.posY).ThenBy(u => u.id)
-        .Select(u => u.posX < 0 ? $"{u.id}/{u.lv}" : $"{u.id}/{u.lv}@{u.posX},{u.posY}"));
+    public static string Text(IEnumerable<UnitSave> units) => ArmyText.Write(units);
 
     public string BoardText => Text(Player.Army.ListUnit);
     public string BarrackText => Text(Player.Army.ListUnitBarrack);
