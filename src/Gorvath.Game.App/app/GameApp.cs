@@ -16,6 +16,12 @@ public sealed class GameApp
 
     private HouseAdView? adView;
     private bool started;
+    // set once the start has gone through: a start that failed half-way never writes the save
+    private bool ready;
+    private double lastSaveRetry;
+
+    /// <summary>While saving fails, the game tries again this often (real seconds) besides at every change.</summary>
+    public const double SAVE_RETRY_SECONDS = 30;
 
     public GameApp(EngineHost host, IReadOnlyList<string>? args = null, bool processWide = true)
     {
@@ -104,6 +110,7 @@ public sealed class GameApp
             else Host.Log.Warn("--autoplay: this program has no campaign player; the game runs without it");
         }
         Host.Log.Info($"game started at level {Player.Progress.Lv + 1} with {Player.Wallet.Coin} coins and {Player.Wallet.Gem} gems");
+        ready = true;
     }
 
     private void OpenFirstScreen()
@@ -150,6 +157,7 @@ public sealed class GameApp
         Game.Update(dt);
         Host.Step(dt, dt * ManagerGame.TIME_SCALE);
         ManagerAudio.Update();
+        RetrySave();
         // the ad card stays above every screen and popup opened since
         if (adView != null && Host.Canvas.Children.Count > 0 && Host.Canvas.Children[^1] != adView.Node) adView.Node.SetAsLastSibling();
     }
@@ -165,15 +173,24 @@ public sealed class GameApp
     /// <summary>The game ends: the progress is saved once more.</summary>
     public void Quit()
     {
-        if (started) GameEvents.PayBeforeQuit.Raise();
+        if (ready) GameEvents.PayBeforeQuit.Raise();
         SaveNow("quit");
         (Analytics.Service as AnalyticsEventLog)?.Flush();
         Host.NotifyQuit();
     }
 
+    /// <summary>A save that failed is tried again now and then, so progress reaches the disk once it has room again.</summary>
+    private void RetrySave()
+    {
+        if (!ready || ManagerStorage.WriteProblem == SaveWriteProblem.None) return;
+        if (Host.RealTime - lastSaveRetry < SAVE_RETRY_SECONDS) return;
+        lastSaveRetry = Host.RealTime;
+        SaveGame.Save();
+    }
+
     private void SaveNow(string why)
     {
-        if (!started || !SaveGame.IsLoaded) return;
+        if (!ready || !SaveGame.IsLoaded) return;
         if (!SaveGame.Save()) Host.Log.Error($"save on {why} failed; the previous save file is kept");
     }
 }

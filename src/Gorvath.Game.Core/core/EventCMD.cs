@@ -18,6 +18,8 @@ public static class EventCMD
     public const string EVENT_LEVEL_COMPLETED = "EVENT_LEVEL_COMPLETED";
     /// <summary>a new day began: everything outside the save store that a day resets.</summary>
     public const string EVENT_DAILY_RESET = "EVENT_DAILY_RESET";
+    /// <summary>SaveNotice: something about the save file the player must be told.</summary>
+    public const string EVENT_SAVE_NOTICE = "EVENT_SAVE_NOTICE";
     /// <summary>the save file is about to be written.</summary>
     public const string EVENT_BEFORE_SAVE = "EVENT_BEFORE_SAVE";
     /// <summary>List of Reward: the bonus mini game was won with these rewards.</summary>

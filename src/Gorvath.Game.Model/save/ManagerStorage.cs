@@ -33,7 +33,11 @@ public static class ManagerStorage
         }
     }
 
-    /// <summary>Writes the save file. False when it could not be written; the previous file is then untouched.</summary>
+    /// <summary>
+    /// Writes the save file. False when it could not be written; the previous file is then untouched, the player is
+    /// told once (with the reason) and every later save tries again. The backup is replaced only by the file a
+    /// whole load gave: after a load that had to mend records it stays as it was for the rest of the run.
+    /// </summary>
     public static bool SaveGame()
     {
         // nothing failed: the run chose to keep the file as it was
@@ -64,15 +68,35 @@ public static class ManagerStorage
         try
         {
             Files.WriteAllBytes(TEMP_NAME, bytes);
-            Files.Replace(TEMP_NAME, FILE_NAME, BACKUP_NAME);
+            Files.Replace(TEMP_NAME, FILE_NAME, S.loadedWhole ? BACKUP_NAME : null);
+            if (S.writeProblem != SaveWriteProblem.None) Log.Info($"save: {FILE_NAME} is written again");
+            S.writeProblem = SaveWriteProblem.None;
             return true;
         }
         catch (Exception e)
         {
             Log.Error($"save: could not write {FILE_NAME}, the previous file is kept: {e.Message}");
             TryDelete(TEMP_NAME);
+            var problem = WriteProblemOf(e);
+            // told once for each run of failures, not at every coin
+            if (S.writeProblem == SaveWriteProblem.None) SaveEvents.Notice.Raise(new SaveNotice(SaveNoticeKind.WriteFailed, Problem: problem));
+            S.writeProblem = problem;
             return false;
         }
+    }
+
+    /// <summary>Why the last save failed, or <see cref="SaveWriteProblem.None"/> while saving works.</summary>
+    public static SaveWriteProblem WriteProblem => S.writeProblem;
+
+    /// <summary>Whether the file in use was read whole (every record sound), so that its saves may replace the backup.</summary>
+    public static bool LoadedWhole => S.loadedWhole;
+
+    private static SaveWriteProblem WriteProblemOf(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return SaveWriteProblem.NoPermission;
+        // ENOSPC on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows
+        if (e is IOException io && (io.HResult == 28 || (io.HResult & 0xFFFF) is 0x70 or 0x27)) return SaveWriteProblem.NoRoom;
+        return SaveWriteProblem.Other;
     }
 
     /// <summary>
@@ -102,91 +126,186 @@ public static class ManagerStorage
         }
     }
 
-    /// <summary>The records of the first readable file of the save and its backup, or null when neither is.</summary>
+    /// <summary>
+    /// The records to start from. The save file's records are read one by one against the key catalogue: a record
+    /// of the wrong kind or outside its key's sound range is taken from the backup when the backup has a sound one,
+    /// else left to its default; records of keys the game does not keep are dropped. A file that needed any of
+    /// that is kept aside as it was found. A file that cannot be read at all is set aside and the backup is used.
+    /// </summary>
     private static List<SaveData>? ReadBest()
     {
-        foreach (var name in new[] { FILE_NAME, BACKUP_NAME })
+        S.loadedWhole = true;
+        var main = ReadFile(FILE_NAME);
+        if (main.Content is { } content)
         {
-            bool exists;
-            try
+            var problems = new List<string>(content.Problems);
+            Dictionary<string, object>? backup = null;
+            object? FromBackup(string key)
             {
-                exists = Files.Exists(name);
+                backup ??= BackupRecords();
+                return backup.GetValueOrDefault(key);
             }
-            catch (Exception e)
-            {
-                Log.Error($"save: cannot look for {name}: {e.Message}");
-                continue;
-            }
-            if (!exists) continue;
-
-            byte[] bytes;
-            try
-            {
-                bytes = Files.ReadAllBytes(name);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"save: cannot read {name}: {e.Message}");
-                SetAside(name, null);
-                continue;
-            }
-
-            SaveFileContent content;
-            try
-            {
-                content = SaveFileCodec.Decode(bytes);
-            }
-            catch (SaveFileException e)
-            {
-                Log.Error($"save: {name} is damaged: {e.Message}");
-                SetAside(name, bytes);
-                continue;
-            }
-
-            if (content.Problems.Count > 0)
-            {
-                foreach (var p in content.Problems) Log.Warn($"save: {name}: left out {p}");
-                // the next save drops those records: keep the file as it was
-                KeepCopy(name, bytes);
-            }
-            if (name == BACKUP_NAME) Log.Warn($"save: loaded the backup {BACKUP_NAME}");
-            return content.Records;
+            var records = Sound(content.Records, problems, FromBackup);
+            // a record that could not be read at all still takes the backup's value
+            foreach (var key in content.LeftOut)
+                if (SaveKeyCatalogue.Find(key) != null && records.TrueForAll(r => r.key != key) && FromBackup(key) is { } value)
+                {
+                    records.Add(new SaveData(key, value));
+                    problems.Add($"{key}: unreadable; the backup's value is used");
+                }
+            if (problems.Count == 0) return records;
+            foreach (var p in problems) Log.Warn($"save: {FILE_NAME}: {p}");
+            S.loadedWhole = false;
+            var kept = KeepCopy(FILE_NAME, main.Bytes);
+            SaveEvents.Notice.Raise(new SaveNotice(SaveNoticeKind.Repaired, kept));
+            return records;
         }
-        return null;
+
+        // the save file is missing, unreadable or of a later version: the backup, whole or mended; a file that is
+        // there but could not be used leaves the backup as it is until a save file loads whole again
+        if (main.Exists) S.loadedWhole = false;
+        var fromBackup = ReadFile(BACKUP_NAME);
+        List<SaveData>? result = null;
+        if (fromBackup.Content is { } b)
+        {
+            var problems = new List<string>(b.Problems);
+            result = Sound(b.Records, problems, _ => null);
+            foreach (var p in problems) Log.Warn($"save: {BACKUP_NAME}: {p}");
+            Log.Warn($"save: loaded the backup {BACKUP_NAME}");
+        }
+        if (main.LaterVersion)
+        {
+            // its progress is not this build's to read, nor to write over
+            SaveEvents.Notice.Raise(new SaveNotice(SaveNoticeKind.LaterVersion, main.KeptAs));
+        }
+        else if (main.Exists)
+            SaveEvents.Notice.Raise(new SaveNotice(result != null ? SaveNoticeKind.RestoredFromBackup : SaveNoticeKind.Unreadable, main.KeptAs));
+        else if (result != null)
+            SaveEvents.Notice.Raise(new SaveNotice(SaveNoticeKind.RestoredFromBackup));
+        return result;
     }
 
-    /// <summary>Moves a damaged file out of the way under a new name; copies it when it cannot be moved.</summary>
-    private static void SetAside(string name, byte[]? bytes)
+    /// <summary>The sound records of a list, in file order: each key once, every value sound for its key or taken from elsewhere.</summary>
+    private static List<SaveData> Sound(List<SaveData> records, List<string> problems, Func<string, object?> fallback)
+    {
+        var result = new List<SaveData>(Math.Min(records.Count, SaveKeyCatalogue.All.Count));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var unknown = 0;
+        foreach (var r in records)
+        {
+            if (SaveKeyCatalogue.Find(r.key) == null)
+            {
+                unknown++;
+                continue;
+            }
+            if (!seen.Add(r.key))
+            {
+                problems.Add($"{r.key} appears more than once; the first is kept");
+                continue;
+            }
+            var why = SaveKeyCatalogue.Problem(r.key, r.value);
+            if (why == null)
+            {
+                result.Add(r);
+                continue;
+            }
+            var other = fallback(r.key);
+            if (other != null)
+            {
+                result.Add(new SaveData(r.key, other));
+                problems.Add($"{r.key}: {why}; the backup's value is used");
+            }
+            else problems.Add($"{r.key}: {why}; it reads as its default");
+        }
+        if (unknown > 0) problems.Add($"{unknown.ToString(CultureInfo.InvariantCulture)} record(s) of keys the game does not keep were dropped");
+        return result;
+    }
+
+    /// <summary>The backup's sound values by key (empty when there is no usable backup).</summary>
+    private static Dictionary<string, object> BackupRecords()
+    {
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var read = ReadFile(BACKUP_NAME, setAside: false);
+        if (read.Content == null) return values;
+        foreach (var r in read.Content.Records)
+            if (SaveKeyCatalogue.Problem(r.key, r.value) == null) values.TryAdd(r.key, r.value);
+        return values;
+    }
+
+    /// <summary>Reads and decodes one file; one that cannot be read is set aside (unless told not to) and gives no content.</summary>
+    private static FileReadWithBytes ReadFile(string name, bool setAside = true)
+    {
+        bool exists;
+        try
+        {
+            exists = Files.Exists(name);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"save: cannot look for {name}: {e.Message}");
+            return new FileReadWithBytes(false, null, false, null, Array.Empty<byte>());
+        }
+        if (!exists) return new FileReadWithBytes(false, null, false, null, Array.Empty<byte>());
+
+        byte[] bytes;
+        try
+        {
+            bytes = Files.ReadAllBytes(name);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"save: cannot read {name}: {e.Message}");
+            return new FileReadWithBytes(true, null, false, setAside ? SetAside(name, null) : null, Array.Empty<byte>());
+        }
+
+        try
+        {
+            return new FileReadWithBytes(true, SaveFileCodec.Decode(bytes), false, null, bytes);
+        }
+        catch (SaveFileException e)
+        {
+            Log.Error($"save: {name} {(e.LaterVersion ? "cannot be read here" : "is damaged")}: {e.Message}");
+            return new FileReadWithBytes(true, null, e.LaterVersion, setAside ? SetAside(name, bytes) : null, bytes);
+        }
+    }
+
+    private sealed record FileReadWithBytes(bool Exists, SaveFileContent? Content, bool LaterVersion, string? KeptAs, byte[] Bytes);
+
+    /// <summary>Moves a damaged file out of the way under a new name (copies it when it cannot be moved); the name it is kept as.</summary>
+    private static string? SetAside(string name, byte[]? bytes)
     {
         var target = DamagedName();
         try
         {
             Files.Move(name, target);
             Log.Warn($"save: kept the damaged {name} as {target}");
-            return;
+            return target;
         }
         catch (Exception e)
         {
             if (bytes == null)
             {
                 Log.Error($"save: could not move the damaged {name} aside: {e.Message}");
-                return;
+                return null;
             }
         }
-        KeepCopy(name, bytes);
+        return KeepCopy(name, bytes);
     }
 
-    private static void KeepCopy(string name, byte[] bytes)
+    /// <summary>Keeps the bytes of a file as found under a new name; the name, or null when it could not be written.</summary>
+    private static string? KeepCopy(string name, byte[] bytes)
     {
         var target = DamagedName();
         try
         {
             Files.WriteAllBytes(target, bytes);
             Log.Warn($"save: kept a copy of {name} as {target}");
+            return target;
         }
         catch (Exception e)
         {
             Log.Error($"save: could not keep a copy of {name}: {e.Message}");
+            return null;
         }
     }
 

@@ -87,12 +87,13 @@ public static class SaveFileCodec
             if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var v) || v < 1)
                 throw new SaveFileException("the file has no valid version");
             if (v > VERSION)
-                throw new SaveFileException($"written by a newer version of the game (file version {v}, this build reads up to {VERSION})");
+                throw new SaveFileException($"written by a newer version of the game (file version {v}, this build reads up to {VERSION})", laterVersion: true);
             if (!root.TryGetProperty("records", out var records) || records.ValueKind != JsonValueKind.Array)
                 throw new SaveFileException("the file has no record list");
 
             var list = new List<SaveData>(records.GetArrayLength());
             var problems = new List<string>();
+            var leftOut = new List<string>();
             var index = 0;
             foreach (var r in records.EnumerateArray())
             {
@@ -103,10 +104,12 @@ public static class SaveFileCodec
                 catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException)
                 {
                     problems.Add($"record {index.ToString(CultureInfo.InvariantCulture)}: {e.Message}");
+                    if (r.ValueKind == JsonValueKind.Object && r.TryGetProperty("key", out var k) && k.ValueKind == JsonValueKind.String)
+                        leftOut.Add(k.GetString()!);
                 }
                 index++;
             }
-            return new SaveFileContent(list, problems);
+            return new SaveFileContent(list, problems, leftOut);
         }
     }
 

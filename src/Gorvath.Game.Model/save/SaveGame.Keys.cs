@@ -70,6 +70,8 @@ public static partial class SaveGame
     public const string KEY_BATTLE_PASS_PVE_LIST_DONE_SUB = "KEY_BATTLE_PASS_PVE_LIST_DONE_SUB";
     public const string KEY_BATTLE_PASS_PVE_FREE_X3 = "KEY_BATTLE_PASS_PVE_FREE_X3";
     public const string KEY_MINI_GAME = "KEY_MINI_GAME";
+    /// <summary>The level at which the bonus level was last armed (-1 before the first).</summary>
+    public const string KEY_MINI_GAME_LV = "KEY_MINI_GAME_LV";
     /// <summary>Units granted while the army was full, placed as soon as there is room.</summary>
     public const string KEY_LIST_UNIT_WAITING = "KEY_LIST_UNIT_WAITING";
     /// <summary>The date (yyyy-MM-dd) of the last daily reset: no date is reset twice.</summary>
@@ -94,6 +96,10 @@ public static partial class SaveGame
     public const int START_GEM = 20;
 
     public const int MAX_SLOT_BARRACK = 60;
+    /// <summary>The board has at most this many columns and rows (cells 0 to 4 each way).</summary>
+    public const int BOARD_SIZE = 5;
+    /// <summary>The highest level a unit reaches; the tables hold this many levels of every stat.</summary>
+    public const int MAX_UNIT_LEVEL = 10;
     public const int DAY_SECONDS = 86400;
 
     // ---- the daily cycle's figures ----

@@ -14,8 +14,11 @@ public sealed class SaveState
 
     public ISaveTables tables = new DataSaveTables();
 
-    /// <summary>The rest of the daily reset; the daily cycle plugs in here.</summary>
+    /// <summary>The file in use was read whole, so its saves may replace the backup.</summary>
+    public bool loadedWhole = true;
 
+    /// <summary>Why saving fails now; None while it works.</summary>
+    public SaveWriteProblem writeProblem;
 
     /// <summary>The time service's last answer in this run and the machine's uptime when it came.</summary>
     public DateTime? serverTime;

@@ -299,6 +299,9 @@ public sealed class LogicMenu : Component
             backPressed = false;
             OnBackKey();
         }
+        // what the player must hear about the save file waits for the home screen with nothing else on it
+        if (MenuShown && queue.tSomething == -1 && !logicGame!.PLAYING && !ManagerPopup.IsShowAny() && !ManagerLoading.IsShow)
+            SaveNoticeScreen.ShowNext();
     }
 
     private void OnBack() => backPressed = true;

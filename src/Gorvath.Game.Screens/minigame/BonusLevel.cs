@@ -9,7 +9,7 @@ namespace Gorvath;
 /// </summary>
 public static class BonusLevel
 {
-    public const string KEY_MINI_GAME_LV = "KEY_MINI_GAME_LV";
+    public const string KEY_MINI_GAME_LV = SaveGame.KEY_MINI_GAME_LV;
     public static readonly int[] FirstLevels = { 7, 22, 47, 62 };
     public const int EVERY = 15;
 
@@ -25,8 +25,8 @@ public static class BonusLevel
     public static int ArmedLevel
     {
         // a key outside the save catalogue reads as -1 until it is first written
-        get => SaveGame.GetInt(KEY_MINI_GAME_LV);
-        set => SaveGame.Set(KEY_MINI_GAME_LV, value);
+        get => Player.Progress.MiniGameLv;
+        set => Player.Progress.MiniGameLv = value;
     }
 
     /// <summary>Sets the bonus flag when the levels won call for it and it was not set for this level yet; true when it did.</summary>

@@ -3,6 +3,9 @@ namespace CoreGame;
 /// <summary>How far the player has come: levels won, the endless rotation, the tutorial, boosters owned and the functions unlocked this run.</summary>
 public sealed class ProgressState
 {
+    /// <summary>The level at which the bonus level was last armed (-1 before the first).</summary>
+    public int MiniGameLv { get => SaveGame.GetInt(SaveGame.KEY_MINI_GAME_LV); set => SaveGame.Set(SaveGame.KEY_MINI_GAME_LV, value); }
+
     public bool MiniGame { get => SaveGame.GetBool(SaveGame.KEY_MINI_GAME); set => SaveGame.Set(SaveGame.KEY_MINI_GAME, value); }
 
     public int Lv { get => SaveGame.GetInt(SaveGame.KEY_LV); set => SaveGame.Set(SaveGame.KEY_LV, value); }
