@@ -15,6 +15,13 @@ public sealed class Battle
     public const float STEP = 1f / 60f;
     /// <summary>Grace after one side is wiped out before the result.</summary>
     public const float END_GRACE = 1f;
+    /// <summary>A battle still on after this much game time ends as a draw.</summary>
+    public const float MAX_SECONDS = 300f;
+    /// <summary>
+    /// A battle in which nobody has lost a hit point for this long is a stalemate: it ends as a draw (not in the
+    /// developers' god mode, where nobody can lose any).
+    /// </summary>
+    public const float STALEMATE_SECONDS = 60f;
     public const int BOOSTER_DYNAMITE = 500;
     public const int BOOSTER_FREEZE = 501;
 
@@ -43,6 +50,8 @@ public sealed class Battle
     public bool? blueWon;
     /// <summary>Game time since the battle started.</summary>
     public double Time;
+    /// <summary>The game time of the last hit point lost by anyone (the start, before the first).</summary>
+    public double lastHarm;
     public long Frame;
     /// <summary>The game time of the step being run.</summary>
     public float Dt = STEP;
@@ -281,6 +290,7 @@ public sealed class Battle
         PLAYING = true;
         blueWon = null;
         timerEnd = END_GRACE;
+        lastHarm = Time;
     }
 
     // ---- the step ----
@@ -330,7 +340,12 @@ public sealed class Battle
             timerEnd -= dt;
             if (timerEnd <= 0) End(false);
         }
+        // a draw, by the time cap or a stalemate, goes to the defender: the attack did not take the field
+        if (PLAYING && (Time >= MAX_SECONDS || (!godMode && Time - lastHarm >= STALEMATE_SECONDS))) End(false);
     }
+
+    /// <summary>Whether the battle ended as a draw (the time cap or a stalemate) rather than with a side wiped out.</summary>
+    public bool Drawn => blueWon == false && listUnitAlly.Count > 0;
 
     /// <summary>
     /// Ages the visual effects. Their lifetimes run in real time (a pause does not hold them), so the frame

@@ -7,7 +7,7 @@ namespace Gorvath;
 public static class BattleRunner
 {
     /// <summary>A battle that has not ended after this much game time is given to red: the attack failed.</summary>
-    public const float MAX_SECONDS = 300f;
+    public const float MAX_SECONDS = Battle.MAX_SECONDS;
 
     /// <summary>Both line-ups placed, ordered and started.</summary>
     public static Battle Prepare(BattleData data, IEnumerable<UnitSave> blue, IEnumerable<UnitSave> red, int seed, int progressLv, ILog? log = null)

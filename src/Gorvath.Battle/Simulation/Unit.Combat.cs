@@ -281,6 +281,7 @@ public sealed partial class Unit
             }
         }
         int takenInt = (int)taken;
+        if (taken > 0 && !battle.godMode) battle.lastHarm = battle.Time;
         battle.RaiseDamage(this, takenInt, crit, attEvent.damageType);
         if (effectID != null)
         {
@@ -300,6 +301,7 @@ public sealed partial class Unit
         if (!active || dying) return;
         hp.RemoveValue("");
         hp.baseValue = 0;
+        battle.lastHarm = battle.Time;
         PlayDead();
     }
 

@@ -66,4 +66,49 @@ public class DeterminismTests
             game.Destroy();
         }
     }
+
+    /// <summary>Units that never reach one another: no one loses a hit point, and the battle is a stalemate.</summary>
+    private static BattleData Unreachable()
+    {
+        var units = System.Text.Json.Nodes.JsonNode.Parse(DataTables.Resources.Read(DataTables.TABLE_UNIT)!)!.AsArray();
+        foreach (var u in units)
+        {
+            u!["attRange"] = 1;
+            u["moveSpeed"] = 1;
+            u["skillID"] = new System.Text.Json.Nodes.JsonArray();
+            u["skillValue"] = new System.Text.Json.Nodes.JsonArray();
+        }
+        var texts = MemoryTextResources.CopyOf(DataTables.Resources);
+        texts[DataTables.TABLE_UNIT] = units.ToJsonString();
+        DataTables.Resources = texts;
+        return BattleData.FromTables();
+    }
+
+    [Fact]
+    public void A_stalemate_ends_as_a_draw_for_the_defender_at_the_same_moment_in_the_window_and_headless()
+    {
+        GameContext.Fresh();
+        Player.Progress.Lv = 30;
+        var data = Unreachable();
+        var headless = BattleRunner.Prepare(data, FormationText.Parse(Blue, out _)!, FormationText.Parse(Red, out _)!, 11, 30);
+        BattleRunner.Run(headless);
+        Assert.True(headless.Drawn, Outcome(headless));
+        Assert.InRange(headless.Time, Gorvath.Battle.STALEMATE_SECONDS, Gorvath.Battle.STALEMATE_SECONDS + 0.1);
+
+        var game = new LogicGame(data);
+        try
+        {
+            game.listDataAlly = FormationText.Parse(Blue, out _)!;
+            game.listDataEnemy = FormationText.Parse(Red, out _)!;
+            game.nextSeed = 11;
+            game.Ready(null);
+            game.GameStart();
+            for (int i = 0; i < 20_000 && !game.battle.Over; i++) game.Update(1 / 30f);
+            Assert.Equal(Outcome(headless), Outcome(game.battle));
+        }
+        finally
+        {
+            game.Destroy();
+        }
+    }
 }
