@@ -25,8 +25,9 @@ public static class BattleCommand
         var formationOption = new Option<string>("--formation") { Description = "the blue army, kind,level,column,row|..." };
         var seedOption = new Option<string>("--seed") { Description = "the battle's seed" };
         seedOption.Validators.Add(r => { if (r.Tokens.Count > 0 && !int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) r.AddError("the seed must be a whole number"); });
-        var command = new Command("battle") { levelOption, levelsOption, formationOption, seedOption };
+        var command = new Command("battle") { levelOption, levelsOption, formationOption, seedOption, new System.CommandLine.Help.HelpOption() };
         var line = CommandLineRules.Parse(command, args.Skip(1).ToArray());
+        if (CommandLineRules.WantsHelp(line)) return CommandLineRules.Help(line, output);
         var problems = CommandLineRules.Problems(line);
         if (problems.Count > 0) return CommandLineRules.Usage(error, "Gorvath.Sim", problems, "Gorvath.Sim " + USAGE);
 

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
 using CoreGame;
@@ -22,32 +23,23 @@ public static class BonusCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        int layout = -1, seed = 1;
-        var route = "best";
-        for (var i = 1; i < args.Length; i++)
+        var layoutOption = new Option<int>("--layout") { Description = "the layout to play, 0-" + (MiniGameController.LAYOUTS - 1), Required = true };
+        layoutOption.Validators.Add(r =>
         {
-            var option = args[i];
-            if (i + 1 >= args.Length) return Fail(error, option + " needs a value");
-            var value = args[++i];
-            switch (option)
-            {
-                case "--layout":
-                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out layout) || layout < 0 || layout >= MiniGameController.LAYOUTS)
-                        return Fail(error, "--layout wants a layout number 0-" + (MiniGameController.LAYOUTS - 1));
-                    break;
-                case "--route":
-                    if (value is not ("greedy" or "best")) return Fail(error, "--route is greedy or best");
-                    route = value;
-                    break;
-                case "--seed":
-                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
-                        return Fail(error, "the seed must be a whole number");
-                    break;
-                default:
-                    return Fail(error, "unknown option " + option);
-            }
-        }
-        if (layout < 0) return Fail(error, "give --layout N");
+            if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || n >= MiniGameController.LAYOUTS))
+                r.AddError("--layout wants a layout number 0-" + (MiniGameController.LAYOUTS - 1));
+        });
+        var routeOption = new Option<string>("--route") { Description = "greedy (always the move that leaves the largest number) or best (every route tried)", DefaultValueFactory = _ => "best" };
+        routeOption.AcceptOnlyFromAmong("greedy", "best");
+        var seedOption = new Option<int>("--seed") { Description = "the run's seed", DefaultValueFactory = _ => 1 };
+        var command = new Command("bonus") { layoutOption, routeOption, seedOption, new System.CommandLine.Help.HelpOption() };
+        var parsed = CommandLineRules.Parse(command, args.Skip(1).ToArray());
+        if (CommandLineRules.WantsHelp(parsed)) return CommandLineRules.Help(parsed, output);
+        var problems = CommandLineRules.Problems(parsed);
+        if (problems.Count > 0) return CommandLineRules.Usage(error, "Gorvath.Sim", problems, "Gorvath.Sim " + USAGE);
+        var layout = parsed.GetValue(layoutOption);
+        var route = parsed.GetValue(routeOption)!;
+        var seed = parsed.GetValue(seedOption);
 
         var clock = new FakeClock(DateTime.Now);
         var log = new MemoryLog();

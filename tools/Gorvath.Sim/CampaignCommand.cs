@@ -35,10 +35,11 @@ public static class CampaignCommand
         var perDayOption = new Option<string>("--battles-per-day") { Description = "battles before the clock moves to the next day" };
         perDayOption.Validators.Add(r => { if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) || d < 1)) r.AddError("--battles-per-day wants a whole number of 1 or more"); });
         var timingOption = new Option<bool>("--timing") { Description = "print the run's game time, wall time and their ratio" };
-        var command = new Command("campaign") { levelsOption, dirOption, seedOption, noAdsOption, perDayOption, verboseOption, timingOption };
+        var command = new Command("campaign") { levelsOption, dirOption, seedOption, noAdsOption, perDayOption, verboseOption, timingOption, new System.CommandLine.Help.HelpOption() };
         // the process has been starting up since before Main: count that in
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
         var parsed = CommandLineRules.Parse(command, args.Skip(1).ToArray());
+        if (CommandLineRules.WantsHelp(parsed)) return CommandLineRules.Help(parsed, output);
         var problems = CommandLineRules.Problems(parsed);
         if (problems.Count > 0) return CommandLineRules.Usage(error, "Gorvath.Sim", problems, "Gorvath.Sim " + USAGE);
 

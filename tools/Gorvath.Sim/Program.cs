@@ -28,9 +28,11 @@ public static class Program
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (args.Length == 1 && args[0] is "--help" or "-h")
+        if (args.Length == 1 && args[0] is "--help" or "-h" or "-?")
         {
+            // each command lists its own flags: Gorvath.Sim COMMAND --help
             foreach (var (_, usage, _) in Commands) output.WriteLine("usage: Gorvath.Sim " + usage);
+            output.WriteLine("Gorvath.Sim COMMAND --help lists the command's flags with their meanings and defaults");
             return CoreGame.CommandLineRules.EXIT_OK;
         }
         foreach (var (name, _, run) in Commands)

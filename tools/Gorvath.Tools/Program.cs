@@ -30,50 +30,52 @@ public static class Program
     public static int Main(string[] args)
     {
         GameContext.UseForProcess(new GameContext(log: new ConsoleLog()));
-        if (args.Length == 1 && args[0] is "--help" or "-h")
-        {
-            Console.WriteLine(USAGE);
-            return CommandLineRules.EXIT_OK;
-        }
-        var data = new Option<string>("--data") { Description = "the data folder to read" };
-        var output = new Option<string>("--out") { Description = "the data folder to write" };
+        return Run(args, Console.Out, Console.Error);
+    }
+
+    /// <summary>Reads the command line and runs its job; what the command line itself says (help, problems) goes to the given writers.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var data = new Option<string>("--data") { Description = "the data folder to read (default: the shipped data)" };
+        var outDir = new Option<string>("--out") { Description = "the data folder to write (default: the game's source data folder)" };
         Func<ParseResult, int>? run = null;
-        Command Verb(string name, Option<string> folder, Func<string, int> job, Func<string> fallback)
+        Command Verb(string name, string description, Option<string> folder, Func<string, int> job, Func<string> fallback)
         {
-            var command = new Command(name) { folder };
+            var command = new Command(name, description) { folder };
             command.SetAction(r => run = _ => job(r.GetValue(folder) ?? fallback()));
             return command;
         }
         var root = new RootCommand("content tools")
         {
-            Verb("check-data", data, CheckData, DefaultDataFolder),
-            Verb("generate-units", output, GenerateUnits, SourceDataFolder),
-            Verb("generate-levels", output, GenerateLevels, SourceDataFolder),
-            Verb("generate-all", output, GenerateAll, SourceDataFolder),
-            Verb("level-report", data, LevelReport, DefaultDataFolder),
+            Verb("check-data", "check the data tables, the level list and the balance rules", data, CheckData, DefaultDataFolder),
+            Verb("generate-units", "write Unit.json and Attack.json from the unit kinds", outDir, GenerateUnits, SourceDataFolder),
+            Verb("generate-levels", "write ListMap.json (reads Reward.json and Unit.json from the folder)", outDir, GenerateLevels, SourceDataFolder),
+            Verb("generate-all", "both generators, then the data check", outDir, GenerateAll, SourceDataFolder),
+            Verb("level-report", "enemy strength, difficulty and size of every level", data, LevelReport, DefaultDataFolder),
             Balance.BalanceReport.Verb(job => run = job, DefaultDataFolder),
-            GalleryCommand.Create(job => run = _ => job(), Console.Out, Console.Error),
+            GalleryCommand.Create(job => run = _ => job(), output, error),
         };
         var parsed = CommandLineRules.Parse(root, args);
+        if (CommandLineRules.WantsHelp(parsed)) return CommandLineRules.Help(parsed, output);
         var problems = CommandLineRules.Problems(parsed);
         if (problems.Count == 0 && parsed.CommandResult.Command == root) problems.Add("no command given");
-        if (problems.Count > 0) return Usage(problems);
+        if (problems.Count > 0) return Usage(error, problems);
         parsed.Invoke();
         try
         {
-            return run?.Invoke(parsed) ?? Usage(["no command given"]);
+            return run?.Invoke(parsed) ?? Usage(error, ["no command given"]);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("tools: " + e.Message);
+            error.WriteLine("tools: " + e.Message);
             return CommandLineRules.EXIT_FAILED;
         }
     }
 
-    private static int Usage(IEnumerable<string> problems)
+    private static int Usage(TextWriter error, IEnumerable<string> problems)
     {
-        foreach (var p in problems) Console.Error.WriteLine("tools: " + p);
-        Console.Error.WriteLine(USAGE);
+        foreach (var p in problems) error.WriteLine("tools: " + p);
+        error.WriteLine(USAGE);
         return CommandLineRules.EXIT_USAGE;
     }
 

@@ -22,18 +22,10 @@ public static class BalanceReport
     {
         var data = new Option<string>("--data") { Description = "the data folder to read" };
         var output = new Option<string>("--out") { Description = "the Markdown file to write (default: standard output)" };
-        var seeds = new Option<int>("--seeds") { Description = "battles per kind, level and army level", DefaultValueFactory = _ => BalanceSweep.DEFAULT_SEEDS };
-        var command = new Command("balance-report") { data, output, seeds };
-        command.SetAction(r => setRun(_ => r.GetValue(seeds) < 1
-            ? Fail("--seeds must be 1 or more")
-            : Run(r.GetValue(data) ?? defaultData(), r.GetValue(output), r.GetValue(seeds))));
+        var seeds = new Option<int>("--seeds") { Description = "battles per kind, level and army level", DefaultValueFactory = _ => BalanceSweep.DEFAULT_SEEDS }.AtLeast(1);
+        var command = new Command("balance-report", "battle sweeps of every level and kind, as Markdown") { data, output, seeds };
+        command.SetAction(r => setRun(_ => Run(r.GetValue(data) ?? defaultData(), r.GetValue(output), r.GetValue(seeds))));
         return command;
-    }
-
-    private static int Fail(string why)
-    {
-        Console.Error.WriteLine("balance-report: " + why);
-        return CommandLineRules.EXIT_USAGE;
     }
 
     public static int Run(string dataFolder, string? outFile, int seeds)

@@ -31,8 +31,7 @@ public static class GalleryCommand
     {
         var dir = new Argument<string>("DIR") { Description = "the folder the pictures and index.html go to" };
         var only = new Option<string>("--only") { Description = "scene names or their first part (home, popup, reward, battle), comma separated" };
-        var jobs = new Option<int>("--jobs") { Description = "windows at a time", DefaultValueFactory = _ => DefaultJobs };
-        jobs.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--jobs wants a whole number of 1 or more"); });
+        var jobs = new Option<int>("--jobs") { Description = "windows at a time", DefaultValueFactory = _ => DefaultJobs }.AtLeast(1);
         var desktop = new Option<string>("--desktop") { Description = "the desktop binary (Gorvath.Desktop.dll) to run" };
         var noBuild = new Option<bool>("--no-build") { Description = "use the Release build as it is" };
         var command = new Command("gallery", "a PNG of every preview screen from the real window, and DIR/index.html") { dir, only, jobs, desktop, noBuild };
