@@ -84,14 +84,6 @@ public sealed class RecruitModel
         Changed?.Invoke();
     }
 
-    /// <summary>The army has no room for another unit: the not-enough-space message, and nothing else happens.</summary>
-    private static bool RefuseWhenFull()
-    {
-        if (!LogicAPI.IsArmyFull) return false;
-        Seam<IRewardScreens>.Current?.ShowNotEnoughSpace();
-        return true;
-    }
-
     /// <summary>The first-recruit lesson is on: the bronze tier, at that step, on the level it is taught.</summary>
     private static bool Lesson(RecruitTier tier) =>
         tier.index == RecruitTier.BRONZE && Player.Progress.TutorialStep == TutorialSteps.FIRST_RECRUIT && Player.Progress.Lv == 2;
@@ -100,7 +92,7 @@ public sealed class RecruitModel
     public RecruitResult Recruit(RecruitTier tier)
     {
         if (!tier.Available) return RecruitResult.Unavailable;
-        if (RefuseWhenFull()) return RecruitResult.ArmyFull;
+        if (LogicAPI.RefuseWhenArmyFull()) return RecruitResult.ArmyFull;
         var lesson = Lesson(tier);
         if (lesson && !tier.Affordable)
         {
@@ -163,7 +155,7 @@ public sealed class RecruitModel
         offer.factor = 0;
         offer.reopenAct = _ =>
         {
-            if (RefuseWhenFull()) return;
+            if (LogicAPI.RefuseWhenArmyFull()) return;
             FreeVideoWanted?.Invoke();
         };
     }
@@ -171,7 +163,7 @@ public sealed class RecruitModel
     /// <summary>Open again from the reward popup: room first, then the price, then the same pack.</summary>
     public void OpenAgain(RecruitTier tier, ReOpen offer)
     {
-        if (RefuseWhenFull()) return;
+        if (LogicAPI.RefuseWhenArmyFull()) return;
         var price = (int)offer.Price;
         if (Player.Wallet.Coin < price) return;
         var reward = ChestData.OpenChest(tier.chestId, -1);
@@ -186,7 +178,7 @@ public sealed class RecruitModel
     /// <summary>The video was watched: one free bronze pack, if there is still room and a free opening left.</summary>
     public void FreeOpening()
     {
-        if (RefuseWhenFull()) return;
+        if (LogicAPI.RefuseWhenArmyFull()) return;
         if (Player.Army.RecuitFreeCount <= 0 || !CanGetFree)
         {
             RefreshPrices();
@@ -218,7 +210,7 @@ public sealed class RecruitModel
     public RecruitClaim Claim()
     {
         if (!BarFull) return RecruitClaim.NotFull;
-        if (RefuseWhenFull()) return RecruitClaim.ArmyFull;
+        if (LogicAPI.RefuseWhenArmyFull()) return RecruitClaim.ArmyFull;
         var remaining = Player.Army.RecuitCount - PointsNeed;
         if (Player.Army.RecuitBonusCount < Constants.CAMP_BONUS_CHEST_NEED.Length - 1) Player.Army.RecuitBonusCount += 1;
         var reward = LogicAPI.OwnsRarity(IDs.UNIT_RARITY_EPIC)
