@@ -11,5 +11,5 @@ public static class ArmyWiring
     }
 
     /// <summary>Every won campaign battle allows one free bronze recruit.</summary>
-    private static void OnLevelCompleted(int level) => PopupRecruit.CanGetFree = true;
+    private static void OnLevelCompleted(int level) => RecruitModel.CanGetFree = true;
 }

@@ -11,7 +11,7 @@ namespace Gorvath;
 /// the rewards list to the result screen and reports arena results. Screens read its state fields and events;
 /// the battle itself is <see cref="battle"/>.
 /// </summary>
-public sealed class LogicGame
+public sealed class LogicGame : IFoughtLevel
 {
     public const string KEY_BOOSTER = "BOOSTER_";
     public const string KEY_END = "END";
@@ -107,6 +107,7 @@ public sealed class LogicGame
         battle.ClearBattleField();
         _ = listLevel;
         S.instance = this;
+        Seam<IFoughtLevel>.Install(this);
     }
 
     private void Reg(BusRegistration registration) => registrations.Add(registration);
@@ -118,6 +119,7 @@ public sealed class LogicGame
         registrations.Clear();
         managerTimer.Destroy();
         if (S.instance == this) S.instance = null;
+        if (Seam<IFoughtLevel>.Current == this) Seam<IFoughtLevel>.Install(null);
     }
 
     public bool IsArena => PVP != null;

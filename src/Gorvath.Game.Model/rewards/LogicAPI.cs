@@ -124,6 +124,17 @@ public static class LogicAPI
 
     public static bool IsArmyFull => ArmyCount >= ArmyCapacity;
 
+    /// <summary>
+    /// The check before anything that grants a unit is paid for: with no room left, the not-enough-space
+    /// message shows and the caller stops (true).
+    /// </summary>
+    public static bool RefuseWhenArmyFull()
+    {
+        if (!IsArmyFull) return false;
+        Seam<IRewardScreens>.Current?.ShowNotEnoughSpace();
+        return true;
+    }
+
     /// <summary>Whether the player owns (board, barrack or waiting) a unit of a kind of that rarity.</summary>
     public static bool OwnsRarity(int rarity)
     {

@@ -170,10 +170,5 @@ public static class ShopLogic
         if (!SaveGame.Save()) GameContext.Current.Log.Error("shop: the purchase is granted but the save failed; it is saved with the next change");
     }
 
-    private static bool ArmyFull()
-    {
-        if (!LogicAPI.IsArmyFull) return false;
-        Seam<IRewardScreens>.Current?.ShowNotEnoughSpace();
-        return true;
-    }
+    private static bool ArmyFull() => LogicAPI.RefuseWhenArmyFull();
 }

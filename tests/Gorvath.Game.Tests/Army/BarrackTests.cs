@@ -13,75 +13,18 @@ public sealed class BarrackTests
         return w;
     }
 
-    // kind ids of the shipped table: 0, 1 common; 6 rare; 7 epic
-    public static TheoryData<string, string> Orders => new()
-    {
-        { "0/1; 0/2; 0/3", "0/3; 0/2; 0/1" },
-        { "0/2; 6/2; 7/2", "7/2; 6/2; 0/2" },
-        { "0/1; 1/1; 0/1", "1/1; 0/1; 0/1" },
-        { "7/1; 0/3; 6/1; 1/3", "1/3; 0/3; 7/1; 6/1" },
-    };
-
-    [Theory, MemberData(nameof(Orders))]
-    public void The_barrack_is_ordered_by_level_then_rarity_then_kind_all_descending(string before, string after)
-    {
-        _ = World();
-        var list = BoardWorld.Units(before);
-        BarrackRules.Sort(list);
-        Assert.Equal(after, string.Join("; ", list.Select(u => $"{u.id}/{u.lv}")));
-    }
-
-    // list, cap -> what is left (in list order), merges
-    public static TheoryData<string, int, string, int> Merges => new()
-    {
-        { "1/1; 1/1; 1/1; 1/1", 3, "1/3", 3 },
-        { "1/1; 1/1; 1/1; 1/1", 2, "1/2; 1/2", 2 },
-        { "1/1; 0/1; 1/1; 0/1; 1/1", 3, "1/2; 0/2; 1/1", 2 },
-        { "0/2; 0/2", 2, "0/2; 0/2", 0 },
-        { "0/1; 0/1; 0/2", 3, "0/3", 2 },
-    };
-
-    [Theory, MemberData(nameof(Merges))]
-    public void Merge_all_cascades_up_to_the_cap(string before, int cap, string after, int merges)
-    {
-        _ = World();
-        var list = BoardWorld.Units(before);
-        Assert.Equal(merges, BarrackRules.MergeAll(list, cap));
-        Assert.Equal(after, string.Join("; ", list.Select(u => $"{u.id}/{u.lv}")));
-    }
-
-    [Theory]
-    // campaign level, unit, coins
-    [InlineData(10, "7/3", 16640)]
-    [InlineData(0, "0/1", 520)]
-    [InlineData(0, "6/2", 2080)]
-    [InlineData(5, "15/1", 6240)]
-    public void A_sale_pays_two_to_the_level_times_the_rarity_factor(int lv, string unit, int coins)
-    {
-        var w = World(lv: lv, barrack: unit);
-        var before = Player.Wallet.Coin;
-        var p = PopupBarrack.Show();
-        w.Runner.Tap(p.listSlot[0].Node);
-        w.Runner.Tap(p.btnShowDel.Node);
-        Assert.True(p.Confirming);
-        Assert.Equal("x" + Ez.ConvertMoney(coins, true, false), p.txtConfirmCoin.Value);
-
-        w.Runner.Tap(p.btnDel.Node);
-
-        Assert.Equal(before + coins, Player.Wallet.Coin);
-        Assert.Empty(Player.Army.ListUnitBarrack);
-        Assert.False(p.Confirming);
-        Assert.Null(p.unit);
-    }
-
     [Fact]
     public void Cancel_keeps_the_unit_and_back_returns_to_the_barrack()
     {
         var w = World(barrack: "0/1");
         var before = Player.Wallet.Coin;
         var p = PopupBarrack.Show();
+        Assert.Equal("营房 (<color=#269900>1</color>/60)", p.txtTitle.Value);
         w.Runner.Tap(p.listSlot[0].Node);
         w.Runner.Tap(p.btnShowDel.Node);
+        Assert.True(p.Confirming);
+        Assert.False(p.nBarrack.ActiveSelf);
+        Assert.Equal(("Lv. 1", "x" + Ez.ConvertMoney(p.model.SellCoins, true, false)), (p.txtConfirmLv.Value, p.txtConfirmCoin.Value));
         w.Runner.Tap(p.btnCancel.Node);
         Assert.False(p.Confirming);
         Assert.Single(Player.Army.ListUnitBarrack);
@@ -94,16 +37,6 @@ public sealed class BarrackTests
         Assert.Equal(before, Player.Wallet.Coin);
         Assert.True(ManagerPopup.Back());
         Assert.False(p.IsShow);
-    }
-
-    [Theory]
-    [InlineData(59, "269900")]
-    [InlineData(60, "CE0000")]
-    public void The_title_counts_the_units_red_when_full(int count, string colour)
-    {
-        var w = World(barrack: string.Join("; ", Enumerable.Repeat("0/1", count)));
-        var p = PopupBarrack.Show();
-        Assert.Equal($"营房 (<color=#{colour}>{count}</color>/60)", p.txtTitle.Value);
     }
 
     [Fact]

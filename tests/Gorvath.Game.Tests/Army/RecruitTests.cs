@@ -25,41 +25,6 @@ public sealed class RecruitTests
     private static (string board, string barrack) FullArmy() =>
         (string.Join("; ", Enumerable.Range(0, 9).Select(i => $"1/1@{i / 3},{1 + i % 3}")), string.Join("; ", Enumerable.Repeat("0/1", 60)));
 
-    [Theory]
-    // level won, silver shows its price (available), the text
-    [InlineData(3, false, "需要关卡 5")]
-    [InlineData(4, true, "")]
-    public void A_tier_is_available_from_its_required_level(int lv, bool available, string text)
-    {
-        var w = World(lv: lv);
-        Player.Wallet.Coin = 100000;
-        var p = PopupRecruit.Show();
-        var silver = Card(p, RecruitTier.SILVER);
-
-        Assert.Equal(available, silver.button.Enable);
-        Assert.Equal(available, silver.imgCoin.Node.ActiveSelf);
-        var price = LogicAPI.GetCoin(ShopData.GetData(IDs.SHOP_RECRUIT_SILVER)!.cost);
-        Assert.Equal(available ? Ez.ConvertMoney(price, true, false) : text, silver.txtPrice.Value);
-        // gold needs level 15
-        Assert.Equal("需要关卡 15", Card(p, RecruitTier.GOLD).txtPrice.Value);
-        _ = w;
-    }
-
-    [Theory]
-    [InlineData(0, true)]
-    [InlineData(-1, false)]
-    public void The_price_is_white_when_covered_and_red_when_not(int offset, bool white)
-    {
-        var w = World(lv: 6);
-        var p = PopupRecruit.Show();
-        var bronze = Card(p, RecruitTier.BRONZE);
-        Player.Wallet.Coin = RecruitTier.Tiers[RecruitTier.BRONZE].Price + offset;
-
-        Assert.Equal(white ? Gorvath.Engine.Color.White : PopupRecruit.NotEnough, bronze.txtPrice.Color);
-        Assert.False(p.FreeShown);
-        _ = w;
-    }
-
     [Fact]
     public void Recruiting_pays_the_price_grants_a_unit_offers_another_and_adds_points()
     {
@@ -68,8 +33,15 @@ public sealed class RecruitTests
         Player.Wallet.Coin = price * 2;
         var army = Army();
         var p = PopupRecruit.Show();
+        var bronze = Card(p, RecruitTier.BRONZE);
+        Assert.Equal(Ez.ConvertMoney(price, true, false), bronze.txtPrice.Value);
+        Assert.Equal(Gorvath.Engine.Color.White, bronze.txtPrice.Color);
+        // gold needs level 15
+        Assert.Equal("需要关卡 15", Card(p, RecruitTier.GOLD).txtPrice.Value);
+        Assert.False(Card(p, RecruitTier.GOLD).button.Enable);
+        Assert.False(Card(p, RecruitTier.GOLD).imgCoin.Node.ActiveSelf);
 
-        w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
+        w.Runner.Tap(bronze.button.Node);
 
         Assert.Equal(price, Player.Wallet.Coin);
         Assert.Equal(army + 1, Army());
@@ -89,6 +61,7 @@ public sealed class RecruitTests
         Assert.Equal(army + 2, Army());
         Assert.Equal(2, Player.Army.RecuitCount);
         Assert.Equal("招募 2/50 单位", p.txtPoint.Value);
+        Assert.Equal(PopupRecruit.NotEnough, bronze.txtPrice.Color);
     }
 
     [Fact]

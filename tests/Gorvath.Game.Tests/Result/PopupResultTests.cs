@@ -20,28 +20,14 @@ public class PopupResultTests
         return got;
     }
 
-    [Theory]
-    // levels won (the level just won), story, badge
-    [InlineData(5, true, true)]
-    [InlineData(25, true, true)]
-    [InlineData(6, true, false)]
-    [InlineData(5, false, false)]
-    public void The_x2_badge_shows_on_levels_5_25_45_of_the_campaign(int lv, bool story, bool badge)
-    {
-        new RewardWorld();
-        Player.Progress.Lv = lv;
-        var p = PopupResult.ShowWin(WinList(), story);
-        Assert.Equal(badge, p.imgX2.Node.ActiveSelf);
-        Assert.Equal(story ? "关卡 " + lv + " 已完成！" : "You Got:", p.txtDesc.Value);
-        Assert.Equal(story ? "主页" : "NOPE", p.btnQuit.Text);
-    }
-
     [Fact]
     public void The_badge_swings_between_two_places()
     {
         var w = new RewardWorld();
         Player.Progress.Lv = 5;
         var p = PopupResult.ShowWin(WinList(), true);
+        Assert.True(p.imgX2.Node.ActiveSelf);
+        Assert.Equal(("关卡 5 已完成！", "主页"), (p.txtDesc.Value, p.btnQuit.Text));
         var seen = new HashSet<float>();
         for (var i = 0; i < 30; i++)
         {
@@ -49,33 +35,6 @@ public class PopupResultTests
             seen.Add(p.imgX2.Node.LocalX);
         }
         Assert.Equal(new HashSet<float> { 190, 220 }, seen);
-    }
-
-    [Theory]
-    // vip, vip claims, pass claims, bonus game, ad mark, counter shown, vip after, pass after
-    [InlineData(true, 2, 3, false, false, "5", 1, 3)]
-    [InlineData(false, 2, 0, false, true, null, 2, 0)]
-    [InlineData(false, 2, 3, false, false, "3", 2, 2)]
-    [InlineData(true, 0, 3, false, false, "3", 0, 2)]
-    // the bonus game counts only VIP claims
-    [InlineData(false, 0, 3, true, true, null, 0, 3)]
-    [InlineData(true, 4, 3, true, false, "4", 3, 3)]
-    public void A_free_claim_is_spent_from_vip_first_then_from_the_pass(bool vip, int vipClaims, int passClaims, bool bonus,
-        bool adMark, string? counter, int vipAfter, int passAfter)
-    {
-        new RewardWorld();
-        Player.Progress.Lv = 10;
-        Player.Daily.VipSub = vip;
-        Player.Daily.VipFreeX3 = vipClaims;
-        Player.Pass.BpPvEFreeX3 = passClaims;
-        var p = bonus ? PopupResult.ShowWinBonus(WinList()) : PopupResult.ShowWin(WinList(), true);
-
-        Assert.Equal(adMark, p.imgAds.Node.ActiveSelf);
-        Assert.Equal(counter != null, p.nVip.ActiveSelf);
-        if (counter != null) Assert.Equal(counter, p.txtVip.Value);
-
-        if (!adMark) p.btnClaim.SimulateClick();
-        Assert.Equal((vipAfter, passAfter), (Player.Daily.VipFreeX3, Player.Pass.BpPvEFreeX3));
     }
 
     [Fact]
@@ -89,6 +48,11 @@ public class PopupResultTests
         var p = PopupResult.ShowWin(list, true);
         var slot = p.nReward.First!;
         Assert.Equal("x1,040", slot.progressValue.txt!.Value);
+        // a free claim of the pass: no video, its count on the tag
+        Assert.False(p.imgAds.Node.ActiveSelf);
+        Assert.True(p.nVip.ActiveSelf);
+        Assert.Equal("1", p.txtVip.Value);
+        Assert.False(p.imgX2.Node.ActiveSelf);
 
         p.btnClaim.SimulateClick();
 

@@ -36,6 +36,10 @@ public sealed class ScreenModelTests
     public static TheoryData<string> ModelledScreens => new()
     {
         "meta/shop",
+        "board/barrack",
+        "board/recruit",
+        "board/troops",
+        "meta/result",
     };
 
     [Theory]

@@ -14,14 +14,14 @@ namespace CoreGame;
 /// </summary>
 public sealed class ManagerTutorial : Component
 {
-    public const int TAP_TO_START = 0;
-    public const int MERGE_UNIT = 1;
-    public const int START_LEVEL = 2;
-    public const int SHOW_RECRUIT = 3;
-    public const int FIRST_RECRUIT = 4;
-    public const int FIRST_BOOSTER = 5;
+    public const int TAP_TO_START = TutorialSteps.TAP_TO_START;
+    public const int MERGE_UNIT = TutorialSteps.MERGE_UNIT;
+    public const int START_LEVEL = TutorialSteps.START_LEVEL;
+    public const int SHOW_RECRUIT = TutorialSteps.SHOW_RECRUIT;
+    public const int FIRST_RECRUIT = TutorialSteps.FIRST_RECRUIT;
+    public const int FIRST_BOOSTER = TutorialSteps.FIRST_BOOSTER;
     /// <summary>The saved step once the tutorial is over for good.</summary>
-    public const int FINISHED = 1000;
+    public const int FINISHED = TutorialSteps.FINISHED;
 
     public const string TEXT_MERGE_UNIT = "把完全相同的部队合并在一起！";
     public const string TEXT_SHOW_RECRUIT = "是时候花点时间增兵了！";

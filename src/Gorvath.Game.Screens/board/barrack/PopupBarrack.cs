@@ -9,16 +9,16 @@ using Gorvath.Engine.Widgets;
 namespace Gorvath;
 
 /// <summary>
-/// The barrack: the units that do not fit on the board, in 60 places. A unit can be selected, merged with an
-/// equal one by tapping it, merged with every equal one at once, sold for coins after a confirmation, or
-/// deployed onto the board (the board resolves the drop). Merging or selling frees a place, so a unit that
-/// waited for room comes in.
+/// The barrack's view: the units that do not fit on the board, in 60 places. A unit can be selected, merged
+/// with an equal one by tapping it, merged with every equal one at once, sold for coins after a confirmation,
+/// or deployed onto the board (the board resolves the drop). It draws what its <see cref="BarrackModel"/> says
+/// and forwards the taps to it.
 /// </summary>
 public sealed class PopupBarrack : Popup
 {
-    public const string TEXT_TITLE = "营房 (";
-    public const string COLOUR_ROOM = "269900";
-    public const string COLOUR_FULL = "CE0000";
+    public const string TEXT_TITLE = BarrackModel.TEXT_TITLE;
+    public const string COLOUR_ROOM = BarrackModel.COLOUR_ROOM;
+    public const string COLOUR_FULL = BarrackModel.COLOUR_FULL;
     public const string TEXT_SELL = "出售";
     public const string TEXT_DEPLOY = "部署";
     public const string TEXT_MERGE_ALL = "全部合并";
@@ -52,12 +52,23 @@ public sealed class PopupBarrack : Popup
     public Text txtConfirmLv = null!;
     public Text txtConfirmCoin = null!;
 
-    public int maxLevel;
-    public float cost;
-    public UnitSave? unit;
+    public readonly BarrackModel model = new();
+
+    /// <summary>The merge level cap when the grid was built (the model's).</summary>
+    public int maxLevel => model.MaxLevel;
+
+    /// <summary>The sale factor of the selected unit (the model's).</summary>
+    public float cost => model.Cost;
+
+    /// <summary>The selected unit (the model's).</summary>
+    public UnitSave? unit => model.Unit;
 
     /// <summary>The barrack grid was rebuilt (after every merge, sale and deploy).</summary>
-    public event Action? Rebuilt;
+    public event Action? Rebuilt
+    {
+        add => model.Rebuilt += value;
+        remove => model.Rebuilt -= value;
+    }
 
     public static PopupBarrack Show()
     {
@@ -93,19 +104,20 @@ public sealed class PopupBarrack : Popup
         grid.FitHeight = true;
         scroll = view.AddComponent<ScrollList>();
         scroll.Content = content;
-        for (var i = 0; i < Player.Army.MaxSlotBarrack; i++)
+        for (var i = 0; i < BarrackModel.Capacity; i++)
             listSlot.Add(BarrackSlot.Build(content, "Slot" + i.ToString(CultureInfo.InvariantCulture)));
         grid.Arrange();
 
         btnShowDel = PopupLook.WideButton(panel, "BtnShowDel", "button_red", new Vector2(-310, -640), TEXT_SELL, 280);
-        btnShowDel.OnClick(ShowConfirm);
+        btnShowDel.OnClick(model.ShowConfirm);
         btnMergeAll = PopupLook.WideButton(panel, "BtnMergeAll", "button_blue", new Vector2(0, -640), TEXT_MERGE_ALL, 280);
-        btnMergeAll.OnClick(MergeAll);
+        btnMergeAll.OnClick(() => MergeAll());
         btnDeploy = PopupLook.WideButton(panel, "BtnDeploy", "button_green", new Vector2(310, -640), TEXT_DEPLOY, 280);
-        btnDeploy.OnClick(StartDeploy);
+        btnDeploy.OnClick(model.StartDeploy);
 
         BuildConfirm();
         BuildDeploy();
+        model.Changed += Draw;
     }
 
     private void BuildConfirm()
@@ -123,7 +135,7 @@ public sealed class PopupBarrack : Popup
         btnCancel = PopupLook.WideButton(panel, "BtnCancel", "button_blue", new Vector2(-180, -330), TEXT_CANCEL, 300);
         btnCancel.OnClick(ShowBarrackPanel);
         btnDel = PopupLook.WideButton(panel, "BtnDel", "button_red", new Vector2(180, -330), TEXT_SELL, 300);
-        btnDel.OnClick(ConfirmSell);
+        btnDel.OnClick(() => ConfirmSell());
         nConfirm.SetActive(false);
     }
 
@@ -144,168 +156,67 @@ public sealed class PopupBarrack : Popup
         nDeploy.SetActive(false);
     }
 
-    // ---- the grid ----
+    // ---- drawing ----
 
     /// <summary>Rebuilds the grid from the saved barrack, sorted; nothing is selected.</summary>
     public override void Init()
     {
         base.Init();
-        var list = Player.Army.ListUnitBarrack;
-        var max = Player.Army.MaxSlotBarrack;
-        txtTitle.Value = Title(list.Count, max);
-        maxLevel = Player.Army.MaxLevelUpgrade;
-        BarrackRules.Sort(list);
-        Player.Army.ListUnitBarrack = list;
-        for (var k = 0; k < listSlot.Count; k++) listSlot[k].Init(k < list.Count ? list[k] : null, OnSelect, maxLevel);
-        btnShowDel.Enable = false;
-        btnDeploy.Enable = false;
-        btnMergeAll.Enable = true;
-        GameEvents.BarrackHideDeploy.Raise();
-        imgShadow.SetActive(true);
-        unit = null;
-        CheckNoti();
-        Rebuilt?.Invoke();
+        model.Rebuild();
     }
 
-    public static string Title(int count, int max) =>
-        TEXT_TITLE + "<color=#" + (count < max ? COLOUR_ROOM : COLOUR_FULL) + ">" + count.ToString(CultureInfo.InvariantCulture) +
-        "</color>/" + max.ToString(CultureInfo.InvariantCulture) + ")";
+    public static string Title(int count, int max) => BarrackModel.TitleOf(count, max);
+
+    /// <summary>Draws the model: the panel shown, the title, every place, the buttons and the deploy hint.</summary>
+    private void Draw()
+    {
+        var panel = model.Panel;
+        animDeploy.KillTweens();
+        nBarrack.SetActive(panel == BarrackPanel.Grid);
+        nConfirm.SetActive(panel == BarrackPanel.Confirm);
+        nDeploy.SetActive(panel == BarrackPanel.Deploy);
+        // the board must be seen and tapped while deploying: the dimming and the popup root's shadow step aside
+        imgShadow.SetActive(panel != BarrackPanel.Deploy);
+        if (IsShow) ManagerPopup.Instance.imgShadow.Node.SetActive(panel != BarrackPanel.Deploy);
+
+        txtTitle.Value = model.Title;
+        var units = model.Units;
+        for (var k = 0; k < listSlot.Count; k++)
+        {
+            var s = listSlot[k];
+            s.Init(k < units.Count ? units[k] : null, OnSelect, model.MaxLevel);
+            if (model.Unit != null) s.icon.SetGray(model.Greyed(s.unit));
+            s.SetSelected(model.IsSelected(s.unit));
+            s.SetNoti(model.Marked(s.unit));
+        }
+        btnShowDel.Enable = model.CanSell;
+        btnDeploy.Enable = model.CanDeploy;
+        btnMergeAll.Enable = model.CanMergeAll;
+        animDeploy.SetActive(model.DeployMerges);
+
+        if (panel == BarrackPanel.Confirm && model.Unit is { } u)
+        {
+            iconConfirm.Init(u.id, u.lv, true, false);
+            txtConfirmLv.Value = TEXT_LV + u.lv.ToString(CultureInfo.InvariantCulture);
+            txtConfirmCoin.Value = "x" + Ez.ConvertMoney(model.SellCoins, true, false);
+        }
+        if (panel == BarrackPanel.Deploy && model.DeployMerges) PulseDeployHint();
+    }
 
     /// <summary>A tap on a place: merges into it when it is the selected unit's partner, else selects it (or clears).</summary>
     public void OnSelect(BarrackSlot slot)
     {
-        var u = slot.unit;
-        if (u != null && unit != null && unit.CanMerge(u))
-        {
-            var list = Player.Army.ListUnitBarrack;
-            u.lv++;
-            u.onLvUp = true;
-            list.Remove(unit);
-            Player.Army.ListUnitBarrack = list;
-            unit = null;
-            // a place came free: a unit waiting for room comes in
-            LogicAPI.GrantWaitingUnits();
-            Init();
-            ManagerAudio.PlaySound(ManagerAudio.Data.soundLevelup);
-            return;
-        }
-        unit = u == null || ReferenceEquals(u, unit) ? null : u;
-        CheckNoti();
-        if (unit != null)
-        {
-            foreach (var s in listSlot) s.icon.SetGray(!BarrackRules.IsPartner(unit, s.unit, maxLevel));
-            slot.SetSelected(true);
-            cost = BarrackRules.SellFactor(unit);
-        }
-        else foreach (var s in listSlot) s.icon.SetGray(false);
-        btnShowDel.Enable = unit != null;
-        btnDeploy.Enable = unit != null;
-        btnMergeAll.Enable = unit == null;
-    }
-
-    /// <summary>The merge markers: partners of the selected unit, or every unit that can merge with another.</summary>
-    public void CheckNoti()
-    {
-        foreach (var s in listSlot)
-        {
-            s.SetSelected(false);
-            s.SetNoti(false);
-        }
-        animDeploy.SetActive(false);
-        if (unit != null)
-        {
-            var sel = unit;
-            var selectedSlot = listSlot.FirstOrDefault(s => ReferenceEquals(s.unit, sel));
-            if (BarrackRules.MergesWithBoard(sel))
-            {
-                selectedSlot?.SetNoti(true);
-                animDeploy.SetActive(true);
-            }
-            foreach (var s in listSlot)
-            {
-                if (s.unit == null || !sel.CanMerge(s.unit)) continue;
-                s.SetNoti(true);
-                selectedSlot?.SetNoti(true);
-            }
-            return;
-        }
-        foreach (var s in listSlot)
-        {
-            if (s.unit == null) continue;
-            var su = s.unit;
-            if (BarrackRules.MergesWithBoard(su) || listSlot.Any(o => o.unit != null && su.CanMerge(o.unit))) s.SetNoti(true);
-        }
+        if (model.Select(slot.unit)) ManagerAudio.PlaySound(ManagerAudio.Data.soundLevelup);
     }
 
     public BarrackSlot? SlotOf(UnitSave u) => listSlot.FirstOrDefault(s => ReferenceEquals(s.unit, u));
 
-    // ---- merge all ----
-
     public void MergeAll()
     {
-        var list = Player.Army.ListUnitBarrack;
-        var merges = BarrackRules.MergeAll(list, Player.Army.MaxLevelUpgrade);
-        Player.Army.ListUnitBarrack = list;
-        if (merges > 0) LogicAPI.GrantWaitingUnits();
-        Init();
-        if (merges > 0) ManagerAudio.PlaySound(ManagerAudio.Data.soundLevelup);
+        if (model.MergeAll() > 0) ManagerAudio.PlaySound(ManagerAudio.Data.soundLevelup);
     }
 
-    // ---- selling ----
-
-    private void ShowConfirm()
-    {
-        if (unit == null) return;
-        cost = BarrackRules.SellFactor(unit);
-        iconConfirm.Init(unit.id, unit.lv, true, false);
-        txtConfirmLv.Value = TEXT_LV + unit.lv.ToString(CultureInfo.InvariantCulture);
-        txtConfirmCoin.Value = "x" + Ez.ConvertMoney(LogicAPI.GetCoin(cost), true, false);
-        nBarrack.SetActive(false);
-        nDeploy.SetActive(false);
-        nConfirm.SetActive(true);
-    }
-
-    public void ConfirmSell()
-    {
-        var u = unit;
-        if (u == null)
-        {
-            ShowBarrackPanel();
-            return;
-        }
-        var list = Player.Army.ListUnitBarrack;
-        if (!list.Remove(u))
-        {
-            GameContext.Current.Log.Warn("barrack: the unit to sell is no longer in the barrack; nothing sold");
-            unit = null;
-            ShowBarrackPanel();
-            return;
-        }
-        Player.Army.ListUnitBarrack = list;
-        var factor = BarrackRules.SellFactor(u);
-        Player.Wallet.AddCoin(LogicAPI.GetCoin(factor));
-        BoardEvents.SomethingFlying.Raise(new FlyingEvent(factor, new Vector2(0, -200), FlyingEvent.TYPE_COIN));
-        unit = null;
-        LogicAPI.GrantWaitingUnits();
-        ShowBarrackPanel();
-    }
-
-    // ---- deploying ----
-
-    private void StartDeploy()
-    {
-        if (unit == null) return;
-        nBarrack.SetActive(false);
-        nConfirm.SetActive(false);
-        nDeploy.SetActive(true);
-        imgShadow.SetActive(false);
-        // the board must be seen and tapped: the popup root's shadow steps aside while deploying
-        ManagerPopup.Instance.imgShadow.Node.SetActive(false);
-        var merges = BarrackRules.MergesWithBoard(unit);
-        animDeploy.SetActive(merges);
-        if (merges) PulseDeployHint();
-        GameEvents.BarrackShowDeploy.Raise(unit);
-    }
+    public void ConfirmSell() => model.ConfirmSell();
 
     private void PulseDeployHint()
     {
@@ -318,34 +229,25 @@ public sealed class PopupBarrack : Popup
     private void OnDeployPress(Vector2 screen)
     {
         if (!nDeploy.ActiveSelf) return;
-        GameEvents.BarrackDeploy.Raise(new Vector3(screen, 0));
-        ShowBarrackPanel();
+        model.Deploy(screen);
     }
 
-    public bool Deploying => nDeploy.ActiveSelf;
-    public bool Confirming => nConfirm.ActiveSelf;
+    public bool Deploying => model.Panel == BarrackPanel.Deploy;
+    public bool Confirming => model.Panel == BarrackPanel.Confirm;
 
     // ---- panels ----
 
     /// <summary>The barrack panel, rebuilt.</summary>
     public void ShowBarrackPanel()
     {
-        animDeploy.KillTweens();
-        nDeploy.SetActive(false);
-        nConfirm.SetActive(false);
-        nBarrack.SetActive(true);
-        if (IsShow) ManagerPopup.Instance.imgShadow.Node.SetActive(true);
-        Init();
+        base.Init();
+        model.ShowGrid();
     }
 
     /// <summary>Back: from the deploy or sale panel to the barrack, else the popup closes.</summary>
     public override void Hide()
     {
-        if (IsShow && (nDeploy.ActiveSelf || nConfirm.ActiveSelf))
-        {
-            ShowBarrackPanel();
-            return;
-        }
+        if (IsShow && model.Back()) return;
         if (nDeploy.ActiveSelf) ManagerPopup.Instance.imgShadow.Node.SetActive(true);
         base.Hide();
     }

@@ -10,22 +10,22 @@ using quillox;
 namespace Gorvath;
 
 /// <summary>
-/// The recruit camp, where coins become soldiers: three tiers (bronze, silver, gold) open a recruit pack for
-/// coins, each adding recruit points towards a bonus reward; bronze can also be opened for free after a
-/// rewarded video, once per won battle while free openings remain. Every opening and every bonus claim first
-/// checks that the army has room, before any coin or free opening is used.
+/// The recruit camp's view, where coins become soldiers: three tiers (bronze, silver, gold) open a recruit pack
+/// for coins, each adding recruit points towards a bonus reward; bronze can also be opened for free after a
+/// rewarded video. It draws what its <see cref="RecruitModel"/> says, forwards the taps, offers the video and
+/// leads the first-recruit lesson's hint.
 /// </summary>
 public sealed class PopupRecruit : Popup
 {
     public const string TEXT_TITLE = "招募营";
-    public const string TEXT_REQUIRE = "需要关卡 ";
-    public const string TEXT_POINTS = "招募 ";
-    public const string TEXT_POINTS_END = " 单位";
+    public const string TEXT_REQUIRE = RecruitModel.TEXT_REQUIRE;
+    public const string TEXT_POINTS = RecruitModel.TEXT_POINTS;
+    public const string TEXT_POINTS_END = RecruitModel.TEXT_POINTS_END;
     public const string TEXT_FREE = "免费";
     public const string TEXT_TOOLTIP = "每次招募都会获得招募点数。\n集满后可领取奖励！";
     public const string TEXT_POINT_GAIN = "+{0} 点";
     public const string AD_SOURCE = "recruit";
-    public const string ANALYTICS_SHOW_FREE = "recruit_show";
+    public const string ANALYTICS_SHOW_FREE = RecruitModel.ANALYTICS_SHOW_FREE;
     public const string ANIM_ACTIVE = "active_1";
     public const string ANIM_IDLE = "idle_1";
     public const string SPRITE_BAR_FULL = "bar_fill_yellow";
@@ -37,17 +37,10 @@ public sealed class PopupRecruit : Popup
     private static readonly Vector2 PanelSize = new(1000, 1560);
     private const float BAR_WIDTH = 600;
 
-    public sealed class State
-    {
-        /// <summary>One free bronze opening is allowed per won campaign battle.</summary>
-        public bool canGetFree;
-    }
+    /// <summary>Set after every won campaign battle, cleared by a free opening (the model's).</summary>
+    public static bool CanGetFree { get => RecruitModel.CanGetFree; set => RecruitModel.CanGetFree = value; }
 
-    private static State S => GameContext.Current.State<State>();
-
-    /// <summary>Set after every won campaign battle, cleared by a free opening.</summary>
-    public static bool CanGetFree { get => S.canGetFree; set => S.canGetFree = value; }
-
+    public readonly RecruitModel model = new();
     public readonly RecruitCard[] cards = new RecruitCard[3];
     public Image imgBar = null!;
     public Node imgGlow = null!;
@@ -60,8 +53,8 @@ public sealed class PopupRecruit : Popup
     private bool claimTweening;
     private BusRegistration? coinChange;
 
-    /// <summary>Whether the bronze button shows its free face.</summary>
-    public bool FreeShown => cards[RecruitTier.BRONZE].nFree.ActiveSelf;
+    /// <summary>Whether the bronze button shows its free face (the model's).</summary>
+    public bool FreeShown => model.FreeShown;
 
     public static PopupRecruit Show()
     {
@@ -101,6 +94,14 @@ public sealed class PopupRecruit : Popup
         {
             if (IsShow) RefreshPrices();
         });
+        for (var i = 0; i < 3; i++)
+        {
+            var tier = cards[i].tier;
+            cards[i].button.OnClick(() => OnTier(tier));
+        }
+        model.Changed += Draw;
+        model.FreeVideoWanted += OfferFreeVideo;
+        model.LessonEnded += EndLesson;
     }
 
     private static RecruitCard BuildCard(Node panel, RecruitTier tier, Vector2 pos, string buttonSprite)
@@ -133,17 +134,6 @@ public sealed class PopupRecruit : Popup
 
     private void Open()
     {
-        foreach (var c in cards)
-        {
-            var available = c.tier.Available;
-            c.imgCoin.Node.SetActive(available);
-            c.txtPrice.Value = available
-                ? Ez.ConvertMoney(c.tier.Price, true, false)
-                : TEXT_REQUIRE + c.tier.RequireLv.ToString(CultureInfo.InvariantCulture);
-            c.txtPrice.Node.LocalX = available ? 36 : 0;
-            var tier = c.tier;
-            c.button.OnClick(() => OnTier(tier));
-        }
         RefreshPrices(opening: true);
         ManagerTutorial.Hide(ManagerTutorial.SHOW_RECRUIT, true);
         // the hand taps the bronze button ("tap_1") above the tutorial's shadow
@@ -152,123 +142,42 @@ public sealed class PopupRecruit : Popup
         nTooltip.SetActive(false);
     }
 
+    /// <summary>Draws the model: each tier's button (price or requirement, colour, free face) and the points bar.</summary>
+    private void Draw()
+    {
+        foreach (var c in cards)
+        {
+            var b = model.Button(c.tier);
+            c.txtPrice.Value = b.Text;
+            c.txtPrice.Node.LocalX = b.Available ? 36 : 0;
+            c.nFree.SetActive(b.Free);
+            c.txtPrice.Node.SetActive(!b.Free);
+            c.imgCoin.Node.SetActive(!b.Free && b.Available);
+            c.txtPrice.Color = b.NotEnough ? NotEnough : Color.White;
+            c.button.Enable = b.Available;
+        }
+        var full = RecruitModel.BarFull;
+        imgBar.FillAmount = RecruitModel.BarFill;
+        txtPoint.Value = RecruitModel.PointsText;
+        imgGlow.SetActive(model.Glow);
+        imgBar.Sprite = full ? SPRITE_BAR_FULL : SPRITE_BAR;
+        SetClaimAnim(full ? ANIM_ACTIVE : ANIM_IDLE);
+    }
+
     /// <summary>Prices and their colours, and the bronze button's free face, for the coins held now.</summary>
-    public void RefreshPrices(bool opening = false)
+    public void RefreshPrices(bool opening = false) => model.RefreshPrices(opening);
+
+    public void OnTier(RecruitTier tier) => model.Recruit(tier);
+
+    /// <summary>The lesson is over: its hint closes (the step is done) and, after its recruit, the camp too.</summary>
+    private void EndLesson(bool recruited)
     {
-        var bronze = cards[RecruitTier.BRONZE];
-        var free = false;
-        if (bronze.tier.Available && !bronze.tier.Affordable && CanGetFree && Player.Army.RecuitFreeCount > 0)
-        {
-            free = true;
-            // once per opening of the camp, and when the free face appears while it is open
-            if (opening || !FreeShown) ManagerGame.LogEvent(ANALYTICS_SHOW_FREE);
-        }
-        bronze.nFree.SetActive(free);
-        bronze.txtPrice.Node.SetActive(!free);
-        bronze.imgCoin.Node.SetActive(!free && bronze.tier.Available);
-        bronze.txtPrice.Color = free || bronze.tier.Affordable || !bronze.tier.Available ? Color.White : NotEnough;
-        bronze.button.Enable = bronze.tier.Available;
-        for (var i = 1; i < cards.Length; i++)
-        {
-            var c = cards[i];
-            c.button.Enable = c.tier.Available;
-            c.txtPrice.Color = !c.tier.Available || c.tier.Affordable ? Color.White : NotEnough;
-        }
-    }
-
-    /// <summary>The army has no room for another unit: the not-enough-space message, and nothing else happens.</summary>
-    private static bool RefuseWhenFull()
-    {
-        if (!LogicAPI.IsArmyFull) return false;
-        PopupMess.ShowNotEnoughSpace();
-        return true;
-    }
-
-    public void OnTier(RecruitTier tier)
-    {
-        if (!tier.Available) return;
-        if (RefuseWhenFull()) return;
-        var lesson = tier.index == RecruitTier.BRONZE && Player.Progress.TutorialStep == ManagerTutorial.FIRST_RECRUIT && Player.Progress.Lv == 2;
-        if (lesson && !tier.Affordable)
-        {
-            // the lesson cannot be paid for: it ends here rather than hold the camp under its shadow
-            ManagerTutorial.Hide(ManagerTutorial.FIRST_RECRUIT, true);
-            lesson = false;
-        }
-        if (tier.index == RecruitTier.BRONZE && FreeShown && Player.Army.RecuitFreeCount > 0)
-        {
-            OfferFreeVideo();
-            return;
-        }
-        if (!tier.Affordable) return;
-
-        if (lesson)
-        {
-            FirstRecruit(tier);
-            return;
-        }
-
-        var reward = ChestData.OpenChest(tier.chestId, -1);
-        if (reward == null)
-        {
-            GameContext.Current.Log.Warn("recruit: pack " + tier.chestId.ToString(CultureInfo.InvariantCulture) + " has nothing to give; no coins taken");
-            return;
-        }
-        var price = tier.Price;
-        Player.Wallet.Coin -= price;
-        LogicAPI.GetReward(reward, false);
-        var offer = new ReOpen(price, true, 1);
-        offer.reopenAct = o => OpenAgain(tier, o);
-        if (tier.index == RecruitTier.BRONZE) FreeSwitch(tier, offer);
-        PopupReward.Show(reward, offer);
-        GetPoint(tier.points);
-    }
-
-    /// <summary>The tutorial's first recruit: an archer from the bronze pack, on cell (1, 3) when it is free.</summary>
-    private void FirstRecruit(RecruitTier tier)
-    {
-        Player.Wallet.Coin -= tier.Price;
         ManagerTutorial.Hide(ManagerTutorial.FIRST_RECRUIT, true);
-        Hide();
-        var reward = new Reward(IDs.REWARD_TYPE_UNIT, IDs.UNIT_CUNG, 1, IDs.CHEST_CAMP_BRONZE);
-        if (MenuUnit.CheckPosUnit(1, 3)) LogicAPI.GetReward(reward, true);
-        else
-        {
-            PopupReward.Show(reward, null);
-            MenuUnit.AddNewUnitCung();
-        }
-        GetPoint(1);
-    }
-
-    /// <summary>
-    /// Bronze only: when the coins left no longer cover another pack but a free opening is possible, the
-    /// offer to open again becomes the free video.
-    /// </summary>
-    private void FreeSwitch(RecruitTier tier, ReOpen offer)
-    {
-        if (Player.Wallet.Coin >= tier.Price || Player.Army.RecuitFreeCount <= 0 || !CanGetFree) return;
-        offer.factor = 0;
-        offer.reopenAct = _ =>
-        {
-            if (RefuseWhenFull()) return;
-            OfferFreeVideo();
-        };
+        if (recruited) Hide();
     }
 
     /// <summary>Open again from the reward popup: room first, then the price, then the same pack.</summary>
-    public void OpenAgain(RecruitTier tier, ReOpen offer)
-    {
-        if (RefuseWhenFull()) return;
-        var price = (int)offer.Price;
-        if (Player.Wallet.Coin < price) return;
-        var reward = ChestData.OpenChest(tier.chestId, -1);
-        if (reward == null) return;
-        Player.Wallet.Coin -= price;
-        LogicAPI.GetReward(reward, false);
-        if (tier.index == RecruitTier.BRONZE) FreeSwitch(tier, offer);
-        PopupReward.Show(reward, offer);
-        GetPoint(tier.points);
-    }
+    public void OpenAgain(RecruitTier tier, ReOpen offer) => model.OpenAgain(tier, offer);
 
     private void OfferFreeVideo()
     {
@@ -282,47 +191,16 @@ public sealed class PopupRecruit : Popup
     }
 
     /// <summary>The video was watched: one free bronze pack, if there is still room and a free opening left.</summary>
-    public void FreeOpening()
-    {
-        if (RefuseWhenFull()) return;
-        if (Player.Army.RecuitFreeCount <= 0 || !CanGetFree)
-        {
-            RefreshPrices();
-            return;
-        }
-        var reward = ChestData.OpenChest(IDs.CHEST_CAMP_BRONZE, -1);
-        if (reward == null) return;
-        CanGetFree = false;
-        LogicAPI.GetReward(reward, true);
-        GetPoint(1);
-        Player.Army.RecuitFreeCount -= 1;
-        RefreshPrices();
-    }
+    public void FreeOpening() => model.FreeOpening();
 
     // ---- points and the bonus ----
 
-    public static int PointsNeed => Constants.CAMP_BONUS_CHEST_NEED[Math.Clamp(Player.Army.RecuitBonusCount, 0, Constants.CAMP_BONUS_CHEST_NEED.Length - 1)];
+    public static int PointsNeed => RecruitModel.PointsNeed;
 
-    public static bool BarFull => Player.Army.RecuitCount >= PointsNeed;
+    public static bool BarFull => RecruitModel.BarFull;
 
     /// <summary>Adds recruit points, capped at the current target, and redraws the bar.</summary>
-    public void GetPoint(int n)
-    {
-        var need = PointsNeed;
-        var count = Math.Min(Player.Army.RecuitCount + n, need);
-        Player.Army.RecuitCount = count;
-        ShowBar(count, need);
-    }
-
-    private void ShowBar(int count, int need)
-    {
-        imgBar.FillAmount = need <= 0 ? 1 : count / (float)need;
-        txtPoint.Value = TEXT_POINTS + count.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture) + TEXT_POINTS_END;
-        var full = count >= need;
-        imgGlow.SetActive(full);
-        imgBar.Sprite = full ? SPRITE_BAR_FULL : SPRITE_BAR;
-        SetClaimAnim(full ? ANIM_ACTIVE : ANIM_IDLE);
-    }
+    public void GetPoint(int n) => model.GetPoint(n);
 
     private void SetClaimAnim(string anim)
     {
@@ -343,33 +221,11 @@ public sealed class PopupRecruit : Popup
     /// <summary>A full bar is exchanged for the bonus; otherwise the button explains the bar.</summary>
     public void OnClaim()
     {
-        if (!BarFull)
-        {
-            nTooltip.SetActive(!nTooltip.ActiveSelf);
-            return;
-        }
-        if (RefuseWhenFull()) return;
-        var need = PointsNeed;
-        var remaining = Player.Army.RecuitCount - need;
-        if (Player.Army.RecuitBonusCount < Constants.CAMP_BONUS_CHEST_NEED.Length - 1) Player.Army.RecuitBonusCount += 1;
-        var reward = LogicAPI.OwnsRarity(IDs.UNIT_RARITY_EPIC)
-            ? new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_CAMP_BONUS, 1, IDs.CHEST_CAMP_BONUS)
-            : new Reward(IDs.REWARD_TYPE_UNIT, EpicKind(), 1, IDs.CHEST_CAMP_BONUS);
-        Player.Army.RecuitCount = remaining;
-        LogicAPI.GetReward(reward, true);
-        ShowBar(Player.Army.RecuitCount, PointsNeed);
-        imgGlow.SetActive(false);
+        if (model.Claim() == RecruitClaim.NotFull) nTooltip.SetActive(!nTooltip.ActiveSelf);
     }
 
     /// <summary>The epic kind of the shop's epic offer; a saved kind that is not epic falls back to the table's first epic kind.</summary>
-    public static int EpicKind()
-    {
-        var id = Player.Shop.EpicID;
-        if (UnitData.GetData(id)?.rarity == IDs.UNIT_RARITY_EPIC) return id;
-        foreach (var u in DataTables.Units)
-            if (u.rarity == IDs.UNIT_RARITY_EPIC) return u.id;
-        return id;
-    }
+    public static int EpicKind() => RecruitModel.EpicKind();
 
     protected override void OnDestroy() => coinChange?.Remove();
 
@@ -377,7 +233,7 @@ public sealed class PopupRecruit : Popup
     {
         nTooltip.SetActive(false);
         // leaving without recruiting: the lesson's hint goes without progress and comes back with the camp
-        if (IsShow && ManagerTutorial.IsShow && Player.Progress.TutorialStep == ManagerTutorial.FIRST_RECRUIT) ManagerTutorial.Hide(-1, false);
+        if (IsShow) ManagerTutorial.Hide(ManagerTutorial.FIRST_RECRUIT, false);
         base.Hide();
     }
 }

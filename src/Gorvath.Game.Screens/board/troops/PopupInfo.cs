@@ -7,9 +7,10 @@ using Gorvath.Engine.Widgets;
 namespace Gorvath;
 
 /// <summary>
-/// The card of one unit kind at the best level the player owns: quality, hit points, damage, armour and
-/// soldiers with the next level's values beside them, the figures, the skill on a second page and how the
-/// kind is unlocked. Previous and next step through every kind; closing goes back to the troops list.
+/// The unit card's view: one unit kind at the best level the player owns, with quality, hit points, damage,
+/// armour and soldiers and the next level's values beside them, the figures, the skill on a second page and
+/// how the kind is unlocked. It draws what its <see cref="UnitCardModel"/> says and forwards the taps
+/// (previous, next, the page switch); closing goes back to the troops list.
 /// </summary>
 public sealed class PopupInfo : Popup
 {
@@ -40,10 +41,12 @@ public sealed class PopupInfo : Popup
     public Vector2 basePos = FigureBase;
     private Image[] pageDots = null!;
 
-    /// <summary>Index of the shown kind in the unit table.</summary>
-    public int t;
-    public UnitData? data;
-    public int level;
+    public readonly UnitCardModel model = new();
+
+    /// <summary>Index of the shown kind in the unit table (the model's).</summary>
+    public int t => model.Index;
+    public UnitData? data => model.Data;
+    public int level => model.Level;
 
     /// <summary>Closes every popup and shows the card of kind <paramref name="id"/>.</summary>
     public static PopupInfo Show(int id)
@@ -96,7 +99,7 @@ public sealed class PopupInfo : Popup
         txtSkillDesc.Node.Size = new Vector2(800, 340);
 
         btnSwitch = Ui.Button(panel, "BtnSwitch", "button_purple", new Vector2(330, -620), new Vector2(220, 110), "Skill", fontSize: 42);
-        btnSwitch.OnClick(SwitchPage);
+        btnSwitch.OnClick(model.SwitchPage);
         nPage = Ui.Node(panel, "Page", new Vector2(0, -600), new Vector2(120, 40));
         pageDots = new[]
         {
@@ -105,6 +108,7 @@ public sealed class PopupInfo : Popup
         };
         txtUnlock = Ui.Label(panel, "Unlock", "", new Vector2(-150, -700), 42, PopupLook.Accent);
         txtUnlock.Node.Size = new Vector2(600, 60);
+        model.Changed += Draw;
     }
 
     private static (Text now, Text next) StatRow(Node parent, string name, string icon, string label, float y)
@@ -125,68 +129,44 @@ public sealed class PopupInfo : Popup
     }
 
     /// <summary>Fills the card for one kind.</summary>
-    public void Init(UnitData d)
+    public void Init(UnitData d) => model.Show(d);
+
+    /// <summary>Draws the model: the card's texts and colours, the figures and the page shown.</summary>
+    private void Draw()
     {
-        data = d;
-        var units = DataTables.Units;
-        t = Math.Max(0, units.IndexOf(d));
-        btnPrev.Enable = t > 0;
-        btnNext.Enable = t < units.Count - 1;
+        if (model.Card is not { } c) return;
+        btnPrev.Enable = model.CanPrev;
+        btnNext.Enable = model.CanNext;
+        txtName.Value = c.Data.name;
+        txtRarity.Value = c.Rarity;
+        txtLevel.Value = c.LevelText;
+        txtHp.Value = c.Hp;
+        txtDamage.Value = c.Damage;
+        txtArmour.Value = c.Armour;
+        txtCount.Value = c.Soldiers.ToString(CultureInfo.InvariantCulture);
+        ShowFigures(c);
 
-        var lv = UnitInfo.LevelShown(d.id);
-        level = lv;
-        txtName.Value = d.name;
-        txtRarity.Value = UnitInfo.Rarity(d.rarity);
-        txtLevel.Value = UnitInfo.TEXT_LV + lv.ToString(CultureInfo.InvariantCulture);
-        txtHp.Value = UnitInfo.Hp(d, lv);
-        txtDamage.Value = UnitInfo.Damage(d, lv);
-        txtArmour.Value = UnitInfo.Armour(d);
-        var n = UnitInfo.Soldiers(d, lv);
-        txtCount.Value = n.ToString(CultureInfo.InvariantCulture);
-        ShowFigures(d, lv, n);
-
-        if (lv < UnitInfo.MAX_LEVEL_SHOWN)
-        {
-            txtNextCaption.Value = UnitInfo.TEXT_NEXT;
-            txtHpNext.Value = UnitInfo.Hp(d, lv + 1);
-            txtDamageNext.Value = UnitInfo.Damage(d, lv + 1);
-            txtHpNext.Color = Up;
-            txtDamageNext.Color = Up;
-            var more = UnitInfo.Soldiers(d, lv + 1);
-            txtCountNext.Value = more.ToString(CultureInfo.InvariantCulture);
-            txtCountNext.Color = more > n ? Up : Color.White;
-        }
-        else
-        {
-            txtNextCaption.Value = UnitInfo.TEXT_MAX;
-            txtHpNext.Value = txtHp.Value;
-            txtDamageNext.Value = txtDamage.Value;
-            txtCountNext.Value = txtCount.Value;
-            txtHpNext.Color = txtDamageNext.Color = txtCountNext.Color = Color.White;
-        }
-        txtArmourNext.Value = txtArmour.Value;
+        txtNextCaption.Value = c.NextCaption;
+        txtHpNext.Value = c.HpNext;
+        txtDamageNext.Value = c.DamageNext;
+        txtCountNext.Value = c.SoldiersNext.ToString(CultureInfo.InvariantCulture);
+        txtHpNext.Color = txtDamageNext.Color = c.AtMax ? Color.White : Up;
+        txtCountNext.Color = c.SoldiersGrow ? Up : Color.White;
+        txtArmourNext.Value = c.Armour;
         txtArmourNext.Color = Color.White;
 
-        var skill = UnitInfo.Skill(d);
-        if (skill == null)
-        {
-            txtSkillName.Value = UnitInfo.TEXT_NO_SKILL;
-            txtSkillDesc.Value = "";
-        }
-        else
-        {
-            txtSkillName.Value = UnitInfo.TEXT_SKILL + skill.name;
-            txtSkillDesc.Value = skill.desc;
-        }
-        btnSwitch.Node.SetActive(skill != null);
-        nPage.SetActive(skill != null);
-        ShowPage(stats: true);
-        txtUnlock.Value = UnitInfo.UnlockHint(d);
+        txtSkillName.Value = c.SkillTitle;
+        txtSkillDesc.Value = c.SkillDesc;
+        btnSwitch.Node.SetActive(c.Skill != null);
+        nPage.SetActive(c.Skill != null);
+        ShowPage(model.StatsShown);
+        txtUnlock.Value = c.UnlockHint;
     }
 
-    private void ShowFigures(UnitData d, int lv, int n)
+    private void ShowFigures(UnitCard card)
     {
-        var skin = "blue_lv" + Math.Min(lv, 9).ToString(CultureInfo.InvariantCulture);
+        var d = card.Data;
+        var n = card.Soldiers;
         for (var c = 0; c < MAX_FIGURES; c++)
         {
             var figure = arrAnim[c];
@@ -199,13 +179,11 @@ public sealed class PopupInfo : Popup
             figure.Node.LocalPosition = new Vector3(basePos.X + fx + ((gy + 453) / 453 * 185 - 185), basePos.Y + gy, -gy);
             figure.Node.SetActive(true);
             figure.PlayAnim(Constants.ANIMATION_IDLE[1], true, true);
-            figure.SetSkin(skin);
+            figure.SetSkin(card.Skin);
         }
     }
 
-    public bool StatsShown => nStat.ActiveSelf;
-
-    private void SwitchPage() => ShowPage(!nStat.ActiveSelf);
+    public bool StatsShown => model.StatsShown;
 
     private void ShowPage(bool stats)
     {
@@ -217,13 +195,7 @@ public sealed class PopupInfo : Popup
     }
 
     /// <summary>The previous or next kind of the unit table.</summary>
-    public void Step(int by)
-    {
-        var units = DataTables.Units;
-        var next = t + by;
-        if (next < 0 || next >= units.Count) return;
-        Init(units[next]);
-    }
+    public void Step(int by) => model.Step(by);
 
     /// <summary>Closing goes back to the troops list as it was.</summary>
     public override void Hide()

@@ -7,23 +7,24 @@ using Gorvath.Engine.Widgets;
 namespace Gorvath;
 
 /// <summary>
-/// The troops list: every unit kind, those the player owns in colour and those not found yet in grey (locked
-/// when not unlocked). Tapping a kind opens its card. The list is built over three frames: hidden, built,
-/// shown, so a long list never shows half-made.
+/// The troops list's view: every unit kind, those the player owns in colour and those not found yet in grey
+/// (locked when not unlocked), as its <see cref="TroopsModel"/> sorts them. Tapping a kind opens its card. The
+/// list is built over three frames: hidden, built, shown, so a long list never shows half-made.
 /// </summary>
 public sealed class PopupTroops : Popup
 {
     public const string TEXT_TITLE = "部队";
-    public const string TEXT_OWNED = "单位 (";
-    public const string TEXT_NOT_FOUND = "未找到 (";
+    public const string TEXT_OWNED = TroopsModel.TEXT_OWNED;
+    public const string TEXT_NOT_FOUND = TroopsModel.TEXT_NOT_FOUND;
     /// <summary>Both counters read 3 more than the kinds listed.</summary>
-    public const int EXTRA_KINDS = 3;
+    public const int EXTRA_KINDS = TroopsModel.EXTRA_KINDS;
     public const int ICON_LEVEL = 7;
     public const int COLUMNS = 5;
     private const float CELL_W = 176, CELL_H = 220, ICON = 150;
     private static readonly Vector2 PanelSize = new(1000, 1560);
     private const float ViewHeight = 1380;
 
+    public readonly TroopsModel model = new();
     public readonly List<EasyButton> listBtnOwned = new();
     public readonly List<EasyButton> listBtnNotOwned = new();
     public Text txtOwned = null!;
@@ -37,8 +38,8 @@ public sealed class PopupTroops : Popup
     /// <summary>0 idle; 1 hide this frame; 2 build this frame; 3 show this frame.</summary>
     private int buildStep;
 
-    public int OwnedCount { get; private set; }
-    public int NotOwnedCount { get; private set; }
+    public int OwnedCount => model.Owned.Count;
+    public int NotOwnedCount => model.NotOwned.Count;
     public bool Building => buildStep != 0;
 
     /// <summary>Closes every popup and opens the list; <paramref name="rebuild"/> builds it afresh.</summary>
@@ -69,6 +70,7 @@ public sealed class PopupTroops : Popup
         txtNotOwned = Header(headerNotOwned, "HeaderNotOwned");
         txtNotOwned.Node.LocalPosition = Vector3.Zero;
         gridNotOwned = Grid(content, "NotOwned");
+        model.Changed += Draw;
     }
 
     private static Text Header(Node parent, string name)
@@ -110,38 +112,28 @@ public sealed class PopupTroops : Popup
     }
 
     /// <summary>Builds the list now (the frame-spread build calls this on its second frame).</summary>
-    public void BuildList()
-    {
-        // read through the unlock pass, so the locks match the levels won; the cached table itself is put in
-        // rarity order: later walks of the table see this order
-        var units = UnitData.ListUnitData;
-        for (var i = 0; i < units.Count; i++)
-            for (var j = i + 1; j < units.Count; j++)
-                if (units[j].rarity < units[i].rarity) (units[i], units[j]) = (units[j], units[i]);
+    public void BuildList() => model.Build();
 
-        var unlocked = Player.Army.ListUnitUnlock;
-        int owned = 0, notOwned = 0;
-        foreach (var u in units)
+    /// <summary>Draws the model: a button per kind from the pool of its group, the counters, the layout.</summary>
+    private void Draw()
+    {
+        for (var i = 0; i < model.Owned.Count; i++)
         {
-            if (UnitInfo.Owned(u.id))
-            {
-                var icon = Take(listBtnOwned, gridOwned, owned++, u);
-                icon.SetGray(false);
-                icon.SetLock(false);
-            }
-            else
-            {
-                var icon = Take(listBtnNotOwned, gridNotOwned, notOwned++, u);
-                icon.SetGray(true);
-                icon.SetLock(!unlocked.Contains(u.id));
-            }
+            var icon = Take(listBtnOwned, gridOwned, i, model.Owned[i].Data);
+            icon.SetGray(false);
+            icon.SetLock(false);
         }
-        for (var i = owned; i < listBtnOwned.Count; i++) listBtnOwned[i].Node.SetActive(false);
-        for (var i = notOwned; i < listBtnNotOwned.Count; i++) listBtnNotOwned[i].Node.SetActive(false);
-        OwnedCount = owned;
-        NotOwnedCount = notOwned;
-        txtOwned.Value = TEXT_OWNED + owned.ToString(CultureInfo.InvariantCulture) + "/" + (units.Count + EXTRA_KINDS).ToString(CultureInfo.InvariantCulture) + ")";
-        txtNotOwned.Value = TEXT_NOT_FOUND + (notOwned + EXTRA_KINDS).ToString(CultureInfo.InvariantCulture) + ")";
+        for (var i = 0; i < model.NotOwned.Count; i++)
+        {
+            var k = model.NotOwned[i];
+            var icon = Take(listBtnNotOwned, gridNotOwned, i, k.Data);
+            icon.SetGray(true);
+            icon.SetLock(k.Locked);
+        }
+        for (var i = model.Owned.Count; i < listBtnOwned.Count; i++) listBtnOwned[i].Node.SetActive(false);
+        for (var i = model.NotOwned.Count; i < listBtnNotOwned.Count; i++) listBtnNotOwned[i].Node.SetActive(false);
+        txtOwned.Value = model.OwnedText;
+        txtNotOwned.Value = model.NotOwnedText;
         Layout();
     }
 

@@ -9,28 +9,28 @@ using quillox;
 namespace Gorvath;
 
 /// <summary>
-/// The screen that ends or pauses a battle: pause, lose and win (and the bonus game's lost and won). It shows
-/// the battle's rewards, offers the coin claim (a rewarded video, or one of the free claims of a VIP player or
-/// of the event pass) and leads back to the menu, to a retry or to the running battle.
+/// The view of the screen that ends or pauses a battle: pause, lose and win (and the bonus game's lost and
+/// won). It draws what its <see cref="ResultModel"/> says (the rewards, the coin claim and its free claims, the
+/// ways out), runs the claim's video and leads back to the menu, to a retry or to the running battle.
 /// </summary>
 public sealed class PopupResult : Popup
 {
     public const string AD_WIN_X3 = "win_x3";
     public const string AD_RETRY = "retry";
     /// <summary>The claim multiplies the coin reward by four.</summary>
-    public const float CLAIM_FACTOR = 4;
+    public const float CLAIM_FACTOR = ResultModel.CLAIM_FACTOR;
     public const float BADGE_SWITCH = 0.3f;
 
-    public const string TEXT_HOME = "主页";
-    public const string TEXT_NOPE = "NOPE";
-    public const string TEXT_SKIP = "SKIP";
-    public const string TEXT_LEVEL = "关卡 ";
-    public const string TEXT_LOST = " 失败！";
-    public const string TEXT_DONE = " 已完成！";
-    public const string TEXT_YOU_LOST = "You Lost:";
-    public const string TEXT_YOU_GOT = "You Got:";
-    public const string TEXT_BONUS_LOST = "奖励关卡失败！";
-    public const string TEXT_BONUS_DONE = "奖励关卡已完成！";
+    public const string TEXT_HOME = ResultModel.TEXT_HOME;
+    public const string TEXT_NOPE = ResultModel.TEXT_NOPE;
+    public const string TEXT_SKIP = ResultModel.TEXT_SKIP;
+    public const string TEXT_LEVEL = ResultModel.TEXT_LEVEL;
+    public const string TEXT_LOST = ResultModel.TEXT_LOST;
+    public const string TEXT_DONE = ResultModel.TEXT_DONE;
+    public const string TEXT_YOU_LOST = ResultModel.TEXT_YOU_LOST;
+    public const string TEXT_YOU_GOT = ResultModel.TEXT_YOU_GOT;
+    public const string TEXT_BONUS_LOST = ResultModel.TEXT_BONUS_LOST;
+    public const string TEXT_BONUS_DONE = ResultModel.TEXT_BONUS_DONE;
     public const string TEXT_LOADING = "加载中。请稍候。。。";
 
     public Node nMain = null!;
@@ -53,16 +53,19 @@ public sealed class PopupResult : Popup
     /// <summary>The developer strip; built only in developer builds, so a release build holds none of it.</summary>
     public Node? nCheat;
     public EasyButton? btnGodMode, btnSpeed, btnDamage, btnLose, btnWin, btnStrength, btnCheatPanel;
-    public List<Reward> listReward = new();
+    public readonly ResultModel model = new();
     public float timer;
 
-    /// <summary>The coin claim of this showing was taken: no second claim, no second free claim spent.</summary>
-    public bool claimed;
-    /// <summary>A way out of this showing was taken: the menu is reached once.</summary>
-    public bool leaving;
+    /// <summary>The battle's rewards (the model's): the caller's list, changed by the claim, sent to the menu.</summary>
+    public List<Reward> listReward => model.Rewards;
 
-    private bool bonus;
+    /// <summary>The coin claim of this showing was taken (the model's).</summary>
+    public bool claimed => model.Claimed;
+    /// <summary>A way out of this showing was taken (the model's).</summary>
+    public bool leaving => model.Leaving;
+
     private BusRegistration? onX3;
+    private int shownRewards = -1;
     private Node panel = null!;
     private Node rewardBox = null!;
 
@@ -164,6 +167,7 @@ public sealed class PopupResult : Popup
         btnBackToHome.OnClick(GoMenu);
 
         if (ManagerGame.DEV) BuildCheat();
+        model.Changed += Draw;
     }
 
     private void BuildCheat()
@@ -220,112 +224,77 @@ public sealed class PopupResult : Popup
 
     // ---- openers ----
 
+    /// <summary>What every opener does first: the popup's own setup, the developer strip, the badge's clock.</summary>
     private void Reset()
     {
         Init();
-        nVip.SetActive(false);
-        listReward = new List<Reward>();
-        nMain.SetActive(true);
-        rewardBox.SetActive(false);
-        nPause.SetActive(false);
-        nLose.SetActive(false);
-        nWin.SetActive(false);
-        imgX2.Node.SetActive(false);
-        btnQuit.Text = TEXT_HOME;
-        foreach (var b in new[] { btnQuit, btnGoHome, btnRetry, btnRetryBonus, btnContinue, btnClaim, btnBackToHome })
-            b.Node.SetActive(false);
+        btnBackToHome.Node.SetActive(false);
         nCheat?.SetActive(ManagerGame.CHEAT && ManagerGame.DEV);
         RefreshCheat();
-        claimed = false;
-        leaving = false;
-        bonus = false;
         timer = 0;
-    }
-
-    /// <summary>The level of the fight on screen (a developer's --battle, an editor test or the campaign), not the saved one.</summary>
-    private static string LevelText(bool won = false)
-    {
-        var fought = LogicGame.Instance?.LevelFought ?? 0;
-        // without a fight (a preview), a win names the level just won and anything else the next one
-        return (fought > 0 ? fought : won ? Player.Progress.Lv : Player.Progress.Lv + 1).ToString(CultureInfo.InvariantCulture);
     }
 
     public void InitPause(bool story)
     {
         Reset();
-        nPause.SetActive(true);
-        btnQuit.Node.SetActive(true);
-        btnContinue.Node.SetActive(true);
-        btnRetry.Node.SetActive(story);
-        txtDesc.Value = story ? TEXT_LEVEL + LevelText() : "";
-        Layout(-40, 0, 140);
+        model.OpenPause(story);
     }
 
     public void InitLose(List<Reward> list, bool story)
     {
         Reset();
-        listReward = list;
-        rewardBox.SetActive(true);
-        nLose.SetActive(true);
-        btnQuit.Node.SetActive(story);
-        btnRetry.Node.SetActive(story);
-        btnGoHome.Node.SetActive(!story);
-        txtDesc.Value = story ? TEXT_LEVEL + LevelText() + TEXT_LOST : TEXT_YOU_LOST;
-        nReward.Show(list, story);
-        Layout(-235, 0, 0);
-        if (list.Count > 0) LogicAPI.GetReward(list[0], false);
+        model.OpenLose(list, story);
     }
 
     public void InitLoseBonus()
     {
         Reset();
-        nLose.SetActive(true);
-        txtDesc.Value = TEXT_BONUS_LOST;
-        btnQuit.Text = TEXT_SKIP;
-        btnQuit.Node.SetActive(true);
-        btnRetryBonus.Node.SetActive(true);
-        Layout(120, 0, 0);
+        model.OpenLoseBonus();
     }
 
     public void InitWin(List<Reward> list, bool story)
     {
         Reset();
-        listReward = list;
-        rewardBox.SetActive(true);
-        nWin.SetActive(true);
-        imgX2.Node.SetActive(story && (Player.Progress.Lv + 15) % 20 == 0);
-        btnQuit.Text = story ? TEXT_HOME : TEXT_NOPE;
-        btnQuit.Node.SetActive(true);
-        btnClaim.Node.SetActive(true);
-        var vip = Player.Daily.VipSub && Player.Daily.VipFreeX3 > 0;
-        var pass = Player.Pass.BpPvEFreeX3 > 0;
-        var free = vip || pass;
-        imgAds.Node.SetActive(!free);
-        nVip.SetActive(free);
-        txtVip.Value = (vip ? Player.Daily.VipFreeX3 + Player.Pass.BpPvEFreeX3 : Player.Pass.BpPvEFreeX3).ToString(CultureInfo.InvariantCulture);
-        txtDesc.Value = story ? TEXT_LEVEL + LevelText(won: true) + TEXT_DONE : TEXT_YOU_GOT;
-        nReward.Show(list, true);
-        Layout(-380, -225, 0);
-        Analytics.Service.LogEvent("win_x3_show");
+        model.OpenWin(list, story);
     }
 
     public void InitWinBonus(List<Reward> list)
     {
         Reset();
-        bonus = true;
-        listReward = list;
-        nWin.SetActive(true);
-        rewardBox.SetActive(true);
-        nReward.Show(list, true);
-        btnQuit.Text = TEXT_NOPE;
-        btnQuit.Node.SetActive(true);
-        btnClaim.Node.SetActive(true);
-        var vip = Player.Daily.VipSub && Player.Daily.VipFreeX3 > 0;
-        imgAds.Node.SetActive(!vip);
-        nVip.SetActive(vip);
-        txtVip.Value = Player.Daily.VipFreeX3.ToString(CultureInfo.InvariantCulture);
-        txtDesc.Value = TEXT_BONUS_DONE;
-        Layout(-380, -225, 0);
+        model.OpenWinBonus(list);
+    }
+
+    /// <summary>Draws the model: the panels, the texts, the ways out, the claim and its free tag, the reward grid of a new showing.</summary>
+    private void Draw()
+    {
+        var screen = model.Screen;
+        nMain.SetActive(!model.AfterClaim);
+        rewardBox.SetActive(model.RewardsShown);
+        nPause.SetActive(screen == ResultScreen.Pause);
+        nLose.SetActive(screen is ResultScreen.Lose or ResultScreen.LoseBonus);
+        nWin.SetActive(screen is ResultScreen.Win or ResultScreen.WinBonus);
+        imgX2.Node.SetActive(model.Badge);
+        btnQuit.Text = model.QuitText;
+        btnQuit.Node.SetActive(model.QuitShown);
+        btnGoHome.Node.SetActive(model.GoHomeShown);
+        btnRetry.Node.SetActive(model.RetryShown);
+        btnRetryBonus.Node.SetActive(model.RetryBonusShown);
+        btnContinue.Node.SetActive(model.ContinueShown);
+        btnClaim.Node.SetActive(model.ClaimShown);
+        imgAds.Node.SetActive(model.AdMark);
+        nVip.SetActive(model.FreeShown);
+        txtVip.Value = model.FreeCount.ToString(CultureInfo.InvariantCulture);
+        txtDesc.Value = model.Description;
+        if (shownRewards == model.Showing) return;
+        shownRewards = model.Showing;
+        if (model.RewardsShown) nReward.Show(model.Rewards, model.RewardGlows);
+        switch (screen)
+        {
+            case ResultScreen.Pause: Layout(-40, 0, 140); break;
+            case ResultScreen.Lose: Layout(-235, 0, 0); break;
+            case ResultScreen.LoseBonus: Layout(120, 0, 0); break;
+            default: Layout(-380, -225, 0); break;
+        }
     }
 
     /// <summary>
@@ -356,34 +325,24 @@ public sealed class PopupResult : Popup
     /// </summary>
     public void OnClickX3()
     {
-        if (claimed || !IsShow) return;
-        if (imgAds.Node.ActiveSelf)
+        if (!IsShow) return;
+        switch (model.Claim())
         {
-            AdManager.getInstance().offerRewardVideo(() => GameEvents.X3Reward.Raise(), AD_WIN_X3);
-            return;
+            case ResultClaim.Video:
+                AdManager.getInstance().offerRewardVideo(() => GameEvents.X3Reward.Raise(), AD_WIN_X3);
+                break;
+            case ResultClaim.Spent:
+                GameEvents.X3Reward.Raise();
+                break;
         }
-        if (Player.Daily.VipSub && Player.Daily.VipFreeX3 > 0) Player.Daily.VipFreeX3 -= 1;
-        else if (!bonus && Player.Pass.BpPvEFreeX3 > 0) Player.Pass.BpPvEFreeX3 -= 1;
-        else return;
-        claimed = true;
-        GameEvents.X3Reward.Raise();
     }
 
     /// <summary>The claim paid: the coin reward counts up to four times its base and the main panel steps aside.</summary>
     public void GetX3Reward()
     {
         // only a win screen that has not been claimed yet takes it
-        if (!IsShow || !nMain.ActiveSelf || !btnClaim.Node.ActiveSelf) return;
-        claimed = true;
-        if (listReward.Count > 0)
-        {
-            var first = listReward[0];
-            first.value *= CLAIM_FACTOR;
-            var slot = nReward.First;
-            if (slot != null) slot.progressValue.TargetValue = LogicAPI.GetCoin(first.value);
-        }
-        nMain.SetActive(false);
-        imgX2.Node.SetActive(false);
+        if (!IsShow || !model.TakeClaim()) return;
+        if (model.ClaimedCoins is { } coins && nReward.First is { } slot) slot.progressValue.TargetValue = coins;
     }
 
     protected override void Update(FrameInfo frame)
@@ -406,9 +365,8 @@ public sealed class PopupResult : Popup
     /// <summary>Quit, go home and back to home: the battle lets go, the loading screen shows, the menu gets the rewards.</summary>
     public void GoMenu()
     {
-        if (leaving) return;
-        leaving = true;
-        var rewards = listReward;
+        if (!model.Leave()) return;
+        var rewards = model.Rewards;
         GameEvents.ResumeGame.Raise();
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
         ManagerLoading.Show(() => BattleEvents.BackToMenu.Raise(rewards), TEXT_LOADING, Ez.Random(0.8f, 1.5f));
@@ -416,19 +374,17 @@ public sealed class PopupResult : Popup
 
     public void OnClickRetry()
     {
-        if (leaving) return;
-        leaving = true;
+        if (!model.Leave()) return;
         Hide();
         BattleEvents.StartGame.Raise(null);
     }
 
     public void OnClickRetryBonus()
     {
-        if (leaving) return;
+        if (model.Leaving) return;
         AdManager.getInstance().offerRewardVideo(() =>
         {
-            if (leaving) return;
-            leaving = true;
+            if (!model.Leave()) return;
             Hide();
             GameEvents.MiniGameShow.Raise();
         }, AD_RETRY);

@@ -1,10 +1,8 @@
 using CoreGame;
-using Gorvath.Engine;
-using Gorvath.Engine.Widgets;
 
 namespace Gorvath;
 
-/// <summary>One tier of the recruit camp: its shop item, the chest it opens, its points and its card on screen.</summary>
+/// <summary>One tier of the recruit camp: its shop item, the chest it opens, and its points.</summary>
 public sealed class RecruitTier
 {
     public const int BRONZE = 0, SILVER = 1, GOLD = 2;
@@ -40,19 +38,4 @@ public sealed class RecruitTier
     public bool Available => RequireLv <= Player.Progress.Lv + 1;
 
     public bool Affordable => Player.Wallet.Coin >= Price;
-}
-
-/// <summary>The card of one tier in the camp's window.</summary>
-public sealed class RecruitCard
-{
-    public RecruitTier tier = null!;
-    public Node node = null!;
-    public EasyButton button = null!;
-    public Image imgCoin = null!;
-    public Text txtPrice = null!;
-    /// <summary>The free face of the bronze button: an advertisement icon and "免费".</summary>
-    public Node nFree = null!;
-    public Text txtName = null!;
-    public Text txtDesc = null!;
-    public Text txtPoints = null!;
 }

@@ -1,0 +1,20 @@
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Widgets;
+
+namespace Gorvath;
+
+/// <summary>The card of one tier in the camp's window.</summary>
+public sealed class RecruitCard
+{
+    public RecruitTier tier = null!;
+    public Node node = null!;
+    public EasyButton button = null!;
+    public Image imgCoin = null!;
+    public Text txtPrice = null!;
+    /// <summary>The free face of the bronze button: an advertisement icon and "免费".</summary>
+    public Node nFree = null!;
+    public Text txtName = null!;
+    public Text txtDesc = null!;
+    public Text txtPoints = null!;
+}
