@@ -36,6 +36,7 @@ public sealed class ScreenModelTests
     public static TheoryData<string> ModelledScreens => new()
     {
         "meta/shop",
+        "meta/daily",
     };
 
     [Theory]
