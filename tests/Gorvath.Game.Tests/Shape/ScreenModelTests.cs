@@ -37,6 +37,7 @@ public sealed class ScreenModelTests
     {
         "meta/shop",
         "meta/daily",
+        "meta/battlepass",
     };
 
     [Theory]
