@@ -38,6 +38,7 @@ public sealed class ScreenModelTests
         "meta/shop",
         "meta/daily",
         "meta/battlepass",
+        "minigame",
     };
 
     [Theory]
