@@ -11,5 +11,6 @@ public static class ScreenWiring
     public static void Install()
     {
         Seam<IRewardScreens>.Install(new RewardScreens());
+        Seam<IArenaService>.Install(new ArenaService());
     }
 }

@@ -39,6 +39,7 @@ public sealed class ScreenModelTests
         "meta/daily",
         "meta/battlepass",
         "minigame",
+        "arena/screens",
     };
 
     [Theory]
