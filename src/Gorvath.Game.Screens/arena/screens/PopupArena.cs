@@ -83,11 +83,22 @@ public sealed class PopupArena : ArenaPopup
 
         model.Changed += Draw;
         model.LeaderboardChanged += DrawRows;
-        model.FightClosed += () => btnFight.Node.SetActive(false);
+        model.FightClosed += HideFight;
         // a season already in (this screen is built on first use)
         Draw();
         if (model.Rows.Count > 0) DrawRows();
     }
+
+    // the season outlives a screen that goes with its popup root
+    protected override void OnDestroy()
+    {
+        model.Changed -= Draw;
+        model.LeaderboardChanged -= DrawRows;
+        model.FightClosed -= HideFight;
+        base.OnDestroy();
+    }
+
+    private void HideFight() => btnFight.Node.SetActive(false);
 
     /// <summary>Draws the season's header as the model last worked it out.</summary>
     private void Draw()
