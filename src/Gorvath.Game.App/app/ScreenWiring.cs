@@ -17,6 +17,7 @@ public static class ScreenWiring
     public static void Install()
     {
         Seam<IRewardScreens>.Install(new RewardScreens());
+        Seam<IArenaService>.Install(new ArenaService());
         var s = GameContext.Current.State<State>();
         if (s.installed) return;
         s.installed = true;

@@ -15,7 +15,7 @@ public static class ArenaBattle
         return new ArenaMatch
         {
             userId = ManagerNetwork.UserID,
-            seasonId = PopupArena.data?.pvp_id ?? Player.Arena.PvPID,
+            seasonId = ArenaSeasonModel.data?.pvp_id ?? Player.Arena.PvPID,
             opponentId = o.id ?? "",
             opponentName = o.name ?? "",
             opponentData = o.data ?? "",
@@ -32,40 +32,24 @@ public static class ArenaBattle
     {
         var url = ManagerNetwork.POST_SCORE;
         // the opponent was used by this fight
-        PopupArenaOpponent.data = null;
+        ArenaOpponentModel.data = null;
         Player.Arena.PvPOpponent = "";
         ManagerGame.LogEvent("pvp_play");
         ManagerGame.RefreshPvPData();
         // the fresh leaderboard follows the post, so it already holds the new score; the army that fought goes
         // with it, as the server runs the fight again
-        if (!ManagerNetwork.Send(url, values, null, null, ManagerGame.FormationOf(Player.Army.ListUnit), PopupArena.LoadLeaderboard))
-            PopupArena.LoadLeaderboard();
+        if (!ManagerNetwork.Send(url, values, null, null, ManagerGame.FormationOf(Player.Army.ListUnit), ArenaSeasonModel.LoadLeaderboard))
+            ArenaSeasonModel.LoadLeaderboard();
     }
 
     /// <summary>A season id the game may send: a decimal number above 0.</summary>
-    public static bool IsSeason(string? id) =>
-        int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0;
+    public static bool IsSeason(string? id) => ArenaRules.IsSeason(id);
 
     /// <summary>The player holds the arena pass of the current season.</summary>
-    public static bool HasPass => Player.Pass.BattlePass.Length > 0 && Player.Pass.BattlePass == Player.Arena.PvPID;
+    public static bool HasPass => ArenaRules.HasPass;
 
-    /// <summary>
-    /// The name shown for a player: names with characters outside ASCII show as "PLAYER_" and the id. Only the
-    /// public part of an id is ever shown: the player's own id carries the account's secret after "_".
-    /// Text markup in a name is dropped.
-    /// </summary>
-    public static string DisplayName(string? name, string? accountId)
-    {
-        // a name is plain text: markup from another player never colours the screen
-        name = (name ?? "").Replace("<", "").Replace(">", "");
-        if (name.Length > 0 && !Ez.nonUnicode(name)) return name;
-        return "PLAYER_" + ShownId(accountId);
-    }
+    /// <summary>The name shown for a player (see <see cref="ArenaRules.DisplayName"/>).</summary>
+    public static string DisplayName(string? name, string? accountId) => ArenaRules.DisplayName(name, accountId);
 
-    public static string ShownId(string? accountId)
-    {
-        if (string.IsNullOrEmpty(accountId)) return "";
-        int cut = accountId.IndexOf('_');
-        return cut < 0 ? accountId : accountId[..cut];
-    }
+    public static string ShownId(string? accountId) => ArenaRules.ShownId(accountId);
 }

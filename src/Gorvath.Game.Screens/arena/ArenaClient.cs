@@ -90,7 +90,7 @@ public static class ArenaClient
 
         public bool OpenCachedOpponent()
         {
-            if (PopupArenaOpponent.data?.opponent == null) return false;
+            if (ArenaOpponentModel.data?.opponent == null) return false;
             PopupArenaOpponent.Show();
             return true;
         }

@@ -26,7 +26,7 @@ public static class ArenaEntry
             ManagerGame.LogInServices(true);
             return;
         }
-        if (PopupArena.dataInfo != null)
+        if (ArenaSeasonModel.dataInfo != null)
         {
             Continue();
             return;
@@ -46,7 +46,7 @@ public static class ArenaEntry
         // checks every 2 or 3 seconds whether the season came in
         timers.Set(KEY_CONNECTING, CONNECTING_SECONDS, Fail, (_, _) =>
         {
-            if (!waiting || PopupArena.dataInfo == null) return;
+            if (!waiting || ArenaSeasonModel.dataInfo == null) return;
             waiting = false;
             timers.Stop(KEY_CONNECTING);
             Continue();
@@ -66,7 +66,7 @@ public static class ArenaEntry
     /// <summary>The season answer is in: update check, then the season's state decides.</summary>
     private static void Continue()
     {
-        var info = PopupArena.dataInfo;
+        var info = ArenaSeasonModel.dataInfo;
         ArenaMessages.ShowConnecting(false, "");
         if (info == null) return;
         if (ManagerGame.VersionCode < info.ver_code)
@@ -75,7 +75,7 @@ public static class ArenaEntry
             return;
         }
         if (info.code != "0") return;
-        var d = PopupArena.data;
+        var d = ArenaSeasonModel.data;
         if (d == null) return;
         if (d.start_in > 0)
         {
@@ -89,7 +89,7 @@ public static class ArenaEntry
             return;
         }
         ArenaEvents.SeasonNotRunning.Raise(true);
-        if (PopupArenaFinalSeasonReward.seasonReward != null)
+        if (ArenaSeasonRewardModel.seasonReward != null)
         {
             GameEvents.EndSeasonReward.Raise(null);
             return;
@@ -103,7 +103,7 @@ public static class ArenaEntry
             ArenaMessages.ShowWaitForNewSeason();
         }, (_, _) =>
         {
-            if (PopupArenaFinalSeasonReward.seasonReward == null) return;
+            if (ArenaSeasonRewardModel.seasonReward == null) return;
             timers.Stop(KEY_CONNECTING);
             ArenaMessages.ShowConnecting(false, "");
             GameEvents.EndSeasonReward.Raise(null);

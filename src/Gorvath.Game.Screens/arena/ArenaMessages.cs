@@ -57,7 +57,7 @@ public static class ArenaMessages
     {
         if (!Showing(NEW_SEASON) || ArenaClient.BattleOn) return;
         ManagerPopup.JustGetPop<PopupMess>().Hide();
-        PopupArena.dataInfo = null;
+        ArenaSeasonModel.dataInfo = null;
         ArenaEntry.Open();
     }
 

@@ -168,7 +168,7 @@ public static class ManagerGameAccount
         {
             if (RefreshThrottle > 0) return;
             RefreshThrottle = REFRESH_PVP_SECONDS;
-            PopupArena.dataInfo = null;
+            ArenaSeasonModel.dataInfo = null;
         }
 
         /// <summary>The application went to the background or came back (the flag is not examined).</summary>

@@ -48,6 +48,8 @@ public sealed class ManagerNetwork : IAttributionTokenSource
         S.instance = this;
         // the campaign's attribution events carry the tokens of the settings in use
         Seam<IAttributionTokenSource>.Install(this);
+        // the arena's rules send through the network of this context
+        if (Seam<IArenaService>.Current == null) Seam<IArenaService>.Install(new ArenaService());
         frameHook = _ => Update();
         context.Engine.AddFrameCallback(frameHook);
     }
@@ -67,7 +69,7 @@ public sealed class ManagerNetwork : IAttributionTokenSource
     }
 
     /// <summary>The account id requests carry: the saved id, with a saved "1" sent as "0".</summary>
-    public static string UserID => RequestGate.RequestUserId(Player.Arena.UserID);
+    public static string UserID => ArenaServer.UserID;
 
     /// <summary>Requests started and not yet answered.</summary>
     public int InFlight => tasks.Count;

@@ -7,46 +7,57 @@ using Gorvath.Engine.Widgets;
 namespace Gorvath;
 
 /// <summary>
-/// One running copy of a bonus-map layout. The player's group moves one tap at a time along a road to a
-/// neighbouring stop not yet visited: a "+n" group adds to its number, an "xn" group multiplies it, and an
-/// enemy or boss is fought, won only with a strictly larger number (which then adds the enemy's). Beating
-/// every boss wins; losing a fight, or being left with no move while a boss remains, loses. Taps are ignored
-/// while a move or fight plays; every move and wait runs on unscaled time.
+/// The view of one running copy of a bonus-map layout: the stops, roads and groups its
+/// <see cref="MiniGameModel"/> holds, drawn on the map, and the moves and fights the model decides, played out
+/// (walks at 500 units a second, the fight's two seconds, the puff of a beaten group); every move and wait runs
+/// on unscaled time. Taps reach the model through it.
 /// </summary>
 public sealed class LogicMiniGame : Component
 {
-    public const float SPEED = 500;
+    public const float SPEED = MiniGameModel.SPEED;
     /// <summary>The player stops this far short of the group it fights.</summary>
-    public const float FIGHT_GAP = 150;
-    public const float FIGHT_TIME = 2;
-    public const float LOSE_DELAY = 1;
-    public const float ARROW_OFFSET = 250;
-    public static readonly Vector2 LABEL_OFFSET = new(30, 200);
+    public const float FIGHT_GAP = MiniGameModel.FIGHT_GAP;
+    public const float FIGHT_TIME = MiniGameModel.FIGHT_TIME;
+    public const float LOSE_DELAY = MiniGameModel.LOSE_DELAY;
+    public const float ARROW_OFFSET = MiniGameModel.ARROW_OFFSET;
+    public static readonly Vector2 LABEL_OFFSET = MiniGameModel.LABEL_OFFSET;
     /// <summary>Taps are read this much higher than they land.</summary>
-    public const float TAP_LIFT = 40;
+    public const float TAP_LIFT = MiniGameModel.TAP_LIFT;
 
+    public MiniGameModel model = null!;
     public readonly List<Slot> listSlot = new();
     public readonly List<Road> listRoad = new();
     public readonly List<Arrow> listArrow = new();
-    /// <summary>Every group on the map, the player's included; beaten and taken groups leave it.</summary>
-    public readonly List<UnitGroup> listUnit = new();
     /// <summary>The label pool, shared by every layout copy.</summary>
     public List<UnitValue> listUnitValue = new();
     public Node? hint;
-    public UnitGroup player = null!;
-    /// <summary>Taps are taken.</summary>
-    public bool PLAYING = true;
+    private readonly Dictionary<MiniGameGroup, UnitGroup> views = new();
+
+    /// <summary>Every group on the map, the player's included; beaten and taken groups leave it (the model's, drawn).</summary>
+    public List<UnitGroup> listUnit => model.groups.Select(g => views[g]).ToList();
+
+    public UnitGroup player => views[model.player];
+
+    /// <summary>Taps are taken (the model's).</summary>
+    public bool PLAYING => model.Playing;
 
     /// <summary>The layout's index, 0-4.</summary>
-    public int index;
+    public int index => model.index;
+
     /// <summary>Taps that started a move or a fight.</summary>
-    public int moves;
+    public int moves => model.moves;
+
     /// <summary>Set once the layout is won or lost.</summary>
-    public bool? result;
-    public bool Initialised { get; private set; }
+    public bool? result => model.result;
+
+    public bool Initialised => model.Initialised;
 
     /// <summary>The layout ended: true when won.</summary>
-    public event Action<bool>? Ended;
+    public event Action<bool>? Ended
+    {
+        add => model.Ended += value;
+        remove => model.Ended -= value;
+    }
 
     private Node nRoads = null!, nSlots = null!, nArrows = null!, nUnits = null!, nFx = null!;
     private Node labelLayer = null!;
@@ -58,47 +69,34 @@ public sealed class LogicMiniGame : Component
     {
         var node = Ui.Node(parent, "Layout_" + index, Vector2.Zero, new Vector2(1080, 1920));
         var game = node.AddComponent<LogicMiniGame>();
-        game.index = index;
         game.listUnitValue = labels;
         game.labelLayer = labelLayer;
         game.hint = hint;
-        game.Build(data);
+        game.Build(new MiniGameModel(data, index));
         return game;
     }
 
-    private void Build(MiniGameData data)
+    private void Build(MiniGameModel m)
     {
+        model = m;
         nRoads = Ui.Node(Node, "Roads", Vector2.Zero);
         nSlots = Ui.Node(Node, "Slots", Vector2.Zero);
         nArrows = Ui.Node(Node, "Arrows", Vector2.Zero);
         nUnits = Ui.Node(Node, "Units", Vector2.Zero);
         nFx = Ui.Node(Node, "Fx", Vector2.Zero);
-        for (var i = 0; i < data.slots.Length; i++) listSlot.Add(Slot.Create(nSlots, i, data.slots[i]));
-        foreach (var r in data.roads)
-        {
-            if (r.from < 0 || r.from >= listSlot.Count || r.to < 0 || r.to >= listSlot.Count) continue;
-            listRoad.Add(Road.Create(nRoads, listSlot[r.from], listSlot[r.to], r.nothing));
-        }
-        foreach (var g in data.groups)
-        {
-            if (g.slot < 0 || g.slot >= listSlot.Count) continue;
-            var group = UnitGroup.Create(nUnits, g, listSlot[g.slot]);
-            listUnit.Add(group);
-            if (group.type == UnitGroupType.PLAYER && player == null) player = group;
-        }
-        if (player == null)
-        {
-            // a layout without a player cannot be played; the data check refuses it, this keeps the game alive
-            var s = listSlot.Count > 0 ? listSlot[0] : Slot.Create(nSlots, 0, new MiniGameStopData());
-            if (listSlot.Count == 0) listSlot.Add(s);
-            player = UnitGroup.Create(nUnits, new MiniGameGroupData { type = MiniGameGroupData.TYPE_PLAYER, value = 1, slot = 0 }, s);
-            listUnit.Add(player);
-        }
+        foreach (var s in m.stops) listSlot.Add(Slot.Create(nSlots, s));
+        foreach (var r in m.roads) listRoad.Add(Road.Create(nRoads, SlotOf(r.From), SlotOf(r.To), r.Nothing));
+        foreach (var g in m.groups) views[g] = UnitGroup.Create(nUnits, g, this);
+        // the arrows go as the layout ends, before anyone hears of it
+        m.Ended += _ => ReturnArrows();
 
         // only the newest copy answers taps
         GameEvents.MiniGameClick.RemoveAll();
         onClick = GameEvents.MiniGameClick.Reg(p => Tap(p));
     }
+
+    /// <summary>The drawn stop of one of the model's.</summary>
+    public Slot SlotOf(MiniGameStop stop) => listSlot[stop.Index];
 
     protected override void OnDestroy()
     {
@@ -113,8 +111,8 @@ public sealed class LogicMiniGame : Component
     /// <summary>Sets the layout up after its start-up wait: stops, idle groups, arrows, labels and the hint.</summary>
     public void Init()
     {
-        foreach (var s in listSlot) s.Over = false;
-        player.slot.Over = true;
+        model.Init();
+        var player = this.player;
         foreach (var g in listUnit)
         {
             g.PlayAnim(AnimationTable.IDLE, -1);
@@ -123,12 +121,12 @@ public sealed class LogicMiniGame : Component
         player.Face(Vector2.Zero);
         DrawArrows();
         DrawLabels();
-        if (hint != null && hint.ActiveSelf && listUnit.Count > 0)
+        var first = model.groups.Count > 0 ? views[model.groups[0]] : null;
+        if (hint != null && hint.ActiveSelf && first != null)
         {
-            hint.LocalPosition = new Vector3(listUnit[0].Position + new Vector2(0, 60), 0);
+            hint.LocalPosition = new Vector3(first.Position + new Vector2(0, 60), 0);
             hint.SetAsLastSibling();
         }
-        Initialised = true;
     }
 
     // ---- taps ----
@@ -136,77 +134,29 @@ public sealed class LogicMiniGame : Component
     /// <summary>A tap at a map point; true when it started a move or a fight.</summary>
     public bool Tap(Vector2 p)
     {
-        if (!PLAYING || !Initialised || result != null || destroyed) return false;
-        p += new Vector2(0, TAP_LIFT);
-        Slot? target = null;
-        foreach (var s in listSlot)
-        {
-            if (s.Over || !s.Contains(p) || !Joined(s, player.slot)) continue;
-            target = s;
-            break;
-        }
-        if (target == null) return false;
-        var g = GroupOn(target);
-        if (g == null) return false;
-        moves++;
-        if (g.type is UnitGroupType.ENEMY or UnitGroupType.BOSS) Fight(target, g);
-        else MoveToBuff(target, g);
+        if (destroyed || model.Tap(p) is not { } action) return false;
+        if (action.Fight) Fight(action);
+        else MoveToBuff(action);
+        ReturnLabels();
         return true;
-    }
-
-    /// <summary>Whether a road joins two stops (either way).</summary>
-    public bool Joined(Slot a, Slot b)
-    {
-        foreach (var r in listRoad)
-            if ((r.from == a && r.to == b) || (r.from == b && r.to == a)) return true;
-        return false;
-    }
-
-    /// <summary>The first group other than the player's standing on a stop.</summary>
-    public UnitGroup? GroupOn(Slot s)
-    {
-        foreach (var g in listUnit)
-            if (g.slot == s && g != player) return g;
-        return null;
-    }
-
-    /// <summary>Whether a stop the player could walk to holds a group to meet.</summary>
-    public bool HasMove()
-    {
-        foreach (var r in listRoad)
-        {
-            if (!r.Touches(player.slot)) continue;
-            var other = r.Other(player.slot);
-            if (!other.Over && GroupOn(other) != null) return true;
-        }
-        return false;
     }
 
     // ---- actions ----
 
-    private void MoveToBuff(Slot target, UnitGroup g)
+    private void MoveToBuff(MiniGameAction a)
     {
-        BeginAction(target.Position);
-        MiniGameRules.Meet(g.type, g.value, player.value, out var after);
-        player.value = after;
-        ShowGain(MiniGameRules.Label(g.type, g.value));
+        BeginAction(a.Target.Position);
+        ShowGain(a.Gain);
         player.OnMoreUnit();
-        Walk(target.Position, FinishAction);
-        player.slot = target;
-        ReturnLabels();
-        PLAYING = false;
+        Walk(a.Target.Position, FinishAction);
     }
 
-    private void Fight(Slot target, UnitGroup g)
+    private void Fight(MiniGameAction a)
     {
-        var dir = player.Position - g.Position;
-        dir = dir.LengthSquared() > 0 ? Vector2.Normalize(dir) : new Vector2(-1, 0);
-        var stand = g.Position + FIGHT_GAP * dir;
-        BeginAction(stand);
-        // the outcome is decided as the fight starts
-        var won = MiniGameRules.Meet(g.type, g.value, player.value, out var after);
-        if (won) player.value = after;
-        Walk(stand, () =>
+        var player = this.player;
+        var g = views[a.Group];
+        BeginAction(a.Stand);
+        Walk(a.Stand, () =>
         {
             player.Face(g.Position);
             g.Face(player.Position);
@@ -214,14 +164,14 @@ public sealed class LogicMiniGame : Component
             g.PlayAnim(AnimationTable.ATTACK, -1);
             Wait(FIGHT_TIME, () =>
             {
-                if (won)
+                if (a.Won)
                 {
                     Puff(g.Position);
                     g.Hide();
-                    listUnit.Remove(g);
+                    model.Beat(a.Group);
                     player.PlayAnim(AnimationTable.RUN, -1);
                     player.OnMoreUnit();
-                    ShowGain("+" + g.value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    ShowGain(a.Gain);
                     Walk(g.Position, FinishAction);
                 }
                 else
@@ -229,13 +179,10 @@ public sealed class LogicMiniGame : Component
                     Puff(player.Position);
                     player.Hide();
                     g.PlayAnim(AnimationTable.IDLE, -1);
-                    Wait(LOSE_DELAY, () => End(false));
+                    Wait(LOSE_DELAY, model.Lose);
                 }
             });
         });
-        player.slot = target;
-        ReturnLabels();
-        PLAYING = false;
     }
 
     private void BeginAction(Vector2 towards)
@@ -252,28 +199,11 @@ public sealed class LogicMiniGame : Component
     {
         if (destroyed) return;
         player.PlayAnim(AnimationTable.IDLE, -1);
-        player.slot.Over = true;
         // the buff just taken leaves before the labels are drawn, so no label stays behind over the player
-        var taken = GroupOn(player.slot);
-        if (taken != null)
-        {
-            taken.Hide();
-            listUnit.Remove(taken);
-        }
+        if (model.Arrive() is { } taken) views[taken].Hide();
         DrawArrows();
         DrawLabels();
-        if (!listUnit.Exists(u => u.type == UnitGroupType.BOSS)) End(true);
-        else if (!HasMove()) End(false);
-        else PLAYING = true;
-    }
-
-    private void End(bool won)
-    {
-        if (destroyed || result != null) return;
-        result = won;
-        PLAYING = false;
-        ReturnArrows();
-        Ended?.Invoke(won);
+        model.Settle();
     }
 
     // ---- arrows and labels ----
@@ -281,17 +211,7 @@ public sealed class LogicMiniGame : Component
     public void DrawArrows()
     {
         ReturnArrows();
-        var at = player.slot;
-        foreach (var r in listRoad)
-        {
-            if (!r.Touches(at)) continue;
-            var other = r.Other(at);
-            if (other.Over) continue;
-            var d = other.Position - at.Position;
-            if (d.LengthSquared() <= 0) continue;
-            d = Vector2.Normalize(d);
-            TakeArrow().Place(at, other, at.Position + ARROW_OFFSET * d, d);
-        }
+        foreach (var a in model.Arrows()) TakeArrow().Place(SlotOf(a.From), SlotOf(a.To), a.Position, a.Direction);
         foreach (var s in listSlot) s.Refresh(listArrow.Exists(a => a.node.ActiveSelf && a.to == s));
     }
 

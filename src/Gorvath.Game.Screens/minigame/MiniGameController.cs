@@ -19,9 +19,9 @@ public sealed class MiniGameController : Component
     public const string TEXT_LOADING = "为战斗做准备。请稍候。。。";
     public const string TEXT_TITLE = "奖励关卡";
     public const string TEXT_TIP = "点击相邻的营地前进\n数字更大才能打败敌人";
-    public const string EVENT_PLAY_PREFIX = "play_level_bonus_";
+    public const string EVENT_PLAY_PREFIX = MiniGameSession.EVENT_PLAY_PREFIX;
     public const float START_DELAY = 1;
-    public const int LAYOUTS = 5;
+    public const int LAYOUTS = MiniGameSession.LAYOUTS;
 
     public sealed class State
     {
@@ -32,16 +32,19 @@ public sealed class MiniGameController : Component
 
     public static MiniGameController? Instance => S.instance is { } c && !c.Node.IsDestroyed ? c : null;
 
-    public readonly List<MiniGameData> listGame = new();
+    public readonly MiniGameSession model = new();
+    public List<MiniGameData> listGame => model.Layouts;
     public readonly List<UnitValue> listUnitValue = new();
     public Node hint = null!;
     public LogicMiniGame? currentGame;
     /// <summary>The start-up countdown in seconds; -1 when idle.</summary>
     public float timer = -1;
     /// <summary>A layout asked for by index (the developer flag), kept for retries until the player leaves.</summary>
-    public int? forcedLayout;
-
-    /// <summary>The bonus level was won, with its rewards (the result screen shows them).</summary>
+    public int? forcedLayout
+    {
+        get => model.ForcedLayout;
+        set => model.ForcedLayout = value;
+    }
 
     private Node nMap = null!, nLayouts = null!, nLabels = null!, nHud = null!;
     private Text txtTip = null!;
@@ -61,8 +64,6 @@ public sealed class MiniGameController : Component
 
     private void Build()
     {
-        listGame.AddRange(MiniGameData.ListMiniGameData.OrderBy(d => d.id));
-
         nMap = Ui.Node(Node, "Map", Vector2.Zero, new Vector2(1080, 1920));
         BuildGround(nMap);
         nLayouts = Ui.Node(nMap, "Layouts", Vector2.Zero);
@@ -118,24 +119,10 @@ public sealed class MiniGameController : Component
     }
 
     /// <summary>The layout the bonus level before a campaign level uses: 7 → 0, 22 → 1, 47 → 2, 62 → 3, otherwise 4.</summary>
-    public static int LayoutFor(int lv) => lv switch
-    {
-        7 => 0,
-        22 => 1,
-        47 => 2,
-        62 => 3,
-        _ => 4,
-    };
+    public static int LayoutFor(int lv) => MiniGameSession.LayoutFor(lv);
 
     /// <summary>A won bonus level pays coins (factor 1), then the mini-game chest at levels 22 and 87, else 50 gems.</summary>
-    public static List<Reward> WinRewards(int lv)
-    {
-        var list = new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 1, -1) };
-        list.Add(lv is 22 or 87
-            ? new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_MINI_GAME, 1, -1)
-            : new Reward(IDs.REWARD_TYPE_GEM, -1, 50, -1));
-        return list;
-    }
+    public static List<Reward> WinRewards(int lv) => MiniGameSession.WinRewards(lv);
 
     /// <summary>The layout being played, or -1.</summary>
     public int CurrentLayout => currentGame?.index ?? -1;
@@ -147,16 +134,13 @@ public sealed class MiniGameController : Component
         ManagerLoading.Show(null, TEXT_LOADING, START_DELAY, ManagerLoading.Alpha < 1);
         DestroyCurrent();
 
-        var index = forcedLayout ?? LayoutFor(Player.Progress.Lv);
-        var data = index >= 0 && index < listGame.Count ? listGame[index] : null;
-        if (data == null)
+        if (model.Next() is not { } next)
         {
-            // the data check keeps this from happening; the player goes back to the menu rather than to an empty map
-            GameContext.Current.Log.Error("mini game: no layout " + index.ToString(CultureInfo.InvariantCulture) + "; back to the menu");
-            Player.Progress.MiniGame = false;
+            // the player goes back to the menu rather than to an empty map
             BattleEvents.BackToMenu.Raise(new List<Reward>());
             return;
         }
+        var (index, data) = next;
         hint.SetActive(index == 0);
         currentGame = LogicMiniGame.Create(nLayouts, data, index, listUnitValue, nLabels, hint);
         currentGame.Ended += OnEnded;
@@ -164,8 +148,7 @@ public sealed class MiniGameController : Component
         foreach (var l in listUnitValue) l.Hide();
         timer = START_DELAY;
 
-        Player.Progress.MiniGame = false;
-        ManagerGame.LogEvent(EVENT_PLAY_PREFIX + (index + 1).ToString(CultureInfo.InvariantCulture));
+        MiniGameSession.Started(index);
     }
 
     /// <summary>Back to the menu: the labels go back to their pool and the layout copy is removed.</summary>
@@ -190,7 +173,7 @@ public sealed class MiniGameController : Component
     {
         if (won)
         {
-            var rewards = WinRewards(Player.Progress.Lv);
+            var rewards = MiniGameSession.Rewards;
             // the result screen's coin claim, the return to the menu and a close of the app on the result screen
             // all take the battle controller's last reward list: the bonus level's rewards are that list now
             if (LogicGame.Instance is { } game) game.listReward = rewards;

@@ -96,7 +96,7 @@ public sealed class PopupMiniGame : Popup
     {
         if (!IsShow) return;
         Hide();
-        if (skip) Player.Progress.MiniGame = false;
+        if (skip) MiniGameSession.Skip();
         ManagerAudio.StopMusic();
         // the flag decides what starts: still set, the bonus level; cleared, the next campaign battle
         ManagerLoading.Show(() => BattleEvents.StartGame.Raise(null), MiniGameController.TEXT_LOADING, Ez.Random(2f, 3f));

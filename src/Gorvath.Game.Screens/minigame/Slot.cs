@@ -9,7 +9,12 @@ namespace Gorvath;
 /// <summary>One stop of the bonus map: a round camp on the ground. A visited stop cannot be entered again.</summary>
 public sealed class Slot
 {
-    public bool Over;
+    /// <summary>The stop of the model this draws.</summary>
+    public MiniGameStop stop = null!;
+
+    /// <summary>Already visited (the model's).</summary>
+    public bool Over => stop.Over;
+
     /// <summary>The tap area: a circle round the stop.</summary>
     public CircleShape coll = null!;
     public Node node = null!;
@@ -17,19 +22,19 @@ public sealed class Slot
 
     public Vector2 Position => new(node.LocalX, node.LocalY);
 
-    public static Slot Create(Node parent, int index, MiniGameStopData data)
+    public static Slot Create(Node parent, MiniGameStop stop)
     {
-        var s = new Slot();
-        s.node = Ui.Node(parent, "Slot_" + index, new Vector2(data.x, data.y));
+        var s = new Slot { stop = stop };
+        s.node = Ui.Node(parent, "Slot_" + stop.Index, stop.Position);
         s.coll = s.node.AddComponent<CircleShape>();
-        s.coll.Radius = data.radius;
+        s.coll.Radius = stop.Radius;
         s.rim = Ui.Image(s.node, "Rim", "fx_dot", Vector2.Zero, new Vector2(250, 130), MiniGameArt.StopRim);
         s.floor = Ui.Image(s.node, "Floor", "fx_dot", new Vector2(0, 4), new Vector2(224, 110), MiniGameArt.StopFloor);
         return s;
     }
 
     /// <summary>Whether the point lies inside the tap area.</summary>
-    public bool Contains(Vector2 p) => Vector2.Distance(p, Position) <= coll.Radius;
+    public bool Contains(Vector2 p) => stop.Contains(p);
 
     /// <summary>The stop's look: trodden when visited, lit when the player can walk there next.</summary>
     public void Refresh(bool reachable)

@@ -18,9 +18,17 @@ public sealed class UnitGroup : Component
     };
 
     public readonly List<ManagerSpine> listAnim = new();
-    public Slot slot = null!;
-    public UnitGroupType type;
-    public int value;
+    /// <summary>The group of the model this draws.</summary>
+    public MiniGameGroup group = null!;
+    private LogicMiniGame game = null!;
+
+    /// <summary>The stop it stands on (the model's).</summary>
+    public Slot slot => game.SlotOf(group.Stop);
+
+    public UnitGroupType type => group.type;
+
+    /// <summary>Its number (the model's).</summary>
+    public int value => group.value;
     /// <summary>Runs of the current animation still to play; -1 endless.</summary>
     public int loop = -1;
 
@@ -35,13 +43,13 @@ public sealed class UnitGroup : Component
 
     public bool Visible => Node.ActiveSelf;
 
-    public static UnitGroup Create(Node parent, MiniGameGroupData data, Slot slot)
+    public static UnitGroup Create(Node parent, MiniGameGroup group, LogicMiniGame game)
     {
-        var node = Ui.Node(parent, "Group_" + (UnitGroupType)data.type, slot.Position);
+        var data = group.Data;
+        var node = Ui.Node(parent, "Group_" + group.type, group.Stop.Position);
         var g = node.AddComponent<UnitGroup>();
-        g.slot = slot;
-        g.type = (UnitGroupType)data.type;
-        g.value = data.value;
+        g.group = group;
+        g.game = game;
         g.figures = Ui.Node(node, "Figures", Vector2.Zero);
         var red = g.type is UnitGroupType.ENEMY or UnitGroupType.BOSS;
         var count = Math.Clamp(data.figures, 1, Spots.Length);

@@ -25,7 +25,7 @@ public class ArenaOpponentTests
     public void Opponent_units_are_read_and_shown_strongest_first(string formation, string expected)
     {
         GameContext.Fresh();
-        var shown = PopupArenaOpponent.DisplayOrder(PopupArenaOpponent.ReadFormation(formation));
+        var shown = ArenaOpponentModel.DisplayOrder(ArenaOpponentModel.ReadFormation(formation));
         Assert.Equal(expected, string.Join("|", shown.Select(u => u.id + "," + u.lv)));
     }
 

@@ -33,12 +33,11 @@ public class ArenaQuestTests
         Player.Arena.CurrentQuest = current;
         Player.Arena.QuestProgress = 7;
         int gems = Player.Wallet.Gem;
-        var screen = ArenaPopup.Get<PopupArenaQuest>();
-        screen.OnClickClaim();
+        Assert.True(new ArenaQuestModel().ClaimCurrent());
         Assert.Equal(next, Player.Arena.CurrentQuest);
         Assert.Equal(0, Player.Arena.QuestProgress);
         Assert.True(Player.Wallet.Gem > gems);
-        Assert.Equal(next >= shape.Length, !PopupArenaQuest.QuestsRemain);
+        Assert.Equal(next >= shape.Length, !ArenaQuestModel.QuestsRemain);
     }
 
     [Fact]
@@ -83,8 +82,8 @@ public class ArenaQuestTests
     {
         GameContext.Fresh();
         var quest = new QuestData { rewardType = IDs.REWARD_TYPE_UNIT, rewardRatio = [0, 0, 100, 0], rewardValue = [1, 1, 3, 1] };
-        Assert.Equal(IDs.REWARD_TYPE_UNIT_EPIC, PopupArenaQuest.DisplayType(quest));
-        PopupArenaQuest.Claim(quest);
+        Assert.Equal(IDs.REWARD_TYPE_UNIT_EPIC, ArenaQuestModel.DisplayType(quest));
+        ArenaQuestModel.Claim(quest);
         var army = Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack).Concat(Player.Army.ListUnitWaiting).ToList();
         var got = Assert.Single(army, u => UnitData.GetData(u.id)!.rarity == IDs.UNIT_RARITY_EPIC);
         Assert.Equal(3, got.lv);

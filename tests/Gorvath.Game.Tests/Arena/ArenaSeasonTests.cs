@@ -108,7 +108,7 @@ public class ArenaSeasonTests
     [InlineData("", "1000042_0123456789abcdef0123456789abcdef", "PLAYER_1000042")]
     [InlineData("<color=#FF0000>Boss</color>", "1000042", "color=#FF0000Boss/color")]
     public void Display_names_are_plain_ascii_or_the_public_id(string name, string id, string shown) =>
-        Assert.Equal(shown, ArenaBattle.DisplayName(name, id));
+        Assert.Equal(shown, ArenaRules.DisplayName(name, id));
 
     [Theory]
     [InlineData(-1, "0")]
@@ -118,7 +118,7 @@ public class ArenaSeasonTests
     [InlineData(1000, "20")]
     [InlineData(1001, "0")]
     public void The_season_reward_text_follows_the_band_of_the_rank(int rank, string gems) =>
-        Assert.Equal(gems, PopupArena.RewardForRank(EightBands, rank).ToString());
+        Assert.Equal(gems, ArenaSeasonModel.RewardForRank(EightBands, rank).ToString());
 
     [Fact]
     public void Season_end_claims_and_reads_the_claim_answer()
@@ -170,6 +170,6 @@ public class ArenaSeasonTests
     public void Final_tier_of_a_rank_top_three_only_for_real_ranks_and_short_tables_work(int rank, int bandCount, int tier)
     {
         var bands = EightBands.Take(bandCount).ToList();
-        Assert.Equal(tier, PopupArenaFinalSeasonReward.Tier(rank, bands));
+        Assert.Equal(tier, ArenaSeasonRewardModel.Tier(rank, bands));
     }
 }

@@ -40,6 +40,10 @@ public sealed class ScreenModelTests
         "board/recruit",
         "board/troops",
         "meta/result",
+        "meta/daily",
+        "meta/battlepass",
+        "minigame",
+        "arena/screens",
     };
 
     [Theory]

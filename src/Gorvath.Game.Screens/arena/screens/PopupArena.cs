@@ -10,30 +10,22 @@ namespace CoreGame;
 
 /// <summary>
 /// The arena screen: the season (title, countdown, the player's rank, medals and season reward), the
-/// leaderboard, and the ways on to the reward table, the quests and a fight. Its season data is shared
-/// by every arena screen.
+/// leaderboard, and the ways on to the reward table, the quests and a fight. It draws the season its
+/// <see cref="ArenaSeasonModel"/> holds, which every arena screen shares.
 /// </summary>
 public sealed class PopupArena : ArenaPopup
 {
-    public const string KEY_ARENA_SESSION = "ARENA_SESSION";
-
-    public sealed class State
-    {
-        public ResponseInformation? dataInfo;
-        public ResponseData? data;
-        public Action<int>? onGetRank;
-    }
-
-    private static State S => GameContext.Current.State<State>();
+    public const string KEY_ARENA_SESSION = ArenaSeasonModel.KEY_ARENA_SESSION;
 
     /// <summary>The last season answer; none means the season must be asked for again.</summary>
-    public static ResponseInformation? dataInfo { get => S.dataInfo; set => S.dataInfo = value; }
+    public static ResponseInformation? dataInfo { get => ArenaSeasonModel.dataInfo; set => ArenaSeasonModel.dataInfo = value; }
 
     /// <summary>The current season, with the leaderboard merged in.</summary>
-    public static ResponseData? data { get => S.data; set => S.data = value; }
+    public static ResponseData? data { get => ArenaSeasonModel.data; set => ArenaSeasonModel.data = value; }
 
-    public static EasyTimer? timerEnd => ArenaClient.Timers.Find(KEY_ARENA_SESSION);
+    public static EasyTimer? timerEnd => ArenaSeasonModel.timerEnd;
 
+    public readonly ArenaSeasonModel model = ArenaSeasonModel.Current;
     public Text txtTitle = null!, txtTime = null!, txtRank = null!, txtMedal = null!, txtReward = null!;
     public Node nPass = null!, nQuestBadge = null!;
     public EasyButton btnFight = null!, btnRewards = null!, btnQuests = null!;
@@ -42,7 +34,7 @@ public sealed class PopupArena : ArenaPopup
     public Text txtEmpty = null!;
     public readonly List<RankingSlot> slots = new();
     /// <summary>Row of the player in the list, the scroll target; -1 none.</summary>
-    public int scrollTarget = -1;
+    public int scrollTarget => model.ScrollTarget;
 
     protected override Vector2 PanelSize => new(1000, 1640);
 
@@ -78,7 +70,7 @@ public sealed class PopupArena : ArenaPopup
         btnQuests.OnClick(() =>
         {
             Hide();
-            if (PopupArenaQuest.QuestsRemain) PopupArenaQuest.Show();
+            if (ArenaQuestModel.QuestsRemain) PopupArenaQuest.Show();
             else ArenaMessages.ShowNoMoreQuest();
         });
         nQuestBadge = Ui.Image(btnQuests.Node, "Badge", "icon_badge", new Vector2(110, 80), new Vector2(60, 60)).Node;
@@ -88,6 +80,35 @@ public sealed class PopupArena : ArenaPopup
             Hide();
             PopupArenaOpponent.Show();
         });
+
+        model.Changed += Draw;
+        model.LeaderboardChanged += DrawRows;
+        model.FightClosed += HideFight;
+        // a season already in (this screen is built on first use)
+        Draw();
+        if (model.Rows.Count > 0) DrawRows();
+    }
+
+    // the season outlives a screen that goes with its popup root
+    protected override void OnDestroy()
+    {
+        model.Changed -= Draw;
+        model.LeaderboardChanged -= DrawRows;
+        model.FightClosed -= HideFight;
+        base.OnDestroy();
+    }
+
+    private void HideFight() => btnFight.Node.SetActive(false);
+
+    /// <summary>Draws the season's header as the model last worked it out.</summary>
+    private void Draw()
+    {
+        if (model.Title != null) txtTitle.Value = model.Title;
+        if (model.RankText != null) txtRank.Value = model.RankText;
+        if (model.MedalText != null) txtMedal.Value = model.MedalText;
+        if (model.RewardText != null) txtReward.Value = model.RewardText;
+        if (model.PassBadge is { } pass) nPass.SetActive(pass);
+        txtTime.Value = model.TimeText;
     }
 
     // ---- season request and answer ----
@@ -95,131 +116,27 @@ public sealed class PopupArena : ArenaPopup
     /// <summary>Asks for the season without showing the screen; onGetRank hears the rank whenever it is known.</summary>
     public static void RequestData(Action<int>? onGetRank, Action? onFail) => Get<PopupArena>().Init(onGetRank, true, onFail);
 
-    public void Init(Action<int>? onGetRank, bool showTime, Action? onFail)
-    {
-        S.onGetRank = onGetRank;
-        if (!ManagerNetwork.Send(ManagerNetwork.GET_EVENT, new List<string> { ManagerNetwork.UserID, Player.Arena.PvPID },
-                OnSeasonAnswer, onFail, "", null))
-            onFail?.Invoke();
-    }
+    public void Init(Action<int>? onGetRank, bool showTime, Action? onFail) => model.Request(onGetRank, onFail);
 
-    public void OnSeasonAnswer(string text)
-    {
-        if (!ResponseParser.TryParse(text, out var info, out var error))
-        {
-            GameContext.Current.Log.Error("ERROR: " + error);
-            return;
-        }
-        dataInfo = info;
-        if (info.code != "0") return;
-        var d = data = info.result ?? new ResponseData();
-        d.pvp_id ??= "0";
-        LoadLeaderboard();
-        txtTitle.Value = "Arena Season " + d.pvp_id;
-
-        if (d.pvp_id != Player.Arena.PvPID)
-        {
-            Player.Arena.RefreshQuest();
-            Player.Arena.PvPID = d.pvp_id;
-            Player.Arena.PvPFreeFight = 20;
-            Player.Pass.BattlePass = "";
-            Player.Arena.EndSeason = 0;
-            Player.Arena.PvPOpponent = "";
-            PopupArenaOpponent.data = null;
-        }
-        ShowRank();
-        S.onGetRank?.Invoke(d.rank);
-
-        var timers = ArenaClient.Timers;
-        if (d.start_in == -1 && d.end_in == -1)
-        {
-            timers.Stop(KEY_ARENA_SESSION);
-            txtTime.Value = "SEASON ENDED";
-            GetReward();
-        }
-        else
-        {
-            timers.Set(KEY_ARENA_SESSION, Math.Max(0, d.end_in), GetReward, (remain, _) => ShowEndsIn(remain), 1);
-            ShowEndsIn(d.end_in);
-        }
-        nPass.SetActive(ArenaBattle.HasPass);
-        if (PopupArenaOpponent.data == null && d.start_in <= 0 && d.end_in > 0) PopupArenaOpponent.RequestData();
-    }
-
-    private void ShowEndsIn(float remain) => txtTime.Value = "ENDS IN " + Ez.GetTime(remain, true, true);
-
-    private void ShowRank()
-    {
-        var d = data;
-        if (d == null) return;
-        txtRank.Value = d.rank == -1 ? "Unranked" : d.rank.ToString(CultureInfo.InvariantCulture);
-        txtMedal.Value = d.score.ToString(CultureInfo.InvariantCulture);
-        txtReward.Value = RewardForRank(d.rewards, d.rank).ToString(CultureInfo.InvariantCulture);
-    }
+    public void OnSeasonAnswer(string text) => model.OnSeasonAnswer(text);
 
     /// <summary>Gems of the first band holding the rank; 0 outside every band (and for the unranked).</summary>
-    public static int RewardForRank(List<RankingMilestone>? rewards, int rank)
-    {
-        if (rewards == null || rank < 1) return 0;
-        int first = 1;
-        foreach (var band in rewards)
-        {
-            if (rank >= first && rank <= band.milestone) return band.reward?.gem ?? 0;
-            first = band.milestone + 1;
-        }
-        return 0;
-    }
+    public static int RewardForRank(List<RankingMilestone>? rewards, int rank) => ArenaSeasonModel.RewardForRank(rewards, rank);
 
     // ---- leaderboard ----
 
     /// <summary>Asks for the leaderboard of the current season (only with a season above 0).</summary>
-    public static void LoadLeaderboard()
-    {
-        var id = data?.pvp_id;
-        if (!ArenaBattle.IsSeason(id)) return;
-        ManagerNetwork.Request(ManagerNetwork.GET_LEADERBOARD, new List<string> { ManagerNetwork.UserID, id! },
-            text => Get<PopupArena>().OnLeaderboard(text));
-    }
+    public static void LoadLeaderboard() => ArenaSeasonModel.LoadLeaderboard();
 
-    public void OnLeaderboard(string text)
-    {
-        if (!ResponseParser.TryParse(text, out var info, out var error))
-        {
-            GameContext.Current.Log.Error("ERROR: " + error);
-            return;
-        }
-        var d = data ??= new ResponseData();
-        var rows = d.leaderboard = info.result?.leaderboard ?? new List<LeaderboardData>();
-        var me = ManagerNetwork.UserID;
-        var own = rows.Find(r => r.account_id == me);
-        if (own != null)
-        {
-            d.rank = own.rank;
-            d.score = own.score;
-            ShowRank();
-            S.onGetRank?.Invoke(d.rank);
-        }
+    public void OnLeaderboard(string text) => model.OnLeaderboard(text);
 
+    /// <summary>The leaderboard's rows as the model holds them; a shown screen scrolls to the player's row.</summary>
+    private void DrawRows()
+    {
         foreach (var s in slots) s.node.SetActive(false);
-        scrollTarget = -1;
-        int shown = 0;
-        bool ownShown = false;
-        foreach (var r in rows)
-        {
-            bool mine = own != null && r.rank == d.rank;
-            if (mine && ownShown) continue;
-            var name = ArenaBattle.DisplayName(r.user_name, r.account_id);
-            if (mine)
-            {
-                ownShown = true;
-                scrollTarget = shown;
-                if (Player.Arena.PlayServicesName.Length == 0) Player.Arena.PlayServicesName = name;
-            }
-            Slot(shown).Init(shown, mine, r.rank, name, r.score);
-            shown++;
-        }
-        LayoutRows(shown);
-        txtEmpty.Node.SetActive(shown == 0);
+        foreach (var r in model.Rows) Slot(r.Position).Init(r.Position, r.Me, r.Rank, r.Name, r.Score);
+        LayoutRows(model.Rows.Count);
+        txtEmpty.Node.SetActive(model.Rows.Count == 0);
         if (IsShow) ScrollToTarget();
     }
 
@@ -265,62 +182,19 @@ public sealed class PopupArena : ArenaPopup
     public override void Init()
     {
         base.Init();
-        var d = data;
-        if (d != null)
-        {
-            txtTitle.Value = "Arena Season " + d.pvp_id;
-            nPass.SetActive(ArenaBattle.HasPass);
-            btnFight.Node.SetActive(d.end_in > 0 && d.start_in <= 0 && !(timerEnd is { IsRunning: false }));
-            ShowRank();
-            if (d.leaderboard != null) ScrollToTarget();
-        }
-        else
-        {
-            btnFight.Node.SetActive(false);
-        }
-        nQuestBadge.SetActive(PopupArenaQuest.ClaimReady);
+        model.Open();
+        btnFight.Node.SetActive(ArenaSeasonModel.FightOpen);
+        if (ArenaSeasonModel.HasLeaderboard) ScrollToTarget();
+        nQuestBadge.SetActive(ArenaQuestModel.ClaimReady);
     }
 
     // ---- season end ----
 
     /// <summary>The season is over: hide the fight and ask for the season reward.</summary>
-    public static void GetReward()
-    {
-        Get<PopupArena>().btnFight.Node.SetActive(false);
-        var id = data?.pvp_id;
-        if (!ArenaBattle.IsSeason(id)) return;
-        ManagerNetwork.Request(ManagerNetwork.CLAIM_REWARD,
-            new List<string> { ManagerNetwork.UserID, id!, Player.Arena.EndSeason.ToString(CultureInfo.InvariantCulture) },
-            OnGotReward);
-    }
+    public static void GetReward() => ArenaSeasonModel.GetReward();
 
-    public static void OnGotReward(string text)
-    {
-        if (!ResponseParser.TryParse(text, out var info, out var error))
-        {
-            GameContext.Current.Log.Error("ERROR: " + error);
-            return;
-        }
-        var r = info.result;
-        if (r == null) return;
-        if (r.claimed == 1 && r.reward is { gem: > 0 } reward)
-        {
-            PopupArenaFinalSeasonReward.seasonReward = new Reward(IDs.REWARD_TYPE_GEM, -1, reward.gem, -1);
-            GameEvents.EndSeasonReward.Raise(reward.gem);
-        }
-        else if (r.claimed == 1 || r.claimed == 2)
-        {
-            CloseSeason();
-        }
-    }
+    public static void OnGotReward(string text) => ArenaSeasonModel.OnGotReward(text);
 
     /// <summary>The season is over on the client: no season id, no cached answer, no opponent.</summary>
-    public static void CloseSeason()
-    {
-        Player.Arena.PvPID = "0";
-        dataInfo = null;
-        Player.Arena.PvPOpponent = "";
-        PopupArenaOpponent.data = null;
-        ArenaClient.Timers.Stop(KEY_ARENA_SESSION);
-    }
+    public static void CloseSeason() => ArenaSeasonModel.CloseSeason();
 }

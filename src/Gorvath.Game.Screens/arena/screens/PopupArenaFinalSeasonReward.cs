@@ -13,19 +13,14 @@ namespace CoreGame;
 /// </summary>
 public sealed class PopupArenaFinalSeasonReward : ArenaPopup
 {
-    public const int CHEST_GOLDEN = 3;
-    public const int CHEST_WOODEN = 2;
-    public const int CHEST_MIDDLE = 9;
-
-    public sealed class State
-    {
-        public Reward? seasonReward;
-    }
-
-    private static State S => GameContext.Current.State<State>();
+    public const int CHEST_GOLDEN = ArenaSeasonRewardModel.CHEST_GOLDEN;
+    public const int CHEST_WOODEN = ArenaSeasonRewardModel.CHEST_WOODEN;
+    public const int CHEST_MIDDLE = ArenaSeasonRewardModel.CHEST_MIDDLE;
 
     /// <summary>The season reward the server granted and the player has not opened yet; none when nothing is pending.</summary>
-    public static Reward? seasonReward { get => S.seasonReward; set => S.seasonReward = value; }
+    public static Reward? seasonReward { get => ArenaSeasonRewardModel.seasonReward; set => ArenaSeasonRewardModel.seasonReward = value; }
+
+    public readonly ArenaSeasonRewardModel model = new();
 
     public Text txtTitle = null!, txtRank = null!, txtGem = null!;
     public Image imgChest = null!;
@@ -54,32 +49,24 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
         p.Init();
     }
 
-    public static int FinalRank => PopupArena.data?.rank ?? -1;
+    public static int FinalRank => ArenaSeasonRewardModel.FinalRank;
 
     /// <summary>
     /// The tier of a final rank: 3 for ranks 1 to 3, 2 up to the seventh band's milestone (the last band's when
     /// the table is shorter), 1 for worse ranks and for no rank at all.
     /// </summary>
-    public static int Tier(int rank, List<RankingMilestone>? rewards)
-    {
-        if (rank < 1) return 1;
-        if (rank <= 3) return 3;
-        if (rewards == null || rewards.Count == 0) return 1;
-        int boundary = rewards[Math.Min(6, rewards.Count - 1)].milestone;
-        return rank <= boundary ? 2 : 1;
-    }
+    public static int Tier(int rank, List<RankingMilestone>? rewards) => ArenaSeasonRewardModel.Tier(rank, rewards);
 
-    public static int ChestOfTier(int tier) => tier switch { 3 => CHEST_GOLDEN, 2 => CHEST_MIDDLE, _ => CHEST_WOODEN };
+    public static int ChestOfTier(int tier) => ArenaSeasonRewardModel.ChestOfTier(tier);
 
     public override void Init()
     {
         base.Init();
-        int rank = FinalRank;
-        txtTitle.Value = "Arena: Season " + Player.Arena.PvPID + " ended";
-        txtRank.Value = "Final rank: " + (rank < 1 ? "Unranked" : rank.ToString(CultureInfo.InvariantCulture));
-        skin = Tier(rank, PopupArena.data?.rewards).ToString(CultureInfo.InvariantCulture);
+        txtTitle.Value = model.Title;
+        txtRank.Value = model.RankText;
+        skin = model.Skin;
         imgChest.Sprite = skin switch { "3" => "chest_2", "2" => "chest_1", _ => "chest_0" };
-        txtGem.Value = "x" + ((int)(seasonReward?.value ?? 0)).ToString(CultureInfo.InvariantCulture);
+        txtGem.Value = "x" + model.Gems.ToString(CultureInfo.InvariantCulture);
     }
 
     public override void Hide()
@@ -88,37 +75,14 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
         base.Hide();
         int rank = FinalRank;
         UnlockByRank(rank);
-        Player.Arena.EndSeason = 1;
-        var id = Player.Arena.PvPID;
-        if (ArenaBattle.IsSeason(id))
-            ManagerNetwork.Request(ManagerNetwork.CLAIM_REWARD, new List<string> { ManagerNetwork.UserID, id, "1" });
-        var pending = seasonReward;
-        seasonReward = null;
-        if (pending != null)
-        {
-            var reward = new Reward(pending.type, pending.id, pending.value, ChestOfTier(Tier(rank, PopupArena.data?.rewards)));
-            LogicAPI.GetReward(reward, true);
-        }
-        PopupArena.CloseSeason();
+        ArenaSeasonRewardModel.Close(rank);
     }
 
     /// <summary>Unlocks every arena-rank kind whose threshold the final rank reaches; announces the hardest one earned.</summary>
     public static List<int> UnlockByRank(int rank)
     {
-        var added = new List<int>();
-        if (rank < 1) return added;
-        var unlocked = Player.Army.ListUnitUnlock;
-        UnitData? announce = null;
-        foreach (var u in UnitData.ListUnitData)
-        {
-            if (u.UnlockType != IDs.UNLOCK_BY_ARENA_RANK || u.UnlockValue < rank || unlocked.Contains(u.id)) continue;
-            unlocked.Add(u.id);
-            added.Add(u.id);
-            if (announce == null || u.UnlockValue < announce.UnlockValue) announce = u;
-        }
-        if (added.Count == 0) return added;
-        Player.Army.ListUnitUnlock = unlocked;
-        PopupUnlockNew.Show(announce!.id);
+        var added = ArenaSeasonRewardModel.UnlockByRank(rank, out var announce);
+        if (announce >= 0) PopupUnlockNew.Show(announce);
         return added;
     }
 }

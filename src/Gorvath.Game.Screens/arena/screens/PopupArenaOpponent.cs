@@ -14,16 +14,10 @@ public sealed class PopupArenaOpponent : ArenaPopup
     public const int ICONS = 10;
     public const string TEXT_LOOKING = "Looking for trouble. Please wait...";
 
-    public sealed class State
-    {
-        public ResponseData? data;
-    }
-
-    private static State S => GameContext.Current.State<State>();
-
     /// <summary>The current opponent answer; none means no opponent is chosen.</summary>
-    public static ResponseData? data { get => S.data; set => S.data = value; }
+    public static ResponseData? data { get => ArenaOpponentModel.data; set => ArenaOpponentModel.data = value; }
 
+    public readonly ArenaOpponentModel model = new();
     public Text txtName = null!, txtRank = null!, txtFree = null!, txtPaid = null!, txtStake = null!;
     public EasyButton btnFight = null!, btnPaidFight = null!, btnNext = null!, btnNextAds = null!;
     public readonly List<(Node node, Image icon, Text level)> icons = new();
@@ -73,41 +67,13 @@ public sealed class PopupArenaOpponent : ArenaPopup
     // ---- the opponent ----
 
     /// <summary>Makes sure an opponent is chosen, silently: the saved answer, else a new search.</summary>
-    public static void RequestData()
-    {
-        if (data != null) return;
-        var saved = Player.Arena.PvPOpponent;
-        if (saved.Length == 0) FindOpponent(false);
-        else ReadOpponent(saved, false);
-    }
+    public static void RequestData() => ArenaOpponentModel.RequestData();
 
     /// <summary>Searches an opponent of the current season; ads = the search was paid with an advertisement.</summary>
-    public static void FindOpponent(bool ads)
-    {
-        var id = PopupArena.data?.pvp_id;
-        if (!ArenaBattle.IsSeason(id)) return;
-        ManagerNetwork.Request(ManagerNetwork.FIND_OPPONENT,
-            new List<string> { ManagerNetwork.UserID, id!, "0", ads ? "1" : "0" },
-            text => ReadOpponent(text, true));
-    }
+    public static void FindOpponent(bool ads) => ArenaOpponentModel.FindOpponent(ads);
 
     /// <summary>Takes an opponent answer; only a real offer (code "0" with an opponent) is kept and saved.</summary>
-    public static void ReadOpponent(string text, bool fresh)
-    {
-        if (!ResponseParser.TryParse(text, out var info, out var error))
-        {
-            GameContext.Current.Log.Error("ERROR: " + error);
-            if (!fresh) Player.Arena.PvPOpponent = "";
-            return;
-        }
-        if (info.code != "0" || info.result?.opponent == null)
-        {
-            if (!fresh) Player.Arena.PvPOpponent = "";
-            return;
-        }
-        if (fresh) Player.Arena.PvPOpponent = text;
-        data = info.result;
-    }
+    public static void ReadOpponent(string text, bool fresh) => ArenaOpponentModel.ReadOpponent(text, fresh);
 
     // ---- the screen ----
 
@@ -120,19 +86,16 @@ public sealed class PopupArenaOpponent : ArenaPopup
     public override void Init()
     {
         base.Init();
-        var d = data;
-        if (d?.opponent == null || string.IsNullOrEmpty(d.opponent.data))
+        if (model.Open() is not { } card)
         {
             Next(false);
             return;
         }
-        var o = d.opponent;
-        txtName.Value = ArenaBattle.DisplayName(o.name, o.id);
-        txtRank.Value = o.rank < 0 ? "Unranked" : "Rank: " + o.rank.ToString(CultureInfo.InvariantCulture);
-        var vp = d.victory_point ?? new RewardBattle();
-        txtStake.Value = FormattableString.Invariant($"Win +{vp.atk_win}   Lose -{vp.atk_lost}");
+        txtName.Value = card.Name;
+        txtRank.Value = card.Rank;
+        txtStake.Value = card.Stake;
 
-        shownUnits = DisplayOrder(ReadFormation(o.data));
+        shownUnits = card.Units;
         for (int i = 0; i < icons.Count; i++)
         {
             var (node, icon, lv) = icons[i];
@@ -143,68 +106,22 @@ public sealed class PopupArenaOpponent : ArenaPopup
             lv.Value = "Lv" + shownUnits[i].lv.ToString(CultureInfo.InvariantCulture);
         }
 
-        bool pass = ArenaBattle.HasPass;
-        int free = Player.Arena.PvPFreeFight;
-        txtFree.Value = "Today's free fight remaining: " + Math.Max(0, free).ToString(CultureInfo.InvariantCulture) + "/" + (pass ? "30" : "20");
-        btnFight.Node.SetActive(free > 0);
-        btnPaidFight.Node.SetActive(free <= 0);
-        txtPaid.Value = Ez.ConvertMoney(LogicAPI.GetCoin(1), true, false);
-        btnNext.Node.SetActive(pass);
-        btnNextAds.Node.SetActive(!pass);
-        if (!pass) ManagerGame.LogEvent("refresh_show");
+        txtFree.Value = card.Free;
+        btnFight.Node.SetActive(card.FreeFight);
+        btnPaidFight.Node.SetActive(!card.FreeFight);
+        txtPaid.Value = Ez.ConvertMoney(card.Price, true, false);
+        btnNext.Node.SetActive(card.Pass);
+        btnNextAds.Node.SetActive(!card.Pass);
     }
 
     /// <summary>
     /// The opponent's units: every "kind,level,column,row" part whose kind is known. A part that cannot be read
     /// ends the reading and four level-9 stand-ins follow the units read so far.
     /// </summary>
-    public static List<UnitSave> ReadFormation(string? text)
-    {
-        var list = new List<UnitSave>();
-        if (string.IsNullOrEmpty(text)) return list;
-        foreach (var part in text.Split('|'))
-        {
-            if (!quillox.FormationText.TryParseUnit(part, strict: false, out var u))
-            {
-                list.Add(new UnitSave(0, 9, 0, 0));
-                list.Add(new UnitSave(1, 9, 0, 1));
-                list.Add(new UnitSave(2, 9, 0, 2));
-                list.Add(new UnitSave(3, 9, 1, 1));
-                break;
-            }
-            if (UnitData.GetData(u.id) != null) list.Add(new UnitSave(u.id, u.lv, u.posX, u.posY));
-        }
-        return list;
-    }
-
-    private static int Rarity(UnitSave u) => UnitData.GetData(u.id)?.rarity ?? 0;
-
-    // strength key: level + rarity; on equal keys the rarer unit counts half a point more
-    private static bool Stronger(UnitSave a, UnitSave b)
-    {
-        int ka = a.lv + Rarity(a), kb = b.lv + Rarity(b);
-        if (ka != kb) return ka > kb;
-        return Rarity(a) > Rarity(b);
-    }
+    public static List<UnitSave> ReadFormation(string? text) => ArenaOpponentModel.ReadFormation(text);
 
     /// <summary>Strongest first by exchanges in place, then repeated kinds spread apart.</summary>
-    public static List<UnitSave> DisplayOrder(List<UnitSave> units)
-    {
-        var u = new List<UnitSave>(units);
-        for (int p = 0; p < u.Count - 1; p++)
-            for (int q = p + 1; q < u.Count; q++)
-                if (Stronger(u[q], u[p])) (u[p], u[q]) = (u[q], u[p]);
-        for (int i = 1; i < u.Count; i++)
-        {
-            for (int j = 0; j < i; j++)
-            {
-                if (u[j].id != u[i].id) continue;
-                int k = u.FindIndex(i + 1, x => x.id != u[i].id);
-                if (k > 0) (u[i], u[k]) = (u[k], u[i]);
-            }
-        }
-        return u;
-    }
+    public static List<UnitSave> DisplayOrder(List<UnitSave> units) => ArenaOpponentModel.DisplayOrder(units);
 
     // ---- buttons ----
 
@@ -222,19 +139,16 @@ public sealed class PopupArenaOpponent : ArenaPopup
 
     public void PaidFight()
     {
-        int price = LogicAPI.GetCoin(1);
-        if (Player.Wallet.Coin < price) return;
-        Player.Wallet.Coin -= price;
+        if (!model.PayFight()) return;
         Fight();
     }
 
     /// <summary>Uses one fight of the day (also a paid one), waits on the loading caption, then starts the battle.</summary>
     public void Fight()
     {
-        var d = data;
-        if (d?.opponent == null) return;
+        if (!ArenaOpponentModel.CanFight) return;
         Hide();
-        Player.Arena.PvPFreeFight -= 1;
+        var d = model.UseFight();
         ManagerAudio.PlayMusic(ManagerAudio.Data.musicHome);
         var match = ArenaBattle.ToMatch(d);
         ManagerLoading.Show(() =>

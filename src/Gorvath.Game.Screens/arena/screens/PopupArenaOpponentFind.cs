@@ -9,13 +9,14 @@ namespace CoreGame;
 /// <summary>The searching screen: counts ten seconds down and hands over to the opponent screen once a new opponent is in.</summary>
 public sealed class PopupArenaOpponentFind : ArenaPopup
 {
-    public const string KEY_FIND_OPPONENT = "FIND_OPPONENT";
-    public const float SEARCH_SECONDS = 10;
+    public const string KEY_FIND_OPPONENT = ArenaSearchModel.KEY_FIND_OPPONENT;
+    public const float SEARCH_SECONDS = ArenaSearchModel.SEARCH_SECONDS;
 
+    public readonly ArenaSearchModel model = new();
     public Text txtTime = null!;
+
     /// <summary>Remaining seconds below which a new opponent ends the search (5, 6 or 7).</summary>
-    public int threshold;
-    private ResponseData? remembered;
+    public int threshold => model.threshold;
 
     protected override Vector2 PanelSize => new(800, 720);
 
@@ -37,16 +38,14 @@ public sealed class PopupArenaOpponentFind : ArenaPopup
     {
         base.Init();
         txtTime.Value = "9";
-        threshold = GameContext.Current.Random.Next(5, 8);
-        remembered = PopupArenaOpponent.data;
+        model.Start();
         ArenaClient.Timers.Set(KEY_FIND_OPPONENT, SEARCH_SECONDS, OnTimeUp, (remain, _) => OnTick(remain), 1);
     }
 
     private void OnTick(float remain)
     {
         txtTime.Value = ((int)remain).ToString(CultureInfo.InvariantCulture);
-        var now = PopupArenaOpponent.data;
-        if (remain < threshold && now != null && now != remembered)
+        if (model.Found(remain))
         {
             ArenaClient.Timers.Stop(KEY_FIND_OPPONENT);
             base.Hide();

@@ -14,6 +14,7 @@ public sealed class PopupArenaQuest : ArenaPopup
 {
     public const int COLUMNS = 4;
 
+    public readonly ArenaQuestModel model = new();
     public Text txtTitle = null!, txtProgress = null!;
     public Image imgBar = null!;
     public EasyButton btnClaim = null!, btnFinal = null!;
@@ -25,21 +26,13 @@ public sealed class PopupArenaQuest : ArenaPopup
 
     protected override Vector2 PanelSize => new(1000, 1500);
 
-    public static List<QuestData> Quests => QuestData.ListQuestData;
+    public static List<QuestData> Quests => ArenaQuestModel.Quests;
 
     /// <summary>Quests are left this season (the current index is inside the chain).</summary>
-    public static bool QuestsRemain => Player.Arena.CurrentQuest < Quests.Count;
+    public static bool QuestsRemain => ArenaQuestModel.QuestsRemain;
 
     /// <summary>The current quest's wins are in: the arena screen marks its quest button.</summary>
-    public static bool ClaimReady
-    {
-        get
-        {
-            var list = Quests;
-            int c = Player.Arena.CurrentQuest;
-            return c >= 0 && c < list.Count && Player.Arena.QuestProgress >= list[c].condition;
-        }
-    }
+    public static bool ClaimReady => ArenaQuestModel.ClaimReady;
 
     protected override void BuildPanel()
     {
@@ -95,71 +88,44 @@ public sealed class PopupArenaQuest : ArenaPopup
         tooltipPass.Hide();
         tooltipFinal.Hide();
 
-        var list = Quests;
-        int n = list.Count, c = Player.Arena.CurrentQuest, p = Player.Arena.QuestProgress;
-        var inv = CultureInfo.InvariantCulture;
-        if (n == 0)
+        var header = model.Header();
+        txtTitle.Value = header.Title;
+        txtProgress.Value = header.Progress;
+        imgBar.FillAmount = header.Fill;
+        btnClaim.Enable = header.Claim;
+        switch (header.Panel)
         {
-            txtTitle.Value = "Side Quest";
-            txtProgress.Value = "";
-            imgBar.FillAmount = 0;
-            btnClaim.Enable = false;
-            nChain.SetActive(false);
-            nFinal.SetActive(false);
-            return;
+            case ArenaQuestPanel.None:
+                nChain.SetActive(false);
+                nFinal.SetActive(false);
+                break;
+            case ArenaQuestPanel.Final:
+                nChain.SetActive(false);
+                nFinal.SetActive(true);
+                break;
+            default:
+                ShowChain();
+                break;
         }
-        if (c >= n)
-        {
-            int k = list[n - 1].condition;
-            txtTitle.Value = "Side Quest (" + (n - 1).ToString(inv) + "/" + (n - 1).ToString(inv) + ")";
-            txtProgress.Value = "Win " + k.ToString(inv) + "/" + k.ToString(inv) + " Battles";
-            imgBar.FillAmount = 1;
-            btnClaim.Enable = false;
-            ShowChain(list, c);
-            return;
-        }
-        int condition = Math.Max(1, list[c].condition);
-        if (c == n - 1)
-        {
-            txtTitle.Value = "Final Quest";
-            nChain.SetActive(false);
-            nFinal.SetActive(true);
-            txtProgress.Value = "Win " + p.ToString(inv) + "/" + condition.ToString(inv) + " Battles";
-            imgBar.FillAmount = Math.Clamp((float)p / condition, 0, 1);
-        }
-        else
-        {
-            int shown = Math.Min(p, condition);
-            txtTitle.Value = "Side Quest (" + (c + 1).ToString(inv) + "/" + (n - 1).ToString(inv) + ")";
-            txtProgress.Value = "Win " + shown.ToString(inv) + "/" + condition.ToString(inv) + " Battles";
-            imgBar.FillAmount = (float)shown / condition;
-            ShowChain(list, c);
-        }
-        btnClaim.Enable = p >= condition;
     }
 
-    private void ShowChain(List<QuestData> list, int c)
+    private void ShowChain()
     {
         nChain.SetActive(true);
         nFinal.SetActive(false);
-        var reached = Player.Arena.ListQuestDone;
         int shown = 0;
-        for (int t = 0; t < list.Count; t++)
+        foreach (var step in model.Chain())
         {
-            var q = list[t];
-            if (q.rewardType == IDs.REWARD_TYPE_BUNDLE) continue;
-            int status = t == c ? 0 : t < c && reached.Contains(t) ? -1 : 1;
-            int type = DisplayType(q);
             Node? light = null;
-            if (q.rewardType == IDs.REWARD_TYPE_UNIT && type is IDs.REWARD_TYPE_UNIT_EPIC or IDs.REWARD_TYPE_UNIT_LEGENDARY)
+            if (step.Glow)
             {
-                light = Ui.Image(content, "Glow" + t, "fx_glow", Vector2.Zero, new Vector2(230, 230), QuestSlot.RarityColours[type - IDs.REWARD_TYPE_UNIT_COMMON]).Node;
+                light = Ui.Image(content, "Glow" + step.Index, "fx_glow", Vector2.Zero, new Vector2(230, 230), QuestSlot.RarityColours[step.Type - IDs.REWARD_TYPE_UNIT_COMMON]).Node;
                 light.SetAsFirstSibling();
                 glows.Add(light);
             }
             while (slots.Count <= shown) slots.Add(QuestSlot.Create(content, "Slot" + slots.Count));
             slots[shown].node.LocalPosition = Vector3.Zero;
-            slots[shown].Init(OnClickQuestSlot, t, type, status, q.battlePass, light);
+            slots[shown].Init(OnClickQuestSlot, step, light);
             shown++;
         }
         for (int i = shown; i < slots.Count; i++) slots[i].node.SetActive(false);
@@ -174,29 +140,19 @@ public sealed class PopupArenaQuest : ArenaPopup
             if (slots[i].light is { } l) l.LocalPosition = pos + new Vector3(0, 10, 0);
         }
         // the current quest in view; the first rows stay at the start
-        int target = Math.Min(c, list.Count - 3);
+        int target = Math.Min(ArenaQuestModel.CurrentQuest, Quests.Count - 3);
         scroll.NormalizedPosition = Vector2.Zero;
         if (target >= 3 && scroll.ScrollRange.Y > 0)
             scroll.NormalizedPosition = new Vector2(0, Math.Clamp((target / COLUMNS) * rowH / scroll.ScrollRange.Y, 0, 1));
     }
 
     /// <summary>A unit quest sure of one rarity shows that rarity's unit type (12 to 15); others their own type.</summary>
-    public static int DisplayType(QuestData q)
-    {
-        if (q.rewardType != IDs.REWARD_TYPE_UNIT) return q.rewardType;
-        for (int r = 0; r < 4 && r < q.rewardRatio.Length; r++)
-            if (q.rewardRatio[r] == 100) return IDs.REWARD_TYPE_UNIT_COMMON + r;
-        return q.rewardType;
-    }
+    public static int DisplayType(QuestData q) => ArenaQuestModel.DisplayType(q);
 
     public void OnClickQuestSlot(int t)
     {
-        if (t < Player.Arena.CurrentQuest) return;
-        var q = Quests[t];
-        int type = DisplayType(q);
-        if (q.rewardType == IDs.REWARD_TYPE_UNIT && type == IDs.REWARD_TYPE_UNIT) type = 0;
-        float value = q.rewardValue.Length > 0 ? q.rewardValue[0] : 0;
-        bool pass = q.battlePass && Player.Pass.BattlePass.Length == 0;
+        if (ArenaQuestModel.Bubble(t) is not { } bubble) return;
+        var (type, value, pass) = bubble;
         var show = pass ? tooltipPass : tooltip;
         var other = pass ? tooltip : tooltipPass;
         other.Hide();
@@ -217,73 +173,18 @@ public sealed class PopupArenaQuest : ArenaPopup
     /// The quest after c: the next one, passing over every arena pass quest while the player has no pass;
     /// the count of quests means the chain is finished.
     /// </summary>
-    public static int NextQuest(int c, IReadOnlyList<QuestData> list, bool hasPass)
-    {
-        int next = c + 1;
-        while (!hasPass && next < list.Count && list[next].battlePass) next++;
-        return next;
-    }
+    public static int NextQuest(int c, IReadOnlyList<QuestData> list, bool hasPass) => ArenaQuestModel.NextQuest(c, list, hasPass);
 
     public void OnClickClaim()
     {
-        var list = Quests;
-        int c = Player.Arena.CurrentQuest;
-        if (c < 0 || c >= list.Count || Player.Arena.QuestProgress < list[c].condition) return;
-        Claim(list[c]);
-        Player.Arena.QuestProgress = 0;
-        Player.Arena.CurrentQuest = NextQuest(c, list, ArenaBattle.HasPass);
+        if (!model.ClaimCurrent()) return;
         btnClaim.Enable = false;
-        GameEvents.GetQuestReward.Raise();
         Init();
     }
 
     /// <summary>Grants one quest's reward (and shows it).</summary>
-    public static void Claim(QuestData q)
-    {
-        var v = q.rewardValue;
-        switch (q.rewardType)
-        {
-            case IDs.REWARD_TYPE_UNIT:
-            {
-                int r = Ez.GetRandomWithRatio(q.rewardRatio);
-                int id = PickUnit(r);
-                float lv = r >= 0 && r < v.Length ? v[r] : 1;
-                LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_UNIT, id, lv, -1), true);
-                break;
-            }
-            case IDs.REWARD_TYPE_BOOSTER:
-            {
-                int a = Math.Clamp(Ez.GetRandomWithRatio(q.rewardRatio), 0, 2);
-                float count = a < v.Length ? v[a] : 1;
-                LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_BOOSTER_1 + a, a, count, -1), true);
-                break;
-            }
-            case IDs.REWARD_TYPE_BUNDLE:
-            {
-                if (v.Length > 0) LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_CHEST, (int)v[0], 1, (int)v[0]), true);
-                if (v.Length > 1) Player.Wallet.Gem += (int)v[1];
-                if (v.Length > 2) Player.Wallet.AddCoin(LogicAPI.GetCoin(v[2]));
-                break;
-            }
-            default:
-                LogicAPI.GetReward(new Reward(q.rewardType, -1, v.Length > 0 ? v[0] : 0, -1), true);
-                break;
-        }
-    }
+    public static void Claim(QuestData q) => ArenaQuestModel.Claim(q);
 
     /// <summary>A kind of rarity r that is unlocked or won in the arena (kind 0 from an empty pool); unlocked if it was not.</summary>
-    public static int PickUnit(int rarity)
-    {
-        var unlocked = Player.Army.ListUnitUnlock;
-        var pool = UnitData.ListUnitData
-            .Where(u => u.rarity == rarity && (unlocked.Contains(u.id) || u.UnlockType == IDs.UNLOCK_BY_ARENA))
-            .Select(u => u.id).ToList();
-        int id = pool.Count == 0 ? 0 : pool[GameContext.Current.Random.Next(0, pool.Count)];
-        if (!unlocked.Contains(id))
-        {
-            unlocked.Add(id);
-            Player.Army.ListUnitUnlock = unlocked;
-        }
-        return id;
-    }
+    public static int PickUnit(int rarity) => ArenaQuestModel.PickUnit(rarity);
 }

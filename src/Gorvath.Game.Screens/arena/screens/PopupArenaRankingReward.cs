@@ -9,6 +9,7 @@ namespace CoreGame;
 /// <summary>The season reward table: one row per band of ranks, the player's band marked and scrolled to.</summary>
 public sealed class PopupArenaRankingReward : ArenaPopup
 {
+    public readonly ArenaRankingRewardModel model = new();
     public Text txtRank = null!;
     public ScrollList scroll = null!;
     public Node content = null!;
@@ -41,42 +42,28 @@ public sealed class PopupArenaRankingReward : ArenaPopup
     }
 
     /// <summary>The band rows: (first rank, last rank, gems), band k starting after band k-1's milestone.</summary>
-    public static List<(int first, int last, int gem)> Bands(List<RankingMilestone>? rewards)
-    {
-        var list = new List<(int, int, int)>();
-        if (rewards == null) return list;
-        int first = 1;
-        foreach (var b in rewards)
-        {
-            list.Add((first, b.milestone, b.reward?.gem ?? 0));
-            first = b.milestone + 1;
-        }
-        return list;
-    }
+    public static List<(int first, int last, int gem)> Bands(List<RankingMilestone>? rewards) => ArenaRankingRewardModel.Bands(rewards);
 
     public override void Init()
     {
         base.Init();
-        var d = PopupArena.data;
-        int rank = d?.rank ?? -1;
-        txtRank.Value = rank <= 0 ? "Unranked" : "Your rank: " + rank.ToString(CultureInfo.InvariantCulture);
+        txtRank.Value = model.RankText;
         foreach (var s in slots) s.node.SetActive(false);
         scrollTarget = -1;
-        var bands = Bands(d?.rewards);
-        for (int k = 0; k < bands.Count; k++)
+        var rows = model.Rows();
+        foreach (var row in rows)
         {
-            var (first, last, gem) = bands[k];
-            bool me = rank >= first && rank <= last;
-            if (me) scrollTarget = k;
+            int k = row.Position;
+            if (row.Me) scrollTarget = k;
             while (slots.Count <= k) slots.Add(RankingRewardSlot.Create(content, "Row" + slots.Count));
-            if (first == last) slots[k].Init(k, me, first, gem);
-            else slots[k].Init(k, me, first.ToString(CultureInfo.InvariantCulture) + " - " + last.ToString(CultureInfo.InvariantCulture), gem);
+            if (row.Single) slots[k].Init(k, row.Me, row.First, row.Gem);
+            else slots[k].Init(k, row.Me, row.Range, row.Gem);
         }
-        float h = Math.Max(1100, bands.Count * RankingSlot.Height);
+        float h = Math.Max(1100, rows.Count * RankingSlot.Height);
         content.Size = new Vector2(880, h);
-        for (int k = 0; k < bands.Count; k++) slots[k].node.LocalPosition = new Vector3(0, h / 2 - (k + 0.5f) * RankingSlot.Height, 0);
+        for (int k = 0; k < rows.Count; k++) slots[k].node.LocalPosition = new Vector3(0, h / 2 - (k + 0.5f) * RankingSlot.Height, 0);
         scroll.NormalizedPosition = Vector2.Zero;
-        int target = Math.Min(scrollTarget, bands.Count - 2);
+        int target = Math.Min(scrollTarget, rows.Count - 2);
         if (target >= 3 && scroll.ScrollRange.Y > 0)
             scroll.NormalizedPosition = new Vector2(0, Math.Clamp((target - 1) * RankingSlot.Height / scroll.ScrollRange.Y, 0, 1));
     }

@@ -44,8 +44,15 @@ public sealed class QuestSlot
         return s;
     }
 
-    /// <summary>t = quest index, type = display reward type, status = -1 done, 0 current, 1 other, bp = arena pass quest.</summary>
-    public void Init(Action<int> action, int t, int type, int status, bool bp, Node? light)
+    /// <summary>Draws one step of the chain as the model describes it.</summary>
+    public void Init(Action<int> action, ArenaQuestStep step, Node? light) =>
+        Init(action, step.Index, step.Type, step.Status, step.Pass, light, step.Level, step.Locked);
+
+    /// <summary>
+    /// t = quest index, type = display reward type, status = -1 done, 0 current, 1 other, bp = arena pass quest;
+    /// level = the stars of a unit quest of a sure rarity, locked = an arena pass quest without the pass.
+    /// </summary>
+    public void Init(Action<int> action, int t, int type, int status, bool bp, Node? light, float level, bool locked)
     {
         this.t = t;
         this.status = status;
@@ -70,8 +77,6 @@ public sealed class QuestSlot
             imgBg.Sprite = "icon_bg_active";
             imgBorder.Sprite = "icon_border_active";
             imgBg.Color = RarityColours[rarity];
-            var q = PopupArenaQuest.Quests[t];
-            float level = rarity < q.rewardValue.Length ? q.rewardValue[rarity] : 1;
             for (int i = 0; i < stars.Length; i++) stars[i].Node.SetActive(level > i);
         }
         imgPassMark.Node.SetActive(bp);
@@ -79,7 +84,7 @@ public sealed class QuestSlot
         imgStatus.Sprite = status == -1 ? "icon_check" : "icon_arrow";
         if (status == -1) txtNumber.Value = "";
         if (status == 0) imgBorder.Sprite = "icon_border_active";
-        imgLock.Node.SetActive(bp && !ArenaBattle.HasPass);
+        imgLock.Node.SetActive(locked);
         button.OnClick(() => action(this.t));
         if (light != null) light.Position = imgBg.Node.Position;
     }

@@ -8,8 +8,9 @@ using Gorvath.Engine.Widgets;
 namespace Gorvath;
 
 /// <summary>
-/// The event pass: a track of levels filled by tokens from campaign battles, each with a free reward and a
-/// premium one for holders of the event pass. The hint points at what can be taken; the event counts down.
+/// The event pass's view: a track of levels filled by tokens from campaign battles, each with a free reward and
+/// a premium one for holders of the event pass. It draws what its <see cref="BattlePassModel"/> says (the hint
+/// at what can be taken, the event's countdown) and forwards the presses to it.
 /// </summary>
 public sealed class PopupBattlePassPvE : Popup
 {
@@ -22,6 +23,7 @@ public sealed class PopupBattlePassPvE : Popup
     public const float LIST_START = 564;
     public const float TRACK_WIDTH = 1000;
 
+    public readonly BattlePassModel model = new();
     public readonly List<PopupBattlePassPvESlot> listSlot = new();
     public Node nContent = null!;
     public ScrollList scroll = null!;
@@ -87,11 +89,11 @@ public sealed class PopupBattlePassPvE : Popup
     public override void Init()
     {
         base.Init();
-        var free = QuestData.ListBattlePass;
-        var premium = QuestData.ListBattlePassSub;
+        var free = BattlePassModel.FreeRows;
+        var premium = BattlePassModel.PremiumRows;
         for (var t = 0; t < free.Count; t++)
         {
-            if (t >= listSlot.Count) listSlot.Add(PopupBattlePassPvESlot.Build(nContent, "Level" + t.ToString(CultureInfo.InvariantCulture)));
+            if (t >= listSlot.Count) listSlot.Add(PopupBattlePassPvESlot.Build(nContent, "Level" + t.ToString(CultureInfo.InvariantCulture), model));
             var slot = listSlot[t];
             slot.Node.SetActive(true);
             slot.Node.LocalPosition = new Vector3((t + 0.5f - free.Count / 2f) * PopupBattlePassPvESlot.WIDTH, 0, 0);
@@ -107,13 +109,13 @@ public sealed class PopupBattlePassPvE : Popup
     /// <summary>The bar, the marks of every level, the badge and the hint; with scrolling on the list moves to the level.</summary>
     public void InitStats(bool scroll)
     {
-        var c = Player.Pass.CurrentBpPvE;
-        var n = BattlePassTrack.LevelCount;
-        if (c < n && BattlePassTrack.Free(c) is { } row)
+        var c = model.Current;
+        var n = model.LevelCount;
+        if (model.CurrentRow is { } row)
         {
             var cond = Math.Max(1, row.condition);
-            imgBar.FillAmount = Math.Clamp(Player.Pass.BpPvEToken / (float)cond, 0, 1);
-            txtProgress.Value = Player.Pass.BpPvEToken.ToString(CultureInfo.InvariantCulture) + "/" + row.condition.ToString(CultureInfo.InvariantCulture);
+            imgBar.FillAmount = Math.Clamp(model.Tokens / (float)cond, 0, 1);
+            txtProgress.Value = model.Tokens.ToString(CultureInfo.InvariantCulture) + "/" + row.condition.ToString(CultureInfo.InvariantCulture);
             txtLevel.Value = (c + 1).ToString(CultureInfo.InvariantCulture);
         }
         else
@@ -122,10 +124,9 @@ public sealed class PopupBattlePassPvE : Popup
             txtProgress.Value = "";
             txtLevel.Value = n.ToString(CultureInfo.InvariantCulture);
         }
-        var reached = BattlePassTrack.CurrentReached();
-        for (var t = 0; t < listSlot.Count && t < n; t++) listSlot[t].InitStats(c, reached);
+        for (var t = 0; t < listSlot.Count && t < n; t++) listSlot[t].InitStats(model.Level(t));
 
-        var open = Player.Pass.PremiumPassOpen;
+        var open = model.PremiumOpen;
         nPassBadge.SetActive(!open);
         nPassBadge.KillTweens();
         nPassBadge.LocalY = -640;
@@ -133,7 +134,7 @@ public sealed class PopupBattlePassPvE : Popup
 
         PopupBattlePassPvESlot.hint = false;
         if (scroll) Place(c);
-        if (BattlePassTrack.HintTarget() is { } target && target.level < listSlot.Count)
+        if (model.Hint is { } target && target.level < listSlot.Count)
         {
             listSlot[target.level].Hint(target.premium);
             if (scroll && target.premium) Place(target.level);
@@ -175,7 +176,7 @@ public sealed class PopupBattlePassPvE : Popup
     private void CullSlots()
     {
         var half = TRACK_WIDTH / 2 + PopupBattlePassPvESlot.WIDTH / 2;
-        for (var t = 0; t < listSlot.Count && t < BattlePassTrack.LevelCount; t++)
+        for (var t = 0; t < listSlot.Count && t < model.LevelCount; t++)
         {
             var x = listSlot[t].Node.LocalX + nContent.LocalX;
             listSlot[t].Node.SetActive(x > -half && x < half);
@@ -184,14 +185,13 @@ public sealed class PopupBattlePassPvE : Popup
 
     private void UpdateEventTime()
     {
-        var timer = Player.Calendar.managerTimer.Find(SaveGame.KEY_BATTLE_PASS_PVE);
-        txtEvent.Value = timer is { IsRunning: true } ? TEXT_END_IN + Ez.GetTime(timer.Remain, true, true) : TEXT_ENDED;
+        txtEvent.Value = model.EventLeft is { } left ? TEXT_END_IN + Ez.GetTime(left, true, true) : TEXT_ENDED;
     }
 
     public override void Hide()
     {
         if (!IsShow) return;
         base.Hide();
-        if (Player.Progress.GotFreeBooster) PopupFreeBooster.Show();
+        if (BattlePassModel.FreeBoosterWaiting) PopupFreeBooster.Show();
     }
 }

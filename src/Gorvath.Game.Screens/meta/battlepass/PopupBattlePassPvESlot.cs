@@ -39,6 +39,7 @@ public sealed class PopupBattlePassPvESlot : Component
         public Text value = null!;
     }
 
+    public BattlePassModel model = null!;
     public int id = -1;
     public QuestData? dataSub, dataFree;
     public readonly Side sub = new() { premium = true };
@@ -51,10 +52,11 @@ public sealed class PopupBattlePassPvESlot : Component
     /// <summary>The side the hint points at: null none, true premium, false free.</summary>
     public bool? hintSide;
 
-    public static PopupBattlePassPvESlot Build(Node parent, string name)
+    public static PopupBattlePassPvESlot Build(Node parent, string name, BattlePassModel model)
     {
         var n = Ui.Node(parent, name, Vector2.Zero, new Vector2(WIDTH, 620));
         var s = n.AddComponent<PopupBattlePassPvESlot>();
+        s.model = model;
         s.nHighlight = Ui.Image(n, "Highlight", "fx_glow", Vector2.Zero, new Vector2(420, 820), Color.FromBytes(255, 230, 120, 120)).Node;
         BuildSide(s, s.sub, PREMIUM_Y);
         BuildSide(s, s.free, FREE_Y);
@@ -96,7 +98,7 @@ public sealed class PopupBattlePassPvESlot : Component
         txtLevel.Value = (t + 1).ToString(CultureInfo.InvariantCulture);
         DrawSide(sub, dataSub);
         DrawSide(free, dataFree);
-        nLock.SetActive(!Player.Pass.PremiumPassOpen);
+        nLock.SetActive(!model.PremiumOpen);
     }
 
     private static void DrawSide(Side side, QuestData? row)
@@ -154,17 +156,15 @@ public sealed class PopupBattlePassPvESlot : Component
         }
     }
 
-    /// <summary>Marks reached, taken and locked from the saved track.</summary>
-    public void InitStats(int current, bool reachedCurrent)
+    /// <summary>Marks reached, taken and locked as the model describes the level.</summary>
+    public void InitStats(PassLevel level)
     {
-        nPass.SetActive(id < current || (id == current && reachedCurrent));
-        var subTaken = Player.Pass.ListBpPvEDoneSub.Contains(id);
-        var freeTaken = id < current || Player.Pass.ListBpPvEDone.Contains(id);
-        sub.taken.SetActive(subTaken);
-        free.taken.SetActive(freeTaken);
-        sub.bg.Grey = subTaken;
-        free.bg.Grey = freeTaken;
-        nLock.SetActive(!Player.Pass.PremiumPassOpen);
+        nPass.SetActive(level.Reached);
+        sub.taken.SetActive(level.PremiumTaken);
+        free.taken.SetActive(level.FreeTaken);
+        sub.bg.Grey = level.PremiumTaken;
+        free.bg.Grey = level.FreeTaken;
+        nLock.SetActive(!model.PremiumOpen);
         nHint.SetActive(false);
         nHighlight.SetActive(false);
         hintSide = null;
@@ -201,7 +201,7 @@ public sealed class PopupBattlePassPvESlot : Component
             value = row.rewardValue.Length > 0 ? row.rewardValue[0] : 0,
         });
         if (hintSide != side.premium) return;
-        if (!BattlePassTrack.Take(id, side.premium)) return;
+        if (!model.Take(id, side.premium)) return;
         side.taken.SetActive(true);
         if (!side.premium) PassEvents.ShowTooltip.Raise(null);
     }

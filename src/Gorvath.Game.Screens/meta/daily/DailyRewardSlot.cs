@@ -48,24 +48,22 @@ public sealed class DailyRewardSlot : Component
         return s;
     }
 
-    /// <summary>Draws the slot for the shown day d: later days closed, earlier ones past, d taken when the claim is closed.</summary>
-    public void Init(int shown, bool claimOpen)
+    /// <summary>Draws the tile as the model describes it: days to come closed, earlier ones past, today's glowing.</summary>
+    public void Show(DailyRewardDay d)
     {
         txtDay.Value = "第" + (day + 1).ToString(CultureInfo.InvariantCulture) + "天";
-        var past = day < shown || (day == shown && !claimOpen);
-        nPast.SetActive(past);
-        nTaken.SetActive(day < shown || (day == shown && !claimOpen));
-        nToday.SetActive(day == shown && claimOpen);
+        nPast.SetActive(d.Past);
+        nTaken.SetActive(d.Taken);
+        nToday.SetActive(d.Today);
         imgBg.Sprite = "panel_light";
         imgBorder.Node.SetActive(false);
         imgLevel.Node.SetActive(false);
         txtValue.Color = PopupLook.Ink;
         txtValue.Outline = null;
 
-        var row = DailyData.GetData(day);
-        imgIcon.Node.SetActive(row != null && day <= shown);
+        imgIcon.Node.SetActive(!d.Secret);
         txtSecret.Node.SetActive(false);
-        if (row == null || day > shown)
+        if (d.Row is not { } row)
         {
             // a day to come: its number on an inactive tile, its reward still a secret
             imgBg.Sprite = "icon_bg_disable";
@@ -73,34 +71,33 @@ public sealed class DailyRewardSlot : Component
             txtSecret.Node.SetActive(true);
             return;
         }
-        Draw(row, past);
-    }
-
-    private void Draw(DailyData row, bool past)
-    {
-        var scale = past ? 0.7f : 0.7824f;
+        if (d.IsUnit)
+        {
+            DrawUnit(d);
+            return;
+        }
+        var scale = d.Past ? 0.7f : 0.7824f;
         switch (row.rewardType)
         {
             case IDs.REWARD_TYPE_GEM:
                 imgIcon.Sprite = RewardArt.GEM;
-                txtValue.Value = "x" + ((int)row.value).ToString(CultureInfo.InvariantCulture);
+                txtValue.Value = "x" + d.Amount.ToString(CultureInfo.InvariantCulture);
                 break;
             case IDs.REWARD_TYPE_COIN:
                 imgIcon.Sprite = RewardArt.COIN;
-                txtValue.Value = "x" + Ez.ConvertMoney(LogicAPI.GetCoin(row.value), true, false);
+                txtValue.Value = "x" + Ez.ConvertMoney(d.Amount, true, false);
                 break;
             case IDs.REWARD_TYPE_BOOSTER_1:
             case IDs.REWARD_TYPE_BOOSTER_2:
             case IDs.REWARD_TYPE_BOOSTER_3:
                 imgIcon.Sprite = BoosterArt.Icon(row.rewardType - IDs.REWARD_TYPE_BOOSTER_1);
-                txtValue.Value = "x" + ((int)row.value).ToString(CultureInfo.InvariantCulture);
+                txtValue.Value = "x" + d.Amount.ToString(CultureInfo.InvariantCulture);
                 break;
             case IDs.REWARD_TYPE_CHEST:
                 imgIcon.Sprite = RewardArt.Chest(row.rewardID);
                 txtValue.Value = "x1";
                 break;
             default:
-                if (DailyClaim.IsUnitDay(row.rewardType)) { DrawUnit(row, past); return; }
                 imgIcon.Sprite = "icon_gift";
                 txtValue.Value = "";
                 break;
@@ -108,14 +105,10 @@ public sealed class DailyRewardSlot : Component
         imgIcon.Node.LocalScale = new Vector2(scale, scale) / 0.7824f;
     }
 
-    private void DrawUnit(DailyData row, bool past)
+    private void DrawUnit(DailyRewardDay d)
     {
-        var kind = DailyClaim.FixedKind(row.rewardType);
-        var data = kind >= 0 ? UnitData.GetData(kind) : null;
-        var level = Math.Max(1, (int)row.value);
-        if (data == null)
+        if (d.Unit is not { } data)
         {
-            ManagerGame.LogEvent("ERROR: ID " + kind.ToString(CultureInfo.InvariantCulture) + " Lv " + (level - 1).ToString(CultureInfo.InvariantCulture));
             imgBg.Sprite = RarityBg[0];
             imgIcon.Sprite = "icon_gift";
             txtValue.Value = "";
@@ -125,13 +118,13 @@ public sealed class DailyRewardSlot : Component
         imgBg.Sprite = RarityBg[r];
         imgBorder.Node.SetActive(true);
         imgBorder.Sprite = RarityBorder[r];
-        imgIcon.Sprite = "unit_" + kind.ToString(CultureInfo.InvariantCulture) + "_icon";
-        var scale = past ? 1f : 1.1176f;
+        imgIcon.Sprite = "unit_" + d.Kind.ToString(CultureInfo.InvariantCulture) + "_icon";
+        var scale = d.Past ? 1f : 1.1176f;
         imgIcon.Node.LocalScale = new Vector2(scale, scale) * 0.9f;
         imgLevel.Node.SetActive(true);
         txtValue.Color = Color.White;
         txtValue.Outline = PopupLook.Ink;
-        imgLevel.Sprite = "lv_" + Math.Clamp(level, 1, 10).ToString(CultureInfo.InvariantCulture);
+        imgLevel.Sprite = "lv_" + Math.Clamp(d.Amount, 1, 10).ToString(CultureInfo.InvariantCulture);
         txtValue.Value = data.name;
     }
 }

@@ -6,13 +6,17 @@ using Gorvath.Engine.Widgets;
 
 namespace Gorvath;
 
-/// <summary>The seven-day login reward: one claim a day, the cycle starting again after the seventh day.</summary>
+/// <summary>
+/// The seven-day login reward's view: one claim a day, the cycle starting again after the seventh day. It draws
+/// what its <see cref="DailyRewardModel"/> says and forwards the claim to it.
+/// </summary>
 public sealed class PopupDailyReward : Popup
 {
     public const string TITLE = "每日奖励";
     public const string TEXT_CLAIM = "领取";
     public const string TEXT_NEXT = "下一个奖励：";
 
+    public readonly DailyRewardModel model = new();
     public readonly List<DailyRewardSlot> listSlot = new();
     public EasyButton btnClaim = null!;
     public Text txtClaim = null!;
@@ -42,30 +46,35 @@ public sealed class PopupDailyReward : Popup
         btnClaim = PopupLook.WideButton(panel, "BtnClaim", "button_green", new Vector2(250, -400), TEXT_CLAIM, 340);
         btnClaim.OnClick(OnClickClaim);
         txtClaim = btnClaim.txt!;
+        model.Changed += Draw;
     }
 
     public override void Init()
     {
         base.Init();
         reinitQueued = false;
-        var open = Player.Daily.DailyRewardClaim;
-        var shown = DailyClaim.ShownDay();
-        foreach (var s in listSlot) s.Init(shown, open);
-        btnClaim.Enable = open;
+        model.Refresh();
+    }
+
+    /// <summary>Draws the model: every day's tile, the claim button and the wait for the next day.</summary>
+    private void Draw()
+    {
+        foreach (var s in listSlot) s.Show(model.Day(s.day));
+        btnClaim.Enable = model.ClaimOpen;
         txtClaim.Value = TEXT_CLAIM;
         UpdateCountdown();
     }
 
     public void OnClickClaim()
     {
-        switch (DailyClaim.Claim())
+        switch (model.Claim())
         {
             case DailyClaim.Result.NoRoom:
                 Hide();
                 PopupMess.ShowNotEnoughSpace();
                 return;
             case DailyClaim.Result.Granted:
-                Init();
+                reinitQueued = false;
                 break;
         }
     }
@@ -78,15 +87,14 @@ public sealed class PopupDailyReward : Popup
     /// <summary>A closed claim shows the time to the next day; when that day comes the screen sets itself up again.</summary>
     private void UpdateCountdown()
     {
-        if (Player.Daily.DailyRewardClaim) return;
-        var day = Player.Calendar.managerTimer.Find(SaveGame.KEY_NEW_DAY);
-        if (day is not { IsRunning: true })
+        if (model.ClaimOpen) return;
+        if (model.SecondsToNextDay is not { } remain)
         {
             txtClaim.Value = TEXT_CLAIM;
             return;
         }
-        txtClaim.Value = Ez.GetTime(day.Remain, true, false);
-        if (day.Remain < 1 && !reinitQueued)
+        txtClaim.Value = Ez.GetTime(remain, true, false);
+        if (remain < 1 && !reinitQueued)
         {
             reinitQueued = true;
             Node.Host?.Tweens.Delay(1.5f, () => { if (IsShow) Init(); }).SetRealTime().SetTarget(Node);

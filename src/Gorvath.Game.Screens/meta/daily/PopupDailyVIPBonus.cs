@@ -24,8 +24,8 @@ public sealed class PopupDailyVIPBonus : Popup
         return p;
     }
 
-    public static float GemAmount => ShopData.GetData(IDs.SHOP_VIP_SUB_20)?.value is { Length: > 0 } v ? v[0] : 0;
-    public static float CoinFactor => ShopData.GetData(IDs.SHOP_OFFER_COIN)?.value is { Length: > 0 } v ? v[0] : 0;
+    public static float GemAmount => VipBonusModel.GemAmount;
+    public static float CoinFactor => VipBonusModel.CoinFactor;
 
     protected override void Build()
     {
@@ -51,24 +51,17 @@ public sealed class PopupDailyVIPBonus : Popup
     {
         base.Init();
         txtGem.Value = "x" + Ez.ConvertMoney((int)GemAmount, true, false);
-        txtCoin.Value = "x" + Ez.ConvertMoney(LogicAPI.GetCoin(CoinFactor), true, false);
+        txtCoin.Value = "x" + Ez.ConvertMoney(VipBonusModel.Coins, true, false);
     }
 
     /// <summary>Closing takes the bonus: once a day, whichever control closed it.</summary>
     public override void Hide()
     {
         if (!IsShow) return;
-        if (Player.Daily.VipBonus)
+        if (VipBonusModel.Take() && fly)
         {
-            Player.Daily.VipBonus = false;
-            LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_COIN, -1, CoinFactor, -1), false);
-            LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_GEM, -1, GemAmount, -1), false);
-            SaveGame.Save();
-            if (fly)
-            {
-                BoardEvents.SomethingFlying.Raise(new FlyingEvent(CoinFactor, Vector2.Zero, FlyingEvent.TYPE_COIN));
-                BoardEvents.SomethingFlying.Raise(new FlyingEvent(GemAmount, Vector2.Zero, FlyingEvent.TYPE_GEM));
-            }
+            BoardEvents.SomethingFlying.Raise(new FlyingEvent(CoinFactor, Vector2.Zero, FlyingEvent.TYPE_COIN));
+            BoardEvents.SomethingFlying.Raise(new FlyingEvent(GemAmount, Vector2.Zero, FlyingEvent.TYPE_GEM));
         }
         base.Hide();
     }

@@ -15,7 +15,7 @@ public sealed class PopupFreeBooster : Popup
     {
         var p = ManagerPopup.GetPop<PopupFreeBooster>();
         p.Init();
-        Player.Progress.GotFreeBooster = false;
+        FreeBoosterModel.Seen();
         return p;
     }
 

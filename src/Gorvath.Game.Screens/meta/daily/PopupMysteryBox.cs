@@ -15,23 +15,25 @@ public sealed class PopupMysteryBox : Popup
     public const string TEXT_CAPTION = "观看视频即可获得：";
     public const string AD_PLACEMENT = "mythical_chest";
 
-    public sealed class BoxState
-    {
-        public bool getReward;
-    }
-
     /// <summary>Set while the box closes after its video: the menu then waits for the reward instead of going on.</summary>
     public static bool GetReward
     {
-        get => GameContext.Current.State<BoxState>().getReward;
-        set => GameContext.Current.State<BoxState>().getReward = value;
+        get => MysteryBoxModel.GetReward;
+        set => MysteryBoxModel.GetReward = value;
     }
 
+    public readonly MysteryBoxModel model = new();
     public Node nBox = null!;
     public RewardSlot slot = null!;
     public EasyButton btnGet = null!;
     public OddsPanel odds = null!;
-    public Reward? offer;
+
+    /// <summary>The offer on show (the model's).</summary>
+    public Reward? offer
+    {
+        get => model.Offer;
+        set => model.Offer = value;
+    }
 
     public static PopupMysteryBox Show()
     {
@@ -60,7 +62,7 @@ public sealed class PopupMysteryBox : Popup
     public override void Init()
     {
         base.Init();
-        offer = MysteryOffer.Draw();
+        model.Open();
         if (offer != null) slot.Init(offer, true);
         else slot.Node.SetActive(false);
         btnGet.Enable = offer != null;
@@ -69,15 +71,13 @@ public sealed class PopupMysteryBox : Popup
         nBox.KillTweens();
         nBox.LocalY = 240;
         Node.Host?.Tweens.LocalMove(nBox, new Vector3(0, 262, 0), 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetRealTime();
-        ManagerGame.LogEvent("mythical_chest_show");
-        GetReward = false;
     }
 
     /// <summary>A unit offer needs room before the video is asked for, so a video is never watched for nothing.</summary>
     public void OnClickGet()
     {
         if (offer == null || GetReward) return;
-        if (MysteryOffer.IsUnit(offer) && LogicAPI.IsArmyFull)
+        if (model.NoRoom)
         {
             PopupMess.ShowNotEnoughSpace();
             return;
@@ -89,16 +89,14 @@ public sealed class PopupMysteryBox : Popup
     /// <summary>The video was watched: the box closes and its reward comes out (also when it was closed meanwhile).</summary>
     public void Earned(Reward promised)
     {
-        if (!ReferenceEquals(promised, offer)) return;
-        offer = null;
+        if (!model.Accept(promised)) return;
         if (IsShow)
         {
             GetReward = true;
             Hide();
             GetReward = false;
         }
-        LogicAPI.GetReward(promised, true);
-        SaveGame.Save();
+        MysteryBoxModel.Grant(promised);
     }
 
     public override void Hide()

@@ -23,17 +23,14 @@ public sealed class PopupSpinning : Popup
     public const string TEXT_NO_PRIZE = "转盘暂时没有奖品。";
     public const float WHEEL_RADIUS = 380;
 
+    /// <summary>A spin is running (the model's).</summary>
     public static bool SPINNING
     {
-        get => GameContext.Current.State<SpinState>().spinning;
-        set => GameContext.Current.State<SpinState>().spinning = value;
+        get => SpinModel.Spinning;
+        set => SpinModel.Spinning = value;
     }
 
-    public sealed class SpinState
-    {
-        public bool spinning;
-    }
-
+    public readonly SpinModel model = new();
     public Node nWheel = null!;
     public Node nWheelShake = null!;
     public Node nPointer = null!;
@@ -43,13 +40,6 @@ public sealed class PopupSpinning : Popup
     public Image imgAds = null!;
     public Text txtSpin = null!;
     public OddsPanel odds = null!;
-
-    private float angle;
-    private float from;
-    private float turn;
-    private float elapsed;
-    private Reward? pending;
-    private bool paying = true;
 
     public static PopupSpinning Show()
     {
@@ -98,40 +88,33 @@ public sealed class PopupSpinning : Popup
     public override void Init()
     {
         base.Init();
-        var rows = ChestData.GetData(IDs.CHEST_SPIN);
         for (var k = 0; k < listSegment.Count; k++)
         {
             var (icon, value) = listSegment[k];
-            var row = k < rows.Count ? rows[k] : null;
-            var first = row != null && row.value.Length > 0 ? row.value[0] : 0;
-            (icon.Sprite, value.Value) = row?.rewardType switch
+            var segment = model.Segment(k);
+            (icon.Sprite, value.Value) = segment.Type switch
             {
                 IDs.REWARD_TYPE_UNIT => ("icon_troops", ""),
                 IDs.REWARD_TYPE_BOOSTER => (BoosterArt.Icon(0), ""),
-                IDs.REWARD_TYPE_COIN => (RewardArt.COIN, Ez.ConvertMoney(LogicAPI.GetCoin(first), true, false)),
-                IDs.REWARD_TYPE_GEM => (RewardArt.GEM, Ez.ConvertMoney((int)first, true, false)),
-                null => ("icon_gift", ""),
+                IDs.REWARD_TYPE_COIN => (RewardArt.COIN, Ez.ConvertMoney(segment.Amount, true, false)),
+                IDs.REWARD_TYPE_GEM => (RewardArt.GEM, Ez.ConvertMoney(segment.Amount, true, false)),
                 _ => ("icon_gift", ""),
             };
         }
+        model.Open();
         if (!SPINNING)
         {
-            angle = 0;
-            nWheel.Rotation = 0;
-            nWheelShake.LocalPosition = new Vector3(0, 110, 0);
-            nPointer.Rotation = 0;
-            UpdateLights();
+            DrawAtRest();
             btnSpin.Node.SetActive(true);
             btnClose?.Node.SetActive(true);
         }
         odds.Hide();
         RefreshButton();
-        if (!Player.Calendar.FreeSpin) ManagerGame.LogEvent("spin_show");
     }
 
     private void RefreshButton()
     {
-        var free = Player.Calendar.FreeSpin;
+        var free = model.FreeSpin;
         imgAds.Node.SetActive(!free);
         txtSpin.Value = free ? TEXT_FREE : TEXT_SPIN;
         txtSpin.Node.LocalX = free ? 0 : 40;
@@ -143,27 +126,23 @@ public sealed class PopupSpinning : Popup
     /// </summary>
     public void OnClickSpin()
     {
-        if (SPINNING) return;
-        if (LogicAPI.IsArmyFull)
+        switch (model.Press(out var k))
         {
-            PopupMess.ShowNotEnoughSpace();
-            return;
+            case SpinPress.NoRoom:
+                PopupMess.ShowNotEnoughSpace();
+                return;
+            case SpinPress.NoPrize:
+                PopupMessage.Show(TEXT_NO_PRIZE, TITLE);
+                return;
+            case SpinPress.Free:
+                if (!StartSpin(k)) return;
+                model.UseFreeSpin();
+                imgAds.Node.SetActive(true);
+                return;
+            case SpinPress.Video:
+                AdManager.getInstance().offerRewardVideo(() => OnVideoEarned(k), AD_PLACEMENT);
+                return;
         }
-        var k = ChestData.GetIndexReward(IDs.CHEST_SPIN);
-        if (k < 0)
-        {
-            GameContext.Current.Log.Warn("spin: the spin chest has no row that can be won");
-            PopupMessage.Show(TEXT_NO_PRIZE, TITLE);
-            return;
-        }
-        if (Player.Calendar.FreeSpin)
-        {
-            if (!StartSpin(k)) return;
-            Player.Calendar.FreeSpin = false;
-            imgAds.Node.SetActive(true);
-            return;
-        }
-        AdManager.getInstance().offerRewardVideo(() => OnVideoEarned(k), AD_PLACEMENT);
     }
 
     /// <summary>The video was watched: the wheel turns, or, when the wheel was closed meanwhile, the prize is paid straight away.</summary>
@@ -175,21 +154,13 @@ public sealed class PopupSpinning : Popup
             StartSpin(k);
             return;
         }
-        if (ChestData.OpenChest(IDs.CHEST_SPIN, k) is { } reward) LogicAPI.GetReward(reward, true);
-        SaveGame.Save();
+        model.PayNow(k);
     }
 
     /// <summary>Starts the turn onto segment k; false when its row gives nothing. A turn that does not pay only shows the wheel.</summary>
     public bool StartSpin(int k, bool pay = true)
     {
-        var reward = ChestData.OpenChest(IDs.CHEST_SPIN, k);
-        if (reward == null) return false;
-        pending = reward;
-        paying = pay;
-        SPINNING = true;
-        from = angle;
-        turn = SpinWheel.TurnFor(from, k);
-        elapsed = 0;
+        if (!model.Start(k, pay)) return false;
         btnSpin.Node.SetActive(false);
         btnClose?.Node.SetActive(false);
         odds.Hide();
@@ -199,49 +170,45 @@ public sealed class PopupSpinning : Popup
 
     protected override void Update(FrameInfo frame)
     {
-        if (!SPINNING || pending == null) return;
-        elapsed += frame.RealDelta;
-        var c = SpinWheel.Curve(elapsed / SpinWheel.TOTAL_TIME);
-        SetAngle(from + c * turn);
+        if (!model.Turning) return;
+        var done = model.Step(frame.RealDelta);
+        DrawAngle(model.Angle);
         var dir = Ez.Random(0f, MathF.Tau);
-        var d = SpinWheel.Shake(c);
+        var d = model.Shake;
         nWheelShake.LocalPosition = new Vector3(MathF.Cos(dir) * d, 110 + MathF.Sin(dir) * d, 0);
-        if (elapsed >= SpinWheel.TOTAL_TIME) EndSpin();
+        if (done) EndSpin();
     }
 
-    private void SetAngle(float a)
+    private void DrawAngle(float a)
     {
-        angle = a;
         nWheel.Rotation = a;
         nPointer.Rotation = SpinWheel.PointerTilt(a);
-        UpdateLights();
-    }
-
-    private void UpdateLights()
-    {
-        var on = SpinWheel.LightIndex(angle);
+        var on = SpinWheel.LightIndex(a);
         for (var i = 0; i < listLight.Count; i++)
             listLight[i].Color = i == on ? Color.FromBytes(255, 236, 110) : Color.FromBytes(120, 90, 60);
+    }
+
+    /// <summary>The wheel still at its angle: no shake, the pointer upright.</summary>
+    private void DrawAtRest()
+    {
+        DrawAngle(model.Angle);
+        nWheelShake.LocalPosition = new Vector3(0, 110, 0);
+        nPointer.Rotation = 0;
     }
 
     /// <summary>The wheel rests on its segment, the buttons return and the prize is paid.</summary>
     public void EndSpin()
     {
-        var reward = pending;
-        pending = null;
-        SetAngle(from + turn);
-        // keep the angle small: the next turn starts from where this one rests
-        angle %= 360;
-        nWheel.Rotation = angle;
-        nWheelShake.LocalPosition = new Vector3(0, 110, 0);
-        nPointer.Rotation = 0;
+        model.End();
+        DrawRested();
+    }
+
+    private void DrawRested()
+    {
+        DrawAtRest();
         btnSpin.Node.SetActive(true);
         btnClose?.Node.SetActive(true);
         RefreshButton();
-        SPINNING = false;
-        if (reward != null && paying) LogicAPI.GetReward(reward, true);
-        paying = true;
-        SaveGame.Save();
     }
 
     /// <summary>Closed while turning (a battle starts, every popup closes): the turn ends now and pays without a show.</summary>
@@ -250,17 +217,14 @@ public sealed class PopupSpinning : Popup
         if (!IsShow) return;
         if (SPINNING)
         {
-            var reward = paying ? pending : null;
-            pending = null;
-            paying = false;
-            EndSpin();
-            if (reward != null) LogicAPI.GetReward(reward, false);
+            model.Stop();
+            DrawRested();
         }
         base.Hide();
     }
 
     /// <summary>Seconds left of the turn (0 when the wheel is still).</summary>
-    public float TimeLeft => SPINNING ? Math.Max(0, SpinWheel.TOTAL_TIME - elapsed) : 0;
+    public float TimeLeft => model.TimeLeft;
 
-    public float Angle => angle;
+    public float Angle => model.Angle;
 }
