@@ -27,9 +27,6 @@ public sealed class BattleScreen : Component
 
     private static string SpeedLabel() => Player.Settings.BattleSpeed == 2 ? "x2" : "x1";
 
-    /// <summary>Whether the result popup is up, so that the back key leaves it to the popup; the result screen sets it.</summary>
-    public Func<bool> resultShown = () => false;
-
     private EngineHost? host;
     private bool backPressed;
 
@@ -92,7 +89,7 @@ public sealed class BattleScreen : Component
         if (backPressed)
         {
             backPressed = false;
-            if (view.Shown) game.OnBackKey(resultShown());
+            if (view.Shown) game.OnBackKey(ManagerPopup.IsShowAny());
         }
         nGame.SetActive(game.nGameShown);
         view.Node.SetActive(view.Shown);

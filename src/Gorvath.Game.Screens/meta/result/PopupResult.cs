@@ -92,8 +92,8 @@ public sealed class PopupResult : Popup
     }
 
     /// <summary>
-    /// Opens the result screens when the battle asks for them on the bus (pause, win, lose), and tells this battle
-    /// panel when the result is up (the back key is then the popup's). Called once, where the panel is made.
+    /// Opens the result screens when the battle asks for them on the bus (pause, win, lose). Called once, where the
+    /// battle panel is made.
     /// </summary>
     public static void Follow(BattleScreen screen)
     {
@@ -104,7 +104,6 @@ public sealed class PopupResult : Popup
             else ShowLose(r.rewards, r.story);
             ManagerAudio.PlaySound(r.won ? ManagerAudio.Data.soundVictory : ManagerAudio.Data.soundDefeat);
         });
-        screen.resultShown = () => ManagerPopup.IsShow<PopupResult>();
     }
 
     // ---- view ----
