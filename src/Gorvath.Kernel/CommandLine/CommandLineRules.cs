@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 
 namespace CoreGame;
 
@@ -27,6 +28,35 @@ public static class CommandLineRules
 
     /// <summary>The problems of a parse, one line each (none when it read well).</summary>
     public static List<string> Problems(ParseResult result) => result.Errors.Select(e => e.Message).ToList();
+
+    /// <summary>
+    /// A whole-number flag that must be at least <paramref name="least"/>: the check reads the token itself, so a
+    /// value that is not a number is one problem (the library's), never an exception from the check.
+    /// </summary>
+    public static Option<int> AtLeast(this Option<int> option, int least)
+    {
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 0) return;
+            var text = r.Tokens[0].Value;
+            if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) && n < least)
+                r.AddError($"{option.Name} needs a whole number of {least} or more, got '{text}'");
+        });
+        return option;
+    }
+
+    /// <summary>Whether the command line asked for the help ("--help", "-h", "-?"), which wins over its problems.</summary>
+    public static bool WantsHelp(ParseResult result) => result.Action is HelpAction;
+
+    /// <summary>
+    /// Writes the library's help for the parsed command: every flag with its description and, where it has one,
+    /// its default. Returns <see cref="EXIT_OK"/>.
+    /// </summary>
+    public static int Help(ParseResult result, TextWriter output)
+    {
+        result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+        return EXIT_OK;
+    }
 
     /// <summary>Writes the problems and the usage line; returns <see cref="EXIT_USAGE"/>.</summary>
     public static int Usage(TextWriter error, string program, IEnumerable<string> problems, string usage)
