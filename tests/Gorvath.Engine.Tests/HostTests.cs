@@ -128,6 +128,43 @@ public class HostTests
     }
 
     [Fact]
+    public void The_field_order_kept_from_the_frame_before_is_mended_as_figures_pass_each_other()
+    {
+        var host = new EngineHost();
+        var rnd = new Random(5);
+        var figures = Enumerable.Range(0, 40).Select(i =>
+        {
+            var n = new Node("f" + i) { LocalPosition = new Vector3(0, 0, rnd.Next(0, 10)) };
+            host.Field.AddChild(n);
+            n.AddComponent<Image>();
+            return n;
+        }).ToList();
+        var kept = new DrawList();
+        string[] Names(DrawList l) => l.Items.ToArray().Select(i => i.Node.Name).ToArray();
+        string[] Fresh()
+        {
+            var l = new DrawList();
+            host.BuildDrawList(l);
+            return Names(l);
+        }
+
+        host.BuildDrawList(kept);
+        Assert.Equal(DrawList.FieldOrdering.Sorted, kept.LastOrdering);
+        host.BuildDrawList(kept);
+        Assert.Equal(DrawList.FieldOrdering.Kept, kept.LastOrdering);
+        Assert.Equal(Fresh(), Names(kept));
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            // a few walk a little (ties with standing ones included), now and then one is shown or hidden
+            foreach (var f in figures.Where((_, i) => (i + frame) % 7 == 0)) f.LocalZ += rnd.Next(-2, 3);
+            if (frame % 10 == 9) figures[frame].SetActive(!figures[frame].ActiveSelf);
+            host.BuildDrawList(kept);
+            Assert.Equal(Fresh(), Names(kept));
+        }
+    }
+
+    [Fact]
     public void Grid_layout_places_active_children_row_by_row_from_the_top_left()
     {
         var grid = new Node("grid") { Size = new Vector2(300, 0), Pivot = new Vector2(0.5f, 1f) };

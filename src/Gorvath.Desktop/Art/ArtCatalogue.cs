@@ -11,8 +11,8 @@ namespace Gorvath.Desktop.Art;
 
 /// <summary>
 /// Every painted sprite and every font glyph in a few atlas pages, so a frame draws from one or two textures
-/// and batches in drawing order. The painted part is kept in the user's cache folder by the art's version, so
-/// later starts copy it in instead of painting. Unknown sprite names log once and draw the neutral panel.
+/// and batches in drawing order. The painted part is kept in the user's cache folder under a hash of what is
+/// painted, so later starts (of this build or any other that paints the same) copy it in instead of painting. Unknown sprite names log once and draw the neutral panel.
 /// Window thread only.
 /// </summary>
 public sealed class ArtCatalogue : IDisposable
@@ -20,7 +20,7 @@ public sealed class ArtCatalogue : IDisposable
     public const int PageWidth = 4096;
     public const int PageHeightMax = 4096;
 
-    /// <summary>Raise when a change to the painting should not reuse caches made before it.</summary>
+    /// <summary>Raise when how shapes are painted changes (<see cref="RaylibSketch"/>): the recipes are hashed, the painter is not.</summary>
     private const int PaintVersion = 1;
 
     /// <summary>A little plain white for untextured images and boxes, kept with the sprites.</summary>
@@ -32,6 +32,8 @@ public sealed class ArtCatalogue : IDisposable
     private readonly Dictionary<string, (AtlasRegion Region, SpriteRecipe Recipe)> sprites = new();
     private readonly Dictionary<int, AtlasRegion> latinGlyphs = new();
     private readonly Dictionary<int, AtlasRegion> cjkGlyphs = new();
+    private readonly Dictionary<(FontSet.Face Face, int Codepoint, int Width), (AtlasRegion Region, GlyphOutline.Picture Picture)> outlines = new();
+    private readonly HashSet<string> opaque = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new();
     private readonly List<Texture2D> pages = new();
     private (AtlasRegion Region, SpriteRecipe Recipe) missing;
@@ -51,18 +53,54 @@ public sealed class ArtCatalogue : IDisposable
     /// <summary>The natural size of a sprite in pixels, or null for an unknown name.</summary>
     public static Vector2? NaturalSize(string name) => SpriteBook.Find(name) is { } s ? new Vector2(s.Width, s.Height) : null;
 
-    /// <summary>The version the cache is kept under: the painting code and every sprite's name and size.</summary>
+    /// <summary>
+    /// The version the cache is kept under: a hash of what is painted (every sprite's name, size and each shape
+    /// its recipe draws, with its numbers) and of how shapes are painted (<see cref="PaintVersion"/>), so a build
+    /// that paints the same reuses the pages and a change to any sprite paints them again.
+    /// </summary>
     public static string ArtVersion(IReadOnlyList<SpriteRecipe> recipes)
     {
-        var text = new StringBuilder();
-        text.Append(PaintVersion).Append('|').Append(typeof(ArtCatalogue).Assembly.ManifestModule.ModuleVersionId).Append('|').Append(PageWidth);
-        foreach (var r in recipes) text.Append('|').Append(r.Name).Append(',').Append(r.Width).Append(',').Append(r.Height).Append(',').Append(r.SliceBorder);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16].ToLowerInvariant();
+        var hash = new SketchHash();
+        hash.Add(PaintVersion);
+        hash.Add(PageWidth);
+        foreach (var r in recipes)
+        {
+            hash.Add(r.Name);
+            hash.Add(r.Width);
+            hash.Add(r.Height);
+            hash.Add(r.SliceBorder);
+            try { r.Paint(hash, r.Width, r.Height); }
+            // a recipe that throws is logged when it is painted; its hash is what it drew up to there
+            catch (Exception e) when (e is not OutOfMemoryException) { hash.Add("threw " + e.GetType().Name); }
+        }
+        return hash.Finish()[..16];
     }
 
     /// <summary>The sprites' places, and their painted pages when the cache had them: made off the window thread.</summary>
     public sealed record PaintedPart(List<SpriteRecipe> Recipes, AtlasPacker Packer, AtlasPacker.Place[] Places,
-        List<(int Width, int Height)> Pages, string Version, byte[][]? Cached);
+        List<(int Width, int Height)> Pages, string Version, byte[][]? Cached, bool[]? Opaque);
+
+    /// <summary>Which sprites cover their whole cell without any see-through pixel.</summary>
+    private static bool[] OpaqueCells(List<SpriteRecipe> recipes, AtlasPacker.Place[] places, List<(int Width, int Height)> pages, byte[][] rgba)
+    {
+        var result = new bool[recipes.Count];
+        Parallel.For(0, recipes.Count, i =>
+        {
+            var (w, h) = (recipes[i].Width, recipes[i].Height);
+            // small sprites cost little to blend: only large layers are worth a change of state
+            if (w * h < OpaqueAtLeast) return;
+            var at = places[i];
+            var stride = pages[at.Page].Width;
+            for (var y = at.Y; y < at.Y + h; y++)
+                for (int x = at.X, o = (y * stride + at.X) * 4 + 3; x < at.X + w; x++, o += 4)
+                    if (rgba[at.Page][o] != 255) return;
+            result[i] = true;
+        });
+        return result;
+    }
+
+    /// <summary>Sprites of at least this many pixels are checked for being opaque.</summary>
+    private const int OpaqueAtLeast = 256 * 256;
 
     /// <summary>Places the sprites and reads the cached pages; needs no window, so it can run while one opens.</summary>
     public static PaintedPart Prepare(string? cacheFolder, ILog log)
@@ -79,7 +117,7 @@ public sealed class ArtCatalogue : IDisposable
             var into = pageSizes.Select(p => new byte[p.Item1 * p.h * 4]).ToArray();
             if (new AtlasCache(cacheFolder, log).TryRead(version, pageSizes, into)) cached = into;
         }
-        return new PaintedPart(recipes, packer, places, pageSizes, version, cached);
+        return new PaintedPart(recipes, packer, places, pageSizes, version, cached, cached == null ? null : OpaqueCells(recipes, places, pageSizes, cached));
     }
 
     /// <summary>
@@ -102,6 +140,9 @@ public sealed class ArtCatalogue : IDisposable
         var glyphs = new List<(FontSet.Face Face, int Codepoint, Image Picture, int Padding, AtlasPacker.Place Place)>();
         foreach (var (face, cp, picture, padding) in fonts.GlyphPictures())
             glyphs.Add((face, cp, picture, padding, packer.Add(picture.Width + 2 * padding, picture.Height + 2 * padding)));
+        var rims = new List<((FontSet.Face, int, int) Key, GlyphOutline.Picture Picture, AtlasPacker.Place Place)>(fonts.Outlines.Count);
+        foreach (var (key, picture) in fonts.Outlines.OrderBy(o => o.Key))
+            rims.Add((key, picture, packer.Add(picture.Width, picture.Height)));
         var heights = packer.UsedHeights;
         var rgba = new byte[heights.Count][];
         for (var p = 0; p < heights.Count; p++) rgba[p] = new byte[PageWidth * heights[p] * 4];
@@ -109,23 +150,30 @@ public sealed class ArtCatalogue : IDisposable
         // the painted part from the cache when it held this version, else painted now and kept
         FromCache = part.Cached != null;
         var painted = part.Cached ?? Paint(recipes, places, paintedPages);
+        var opaqueCells = part.Opaque ?? OpaqueCells(recipes, places, paintedPages, painted);
         for (var p = 0; p < painted.Length; p++) painted[p].CopyTo(rgba[p], 0);
         if (!FromCache && cacheFolder != null)
             new AtlasCache(cacheFolder, log).Write(part.Version, paintedPages.Select((p, i) => (p.Width, p.Height, painted[i])).ToList());
         foreach (var g in glyphs) CopyGlyph(g.Picture, g.Padding, rgba[g.Place.Page], g.Place);
+        foreach (var r in rims) CopyAlpha(r.Picture, rgba[r.Place.Page], r.Place);
 
         // upload, then hand out regions
         for (var p = 0; p < heights.Count; p++) pages.Add(Upload(rgba[p], PageWidth, heights[p]));
         AtlasRegion RegionOf(AtlasPacker.Place at, float w, float h) =>
             new(pages[at.Page].Id, at.X / (float)PageWidth, at.Y / (float)heights[at.Page],
                 (at.X + w) / PageWidth, (at.Y + h) / heights[at.Page]);
-        for (var i = 0; i < recipes.Count; i++) sprites[recipes[i].Name] = (RegionOf(places[i], recipes[i].Width, recipes[i].Height), recipes[i]);
+        for (var i = 0; i < recipes.Count; i++)
+        {
+            sprites[recipes[i].Name] = (RegionOf(places[i], recipes[i].Width, recipes[i].Height), recipes[i]);
+            if (opaqueCells[i]) opaque.Add(recipes[i].Name);
+        }
+        foreach (var (key, picture, at) in rims) outlines[key] = (RegionOf(at, picture.Width, picture.Height), picture);
         White = RegionOf(places[recipes.Count], WhiteSize, WhiteSize);
         foreach (var (face, cp, picture, padding, at) in glyphs)
             (face == FontSet.Face.Latin ? latinGlyphs : cjkGlyphs)[cp] = RegionOf(at, picture.Width + 2 * padding, picture.Height + 2 * padding);
         missing = sprites[SpriteNames.Missing];
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"art: {recipes.Count} sprites and {glyphs.Count} glyphs on {pages.Count} page(s) of {PageWidth}x{string.Join("/", heights)} in {watch.ElapsedMilliseconds} ms{(FromCache ? " (painted part from the cache)" : "")}"));
+            $"art: {recipes.Count} sprites ({opaque.Count} opaque), {glyphs.Count} glyphs and {rims.Count} glyph rims on {pages.Count} page(s) of {PageWidth}x{string.Join("/", heights)} in {watch.ElapsedMilliseconds} ms{(FromCache ? " (painted part from the cache)" : "")}"));
     }
 
     /// <summary>Paints every sprite into its cell of page-sized targets and reads the pages back (rows top-down).</summary>
@@ -259,6 +307,20 @@ public sealed class ArtCatalogue : IDisposable
         }
     }
 
+    /// <summary>Copies a baked rim as white whose alpha is the rim's coverage.</summary>
+    private static void CopyAlpha(GlyphOutline.Picture picture, byte[] page, AtlasPacker.Place at)
+    {
+        for (var y = 0; y < picture.Height; y++)
+        {
+            var row = page.AsSpan(((at.Y + y) * PageWidth + at.X) * 4, picture.Width * 4);
+            for (var x = 0; x < picture.Width; x++)
+            {
+                row[x * 4] = row[x * 4 + 1] = row[x * 4 + 2] = 255;
+                row[x * 4 + 3] = picture.Alpha[y * picture.Width + x];
+            }
+        }
+    }
+
     private static unsafe Texture2D Upload(byte[] rgba, int w, int h)
     {
         fixed (byte* data = rgba)
@@ -281,6 +343,22 @@ public sealed class ArtCatalogue : IDisposable
     /// <summary>The region of a glyph of a face, when the atlas holds it.</summary>
     public bool TryGlyph(FontSet.Face face, int codepoint, out AtlasRegion region) =>
         (face == FontSet.Face.Latin ? latinGlyphs : cjkGlyphs).TryGetValue(codepoint, out region);
+
+    /// <summary>
+    /// The rim of a glyph for a rim width (over the font size): its region, how many font pixels it starts before
+    /// the glyph's cell and its size in font pixels; false when the atlas has no such glyph.
+    /// </summary>
+    public bool TryOutlineGlyph(FontSet.Face face, int codepoint, float widthPerSize, out AtlasRegion region, out int grow, out Vector2 size)
+    {
+        var found = outlines.TryGetValue((face, codepoint, GlyphOutline.Nearest(widthPerSize)), out var hit);
+        region = hit.Region;
+        grow = hit.Picture?.Grow ?? 0;
+        size = hit.Picture == null ? Vector2.Zero : new Vector2(hit.Picture.Width * 2, hit.Picture.Height * 2);
+        return found;
+    }
+
+    /// <summary>Whether a sprite covers all of its rectangle with no see-through pixel (drawn without blending).</summary>
+    public bool IsOpaque(string name) => opaque.Contains(name);
 
     public void Dispose()
     {

@@ -6,7 +6,6 @@ using Gorvath.Desktop.Drawing;
 using Gorvath.Desktop.Input;
 using Gorvath.Desktop.Launch;
 using Gorvath.Desktop.Fonts;
-using Gorvath.Desktop.Window;
 using Gorvath.Engine;
 using CoreGame;
 using Gorvath.Engine.Seams;
@@ -31,6 +30,9 @@ public static class DesktopHost
     public const float FixedStepSeconds = 1f / 60f;
     public const int FixedStepSeed = 20261224;
 
+    /// <summary>What the canvas shows where nothing is drawn.</summary>
+    private static readonly Color CanvasColour = new(27, 33, 48, 255);
+
     /// <summary>Consecutive failing frames after which the window gives up.</summary>
     private const int MaxFailingFrames = 120;
 
@@ -54,12 +56,16 @@ public static class DesktopHost
             return ExitBadArguments;
         }
 
-        // the sounds are made while the window opens
+        // while the window opens: the sounds are made, the painted art is read from the cache, and the fonts are
+        // rasterised and their rims baked, all on the CPU; the window thread only uploads the atlas
         var clips = options.Silent ? null : Task.Run(RaylibAudioDevice.SynthesizeAll);
-        // and the painted art is read from the cache
         var artPart = Task.Run(() => ArtCatalogue.Prepare(options.CacheDir, log));
+        var baseDir = AppContext.BaseDirectory;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var fontsPart = Task.Run(() => FontSet.Load(Path.Combine(baseDir, "assets", "fonts"),
+            CodepointList.Gather(baseDir, Array.Empty<string>(), m => log.Warn(m)), log));
+        // high-DPI aware: the picture is drawn at the window's drawable size, the layout stays in canvas units
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gorvath");
         // counting frames wants their own cost, not the wait for the next one
         Raylib.SetTargetFPS(options.FrameStats ? 0 : 60);
@@ -68,9 +74,7 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(180, 320);
 
         var tWindow = startup.Elapsed.TotalMilliseconds;
-        var baseDir = AppContext.BaseDirectory;
-        var codepoints = CodepointList.Gather(baseDir, Array.Empty<string>(), m => log.Warn(m));
-        var fonts = FontSet.Load(Path.Combine(baseDir, "assets", "fonts"), codepoints, log);
+        var fonts = fontsPart.Result;
         var tFonts = startup.Elapsed.TotalMilliseconds;
         // --silent never asks the sound system, so a machine without a sound card prints nothing about it
         IAudioDevice audio = options.Silent ? new SilentAudioDevice() : RaylibAudioDevice.Open(log, clips);
@@ -117,8 +121,6 @@ public static class DesktopHost
         var frame = 0;
         var paused = false;
         var firstFrameReported = false;
-        RenderTexture2D canvasTarget = default;
-        var targetSize = Vector2.Zero;
         while (app != null && exit == ExitOk)
         {
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
@@ -151,34 +153,26 @@ public static class DesktopHost
             var gameMs = frameWatch.Elapsed.TotalMilliseconds - gameStart;
             (audio as RaylibAudioDevice)?.Update();
 
-            var canvasSize = new Vector2(host.Screen.CanvasWidth, host.Screen.CanvasHeight);
-            if (canvasSize != targetSize)
-            {
-                if (targetSize != Vector2.Zero) Raylib.UnloadRenderTexture(canvasTarget);
-                canvasTarget = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
-                Raylib.SetTextureFilter(canvasTarget.Texture, TextureFilter.Bilinear);
-                targetSize = canvasSize;
-            }
-
+            // the tree is drawn straight into the window's own pixels: the bars black, the canvas's place cleared to
+            // its colour, then the picture through the letterbox transform
             var drawStart = frameWatch.Elapsed.TotalMilliseconds;
-            Raylib.BeginTextureMode(canvasTarget);
-            Raylib.ClearBackground(new Color(27, 33, 48, 255));
-            renderer.Draw(host);
-            Raylib.EndTextureMode();
-            var drawMs = frameWatch.Elapsed.TotalMilliseconds - drawStart;
-
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var box = Letterbox.Fit(sw, sh, canvasSize.X, canvasSize.Y);
-            Raylib.DrawTexturePro(canvasTarget.Texture,
-                new Rectangle(0, 0, canvasSize.X, -canvasSize.Y),
-                new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0, Color.White);
+            var canvas = host.Screen.CanvasOnScreen;
+            var bars = canvas.X >= 0.5f || canvas.Y >= 0.5f;
+            Raylib.ClearBackground(bars ? Color.Black : CanvasColour);
+            if (bars)
+            {
+                Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)MathF.Ceiling(canvas.Width), (int)MathF.Ceiling(canvas.Height));
+                Raylib.ClearBackground(CanvasColour);
+                Raylib.EndScissorMode();
+            }
+            renderer.Draw(host);
+            var drawMs = frameWatch.Elapsed.TotalMilliseconds - drawStart;
             frame++;
             var last = options.Frames is { } n && frame >= n;
             if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
             Raylib.EndDrawing();
-            // the canvas blit is one more draw
-            stats?.Add(frameWatch.Elapsed.TotalMilliseconds, gameMs, drawMs, renderer.Batch.Draws + 1, renderer.Batch.Switches, renderer.Batch.QuadCount);
+            stats?.Add(frameWatch.Elapsed.TotalMilliseconds, gameMs, drawMs, renderer.Batch.Draws, renderer.Batch.Switches, renderer.Batch.QuadCount);
 
             if (!firstFrameReported)
             {
@@ -191,7 +185,6 @@ public static class DesktopHost
 
         if (stats != null) Console.WriteLine(stats.Summary());
         if (app != null) Guard(app.Quit, "quit", log);
-        if (targetSize != Vector2.Zero) Raylib.UnloadRenderTexture(canvasTarget);
         renderer.Dispose();
         art.Dispose();
         fonts.Dispose();
