@@ -13,6 +13,17 @@ public class Node
     private bool activeSelf = true;
     internal EngineHost? ownerHost;
 
+    // the live components of this subtree in update order, kept for the host's frame: rebuilt only when something
+    // below changed (a child added, removed or moved, a node shown or hidden, a component made live or not)
+    internal List<Component>? liveInSubtree;
+    internal bool liveDirty = true;
+
+    /// <summary>Marks this subtree's live list stale, and every list above it (a stale node's ancestors are all stale).</summary>
+    internal void MarkLiveDirty()
+    {
+        for (var n = this; n != null && !n.liveDirty; n = n.Parent) n.liveDirty = true;
+    }
+
     public Node(string name = "Node")
     {
         Name = name;
@@ -69,6 +80,7 @@ public class Node
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        MarkLiveDirty();
         if (Parent == null || Parent.ActiveInHierarchy) RefreshLiveSubtree();
     }
 
@@ -99,8 +111,10 @@ public class Node
         }
 
         Parent?.children.Remove(this);
+        Parent?.MarkLiveDirty();
         Parent = parent;
         parent?.children.Add(this);
+        parent?.MarkLiveDirty();
 
         if (keepWorld)
         {
@@ -127,6 +141,7 @@ public class Node
         if (from == index) return;
         children.RemoveAt(from);
         children.Insert(index, child);
+        MarkLiveDirty();
     }
 
     /// <summary>The direct child of that name, or null.</summary>
@@ -267,6 +282,7 @@ public class Node
         if (component.Node != null) throw new InvalidOperationException("The component is already attached to a node.");
         component.Node = this;
         components.Add(component);
+        MarkLiveDirty();
         component.OnAttach();
         RefreshLive(component);
         return component;
@@ -332,6 +348,7 @@ public class Node
         }
         component.OnDestroy();
         components.Remove(component);
+        MarkLiveDirty();
     }
 
     internal void RefreshLive(Component c)
@@ -339,6 +356,7 @@ public class Node
         var shouldLive = c.Enabled && !IsDestroyed && ActiveInHierarchy;
         if (shouldLive == c.live) return;
         c.live = shouldLive;
+        MarkLiveDirty();
         if (shouldLive) c.OnEnable();
         else c.OnDisable();
     }
@@ -422,6 +440,7 @@ public class Node
         if (ownerHost != null) throw new InvalidOperationException("A host root cannot be destroyed.");
         DestroyTree();
         Parent?.children.Remove(this);
+        Parent?.MarkLiveDirty();
         Parent = null;
     }
 
