@@ -124,38 +124,73 @@ public sealed class ArtCatalogue : IDisposable
     /// Builds the atlas (called at start-up, outside any drawing pass) from a prepared part; cacheFolder null
     /// paints without keeping.
     /// </summary>
-    public static ArtCatalogue Build(FontSet fonts, PaintedPart part, string? cacheFolder, ILog log)
+    public static ArtCatalogue Build(FontSet fonts, PaintedPart part, string? cacheFolder, ILog log) =>
+        Build(fonts, part, null, cacheFolder, log);
+
+    /// <summary>
+    /// Builds the atlas from pages already put together off the window thread (<see cref="Compose"/>), so only
+    /// the upload is left; without them (the painted part was not cached) it paints and puts them together here.
+    /// </summary>
+    public static ArtCatalogue Build(FontSet fonts, PaintedPart part, Composition? composed, string? cacheFolder, ILog log)
     {
         var art = new ArtCatalogue(log);
-        art.BuildPages(fonts, part, cacheFolder);
+        art.BuildPages(fonts, part, composed, cacheFolder);
         return art;
     }
 
-    private void BuildPages(FontSet fonts, PaintedPart part, string? cacheFolder)
-    {
-        var watch = Stopwatch.StartNew();
-        var (recipes, packer, places, paintedPages) = (part.Recipes, part.Packer, part.Places, part.Pages);
+    /// <summary>The atlas pages put together (painted part, glyphs, glyph rims) and where everything sits in them.</summary>
+    public sealed record Composition(IReadOnlyList<int> Heights, byte[][] Rgba, bool[] OpaqueCells,
+        List<(FontSet.Face Face, int Codepoint, int Width, int Height, AtlasPacker.Place Place)> Glyphs,
+        List<((FontSet.Face, int, int) Key, GlyphOutline.Picture Picture, AtlasPacker.Place Place)> Rims);
 
+    /// <summary>
+    /// Puts the pages together from a cached painted part and the fonts: CPU work only, so it runs while the
+    /// window opens. Null when the painted part was not in the cache (painting needs the window).
+    /// </summary>
+    public static Composition? Compose(FontSet fonts, PaintedPart part) =>
+        part.Cached == null ? null : Compose(fonts, part, part.Cached, part.Opaque!);
+
+    private static Composition Compose(FontSet fonts, PaintedPart part, byte[][] painted, bool[] opaqueCells)
+    {
+        var packer = part.Packer;
         // the glyphs go after the painted part: placing them first tells the pages' final sizes
-        var glyphs = new List<(FontSet.Face Face, int Codepoint, Image Picture, int Padding, AtlasPacker.Place Place)>();
-        foreach (var (face, cp, picture, padding) in fonts.GlyphPictures())
-            glyphs.Add((face, cp, picture, padding, packer.Add(picture.Width + 2 * padding, picture.Height + 2 * padding)));
+        var glyphs = new List<(FontSet.Face, int, int, int, AtlasPacker.Place)>();
+        var pictures = fonts.GlyphPictures();
+        var glyphPlaces = new AtlasPacker.Place[pictures.Count];
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            var (face, cp, picture, padding) = pictures[i];
+            int w = picture.Width + 2 * padding, h = picture.Height + 2 * padding;
+            glyphPlaces[i] = packer.Add(w, h);
+            glyphs.Add((face, cp, w, h, glyphPlaces[i]));
+        }
         var rims = new List<((FontSet.Face, int, int) Key, GlyphOutline.Picture Picture, AtlasPacker.Place Place)>(fonts.Outlines.Count);
         foreach (var (key, picture) in fonts.Outlines.OrderBy(o => o.Key))
             rims.Add((key, picture, packer.Add(picture.Width, picture.Height)));
-        var heights = packer.UsedHeights;
+        var heights = packer.UsedHeights.ToList();
         var rgba = new byte[heights.Count][];
         for (var p = 0; p < heights.Count; p++) rgba[p] = new byte[PageWidth * heights[p] * 4];
+        for (var p = 0; p < painted.Length; p++) painted[p].CopyTo(rgba[p], 0);
+        for (var i = 0; i < pictures.Count; i++) CopyGlyph(pictures[i].Picture, pictures[i].Padding, rgba[glyphPlaces[i].Page], glyphPlaces[i]);
+        foreach (var r in rims) CopyAlpha(r.Picture, rgba[r.Place.Page], r.Place);
+        return new Composition(heights, rgba, opaqueCells, glyphs, rims);
+    }
+
+    private void BuildPages(FontSet fonts, PaintedPart part, Composition? composed, string? cacheFolder)
+    {
+        var watch = Stopwatch.StartNew();
+        var (recipes, places, paintedPages) = (part.Recipes, part.Places, part.Pages);
 
         // the painted part from the cache when it held this version, else painted now and kept
         FromCache = part.Cached != null;
-        var painted = part.Cached ?? Paint(recipes, places, paintedPages);
-        var opaqueCells = part.Opaque ?? OpaqueCells(recipes, places, paintedPages, painted);
-        for (var p = 0; p < painted.Length; p++) painted[p].CopyTo(rgba[p], 0);
-        if (!FromCache && cacheFolder != null)
-            new AtlasCache(cacheFolder, log).Write(part.Version, paintedPages.Select((p, i) => (p.Width, p.Height, painted[i])).ToList());
-        foreach (var g in glyphs) CopyGlyph(g.Picture, g.Padding, rgba[g.Place.Page], g.Place);
-        foreach (var r in rims) CopyAlpha(r.Picture, rgba[r.Place.Page], r.Place);
+        if (composed == null)
+        {
+            var painted = part.Cached ?? Paint(recipes, places, paintedPages);
+            if (!FromCache && cacheFolder != null)
+                new AtlasCache(cacheFolder, log).Write(part.Version, paintedPages.Select((p, i) => (p.Width, p.Height, painted[i])).ToList());
+            composed = Compose(fonts, part, painted, part.Opaque ?? OpaqueCells(recipes, places, paintedPages, painted));
+        }
+        var (heights, rgba, opaqueCells, glyphs, rims) = composed;
 
         // upload, then hand out regions
         for (var p = 0; p < heights.Count; p++) pages.Add(Upload(rgba[p], PageWidth, heights[p]));
@@ -169,8 +204,8 @@ public sealed class ArtCatalogue : IDisposable
         }
         foreach (var (key, picture, at) in rims) outlines[key] = (RegionOf(at, picture.Width, picture.Height), picture);
         White = RegionOf(places[recipes.Count], WhiteSize, WhiteSize);
-        foreach (var (face, cp, picture, padding, at) in glyphs)
-            (face == FontSet.Face.Latin ? latinGlyphs : cjkGlyphs)[cp] = RegionOf(at, picture.Width + 2 * padding, picture.Height + 2 * padding);
+        foreach (var (face, cp, w, h, at) in glyphs)
+            (face == FontSet.Face.Latin ? latinGlyphs : cjkGlyphs)[cp] = RegionOf(at, w, h);
         missing = sprites[SpriteNames.Missing];
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"art: {recipes.Count} sprites ({opaque.Count} opaque), {glyphs.Count} glyphs and {rims.Count} glyph rims on {pages.Count} page(s) of {PageWidth}x{string.Join("/", heights)} in {watch.ElapsedMilliseconds} ms{(FromCache ? " (painted part from the cache)" : "")}"));

@@ -54,6 +54,7 @@ public sealed unsafe class FontSet : IDisposable
     /// <summary>Loads both faces for the codepoints; a face that cannot load logs one line and its characters draw as boxes.</summary>
     public static FontSet Load(string fontsDir, int[] codepoints, ILog log)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var set = new FontSet(log);
         var latinMap = ReadMap(Path.Combine(fontsDir, LatinFile), log);
         var cjkMap = ReadMap(Path.Combine(fontsDir, CjkFile), log);
@@ -71,8 +72,10 @@ public sealed unsafe class FontSet : IDisposable
             set.hasLatin = set.LoadFace(Path.Combine(fontsDir, LatinFile), forLatin.Union(ascii).ToArray(), forLatin, set.latinSet, out set.latin);
         if (cjkMap != null && forCjk.Count > 0)
             set.hasCjk = set.LoadFace(Path.Combine(fontsDir, CjkFile), forCjk.Union(ascii).ToArray(), forCjk, set.cjkSet, out set.cjk);
+        var rasterised = watch.Elapsed.TotalMilliseconds;
         set.BakeOutlines();
-        log.Info($"font: {set.latinSet.Count} Latin + {set.cjkSet.Count} CJK glyphs at {BaseSize}px, {set.BadGlyphs} outside their atlas");
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"font: {set.latinSet.Count} Latin + {set.cjkSet.Count} CJK glyphs at {BaseSize}px, {set.BadGlyphs} outside their atlas (rasterised in {rasterised:F0} ms, rims baked in {watch.Elapsed.TotalMilliseconds - rasterised:F0} ms)"));
         return set;
     }
 

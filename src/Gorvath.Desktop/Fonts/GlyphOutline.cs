@@ -66,16 +66,41 @@ public static class GlyphOutline
         var grow = ((int)MathF.Ceiling(radius) + 2) & ~1;
         var shift = padding + grow;
         int ow = w + 2 * shift, oh = h + 2 * shift;
-        var full = new float[ow * oh];
+        // the glyph in a clear frame wide enough that every tap below lands inside it
+        var margin = shift + (int)MathF.Ceiling(radius) + 2;
+        int pw = w + 2 * margin, ph = h + 2 * margin;
+        var padded = new float[pw * ph];
+        for (var y = 0; y < h; y++) Array.Copy(coverage, y * w, padded, (y + margin) * pw + margin, w);
+        // each copy is moved by a fixed offset, so its bilinear taps and weights are the same for every pixel
         var k = radius * 0.7071f;
         Span<(float X, float Y)> around = [(-radius, 0), (radius, 0), (0, -radius), (0, radius), (-k, -k), (k, -k), (-k, k), (k, k)];
+        Span<int> tap = stackalloc int[8];
+        Span<float> wx = stackalloc float[8];
+        Span<float> wy = stackalloc float[8];
+        for (var i = 0; i < 8; i++)
+        {
+            // the glyph point under output pixel (x, y) is (x - shift - ox, y - shift - oy), pixel centres at half steps
+            float sx = -shift - around[i].X - 0.5f, sy = -shift - around[i].Y - 0.5f;
+            int x0 = (int)MathF.Floor(sx), y0 = (int)MathF.Floor(sy);
+            wx[i] = sx - x0;
+            wy[i] = sy - y0;
+            tap[i] = (y0 + margin) * pw + x0 + margin;
+        }
+        var full = new float[ow * oh];
         for (var y = 0; y < oh; y++)
         {
             for (var x = 0; x < ow; x++)
             {
-                // the copy moved by o covers this pixel with the glyph's coverage at (pixel - o)
+                // the copies laid over each other: what shows through all of them is clear
                 var clear = 1f;
-                foreach (var (ox, oy) in around) clear *= 1f - Sample(coverage, w, h, x - shift - ox, y - shift - oy);
+                var at = y * pw + x;
+                for (var i = 0; i < 8; i++)
+                {
+                    var t = at + tap[i];
+                    float fx = wx[i], fy = wy[i];
+                    var c = (padded[t] * (1 - fx) + padded[t + 1] * fx) * (1 - fy) + (padded[t + pw] * (1 - fx) + padded[t + pw + 1] * fx) * fy;
+                    clear *= 1f - c;
+                }
                 full[y * ow + x] = 1f - clear;
             }
         }
@@ -90,18 +115,5 @@ public static class GlyphOutline
                 alpha[y * hw + x] = (byte)Math.Clamp(mean * 255f + 0.5f, 0, 255);
             }
         return new Picture(hw, hh, grow, alpha);
-    }
-
-    /// <summary>Bilinear coverage at a point of the glyph picture (pixel centres at half steps), clear outside it.</summary>
-    private static float Sample(float[] c, int w, int h, float x, float y)
-    {
-        x -= 0.5f;
-        y -= 0.5f;
-        var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        if (x0 < -1 || y0 < -1 || x0 >= w || y0 >= h) return 0;
-        float fx = x - x0, fy = y - y0;
-        float At(int xx, int yy) => xx < 0 || yy < 0 || xx >= w || yy >= h ? 0 : c[yy * w + xx];
-        return (At(x0, y0) * (1 - fx) + At(x0 + 1, y0) * fx) * (1 - fy) + (At(x0, y0 + 1) * (1 - fx) + At(x0 + 1, y0 + 1) * fx) * fy;
     }
 }

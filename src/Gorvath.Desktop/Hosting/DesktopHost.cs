@@ -62,8 +62,34 @@ public static class DesktopHost
         var artPart = Task.Run(() => ArtCatalogue.Prepare(options.CacheDir, log));
         var baseDir = AppContext.BaseDirectory;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var fontsPart = Task.Run(() => FontSet.Load(Path.Combine(baseDir, "assets", "fonts"),
-            CodepointList.Gather(baseDir, Array.Empty<string>(), m => log.Warn(m)), log));
+        var fontsPart = Task.Run(() =>
+        {
+            var gather = Stopwatch.StartNew();
+            var codepoints = CodepointList.Gather(baseDir, Array.Empty<string>(), m => log.Warn(m));
+            log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"font: {codepoints.Length} characters gathered in {gather.Elapsed.TotalMilliseconds:F0} ms"));
+            return FontSet.Load(Path.Combine(baseDir, "assets", "fonts"), codepoints, log);
+        });
+        using var http = new HttpClientTransport();
+
+        // the game is built on another thread meanwhile: it needs no window, and its sound waits for the device
+        // the window thread opens
+        var stepClock = options.FixedStep ? new FakeClock(DateTime.Today.AddHours(12)) : null;
+        IClock clock = stepClock ?? (IClock)new SystemClock();
+        var handoff = new HandoffAudioDevice(!options.Silent);
+        var host = new EngineHost(clock, files, http, handoff, new SeededRandom(options.FixedStep ? FixedStepSeed : Environment.TickCount), log);
+        foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
+        host.Screen.SetScreenSize(options.WindowWidth, options.WindowHeight);
+        var services = new DesktopServices(host, options, log);
+        var gameBuilt = Task.Run(() =>
+        {
+            var started = createApp(services);
+            started.Start();
+            return (App: started, At: startup.Elapsed.TotalMilliseconds);
+        });
+
+        // with the painted part cached, the atlas pages are put together off the window thread too
+        var composed = Task.WhenAll(artPart, fontsPart).ContinueWith(_ => ArtCatalogue.Compose(fontsPart.Result, artPart.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+
         // high-DPI aware: the picture is drawn at the window's drawable size, the layout stays in canvas units
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gorvath");
@@ -79,28 +105,18 @@ public static class DesktopHost
         // --silent never asks the sound system, so a machine without a sound card prints nothing about it
         IAudioDevice audio = options.Silent ? new SilentAudioDevice() : RaylibAudioDevice.Open(log, clips);
         var tAudio = startup.Elapsed.TotalMilliseconds;
-        var art = ArtCatalogue.Build(fonts, artPart.Result, options.CacheDir, log);
+        var art = ArtCatalogue.Build(fonts, artPart.Result, composed.Result, options.CacheDir, log);
         var tArt = startup.Elapsed.TotalMilliseconds;
-        var tStarted = tArt;
-        using var http = new HttpClientTransport();
-
-        // the fixed step replays the same frames: a clock that moves only by the step, and one seed
-        var stepClock = options.FixedStep ? new FakeClock(DateTime.Today.AddHours(12)) : null;
-        IClock clock = stepClock ?? (IClock)new SystemClock();
-        var host = new EngineHost(clock, files, http, audio, new SeededRandom(options.FixedStep ? FixedStepSeed : Environment.TickCount), log);
-        foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
-        host.Screen.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
         var renderer = new TreeRenderer(fonts, art, log);
         var input = new DesktopInput(host);
-        var services = new DesktopServices(host, options, log);
 
         var exit = ExitOk;
         IGameApp? app = null;
+        var tStarted = tArt;
+        var tGame = tArt;
         try
         {
-            app = createApp(services);
-            app.Start();
+            (app, tGame) = gameBuilt.GetAwaiter().GetResult();
             tStarted = startup.Elapsed.TotalMilliseconds;
         }
         catch (GameStartException e)
@@ -114,6 +130,9 @@ public static class DesktopHost
             log.Error($"game: start failed: {e}");
             exit = ExitGameFailed;
         }
+        // from here on the window thread is the game's: its sound goes to the device, its screen is the window's
+        handoff.Attach(audio);
+        host.Screen.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var stats = options.FrameStats ? new FrameStats() : null;
         var frameWatch = new Stopwatch();
@@ -179,7 +198,7 @@ public static class DesktopHost
                 firstFrameReported = true;
                 var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"startup: first frame drawn {sinceProcess:F0} ms after process start (window {tWindow:F0}, fonts {tFonts - tWindow:F0}, audio {tAudio - tFonts:F0}, art {tArt - tAudio:F0}, game start {tStarted - tArt:F0}, first frame {startup.Elapsed.TotalMilliseconds - tStarted:F0} ms)"));
+                    $"startup: first frame drawn {sinceProcess:F0} ms after process start (window {tWindow:F0}, fonts {tFonts - tWindow:F0}, audio {tAudio - tFonts:F0}, art {tArt - tAudio:F0}, game start {tStarted - tArt:F0} more (built beside the window, ready at {tGame:F0}), first frame {startup.Elapsed.TotalMilliseconds - tStarted:F0} ms)"));
             }
         }
 
