@@ -32,7 +32,7 @@ public sealed class ArtCatalogue : IDisposable
     private readonly Dictionary<string, (AtlasRegion Region, SpriteRecipe Recipe)> sprites = new();
     private readonly Dictionary<int, AtlasRegion> latinGlyphs = new();
     private readonly Dictionary<int, AtlasRegion> cjkGlyphs = new();
-    private readonly Dictionary<(FontSet.Face Face, int Codepoint, int Width), (AtlasRegion Region, GlyphOutline.Picture Picture)> outlines = new();
+    private readonly Dictionary<(FontSet.Face Face, int Codepoint, int Width), (AtlasRegion Region, GlyphOutline.Size Size)> outlines = new();
     private readonly HashSet<string> opaque = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new();
     private readonly List<Texture2D> pages = new();
@@ -78,7 +78,7 @@ public sealed class ArtCatalogue : IDisposable
 
     /// <summary>The sprites' places, and their painted pages when the cache had them: made off the window thread.</summary>
     public sealed record PaintedPart(List<SpriteRecipe> Recipes, AtlasPacker Packer, AtlasPacker.Place[] Places,
-        List<(int Width, int Height)> Pages, string Version, byte[][]? Cached, bool[]? Opaque);
+        List<(int Width, int Height)> Pages, string Version);
 
     /// <summary>Which sprites cover their whole cell without any see-through pixel.</summary>
     private static bool[] OpaqueCells(List<SpriteRecipe> recipes, AtlasPacker.Place[] places, List<(int Width, int Height)> pages, byte[][] rgba)
@@ -102,7 +102,7 @@ public sealed class ArtCatalogue : IDisposable
     /// <summary>Sprites of at least this many pixels are checked for being opaque.</summary>
     private const int OpaqueAtLeast = 256 * 256;
 
-    /// <summary>Places the sprites and reads the cached pages; needs no window, so it can run while one opens.</summary>
+    /// <summary>Places the sprites and hashes what they paint; needs no window, so it can run while one opens.</summary>
     public static PaintedPart Prepare(string? cacheFolder, ILog log)
     {
         var recipes = SpriteBook.All.OrderBy(r => r.Name, StringComparer.Ordinal).ToList();
@@ -111,13 +111,15 @@ public sealed class ArtCatalogue : IDisposable
         var places = packer.PlaceAll(sizes);
         var pageSizes = packer.UsedHeights.Select(h => (PageWidth, h)).ToList();
         var version = ArtVersion(recipes);
-        byte[][]? cached = null;
-        if (cacheFolder != null)
-        {
-            var into = pageSizes.Select(p => new byte[p.Item1 * p.h * 4]).ToArray();
-            if (new AtlasCache(cacheFolder, log).TryRead(version, pageSizes, into)) cached = into;
-        }
-        return new PaintedPart(recipes, packer, places, pageSizes, version, cached, cached == null ? null : OpaqueCells(recipes, places, pageSizes, cached));
+        return new PaintedPart(recipes, packer, places, pageSizes, version);
+    }
+
+    /// <summary>The painted part's pages from the cache, when it holds this version.</summary>
+    private static byte[][]? ReadPainted(PaintedPart part, AtlasCache? cache)
+    {
+        if (cache == null) return null;
+        var into = part.Pages.Select(p => new byte[p.Width * p.Height * 4]).ToArray();
+        return cache.TryRead(part.Version, part.Pages, into) ? into : null;
     }
 
     /// <summary>
@@ -128,69 +130,114 @@ public sealed class ArtCatalogue : IDisposable
         Build(fonts, part, null, cacheFolder, log);
 
     /// <summary>
-    /// Builds the atlas from pages already put together off the window thread (<see cref="Compose"/>), so only
-    /// the upload is left; without them (the painted part was not cached) it paints and puts them together here.
+    /// Builds the atlas from what <see cref="Compose"/> put together off the window thread, so that with a warm
+    /// cache only the upload is left; what it could not (the painted part was not cached) is painted here.
     /// </summary>
     public static ArtCatalogue Build(FontSet fonts, PaintedPart part, Composition? composed, string? cacheFolder, ILog log)
     {
         var art = new ArtCatalogue(log);
-        art.BuildPages(fonts, part, composed, cacheFolder);
+        art.BuildPages(fonts, part, composed ?? Layout(fonts, part), cacheFolder);
         return art;
     }
 
-    /// <summary>The atlas pages put together (painted part, glyphs, glyph rims) and where everything sits in them.</summary>
-    public sealed record Composition(IReadOnlyList<int> Heights, byte[][] Rgba, bool[] OpaqueCells,
-        List<(FontSet.Face Face, int Codepoint, int Width, int Height, AtlasPacker.Place Place)> Glyphs,
-        List<((FontSet.Face, int, int) Key, GlyphOutline.Picture Picture, AtlasPacker.Place Place)> Rims);
-
-    /// <summary>
-    /// Puts the pages together from a cached painted part and the fonts: CPU work only, so it runs while the
-    /// window opens. Null when the painted part was not in the cache (painting needs the window).
-    /// </summary>
-    public static Composition? Compose(FontSet fonts, PaintedPart part) =>
-        part.Cached == null ? null : Compose(fonts, part, part.Cached, part.Opaque!);
-
-    private static Composition Compose(FontSet fonts, PaintedPart part, byte[][] painted, bool[] opaqueCells)
+    public readonly record struct GlyphCell(FontSet.Face Face, int Codepoint, Image Picture, int Padding, AtlasPacker.Place Place)
     {
-        var packer = part.Packer;
-        // the glyphs go after the painted part: placing them first tells the pages' final sizes
-        var glyphs = new List<(FontSet.Face, int, int, int, AtlasPacker.Place)>();
-        var pictures = fonts.GlyphPictures();
-        var glyphPlaces = new AtlasPacker.Place[pictures.Count];
-        for (var i = 0; i < pictures.Count; i++)
-        {
-            var (face, cp, picture, padding) = pictures[i];
-            int w = picture.Width + 2 * padding, h = picture.Height + 2 * padding;
-            glyphPlaces[i] = packer.Add(w, h);
-            glyphs.Add((face, cp, w, h, glyphPlaces[i]));
-        }
-        var rims = new List<((FontSet.Face, int, int) Key, GlyphOutline.Picture Picture, AtlasPacker.Place Place)>(fonts.Outlines.Count);
-        foreach (var (key, picture) in fonts.Outlines.OrderBy(o => o.Key))
-            rims.Add((key, picture, packer.Add(picture.Width, picture.Height)));
-        var heights = packer.UsedHeights.ToList();
-        var rgba = new byte[heights.Count][];
-        for (var p = 0; p < heights.Count; p++) rgba[p] = new byte[PageWidth * heights[p] * 4];
-        for (var p = 0; p < painted.Length; p++) painted[p].CopyTo(rgba[p], 0);
-        for (var i = 0; i < pictures.Count; i++) CopyGlyph(pictures[i].Picture, pictures[i].Padding, rgba[glyphPlaces[i].Page], glyphPlaces[i]);
-        foreach (var r in rims) CopyAlpha(r.Picture, rgba[r.Place.Page], r.Place);
-        return new Composition(heights, rgba, opaqueCells, glyphs, rims);
+        public int Width => Picture.Width + 2 * Padding;
+        public int Height => Picture.Height + 2 * Padding;
     }
 
-    private void BuildPages(FontSet fonts, PaintedPart part, Composition? composed, string? cacheFolder)
+    public readonly record struct RimCell((FontSet.Face Face, int Codepoint, int Width) Key, GlyphOutline.Size Size, AtlasPacker.Place Place);
+
+    /// <summary>
+    /// Where the glyphs and their rims go after the painted part, the pages' sizes, and once put together the
+    /// pages' pixels. Whole pages are kept in the cache under <see cref="Version"/>, the painted part's version
+    /// and the fonts' key together, so a warm start neither bakes rims nor copies glyphs.
+    /// </summary>
+    public sealed record Composition(IReadOnlyList<int> Heights, List<GlyphCell> Glyphs, List<RimCell> Rims, string Version)
+    {
+        public byte[][]? Rgba { get; set; }
+        public bool[]? OpaqueCells { get; set; }
+        public string Source { get; set; } = "";
+    }
+
+    /// <summary>Places the glyphs and rims after the painted part (once per part: the packer goes on from it).</summary>
+    private static Composition Layout(FontSet fonts, PaintedPart part)
+    {
+        var packer = part.Packer;
+        var glyphs = new List<GlyphCell>();
+        foreach (var (face, cp, picture, padding) in fonts.GlyphPictures())
+            glyphs.Add(new GlyphCell(face, cp, picture, padding, packer.Add(picture.Width + 2 * padding, picture.Height + 2 * padding)));
+        var rims = new List<RimCell>();
+        foreach (var (key, size) in fonts.RimSizes()) rims.Add(new RimCell(key, size, packer.Add(size.Width, size.Height)));
+        var version = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(part.Version + "|" + fonts.Key + "|" + PageWidth))).ToLowerInvariant()[..16];
+        return new Composition(packer.UsedHeights.ToList(), glyphs, rims, version);
+    }
+
+    private static List<(int Width, int Height)> PageSizes(Composition c) => c.Heights.Select(h => (PageWidth, h)).ToList();
+
+    /// <summary>
+    /// Puts the pages together off the window thread: whole from the cache, else from the cached painted part with
+    /// the glyphs copied and their rims baked (and kept whole for the next start). Without a cached painted part
+    /// only the places are made: painting needs the window.
+    /// </summary>
+    public static Composition Compose(FontSet fonts, PaintedPart part, string? cacheFolder, ILog log)
+    {
+        var layout = Layout(fonts, part);
+        var cache = cacheFolder == null ? null : new AtlasCache(cacheFolder, log);
+        if (cache != null)
+        {
+            var sizes = PageSizes(layout);
+            var whole = sizes.Select(p => new byte[p.Width * p.Height * 4]).ToArray();
+            if (cache.TryRead(layout.Version, sizes, whole))
+            {
+                layout.Rgba = whole;
+                layout.OpaqueCells = OpaqueCells(part.Recipes, part.Places, sizes, whole);
+                layout.Source = "whole from the cache";
+                return layout;
+            }
+        }
+        if (ReadPainted(part, cache) is { } painted)
+        {
+            Fill(layout, fonts, painted, OpaqueCells(part.Recipes, part.Places, part.Pages, painted));
+            layout.Source = "painted part from the cache";
+            cache?.Write(layout.Version, PageSizes(layout).Select((p, i) => (p.Width, p.Height, layout.Rgba![i])).ToList());
+        }
+        return layout;
+    }
+
+    /// <summary>The pages' pixels: the painted part, then each glyph and its baked rims.</summary>
+    private static void Fill(Composition c, FontSet fonts, byte[][] painted, bool[] opaqueCells)
+    {
+        var rgba = new byte[c.Heights.Count][];
+        for (var p = 0; p < c.Heights.Count; p++) rgba[p] = new byte[PageWidth * c.Heights[p] * 4];
+        for (var p = 0; p < painted.Length; p++) painted[p].CopyTo(rgba[p], 0);
+        foreach (var g in c.Glyphs) CopyGlyph(g.Picture, g.Padding, rgba[g.Place.Page], g.Place);
+        var baked = fonts.BakeRims();
+        foreach (var r in c.Rims) CopyAlpha(baked[r.Key], rgba[r.Place.Page], r.Place);
+        c.Rgba = rgba;
+        c.OpaqueCells = opaqueCells;
+    }
+
+    private void BuildPages(FontSet fonts, PaintedPart part, Composition composed, string? cacheFolder)
     {
         var watch = Stopwatch.StartNew();
         var (recipes, places, paintedPages) = (part.Recipes, part.Places, part.Pages);
 
-        // the painted part from the cache when it held this version, else painted now and kept
-        FromCache = part.Cached != null;
-        if (composed == null)
+        if (composed.Rgba == null)
         {
-            var painted = part.Cached ?? Paint(recipes, places, paintedPages);
-            if (!FromCache && cacheFolder != null)
-                new AtlasCache(cacheFolder, log).Write(part.Version, paintedPages.Select((p, i) => (p.Width, p.Height, painted[i])).ToList());
-            composed = Compose(fonts, part, painted, part.Opaque ?? OpaqueCells(recipes, places, paintedPages, painted));
+            // nothing cached for this art: paint it now, keep the painted part and the whole pages
+            var cache = cacheFolder == null ? null : new AtlasCache(cacheFolder, log);
+            var painted = ReadPainted(part, cache);
+            composed.Source = painted != null ? "painted part from the cache" : "painted";
+            painted ??= Paint(recipes, places, paintedPages);
+            if (composed.Source == "painted") cache?.Write(part.Version, paintedPages.Select((p, i) => (p.Width, p.Height, painted[i])).ToList());
+            Fill(composed, fonts, painted, OpaqueCells(recipes, places, paintedPages, painted));
+            cache?.Write(composed.Version, PageSizes(composed).Select((p, i) => (p.Width, p.Height, composed.Rgba![i])).ToList());
         }
-        var (heights, rgba, opaqueCells, glyphs, rims) = composed;
+        FromCache = composed.Source != "painted";
+        var heights = composed.Heights;
+        var rgba = composed.Rgba!;
+        var opaqueCells = composed.OpaqueCells!;
 
         // upload, then hand out regions
         for (var p = 0; p < heights.Count; p++) pages.Add(Upload(rgba[p], PageWidth, heights[p]));
@@ -202,13 +249,13 @@ public sealed class ArtCatalogue : IDisposable
             sprites[recipes[i].Name] = (RegionOf(places[i], recipes[i].Width, recipes[i].Height), recipes[i]);
             if (opaqueCells[i]) opaque.Add(recipes[i].Name);
         }
-        foreach (var (key, picture, at) in rims) outlines[key] = (RegionOf(at, picture.Width, picture.Height), picture);
+        foreach (var r in composed.Rims) outlines[r.Key] = (RegionOf(r.Place, r.Size.Width, r.Size.Height), r.Size);
         White = RegionOf(places[recipes.Count], WhiteSize, WhiteSize);
-        foreach (var (face, cp, w, h, at) in glyphs)
-            (face == FontSet.Face.Latin ? latinGlyphs : cjkGlyphs)[cp] = RegionOf(at, w, h);
+        foreach (var g in composed.Glyphs)
+            (g.Face == FontSet.Face.Latin ? latinGlyphs : cjkGlyphs)[g.Codepoint] = RegionOf(g.Place, g.Width, g.Height);
         missing = sprites[SpriteNames.Missing];
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"art: {recipes.Count} sprites ({opaque.Count} opaque), {glyphs.Count} glyphs and {rims.Count} glyph rims on {pages.Count} page(s) of {PageWidth}x{string.Join("/", heights)} in {watch.ElapsedMilliseconds} ms{(FromCache ? " (painted part from the cache)" : "")}"));
+            $"art: {recipes.Count} sprites ({opaque.Count} opaque), {composed.Glyphs.Count} glyphs and {composed.Rims.Count} glyph rims on {pages.Count} page(s) of {PageWidth}x{string.Join("/", heights)} in {watch.ElapsedMilliseconds} ms ({composed.Source})"));
     }
 
     /// <summary>Paints every sprite into its cell of page-sized targets and reads the pages back (rows top-down).</summary>
@@ -387,8 +434,8 @@ public sealed class ArtCatalogue : IDisposable
     {
         var found = outlines.TryGetValue((face, codepoint, GlyphOutline.Nearest(widthPerSize)), out var hit);
         region = hit.Region;
-        grow = hit.Picture?.Grow ?? 0;
-        size = hit.Picture == null ? Vector2.Zero : new Vector2(hit.Picture.Width * 2, hit.Picture.Height * 2);
+        grow = hit.Size.Grow;
+        size = new Vector2(hit.Size.Width * 2, hit.Size.Height * 2);
         return found;
     }
 

@@ -46,10 +46,10 @@ public sealed unsafe class FontSet : IDisposable
     public Face FaceFor(int codepoint) => Choose(codepoint, latinSet.Contains, cjkSet.Contains);
 
     /// <summary>
-    /// The rim of every glyph at each of <see cref="GlyphOutline.WidthsPerSize"/>, by face, codepoint and width,
-    /// made with the faces (off the window thread).
+    /// What the glyph pictures are made from (the font files, the characters, the size and the rims' making), as a
+    /// hash: atlas pages that hold this set's glyphs and rims can be kept under it.
     /// </summary>
-    public Dictionary<(Face Face, int Codepoint, int Width), GlyphOutline.Picture> Outlines { get; } = new();
+    public string Key { get; private set; } = "";
 
     /// <summary>Loads both faces for the codepoints; a face that cannot load logs one line and its characters draw as boxes.</summary>
     public static FontSet Load(string fontsDir, int[] codepoints, ILog log)
@@ -72,10 +72,9 @@ public sealed unsafe class FontSet : IDisposable
             set.hasLatin = set.LoadFace(Path.Combine(fontsDir, LatinFile), forLatin.Union(ascii).ToArray(), forLatin, set.latinSet, out set.latin);
         if (cjkMap != null && forCjk.Count > 0)
             set.hasCjk = set.LoadFace(Path.Combine(fontsDir, CjkFile), forCjk.Union(ascii).ToArray(), forCjk, set.cjkSet, out set.cjk);
-        var rasterised = watch.Elapsed.TotalMilliseconds;
-        set.BakeOutlines();
+        set.Key = set.MakeKey(fontsDir);
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"font: {set.latinSet.Count} Latin + {set.cjkSet.Count} CJK glyphs at {BaseSize}px, {set.BadGlyphs} outside their atlas (rasterised in {rasterised:F0} ms, rims baked in {watch.Elapsed.TotalMilliseconds - rasterised:F0} ms)"));
+            $"font: {set.latinSet.Count} Latin + {set.cjkSet.Count} CJK glyphs at {BaseSize}px, {set.BadGlyphs} outside their atlas, in {watch.Elapsed.TotalMilliseconds:F0} ms"));
         return set;
     }
 
@@ -169,8 +168,33 @@ public sealed unsafe class FontSet : IDisposable
         return list;
     }
 
-    /// <summary>Bakes every glyph's rim at each width, in parallel: CPU work only.</summary>
-    private void BakeOutlines()
+    private string MakeKey(string fontsDir)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{BaseSize}|{GlyphPaddingPixels}|{GlyphOutline.BakeVersion}|{string.Join(",", GlyphOutline.WidthsPerSize)}|{string.Join(",", latinSet.Order())}|{string.Join(",", cjkSet.Order())}|")));
+        foreach (var file in new[] { LatinFile, CjkFile })
+        {
+            try { hash.AppendData(File.ReadAllBytes(Path.Combine(fontsDir, file))); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { hash.AppendData(System.Text.Encoding.UTF8.GetBytes("missing " + file)); }
+        }
+        return Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant()[..16];
+    }
+
+    /// <summary>Every glyph's rim at each of <see cref="GlyphOutline.WidthsPerSize"/>: where it sits and how large, without baking it.</summary>
+    public List<((Face Face, int Codepoint, int Width) Key, GlyphOutline.Size Size)> RimSizes()
+    {
+        var list = new List<((Face, int, int), GlyphOutline.Size)>();
+        var widths = GlyphOutline.WidthsPerSize;
+        foreach (var (face, cp, picture, padding) in GlyphPictures())
+            for (var w = 0; w < widths.Length; w++)
+                list.Add(((face, cp, w), GlyphOutline.Measure(picture.Width, picture.Height, padding, widths[w] * BaseSize)));
+        list.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        return list;
+    }
+
+    /// <summary>Bakes every glyph's rim at each width, in parallel: CPU work only, for a start whose atlas is not cached.</summary>
+    public Dictionary<(Face Face, int Codepoint, int Width), GlyphOutline.Picture> BakeRims()
     {
         var pictures = GlyphPictures();
         var widths = GlyphOutline.WidthsPerSize;
@@ -180,8 +204,10 @@ public sealed unsafe class FontSet : IDisposable
             var (_, _, picture, padding) = pictures[i / widths.Length];
             baked[i] = GlyphOutline.Bake(picture, padding, widths[i % widths.Length] * BaseSize);
         });
+        var rims = new Dictionary<(Face, int, int), GlyphOutline.Picture>(baked.Length);
         for (var i = 0; i < baked.Length; i++)
-            Outlines[(pictures[i / widths.Length].Face, pictures[i / widths.Length].Codepoint, i % widths.Length)] = baked[i];
+            rims[(pictures[i / widths.Length].Face, pictures[i / widths.Length].Codepoint, i % widths.Length)] = baked[i];
+        return rims;
     }
 
     /// <summary>

@@ -16,6 +16,21 @@ public static class GlyphOutline
     /// </summary>
     public static readonly float[] WidthsPerSize = [0.06f, 1f / 12f, 0.115f];
 
+    /// <summary>Raise when the baking changes, so atlas pages kept with rims of the old making are not reused.</summary>
+    public const int BakeVersion = 1;
+
+    /// <summary>A rim's stored size (half the glyph's resolution) and its reach past the glyph's cell in font pixels.</summary>
+    public readonly record struct Size(int Width, int Height, int Grow);
+
+    /// <summary>What <see cref="Bake(float[], int, int, int, float)"/> makes of a glyph of that size, without making it.</summary>
+    public static Size Measure(int w, int h, int padding, float radius)
+    {
+        // an even reach keeps the half-size picture's edges on the glyph cell's pixel grid
+        var grow = ((int)MathF.Ceiling(radius) + 2) & ~1;
+        var shift = padding + grow;
+        return new Size((w + 2 * shift + 1) / 2, (h + 2 * shift + 1) / 2, grow);
+    }
+
     /// <summary>
     /// A baked rim: coverage rows top-down at half the glyph's resolution (a rim is soft and the atlas page has
     /// room for three sets only so), covering the glyph's cell and <see cref="Grow"/> font pixels more on every side.
@@ -62,8 +77,7 @@ public static class GlyphOutline
     /// <summary>The same from coverage values 0..1, rows top-down.</summary>
     public static Picture Bake(float[] coverage, int w, int h, int padding, float radius)
     {
-        // an even reach keeps the half-size picture's edges on the glyph cell's pixel grid
-        var grow = ((int)MathF.Ceiling(radius) + 2) & ~1;
+        var grow = Measure(w, h, padding, radius).Grow;
         var shift = padding + grow;
         int ow = w + 2 * shift, oh = h + 2 * shift;
         // the glyph in a clear frame wide enough that every tap below lands inside it

@@ -88,7 +88,7 @@ public static class DesktopHost
         });
 
         // with the painted part cached, the atlas pages are put together off the window thread too
-        var composed = Task.WhenAll(artPart, fontsPart).ContinueWith(_ => ArtCatalogue.Compose(fontsPart.Result, artPart.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
+        var composed = Task.WhenAll(artPart, fontsPart).ContinueWith(_ => ArtCatalogue.Compose(fontsPart.Result, artPart.Result, options.CacheDir, log), TaskContinuationOptions.OnlyOnRanToCompletion);
 
         // high-DPI aware: the picture is drawn at the window's drawable size, the layout stays in canvas units
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
