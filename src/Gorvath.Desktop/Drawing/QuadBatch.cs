@@ -93,8 +93,29 @@ public sealed unsafe class QuadBatch : IDisposable
     public void SetBlending(bool on)
     {
         Flush();
-        if (on) Rlgl.EnableColorBlend();
+        if (on)
+        {
+            // an opaque layer is a whole screen of pixels: let the driver start on it while the rest is built
+            StartDriver();
+            Rlgl.EnableColorBlend();
+        }
         else Rlgl.DisableColorBlend();
+    }
+
+    // glFlush: a software rasteriser works on what it was sent only once told to, or at the swap
+    private static readonly delegate* unmanaged<void> GlFlush = FindGlFlush();
+
+    private static delegate* unmanaged<void> FindGlFlush()
+    {
+        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFlush", out var f))
+                return (delegate* unmanaged<void>)f;
+        return null;
+    }
+
+    private static void StartDriver()
+    {
+        if (GlFlush != null) GlFlush();
     }
 
     /// <summary>Sends what is batched to the GPU.</summary>
