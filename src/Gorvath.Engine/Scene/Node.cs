@@ -179,10 +179,19 @@ public class Node
     /// <summary>The drawing layer; cameras of a backend may show only some layers. 0 is the default.</summary>
     public int Layer { get; set; }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale) *
-        Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f)) *
-        Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
+    /// <summary>Scale, then rotation, then translation, written out: most nodes turn not at all, and the draw list and
+    /// every world position ask for it each frame.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var s = LocalScale;
+            var p = LocalPosition;
+            if (Rotation == 0) return new Matrix3x2(s.X, 0, 0, s.Y, p.X, p.Y);
+            var r = Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f));
+            return new Matrix3x2(s.X * r.M11, s.X * r.M12, s.Y * r.M21, s.Y * r.M22, p.X, p.Y);
+        }
+    }
 
     /// <summary>Local-to-root transform (row vectors: world = local * WorldMatrix).</summary>
     public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
