@@ -56,8 +56,8 @@ public static class DesktopHost
             return ExitBadArguments;
         }
 
-        // while the window opens: the sounds are made, the painted art is read from the cache, and the fonts are
-        // rasterised and their rims baked, all on the CPU; the window thread only uploads the atlas
+        // while the window opens, all on the CPU: the sounds are made, the art is placed and hashed, the fonts are
+        // rasterised, and the atlas pages are read from the cache (or put together); the window thread uploads them
         var clips = options.Silent ? null : Task.Run(RaylibAudioDevice.SynthesizeAll);
         var artPart = Task.Run(() => ArtCatalogue.Prepare(options.CacheDir, log));
         var baseDir = AppContext.BaseDirectory;
