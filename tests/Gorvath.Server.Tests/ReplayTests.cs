@@ -129,17 +129,16 @@ public class ReplayTests
     }
 
     [Fact]
-    public void Replays_running_at_once_give_the_same_outcomes_as_one_by_one()
+    public async Task Replays_running_at_once_give_the_same_outcomes_as_one_by_one()
     {
         var make = BattleTables.Load(Path.Combine(AppContext.BaseDirectory, "Datas"), out string error);
         Assert.True(make != null, error);
-        var replay = new ArenaReplay(make);
+        using var replay = new ArenaReplay(make, workers: 8);
         var cases = Enumerable.Range(0, 48).Select(i => (Blue: (i % 30) + ",4,0,0|" + ((i + 7) % 30) + ",3,1,1|" + ((i + 11) % 30) + ",5,2,0",
             Red: ((i + 3) % 30) + ",4,0,1|" + ((i + 19) % 30) + ",4,1,0", Seed: 1000 + i)).ToList();
-        var alone = cases.Select(c => replay.Run(c.Blue, c.Red, c.Seed, 40)).ToList();
-        var together = new ArenaReplay.Outcome?[cases.Count];
-        Parallel.For(0, cases.Count, new ParallelOptions { MaxDegreeOfParallelism = 8 },
-            i => together[i] = replay.Run(cases[i].Blue, cases[i].Red, cases[i].Seed, 40));
+        var alone = new List<ArenaReplay.Outcome?>();
+        foreach (var c in cases) alone.Add(await replay.RunAsync(c.Blue, c.Red, c.Seed, 40));
+        var together = await Task.WhenAll(cases.Select(c => replay.RunAsync(c.Blue, c.Red, c.Seed, 40)));
         Assert.Equal(alone, together);
         Assert.Contains(alone, o => o!.Value.AttackerWon);
         Assert.Contains(alone, o => !o!.Value.AttackerWon);

@@ -10,32 +10,44 @@ namespace Gorvath.Server.Storage;
 /// run in one transaction, each write in a savepoint of its own so that one failing write does not take the
 /// others with it. The commit is shared; no write is acknowledged before the commit that holds it.
 /// Between groups the WAL is checkpointed now and then so that it stays small under steady reading.
+/// The queue is bounded: a write that finds it full is turned away as busy at once, and a queued write whose
+/// request has given up is dropped unrun.
 /// </summary>
 public sealed class SqliteGroupWriter : IAsyncDisposable
 {
     public const int MaxGroup = 256;
     public static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(5);
 
-    private readonly Channel<IWriteItem> _queue = Channel.CreateUnbounded<IWriteItem>(
-        new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<IWriteItem> _queue;
     private readonly SqliteConnection _connection;
+    private readonly Action<SqliteConnection> _close;
     private readonly Task _loop;
     private long _groups, _writes;
+    private volatile bool _closing;
 
-    public SqliteGroupWriter(SqliteConnection connection)
+    /// <param name="close">Closes the connection at the end (freeing what the store keeps on it).</param>
+    public SqliteGroupWriter(SqliteConnection connection, int maxQueued, Action<SqliteConnection> close)
     {
         _connection = connection;
+        _close = close;
+        _queue = Channel.CreateBounded<IWriteItem>(new BoundedChannelOptions(Math.Max(1, maxQueued))
+        {
+            SingleReader = true,
+            FullMode = BoundedChannelFullMode.Wait,
+        });
         _loop = Task.Factory.StartNew(RunAsync, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>Commits so far, and the writes they held.</summary>
     public (long Groups, long Writes) Counts => (Interlocked.Read(ref _groups), Interlocked.Read(ref _writes));
 
-    public Task<T> Submit<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed)
+    public Task<T> Submit<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed, CancellationToken ct = default)
     {
-        var item = new WriteItem<T>(work, committed);
-        if (!_queue.Writer.TryWrite(item)) throw new ObjectDisposedException(nameof(SqliteGroupWriter));
-        return item.Done.Task;
+        ct.ThrowIfCancellationRequested();
+        var item = new WriteItem<T>(work, committed, ct);
+        if (_queue.Writer.TryWrite(item)) return item.Done.Task;
+        if (_closing) throw new ObjectDisposedException(nameof(SqliteGroupWriter));
+        throw new ServerBusyException("the database's write queue");
     }
 
     private async Task RunAsync()
@@ -46,7 +58,11 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
         while (await reader.WaitToReadAsync())
         {
             group.Clear();
-            while (group.Count < MaxGroup && reader.TryRead(out var item)) group.Add(item);
+            while (group.Count < MaxGroup && reader.TryRead(out var item))
+            {
+                if (item.GaveUp) item.Fail(new OperationCanceledException());
+                else group.Add(item);
+            }
             if (group.Count == 0) continue;
             await RunGroupAsync(group);
             if (sinceCheckpoint.Elapsed >= CheckpointEvery)
@@ -125,21 +141,24 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        _closing = true;
         _queue.Writer.TryComplete();
         await _loop;
         Checkpoint();
-        await _connection.DisposeAsync();
+        _close(_connection);
     }
 
     private interface IWriteItem
     {
+        bool GaveUp { get; }
         Task RunAsync(DbConnection c, DbTransaction tx);
         void Committed();
         void Fail(Exception e);
     }
 
-    private sealed class WriteItem<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed) : IWriteItem
+    private sealed class WriteItem<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed, CancellationToken ct) : IWriteItem
     {
+        public bool GaveUp => ct.IsCancellationRequested;
         public readonly TaskCompletionSource<T> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T _result = default!;
 
