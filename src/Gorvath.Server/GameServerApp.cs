@@ -24,6 +24,8 @@ public static class GameServerApp
     public static WebApplication FromArgs(string[] args)
     {
         var builder = WebApplication.CreateBuilder(args);
+        // A start that fails is said in one line by the command line; the host's own report would add a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         var settings = builder.Configuration.GetSection(SettingsSection).Get<GameServerSettings>() ?? new GameServerSettings();
         return Configure(builder, settings, new GameServerHostOptions { Args = args });
     }
@@ -147,7 +149,8 @@ public static class GameServerApp
         var data = folder == null ? null : BattleTables.Load(folder, out error);
         if (data == null && !development)
             throw new InvalidOperationException(
-                $"the battle tables (GameServer:BattleDataPath: Unit/Attack/Skill/OnHit.json) {error}: arena fights could not be replayed.");
+                $"the battle tables could not be read ({error.TrimEnd('.')}), so arena fights could not be replayed: "
+                + "set GameServer:BattleDataPath to the folder of Unit.json, Attack.json, Skill.json and OnHit.json.");
         return data;
     }
 
