@@ -119,7 +119,7 @@ public sealed class RequestPipeline : IDisposable
         {
             await BusyAsync(ctx);
         }
-        catch (ServerBusyException)
+        catch (Exception e) when (IsBusy(e))
         {
             await BusyAsync(ctx);
         }
@@ -142,6 +142,16 @@ public sealed class RequestPipeline : IDisposable
             turn?.Dispose();
         }
     }
+
+    // A full line of ours, or the database saying it is busy (another process holds SQLite's write lock, every
+    // PostgreSQL connection of the pool is taken): nothing is wrong, it is only too much at once.
+    private static bool IsBusy(Exception e) => e switch
+    {
+        ServerBusyException => true,
+        Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: 5 or 6 } => true,
+        Npgsql.NpgsqlException { InnerException: TimeoutException } => true,
+        _ => false,
+    };
 
     // The game takes a 503 like a lost connection and tries again later; Retry-After says when.
     private Task BusyAsync(HttpContext ctx)

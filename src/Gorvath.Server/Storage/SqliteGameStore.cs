@@ -171,7 +171,8 @@ public sealed class SqliteGameStore : SqlGameStore
     {
         // The writer has its own connection: the request's reader goes back to the pool while the write waits.
         await ReleaseScopeConnectionAsync();
-        return await _writer.Submit(work, committed, RequestToken);
+        // A request out of time stops waiting; its write, if not begun by then, is dropped unrun.
+        return await _writer.Submit(work, committed, RequestToken).WaitAsync(RequestToken);
     }
 
     // BEGIN IMMEDIATE takes the database's write lock at once: another process starting on the same file waits.
