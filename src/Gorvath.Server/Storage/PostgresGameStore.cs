@@ -13,9 +13,9 @@ public sealed class PostgresGameStore : SqlGameStore
 {
     public const int MaxAttempts = 6;
 
-    // Advisory lock keys of this server: (class, object) pairs, the class a constant of ours.
-    private const int SchemaLockClass = 0x47565331;
-    private const int FreezeLockClass = 0x47564652;
+    /// <summary>Advisory lock keys of this server: (class, object) pairs, the class a constant of ours; a freeze locks (class, season).</summary>
+    public const int SchemaLockClass = 0x47565331;
+    public const int FreezeLockClass = 0x47564652;
 
     private readonly NpgsqlDataSource _source;
     private long _retries;
