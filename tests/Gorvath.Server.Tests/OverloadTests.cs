@@ -154,6 +154,8 @@ public class OverloadTests
             Assert.InRange(store.OpenReaders, 1, 4);
             await Task.Delay(SqliteGameStore.ReaderIdle * 3);
             Assert.Equal(0, store.OpenReaders);
+            // What is left open is the writer's: the database, its WAL and the shared memory.
+            Assert.InRange(FilesOpenOn(db), 1, 3);
         }
         finally
         {

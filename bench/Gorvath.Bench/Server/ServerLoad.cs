@@ -128,6 +128,7 @@ public static class ServerLoad
             // The process's open files and memory at rest (the server's and this tool's: the clients run in it too).
             await Task.Delay(SqliteGameStore.ReaderIdle * 2);
             int idleFiles = OpenFiles();
+            var idleKinds = OpenFileKinds();
             var http = new HttpClient(new SocketsHttpHandler
             {
                 MaxConnectionsPerServer = o.Clients,
@@ -165,7 +166,7 @@ public static class ServerLoad
             while (OpenFiles() > idleFiles && back.Elapsed < TimeSpan.FromSeconds(20)) await Task.Delay(250);
             Console.WriteLine(OpenFiles() <= idleFiles
                 ? $"open files back to {OpenFiles()} (at rest: {idleFiles}) {back.Elapsed.TotalSeconds:0.0} s after the load"
-                : $"open files still {OpenFiles()} (at rest: {idleFiles}) 20 s after the load");
+                : $"open files still {OpenFiles()} (at rest: {idleFiles}) 20 s after the load: {MoreThan(OpenFileKinds(), idleKinds)}");
             await app.StopAsync();
             return phases.Any(p => p.ServerErrors > 0) ? 1 : 0;
         }
@@ -182,7 +183,27 @@ public static class ServerLoad
 
     private const HttpStatusCode Busy = HttpStatusCode.ServiceUnavailable;
 
-    private static int OpenFiles() => Directory.GetFiles("/proc/self/fd").Length;
+    // Assemblies loaded on first use stay mapped for good: they are code, not what the load keeps open.
+    private static int OpenFiles() => OpenFileKinds().Where(kv => !kv.Key.EndsWith(".dll", StringComparison.Ordinal)).Sum(kv => kv.Value);
+
+    // What the open files are, by kind (sockets, pipes, the database's files, ...).
+    private static Dictionary<string, int> OpenFileKinds() => Directory.GetFiles("/proc/self/fd")
+        .Select(fd =>
+        {
+            try
+            {
+                string t = new FileInfo(fd).LinkTarget ?? "?";
+                return t.StartsWith('/') ? Path.GetFileName(t) : t.Split(':')[0];
+            }
+            catch (IOException)
+            {
+                return "?";
+            }
+        })
+        .GroupBy(k => k).ToDictionary(g => g.Key, g => g.Count());
+
+    private static string MoreThan(Dictionary<string, int> now, Dictionary<string, int> before) => string.Join(", ",
+        now.Where(kv => kv.Value > before.GetValueOrDefault(kv.Key)).Select(kv => $"{kv.Key} {before.GetValueOrDefault(kv.Key)} → {kv.Value}"));
 
     private static string Line(Phase p, Phase yardstick)
     {

@@ -51,13 +51,18 @@ public sealed class SqliteGameStore : SqlGameStore
         _readerSlots = new SemaphoreSlim(Math.Max(1, maxReaders));
         _readerWait = readerWait ?? TimeSpan.FromSeconds(5);
 
+        _writer = new SqliteGroupWriter(OpenWriter(), maxQueuedWrites, Close, OpenWriter);
+        _trim = new Timer(_ => TrimIdle(), null, ReaderIdle, ReaderIdle);
+    }
+
+    private SqliteConnection OpenWriter()
+    {
         var writer = new SqliteConnection(_connectionString);
         writer.Open();
         // FULL: a commit is on disk before any write it holds is acknowledged; the group commit pays for it.
         // The writer touches every index of every write: a large page cache keeps them in memory.
         Run(writer, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA journal_size_limit={WalSizeLimit}; PRAGMA cache_size=-65536;");
-        _writer = new SqliteGroupWriter(writer, maxQueuedWrites, Close);
-        _trim = new Timer(_ => TrimIdle(), null, ReaderIdle, ReaderIdle);
+        return writer;
     }
 
     public (long Groups, long Writes) WriterCounts => _writer.Counts;
@@ -154,17 +159,24 @@ public sealed class SqliteGameStore : SqlGameStore
         Interlocked.Decrement(ref _open);
     }
 
-    // Idle readers beyond the most recently used are closed; the stack keeps the freshest on top.
+    // Idle readers beyond the most recently used are closed; the stack keeps the freshest on top. Once none is
+    // open, the writer reopens too, which lets SQLite close the files of the readers closed before.
     private void TrimIdle()
     {
         long cut = Environment.TickCount64 - (long)ReaderIdle.TotalMilliseconds;
         var keep = new List<(SqliteConnection, long)>();
+        int closed = 0;
         while (_idle.TryPop(out var kept))
         {
             if (kept.IdleSince >= cut) keep.Add(kept);
-            else CloseReader(kept.Connection);
+            else
+            {
+                CloseReader(kept.Connection);
+                closed++;
+            }
         }
         for (int i = keep.Count - 1; i >= 0; i--) _idle.Push(keep[i]);
+        if (closed > 0 && OpenReaders == 0 && Volatile.Read(ref _disposed) == 0) _writer.ReopenWhenIdle();
     }
 
     protected override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed = null)

@@ -19,16 +19,21 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
     public static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(5);
 
     private readonly Channel<IWriteItem> _queue;
-    private readonly SqliteConnection _connection;
+    // None only after a reopen that failed: the next group opens it, or fails with the reason.
+    private SqliteConnection? _connection;
+    private readonly Func<SqliteConnection>? _open;
     private readonly Action<SqliteConnection> _close;
+    private volatile bool _reopen;
     private readonly Task _loop;
     private long _groups, _writes;
     private volatile bool _closing;
 
     /// <param name="close">Closes the connection at the end (freeing what the store keeps on it).</param>
-    public SqliteGroupWriter(SqliteConnection connection, int maxQueued, Action<SqliteConnection> close)
+    /// <param name="open">Opens the writer's connection anew (see <see cref="ReopenWhenIdle"/>); none: it is never reopened.</param>
+    public SqliteGroupWriter(SqliteConnection connection, int maxQueued, Action<SqliteConnection> close, Func<SqliteConnection>? open = null)
     {
         _connection = connection;
+        _open = open;
         _close = close;
         _queue = Channel.CreateBounded<IWriteItem>(new BoundedChannelOptions(Math.Max(1, maxQueued))
         {
@@ -63,14 +68,51 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
                 if (item.GaveUp) item.Fail(new OperationCanceledException());
                 else group.Add(item);
             }
-            if (group.Count == 0) continue;
-            await RunGroupAsync(group);
+            if (group.Count > 0) await RunGroupAsync(group);
             if (sinceCheckpoint.Elapsed >= CheckpointEvery)
             {
                 Checkpoint();
                 sinceCheckpoint.Restart();
             }
+            if (_reopen && reader.Count == 0) Reopen();
         }
+    }
+
+    /// <summary>
+    /// Closes the writer's connection and opens it again once no write is waiting. SQLite keeps the files of
+    /// connections closed meanwhile open for as long as any connection to the database holds a lock, which this
+    /// one always does: so an idle server holds again only the files it held at rest.
+    /// </summary>
+    public void ReopenWhenIdle()
+    {
+        if (_open == null || _closing) return;
+        _reopen = true;
+        _queue.Writer.TryWrite(Wake.Instance);
+    }
+
+    private void Reopen()
+    {
+        _reopen = false;
+        Checkpoint();
+        // Closed first: SQLite closes the files it kept only when no connection holds a lock.
+        if (_connection != null) _close(_connection);
+        _connection = null;
+        try
+        {
+            _connection = _open!();
+        }
+        catch (SqliteException)
+        {
+        }
+    }
+
+    private sealed class Wake : IWriteItem
+    {
+        public static readonly Wake Instance = new();
+        public bool GaveUp => true;
+        public Task RunAsync(DbConnection c, DbTransaction tx) => Task.CompletedTask;
+        public void Committed() { }
+        public void Fail(Exception e) { }
     }
 
     private async Task RunGroupAsync(List<IWriteItem> group)
@@ -79,6 +121,7 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
         SqliteTransaction tx;
         try
         {
+            _connection ??= _open!();
             tx = _connection.BeginTransaction(deferred: false);
         }
         catch (Exception e)
@@ -93,7 +136,7 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
                 try
                 {
                     tx.Save("w");
-                    await item.RunAsync(_connection, tx);
+                    await item.RunAsync(_connection!, tx);
                     tx.Release("w");
                     ok.Add(item);
                 }
@@ -129,6 +172,7 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
     {
         try
         {
+            if (_connection == null) return;
             using var cmd = _connection.CreateCommand();
             cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
             cmd.ExecuteNonQuery();
@@ -145,7 +189,7 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
         _queue.Writer.TryComplete();
         await _loop;
         Checkpoint();
-        _close(_connection);
+        if (_connection != null) _close(_connection);
     }
 
     private interface IWriteItem
