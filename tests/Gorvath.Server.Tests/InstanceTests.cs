@@ -51,9 +51,9 @@ public class InstanceTests
         // Another instance holds season 1's freeze.
         await using var other = new NpgsqlConnection(schema.ConnectionString);
         await other.OpenAsync();
-        await using (var take = new NpgsqlCommand("SELECT pg_advisory_lock(@k, 1)", other))
+        await using (var take = new NpgsqlCommand($"SELECT pg_advisory_lock({PostgresGameStore.FreezeLockKey})", other))
         {
-            take.Parameters.AddWithValue("k", PostgresGameStore.FreezeLockClass);
+            take.Parameters.AddWithValue("s", 1);
             await take.ExecuteNonQueryAsync();
         }
         server.Time.Advance(TimeSpan.FromDays(8));
@@ -65,9 +65,9 @@ public class InstanceTests
         // Not frozen yet: the game is told nothing is decided, and claims again later.
         Assert.Equal(0, (await game.ClaimAsync(ann, "1")).result!.claimed);
 
-        await using (var release = new NpgsqlCommand("SELECT pg_advisory_unlock(@k, 1)", other))
+        await using (var release = new NpgsqlCommand($"SELECT pg_advisory_unlock({PostgresGameStore.FreezeLockKey})", other))
         {
-            release.Parameters.AddWithValue("k", PostgresGameStore.FreezeLockClass);
+            release.Parameters.AddWithValue("s", 1);
             await release.ExecuteNonQueryAsync();
         }
         await Task.Delay(1100);

@@ -13,11 +13,20 @@ public sealed class PostgresGameStore : SqlGameStore
 {
     public const int MaxAttempts = 6;
 
-    /// <summary>Advisory lock keys of this server: (class, object) pairs, the class a constant of ours; a freeze locks (class, season).</summary>
-    public const int SchemaLockClass = 0x47565331;
-    public const int FreezeLockClass = 0x47564652;
+    /// <summary>
+    /// The advisory lock keys of this server, one per schema, so that deployments in other schemas of the same
+    /// database never wait for one another; a freeze's key also names its season (@s).
+    /// </summary>
+    public const string SchemaLockKey = "hashtextextended(current_schema() || ':gorvath-schema', 0)";
+    public const string FreezeLockKey = "hashtextextended(current_schema() || ':gorvath-freeze:' || @s::text, 0)";
+    public const string CompactLockKey = "hashtextextended(current_schema() || ':gorvath-compact', 0)";
+
+    /// <summary>How often the score moves of fights are folded into the counts per score.</summary>
+    public static readonly TimeSpan CompactEvery = TimeSpan.FromSeconds(1);
 
     private readonly NpgsqlDataSource _source;
+    private readonly Timer _compact;
+    private int _compacting;
     private long _retries;
 
     public PostgresGameStore(string connectionString)
@@ -25,7 +34,34 @@ public sealed class PostgresGameStore : SqlGameStore
         // The same few statements run all the time: let the driver prepare them on the server.
         var b = new NpgsqlConnectionStringBuilder(connectionString);
         if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 32;
+        // Idle connections go back soon, so that an idle server holds few.
+        if (!connectionString.Contains("Connection Idle Lifetime", StringComparison.OrdinalIgnoreCase)) b.ConnectionIdleLifetime = 5;
+        if (!connectionString.Contains("Connection Pruning Interval", StringComparison.OrdinalIgnoreCase)) b.ConnectionPruningInterval = 1;
         _source = NpgsqlDataSource.Create(b.ToString());
+        _compact = new Timer(_ => _ = CompactAsync(), null, CompactEvery, CompactEvery);
+    }
+
+    // One instance at a time folds the moves; the others skip the turn.
+    private async Task CompactAsync()
+    {
+        if (Interlocked.Exchange(ref _compacting, 1) != 0) return;
+        try
+        {
+            await using var c = await _source.OpenConnectionAsync();
+            await using var tx = await c.BeginTransactionAsync();
+            await using (var take = Command(c, tx, $"SELECT pg_try_advisory_xact_lock({CompactLockKey})"))
+                if (!(bool)(await take.ExecuteScalarAsync())!) return;
+            await CompactScoreMovesAsync(c, tx);
+            await tx.CommitAsync();
+        }
+        catch (Exception e) when (e is NpgsqlException or InvalidOperationException)
+        {
+            // Not yet made (before the schema), or the database is away: the moves wait for the next turn.
+        }
+        finally
+        {
+            Volatile.Write(ref _compacting, 0);
+        }
     }
 
     /// <summary>Writes run again after a deadlock or serialization failure since start.</summary>
@@ -42,7 +78,7 @@ public sealed class PostgresGameStore : SqlGameStore
     protected override async Task<DbTransaction> BeginSchemaTransactionAsync(DbConnection c, CancellationToken ct)
     {
         var tx = await c.BeginTransactionAsync(ct);
-        await using var cmd = Command(c, tx, "SELECT pg_advisory_xact_lock(@k, 0)", ("@k", SchemaLockClass));
+        await using var cmd = Command(c, tx, $"SELECT pg_advisory_xact_lock({SchemaLockKey})");
         await cmd.ExecuteNonQueryAsync(ct);
         return tx;
     }
@@ -54,7 +90,7 @@ public sealed class PostgresGameStore : SqlGameStore
         var c = await _source.OpenConnectionAsync();
         try
         {
-            await using var cmd = Command(c, null, "SELECT pg_try_advisory_lock(@k, @s)", ("@k", FreezeLockClass), ("@s", season));
+            await using var cmd = Command(c, null, $"SELECT pg_try_advisory_lock({FreezeLockKey})", ("@s", season));
             if ((bool)(await cmd.ExecuteScalarAsync())!) return new FreezeLock(c, season);
         }
         catch
@@ -72,8 +108,7 @@ public sealed class PostgresGameStore : SqlGameStore
         {
             try
             {
-                await using var cmd = new NpgsqlCommand("SELECT pg_advisory_unlock(@k, @s)", c);
-                cmd.Parameters.AddWithValue("k", FreezeLockClass);
+                await using var cmd = new NpgsqlCommand($"SELECT pg_advisory_unlock({FreezeLockKey})", c);
                 cmd.Parameters.AddWithValue("s", season);
                 await cmd.ExecuteNonQueryAsync();
             }
@@ -129,5 +164,9 @@ public sealed class PostgresGameStore : SqlGameStore
     protected override Task<int> RankAsync(DbConnection c, int season, long account, int score, long reachedAt) =>
         CountRankAsync(c, season, account, score, reachedAt);
 
-    public override void Dispose() => _source.Dispose();
+    public override void Dispose()
+    {
+        _compact.Dispose();
+        _source.Dispose();
+    }
 }

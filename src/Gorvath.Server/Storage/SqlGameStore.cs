@@ -65,7 +65,8 @@ public abstract class SqlGameStore : IGameStore
     protected async Task<int> CountRankAsync(DbConnection c, int season, long account, int score, long reachedAt)
     {
         string above = KeepsScoreHistogram
-            ? "SELECT COALESCE(SUM(n), 0) FROM season_score_count WHERE season = @s AND score > @sc"
+            ? @"SELECT COALESCE((SELECT SUM(n) FROM season_score_count WHERE season = @s AND score > @sc), 0)
+                    + COALESCE((SELECT SUM(d) FROM season_score_move WHERE season = @s AND score > @sc), 0)"
             : "SELECT COUNT(*) FROM season_score WHERE season = @s AND score > @sc";
         await using var cmd = Command(c, null,
             $@"SELECT ({above})
@@ -232,6 +233,9 @@ public abstract class SqlGameStore : IGameStore
             {
                 "CREATE TABLE season_score_count (season INTEGER NOT NULL, score INTEGER NOT NULL, n INTEGER NOT NULL, PRIMARY KEY (season, score))",
                 "INSERT INTO season_score_count (season, score, n) SELECT season, score, COUNT(*) FROM season_score GROUP BY season, score",
+                // Moves of players between scores, appended by fights and folded into the counts now and then.
+                "CREATE TABLE season_score_move (season INTEGER NOT NULL, score INTEGER NOT NULL, d INTEGER NOT NULL)",
+                "CREATE INDEX season_score_move_order ON season_score_move (season, score)",
             }
             : Array.Empty<string>()).ToArray(),
         _ => throw new ArgumentOutOfRangeException(nameof(version)),
@@ -587,18 +591,37 @@ public abstract class SqlGameStore : IGameStore
         return change;
     }
 
+    // A fight's moves between scores are appended, never updated in place: fights at the same scores never wait
+    // for one another. The store folds them into the counts now and then (see CompactScoreMovesAsync).
     private async Task ApplyBucketsAsync(DbConnection c, DbTransaction tx, int season, List<(int Score, int Delta)> buckets)
     {
         if (buckets.Count == 0) return;
-        buckets.Sort((x, y) => x.Score.CompareTo(y.Score));
-        foreach (var (score, delta) in buckets)
+        var sql = new StringBuilder("INSERT INTO season_score_move (season, score, d) VALUES ");
+        var args = new List<(string, object?)> { ("@s", season) };
+        for (int i = 0; i < buckets.Count; i++)
         {
-            await using var cmd = Command(c, tx,
-                @"INSERT INTO season_score_count (season, score, n) VALUES (@s, @sc, @d)
-                  ON CONFLICT (season, score) DO UPDATE SET n = season_score_count.n + @d",
-                ("@s", season), ("@sc", score), ("@d", delta));
-            await cmd.ExecuteNonQueryAsync(RequestToken);
+            string n = i.ToString(CultureInfo.InvariantCulture);
+            if (i > 0) sql.Append(", ");
+            sql.Append($"(@s, @sc{n}, @d{n})");
+            args.Add(("@sc" + n, buckets[i].Score));
+            args.Add(("@d" + n, buckets[i].Delta));
         }
+        await using var cmd = Command(c, tx, sql.ToString(), args.ToArray());
+        await cmd.ExecuteNonQueryAsync(RequestToken);
+    }
+
+    /// <summary>
+    /// Folds the score moves of committed fights into the counts per score, in one transaction, so that a rank
+    /// sums few rows. Readers see the moves or the counts that hold them, never both and never neither.
+    /// </summary>
+    protected async Task CompactScoreMovesAsync(DbConnection c, DbTransaction tx)
+    {
+        await using var cmd = Command(c, tx,
+            @"WITH moved AS (DELETE FROM season_score_move RETURNING season, score, d)
+              INSERT INTO season_score_count (season, score, n)
+              SELECT season, score, SUM(d) FROM moved GROUP BY season, score
+              ON CONFLICT (season, score) DO UPDATE SET n = season_score_count.n + excluded.n");
+        await cmd.ExecuteNonQueryAsync();
     }
 
     public Task<bool> IsFrozenAsync(int season) => ReadAsync(async c =>
