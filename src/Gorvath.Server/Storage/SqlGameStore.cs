@@ -296,37 +296,51 @@ public abstract class SqlGameStore : IGameStore
         return false;
     }
 
-    public Task<long> CreateAccountAsync(string secretHash, string servicesId, string name, long now) =>
-        WriteAsync(async (c, tx) =>
+    public async Task<long> CreateAccountAsync(string secretHash, string servicesId, string name, long now) =>
+        (await WriteAsync(async (c, tx) =>
         {
             await using var cmd = Command(c, tx,
                 @"INSERT INTO account (secret_hash, services_id, name, formation, level, coin, gem, ads, created_at, updated_at)
                   VALUES (@h, @s, @n, '', 0, 0, 0, 0, @t, @t) RETURNING id",
                 ("@h", secretHash), ("@s", servicesId), ("@n", name), ("@t", now));
-            return L((await cmd.ExecuteScalarAsync())!);
-        });
+            return new AccountRecord(L((await cmd.ExecuteScalarAsync())!), secretHash, name, "", 0);
+        }, OnAccountCommitted)).Id;
 
-    public Task<AccountRecord?> GetAccountAsync(long account) => ReadAsync(async c =>
+    /// <summary>Called after a write that changed an account is committed, with the account as it now is.</summary>
+    protected virtual void OnAccountCommitted(AccountRecord? account) { }
+
+    public virtual Task<AccountRecord?> GetAccountAsync(long account) => ReadAsync(c => ReadAccountAsync(c, account));
+
+    protected async Task<AccountRecord?> ReadAccountAsync(DbConnection c, long account)
     {
         await using var cmd = Command(c, null,
             "SELECT id, secret_hash, name, formation, level FROM account WHERE id = @id", ("@id", account));
         await using var r = await cmd.ExecuteReaderAsync();
         if (!await r.ReadAsync()) return null;
         return new AccountRecord(L(r.GetValue(0)), r.GetString(1), r.GetString(2), r.GetString(3), I(r.GetValue(4)));
-    });
+    }
+
+    private const string AccountColumns = "id, secret_hash, name, formation, level";
+
+    private static async Task<AccountRecord?> ReturnedAccountAsync(DbCommand cmd)
+    {
+        await using var r = await cmd.ExecuteReaderAsync();
+        if (!await r.ReadAsync()) return null;
+        return new AccountRecord(L(r.GetValue(0)), r.GetString(1), r.GetString(2), r.GetString(3), I(r.GetValue(4)));
+    }
 
     // The campaign level only grows: a lower level reported later does not make the account's fights easier.
     public Task UpdateAccountAsync(long account, AccountProgress p, string formation, long now) =>
         WriteAsync(async (c, tx) =>
         {
             await using var cmd = Command(c, tx,
-                @"UPDATE account SET coin = @coin, gem = @gem, level = CASE WHEN level > @lv THEN level ELSE @lv END, ads = @ads,
+                $@"UPDATE account SET coin = @coin, gem = @gem, level = CASE WHEN level > @lv THEN level ELSE @lv END, ads = @ads,
                     formation = @f, updated_at = @t
-                  WHERE id = @id",
+                  WHERE id = @id RETURNING {AccountColumns}",
                 ("@coin", p.Coin), ("@gem", p.Gem), ("@lv", p.Level), ("@ads", p.AdsWatched), ("@f", formation),
                 ("@t", now), ("@id", account));
-            return await cmd.ExecuteNonQueryAsync();
-        });
+            return await ReturnedAccountAsync(cmd);
+        }, OnAccountCommitted);
 
     public Task<int?> GetScoreAsync(int season, long account) => ReadAsync(async c =>
     {
@@ -369,6 +383,27 @@ public abstract class SqlGameStore : IGameStore
         return rows;
     });
 
+    /// <summary>Up to <paramref name="count"/> scored accounts with a formation from each side of the score and its ties.</summary>
+    private async Task<List<OpponentCandidate>> NearestScoredAsync(DbConnection c, int season, long exclude, int score, int count, long tiePivot)
+    {
+        const string pick = "SELECT a.id, a.name, a.formation, s.score FROM season_score s JOIN account a ON a.id = s.account";
+        const string own = "s.season = @s AND s.account <> @me AND a.formation <> ''";
+        string sql = $@"
+            SELECT * FROM ({pick} WHERE {own} AND s.score = @sc AND s.reached_at >= @p ORDER BY s.score DESC, s.reached_at LIMIT @n) t1
+            UNION ALL
+            SELECT * FROM ({pick} WHERE {own} AND s.score > @sc ORDER BY s.score, s.reached_at DESC LIMIT @n) t2
+            UNION ALL
+            SELECT * FROM ({pick} WHERE {own} AND s.score = @sc AND s.reached_at < @p ORDER BY s.score, s.reached_at DESC LIMIT @n) t3
+            UNION ALL
+            SELECT * FROM ({pick} WHERE {own} AND s.score < @sc ORDER BY s.score DESC, s.reached_at LIMIT @n) t4";
+        var rows = new List<OpponentCandidate>();
+        await using var cmd = Command(c, null, sql, ("@s", season), ("@me", exclude), ("@sc", score), ("@p", tiePivot), ("@n", count));
+        await using var r = await cmd.ExecuteReaderAsync();
+        while (await r.ReadAsync())
+            rows.Add(new OpponentCandidate(L(r.GetValue(0)), r.GetString(1), r.GetString(2), I(r.GetValue(3))));
+        return rows;
+    }
+
     // Seeks on the season's order from the player's score both ways: ties from a random point in time on
     // (so that players of one score do not all meet the same few), then the nearest above, the rest of the
     // ties and the nearest below. Accounts that have a formation but no score yet stand at 0; they are looked
@@ -376,23 +411,7 @@ public abstract class SqlGameStore : IGameStore
     public Task<IReadOnlyList<OpponentCandidate>> FindCandidatesAsync(int season, long exclude, int score, int count, long tiePivot) =>
         ReadAsync<IReadOnlyList<OpponentCandidate>>(async c =>
         {
-            const string pick = "SELECT a.id, a.name, a.formation, s.score FROM season_score s JOIN account a ON a.id = s.account";
-            const string own = "s.season = @s AND s.account <> @me AND a.formation <> ''";
-            string sql = $@"
-                SELECT * FROM ({pick} WHERE {own} AND s.score = @sc AND s.reached_at >= @p ORDER BY s.score DESC, s.reached_at LIMIT @n) t1
-                UNION ALL
-                SELECT * FROM ({pick} WHERE {own} AND s.score > @sc ORDER BY s.score, s.reached_at DESC LIMIT @n) t2
-                UNION ALL
-                SELECT * FROM ({pick} WHERE {own} AND s.score = @sc AND s.reached_at < @p ORDER BY s.score, s.reached_at DESC LIMIT @n) t3
-                UNION ALL
-                SELECT * FROM ({pick} WHERE {own} AND s.score < @sc ORDER BY s.score DESC, s.reached_at LIMIT @n) t4";
-            var rows = new List<OpponentCandidate>();
-            await using (var cmd = Command(c, null, sql, ("@s", season), ("@me", exclude), ("@sc", score), ("@p", tiePivot), ("@n", count)))
-            await using (var r = await cmd.ExecuteReaderAsync())
-            {
-                while (await r.ReadAsync())
-                    rows.Add(new OpponentCandidate(L(r.GetValue(0)), r.GetString(1), r.GetString(2), I(r.GetValue(3))));
-            }
+            var rows = await NearestScoredAsync(c, season, exclude, score, count, tiePivot);
             rows.Sort((x, y) => Math.Abs((long)x.Score - score).CompareTo(Math.Abs((long)y.Score - score)));
             if (rows.Count < count || Math.Abs((long)rows[count - 1].Score - score) >= score)
             {
@@ -409,15 +428,51 @@ public abstract class SqlGameStore : IGameStore
             return rows.Count > count ? rows.GetRange(0, count) : rows;
         });
 
-    public async Task<bool> SaveOfferAsync(long account, MatchOffer o, long now, OfferReplacement? replacement = null, bool storeArmy = false) =>
-        await WriteAsync(async (c, tx) =>
+    /// <summary>
+    /// An offer that replaces none is acknowledged before its commit: a store whose writes run in one queue in
+    /// order (SQLite's one writer) knows every later write sees it, and keeps it in memory meanwhile. A crash in
+    /// between loses only the offer (its post is refused), never a fight.
+    /// </summary>
+    protected virtual bool WritesOffersBehind => false;
+
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<long, OpenOffer> _pendingOffers = new();
+
+    public async Task<bool> SaveOfferAsync(long account, MatchOffer o, long now, OfferReplacement? replacement = null, bool storeArmy = false)
+    {
+        if (WritesOffersBehind && replacement != null && await GetOfferAsync(account) is var open && (open == null || open.Offer.Season != o.Season))
+        {
+            var pending = new OpenOffer(o, now);
+            _pendingOffers[account] = pending;
+            var write = WriteAsync(OfferWork(account, o, now, replacement, storeArmy), OfferCommitted);
+            _ = write.ContinueWith(t =>
+            {
+                _pendingOffers.TryRemove(KeyValuePair.Create(account, pending));
+                return t.Exception;
+            }, TaskScheduler.Default);
+            // Turned away at once (a full queue): said at once.
+            if (write.IsFaulted) await write;
+            return false;
+        }
+        return (await WriteAsync(OfferWork(account, o, now, replacement, storeArmy), OfferCommitted)).Lost is { Count: > 0 };
+    }
+
+    private void OfferCommitted((List<ScoreChange>? Lost, AccountRecord? Stored) done)
+    {
+        Committed(done.Lost);
+        if (done.Stored != null) OnAccountCommitted(done.Stored);
+    }
+
+    private Func<DbConnection, DbTransaction, Task<(List<ScoreChange>? Lost, AccountRecord? Stored)>> OfferWork(long account, MatchOffer o, long now,
+        OfferReplacement? replacement, bool storeArmy) =>
+        async (c, tx) =>
         {
             var forfeit = replacement == null ? null : await SettleReplacedAsync(c, tx, account, o.Season, replacement, now);
+            AccountRecord? stored = null;
             if (storeArmy)
             {
-                await using var army = Command(c, tx, "UPDATE account SET formation = @f, updated_at = @t WHERE id = @a",
+                await using var army = Command(c, tx, $"UPDATE account SET formation = @f, updated_at = @t WHERE id = @a RETURNING {AccountColumns}",
                     ("@f", o.AttackerData), ("@t", now), ("@a", account));
-                await army.ExecuteNonQueryAsync(RequestToken);
+                stored = await ReturnedAccountAsync(army);
             }
             await using (var cmd = Command(c, tx,
                 @"INSERT INTO match_offer (account, season, opponent, atk_win, atk_lost, def_win, def_lost, created_at, seed, opponent_data, attacker_data)
@@ -429,8 +484,8 @@ public abstract class SqlGameStore : IGameStore
                 ("@a", account), ("@s", o.Season), ("@o", o.OpponentId), ("@aw", o.AtkWin), ("@al", o.AtkLost),
                 ("@dw", o.DefWin), ("@dl", o.DefLost), ("@t", now), ("@seed", o.Seed), ("@od", o.OpponentData), ("@ad", o.AttackerData)))
                 await cmd.ExecuteNonQueryAsync(RequestToken);
-            return forfeit;
-        }, committed: Committed) is { Count: > 0 };
+            return (forfeit, stored);
+        };
 
     // The open offer of this season that a new search replaces: let go when the search was paid for and the day's
     // paid searches allow it, else counted as a lost fight. Offers of another season just go.
@@ -482,7 +537,9 @@ public abstract class SqlGameStore : IGameStore
             return new List<ScoreChange> { change };
         }, committed: Committed) != null;
 
-    public Task<OpenOffer?> GetOfferAsync(long account) => ReadAsync(async c =>
+    public Task<OpenOffer?> GetOfferAsync(long account) => _pendingOffers.TryGetValue(account, out var pending)
+        ? Task.FromResult<OpenOffer?>(pending)
+        : ReadAsync(async c =>
     {
         await using var cmd = Command(c, null,
             @"SELECT season, opponent, atk_win, atk_lost, def_win, def_lost, seed, opponent_data, attacker_data, created_at

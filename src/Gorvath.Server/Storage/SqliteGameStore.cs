@@ -122,6 +122,7 @@ public sealed class SqliteGameStore : SqlGameStore
         c.Dispose();
     }
 
+    protected override bool WritesOffersBehind => true;
     protected override string IdentityColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
     protected override string BigInt => "INTEGER";
 
@@ -242,6 +243,33 @@ public sealed class SqliteGameStore : SqlGameStore
         int rank = index.RankOf(account);
         // A row committed a moment ago whose index change has not run yet: count it instead.
         return rank > 0 ? rank : await CountRankAsync(c, season, account, score, reachedAt);
+    }
+
+    /// <summary>Accounts kept in memory at most; past that the memory starts again empty.</summary>
+    public const int MaxAccountsInMemory = 200_000;
+
+    // This process is the file's only writer, so accounts read once stay true until it changes them itself.
+    private readonly ConcurrentDictionary<long, AccountRecord> _accounts = new();
+
+    public override async Task<AccountRecord?> GetAccountAsync(long account)
+    {
+        if (_accounts.TryGetValue(account, out var known)) return known;
+        var read = await base.GetAccountAsync(account);
+        if (read != null) Remember(read, replace: false);
+        return read;
+    }
+
+    // A change made here always wins over a read that raced with it (that one only fills a gap).
+    protected override void OnAccountCommitted(AccountRecord? account)
+    {
+        if (account != null) Remember(account, replace: true);
+    }
+
+    private void Remember(AccountRecord account, bool replace)
+    {
+        if (_accounts.Count >= MaxAccountsInMemory) _accounts.Clear();
+        if (replace) _accounts[account.Id] = account;
+        else _accounts.TryAdd(account.Id, account);
     }
 
     public override void Dispose()
