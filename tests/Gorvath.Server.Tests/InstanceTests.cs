@@ -37,11 +37,7 @@ public class InstanceTests
     public async Task While_another_instance_freezes_a_season_the_season_answers_at_once_and_claims_wait()
     {
         await using var schema = await PostgresSchema.CreateAsync();
-        await using var server = await RunningServer.StartAsync(s =>
-        {
-            s.Provider = "postgres";
-            s.ConnectionString = schema.ConnectionString;
-        });
+        await using var server = await RunningServer.StartAsync(schema.Use);
         using var game = server.Client();
         string ann = await game.CreateAccountAsync("a", "Ann");
         await game.UpdateAsync(ann, "3,5,0,1");

@@ -66,7 +66,7 @@ public static class HostileClients
         };
         var data = BattleTables.Load(settings.BattleDataPath, out string error) ?? throw new InvalidOperationException(error);
         var battle = data();
-        if (provider == "postgres") await PgAsync(pg, $"CREATE SCHEMA {schema}");
+        if (provider == "postgres") await ServerLoad.PgAsync(pg, $"CREATE SCHEMA {schema}");
         try
         {
             var clients = await SeedAsync(settings);
@@ -162,7 +162,7 @@ public static class HostileClients
             if (provider == "postgres")
             {
                 Npgsql.NpgsqlConnection.ClearAllPools();
-                await PgAsync(pg, $"DROP SCHEMA IF EXISTS {schema} CASCADE");
+                await ServerLoad.PgAsync(pg, $"DROP SCHEMA IF EXISTS {schema} CASCADE");
             }
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
@@ -206,13 +206,5 @@ public static class HostileClients
         {
             store.Dispose();
         }
-    }
-
-    private static async Task PgAsync(string connection, string sql)
-    {
-        await using var c = new Npgsql.NpgsqlConnection(connection);
-        await c.OpenAsync();
-        await using var cmd = new Npgsql.NpgsqlCommand(sql, c);
-        await cmd.ExecuteNonQueryAsync();
     }
 }

@@ -215,7 +215,7 @@ public static class ServerLoad
             p.Name, rps, Pct(0.5), Pct(0.99), p.ServerErrors, p.Busy, p.Refused, p.CpuMs * 1000 / Math.Max(1, p.Requests), rps / baseRps);
     }
 
-    private static async Task PgAsync(string connection, string sql)
+    internal static async Task PgAsync(string connection, string sql)
     {
         await using var c = new Npgsql.NpgsqlConnection(connection);
         await c.OpenAsync();
