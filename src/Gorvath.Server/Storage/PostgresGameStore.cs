@@ -35,7 +35,7 @@ public sealed class PostgresGameStore : SqlGameStore
         var b = new NpgsqlConnectionStringBuilder(connectionString);
         if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 32;
         // Idle connections go back soon, so that an idle server holds few.
-        if (!connectionString.Contains("Connection Idle Lifetime", StringComparison.OrdinalIgnoreCase)) b.ConnectionIdleLifetime = 5;
+        if (!connectionString.Contains("Connection Idle Lifetime", StringComparison.OrdinalIgnoreCase)) b.ConnectionIdleLifetime = 2;
         if (!connectionString.Contains("Connection Pruning Interval", StringComparison.OrdinalIgnoreCase)) b.ConnectionPruningInterval = 1;
         _source = NpgsqlDataSource.Create(b.ToString());
         _compact = new Timer(_ => _ = CompactAsync(), null, CompactEvery, CompactEvery);
