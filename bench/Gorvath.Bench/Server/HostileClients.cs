@@ -1,15 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Gorvath.Server;
 using Gorvath.Server.Accounts;
 using Gorvath.Server.Config;
 using Gorvath.Server.Replay;
 using Gorvath.Server.Storage;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
 using quillox;
 
 namespace Gorvath.Bench.Server;
@@ -70,13 +64,8 @@ public static class HostileClients
         try
         {
             var clients = await SeedAsync(settings);
-            await using var app = GameServerApp.Build(settings, new GameServerHostOptions
-            {
-                Args = new[] { "--urls", "http://127.0.0.1:0" },
-                Logging = l => l.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Error),
-            });
-            await app.StartAsync();
-            string baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            await using var app = await ServerLoad.StartServerAsync(settings);
+            string baseUrl = ServerLoad.Address(app);
             using var http = new HttpClient();
 
             async Task<ResponseInformation> Call(string endpoint, string[] values, string userData = "")
@@ -159,12 +148,7 @@ public static class HostileClients
         }
         finally
         {
-            if (provider == "postgres")
-            {
-                Npgsql.NpgsqlConnection.ClearAllPools();
-                await ServerLoad.PgAsync(pg, $"DROP SCHEMA IF EXISTS {schema} CASCADE");
-            }
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            await ServerLoad.CleanUpAsync(provider, pg, schema, dir);
         }
     }
 

@@ -117,14 +117,8 @@ public static class ServerLoad
             if (o.Provider == "postgres") await PgAsync(settings.ConnectionString, "VACUUM ANALYZE");
             Console.WriteLine($"seeded {o.Accounts} accounts in {sw.Elapsed.TotalSeconds:0.0} s ({o.Provider})");
 
-            await using var app = GameServerApp.Build(settings, new GameServerHostOptions
-            {
-                Args = new[] { "--urls", "http://127.0.0.1:0" },
-                // Only faults are shown: a fault under load is a finding.
-                Logging = l => l.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Error),
-            });
-            await app.StartAsync();
-            string baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            await using var app = await StartServerAsync(settings);
+            string baseUrl = Address(app);
             // The process's open files and memory at rest (the server's and this tool's: the clients run in it too).
             await Task.Delay(SqliteGameStore.ReaderIdle * 2);
             int idleFiles = OpenFiles();
@@ -172,12 +166,7 @@ public static class ServerLoad
         }
         finally
         {
-            if (o.Provider == "postgres")
-            {
-                Npgsql.NpgsqlConnection.ClearAllPools();
-                await PgAsync(o.Pg, $"DROP SCHEMA IF EXISTS {schema} CASCADE");
-            }
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            await CleanUpAsync(o.Provider, o.Pg, schema, dir);
         }
     }
 
@@ -213,6 +202,32 @@ public static class ServerLoad
         double rps = p.Requests / p.Seconds, baseRps = yardstick.Requests / yardstick.Seconds;
         return string.Format(ci, "| {0} | {1:N0} | {2:0.00} | {3:0.00} | {4} | {5} | {6} | {7:0} | {8:0.00} |",
             p.Name, rps, Pct(0.5), Pct(0.99), p.ServerErrors, p.Busy, p.Refused, p.CpuMs * 1000 / Math.Max(1, p.Requests), rps / baseRps);
+    }
+
+    /// <summary>The server on a free loopback port, in this process; only faults are logged (a fault under load is a finding).</summary>
+    internal static async Task<WebApplication> StartServerAsync(GameServerSettings settings)
+    {
+        var app = GameServerApp.Build(settings, new GameServerHostOptions
+        {
+            Args = new[] { "--urls", "http://127.0.0.1:0" },
+            Logging = l => l.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Error),
+        });
+        await app.StartAsync();
+        return app;
+    }
+
+    internal static string Address(WebApplication app) =>
+        app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+
+    /// <summary>Drops what a run made: the PostgreSQL schema, the folder of the SQLite file.</summary>
+    internal static async Task CleanUpAsync(string provider, string pg, string schema, string dir)
+    {
+        if (provider == "postgres")
+        {
+            Npgsql.NpgsqlConnection.ClearAllPools();
+            await PgAsync(pg, $"DROP SCHEMA IF EXISTS {schema} CASCADE");
+        }
+        try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
     internal static async Task PgAsync(string connection, string sql)
