@@ -313,9 +313,15 @@ public sealed class GameService
     private async Task<bool> FrozenAsync(Season season, TimeSpan wait)
     {
         if (_frozen.ContainsKey(season.Id)) return true;
-        var freeze = _freezes.AddOrUpdate(season.Id, _ => StartFreeze(season.Id),
-            (_, old) => old.Task.IsCompleted && !(old.Task.IsCompletedSuccessfully && old.Task.Result) && Environment.TickCount64 - old.Started > FreezeRetryMs
-                ? StartFreeze(season.Id) : old);
+        (Task<bool> Task, long Started) freeze;
+        // One at a time: a freeze that failed, or found another instance at it, is set going again after a while.
+        lock (_freezes)
+        {
+            if (!_freezes.TryGetValue(season.Id, out freeze)
+                || (freeze.Task.IsCompleted && !(freeze.Task.IsCompletedSuccessfully && freeze.Task.Result)
+                    && Environment.TickCount64 - freeze.Started > FreezeRetryMs))
+                _freezes[season.Id] = freeze = StartFreeze(season.Id);
+        }
         if (wait > TimeSpan.Zero && !freeze.Task.IsCompleted) await Task.WhenAny(freeze.Task, Task.Delay(wait));
         if (freeze.Task.IsCompletedSuccessfully && freeze.Task.Result)
         {
