@@ -169,7 +169,6 @@ public sealed class CalendarState
         }
         Player.Daily.DailyRewardClaim = true;
         Player.Arena.PvPFreeFight = Player.Pass.BattlePass.Length > 0 ? SaveGame.PVP_FREE_FIGHTS_PASS : SaveGame.PVP_FREE_FIGHTS;
-        Player.Arena.PvPOpponent = "";
 
         var boot = CurrentBoot;
         var dayStart = boot - (int)Math.Truncate(GameContext.Current.Clock.LocalNow.TimeOfDay.TotalSeconds);
