@@ -169,6 +169,7 @@ public static class ManagerGameAccount
             if (RefreshThrottle > 0) return;
             RefreshThrottle = REFRESH_PVP_SECONDS;
             ArenaSeasonModel.dataInfo = null;
+            ArenaBattle.SendPendingScores();
         }
 
         /// <summary>The application went to the background or came back (the flag is not examined).</summary>
