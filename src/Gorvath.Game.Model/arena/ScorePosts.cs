@@ -9,8 +9,7 @@ namespace Gorvath;
 /// </summary>
 public static class ScorePosts
 {
-    /// <summary>The most posts kept; an older one than these is past the server's time for posts anyway.</summary>
-    public const int MOST = 50;
+    public const int MOST = SaveGame.MAX_PENDING_SCORE_POSTS;
 
     /// <summary>One post as kept: its values as the wire joins them, then the army that fought, on a line of its own.</summary>
     public static string Write(IReadOnlyList<string> values, string army) => string.Join("-", values) + "\n" + army;
