@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Diagnostics;
 using System.Numerics;
 using Gorvath.Desktop.Art;
@@ -22,6 +23,8 @@ namespace Gorvath.Desktop.Hosting;
 public static class DesktopHost
 {
     public const int ExitOk = 0;
+    /// <summary>The game ran, but an output it was asked for (the screenshot) could not be written.</summary>
+    public const int ExitOutputFailed = 1;
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitGameFailed = 4;
@@ -80,6 +83,16 @@ public static class DesktopHost
         foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
         host.Screen.SetScreenSize(options.WindowWidth, options.WindowHeight);
         var services = new DesktopServices(host, options, log);
+        // a desktop session that logs out (SIGTERM) or a Ctrl+C (SIGINT) ends the game the way closing the window
+        // does: the loop stops at the next frame and the game saves on its way out
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        using var onHup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
+        void Quit(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            host.RequestQuit();
+        }
         var gameBuilt = Task.Run(() =>
         {
             var started = createApp(services);
@@ -189,7 +202,7 @@ public static class DesktopHost
             var drawMs = frameWatch.Elapsed.TotalMilliseconds - drawStart;
             frame++;
             var last = options.Frames is { } n && frame >= n;
-            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
+            if (last && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, log)) exit = ExitOutputFailed;
             Raylib.EndDrawing();
             stats?.Add(frameWatch.Elapsed.TotalMilliseconds, gameMs, drawMs, renderer.Batch.Draws, renderer.Batch.Switches, renderer.Batch.QuadCount);
 
@@ -229,8 +242,8 @@ public static class DesktopHost
 
     private static readonly HashSet<string> Reported = new();
 
-    /// <summary>Saves the frame being drawn (call before EndDrawing); creates the folder.</summary>
-    private static void SaveScreenshot(string path, ILog log)
+    /// <summary>Saves the frame being drawn (call before EndDrawing); creates the folder. False, with one line, when it cannot be written.</summary>
+    private static bool SaveScreenshot(string path, ILog log)
     {
         try
         {
@@ -242,11 +255,13 @@ public static class DesktopHost
             var ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (ok) log.Info($"screenshot: {full}");
-            else log.Error($"screenshot: could not write {full}");
+            else Console.Error.WriteLine($"Gorvath: the screenshot could not be written to {full}");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"screenshot: {path} cannot be written ({e.Message})");
+            Console.Error.WriteLine($"Gorvath: the screenshot cannot be written to {path} ({e.Message})");
+            return false;
         }
     }
 }
