@@ -16,7 +16,8 @@ namespace Gorvath.Bench.Battle;
 /// </summary>
 public static class BattleSoak
 {
-    public const float CAP_SECONDS = 300;
+    /// <summary>A battle ends by its own rule at its time cap; one still on a second later broke that rule.</summary>
+    public const float CAP_SECONDS = Gorvath.Battle.MAX_SECONDS + 1;
     public const string USAGE = "Gorvath.Bench soak [--battles N] [--seed S]";
 
     /// <summary>Reads the soak's command line (the words after "soak") and runs it; 2 for a bad command line.</summary>
@@ -37,7 +38,7 @@ public static class BattleSoak
         GameContext.UseForProcess(new GameContext(random: new SeededRandom(seed), log: new MemoryLog()));
         var levels = LevelList.Load();
         int kinds = BattleData.FromTables().Units.Count;
-        int thrown = 0, notFinite = 0, overCap = 0, done = 0;
+        int thrown = 0, notFinite = 0, overCap = 0, drawn = 0, done = 0;
         double gameSeconds = 0, longest = 0;
         // the outcomes in one number, the same for the same rules whatever the order the threads finish in
         ulong fingerprint = 0;
@@ -78,6 +79,7 @@ public static class BattleSoak
                     Interlocked.Increment(ref overCap);
                     Note(examples, "over 300 s: " + what);
                 }
+                else if (b.Drawn) Interlocked.Increment(ref drawn);
                 ulong one = (ulong)BitConverter.DoubleToInt64Bits(b.Time) * 31 + (b.blueWon == true ? 1UL : 2UL) + (ulong)i * 1_000_003;
                 foreach (var u in b.Units) one = one * 1_099_511_628_211 + (ulong)BitConverter.SingleToInt32Bits(u.hp.Value);
                 lock (examples)
@@ -98,7 +100,7 @@ public static class BattleSoak
         }, _ => { });
         foreach (var e in examples) output.WriteLine(e);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {battles} battles in {clock.Elapsed.TotalSeconds:F0} s on {Environment.ProcessorCount} cores, {gameSeconds:F0} s of game time (longest {longest:F1} s), fingerprint {fingerprint:x16}: exceptions {thrown}, not finite {notFinite}, over {CAP_SECONDS:F0} s {overCap}"));
+            $"soak: {battles} battles in {clock.Elapsed.TotalSeconds:F0} s on {Environment.ProcessorCount} cores, {gameSeconds:F0} s of game time (longest {longest:F1} s), fingerprint {fingerprint:x16}: exceptions {thrown}, not finite {notFinite}, over {Gorvath.Battle.MAX_SECONDS:F0} s {overCap}, draws (time cap or stalemate) {drawn}"));
         return thrown + notFinite + overCap == 0 ? 0 : 1;
     }
 
