@@ -25,13 +25,13 @@ public sealed class MenuButton : Component
     public const string ARENA = "arena";
     public const string START = "start";
 
-    public const string TEXT_FREE_SPIN = "免费旋转";
-    public const string TEXT_DAILY_GIFT = "Daily Gift";
-    public const string TEXT_ARENA = "Arena";
-    public const string TEXT_RANK = "Rank ";
-    public const string TEXT_BONUS_LEVEL = "Bonus Level";
-    public const string TEXT_HARD = "困难";
-    public const string TEXT_DANGER = "危险";
+    public static string TEXT_FREE_SPIN => Texts.Get("home.free_spin");
+    public static string TEXT_DAILY_GIFT => Texts.Get("home.daily_gift");
+    public static string TEXT_ARENA => Texts.Get("home.arena");
+    public static string TEXT_RANK => Texts.Get("home.rank");
+    public static string TEXT_BONUS_LEVEL => Texts.Get("home.bonus_level");
+    public static string TEXT_HARD => Texts.Get("home.hard");
+    public static string TEXT_DANGER => Texts.Get("home.danger");
     public const int ARENA_VISIBLE_ABOVE = 14;
     public const int ARENA_REQUEST_ABOVE = 24;
     public const int PASS_MIN_LEVEL = 20;

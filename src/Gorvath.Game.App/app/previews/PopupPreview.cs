@@ -30,9 +30,9 @@ public static class PopupPreview
         var lv = Player.Progress.Lv;
         switch (name)
         {
-            case "message": PopupMessage.Show("存档已损坏，已从备份恢复。", "Error"); break;
+            case "message": PopupMessage.Show(SaveNoticeScreen.TEXT_RESTORED, SaveNoticeScreen.TITLE); break;
             case "message-two":
-                PopupMessage.Show("确定要离开战斗吗？\n本关的奖励将会失去。", "离开", "icon_info", () => { }, "离开", () => { }, "取消");
+                PopupMessage.Show(PopupQuit.TEXT_BODY, PopupQuit.TEXT_TITLE, "icon_info", () => { }, PopupQuit.TEXT_QUIT, () => { }, PopupQuit.TEXT_STAY);
                 break;
             case "space": PopupMess.ShowNotEnoughSpace(); break;
             case "pvp-level": PopupMess.ShowNotEnoughLvPvP(); break;
@@ -52,7 +52,7 @@ public static class PopupPreview
             case "unlock-slot": PopupUnlockSlot.Show(); break;
             case "new-level": PopupNewLevel.Show(FirstUnit(0), 3); break;
             case "mini-game": PopupMiniGame.Show(); break;
-            case "loading": ManagerLoading.Show(null, "加载中。请稍候。。。", 3600); break;
+            case "loading": ManagerLoading.Show(null, LogicGame.TEXT_LOADING, 3600); break;
             case "connecting": ManagerLoading.ShowConnecting(true, ManagerLoading.TEXT_CONNECTING); break;
             case "tutorial-start" when home != null:
                 ManagerTutorial.ShowTuT(step, lv, home.btnStart.Node, "", false, false);

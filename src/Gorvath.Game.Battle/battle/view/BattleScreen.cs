@@ -13,7 +13,7 @@ namespace Gorvath;
 /// </summary>
 public sealed class BattleScreen : Component
 {
-    public const string TEXT_READY = "战斗";
+    public static string TEXT_READY => Texts.Get("battle.ready");
 
     public LogicGame game = null!;
     public Node nGame = null!;

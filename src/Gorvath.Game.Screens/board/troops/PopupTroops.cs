@@ -13,9 +13,9 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupTroops : Popup
 {
-    public const string TEXT_TITLE = "部队";
-    public const string TEXT_OWNED = TroopsModel.TEXT_OWNED;
-    public const string TEXT_NOT_FOUND = TroopsModel.TEXT_NOT_FOUND;
+    public static string TEXT_TITLE => Texts.Get("troops.title");
+    public static string TEXT_OWNED => TroopsModel.TEXT_OWNED;
+    public static string TEXT_NOT_FOUND => TroopsModel.TEXT_NOT_FOUND;
     /// <summary>Both counters read 3 more than the kinds listed.</summary>
     public const int EXTRA_KINDS = TroopsModel.EXTRA_KINDS;
     public const int ICON_LEVEL = 7;

@@ -13,18 +13,18 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupSetting : Popup
 {
-    public const string TEXT_TITLE = "设置";
-    public const string TEXT_ON = "开启";
-    public const string TEXT_OFF = "关闭";
-    public const string TEXT_PRIVACY = "隐私政策";
-    public const string TEXT_DEVELOPER = "开发者";
-    public const string TEXT_VERSION = "版本 ";
+    public static string TEXT_TITLE => Texts.Get("settings.title");
+    public static string TEXT_ON => Texts.Get("settings.on");
+    public static string TEXT_OFF => Texts.Get("settings.off");
+    public static string TEXT_PRIVACY => Texts.Get("settings.privacy");
+    public static string TEXT_DEVELOPER => Texts.Get("settings.developer");
+    public static string TEXT_VERSION => Texts.Get("settings.version");
 
-    public static readonly (SettingSwitch Switch, string Label, string Icon)[] Rows =
+    public static (SettingSwitch Switch, string Label, string Icon)[] Rows => new[]
     {
-        (SettingSwitch.Music, "音乐", "icon_music"),
-        (SettingSwitch.Sound, "音效", "icon_sound"),
-        (SettingSwitch.Vibration, "震动", "icon_vibration"),
+        (SettingSwitch.Music, Texts.Get("settings.music"), "icon_music"),
+        (SettingSwitch.Sound, Texts.Get("settings.sound"), "icon_sound"),
+        (SettingSwitch.Vibration, Texts.Get("settings.vibration"), "icon_vibration"),
     };
 
     private static readonly Vector2 PanelSize = new(860, 1120);

@@ -9,9 +9,9 @@ namespace Gorvath;
 /// <summary>What a shop chest can give and how likely each thing is, as a draw would work it out now.</summary>
 public sealed class PopupChestOdds : Popup
 {
-    public const string TEXT_TITLE = "开启概率";
-    public const string TEXT_NOTE = "按当前已解锁的士兵计算";
-    public const string TEXT_NOTHING = "这个箱子现在无法开启。";
+    public static string TEXT_TITLE => Texts.Get("odds.chest.title");
+    public static string TEXT_NOTE => Texts.Get("odds.chest.note");
+    public static string TEXT_NOTHING => Texts.Get("odds.chest.nothing");
     public const int MAX_LINES = 10;
     private const float LINE_HEIGHT = 62;
     private const float ListHeight = LINE_HEIGHT * 8 + 40;
@@ -57,7 +57,7 @@ public sealed class PopupChestOdds : Popup
     private void Fill(int shopRow)
     {
         var chest = ShopLogic.ChestOf(shopRow);
-        var name = ShopData.GetData(shopRow)?.name ?? "";
+        var name = DataTexts.Name(ShopData.GetData(shopRow));
         txtTitle.Value = name.Length > 0 ? name + " " + TEXT_TITLE : TEXT_TITLE;
         imgChest.Sprite = PopupShop.ChestArt(shopRow);
         odds = ShopOdds.Of(chest);
