@@ -71,6 +71,7 @@ public sealed class GameApp
         ScreenWiring.Install();
         DailyWiring.AttachNewDay();
         SaveGame.Load();
+        LanguageWiring.Install(this);
         DailyWiring.FollowWindow(Host);
         ManagerAudio.FollowSwitches(() => Player.Settings.Sound, () => Player.Settings.Music);
         Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock, Host.Log);

@@ -24,9 +24,10 @@ public sealed class LaunchArgs
         ("--arena", true, "go into the arena and open one of its screens"),
         ("--editor", false, "with a developer build: open the level editor instead of the game"),
         ("--bonus", true, "open straight into the bonus mini game's layout N (0-4)"),
+        ("--lang", true, "the language of the texts for this run, zh or en (default: the player's setting, Chinese at first)"),
     };
 
-    public const string USAGE = "[--dev] [--battle LEVEL [--battle-formation TEXT]] [--autoplay [LEVELS]] [--show-popup NAME] [--show-reward NAME] [--arena SCREEN] [--editor] [--bonus LAYOUT]";
+    public const string USAGE = "[--dev] [--battle LEVEL [--battle-formation TEXT]] [--autoplay [LEVELS]] [--show-popup NAME] [--show-reward NAME] [--arena SCREEN] [--editor] [--bonus LAYOUT] [--lang zh|en]";
 
     private readonly IReadOnlyList<string> args;
     private readonly ParseResult result;
@@ -46,6 +47,7 @@ public sealed class LaunchArgs
             if (name == "--battle") option.Validators.Add(r => WholeNumber(r, 1));
             if (name == "--autoplay") option.Validators.Add(r => WholeNumber(r, 0));
             if (name == "--bonus") option.Validators.Add(r => WholeNumber(r, 0, Gorvath.MiniGameController.LAYOUTS - 1));
+            if (name == "--lang") option.Validators.Add(Language);
             options[name] = option;
             root.Options.Add(option);
         }
@@ -66,6 +68,12 @@ public sealed class LaunchArgs
     /// <summary>The value after a flag, or null when the flag is absent or has no value.</summary>
     public string? Value(string flag) =>
         options.TryGetValue(flag, out var o) && Errors.Count == 0 && result.GetResult(o) is { } r && r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+
+    private static void Language(OptionResult r)
+    {
+        foreach (var t in r.Tokens)
+            if (!Texts.IsKnown(t.Value)) r.AddError($"--lang needs one of {string.Join(", ", Texts.Languages)}, got '{t.Value}'");
+    }
 
     private static void WholeNumber(OptionResult r, int least, int most = int.MaxValue)
     {

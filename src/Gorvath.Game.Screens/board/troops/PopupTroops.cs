@@ -144,7 +144,7 @@ public sealed class PopupTroops : Popup
         b.Node.SetActive(true);
         var icon = b.Node.GetComponentInChildren<IconUnit>()!;
         icon.Init(u.id, ICON_LEVEL, false, false);
-        b.Node.FindChild("Name")!.GetComponent<Text>()!.Value = u.name;
+        b.Node.FindChild("Name")!.GetComponent<Text>()!.Value = DataTexts.Name(u);
         var id = u.id;
         b.OnClick(() => PopupInfo.Show(id));
         return icon;
