@@ -105,6 +105,11 @@ public sealed class MenuButton : Component
         Reg(GameEvents.GetBpReward.Reg(PassButton));
         Reg(ArenaEvents.RankKnown.Reg(OnRank));
         Reg(ArenaEvents.SeasonNotRunning.Reg(OnArenaSeasonNotRunning));
+        // Space or Enter on the home screen: the start button, as a tap would press it
+        Reg(GameEvents.KeyAction.Reg(action =>
+        {
+            if (action == GameAction.Main && buttons.TryGetValue(START, out var start)) start.button.SimulateClick();
+        }));
     }
 
     private void On(string key, Action act)

@@ -46,6 +46,7 @@ public sealed class BattleScreen : Component
         game.LoadingShown += (text, wait) => ManagerLoading.Show(null, text, wait);
         game.PopupsClosed += () => ManagerPopup.Hide(true);
         host.Input.BackPressed += s.OnBack;
+        s.keys = GameEvents.KeyAction.Reg(s.OnKey);
         host.PauseChanged += s.OnAppPause;
         // a new player's first fight is prepared with the home screen, before this panel exists
         if (game.nGameShown) s.view.Show();
@@ -110,6 +111,16 @@ public sealed class BattleScreen : Component
 
     private void OnBack() => backPressed = true;
 
+    private BusRegistration? keys;
+
+    /// <summary>Space or Enter presses Ready, P the pause button; each only while it is on screen.</summary>
+    private void OnKey(GameAction action)
+    {
+        if (!game.nGameShown) return;
+        if (action == GameAction.Main) btnReady.SimulateClick();
+        else if (action == GameAction.Pause) btnPause.SimulateClick();
+    }
+
     private void OnAppPause(bool paused)
     {
         if (paused && game.PLAYING) game.Pause();
@@ -117,6 +128,7 @@ public sealed class BattleScreen : Component
 
     protected override void OnDestroy()
     {
+        keys?.Remove();
         if (host == null) return;
         host.Input.BackPressed -= OnBack;
         host.PauseChanged -= OnAppPause;

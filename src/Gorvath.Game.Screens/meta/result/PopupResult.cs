@@ -72,6 +72,18 @@ public sealed class PopupResult : Popup
     private const float REWARD_Y = 50;
     private const float PANEL_TOP = 540;
 
+    /// <summary>Space or Enter: go on with the battle from the pause, else leave the result the way shown first.</summary>
+    public override EasyButton? MainButton =>
+        new[] { btnContinue, btnGoHome, btnQuit, btnBackToHome }.FirstOrDefault(b => b.Node.ActiveInHierarchy);
+
+    /// <summary>P on the pause screen goes on with the battle, as the pause key brought it.</summary>
+    public override bool OnKey(GameAction action)
+    {
+        if (action != GameAction.Pause || model.Screen != ResultScreen.Pause) return false;
+        btnContinue.SimulateClick();
+        return true;
+    }
+
     // ---- static openers ----
 
     public static PopupResult ShowPause(bool story) => Open(p => p.InitPause(story));

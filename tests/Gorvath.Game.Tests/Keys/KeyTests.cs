@@ -1,0 +1,134 @@
+using System.Numerics;
+using CoreGame;
+using Gorvath.Engine;
+using Gorvath.Engine.Seams;
+
+namespace Gorvath.Game.Tests.Keys;
+
+/// <summary>
+/// The keyboard through the engine's input seam, as the window hands it over: Space starts the battle and presses
+/// Ready, 1 to 3 fire the boosters, P pauses and goes on, Tab walks a popup's buttons with a ring and Enter
+/// presses the one in focus; while the loading screen is up keys do nothing.
+/// </summary>
+public sealed class KeyTests
+{
+    private const float Step = 1f / 30f;
+    private readonly FakeClock clock = new(new DateTime(2026, 3, 2, 10, 0, 0));
+    private readonly MemoryFileStore files = new();
+
+    private GameApp Boot()
+    {
+        var host = new EngineHost(clock, files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), new MemoryLog());
+        var app = new GameApp(host, processWide: false);
+        app.Start();
+        ManagerPopup.Animate = false;
+        return app;
+    }
+
+    /// <summary>A player past the lessons at level 12, with two of each booster.</summary>
+    private GameApp BootAtLevel12()
+    {
+        Boot().Quit();
+        var app = Boot();
+        Player.Progress.Lv = 11;
+        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
+        Player.Progress.Booster1 = Player.Progress.Booster2 = Player.Progress.Booster3 = 2;
+        app.Quit();
+        app = Boot();
+        Until(app, () =>
+        {
+            if (ManagerPopup.IsShowAny()) ManagerPopup.Hide(true);
+            return !ManagerPopup.IsShowAny() && !ManagerLoading.IsShow;
+        }, "the menu is free");
+        return app;
+    }
+
+    private void Until(GameApp app, Func<bool> done, string what, int frames = 3000)
+    {
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            clock.Advance(Step);
+            app.Frame(Step);
+        }
+        Assert.True(done(), "never: " + what);
+    }
+
+    private static void Press(GameApp app, Key key, bool shift = false) => app.Host.Input.Press(key, shift);
+
+    [Fact]
+    public void Space_starts_the_battle_and_presses_ready_1_fires_a_booster_and_P_pauses_and_goes_on()
+    {
+        var app = BootAtLevel12();
+        var game = app.Home!.logicGame;
+
+        Press(app, Key.Space);
+        Assert.True(ManagerLoading.IsShow, "Space did not press Start");
+        // a key while the loading screen is up does nothing
+        Press(app, Key.Space);
+        Until(app, () => game.btnReadyShown && !ManagerLoading.IsShow, "the battle is ready");
+        Assert.False(game.PLAYING);
+
+        Press(app, Key.Enter);
+        Assert.True(game.PLAYING, "Enter did not press Ready");
+
+        var boosters = app.Battle!.boosters!;
+        Until(app, () => boosters.Booster1.Enable, "the reinforcements are ready");
+        Press(app, Key.Digit1);
+        Assert.Equal(1, Player.Progress.Booster1);
+        // a booster on its cooldown does not go off again
+        Press(app, Key.Digit1);
+        Assert.Equal(1, Player.Progress.Booster1);
+
+        Press(app, Key.P);
+        var pause = ManagerPopup.Top();
+        Assert.IsType<PopupResult>(pause);
+        Assert.Equal(ResultScreen.Pause, ((PopupResult)pause!).model.Screen);
+        Assert.Equal(0f, ManagerGame.TIME_SCALE);
+        // boosters and Ready are the battle's: under the pause screen they wait
+        Press(app, Key.Digit2);
+        Assert.Equal(2, Player.Progress.Booster2);
+
+        Press(app, Key.P);
+        Assert.False(ManagerPopup.IsShow<PopupResult>());
+        Assert.True(ManagerGame.TIME_SCALE > 0);
+        Assert.True(game.PLAYING);
+    }
+
+    [Fact]
+    public void Tab_walks_the_top_popups_buttons_with_a_ring_and_Enter_presses_the_one_in_focus()
+    {
+        var app = BootAtLevel12();
+        var quit = PopupQuit.Show();
+        var buttons = KeyControl.Buttons(quit);
+        Assert.True(buttons.Count >= 3, "the quit popup has its close, stay and quit buttons");
+
+        Press(app, Key.Tab);
+        Assert.Same(buttons[0], KeyControl.Focused);
+        var ring = buttons[0].Node.FindChild("FocusRing");
+        Assert.NotNull(ring);
+        Assert.True(ring!.ActiveInHierarchy);
+
+        Press(app, Key.Tab);
+        Press(app, Key.Tab, shift: true);
+        Assert.Same(buttons[0], KeyControl.Focused);
+        Press(app, Key.Tab, shift: true);
+        Assert.Same(buttons[^1], KeyControl.Focused);
+
+        // walk to the stay button and press it: the popup closes and the game goes on
+        var stay = quit.btnStay;
+        while (KeyControl.Focused != stay) Press(app, Key.Tab);
+        Press(app, Key.Enter);
+        Assert.False(quit.IsShow);
+        Assert.False(app.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void Space_presses_a_message_popups_ok_and_never_the_start_button_under_it()
+    {
+        var app = BootAtLevel12();
+        var message = PopupMess.ShowNotEnoughSpace();
+        Press(app, Key.Space);
+        Assert.False(message.IsShow);
+        Assert.False(ManagerLoading.IsShow, "the start button under the popup was pressed");
+    }
+}
