@@ -4,7 +4,7 @@ using Gorvath;
 using Gorvath.Engine.Seams;
 using Gorvath.Tools.Content;
 using Gorvath.Tools.Gallery;
-using Gorvath.Tools.Texts;
+using Gorvath.Tools.Translation;
 using WorldEditor;
 
 namespace Gorvath.Tools;

@@ -60,7 +60,10 @@ public static class DesktopHost
         var artPart = Task.Run(() => ArtCatalogue.Prepare(options.CacheDir, log));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gorvath");
+        var window = WindowState.Read(options, log);
+        var (openWidth, openHeight) = window.OpeningSize(options);
+        Raylib.InitWindow(openWidth, openHeight, "Gorvath");
+        window.AfterOpen();
         // counting frames wants their own cost, not the wait for the next one
         Raylib.SetTargetFPS(options.FrameStats ? 0 : 60);
         // Escape is the device back key, never an instant exit
@@ -88,8 +91,8 @@ public static class DesktopHost
         host.Screen.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var renderer = new TreeRenderer(fonts, art, log);
-        var input = new DesktopInput(host);
-        var services = new DesktopServices(host, options, log);
+        var input = new DesktopInput(host, () => window.FullScreen = !window.FullScreen);
+        var services = new DesktopServices(host, options, log, window);
 
         var exit = ExitOk;
         IGameApp? app = null;
@@ -196,6 +199,7 @@ public static class DesktopHost
         art.Dispose();
         fonts.Dispose();
         if (audio is RaylibAudioDevice real) real.Dispose();
+        window.Remember();
         Raylib.CloseWindow();
         return exit;
     }

@@ -15,7 +15,7 @@ public sealed class LaunchArgs
     /// <summary>The flags: name, whether it takes a value (null: the value may be left out), and what it is.</summary>
     public static readonly IReadOnlyList<(string name, bool? value, string help)> Flags = new List<(string, bool?, string)>
     {
-        ("--dev", false, "developer build: cheats and developer panels"),
+        ("--dev", false, "developer build, in any build of the window: cheats, developer panels and the level editor"),
         ("--battle", true, "open straight into this level's fight (1 or more)"),
         ("--battle-formation", true, "the army of --battle, as kind,level,column,row|..."),
         ("--autoplay", null, "play the campaign by itself, this many levels (none: until three losses)"),
@@ -56,6 +56,21 @@ public sealed class LaunchArgs
     }
 
     public IReadOnlyList<string> All => args;
+
+    /// <summary>The game's flags as options with their meanings, for a program that lists them in its --help.</summary>
+    public static IEnumerable<Option> HelpOptions() => Flags.Select(f => (Option)new Option<string>(f.name)
+    {
+        Description = f.help,
+        Arity = f.value switch { true => ArgumentArity.ExactlyOne, false => ArgumentArity.Zero, null => ArgumentArity.ZeroOrOne },
+        HelpName = ValueNames.GetValueOrDefault(f.name),
+    });
+
+    /// <summary>What each flag's value is, as the usage line names it.</summary>
+    private static readonly Dictionary<string, string> ValueNames = new(StringComparer.Ordinal)
+    {
+        ["--battle"] = "LEVEL", ["--battle-formation"] = "TEXT", ["--autoplay"] = "LEVELS", ["--show-popup"] = "NAME",
+        ["--show-reward"] = "NAME", ["--arena"] = "SCREEN", ["--bonus"] = "LAYOUT", ["--lang"] = "zh|en",
+    };
 
     /// <summary>What could not be read; empty when every flag is known and well formed.</summary>
     public IReadOnlyList<string> Errors { get; }

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using CoreGame;
 
-namespace Gorvath.Tools.Texts;
+namespace Gorvath.Tools.Translation;
 
 /// <summary>
 /// "texts": the text tables held to their rules for one language or all. With --missing it lists only what is
@@ -12,8 +12,8 @@ public static class TextsCommand
 {
     public static Command Create(Action<Func<int>> onRun, TextWriter output)
     {
-        var lang = new Option<string>("--lang") { Description = "the language to check: " + string.Join(" or ", CoreGame.Texts.Languages) + " (default: every language)" };
-        lang.AcceptOnlyFromAmong(CoreGame.Texts.Languages.ToArray());
+        var lang = new Option<string>("--lang") { Description = "the language to check: " + string.Join(" or ", Texts.Languages) + " (default: every language)" };
+        lang.AcceptOnlyFromAmong(Texts.Languages.ToArray());
         var missing = new Option<bool>("--missing") { Description = "list only the texts that are missing or unlike the Chinese ones, then 'missing: N'" };
         var command = new Command("texts", "the text tables: every key with a text in each language, placeholders alike") { lang, missing };
         command.SetAction(r => onRun(() => Run(r.GetValue(lang), r.GetValue(missing), output)));
@@ -23,13 +23,13 @@ public static class TextsCommand
     public static int Run(string? language, bool onlyProblems, TextWriter output)
     {
         DataTables.LoadAll();
-        var languages = language != null ? new[] { language } : CoreGame.Texts.Languages.ToArray();
+        var languages = language != null ? new[] { language } : Texts.Languages.ToArray();
         var problems = languages.SelectMany(TextsCheck.Run).ToList();
         if (!onlyProblems)
         {
             foreach (var l in languages)
             {
-                var table = CoreGame.Texts.Table(l);
+                var table = Texts.Table(l);
                 foreach (var key in table?.Keys.Order(StringComparer.Ordinal) ?? Enumerable.Empty<string>())
                     output.WriteLine($"{l}: {key} = {table!.Find(key)?.Replace("\n", "\\n", StringComparison.Ordinal)}");
             }
