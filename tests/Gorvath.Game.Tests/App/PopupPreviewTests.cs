@@ -37,6 +37,7 @@ public sealed class PopupPreviewTests
             data.Add(name, name switch
             {
                 _ when name.StartsWith("barrack", StringComparison.Ordinal) => typeof(PopupBarrack),
+                "recruit-odds" => typeof(PopupChestOdds),
                 _ when name.StartsWith("recruit", StringComparison.Ordinal) => typeof(PopupRecruit),
                 "troops" => typeof(PopupTroops),
                 _ => typeof(PopupInfo),
@@ -95,6 +96,9 @@ public sealed class PopupPreviewTests
                 break;
             case PopupBattlePassPvE pass:
                 Assert.StartsWith(PopupBattlePassPvE.TEXT_END_IN, pass.txtEvent.Value);
+                break;
+            case PopupChestOdds odds when name == "recruit-odds":
+                Assert.Equal(ShopOdds.Of(RecruitTier.Tiers[RecruitTier.SILVER].chestId), odds.odds);
                 break;
             case PopupBarrack or PopupRecruit or PopupTroops or PopupInfo:
                 // the army screens show a sample army, never the player's

@@ -19,7 +19,7 @@ public static class PopupPreview
         "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit",
         "daily-reward", "daily-reward-claimed", "spin", "spin-ad", "spin-turning", "spin-odds", "mystery-box", "mystery-odds",
         "vip-bonus", "free-booster", "battle-pass", "battle-pass-premium",
-        "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "troops", "info",
+        "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "recruit-odds", "troops", "info",
         "mini-game",
     };
 
@@ -64,7 +64,7 @@ public static class PopupPreview
                 ManagerTutorial.ShowTuT(step, lv, new Vector3(-330, -560, 0), ManagerTutorial.TEXT_FIRST_BOOSTER, true, false, false);
                 break;
             case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "rating" or "quit": ShopPreview.Show(name); break;
-            case "barrack" or "barrack-select" or "barrack-sell" or "barrack-deploy" or "recruit" or "recruit-free" or "troops" or "info":
+            case "barrack" or "barrack-select" or "barrack-sell" or "barrack-deploy" or "recruit" or "recruit-free" or "recruit-odds" or "troops" or "info":
                 ArmyPreview.Show(name);
                 break;
             default:

@@ -118,6 +118,9 @@ public sealed class PopupRecruit : Popup
         c.txtPoints = Ui.Label(c.node, "Points", string.Format(CultureInfo.InvariantCulture, TEXT_POINT_GAIN, tier.points), new Vector2(-300, -140), 36, PopupLook.Ink);
         c.txtPoints.Node.Size = new Vector2(240, 50);
 
+        // what the pack can give, as the shop's chests tell it
+        c.btnOdds = Ui.Button(c.node, "BtnOdds", "button_blue", new Vector2(400, 130), new Vector2(76, 76), icon: "icon_info");
+        c.btnOdds.OnClick(() => PopupChestOdds.ShowChest(tier.chestId, DataTexts.Name(tier.Shop), PackIcons[tier.index]));
         c.button = Ui.Button(c.node, "BtnRecruit", buttonSprite, new Vector2(130, -75), new Vector2(440, 130), "0", fontSize: 50);
         c.button.enableGrayFX = true;
         c.txtPrice = c.button.txt!;

@@ -6,7 +6,7 @@ using Gorvath.Engine.Widgets;
 
 namespace Gorvath;
 
-/// <summary>What a shop chest can give and how likely each thing is, as a draw would work it out now.</summary>
+/// <summary>What a shop chest or a recruit pack can give and how likely each thing is, as a draw would work it out now.</summary>
 public sealed class PopupChestOdds : Popup
 {
     public static string TEXT_TITLE => Texts.Get("odds.chest.title");
@@ -24,11 +24,15 @@ public sealed class PopupChestOdds : Popup
     public readonly List<(Node Row, Text Label, Text Chance)> lines = new();
     public List<OddsLine> odds = new();
 
-    public static PopupChestOdds Show(int shopRow)
+    public static PopupChestOdds Show(int shopRow) =>
+        ShowChest(ShopLogic.ChestOf(shopRow), DataTexts.Name(ShopData.GetData(shopRow)), PopupShop.ChestArt(shopRow));
+
+    /// <summary>The odds of any chest, under its name (none: the plain title) and with its picture.</summary>
+    public static PopupChestOdds ShowChest(int chestId, string name, string sprite)
     {
         var p = ManagerPopup.GetPop<PopupChestOdds>();
         p.Init();
-        p.Fill(shopRow);
+        p.Fill(chestId, name, sprite);
         return p;
     }
 
@@ -54,12 +58,10 @@ public sealed class PopupChestOdds : Popup
         txtNote.Node.Size = new Vector2(700, 50);
     }
 
-    private void Fill(int shopRow)
+    private void Fill(int chest, string name, string sprite)
     {
-        var chest = ShopLogic.ChestOf(shopRow);
-        var name = DataTexts.Name(ShopData.GetData(shopRow));
         txtTitle.Value = name.Length > 0 ? name + " " + TEXT_TITLE : TEXT_TITLE;
-        imgChest.Sprite = PopupShop.ChestArt(shopRow);
+        imgChest.Sprite = sprite;
         odds = ShopOdds.Of(chest);
         var shown = Math.Min(odds.Count, MAX_LINES);
         // from the top of the list down; a long list uses the space below it too
