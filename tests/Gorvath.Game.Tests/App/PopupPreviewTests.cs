@@ -18,7 +18,7 @@ public sealed class PopupPreviewTests
             data.Add(name, name switch
             {
                 "shop-odds" => typeof(PopupChestOdds),
-                "settings" => typeof(PopupSetting),
+                "settings" or "settings-focus" => typeof(PopupSetting),
                 "rating" => typeof(PopupRating),
                 "quit" => typeof(PopupQuit),
                 _ => typeof(PopupShop),
@@ -86,6 +86,9 @@ public sealed class PopupPreviewTests
                 Assert.True(shop.noti.ActiveSelf);
                 // what the preview set up to show a full page was put back
                 Assert.Equal(-1, Player.Shop.LegendaryID);
+                break;
+            case PopupSetting when name == "settings-focus":
+                Assert.Same(KeyControl.Buttons(top)[1], KeyControl.Focused);
                 break;
             case PopupSpinning spin:
                 if (name == "spin-turning") Assert.True(PopupSpinning.SPINNING);

@@ -16,7 +16,7 @@ public static class PopupPreview
         "message", "message-two", "space", "pvp-level", "connection", "wait-season", "no-opponent", "new-season",
         "login", "no-quest", "update", "stack", "unlock-new", "unlock-booster", "unlock-slot", "new-level",
         "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
-        "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit",
+        "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "settings-focus", "rating", "quit",
         "daily-reward", "daily-reward-claimed", "spin", "spin-ad", "spin-turning", "spin-odds", "mystery-box", "mystery-odds",
         "vip-bonus", "free-booster", "battle-pass", "battle-pass-premium",
         "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "recruit-odds", "troops", "info",
@@ -63,7 +63,7 @@ public static class PopupPreview
             case "tutorial-booster":
                 ManagerTutorial.ShowTuT(step, lv, new Vector3(-330, -560, 0), ManagerTutorial.TEXT_FIRST_BOOSTER, true, false, false);
                 break;
-            case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "rating" or "quit": ShopPreview.Show(name); break;
+            case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "settings-focus" or "rating" or "quit": ShopPreview.Show(name); break;
             case "barrack" or "barrack-select" or "barrack-sell" or "barrack-deploy" or "recruit" or "recruit-free" or "recruit-odds" or "troops" or "info":
                 ArmyPreview.Show(name);
                 break;
