@@ -134,7 +134,7 @@ public static class KeyControl
         s.ring.SetAsLastSibling();
         s.ring.SetActive(true);
         var size = button.Node.Size;
-        const float gap = 10, thick = 8;
+        const float gap = 10, thick = 10;
         var (w, h) = (size.X / 2 + gap, size.Y / 2 + gap);
         Place(s.ring.GetChild(0), new Vector2(0, h), new Vector2(2 * w + thick, thick));
         Place(s.ring.GetChild(1), new Vector2(0, -h), new Vector2(2 * w + thick, thick));

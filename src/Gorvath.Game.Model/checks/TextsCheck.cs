@@ -5,7 +5,9 @@ namespace Gorvath;
 /// <summary>
 /// Holds the text tables to their rules: every text the player can be shown (each key of the Chinese table and
 /// each data-table text) has a text in every language, and a key's placeholders ("{0}", ...) are the same in
-/// every language as in Chinese. A key that only another language has is never shown, and is reported too.
+/// every language as in Chinese; a text holds no other blank than a plain space and a line break, since the window
+/// draws any other (a tab, an ideographic space) as a box. A key that only another language has is never shown,
+/// and is reported too.
 /// </summary>
 public static class TextsCheck
 {
@@ -32,6 +34,8 @@ public static class TextsCheck
                 problems.Add(new TextProblem(language, key, "no text", true));
                 continue;
             }
+            if (text.FirstOrDefault(c => char.IsWhiteSpace(c) && c is not (' ' or '\n')) is var blank && blank != default)
+                problems.Add(new TextProblem(language, key, $"holds U+{(int)blank:X4}, which draws as a box: use a plain space", false));
             if (language == Texts.CHINESE || reference.Length == 0) continue;
             var want = TextTable.Placeholders(reference);
             var have = TextTable.Placeholders(text);

@@ -6,8 +6,8 @@ namespace Gorvath.Game.Tests.Data;
 
 /// <summary>
 /// The text tables: the shipped ones have every key in every language with the same placeholders; the check finds
-/// a missing text, unlike placeholders and a key the game never shows; a missing text shows in Chinese and the
-/// start-up says so in one line.
+/// a missing text, unlike placeholders, a blank the window draws as a box and a key the game never shows; a
+/// missing text shows in Chinese and the start-up says so in one line.
 /// </summary>
 public sealed class TextTableTests
 {
@@ -30,6 +30,7 @@ public sealed class TextTableTests
         var edited = english.Keys.Where(k => k != "spin.title").ToDictionary(k => k, k => english.Find(k)!);
         edited["daily.day"] = "Day";
         edited["old.text"] = "Gone";
+        edited["shop.title"] = "Shop\u3000";
         var faulty = new TextTable(Texts.ENGLISH, edited);
         return l => l == Texts.CHINESE ? chinese : faulty;
     }
@@ -46,6 +47,7 @@ public sealed class TextTableTests
         Assert.Equal(new[] { "spin.title" }, problems.Where(p => p.Missing).Select(p => p.Key));
         Assert.Contains(problems, p => p.Key == "daily.day" && p.What.Contains("{0}", StringComparison.Ordinal) && !p.Missing);
         Assert.Contains(problems, p => p.Key == "old.text" && !p.Missing);
+        Assert.Contains(problems, p => p.Key == "shop.title" && p.What.Contains("U+3000", StringComparison.Ordinal));
         Assert.Empty(TextsCheck.Run(Texts.CHINESE));
     }
 

@@ -67,9 +67,9 @@ public sealed class PopupInfo : Popup
         btnClose = PopupLook.CloseButton(panel);
 
         // the quality's colours are light and dark: they read on a near-black tag
-        Ui.Image(panel, "RarityTag", "panel_dark", new Vector2(-200, 650), new Vector2(330, 80), new Color(0.25f, 0.25f, 0.25f));
-        txtRarity = Ui.Label(panel, "Rarity", "", new Vector2(-200, 650), 46, Color.White);
-        txtRarity.Node.Size = new Vector2(460, 64);
+        Ui.Image(panel, "RarityTag", "panel_dark", new Vector2(-185, 650), new Vector2(400, 80), new Color(0.25f, 0.25f, 0.25f));
+        txtRarity = Ui.Label(panel, "Rarity", "", new Vector2(-185, 650), 46, Color.White);
+        txtRarity.Node.Size = new Vector2(380, 64);
         txtLevel = Ui.Label(panel, "Level", "", new Vector2(250, 650), 50, PopupLook.Accent);
         txtLevel.Node.Size = new Vector2(300, 64);
 
@@ -139,6 +139,7 @@ public sealed class PopupInfo : Popup
         btnNext.Enable = model.CanNext;
         txtName.Value = DataTexts.Name(c.Data);
         txtRarity.Value = c.Rarity;
+        txtRarity.Fit(46);
         txtLevel.Value = c.LevelText;
         txtHp.Value = c.Hp;
         txtDamage.Value = c.Damage;

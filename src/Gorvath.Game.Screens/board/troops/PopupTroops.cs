@@ -144,17 +144,21 @@ public sealed class PopupTroops : Popup
         b.Node.SetActive(true);
         var icon = b.Node.GetComponentInChildren<IconUnit>()!;
         icon.Init(u.id, ICON_LEVEL, false, false);
-        b.Node.FindChild("Name")!.GetComponent<Text>()!.Value = DataTexts.Name(u);
+        var name = b.Node.FindChild("Name")!.GetComponent<Text>()!;
+        name.Value = DataTexts.Name(u);
+        name.Fit(NAME_SIZE);
         var id = u.id;
         b.OnClick(() => PopupInfo.Show(id));
         return icon;
     }
 
+    private const float NAME_SIZE = 32;
+
     private static EasyButton NewButton(Node grid, int i)
     {
         var n = Ui.Node(grid, "Kind" + i.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(CELL_W, CELL_H));
         IconUnit.Build(n, "Icon", ICON, new Vector2(0, 24));
-        var name = Ui.Label(n, "Name", "", new Vector2(0, -82), 32, PopupLook.Ink);
+        var name = Ui.Label(n, "Name", "", new Vector2(0, -82), NAME_SIZE, PopupLook.Ink);
         name.Node.Size = new Vector2(CELL_W + 10, 44);
         n.RaycastTarget = true;
         var b = n.AddComponent<EasyButton>();

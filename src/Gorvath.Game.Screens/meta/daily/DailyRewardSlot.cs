@@ -60,6 +60,7 @@ public sealed class DailyRewardSlot : Component
         imgLevel.Node.SetActive(false);
         txtValue.Color = PopupLook.Ink;
         txtValue.Outline = null;
+        txtValue.FontSize = 40;
 
         imgIcon.Node.SetActive(!d.Secret);
         txtSecret.Node.SetActive(false);
@@ -126,5 +127,6 @@ public sealed class DailyRewardSlot : Component
         txtValue.Outline = PopupLook.Ink;
         imgLevel.Sprite = "lv_" + Math.Clamp(d.Amount, 1, 10).ToString(CultureInfo.InvariantCulture);
         txtValue.Value = DataTexts.Name(data);
+        txtValue.Fit(40);
     }
 }

@@ -32,7 +32,7 @@ public sealed class PopupSetting : Popup
         (SettingSwitch.FullScreen, TEXT_FULL_SCREEN, ""),
     };
 
-    private const float WIDTH = 900, ROW = 140, TOP = 230, BOTTOM = 150;
+    private const float WIDTH = 900, ROW = 140, TOP = 230, BOTTOM = 60;
 
     /// <summary>Per switch: the button shown while it is on (pressing turns it off) and the one shown while it is off.</summary>
     public readonly Dictionary<SettingSwitch, (EasyButton On, EasyButton Off)> switches = new();
