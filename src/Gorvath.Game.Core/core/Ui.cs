@@ -67,7 +67,7 @@ public static class Ui
 
     /// <summary>
     /// A one-line label that may be long in one language and short in another (names, mostly): at
-    /// <paramref name="size"/> when it fits its node's width, else smaller until it does, never under two thirds
+    /// <paramref name="size"/> when it fits its node's width, else smaller until it does, never under half
     /// of it. The width is reckoned from the characters, a CJK one a full square and a Latin one a little over half.
     /// </summary>
     public static Text Fit(this Text text, float size)
@@ -76,7 +76,7 @@ public static class Ui
         foreach (var c in text.PlainText)
             ems += c >= '\u2e80' ? 1f : c == ' ' ? 0.33f : char.IsUpper(c) || char.IsDigit(c) ? 0.74f : char.IsLower(c) ? 0.63f : 0.45f;
         var width = text.Node.Size.X;
-        text.FontSize = ems <= 0 || width <= 0 ? size : Math.Clamp(width / ems, size * 2 / 3, size);
+        text.FontSize = ems <= 0 || width <= 0 ? size : Math.Clamp(width / ems, size / 2, size);
         return text;
     }
 
