@@ -33,8 +33,8 @@ public sealed class PreviewTests
         return data;
     }
 
-    /// <summary>The Latin words the Chinese texts use too: the name of the game and the short marks of levels and VIP.</summary>
-    private static readonly HashSet<string> LatinInChinese = new(StringComparer.Ordinal) { "GORVATH", "Gorvath", "VS", "Lv", "LV", "Max", "VIP" };
+    /// <summary>The Latin words the Chinese texts use too: the name of the game, the short marks of levels and VIP, key names, and English's own button.</summary>
+    private static readonly HashSet<string> LatinInChinese = new(StringComparer.Ordinal) { "GORVATH", "Gorvath", "VS", "Lv", "LV", "Max", "VIP", "Tab", "Esc", "English" };
 
     /// <summary>The characters the window puts into its font atlases.</summary>
     private static readonly Lazy<HashSet<int>> Loaded = new(() => CodepointList.Gather(AppContext.BaseDirectory, Array.Empty<string>(), _ => { }).ToHashSet());
@@ -85,7 +85,8 @@ public sealed class PreviewTests
         }
         if (language == Texts.ENGLISH)
         {
-            var chinese = texts.Where(t => t.Any(c => c is >= '\u4e00' and <= '\u9fff')).Distinct().ToList();
+            // the language buttons name each language in its own words
+            var chinese = texts.Where(t => t != Texts.NameOf(Texts.CHINESE) && t.Any(c => c is >= '\u4e00' and <= '\u9fff')).Distinct().ToList();
             Assert.True(chinese.Count == 0, "texts left in Chinese: " + string.Join(" | ", chinese));
         }
     }
