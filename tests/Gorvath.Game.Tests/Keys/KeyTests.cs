@@ -1,7 +1,7 @@
 using System.Numerics;
 using CoreGame;
 using Gorvath.Engine;
-using Gorvath.Engine.Seams;
+using Gorvath.Game.Tests.App;
 
 namespace Gorvath.Game.Tests.Keys;
 
@@ -12,46 +12,11 @@ namespace Gorvath.Game.Tests.Keys;
 /// </summary>
 public sealed class KeyTests
 {
-    private const float Step = 1f / 30f;
-    private readonly FakeClock clock = new(new DateTime(2026, 3, 2, 10, 0, 0));
-    private readonly MemoryFileStore files = new();
+    private readonly HeadlessGame game = new();
 
-    private GameApp Boot()
-    {
-        var host = new EngineHost(clock, files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), new MemoryLog());
-        var app = new GameApp(host, processWide: false);
-        app.Start();
-        ManagerPopup.Animate = false;
-        return app;
-    }
+    private GameApp BootAtLevel12() => game.BootPastLessons(11);
 
-    /// <summary>A player past the lessons at level 12, with two of each booster.</summary>
-    private GameApp BootAtLevel12()
-    {
-        Boot().Quit();
-        var app = Boot();
-        Player.Progress.Lv = 11;
-        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
-        Player.Progress.Booster1 = Player.Progress.Booster2 = Player.Progress.Booster3 = 2;
-        app.Quit();
-        app = Boot();
-        Until(app, () =>
-        {
-            if (ManagerPopup.IsShowAny()) ManagerPopup.Hide(true);
-            return !ManagerPopup.IsShowAny() && !ManagerLoading.IsShow;
-        }, "the menu is free");
-        return app;
-    }
-
-    private void Until(GameApp app, Func<bool> done, string what, int frames = 3000)
-    {
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            clock.Advance(Step);
-            app.Frame(Step);
-        }
-        Assert.True(done(), "never: " + what);
-    }
+    private void Until(GameApp app, Func<bool> done, string what) => game.Until(app, done, what);
 
     private static void Press(GameApp app, Key key, bool shift = false) => app.Host.Input.Press(key, shift);
 
@@ -59,17 +24,17 @@ public sealed class KeyTests
     public void Space_starts_the_battle_and_presses_ready_1_fires_a_booster_and_P_pauses_and_goes_on()
     {
         var app = BootAtLevel12();
-        var game = app.Home!.logicGame;
+        var battle = app.Home!.logicGame;
 
         Press(app, Key.Space);
         Assert.True(ManagerLoading.IsShow, "Space did not press Start");
         // a key while the loading screen is up does nothing
         Press(app, Key.Space);
-        Until(app, () => game.btnReadyShown && !ManagerLoading.IsShow, "the battle is ready");
-        Assert.False(game.PLAYING);
+        Until(app, () => battle.btnReadyShown && !ManagerLoading.IsShow, "the battle is ready");
+        Assert.False(battle.PLAYING);
 
         Press(app, Key.Enter);
-        Assert.True(game.PLAYING, "Enter did not press Ready");
+        Assert.True(battle.PLAYING, "Enter did not press Ready");
 
         var boosters = app.Battle!.boosters!;
         Until(app, () => boosters.Booster1.Enable, "the reinforcements are ready");
@@ -91,7 +56,7 @@ public sealed class KeyTests
         Press(app, Key.P);
         Assert.False(ManagerPopup.IsShow<PopupResult>());
         Assert.True(ManagerGame.TIME_SCALE > 0);
-        Assert.True(game.PLAYING);
+        Assert.True(battle.PLAYING);
     }
 
     [Fact]

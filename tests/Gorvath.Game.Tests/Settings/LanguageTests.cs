@@ -1,6 +1,6 @@
 using CoreGame;
-using Gorvath.Engine;
 using Gorvath.Engine.Seams;
+using Gorvath.Game.Tests.App;
 
 namespace Gorvath.Game.Tests.Settings;
 
@@ -11,47 +11,14 @@ namespace Gorvath.Game.Tests.Settings;
 /// </summary>
 public sealed class LanguageTests
 {
-    private const float Step = 1f / 30f;
-    private readonly FakeClock clock = new(new DateTime(2026, 3, 2, 10, 0, 0));
-    private readonly MemoryFileStore files = new();
-    private readonly MemoryLog log = new();
-
-    private GameApp Boot(params string[] args)
-    {
-        var host = new EngineHost(clock, files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), log);
-        var app = new GameApp(host, args, processWide: false);
-        app.Start();
-        ManagerPopup.Animate = false;
-        return app;
-    }
+    private readonly HeadlessGame game = new();
 
     /// <summary>A player past the lessons at level 4 (a hard one), on the home screen with nothing over it.</summary>
-    private GameApp BootHome(params string[] args)
-    {
-        if (!files.Exists(ManagerStorage.FILE_NAME))
-        {
-            var first = Boot();
-            Player.Progress.Lv = 3;
-            Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
-            first.Quit();
-        }
-        var app = Boot(args);
-        for (var i = 0; i < 600 && (ManagerPopup.IsShowAny() || ManagerLoading.IsShow); i++)
-        {
-            if (ManagerPopup.IsShowAny()) ManagerPopup.Hide(true);
-            Frames(app, 1);
-        }
-        return app;
-    }
+    private GameApp BootHome(params string[] args) => game.BootPastLessons(3, args);
 
-    private void Frames(GameApp app, int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            clock.Advance(Step);
-            app.Frame(Step);
-        }
-    }
+    private GameApp Boot(params string[] args) => game.Boot(args);
+
+    private void Frames(GameApp app, int n) => game.Frames(app, n);
 
     [Fact]
     public void English_from_the_settings_rebuilds_the_screens_in_english_and_the_settings_come_back()
@@ -69,7 +36,7 @@ public sealed class LanguageTests
         var settings = Assert.IsType<PopupSetting>(ManagerPopup.Top());
         Assert.Equal("Settings", settings.Node.FindChild("Panel")!.FindChild("Header")!.FindChild("Title")!.GetComponent<Gorvath.Engine.Widgets.Text>()!.Value);
         Assert.Equal("button_green", settings.languages[Texts.ENGLISH].img!.Sprite);
-        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
