@@ -71,9 +71,20 @@ public static class KeyControl
             case GameAction.PreviousButton: Walk(top, -1); break;
             case GameAction.Main:
                 var button = Focused is { } f && Under(f.Node, top.Node) ? f : top.MainButton;
-                if (button != null && Usable(button)) button.SimulateClick();
+                if (button != null) Press(button);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Presses a button as a tap would, if a tap could reach it now: nothing covers it (an ad over the screen, the
+    /// loading screen) and it takes input. Returns whether it was pressed.
+    /// </summary>
+    public static bool Press(EasyButton button)
+    {
+        if (!Usable(button)) return false;
+        button.SimulateClick();
+        return true;
     }
 
     /// <summary>The buttons of a popup a player can press now, top row first, left to right in a row.</summary>
@@ -95,7 +106,16 @@ public static class KeyControl
     }
 
     private static bool Usable(EasyButton b) =>
-        !b.Node.IsDestroyed && b.Node.ActiveInHierarchy && b.Interactable && b.Enable && !Swallowed(b.Node);
+        !b.Node.IsDestroyed && b.Node.ActiveInHierarchy && b.Interactable && b.Enable && !Swallowed(b.Node) && Reachable(b.Node);
+
+    // what a tap on the button's middle would hit: the button itself, or something over it
+    private static bool Reachable(Node node)
+    {
+        if (node.Host is not { } host) return false;
+        var at = host.Screen.CanvasToScreen(new Vector2(node.Position.X, node.Position.Y));
+        var hit = host.Input.HitTest(at, out var onCanvas, out var swallowed);
+        return onCanvas && !swallowed && hit != null && Under(hit, node);
+    }
 
     // a button under a group that takes no input cannot be pressed by hand either
     private static bool Swallowed(Node node)

@@ -108,7 +108,7 @@ public sealed class MenuButton : Component
         // Space or Enter on the home screen: the start button, as a tap would press it
         Reg(GameEvents.KeyAction.Reg(action =>
         {
-            if (action == GameAction.Main && buttons.TryGetValue(START, out var start)) start.button.SimulateClick();
+            if (action == GameAction.Main && buttons.TryGetValue(START, out var start)) KeyControl.Press(start.button);
         }));
     }
 

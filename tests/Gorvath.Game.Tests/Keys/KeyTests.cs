@@ -88,10 +88,17 @@ public sealed class KeyTests
     }
 
     [Fact]
-    public void Space_presses_a_message_popups_ok_and_never_the_start_button_under_it()
+    public void Space_presses_a_message_popups_ok_and_never_the_start_button_under_it_nor_a_button_something_covers()
     {
         var app = BootAtLevel12();
         var message = PopupMess.ShowNotEnoughSpace();
+        // an ad card over everything: a tap could not reach the OK, so neither can a key
+        var cover = Ui.Image(app.Host.Canvas, "Cover", "white", Vector2.Zero, new Vector2(3000, 3000));
+        cover.Node.RaycastTarget = true;
+        Press(app, Key.Space);
+        Assert.True(message.IsShow);
+        cover.Node.Destroy();
+
         Press(app, Key.Space);
         Assert.False(message.IsShow);
         Assert.False(ManagerLoading.IsShow, "the start button under the popup was pressed");

@@ -72,7 +72,7 @@ public sealed class BattleBoosters : Component
         Reg(GameEvents.KeyAction.Reg(action =>
         {
             var index = action switch { GameAction.Booster1 => 0, GameAction.Booster2 => 1, GameAction.Booster3 => 2, _ => -1 };
-            if (index >= 0 && game.PLAYING) Get(index).button.SimulateClick();
+            if (index >= 0 && game.PLAYING) KeyControl.Press(Get(index).button);
         }));
     }
 

@@ -117,8 +117,8 @@ public sealed class BattleScreen : Component
     private void OnKey(GameAction action)
     {
         if (!game.nGameShown) return;
-        if (action == GameAction.Main) btnReady.SimulateClick();
-        else if (action == GameAction.Pause) btnPause.SimulateClick();
+        if (action == GameAction.Main) KeyControl.Press(btnReady);
+        else if (action == GameAction.Pause) KeyControl.Press(btnPause);
     }
 
     private void OnAppPause(bool paused)

@@ -80,7 +80,7 @@ public sealed class PopupResult : Popup
     public override bool OnKey(GameAction action)
     {
         if (action != GameAction.Pause || model.Screen != ResultScreen.Pause) return false;
-        btnContinue.SimulateClick();
+        KeyControl.Press(btnContinue);
         return true;
     }
 
