@@ -73,6 +73,7 @@ public sealed class WindowState : IWindowSettings
             // the windowed bounds, to keep when the run ends in full screen
             if (value) windowed = Bounds();
             Raylib.ToggleBorderlessWindowed();
+            log.Info($"window: full screen {(FullScreen ? "on" : "off")}");
         }
     }
 
