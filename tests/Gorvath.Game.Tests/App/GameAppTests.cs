@@ -33,6 +33,34 @@ public sealed class GameAppTests
     }
 
     [Fact]
+    public void A_spin_prize_still_turning_when_the_window_closes_is_paid_and_saved()
+    {
+        var files = new MemoryFileStore();
+        var first = NewApp(files);
+        first.Start();
+        Player.Progress.Lv = 25;
+        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
+        first.Quit();
+
+        var second = NewApp(files);
+        second.Start();
+        for (var i = 0; i < 10; i++) second.Frame(1f / 60);
+        var before = Holdings();
+        var wheel = PopupSpinning.Show();
+        wheel.OnClickSpin();
+        Assert.True(PopupSpinning.SPINNING);
+        for (var i = 0; i < 60; i++) second.Frame(1f / 60);
+        second.Quit();
+
+        NewApp(files).Start();
+        Assert.NotEqual(before, Holdings());
+        Assert.False(Player.Calendar.FreeSpin);
+    }
+
+    private static (int, int, int, int) Holdings() => (Player.Wallet.Coin, Player.Wallet.Gem,
+        Player.Army.ListUnit.Count + Player.Army.ListUnitBarrack.Count, Player.Progress.Booster1 + Player.Progress.Booster2 + Player.Progress.Booster3);
+
+    [Fact]
     public void A_broken_table_stops_the_start_with_one_line_naming_it()
     {
         var broken = new DataFixture().Edit("Attack", a => a.Clear());
