@@ -145,8 +145,24 @@ public sealed class GameApp
     /// <summary>The battle panel and the battle's view on the field.</summary>
     public BattleScreen? Battle { get; private set; }
 
-    /// <summary>One frame, dt real seconds after the previous one: the managers first, then the engine in game time.</summary>
+    /// <summary>
+    /// One frame, dt real seconds after the previous one: the managers first, then the engine in game time. The coin
+    /// and gem changes of the frame are written to the save once, at its end, before its picture is drawn.
+    /// </summary>
     public void Frame(float dt)
+    {
+        ManagerStorage.HoldSaves();
+        try
+        {
+            Step(dt);
+        }
+        finally
+        {
+            ManagerStorage.ReleaseSaves();
+        }
+    }
+
+    private void Step(float dt)
     {
         if (scenes is { Pending: true })
         {

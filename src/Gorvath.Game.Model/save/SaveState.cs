@@ -24,6 +24,12 @@ public sealed class SaveState
     public DateTime? serverTime;
     public double serverBoot;
 
+    /// <summary>Depth of the holds on saving (the frame loop holds them for its frame); a change waits while it is above 0.</summary>
+    public int holdDepth;
+
+    /// <summary>A change is waiting for the hold to end before it is written.</summary>
+    public bool savePending;
+
     /// <summary>Set for a look-only run (the previews): the store changes in memory and the file stays as it was.</summary>
     public bool readOnly;
 

@@ -33,6 +33,61 @@ public sealed class GameAppTests
     }
 
     [Fact]
+    public void The_coin_and_gem_changes_of_one_frame_are_written_once_by_its_end_and_a_kill_then_loses_none()
+    {
+        var files = new CountingFileStore();
+        var app = NewApp(files);
+        app.Start();
+        for (var i = 0; i < 10; i++) app.Frame(1f / 60);
+        var coins = Player.Wallet.Coin + 12;
+        var gems = Player.Wallet.Gem + 1;
+        var once = false;
+        // a purchase and its refund and a gem, all inside one frame of the game's own loop
+        app.Host.AddFrameCallback(_ =>
+        {
+            if (once) return;
+            once = true;
+            Player.Wallet.AddCoin(5);
+            Player.Wallet.AddCoin(-2);
+            Player.Wallet.AddCoin(9);
+            Player.Wallet.Gem = gems;
+        });
+        var before = files.SaveWrites;
+        app.Frame(1f / 60);
+        Assert.Equal(1, files.SaveWrites - before);
+
+        // killed before any pause or quit: the next start finds what the frame showed
+        var next = NewApp(files);
+        next.Start();
+        Assert.Equal(coins, Player.Wallet.Coin);
+        Assert.Equal(gems, Player.Wallet.Gem);
+    }
+
+    /// <summary>The in-memory disk, counting the writes of the save's temporary file (one per save).</summary>
+    private sealed class CountingFileStore : IFileStore
+    {
+        private readonly MemoryFileStore disk = new();
+
+        public int SaveWrites { get; private set; }
+
+        public bool Exists(string name) => disk.Exists(name);
+
+        public byte[] ReadAllBytes(string name) => disk.ReadAllBytes(name);
+
+        public void WriteAllBytes(string name, byte[] data)
+        {
+            if (name == ManagerStorage.TEMP_NAME) SaveWrites++;
+            disk.WriteAllBytes(name, data);
+        }
+
+        public void Replace(string source, string destination, string? backup) => disk.Replace(source, destination, backup);
+
+        public void Move(string source, string destination) => disk.Move(source, destination);
+
+        public void Delete(string name) => disk.Delete(name);
+    }
+
+    [Fact]
     public void A_broken_table_stops_the_start_with_one_line_naming_it()
     {
         var broken = new DataFixture().Edit("Attack", a => a.Clear());
