@@ -6,6 +6,14 @@ public sealed class SaveState
     /// <summary>The record list; null until the save file has been loaded.</summary>
     public List<SaveData>? listData;
 
+    /// <summary>
+    /// The first record of each key in <see cref="listData"/>, so that a read does not walk the list; made again
+    /// whenever the list is another one or holds more records than were indexed.
+    /// </summary>
+    public readonly Dictionary<string, SaveData> index = new(StringComparer.Ordinal);
+    public List<SaveData>? indexed;
+    public int indexedCount;
+
     /// <summary>The list objects handed out by the list accessors, by key (they are the stored objects).</summary>
     public readonly Dictionary<string, object> listCache = new(StringComparer.Ordinal);
 
