@@ -88,6 +88,8 @@ public static class CampaignCommand
         var summary = new CampaignSummary();
         player.BattleReported += (level, win, coins, gems) =>
         {
+            // what the line tells is in the save before it is printed
+            app.SaveChanges();
             output.WriteLine(CampaignPlayer.ReportLine(level, win, coins, gems));
             output.Flush();
             summary.Add(level, win);

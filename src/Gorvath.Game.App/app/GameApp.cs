@@ -147,7 +147,9 @@ public sealed class GameApp
 
     /// <summary>
     /// One frame, dt real seconds after the previous one: the managers first, then the engine in game time. The coin
-    /// and gem changes of the frame are written to the save once, at its end, before its picture is drawn.
+    /// and gem changes of the frame are written to the save once, at its end, before its picture is drawn. A run
+    /// that draws no picture shows them to nobody: they wait for the next save the game makes, a pause, the quit
+    /// or <see cref="SaveChanges"/> (the simulator's call before it prints a battle's line).
     /// </summary>
     public void Frame(float dt)
     {
@@ -158,9 +160,12 @@ public sealed class GameApp
         }
         finally
         {
-            ManagerStorage.ReleaseSaves();
+            ManagerStorage.ReleaseSaves(write: Host.DrawsPictures);
         }
     }
+
+    /// <summary>Writes the changes that wait to be saved, if any; false when that write failed.</summary>
+    public bool SaveChanges() => !ready || !ManagerStorage.SavePending || SaveGame.Save();
 
     private void Step(float dt)
     {

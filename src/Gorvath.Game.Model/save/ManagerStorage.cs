@@ -103,12 +103,15 @@ public static class ManagerStorage
     /// </summary>
     public static void HoldSaves() => S.holdDepth++;
 
-    /// <summary>Ends a hold; the last one writes what waited. False when that write failed, true otherwise.</summary>
-    public static bool ReleaseSaves()
+    /// <summary>
+    /// Ends a hold; the last one writes what waited, unless told not to (a frame whose picture nobody sees leaves it
+    /// to the next write). False when that write failed, true otherwise.
+    /// </summary>
+    public static bool ReleaseSaves(bool write = true)
     {
         var s = S;
         if (s.holdDepth > 0) s.holdDepth--;
-        if (s.holdDepth > 0 || !s.savePending) return true;
+        if (s.holdDepth > 0 || !s.savePending || !write) return true;
         return SaveGame();
     }
 

@@ -32,31 +32,41 @@ public sealed class GameAppTests
         Assert.Equal(4, Player.Progress.Lv);
     }
 
-    [Fact]
-    public void The_coin_and_gem_changes_of_one_frame_are_written_once_by_its_end_and_a_kill_then_loses_none()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_coin_and_gem_changes_of_a_frame_are_written_once_before_anyone_can_see_them_and_a_kill_then_loses_none(bool pictures)
     {
         var files = new CountingFileStore();
         var app = NewApp(files);
+        app.Host.DrawsPictures = pictures;
         app.Start();
         for (var i = 0; i < 10; i++) app.Frame(1f / 60);
+        app.SaveChanges();
         var coins = Player.Wallet.Coin + 12;
         var gems = Player.Wallet.Gem + 1;
-        var once = false;
-        // a purchase and its refund and a gem, all inside one frame of the game's own loop
+        var frame = 0;
+        // a purchase, its refund and a gem in one frame, a bonus in the next, inside the game's own loop
         app.Host.AddFrameCallback(_ =>
         {
-            if (once) return;
-            once = true;
-            Player.Wallet.AddCoin(5);
-            Player.Wallet.AddCoin(-2);
-            Player.Wallet.AddCoin(9);
-            Player.Wallet.Gem = gems;
+            if (++frame == 1)
+            {
+                Player.Wallet.AddCoin(5);
+                Player.Wallet.AddCoin(-2);
+                Player.Wallet.AddCoin(4);
+                Player.Wallet.Gem = gems;
+            }
+            else if (frame == 2) Player.Wallet.AddCoin(5);
         });
         var before = files.SaveWrites;
         app.Frame(1f / 60);
-        Assert.Equal(1, files.SaveWrites - before);
+        app.Frame(1f / 60);
+        // each drawn frame's picture shows what is saved; a run that draws none saves when it shows something
+        Assert.Equal(pictures ? 2 : 0, files.SaveWrites - before);
+        Assert.True(app.SaveChanges());
+        Assert.Equal(pictures ? 2 : 1, files.SaveWrites - before);
 
-        // killed before any pause or quit: the next start finds what the frame showed
+        // killed before any pause or quit: the next start finds what was shown
         var next = NewApp(files);
         next.Start();
         Assert.Equal(coins, Player.Wallet.Coin);

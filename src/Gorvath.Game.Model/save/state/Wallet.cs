@@ -2,7 +2,8 @@ namespace CoreGame;
 
 /// <summary>
 /// The player's coins and gems. A change of either raises its bus command and is saved: at once, or, while the frame
-/// loop holds saves, with the frame's other changes at its end (before the picture showing it is drawn).
+/// loop holds saves, with the frame's other changes at its end (before the picture showing it is drawn; a run that
+/// draws none writes it with its next save).
 /// </summary>
 public sealed class Wallet
 {
