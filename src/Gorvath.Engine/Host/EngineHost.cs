@@ -178,16 +178,20 @@ public sealed class EngineHost
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];
-            if (c is RigPlayer r) rigBuffer.Add(r);
-            else if (c is ParticleEmitter e) emitterBuffer.Add(e);
-            if (Steps(c)) updateBuffer.Add(c);
+            var role = c.frameRole >= 0 ? c.frameRole : c.frameRole = RoleOf(c);
+            if ((role & STEPS) != 0) updateBuffer.Add(c);
+            if ((role & RIG) != 0) rigBuffer.Add((RigPlayer)c);
+            else if ((role & EMITTER) != 0) emitterBuffer.Add((ParticleEmitter)c);
         }
     }
+
+    // a component's part in the frame: started and updated, advanced as a rig, advanced as an emitter
+    private const sbyte STEPS = 1, RIG = 2, EMITTER = 4;
 
     // by kind: whether it has a Start or an Update of its own
     private readonly Dictionary<Type, bool> stepping = new();
 
-    private bool Steps(Component c)
+    private sbyte RoleOf(Component c)
     {
         var type = c.GetType();
         if (!stepping.TryGetValue(type, out var steps))
@@ -195,7 +199,7 @@ public sealed class EngineHost
             steps = OwnMethod(type, nameof(Component.Update), typeof(FrameInfo)) || OwnMethod(type, nameof(Component.Start));
             stepping[type] = steps;
         }
-        return steps;
+        return (sbyte)((steps ? STEPS : 0) | (c is RigPlayer ? RIG : c is ParticleEmitter ? EMITTER : 0));
     }
 
     private static bool OwnMethod(Type type, string name, params Type[] parameters) =>
