@@ -78,7 +78,7 @@ public sealed class ManagerLoading : Component
         canvas.Interactable = false;
 
         nLoadingScene = Ui.Node(Node, "LoadingScene", Vector2.Zero, new Vector2(1080, 1920));
-        var bg = Ui.Image(nLoadingScene, "Background", "white", Vector2.Zero, new Vector2(2400, 3600), Color.FromBytes(0x1b, 0x23, 0x3a));
+        var bg = Ui.Image(nLoadingScene, "Background", "white", Vector2.Zero, Ui.Cover, Color.FromBytes(0x1b, 0x23, 0x3a));
         bg.Node.RaycastTarget = true;
         var crest = Ui.Image(nLoadingScene, "Crest", "icon_shield", new Vector2(0, 330), new Vector2(300, 300));
         Ui.Image(crest.Node, "Sword", "icon_sword", new Vector2(0, 10), new Vector2(190, 190));
@@ -90,7 +90,7 @@ public sealed class ManagerLoading : Component
         txt.Node.Size = new Vector2(1000, 80);
 
         nLoadingConnect = Ui.Node(Node, "LoadingConnect", Vector2.Zero, new Vector2(1080, 1920));
-        var dim = Ui.Image(nLoadingConnect, "Dim", "panel_dim", Vector2.Zero, new Vector2(2400, 3600));
+        var dim = Ui.Image(nLoadingConnect, "Dim", "panel_dim", Vector2.Zero, Ui.Cover);
         dim.Node.RaycastTarget = true;
         var box = Ui.Image(nLoadingConnect, "Box", "panel_dark", Vector2.Zero, new Vector2(760, 300));
         Spinner(box.Node, new Vector2(0, 50), 44);

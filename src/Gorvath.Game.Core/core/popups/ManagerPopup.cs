@@ -79,7 +79,7 @@ public sealed class ManagerPopup : Component
 
     private void BuildShadow()
     {
-        var n = new Node("Shadow") { Size = new Vector2(Popup.ScreenWidth * 2, Popup.ScreenHeight * 2) };
+        var n = new Node("Shadow") { Size = Ui.Cover };
         Node.AddChild(n);
         imgShadow = n.AddComponent<Image>();
         imgShadow.Sprite = "panel_dim";

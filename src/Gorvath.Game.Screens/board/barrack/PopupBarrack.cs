@@ -83,7 +83,7 @@ public sealed class PopupBarrack : Popup
 
     protected override void Build()
     {
-        imgShadow = Ui.Image(Node, "Dim", "white", Vector2.Zero, new Vector2(2400, 3600), new Color(0f, 0f, 0f, 0.2f)).Node;
+        imgShadow = Ui.Image(Node, "Dim", "white", Vector2.Zero, Ui.Cover, new Color(0f, 0f, 0f, 0.2f)).Node;
 
         nBarrack = Ui.Node(Node, "Barrack", new Vector2(0, -40), PanelSize);
         var (panel, title) = PopupLook.Panel(nBarrack, PanelSize, "");
@@ -143,7 +143,7 @@ public sealed class PopupBarrack : Popup
     {
         nDeploy = Ui.Node(Node, "Deploy", Vector2.Zero, new Vector2(1080, 1920));
         // the whole screen takes the next press: it is where the unit goes
-        var catcher = Ui.Node(nDeploy, "Catcher", Vector2.Zero, new Vector2(2400, 3600));
+        var catcher = Ui.Node(nDeploy, "Catcher", Vector2.Zero, Ui.Cover);
         catcher.RaycastTarget = true;
         catcher.AddComponent(new PressCatcher(OnDeployPress));
 
