@@ -168,9 +168,32 @@ public static class SpriteBook
         });
 
         // board and unit frames
-        Add(SpriteNames.BoardCell, 128, 128, (s, w, h) => s.Panel(4, 4, w - 8, h - 8, 18, 0x7FB55AFF, 0x4E7F35FF, 5));
-        Add(SpriteNames.BoardCellActive, 128, 128, (s, w, h) => { s.Panel(4, 4, w - 8, h - 8, 18, 0xB9E07BFF, 0xF7E25AFF, 7); });
-        Add(SpriteNames.BoardCellLocked, 128, 128, (s, w, h) => { s.Panel(4, 4, w - 8, h - 8, 18, 0x5E6B55FF, 0x3C4536FF, 5); });
+        // a free place is a hollow in the ground with a light rim, not a block: what stands on it is the unit
+        Add(SpriteNames.BoardCell, 128, 128, (s, w, h) =>
+        {
+            s.RoundRect(2, 2, w - 4, h - 4, 20, 0x1C380E4C);
+            s.RoundRect(8, 11, w - 16, h - 17, 14, 0x1C380E33);
+            s.RoundRectLines(3, 3, w - 6, h - 6, 19, 4, 0xF4FFD877);
+        }, slice: 28);
+        Add(SpriteNames.BoardCellActive, 128, 128, (s, w, h) =>
+        {
+            s.RoundRect(2, 2, w - 4, h - 4, 20, 0xFFF3A05A);
+            s.RoundRectLines(3, 3, w - 6, h - 6, 19, 8, 0xFFE14AFF);
+        }, slice: 28);
+        // a locked place: a dark slab crossed by bars (the padlock stands on it)
+        Add(SpriteNames.BoardCellLocked, 128, 128, (s, w, h) =>
+        {
+            s.RoundRect(2, 2, w - 4, h - 4, 20, 0x2A3322D8);
+            // bars along x + y = c, cut to the slab's inside
+            const float m = 16;
+            for (var c = 2 * m + 20; c < w + h - 2 * m; c += 34)
+            {
+                var xa = MathF.Max(m, c - (h - m));
+                var xb = MathF.Min(w - m, c - m);
+                if (xb - xa > 4) s.Line(new(xa, c - xa), new(xb, c - xb), 7, 0x161C12A0);
+            }
+            s.RoundRectLines(3, 3, w - 6, h - 6, 19, 4, 0x0E120BFF);
+        }, slice: 28);
         Add(SpriteNames.BoardBg, 256, 256, (s, w, h) => s.Panel(0, 0, w, h, 36, 0x6A9A47FF, 0x3D6128FF, 10), slice: 48);
         Add(SpriteNames.IconBg, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0x4E8FD6FF, BlueDark, 5));
         Add(SpriteNames.IconBgActive, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0xF2B13BFF, 0xA5661AFF, 5));

@@ -19,6 +19,8 @@ public sealed class BoardFigures : Component
     public const float POP_TIME = 0.35f;
 
     public Battle? battle;
+    /// <summary>Where the board's cells are drawn; the battle's own coordinates when none is set.</summary>
+    public IFieldMap? map;
     /// <summary>While set, a battle is on the field and its own view stands the figures; the board shows none.</summary>
     public bool suspended;
 
@@ -63,8 +65,9 @@ public sealed class BoardFigures : Component
     {
         var n = spare.Count > 0 ? spare.Pop() : Make();
         n.SetActive(true);
-        var body = n.FindChild("Body")!;
-        var icon = n.FindChild("Icon")!;
+        var look = n.FindChild("Look")!;
+        var body = look.FindChild("Body")!;
+        var icon = look.FindChild("Icon")!;
         var rig = body.GetComponent<RigPlayer>()!;
         var asset = ManagerAsset.UnitSpineData.GetData(u.id);
         if (asset != null)
@@ -100,20 +103,30 @@ public sealed class BoardFigures : Component
     private Node Make()
     {
         var n = Ui.Node(Node, "Figure", Vector2.Zero);
-        var shadow = Ui.Image(n, "Shadow", "unit_shadow", new Vector2(0, 0), new Vector2(120, 44));
+        // the look carries the map's size, the figure node the pop of a merge
+        var look = Ui.Node(n, "Look", Vector2.Zero);
+        var shadow = Ui.Image(look, "Shadow", "unit_shadow", new Vector2(0, 0), new Vector2(120, 44));
         shadow.Node.LocalZ = 1;
-        var body = Ui.Node(n, "Body", Vector2.Zero);
+        var body = Ui.Node(look, "Body", Vector2.Zero);
         body.LocalScale = new Vector2(FIGURE_HEIGHT, FIGURE_HEIGHT);
         body.AddComponent(new RigPlayer());
-        var icon = Ui.Image(n, "Icon", "missing", new Vector2(0, 80), new Vector2(150, 150));
+        var icon = Ui.Image(look, "Icon", "missing", new Vector2(0, 80), new Vector2(150, 150));
         icon.Node.SetActive(false);
         return n;
     }
 
-    private static void Pose(Unit u, Node n)
+    /// <summary>Where a unit's figure stands on the screen's field (its feet).</summary>
+    public Vector2 ViewOf(Unit u) => map?.ToView(u.position, u.isRed) ?? u.position;
+
+    private void Pose(Unit u, Node n)
     {
-        n.LocalPosition = new Vector3(u.position, u.position.Y);
-        var body = n.FindChild("Body")!;
+        var at = ViewOf(u);
+        // lower on the screen is nearer: drawn in front
+        n.LocalPosition = new Vector3(at, at.Y);
+        var look = n.FindChild("Look")!;
+        var scale = map?.FigureScale(u.isRed) ?? 1f;
+        look.LocalScale = new Vector2(scale, scale);
+        var body = look.FindChild("Body")!;
         if (!body.ActiveSelf) return;
         var face = u.scaleX < 0 ? -1f : 1f;
         body.LocalScale = new Vector2(FIGURE_HEIGHT * face, FIGURE_HEIGHT);

@@ -162,6 +162,20 @@ public sealed class ManagerLoading : Component
         m.phase = Phase.WaitOut;
     }
 
+    /// <summary>
+    /// A popup is opening: an overlay on its way out goes at once instead of fading over the popup. One that is
+    /// coming in or waiting stays (the popup opens behind the work it hides).
+    /// </summary>
+    public static void MakeWayForPopup()
+    {
+        var m = S.instance;
+        if (m == null || m.phase is not (Phase.WaitOut or Phase.FadeOut)) return;
+        m.Finish();
+    }
+
+    /// <summary>Whether the overlay is on its way out: opaque for a moment, then fading.</summary>
+    public static bool Leaving => S.instance is { phase: Phase.WaitOut or Phase.FadeOut };
+
     /// <summary>Shows (or removes) the connecting panel with its text, all at once.</summary>
     public static void ShowConnecting(bool b, string str)
     {

@@ -96,6 +96,7 @@ public sealed class ManagerPopup : Component
     {
         var m = Instance;
         var p = m.Find<T>() ?? (T)m.Register(new Node(typeof(T).Name).AddComponent<T>());
+        ManagerLoading.MakeWayForPopup();
         Overlays.Arrange(m.Node.Parent);
         m.ShowShadow();
         m.imgShadow.Node.SetAsLastSibling();

@@ -44,7 +44,7 @@ public sealed class PopupBattlePassPvE : Popup
 
     protected override void Build()
     {
-        Ui.Image(Node, "Backdrop", "white", Vector2.Zero, Ui.Cover, Color.FromBytes(0x1c, 0x12, 0x30, 235));
+        Ui.Image(Node, BACKDROP, "white", Vector2.Zero, Ui.Cover, Color.FromBytes(0x1c, 0x12, 0x30, 235));
         var (panel, _) = PopupLook.Panel(Node, new Vector2(1040, 1500), TITLE, 0);
         btnClose = PopupLook.CloseButton(panel);
         txtEvent = Ui.Label(panel, "EventTime", "", new Vector2(0, 560), 44, PopupLook.Accent);

@@ -73,7 +73,7 @@ public sealed class PopupReward : Popup
     protected override void Build()
     {
         // the moment belongs to the reward: the screen behind goes nearly dark, a warm light rises in the middle
-        Ui.Image(Node, "Backdrop", "white", Vector2.Zero, Ui.Cover, Color.FromBytes(0x10, 0x12, 0x22, 200));
+        Ui.Image(Node, BACKDROP, "white", Vector2.Zero, Ui.Cover, Color.FromBytes(0x10, 0x12, 0x22, 200));
         Ui.Image(Node, "Back", "fx_glow", new Vector2(0, 120), new Vector2(1500, 1500), Color.FromBytes(255, 214, 120, 70));
 
         txtTitle = Ui.Label(Node, "Title", "", new Vector2(0, TITLE_Y), 72, Color.White).Outlined(Ui.Colors.Outline);
