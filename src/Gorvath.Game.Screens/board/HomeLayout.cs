@@ -25,7 +25,7 @@ public sealed class HomeLayout : IFieldMap
     /// <summary>Side by side, the room the "VS" takes between the grounds.</summary>
     public const float VS_GAP = 200;
     /// <summary>A figure's height in its cell's heights.</summary>
-    public const float FIGURE_SHARE = 0.62f;
+    public const float FIGURE_SHARE = 0.58f;
     /// <summary>The enemy's ground is at least this many columns wide, so a small formation does not stand on a strip.</summary>
     public const float MIN_ENEMY_COLUMNS = 2.6f;
     /// <summary>A cell's image and its level badge, in pitches.</summary>
@@ -33,7 +33,7 @@ public sealed class HomeLayout : IFieldMap
 
     // the battle's grid and the offsets of the figures inside a cell (x -70..50, y -45..25)
     private const float GRID_X = 295, GRID_Y = 151;
-    private const float OFFSET_X = 0.0036f, OFFSET_Y = 0.00357f, FEET_Y = -0.22f;
+    private const float OFFSET_X = 0.0036f, OFFSET_Y = 0.00357f, FEET_Y = -0.24f;
 
     public readonly Rect band;
     public readonly bool sideBySide;
@@ -161,7 +161,7 @@ public sealed class HomeLayout : IFieldMap
     /// <summary>The power labels' size: larger on a large board, never under what reads on a phone.</summary>
     public float LabelSize => Math.Clamp(playerPitch.Y * 0.28f, HomeScreen.StrengthFontSize, 84);
 
-    public float FigureScale(bool isRed) => Pitch(isRed).Y * FIGURE_SHARE / BoardFigures.FIGURE_HEIGHT;
+    public float FigureScale(bool isRed) => Pitch(isRed).Y * FIGURE_SHARE / (BoardFigures.FIGURE_HEIGHT * BoardFigures.RIG_TOP);
 
     /// <summary>The battle cell nearest a battle point: the grid is slanted, so the column depends on the height.</summary>
     public static (int col, int row) NearestCell(Vector2 field, bool isRed)

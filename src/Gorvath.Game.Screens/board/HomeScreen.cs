@@ -200,6 +200,7 @@ public sealed class HomeScreen
                 enemyCols = Math.Max(enemyCols, u.posX + 1);
                 if (u.posY is 0 or 4) enemyRows = 5;
             }
+        inBattle = false;
         var l = new HomeLayout(Band(), Player.Army.MaxY, enemyCols, enemyRows);
         layout = l;
         var cam = host.Camera;
@@ -269,7 +270,10 @@ public sealed class HomeScreen
     public void Relayout()
     {
         if (nMenuField.ActiveInHierarchy && layout != null) CenterCamera(Player.Army.MaxX);
+        else if (inBattle) PlaceBattleGrounds();
     }
+
+    private bool inBattle;
 
     private void PlaceGrounds(Rect left, Rect right)
     {
@@ -301,12 +305,40 @@ public sealed class HomeScreen
     public void OnBattleStart()
     {
         nMenuField.SetActive(false);
-        var edge = BoardPanelEdge(5);
-        PlaceGrounds(new Rect(-edge, -595, edge - BoardPanelInner, 700), new Rect(BoardPanelInner, -595, edge - BoardPanelInner, 700));
+        inBattle = true;
+        var stretch = PlaceBattleGrounds();
         var cam = host.Camera;
         var aspect = host.Screen.CanvasWidth / host.Screen.CanvasHeight;
-        cam.OrthographicSize = MathF.Max(BoardCameraHalfHeight, (2 * OuterEdge(5) + FieldMargin) / (2 * aspect));
-        cam.Position = new Vector2(0, FormationCentreY);
+        cam.OrthographicSize = MathF.Max(BoardCameraHalfHeight, BattleStretch.HALF_WIDTH / aspect);
+        cam.Position = stretch.ToView(new Vector2(0, FormationCentreY));
+    }
+
+    /// <summary>The menu is back: the grounds follow the home layout again.</summary>
+    public void OnMenuShown() => inBattle = false;
+
+    /// <summary>During a battle the grounds follow the battle view's stretch, which follows the fight.</summary>
+    public void FollowBattle()
+    {
+        if (inBattle) PlaceBattleGrounds();
+    }
+
+    private BattleView? battleView;
+
+    /// <summary>The two grounds under the battle's sides, as the battle view stretches the field on this screen.</summary>
+    private BattleStretch PlaceBattleGrounds()
+    {
+        battleView ??= host.Field.FindChild("BattleView")?.GetComponent<BattleView>();
+        var stretch = battleView is { Shown: true } v ? v.Stretch : BattleView.StretchFor(host);
+        var edge = BoardPanelEdge(5);
+        Rect Side(float x0, float x1)
+        {
+            var a = stretch.ToView(new Vector2(x0, BattleFormulas.FIELD_BOTTOM - 100));
+            var b = stretch.ToView(new Vector2(x1, BattleFormulas.FIELD_TOP + 100));
+            // the figures stand taller than their feet: the ground reaches under the heads of the back row
+            return Rect.FromMinMax(a.X, a.Y, b.X, b.Y + BattleStretch.FIGURE_TOP * stretch.figure * 0.5f);
+        }
+        PlaceGrounds(Side(-edge, -BoardPanelInner), Side(BoardPanelInner, edge));
+        return stretch;
     }
 
     /// <summary>Refreshes the strength labels after the army changed.</summary>

@@ -305,6 +305,7 @@ public sealed class LogicMenu : Component
     {
         // the battle controller keeps its figures moving on the board too (idle animations, merges)
         logicGame?.Update(frame.RealDelta);
+        if (!MenuOpen) view.FollowBattle();
         flying.Step();
         // a counter left behind the saved balance with nothing on its way to it catches up
         counters.CatchUp(frame.RealDelta, MenuOpen && !flying.Throwing && !ManagerPopup.IsShowAny());

@@ -108,7 +108,7 @@ public sealed class HomeFramingTests(ITestOutputHelper output)
             var c = layout.CellCentre(cell.col, cell.row, u.isRed);
             var rect = new Rect(c.X - pitch.X / 2, c.Y - pitch.Y / 2, pitch.X, pitch.Y);
             var feet = home.figures.ViewOf(u);
-            var head = feet + new Vector2(0, BoardFigures.FIGURE_HEIGHT * layout.FigureScale(u.isRed));
+            var head = feet + new Vector2(0, home.figures.DrawnHeight(u));
             Assert.True(rect.Contains(feet) && rect.Contains(head), $"a figure of {u.id} on {cell} stands from {feet} to {head}, outside {rect}");
         }
         var occupied = home.dragUnit.listSquare.Where(s => MenuUnit.GetUnit(s.posX, s.posY) != null).ToList();

@@ -16,6 +16,10 @@ namespace Gorvath;
 public sealed class BoardFigures : Component
 {
     public const float FIGURE_HEIGHT = 190;
+    /// <summary>The top of a figure's head over its feet, in figure heights, for a kind of size 1.</summary>
+    public const float RIG_TOP = 1.25f;
+    /// <summary>On a board the kinds' sizes count only this much (as a power): a golem still stands taller, but in its cell.</summary>
+    public const float BOARD_SIZE_POWER = 0.3f;
     public const float POP_TIME = 0.35f;
 
     public Battle? battle;
@@ -115,6 +119,17 @@ public sealed class BoardFigures : Component
         return n;
     }
 
+    /// <summary>How much the figure of a unit is scaled on the board: the map's scale, the kind's size softened.</summary>
+    public float ScaleOf(Unit u)
+    {
+        if (map == null) return 1f;
+        var size = UnitRigs.Size(u.figure);
+        return map.FigureScale(u.isRed) / size * MathF.Pow(size, BOARD_SIZE_POWER);
+    }
+
+    /// <summary>How tall a unit's figure stands on the board, feet to the top of its head.</summary>
+    public float DrawnHeight(Unit u) => FIGURE_HEIGHT * RIG_TOP * UnitRigs.Size(u.figure) * ScaleOf(u);
+
     /// <summary>Where a unit's figure stands on the screen's field (its feet).</summary>
     public Vector2 ViewOf(Unit u) => map?.ToView(u.position, u.isRed) ?? u.position;
 
@@ -124,7 +139,7 @@ public sealed class BoardFigures : Component
         // lower on the screen is nearer: drawn in front
         n.LocalPosition = new Vector3(at, at.Y);
         var look = n.FindChild("Look")!;
-        var scale = map?.FigureScale(u.isRed) ?? 1f;
+        var scale = ScaleOf(u);
         look.LocalScale = new Vector2(scale, scale);
         var body = look.FindChild("Body")!;
         if (!body.ActiveSelf) return;
