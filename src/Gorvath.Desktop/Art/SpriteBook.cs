@@ -212,6 +212,7 @@ public static class SpriteBook
         Button(SpriteNames.ButtonRed, Red, RedDark);
         Button(SpriteNames.ButtonPurple, Purple, PurpleDark);
         Button(SpriteNames.ButtonGrey, Grey, GreyDark);
+        Button(SpriteNames.ButtonOff, 0x3E4A66FF, 0x232B3DFF);
         Add(SpriteNames.Popup, 256, 256, (s, w, h) => { s.RoundRect(0, 0, w, h, 40, Outline); s.RoundRect(6, 6, w - 12, h - 12, 34, 0xF6E7C8FF); s.RoundRect(18, 18, w - 36, h - 36, 24, 0xFFF6E2FF); }, slice: 56);
         Add(SpriteNames.PanelLight, 128, 128, (s, w, h) => s.Panel(0, 0, w, h, 24, 0xFFF6E2FF, PaperDark, 4), slice: 32);
         Add(SpriteNames.PanelDark, 128, 128, (s, w, h) => s.Panel(0, 0, w, h, 24, Night, NightDark, 4), slice: 32);

@@ -84,6 +84,8 @@ public static class SpriteNames
     public const string ButtonRed = "button_red";
     public const string ButtonPurple = "button_purple";
     public const string ButtonGrey = "button_grey";
+    /// <summary>A switch that is off, a choice not taken: dark, so that it never passes for a disabled button (those are greyed).</summary>
+    public const string ButtonOff = "button_off";
     public const string Popup = "panel_popup";
     public const string PanelLight = "panel_light";
     public const string PanelDark = "panel_dark";

@@ -53,7 +53,7 @@ public static class GalleryScenes
             list.Add(new GalleryScene("popup-" + name, "--dev --show-popup " + name, PreviewSaveLevel, PopupFrames, new[] { "--dev", "--show-popup", name }));
         list.Add(new GalleryScene("editor", "--dev --editor: the level editor", PreviewSaveLevel, PopupFrames, new[] { "--dev", "--editor" }));
         foreach (var name in RewardPreview.Names)
-            list.Add(new GalleryScene("reward-" + name, "--show-reward " + name, PreviewSaveLevel, name is "freeze" or "tokens" or "boosters" ? BattleFrames : PopupFrames,
+            list.Add(new GalleryScene("reward-" + name, "--show-reward " + name, PreviewSaveLevel, name is "freeze" or "tokens" or "boosters" or "chest-list" ? BattleFrames : PopupFrames,
                 new[] { "--show-reward", name }));
         foreach (var (figures, level) in Battles)
             list.Add(new GalleryScene($"battle-{figures}", $"level {level} fought by about {figures} blue figures", PreviewSaveLevel, BattleFrames,

@@ -97,9 +97,9 @@ public sealed class PopupReward : Popup
         nReopen = Ui.Node(Node, "Reopen", new Vector2(0, -560), new Vector2(1000, 400));
         txtReopen = PopupLook.Body(nReopen, "Caption", "", new Vector2(0, 110), 900, 46);
         txtReopen.Color = Color.White;
-        btnNo = PopupLook.WideButton(nReopen, "BtnNo", "button_red", new Vector2(-220, -60), TEXT_NO, 360);
+        btnNo = PopupLook.WideButton(nReopen, "BtnNo", PopupLook.CANCEL_SPRITE, new Vector2(-220, -60), TEXT_NO, 360);
         btnNo.OnClick(Hide);
-        btnReopen = PopupLook.WideButton(nReopen, "BtnReopen", "button_green", new Vector2(220, -60), "0", 360);
+        btnReopen = PopupLook.WideButton(nReopen, "BtnReopen", PopupLook.CONFIRM_SPRITE, new Vector2(220, -60), "0", 360);
         btnReopen.OnClick(OnClickReopen);
         imgPrice = Ui.Image(btnReopen.Node, "Price", RewardArt.GEM_SMALL, new Vector2(-110, 4), new Vector2(70, 70));
         btnReopen.txt!.Node.LocalX = 40;
@@ -247,6 +247,8 @@ public sealed class PopupReward : Popup
     {
         txtTitle.Value = TEXT_GOT;
         ManagerAudio.PlaySound(ManagerAudio.Data.soundClaimReward);
+        // the way on is there from the first slot: the rest keep coming in behind it
+        btnContinue.Node.SetActive(true);
         var tweens = Node.Host?.Tweens;
         for (var i = 0; i < list.Count; i++)
         {
@@ -257,12 +259,12 @@ public sealed class PopupReward : Popup
                 if (show != showing) return;
                 var slot = TakeSlot();
                 slot.Init(r, RewardArt.ListGlow(r));
+                slot.ShowUnitCaption();
                 slot.Node.LocalPosition = new Vector3(ListPosition(index, list.Count), 0);
                 slot.Node.LocalScale = new Vector2(0.3f, 0.3f);
                 var t = Node.Host?.Tweens;
                 if (t != null) t.Scale(slot.Node, 1f, 0.25f).SetEase(Ease.OutBack).SetRealTime();
                 else slot.Node.LocalScale = Vector2.One;
-                if (index == list.Count - 1) btnContinue.Node.SetActive(true);
             }
             if (i == 0 || tweens == null) Place();
             else tweens.Delay(LIST_STEP * i, Place).SetRealTime().SetTarget(nSlots);

@@ -102,6 +102,16 @@ public sealed class RewardSlot : Component
         }
     }
 
+    /// <summary>Under a unit of a list of rewards: its name and level, which its icon alone does not tell.</summary>
+    public void ShowUnitCaption()
+    {
+        if (reward is not { type: IDs.REWARD_TYPE_UNIT } r) return;
+        txtValue.Node.SetActive(true);
+        txtValue.Value = DataTexts.Name(UnitData.GetData(r.id)) + " Lv." + Math.Max(1, (int)r.value).ToString(CultureInfo.InvariantCulture);
+        txtValue.Node.LocalX = 0;
+        txtValue.Fit(44);
+    }
+
     public void ShowLight(bool b)
     {
         animLight.SetActive(b);
