@@ -252,6 +252,27 @@ public static class SpriteBook
         Add(SpriteNames.Smoke, 64, 64, (s, w, h) => { s.Circle(32, 32, 28, 0xFFFFFF50); s.Circle(26, 28, 16, 0xFFFFFF60); s.Circle(40, 36, 14, 0xFFFFFF60); });
         // many thin steps, so that the glow fades smoothly however large it is drawn
         Add(SpriteNames.Glow, 128, 128, (s, w, h) => { for (var i = 0; i < 32; i++) s.Circle(64, 64, 64 - i * 2, 0xFFFFFF06); });
+        // the screen's shape (9:16), drawn stretched by the frost's rig: bands of ice thinning towards the middle
+        // and small crystals along the edges, the middle clear
+        Add(SpriteNames.FrostFrame, 144, 256, (s, w, h) =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var inset = i * 2.4f;
+                var alpha = (uint)(210 * MathF.Pow(1 - i / 10f, 2));
+                s.RoundRectLines(inset, inset, w - 2 * inset, h - 2 * inset, 10, 3, 0xDDF4FF00 | alpha);
+            }
+            for (var i = 0; i < 9; i++)
+            {
+                var tx = 8 + i * 15f;
+                var ty = 8 + i * 28f;
+                var k = 6 + i % 3 * 3;
+                s.Triangle(new(tx, 0), new(tx + 6, 0), new(tx + 3, k), 0xF2FBFFC8);
+                s.Triangle(new(tx, h), new(tx + 6, h), new(tx + 3, h - k), 0xF2FBFFC8);
+                s.Triangle(new(0, ty), new(0, ty + 6), new(k, ty + 3), 0xF2FBFFC8);
+                s.Triangle(new(w, ty), new(w, ty + 6), new(w - k, ty + 3), 0xF2FBFFC8);
+            }
+        });
         Add(SpriteNames.Slash, 128, 64, (s, w, h) => { for (var i = 0; i < 10; i++) s.Circle(10 + i * 11, 50 - MathF.Sin(i / 9f * MathF.PI) * 34, 6 - MathF.Abs(i - 4.5f) * 0.9f, White); });
 
         Add(SpriteNames.Dot, 32, 32, (s, w, h) => s.Circle(16, 16, 15, White));

@@ -112,6 +112,8 @@ public static class SpriteNames
     public const string Spark = "fx_spark";
     public const string Smoke = "fx_smoke";
     public const string Glow = "fx_glow";
+    /// <summary>Frost creeping in from the edges of the screen, clear in the middle (nine-sliced).</summary>
+    public const string FrostFrame = "fx_frost_frame";
     public const string Slash = "fx_slash";
     public const string Dot = "fx_dot";
     /// <summary>The rings under the two sides' feet: whole for the player, broken into dashes for the enemy.</summary>
