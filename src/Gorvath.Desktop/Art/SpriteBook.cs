@@ -127,6 +127,7 @@ public static class SpriteBook
         Icon(SpriteNames.Clock, (s, z) => { s.Circle(z / 2, z / 2, z * 0.42f, Outline); s.Circle(z / 2, z / 2, z * 0.36f, White); s.Line(new(z / 2, z / 2), new(z / 2, z * 0.25f), z * 0.06f, Outline); s.Line(new(z / 2, z / 2), new(z * 0.7f, z / 2), z * 0.06f, Outline); });
         Icon(SpriteNames.Sword, (s, z) => SwordShape(s, new(z * 0.2f, z * 0.8f), new(z * 0.82f, z * 0.18f), z * 0.1f, Steel));
         Icon(SpriteNames.Shield, (s, z) => ShieldShape(s, z / 2, z / 2, z * 0.4f, Blue));
+        Icon(SpriteNames.Crest, (s, z) => Crest(s, z));
         Icon(SpriteNames.Heart, (s, z) => { s.Circle(z * 0.35f, z * 0.4f, z * 0.2f, Red); s.Circle(z * 0.65f, z * 0.4f, z * 0.2f, Red); s.Triangle(new(z * 0.16f, z * 0.46f), new(z * 0.5f, z * 0.86f), new(z * 0.84f, z * 0.46f), Red); });
         Icon(SpriteNames.Music, (s, z) => { s.Circle(z * 0.32f, z * 0.72f, z * 0.14f, White); s.Circle(z * 0.7f, z * 0.64f, z * 0.14f, White); s.Line(new(z * 0.44f, z * 0.72f), new(z * 0.44f, z * 0.2f), z * 0.07f, White); s.Line(new(z * 0.82f, z * 0.64f), new(z * 0.82f, z * 0.12f), z * 0.07f, White); s.Line(new(z * 0.44f, z * 0.22f), new(z * 0.82f, z * 0.14f), z * 0.1f, White); });
         Icon(SpriteNames.Sound, (s, z) => { s.RoundRect(z * 0.14f, z * 0.38f, z * 0.18f, z * 0.24f, z * 0.03f, White); s.Triangle(new(z * 0.3f, z * 0.4f), new(z * 0.3f, z * 0.6f), new(z * 0.56f, z * 0.16f), White); s.Triangle(new(z * 0.3f, z * 0.6f), new(z * 0.56f, z * 0.84f), new(z * 0.56f, z * 0.16f), White); s.Ring(z * 0.56f, z / 2, z * 0.16f, z * 0.22f, White); s.Ring(z * 0.56f, z / 2, z * 0.28f, z * 0.34f, White); });
@@ -408,6 +409,18 @@ public static class SpriteBook
         s.Line(guard + side * width * 1.6f, guard - side * width * 1.6f, width * 0.8f, GoldDark);
         s.Line(hilt, guard, width * 0.7f, WoodDark);
         s.Circle(hilt.X, hilt.Y, width * 0.55f, GoldDark);
+    }
+
+    /// <summary>The crest: a golden round, the blue shield on it and a sword across, a star at the top.</summary>
+    internal static void Crest(ISketch s, float z)
+    {
+        s.Circle(z / 2, z / 2, z * 0.49f, Outline);
+        s.Circle(z / 2, z / 2, z * 0.45f, GoldDark);
+        s.Circle(z / 2, z / 2, z * 0.4f, Gold);
+        s.Circle(z / 2, z / 2, z * 0.34f, Night);
+        ShieldShape(s, z / 2, z * 0.52f, z * 0.34f, Blue);
+        SwordShape(s, new(z * 0.26f, z * 0.78f), new(z * 0.76f, z * 0.24f), z * 0.075f, Steel);
+        s.Star(z / 2, z * 0.13f, z * 0.09f, z * 0.04f, 5, White);
     }
 
     internal static void ShieldShape(ISketch s, float cx, float cy, float r, uint colour)

@@ -47,6 +47,8 @@ public static class SpriteNames
     public const string Clock = "icon_clock";
     public const string Sword = "icon_sword";
     public const string Shield = "icon_shield";
+    /// <summary>The game's crest: a shield with a sword on a golden round, the window's icon and the loading screen's mark.</summary>
+    public const string Crest = "icon_crest";
     public const string Heart = "icon_heart";
     public const string Music = "icon_music";
     public const string Sound = "icon_sound";

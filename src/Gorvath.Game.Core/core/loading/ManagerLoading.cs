@@ -80,8 +80,8 @@ public sealed class ManagerLoading : Component
         nLoadingScene = Ui.Node(Node, "LoadingScene", Vector2.Zero, new Vector2(1080, 1920));
         var bg = Ui.Image(nLoadingScene, "Background", "white", Vector2.Zero, Ui.Cover, Color.FromBytes(0x1b, 0x23, 0x3a));
         bg.Node.RaycastTarget = true;
-        var crest = Ui.Image(nLoadingScene, "Crest", "icon_shield", new Vector2(0, 330), new Vector2(300, 300));
-        Ui.Image(crest.Node, "Sword", "icon_sword", new Vector2(0, 10), new Vector2(190, 190));
+        // the game's crest, as the window's icon has it
+        Ui.Image(nLoadingScene, "Crest", SpriteNames.Crest, new Vector2(0, 330), new Vector2(320, 320));
         var title = Ui.Label(nLoadingScene, "Title", "GORVATH", new Vector2(0, 90), 130, Ui.Colors.Gold);
         title.Node.Size = new Vector2(1000, 180);
         txtSubtitle = Ui.Label(nLoadingScene, "Subtitle", Texts.Get("loading.subtitle"), new Vector2(0, -20), 48, Color.FromBytes(0xc8, 0xd4, 0xff));
