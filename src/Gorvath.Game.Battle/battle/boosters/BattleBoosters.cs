@@ -149,7 +149,7 @@ public sealed class BattleBoosters : Component
     public void OfferFirstBoosterHint()
     {
         if (Booster1.Enable && Booster1.Active)
-            ManagerTutorial.ShowTuT(ManagerTutorial.FIRST_BOOSTER, 3, Booster1.Node, ManagerTutorial.TEXT_FIRST_BOOSTER, false, false, below: true);
+            ManagerTutorial.ShowTuT(ManagerTutorial.FIRST_BOOSTER, 3, Booster1.Node, ManagerTutorial.TEXT_FIRST_BOOSTER, false, false, below: false);
     }
 
     private void OnEnd(bool blueWins)

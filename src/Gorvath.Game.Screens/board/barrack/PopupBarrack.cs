@@ -135,9 +135,8 @@ public sealed class PopupBarrack : Popup
         Ui.Image(price.Node, "Coin", "icon_coin", new Vector2(-150, 0), new Vector2(90, 90));
         txtConfirmCoin = Ui.Label(price.Node, "Amount", "", new Vector2(30, 0), 50, Ui.Colors.Gold);
         txtConfirmCoin.Node.Size = new Vector2(280, 80);
-        btnCancel = PopupLook.WideButton(panel, "BtnCancel", "button_blue", new Vector2(-180, -330), TEXT_CANCEL, 300);
+        (btnCancel, btnDel) = PopupLook.ConfirmButtons(panel, -330, TEXT_CANCEL, TEXT_SELL, 300);
         btnCancel.OnClick(ShowBarrackPanel);
-        btnDel = PopupLook.WideButton(panel, "BtnDel", "button_red", new Vector2(180, -330), TEXT_SELL, 300);
         btnDel.OnClick(() => ConfirmSell());
         nConfirm.SetActive(false);
     }

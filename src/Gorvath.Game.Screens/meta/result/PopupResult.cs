@@ -131,7 +131,7 @@ public sealed class PopupResult : Popup
         panel.RaycastTarget = true;
 
         // after the claim the main panel goes; the rewards and the way home stand in a framed panel of their own
-        (nClaimed, _) = PopupLook.Panel(Node, new Vector2(920, 720), Texts.Get("result.claimed"), -60);
+        (nClaimed, _) = PopupLook.Panel(Node, new Vector2(920, 800), Texts.Get("result.claimed"), -20);
 
         // the rewards sit in a dark box of their own, which stays (with the counting coins) when the claim
         // hides the main panel

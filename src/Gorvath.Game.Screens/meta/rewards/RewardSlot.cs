@@ -62,6 +62,8 @@ public sealed class RewardSlot : Component
         icon.Node.SetActive(false);
         currency.Node.SetActive(false);
         txtValue.Node.SetActive(false);
+        txtValue.Node.Size = new Vector2(SIZE * 1.4f, 70);
+        txtValue.FontSize = 56;
         progressValue.Node.SetActive(false);
         var count = (int)r.value;
         switch (r.type)
@@ -109,6 +111,8 @@ public sealed class RewardSlot : Component
         txtValue.Node.SetActive(true);
         txtValue.Value = DataTexts.Name(UnitData.GetData(r.id)) + " Lv." + Math.Max(1, (int)r.value).ToString(CultureInfo.InvariantCulture);
         txtValue.Node.LocalX = 0;
+        // no wider than the slot: the list's slots stand close
+        txtValue.Node.Size = new Vector2(SIZE * 1.05f, 70);
         txtValue.Fit(44);
     }
 
