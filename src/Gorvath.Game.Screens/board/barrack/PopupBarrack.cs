@@ -151,8 +151,8 @@ public sealed class PopupBarrack : Popup
 
         // the home screen's bar stays in view: the balances stand where the home bar has them
         var bar = Ui.Node(nDeploy, "StatView", new Vector2(0, CurrencyCounter.TOP_BAR_Y), new Vector2(1000, 100));
-        CurrencyCounter.Following(bar, "Coin", "icon_coin", CurrencyCounter.CoinPillPos, () => Player.Wallet.Coin, GameEvents.CoinChange, Ui.Colors.Gold);
-        CurrencyCounter.Following(bar, "Gem", "icon_gem", CurrencyCounter.GemPillPos, () => Player.Wallet.Gem, GameEvents.GemChange, Ui.Colors.Gem);
+        CurrencyCounter.Following(bar, "Coin", "icon_coin", CurrencyCounter.CoinPillPos, () => model.Coins, GameEvents.CoinChange, Ui.Colors.Gold);
+        CurrencyCounter.Following(bar, "Gem", "icon_gem", CurrencyCounter.GemPillPos, () => model.Gems, GameEvents.GemChange, Ui.Colors.Gem);
 
         // what is being deployed, and where it goes
         var hint = Ui.Image(nDeploy, "Hint", "panel_dark", new Vector2(0, 690), new Vector2(980, 190));
