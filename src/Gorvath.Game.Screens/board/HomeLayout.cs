@@ -21,7 +21,7 @@ public sealed class HomeLayout : IFieldMap
     /// <summary>A cell's width over its height: at least square, at most this wide.</summary>
     public const float MAX_ASPECT = 1.45f;
     /// <summary>Above one another, the enemy's cells are this share of the player's: the board is what the player handles.</summary>
-    public const float ENEMY_SHARE = 0.62f;
+    public const float ENEMY_SHARE = 0.7f;
     /// <summary>Side by side, the room the "VS" takes between the grounds.</summary>
     public const float VS_GAP = 200;
     /// <summary>A figure's height in its cell's heights.</summary>
@@ -30,6 +30,8 @@ public sealed class HomeLayout : IFieldMap
     public const float MIN_ENEMY_COLUMNS = 2.6f;
     /// <summary>A cell's image and its level badge, in pitches.</summary>
     public const float CELL_SHARE = 0.94f, BADGE_SHARE = 0.34f;
+    /// <summary>The enemy's badges take more of its smaller cells: its levels must read as well as the player's.</summary>
+    public const float ENEMY_BADGE_SHARE = 0.44f;
 
     // the battle's grid and the offsets of the figures inside a cell (x -70..50, y -45..25)
     private const float GRID_X = 295, GRID_Y = 151;
@@ -156,7 +158,7 @@ public sealed class HomeLayout : IFieldMap
         return new Vector2(x, r.YMax - b);
     }
 
-    public float BadgeSize(bool isRed) => Pitch(isRed).Y * BADGE_SHARE;
+    public float BadgeSize(bool isRed) => Pitch(isRed).Y * (isRed && !sideBySide ? ENEMY_BADGE_SHARE : BADGE_SHARE);
 
     /// <summary>The power labels' size: larger on a large board, never under what reads on a phone.</summary>
     public float LabelSize => Math.Clamp(playerPitch.Y * 0.28f, HomeScreen.StrengthFontSize, 84);
