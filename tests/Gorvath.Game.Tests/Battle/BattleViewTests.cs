@@ -145,8 +145,9 @@ public class BattleViewTests
         foreach (var u in shown)
         {
             var at = view.ViewOf(u)!.node.LocalPosition;
-            Assert.Equal(u.position, new Vector2(at.X, at.Y));
-            if (!u.IsDead) Assert.True(seen.Contains(u.position), $"{u.id} at {u.position} outside {seen}");
+            var drawn = view.Stretch.ToView(u.position);
+            Assert.Equal(drawn, new Vector2(at.X, at.Y));
+            if (!u.IsDead) Assert.True(seen.Contains(drawn), $"{u.id} drawn at {drawn} outside {seen}");
         }
     }
 
