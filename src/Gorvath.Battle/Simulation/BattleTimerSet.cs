@@ -8,8 +8,8 @@ namespace Gorvath;
 /// </summary>
 public sealed class BattleTimerSet
 {
-    private readonly List<BattleTimer> listTimer = new(2);
-    private readonly List<BattleTimer> spare = new(2);
+    private readonly List<BattleTimer> listTimer;
+    private readonly List<BattleTimer> spare;
     internal readonly TimerClock clock;
     internal readonly Unit? owner;
     // which of its owner's sets this is: the unit's own, a skill's or a stat's
@@ -27,6 +27,10 @@ public sealed class BattleTimerSet
         this.owner = owner;
         this.skill = skill;
         this.stat = stat;
+        // a unit's own set holds its rhythm, its disables and the effects it suffers; a skill's or a stat's a few
+        int room = owner != null && skill == null && stat == null ? 8 : 4;
+        listTimer = new List<BattleTimer>(room);
+        spare = new List<BattleTimer>(room);
     }
 
     public int Count => listTimer.Count;

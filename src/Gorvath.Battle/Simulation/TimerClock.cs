@@ -229,5 +229,6 @@ public sealed class TimerClock
     {
         if (heap.Length < units) Array.Resize(ref heap, units);
         if (entries.Length < units * 4) Array.Resize(ref entries, units * 4);
+        far.EnsureCapacity(units);
     }
 }
