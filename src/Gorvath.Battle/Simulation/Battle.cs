@@ -297,60 +297,21 @@ public sealed class Battle
         lastHarm = Time;
     }
 
-    /// <summary>Summons kept ready per summoning unit: two casts' worth of each summon skill (one for a summon on death).</summary>
-    public const int SUMMON_CASTS_READY = 2;
-
     /// <summary>
-    /// Room for the armies and what they may summon, made before the fight so that it does not grow the pools and
-    /// lists while it lasts: spare units for the summons, the timing structure, the lists the searches fill.
+    /// Room for the armies, made before the fight so that it does not grow the timing structure and the lists the
+    /// searches fill while it lasts. Spare units for the summons are not made ahead: a unit made before the fight
+    /// would walk in the battle's unit order before the armies' own summons, and the order is part of every outcome.
     /// </summary>
     private void ReserveForFight()
     {
-        foreach (var side in (ReadOnlySpan<List<Unit>>)[listUnitAlly, listUnitEnemy])
-        {
-            for (int i = 0; i < side.Count; i++)
-            {
-                var u = side[i];
-                foreach (var s in u.listSkill)
-                {
-                    int n = s.id switch
-                    {
-                        IDs.SKILL_SUMMON_SKELETON => SUMMON_CASTS_READY * (int)MathF.Max(0, s.value),
-                        IDs.SKILL_LEAVE_WOLF => 1,
-                        _ => 0,
-                    };
-                    if (n > 0) summonsWanted[-u.Kind] = summonsWanted.GetValueOrDefault(-u.Kind) + n;
-                }
-            }
-        }
-        int summons = 0;
-        foreach (var (template, n) in summonsWanted)
-        {
-            summons += n;
-            var kind = Kind(unitsByKind, template);
-            int free = 0;
-            foreach (var u in kind)
-                if (!u.active) free++;
-            for (; free < n; free++)
-            {
-                var spareUnit = new Unit(template, this);
-                listUnit.Add(spareUnit);
-                kind.Add(spareUnit);
-            }
-        }
-        summonsWanted.Clear();
-        int fighters = listUnitAlly.Count + listUnitEnemy.Count + summons;
-        clock.Reserve(2 * fighters + 64);
+        int fighters = 2 * (listUnitAlly.Count + listUnitEnemy.Count);
+        clock.Reserve(fighters + 64);
         if (snapshot.Length < fighters) snapshot = new Unit[fighters];
         // a choice of target counts an enemy nobody targets twice
         scratchPool.EnsureCapacity(2 * fighters);
         scratchBand.EnsureCapacity(2 * fighters);
         scratchChain.EnsureCapacity(fighters);
-        listUnitAlly.EnsureCapacity(fighters);
-        listUnitEnemy.EnsureCapacity(fighters);
     }
-
-    private readonly Dictionary<int, int> summonsWanted = new();
 
     // ---- the step ----
 

@@ -36,9 +36,6 @@ public sealed class MODableValue
         this.baseValue = baseValue;
         this.owner = owner;
         this.onFirstTimer = onFirstTimer;
-        // made with the unit, so that a stat's first timed modifier in a fight allocates nothing
-        managerTimer = new BattleTimerSet(owner.battle.clock, owner, stat: this);
-        removeByName = RemoveValue;
     }
 
     public bool HasTimers
