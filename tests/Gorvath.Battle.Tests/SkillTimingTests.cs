@@ -18,7 +18,7 @@ public class SkillTimingTests
         double t = 0;
         while (!s.Ready && t < 60)
         {
-            s.timer.Update(Gorvath.Battle.STEP);
+            s.user.battle.Step();
             t += Gorvath.Battle.STEP;
         }
         return t;

@@ -22,6 +22,9 @@ public sealed class ActiveOrder<T> where T : Pooled
 
     public int Count => items.Count;
 
+    /// <summary>The stamp of the latest object taken.</summary>
+    public int LastStamp => next;
+
     public void Take(T item)
     {
         item.poolStamp = ++next;

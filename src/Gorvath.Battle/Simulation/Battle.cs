@@ -72,6 +72,8 @@ public sealed class Battle
     /// <summary>The battle ended: true when blue won.</summary>
     public event Action<bool>? Ended;
 
+    /// <summary>Every timer of the battle's units, their skills and stats steps on this clock.</summary>
+    public readonly TimerClock clock = new(STEP);
     internal bool lastRollCrit;
     internal readonly List<Unit> scratchPool = new(64);
     internal readonly List<Unit> scratchBand = new(64);
@@ -288,10 +290,27 @@ public sealed class Battle
 
     public void GameStart()
     {
+        ReserveForFight();
         PLAYING = true;
         blueWon = null;
         timerEnd = END_GRACE;
         lastHarm = Time;
+    }
+
+    /// <summary>
+    /// Room for the armies, made before the fight so that it does not grow the timing structure and the lists the
+    /// searches fill while it lasts. Spare units for the summons are not made ahead: a unit made before the fight
+    /// would walk in the battle's unit order before the armies' own summons, and the order is part of every outcome.
+    /// </summary>
+    private void ReserveForFight()
+    {
+        int fighters = 2 * (listUnitAlly.Count + listUnitEnemy.Count);
+        clock.Reserve(fighters + 64);
+        if (snapshot.Length < fighters) snapshot = new Unit[fighters];
+        // a choice of target counts an enemy nobody targets twice
+        scratchPool.EnsureCapacity(2 * fighters);
+        scratchBand.EnsureCapacity(2 * fighters);
+        scratchChain.EnsureCapacity(fighters);
     }
 
     // ---- the step ----
@@ -305,8 +324,8 @@ public sealed class Battle
 
         // objects are visited in the order they were taken this battle; the ones taken during the walk wait
         // for the next step
-        int n = unitOrder.Count;
-        for (int i = 0; i < n; i++) unitOrder.At(i)?.UpdateTimers(dt);
+        if (dt != clock.StepLengthF) ChangeTimerStep(dt);
+        clock.Walk(unitOrder.LastStamp);
         StepPending(dt);
 
         if (PLAYING)
@@ -315,7 +334,7 @@ public sealed class Battle
             MoveSide(listUnitEnemy);
         }
 
-        n = attackOrder.Count;
+        int n = attackOrder.Count;
         for (int i = 0; i < n; i++) attackOrder.At(i)?.Step(dt);
 
         n = unitOrder.Count;
@@ -343,6 +362,15 @@ public sealed class Battle
         }
         // a draw, by the time cap or a stalemate, goes to the defender: the attack did not take the field
         if (PLAYING && (Time >= MAX_SECONDS || (!godMode && Time - lastHarm >= STALEMATE_SECONDS))) End(false);
+    }
+
+    // steps of another length are rare (nothing in the game makes them): every timer is worked out to now first
+    private void ChangeTimerStep(float dt)
+    {
+        var sets = new List<BattleTimerSet>();
+        foreach (var u in listUnit)
+            if (u.active) u.CollectTimerSets(sets);
+        clock.ChangeStep(dt, sets);
     }
 
     /// <summary>

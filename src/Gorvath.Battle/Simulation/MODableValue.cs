@@ -15,6 +15,7 @@ public sealed class MODableValue
     private Action<string>? removeByName;
 
     private readonly Action<MODableValue>? onFirstTimer;
+    private readonly Unit? owner;
     private bool listed;
 
     // the modifiers' sum and products, worked out again only when the modifiers change (the base changes freely)
@@ -26,10 +27,14 @@ public sealed class MODableValue
         this.baseValue = baseValue;
     }
 
-    /// <summary>A value that tells its owner when it starts carrying timed modifiers, so the owner steps only those.</summary>
-    public MODableValue(float baseValue, Action<MODableValue> onFirstTimer)
+    /// <summary>
+    /// A unit's value: its timers step with the unit's battle, and it tells the unit when it starts carrying timed
+    /// modifiers, so the unit walks only those.
+    /// </summary>
+    internal MODableValue(float baseValue, Unit owner, Action<MODableValue> onFirstTimer)
     {
         this.baseValue = baseValue;
+        this.owner = owner;
         this.onFirstTimer = onFirstTimer;
     }
 
@@ -52,7 +57,7 @@ public sealed class MODableValue
     public float Value => GetValue();
 
     /// <summary>The value's own timers, one per timed modifier.</summary>
-    public BattleTimerSet managerTimerSet => managerTimer ??= new BattleTimerSet();
+    public BattleTimerSet managerTimerSet => managerTimer ??= owner != null ? new BattleTimerSet(owner.battle.clock, owner, stat: this) : new BattleTimerSet();
 
     /// <summary>Starts the value anew for a new life: the given base, no modifiers, no timers.</summary>
     public void Reset(float value)
@@ -69,9 +74,7 @@ public sealed class MODableValue
         var name = TimerName(k, v, f);
         if (d != -1)
         {
-            var t = managerTimerSet.Get(name);
-            t.Set(d, null);
-            t.actDoneKey = removeByName ??= RemoveValue;
+            managerTimerSet.Set(name, d, null).actDoneKey = removeByName ??= RemoveValue;
             if (!listed && onFirstTimer != null)
             {
                 listed = true;
@@ -151,10 +154,16 @@ public sealed class MODableValue
         summed = true;
     }
 
-    /// <summary>Advances the timed modifiers by one battle step.</summary>
+    /// <summary>Advances the timed modifiers of a value of its own (not a unit's) by one step.</summary>
     public void Update(float dt)
     {
         if (managerTimer != null && managerTimer.Count > 0) managerTimer.Update(dt);
+    }
+
+    /// <summary>The battle's step of a unit's value; rank is its place in the unit's walk.</summary>
+    internal void WalkTimers(int rank)
+    {
+        if (managerTimer != null && managerTimer.Count > 0) managerTimer.Walk(rank);
     }
 
     // timer names are made once per (key, value, kind) for the whole process, so that re-applying an effect to

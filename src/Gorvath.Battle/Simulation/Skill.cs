@@ -17,7 +17,7 @@ public sealed class Skill
     public readonly int id;
     public readonly float value;
     public bool ready;
-    public readonly BattleTimerSet timer = new();
+    public readonly BattleTimerSet timer;
     public readonly Unit user;
 
     internal readonly string waitName, cdName, controlKey, controlKeyEff, controlKeyGod;
@@ -44,6 +44,7 @@ public sealed class Skill
         this.id = id;
         this.value = value;
         this.user = user;
+        timer = new BattleTimerSet(user.battle.clock, user, skill: this);
         var n = id.ToString(CultureInfo.InvariantCulture);
         waitName = KEY_WAIT + n;
         cdName = KEY_CD + n;

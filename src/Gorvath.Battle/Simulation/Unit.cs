@@ -54,7 +54,7 @@ public sealed partial class Unit : Pooled
     public Vector2 pMove;
     private Unit? myTarget;
     public readonly List<Unit> listTargetMe = new(4);
-    public readonly BattleTimerSet managerTimer = new();
+    public readonly BattleTimerSet managerTimer;
     private readonly List<MODableValue> timedStats = new(4);
     public Vector2 standPos;
     public int idleMenu;
@@ -91,19 +91,20 @@ public sealed partial class Unit : Pooled
     {
         this.id = id;
         this.battle = battle;
+        managerTimer = new BattleTimerSet(battle.clock, this);
         Action<MODableValue> timed = timedStats.Add;
-        maxHP = new(0, timed);
-        hp = new(0, timed);
-        shield = new(0, timed);
-        attDamage = new(0, timed);
-        attPerSecond = new(1, timed);
-        defense = new(0, timed);
-        mDefense = new(0, timed);
-        range = new(0, timed);
-        moveSpeed = new(0, timed);
-        hitDamage = new(0, timed);
-        modKnockBack = new(1, timed);
-        modStun = new(1, timed);
+        maxHP = new(0, this, timed);
+        hp = new(0, this, timed);
+        shield = new(0, this, timed);
+        attDamage = new(0, this, timed);
+        attPerSecond = new(1, this, timed);
+        defense = new(0, this, timed);
+        mDefense = new(0, this, timed);
+        range = new(0, this, timed);
+        moveSpeed = new(0, this, timed);
+        hitDamage = new(0, this, timed);
+        modKnockBack = new(1, this, timed);
+        modStun = new(1, this, timed);
         figure = battle.Data.Figure(id);
         anim = new AnimPlayer(battle.Data.Animations(id));
         onActiveEnd = () => SetStatus(UnitStatus.READY, 0.5f);
@@ -273,19 +274,48 @@ public sealed partial class Unit : Pooled
         SkillControl.Active(this, listAlly, listEnemy, IDs.SKILL_CONDITION_PASSIVE);
     }
 
-    /// <summary>Advances the unit's own timers, its skills' and its stats' by one battle step.</summary>
-    public void UpdateTimers(float dt)
+    /// <summary>
+    /// The battle's step of the unit's timers, when one of them is due: its own, then its skills', then its stats',
+    /// each newest first (<see cref="TimerRank"/> tells the clock this order).
+    /// </summary>
+    internal void WalkTimers()
     {
-        managerTimer.Update(dt);
+        managerTimer.Walk(0);
         for (int i = 0; i < listSkill.Count; i++)
         {
             var t = listSkill[i].timer;
-            if (t.Count > 0) t.Update(dt);
+            if (t.Count > 0) t.Walk(1 + i);
         }
         // only the stats that carry timed modifiers, in the order they got them
-        for (int i = 0; i < timedStats.Count; i++) timedStats[i].Update(dt);
+        int stats = 1 + listSkill.Count;
+        for (int i = 0; i < timedStats.Count; i++) timedStats[i].WalkTimers(stats + i);
         for (int i = timedStats.Count - 1; i >= 0; i--)
             if (!timedStats[i].HasTimers) timedStats.RemoveAt(i);
+    }
+
+    /// <summary>The place of one of the unit's timer sets in its walk; one not reached yet by any count goes last.</summary>
+    internal int TimerRank(BattleTimerSet s)
+    {
+        if (s == managerTimer) return 0;
+        if (s.skill != null)
+        {
+            int i = listSkill.IndexOf(s.skill);
+            return i < 0 ? int.MaxValue : 1 + i;
+        }
+        if (s.stat != null)
+        {
+            int i = timedStats.IndexOf(s.stat);
+            return i < 0 ? int.MaxValue : 1 + listSkill.Count + i;
+        }
+        return int.MaxValue;
+    }
+
+    /// <summary>Every timer set of the unit, for a change of step length.</summary>
+    internal void CollectTimerSets(List<BattleTimerSet> into)
+    {
+        into.Add(managerTimer);
+        foreach (var s in listSkill) into.Add(s.timer);
+        foreach (var v in timedStats) into.Add(v.managerTimerSet);
     }
 
     // ---- states ----
