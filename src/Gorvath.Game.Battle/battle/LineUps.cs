@@ -157,9 +157,9 @@ public static class LineUps
     public static float LoseCoin(int lv) => MathF.Round(WinCoin(lv) * LOSE_SHARE, 1);
 
     /// <summary>The rewards of a battle; <paramref name="lv"/> is the level just played, counted from 1.</summary>
-    public static List<Reward> GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false)
+    public static BattleRewards GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false)
     {
-        var list = new List<Reward>();
+        var list = new BattleRewards(win ? BattleOutcome.Won : BattleOutcome.Lost);
         if (arena)
         {
             if (win)

@@ -143,11 +143,15 @@ public class PopupResultTests
         new RewardWorld();
         Player.Progress.Lv = 10;
         var coins = Player.Wallet.Coin;
-        var list = new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 0.2f, -1) };
+        var list = LineUps.GetReward(false, 11, false);
 
         var p = PopupResult.ShowLose(list, true);
 
-        Assert.Equal(coins + 208, Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
+        Assert.True(list.LossPaid);
+        // the same screen opened again for the same list (a second look) pays nothing more
+        PopupResult.ShowLose(list, true);
+        Assert.Equal(coins + LogicAPI.GetCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
         Assert.Equal("关卡 11 失败！", p.txtDesc.Value);
         Assert.True(p.btnRetry.Node.ActiveSelf && p.btnQuit.Node.ActiveSelf);
         Assert.False(p.btnGoHome.Node.ActiveSelf);
