@@ -87,7 +87,7 @@ public static class CampaignCommand
         {
             output.WriteLine(CampaignPlayer.ReportLine(level, win, coins, gems));
             output.Flush();
-            summary.Add(level, win);
+            summary.Add(level, win, CampaignPlayer.LabelOf(level));
             // a player of so many battles a day comes back the next morning: the daily cycle runs
             if (perDay > 0 && summary.Battles % perDay == 0)
             {
@@ -104,7 +104,7 @@ public static class CampaignCommand
             app.Frame(STEP);
         }
         var loopSeconds = loop.Elapsed.TotalSeconds;
-        output.WriteLine(summary.Line(Player.Progress.Lv, Player.Wallet.Coin));
+        output.WriteLine(summary.Line(Player.Progress.Lv, Player.Wallet.Coin, player.Ledger));
         output.Flush();
         app.Quit();
         if (timing)

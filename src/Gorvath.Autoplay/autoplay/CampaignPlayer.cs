@@ -48,6 +48,18 @@ public sealed class CampaignPlayer : Component
     /// <summary>A battle ended and its rewards are in: level played, won, coins and gems after it.</summary>
     public event Action<int, bool, int, int>? BattleReported;
 
+    /// <summary>What the run earned, by source, and what it did before each level.</summary>
+    public readonly CampaignLedger Ledger = new();
+    private long seenCoins = -1, seenGems = -1;
+    private readonly List<BusRegistration> registrations = new();
+
+    protected override void OnDestroy()
+    {
+        foreach (var r in registrations) r.Remove();
+        registrations.Clear();
+    }
+    private string incomeSource = CampaignLedger.OTHER;
+
     private float wait;
     private float popupTime;
     private float readyTime;
@@ -73,6 +85,8 @@ public sealed class CampaignPlayer : Component
         canvas.AddChild(n);
         var p = n.AddComponent<CampaignPlayer>();
         p.levelsToWin = levelsToWin;
+        p.registrations.Add(GameEvents.CoinChange.Reg(_ => p.CountIncome()));
+        p.registrations.Add(GameEvents.GemChange.Reg(_ => p.CountIncome()));
         return p;
     }
 
@@ -80,6 +94,7 @@ public sealed class CampaignPlayer : Component
     {
         if (Done || Node.Host == null) return;
         var dt = frame.RealDelta;
+        CountIncome();
         if (gesture.Count > 0)
         {
             gesture.Dequeue()();
@@ -158,6 +173,7 @@ public sealed class CampaignPlayer : Component
         // a battle started straight from a tutorial hint must not swallow the report of the one before it
         if (FlushReport()) return;
         levelPlaying = Player.Progress.Lv + 1;
+        Ledger.Fielded(levelPlaying, Player.Army.ListUnit);
         claimTried = false;
         Tap(menu.menuButton[MenuButton.START].Node);
     }
@@ -303,6 +319,7 @@ public sealed class CampaignPlayer : Component
             }
         }
         if (from == null || to == null) return false;
+        Act();
         DragCells((from.posX, from.posY), (to.posX, to.posY));
         return true;
     }
@@ -498,18 +515,24 @@ public sealed class CampaignPlayer : Component
                 return;
             }
             // the press anywhere on the screen is where the unit goes
+            Act();
             TapScreen(H.Camera.WorldToScreen(FingerOn(c.x, c.y)));
             return;
         }
         if (p.Confirming)
         {
+            Act();
             Tap(p.btnDel.Node);
             return;
         }
         if (BarrackMergePair() != null)
         {
             if (p.unit != null && p.SlotOf(p.unit) is { } selected) TapSlot(p, selected);
-            else Tap(p.btnMergeAll.Node);
+            else
+            {
+                Act();
+                Tap(p.btnMergeAll.Node);
+            }
             return;
         }
         if (DeployPlan() is var (unit, cell))
@@ -670,11 +693,13 @@ public sealed class CampaignPlayer : Component
         }
         if (ClaimReady())
         {
+            Act();
             Tap(p.btnClaim.Node);
             return;
         }
         if (PickTier() is { } tier)
         {
+            Act();
             Tap(p.cards[tier.index].button.Node);
             return;
         }
@@ -698,6 +723,53 @@ public sealed class CampaignPlayer : Component
             gesture.Enqueue(() => input.PointerMove(p));
         }
         gesture.Enqueue(() => input.PointerUp(to));
+    }
+
+    // ---- the ledger ----
+
+    /// <summary>The level the player is getting ready for: what it does now counts toward that level.</summary>
+    private static int LevelAhead => Player.Progress.Lv + 1;
+
+    private void Act() => Ledger.Act(LevelAhead);
+
+    /// <summary>The label of a campaign level (counted from 1); the endless levels are normal.</summary>
+    public static int LabelOf(int level)
+    {
+        var levels = LogicGame.listLevel;
+        return level >= 1 && level <= levels.Count ? levels[level - 1].difficult : WorldEditor.Level.DIFFICULT_NORMAL;
+    }
+
+    /// <summary>A gem's worth in coins now: what the shop's coin pack gives for its gems.</summary>
+    public static double GemPrice()
+    {
+        var pack = ShopData.GetData(IDs.SHOP_OFFER_COIN);
+        return pack == null || pack.cost <= 0 ? 0 : ShopModel.CoinPackCoins(pack) / (double)pack.cost;
+    }
+
+    /// <summary>
+    /// Coins and gems that came in go to the screen they came from, as they come: the one on top, or the last
+    /// such screen (a win is paid by the menu after the result screen has gone). Looked at every frame too, so
+    /// the result screen is seen before the menu pays.
+    /// </summary>
+    private void CountIncome()
+    {
+        incomeSource = ManagerPopup.Top() switch
+        {
+            PopupDailyReward => CampaignLedger.DAILY,
+            PopupSpinning => CampaignLedger.SPIN,
+            PopupShop => CampaignLedger.SHOP,
+            PopupBattlePassPvE => CampaignLedger.PASS,
+            PopupBarrack => CampaignLedger.SALES,
+            PopupMysteryBox or PopupDailyVIPBonus => CampaignLedger.OTHER,
+            PopupResult r when r.nWin.ActiveSelf => CampaignLedger.WIN,
+            PopupResult r when r.nLose.ActiveSelf => CampaignLedger.LOSS,
+            _ => incomeSource,
+        };
+        long coins = Player.Wallet.Coin, gems = Player.Wallet.Gem;
+        if (seenCoins >= 0 && (coins > seenCoins || gems > seenGems))
+            Ledger.Earn(incomeSource, coins - seenCoins, gems - seenGems, GemPrice());
+        seenCoins = coins;
+        seenGems = gems;
     }
 
     // ---- taps ----
