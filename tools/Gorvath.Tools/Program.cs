@@ -149,9 +149,9 @@ public static class Program
     }
 
     private static string SourceDataFolder() =>
-        RepoRoot() is { } root ? Path.Combine(root, "src", "Gorvath.Game", "Datas") : throw new IOException("not inside the repository; pass --out DIR");
+        RepoRoot() is { } root ? Path.Combine(root, "src", "Gorvath.Game.Model", "Datas") : throw new IOException("not inside the repository; pass --out DIR");
 
     /// <summary>The source data folder inside the repository, else the copy shipped beside the binaries.</summary>
     private static string DefaultDataFolder() =>
-        RepoRoot() is { } root ? Path.Combine(root, "src", "Gorvath.Game", "Datas") : Path.Combine(AppContext.BaseDirectory, "Datas");
+        RepoRoot() is { } root ? Path.Combine(root, "src", "Gorvath.Game.Model", "Datas") : Path.Combine(AppContext.BaseDirectory, "Datas");
 }

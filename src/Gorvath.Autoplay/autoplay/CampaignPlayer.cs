@@ -154,7 +154,7 @@ public sealed class CampaignPlayer : Component
 
         if (!menu.MenuShown || menu.tSomething != -1 || menu.FlyingCount > 0) return;
         if (FlushReport()) return;
-        if (VisitDaily(menu) || VisitSpin(menu) || VisitShop(menu)) return;
+        if (VisitDaily(menu) || VisitSpin(menu) || VisitShop(menu) || VisitPass(menu)) return;
         if (TryMerge() || VisitBarrack(menu) || VisitRecruit(menu) || TryArrange()) return;
         StartLevel(menu);
     }
@@ -198,6 +198,9 @@ public sealed class CampaignPlayer : Component
                 return;
             case PopupShop shop:
                 HandleShop(shop);
+                return;
+            case PopupBattlePassPvE pass:
+                HandlePass(pass);
                 return;
         }
         if (popup is PopupMysteryBox box && !NoAds && Usable(box.btnGet) && box.btnGet.Enable && !mysteryTaken)
@@ -480,11 +483,65 @@ public sealed class CampaignPlayer : Component
         Leave(p);
     }
 
+    // ---- the event pass: its rewards as they come, and the season's pass once the gems cover it ----
+
+    private string passLeftAt = "";
+    private int passLooks;
+    private readonly BattlePassModel passModel = new();
+
+    private static string PassText() =>
+        Player.Pass.BpPvECurrentSeason.ToString(CultureInfo.InvariantCulture) + "#" + Player.Pass.CurrentBpPvE.ToString(CultureInfo.InvariantCulture) +
+        "#" + Player.Pass.BpPvEToken.ToString(CultureInfo.InvariantCulture) + "#" + Player.Pass.ListBpPvEDoneSub.Count.ToString(CultureInfo.InvariantCulture) +
+        "#" + Player.Wallet.Gem.ToString(CultureInfo.InvariantCulture) + "#" + LogicAPI.IsArmyFull;
+
+    /// <summary>Something to do in the pass: a reward to take, or the season's pass to buy.</summary>
+    private bool PassWorthAVisit() =>
+        (passModel.Hint != null && !LogicAPI.IsArmyFull) || (passModel.PassForSale && passModel.PassAffordable);
+
+    private bool VisitPass(LogicMenu menu)
+    {
+        var button = menu.menuButton[MenuButton.PASS];
+        if (!button.Visible || PassText() == passLeftAt || !PassWorthAVisit()) return false;
+        Tap(button.Node);
+        return true;
+    }
+
+    private void HandlePass(PopupBattlePassPvE p)
+    {
+        if (p.model.PassForSale && p.model.PassAffordable && Usable(p.btnBuyPass) && p.btnBuyPass.Enable)
+        {
+            Tap(p.btnBuyPass.Node);
+            return;
+        }
+        if (!LogicAPI.IsArmyFull && p.model.Hint is var (level, premium) && level < p.listSlot.Count)
+        {
+            var side = premium ? p.listSlot[level].sub : p.listSlot[level].free;
+            if (Usable(side.button))
+            {
+                passLooks = 0;
+                Tap(side.button.Node);
+                return;
+            }
+            // out of sight: the track comes back placed at the next reward when the pass opens again
+            if (++passLooks <= 3)
+            {
+                Leave(p);
+                return;
+            }
+        }
+        passLooks = 0;
+        passLeftAt = PassText();
+        Leave(p);
+    }
+
     // ---- the barrack ----
 
     /// <summary>Bronze recruits are bought while the barrack holds fewer units than this; more are sold.</summary>
     public const int BARRACK_KEEP = 50;
-    /// <summary>Strength below which a barrack unit is sold to make room for a dearer pack (a level-2 rare is 300).</summary>
+    /// <summary>
+    /// Strength below which a barrack unit is sold to make room for a new pack (a level-2 rare is 300), times what
+    /// the camp's level adds.
+    /// </summary>
     public const float WEAK = 300;
 
     private static string ArmyText() =>
@@ -598,7 +655,7 @@ public sealed class CampaignPlayer : Component
         if (barrack.Count > BARRACK_KEEP) return weakest;
         if (barrack.Count < BARRACK_KEEP) return null;
         // with coins to spare, the weakest makes room for a better pack
-        if (RichTier() != null && Power(weakest) < WEAK) return weakest;
+        if (RichTier() != null && Power(weakest) < WEAK * RecruitTier.CampPriceTimes) return weakest;
         // a barrack full of odd units that never meet a partner stops the army growing: the weakest makes room
         // for a fresh recruit that may pair with one of them
         var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
@@ -654,8 +711,9 @@ public sealed class CampaignPlayer : Component
     }
 
     /// <summary>
-    /// Bronze, the most soldiers and points for the coins, while the barrack has room to spare; with the coins
-    /// short, its free opening after a video when one is offered.
+    /// The dearest tier the coins cover: the tiers give about the same strength for the coins, the dearer ones in
+    /// rarer soldiers that need fewer places and merge across kinds; while the barrack has room to spare. With the
+    /// coins short, bronze's free opening after a video when one is offered.
     /// </summary>
     private RecruitTier? PickTier()
     {
@@ -663,23 +721,26 @@ public sealed class CampaignPlayer : Component
         if (RichTier() is { } rich) return rich;
         var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
         if (!bronze.Available) return null;
-        if (bronze.Affordable || (!NoAds && PopupRecruit.CanGetFree && Player.Army.RecuitFreeCount > 0)) return bronze;
+        if (!NoAds && PopupRecruit.CanGetFree && Player.Army.RecuitFreeCount > 0 && !bronze.Affordable) return bronze;
         return null;
     }
 
-    /// <summary>A dearer tier is bought once the coins would buy it this many times over: bronze gives more strength per coin.</summary>
-    public const int RICH_TIMES = 6;
-
-    /// <summary>The dearest tier, once the coins would buy it <see cref="RICH_TIMES"/> times over: better soldiers than bronze gives.</summary>
+    /// <summary>The dearest available tier the coins buy once.</summary>
     private static RecruitTier? RichTier()
     {
-        for (var i = RecruitTier.Tiers.Length - 1; i > RecruitTier.BRONZE; i--)
+        for (var i = RecruitTier.Tiers.Length - 1; i >= RecruitTier.BRONZE; i--)
         {
             var t = RecruitTier.Tiers[i];
-            if (t.Available && Player.Wallet.Coin >= (long)RICH_TIMES * t.Price) return t;
+            if (t.Available && t.Affordable) return t;
         }
         return null;
     }
+
+    /// <summary>Ten packs at once when the coins and the barrack take them: one tap instead of ten.</summary>
+    private static bool TakesTen(RecruitTier tier) =>
+        Player.Wallet.Coin >= tier.PriceOf(RecruitModel.MULTI_OPEN) &&
+        Player.Army.ListUnitBarrack.Count + RecruitModel.MULTI_OPEN <= BARRACK_KEEP + 5 &&
+        LogicAPI.ArmyCapacity - LogicAPI.ArmyCount >= RecruitModel.MULTI_OPEN;
 
     private static bool ClaimReady() => PopupRecruit.BarFull && !LogicAPI.IsArmyFull;
 
@@ -700,7 +761,8 @@ public sealed class CampaignPlayer : Component
         if (PickTier() is { } tier)
         {
             Act();
-            Tap(p.cards[tier.index].button.Node);
+            var card = p.cards[tier.index];
+            Tap(TakesTen(tier) && Usable(card.btnMulti) && card.btnMulti.Enable ? card.btnMulti.Node : card.button.Node);
             return;
         }
         recruitLeftAt = ArmyText();

@@ -136,25 +136,22 @@ public static class LineUps
     }
 
     /// <summary>
-    /// Coin factors a campaign win pays at <see cref="COIN_REFERENCE_LV"/>. A factor buys the same recruit at every
-    /// level while the army a level asks for doubles with each merge level, so the pay doubles every
-    /// <see cref="COIN_DOUBLING_LEVELS"/> levels: early wins pay a few recruits, late ones enough to merge toward the cap.
+    /// Coin factors a campaign win pays; the coins grow with the level as every reward's do
+    /// (<see cref="LogicAPI.CoinGrowth"/>), so a win pays a few recruits early and enough to merge toward the cap late.
     /// </summary>
-    public const float WIN_COIN = 16f;
-    public const int COIN_REFERENCE_LV = 50;
-    public const float COIN_DOUBLING_LEVELS = 20f;
-    /// <summary>The pay stops growing here, so the endless levels' coins stay far from the counters' limit.</summary>
-    public const int COIN_GROWTH_LAST_LV = 150;
-    /// <summary>Every fifth level pays this much more; a loss this share of a win, enough to come back stronger.</summary>
-    public const float FIFTH_TIMES = 1.5f, LOSE_SHARE = 0.9f;
+    public const float WIN_COIN = 30f;
+    /// <summary>
+    /// Every fifth level pays this much more; a loss this share of a win: enough to come back a little stronger,
+    /// never a way to climb by losing.
+    /// </summary>
+    public const float FIFTH_TIMES = 1.5f, LOSE_SHARE = 0.35f;
 
-    /// <summary>The coin factors a win of level <paramref name="lv"/> (counted from 1) pays, to a tenth.</summary>
-    public static float WinCoin(int lv) =>
-        MathF.Round(WIN_COIN * MathF.Pow(2, (Math.Min(lv, COIN_GROWTH_LAST_LV) - COIN_REFERENCE_LV) / COIN_DOUBLING_LEVELS), 1);
+    /// <summary>The coin factors a win of level <paramref name="lv"/> (counted from 1) pays.</summary>
+    public static float WinCoin(int lv) => WIN_COIN;
 
-    public static float WinCoinFifth(int lv) => MathF.Round(WinCoin(lv) * FIFTH_TIMES, 1);
+    public static float WinCoinFifth(int lv) => WinCoin(lv) * FIFTH_TIMES;
 
-    public static float LoseCoin(int lv) => MathF.Round(WinCoin(lv) * LOSE_SHARE, 1);
+    public static float LoseCoin(int lv) => WinCoin(lv) * LOSE_SHARE;
 
     /// <summary>The rewards of a battle; <paramref name="lv"/> is the level just played, counted from 1.</summary>
     public static BattleRewards GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false)

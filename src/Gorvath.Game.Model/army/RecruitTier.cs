@@ -29,8 +29,30 @@ public sealed class RecruitTier
 
     public ShopData? Shop => ShopData.GetData(shopId);
 
+    /// <summary>How far below the merge cap the camp trains its recruits: from a cap above this, they come higher.</summary>
+    public const int CAMP_GAP = 4;
+
+    /// <summary>Levels the camp's recruits come above their pack's: one for each merge level the cap has above <see cref="CAMP_GAP"/>.</summary>
+    public static int CampBonus => Math.Max(0, Player.Army.MaxLevelUpgrade - CAMP_GAP);
+
+    /// <summary>The level a pack's level-1 recruit comes at now.</summary>
+    public static int CampLevel => 1 + CampBonus;
+
+    /// <summary>A recruit a level higher is worth two: the price doubles with each level the camp adds.</summary>
+    public static float CampPriceTimes => MathF.Pow(2, CampBonus);
+
     /// <summary>The price in coins at the current level; unpriced (no shop row) reads as unaffordable.</summary>
-    public int Price => Shop is { } s ? LogicAPI.GetCoin(s.cost) : int.MaxValue;
+    public int Price => Shop is { } s ? LogicAPI.GetCoin(s.cost * CampPriceTimes) : int.MaxValue;
+
+    /// <summary>The price of <paramref name="count"/> packs at once, saturating rather than wrapping.</summary>
+    public long PriceOf(int count) => Price == int.MaxValue ? long.MaxValue : (long)Price * count;
+
+    /// <summary>A unit drawn from the camp's pack comes at the camp's level; other rewards stay as drawn.</summary>
+    public static void Train(Reward reward)
+    {
+        if (reward.type is IDs.REWARD_TYPE_UNIT or (>= IDs.REWARD_TYPE_UNIT_COMMON and <= IDs.REWARD_TYPE_UNIT_LEGENDARY))
+            reward.value += CampBonus;
+    }
 
     public float RequireLv => Shop?.requireLv ?? float.MaxValue;
 

@@ -23,7 +23,7 @@ public static class ChestOdds
     {
         var what = row.rewardType switch
         {
-            IDs.REWARD_TYPE_COIN => "金币 x" + Ez.ConvertMoney(LogicAPI.GetCoin(First(row)), true, false),
+            IDs.REWARD_TYPE_COIN => "金币 x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(First(row)), true, false),
             IDs.REWARD_TYPE_GEM => "宝石 x" + ((int)First(row)).ToString(CultureInfo.InvariantCulture),
             IDs.REWARD_TYPE_BOOSTER => "随机道具",
             IDs.REWARD_TYPE_UNIT => "随机士兵",

@@ -42,7 +42,7 @@ public sealed class DailyRewardModel
         var level = Math.Max(1, (int)row.value);
         if (unitDay && unit == null)
             ManagerGame.LogEvent("ERROR: ID " + kind.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Lv " + (level - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var amount = row.rewardType == IDs.REWARD_TYPE_COIN ? LogicAPI.GetCoin(row.value) : (int)row.value;
+        var amount = row.rewardType == IDs.REWARD_TYPE_COIN ? LogicAPI.GetRewardCoin(row.value) : (int)row.value;
         return new DailyRewardDay(day, past, past, day == shown && open, row, kind, unit, unitDay ? level : amount);
     }
 

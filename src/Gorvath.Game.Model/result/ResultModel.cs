@@ -220,7 +220,7 @@ public sealed class ResultModel
         {
             var first = Rewards[0];
             first.value *= CLAIM_FACTOR;
-            ClaimedCoins = LogicAPI.GetCoin(first.value);
+            ClaimedCoins = LogicAPI.GetRewardCoin(first.value);
         }
         Changed?.Invoke();
         return true;

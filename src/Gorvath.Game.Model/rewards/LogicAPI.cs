@@ -31,6 +31,25 @@ public static class LogicAPI
     /// <summary>How many whole coin factors an amount of coins is worth at the current level.</summary>
     public static float GetFactorCoin(int coin) => coin / CoinBase();
 
+    /// <summary>The level at which a reward's coin factor pays its plain amount.</summary>
+    public const int COIN_REFERENCE_LV = 50;
+    /// <summary>A reward's coins double every so many levels.</summary>
+    public const float COIN_DOUBLING_LEVELS = 20f;
+    /// <summary>The growth stops here, so the endless levels' coins stay far from the counters' limit.</summary>
+    public const int COIN_GROWTH_LAST_LV = 150;
+
+    /// <summary>
+    /// How much a reward's coin factor is worth at a level, against its worth at <see cref="COIN_REFERENCE_LV"/>.
+    /// A factor of a price buys the same recruit at every level while the army a level asks for doubles with
+    /// each merge level, so every reward's coins (a battle's, the daily screens', a chest's) grow alike: early
+    /// ones buy a few recruits, late ones enough to keep up.
+    /// </summary>
+    public static float CoinGrowth(int lv) =>
+        MathF.Pow(2, (Math.Clamp(lv, 0, COIN_GROWTH_LAST_LV) - COIN_REFERENCE_LV) / COIN_DOUBLING_LEVELS);
+
+    /// <summary>The coins a reward's coin factor pays at the current level: <see cref="GetCoin"/> of the grown factor.</summary>
+    public static int GetRewardCoin(float factor) => GetCoin(factor * CoinGrowth(Player.Progress.Lv));
+
     private static int CoinBase() => 52 * Player.Progress.Lv + 520;
 
     /// <summary>
@@ -65,7 +84,7 @@ public static class LogicAPI
                 if (!AddUnit(reward.id, count)) return Held(reward, count);
                 break;
             case IDs.REWARD_TYPE_COIN:
-                Player.Wallet.AddCoin(GetCoin(reward.value));
+                Player.Wallet.AddCoin(GetRewardCoin(reward.value));
                 break;
             case IDs.REWARD_TYPE_GEM:
                 Player.Wallet.Gem += count;

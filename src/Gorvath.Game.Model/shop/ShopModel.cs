@@ -92,7 +92,7 @@ public sealed class ShopModel
     }
 
     /// <summary>The coins the coin pack gives at the current level.</summary>
-    public static int CoinPackCoins(ShopData data) => LogicAPI.GetCoin(data.value.Length > 0 ? data.value[0] : 0);
+    public static int CoinPackCoins(ShopData data) => LogicAPI.GetRewardCoin(data.value.Length > 0 ? data.value[0] : 0);
 
     public ShopResult BuyChest(int row) => LastResult = ShopLogic.BuyChest(row);
 

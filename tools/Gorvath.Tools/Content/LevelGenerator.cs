@@ -60,7 +60,7 @@ public sealed class LevelGenerator
     public const double CAP_HEADROOM = 0.45;
 
     /// <summary>The least a labelled level asks above the curve, so its label stays true under the cap.</summary>
-    public const double MIN_LABEL_FACTOR = 1.3;
+    public const double MIN_LABEL_FACTOR = 1.15;
 
     /// <summary>
     /// The strength a level's enemy aims at: the curve times the label's factor, held under what a player merging to
@@ -97,10 +97,16 @@ public sealed class LevelGenerator
     {
         // between the eighth merge level and the ninth a win adds least to the army, so the same spike would
         // cost more attempts there
-        Level.DIFFICULT_DANGER => IsLean(index) ? 1.3 : 1.4,
-        Level.DIFFICULT_HARD => IsLean(index) ? 1.3 : 1.4,
+        Level.DIFFICULT_DANGER => IsLean(index) ? DANGER_LEAN : DANGER,
+        Level.DIFFICULT_HARD => IsLean(index) ? HARD_LEAN : HARD,
         _ => 1.0,
     };
+
+    /// <summary>
+    /// The labels' spikes. A loss pays only a share of a win, so a wall is not climbed by losing: a spike is what
+    /// the surplus of the normal levels before it and a loss or two cover.
+    /// </summary>
+    public const double HARD = 1.2, DANGER = 1.3, HARD_LEAN = 1.15, DANGER_LEAN = 1.25;
 
     /// <summary>The level indexes whose labels spike less.</summary>
     public static bool IsLean(int index) => index is >= 55 and < 80;

@@ -20,6 +20,7 @@ public sealed class PopupBattlePassPvE : Popup
     public const string TEXT_PASS = "活动通行证";
     public const string TEXT_FREE = "免费";
     public const string TEXT_PASS_NEEDED = "需要通行证";
+    public const string TEXT_BUY_PASS = "购买通行证";
     public const float LIST_START = 564;
     public const float TRACK_WIDTH = 1000;
 
@@ -32,6 +33,9 @@ public sealed class PopupBattlePassPvE : Popup
     public Text txtLevel = null!;
     public Text txtEvent = null!;
     public Node nPassBadge = null!;
+    /// <summary>Buys the season's pass with gems, where the badge would say it is needed.</summary>
+    public EasyButton btnBuyPass = null!;
+    public Text txtPassPrice = null!;
     public QuestTooltips bubble = null!;
     public QuestTooltips bubblePass = null!;
 
@@ -74,10 +78,16 @@ public sealed class PopupBattlePassPvE : Popup
         scroll.Horizontal = true;
         view.RaycastTarget = true;
 
-        // the badge says what the locked rewards need; it is a sign, not a button
-        nPassBadge = Ui.Image(panel, "PassBadge", "button_purple", new Vector2(330, -640), new Vector2(330, 110)).Node;
-        Ui.Image(nPassBadge, "Icon", "icon_pass", new Vector2(-115, 0), new Vector2(80, 80));
-        Ui.Label(nPassBadge, "Label", TEXT_PASS_NEEDED, new Vector2(40, 0), 34, Color.White).Outlined(PopupLook.Ink, 2).Node.Size = new Vector2(230, 60);
+        // the badge says what the locked rewards need, and the pass is bought there with gems
+        nPassBadge = Ui.Node(panel, "PassBadge", new Vector2(250, -640), new Vector2(480, 120));
+        btnBuyPass = Ui.Button(nPassBadge, "BtnBuyPass", "button_purple", Vector2.Zero, new Vector2(480, 120), "");
+        btnBuyPass.OnClick(OnBuyPass);
+        Ui.Image(btnBuyPass.Node, "Icon", "icon_pass", new Vector2(-185, 0), new Vector2(80, 80));
+        Ui.Label(btnBuyPass.Node, "Label", TEXT_BUY_PASS, new Vector2(-30, 20), 34, Color.White).Outlined(PopupLook.Ink, 2).Node.Size = new Vector2(220, 50);
+        Ui.Image(btnBuyPass.Node, "Gem", "icon_gem", new Vector2(-80, -26), new Vector2(46, 46));
+        txtPassPrice = Ui.Label(btnBuyPass.Node, "Price", "", new Vector2(10, -26), 36, Color.White).Outlined(PopupLook.Ink, 2);
+        txtPassPrice.Node.Size = new Vector2(140, 50);
+        Ui.Label(nPassBadge, "Need", TEXT_PASS_NEEDED, new Vector2(0, 95), 32, PopupLook.Accent).Node.Size = new Vector2(300, 50);
 
         bubble = QuestTooltips.Create(panel, "Bubble", false);
         bubblePass = QuestTooltips.Create(panel, "BubblePass", true);
@@ -128,6 +138,10 @@ public sealed class PopupBattlePassPvE : Popup
 
         var open = model.PremiumOpen;
         nPassBadge.SetActive(!open);
+        btnBuyPass.Node.SetActive(model.PassForSale);
+        btnBuyPass.Enable = model.PassAffordable;
+        txtPassPrice.Value = BattlePassModel.PassPrice.ToString(CultureInfo.InvariantCulture);
+        txtPassPrice.Color = model.PassAffordable ? Color.White : PopupRecruit.NotEnough;
         nPassBadge.KillTweens();
         nPassBadge.LocalY = -640;
         if (!open) Node.Host?.Tweens.LocalMove(nPassBadge, new Vector3(nPassBadge.LocalX, -620, 0), 0.4f).SetLoops(-1, LoopType.Yoyo).SetRealTime();
@@ -153,6 +167,9 @@ public sealed class PopupBattlePassPvE : Popup
         var offset = PopupBattlePassPvESlot.WIDTH * t - (LIST_START - PopupBattlePassPvESlot.WIDTH * 1.5f);
         scroll.NormalizedPosition = new Vector2(Math.Clamp(offset / range, 0, 1), 0);
     }
+
+    /// <summary>Buys the season's pass: the track draws again (on the pass's reward event) with the premium side open.</summary>
+    public void OnBuyPass() => model.BuyPass();
 
     private void ShowTooltip(ToolTipData? data)
     {

@@ -125,7 +125,7 @@ public sealed class PopupBattlePassPvESlot : Component
                 break;
             case IDs.REWARD_TYPE_COIN:
                 side.icon.Sprite = side.premium ? "icon_coin_chest" : "icon_coin_pile";
-                side.value.Value = "x" + Ez.ConvertMoney(LogicAPI.GetCoin(v0), true, false);
+                side.value.Value = "x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(v0), true, false);
                 break;
             case IDs.REWARD_TYPE_BOOSTER:
                 side.icon.Sprite = BoosterArt.Icon(0);

@@ -57,7 +57,7 @@ public sealed class QuestTooltips
 
     public static string Text(int type, float value) => type switch
     {
-        IDs.REWARD_TYPE_COIN => "x" + Ez.ConvertMoney(LogicAPI.GetCoin(value), true, false),
+        IDs.REWARD_TYPE_COIN => "x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(value), true, false),
         IDs.REWARD_TYPE_GEM => "x" + FormattableString.Invariant($"{value}"),
         IDs.REWARD_TYPE_BOOSTER => "x" + FormattableString.Invariant($"{value}") + " RANDOM BOOSTER",
         IDs.REWARD_TYPE_UNIT_COMMON => "x1 <color=#088BAF>COMMON</color> UNIT",
@@ -80,7 +80,7 @@ public sealed class QuestTooltips
         float gem = last.rewardValue.Length > 1 ? last.rewardValue[1] : 0;
         float coin = last.rewardValue.Length > 2 ? last.rewardValue[2] : 0;
         txtValue.Value = "x" + Ez.ConvertMoney((long)gem, true, false) + " gems";
-        txtValue2.Value = "x" + Ez.ConvertMoney(LogicAPI.GetCoin(coin), true, false) + " coins";
+        txtValue2.Value = "x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(coin), true, false) + " coins";
         Open();
     }
 
