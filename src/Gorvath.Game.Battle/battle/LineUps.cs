@@ -139,7 +139,7 @@ public static class LineUps
     /// Coin factors a campaign win pays; the coins grow with the level as every reward's do
     /// (<see cref="LogicAPI.CoinGrowth"/>), so a win pays a few recruits early and enough to merge toward the cap late.
     /// </summary>
-    public const float WIN_COIN = 30f;
+    public const float WIN_COIN = 24f;
     /// <summary>
     /// Every fifth level pays this much more; a loss this share of a win: enough to come back a little stronger,
     /// never a way to climb by losing.

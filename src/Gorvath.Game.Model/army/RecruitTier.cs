@@ -30,7 +30,7 @@ public sealed class RecruitTier
     public ShopData? Shop => ShopData.GetData(shopId);
 
     /// <summary>How far below the merge cap the camp trains its recruits: from a cap above this, they come higher.</summary>
-    public const int CAMP_GAP = 4;
+    public const int CAMP_GAP = 5;
 
     /// <summary>Levels the camp's recruits come above their pack's: one for each merge level the cap has above <see cref="CAMP_GAP"/>.</summary>
     public static int CampBonus => Math.Max(0, Player.Army.MaxLevelUpgrade - CAMP_GAP);

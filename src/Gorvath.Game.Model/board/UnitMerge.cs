@@ -6,16 +6,12 @@ namespace CoreGame;
 public static class UnitMerge
 {
     /// <summary>
-    /// Two kinds that merge: the same kind, or two epic or two legendary kinds. The rare rarities come in many
-    /// kinds and few units, so their units would seldom meet a partner of their own kind: one of a rarity joins
-    /// any other of that rarity and level, and the unit merged into keeps its kind.
+    /// Two kinds that merge: any two of one rarity. A rarity comes in many kinds, so a unit would seldom meet a
+    /// partner of its own kind, the rarer the fewer: one joins any other of its rarity and level, and the unit
+    /// merged into keeps its kind, so the player chooses which kinds the army keeps.
     /// </summary>
-    public static bool SameLine(int kind, int other)
-    {
-        if (kind == other) return true;
-        var a = UnitData.GetData(kind)?.rarity;
-        return a is IDs.UNIT_RARITY_EPIC or IDs.UNIT_RARITY_LEGENDARY && a == UnitData.GetData(other)?.rarity;
-    }
+    public static bool SameLine(int kind, int other) =>
+        kind == other || (UnitData.GetData(kind) is { } a && UnitData.GetData(other) is { } b && a.rarity == b.rarity);
 
     /// <summary>Two units that merge under a cap: another unit, of the same line and level, the level still below the cap.</summary>
     public static bool Joins(UnitSave unit, UnitSave? other, int cap) =>

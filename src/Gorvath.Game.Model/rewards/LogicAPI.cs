@@ -34,7 +34,7 @@ public static class LogicAPI
     /// <summary>The level at which a reward's coin factor pays its plain amount.</summary>
     public const int COIN_REFERENCE_LV = 50;
     /// <summary>A reward's coins double every so many levels.</summary>
-    public const float COIN_DOUBLING_LEVELS = 20f;
+    public const float COIN_DOUBLING_LEVELS = 25f;
     /// <summary>The growth stops here, so the endless levels' coins stay far from the counters' limit.</summary>
     public const int COIN_GROWTH_LAST_LV = 150;
 

@@ -28,7 +28,7 @@ public sealed class LevelGenerator
     /// straight lines between these points, so the need keeps rising with the cap to the last level.
     /// </summary>
     private static readonly (int Index, double Need)[] NeedCurve =
-        [(0, 1.0), (10, 2.4), (20, 4.1), (30, 5.2), (39, 5.55), (45, 6.2), (60, 6.85), (78, 7.45), (99, 8.25)];
+        [(0, 1.0), (10, 2.4), (20, 4.05), (30, 5.05), (39, 5.5), (45, 6.1), (54, 6.5), (60, 7.0), (74, 7.5), (80, 7.9), (99, 8.5)];
 
     /// <summary>Enemy strength per unit of the player's board at that need, as the sweeps measure it.</summary>
     public const double STRENGTH_PER_BOARD = 0.5;
@@ -60,7 +60,7 @@ public sealed class LevelGenerator
     public const double CAP_HEADROOM = 0.45;
 
     /// <summary>The least a labelled level asks above the curve, so its label stays true under the cap.</summary>
-    public const double MIN_LABEL_FACTOR = 1.15;
+    public const double MIN_LABEL_FACTOR = 1.25;
 
     /// <summary>
     /// The strength a level's enemy aims at: the curve times the label's factor, held under what a player merging to
@@ -106,7 +106,7 @@ public sealed class LevelGenerator
     /// The labels' spikes. A loss pays only a share of a win, so a wall is not climbed by losing: a spike is what
     /// the surplus of the normal levels before it and a loss or two cover.
     /// </summary>
-    public const double HARD = 1.2, DANGER = 1.3, HARD_LEAN = 1.15, DANGER_LEAN = 1.25;
+    public const double HARD = 1.4, DANGER = 1.55, HARD_LEAN = 1.3, DANGER_LEAN = 1.4;
 
     /// <summary>The level indexes whose labels spike less.</summary>
     public static bool IsLean(int index) => index is >= 55 and < 80;

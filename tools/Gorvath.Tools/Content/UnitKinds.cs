@@ -63,7 +63,7 @@ public static class UnitKinds
         // ---- epic
         new(UNIT_PALADIN, "圣骑士", UNIT_RARITY_EPIC, 2, 620, 40, 1.2f, 65, 5, 28, 20, 110,
             Melee(70, 45, 2), [SKILL_BUFF_DEF_MDEF, SKILL_RESIST_STUN], [20f, -0.5f], UNLOCK_BY_LEVEL, 20),
-        new(UNIT_VALKYRIE, "女武神", UNIT_RARITY_EPIC, 2, 480, 46, 1.0f, 75, 10, 18, 12, 135,
+        new(UNIT_VALKYRIE, "女武神", UNIT_RARITY_EPIC, 2, 650, 58, 1.0f, 75, 10, 18, 12, 135,
             Melee(85, 45, 3, [ON_HIT_KNOCK_BACK], [60]), [SKILL_BUFF_SHIELD], [0.2f], UNLOCK_BY_LEVEL, 30),
         new(UNIT_LICH, "巫妖", UNIT_RARITY_EPIC, 1, 280, 55, 1.6f, 500, 5, 8, 30, 100,
             Homing(60, 35, 2, 650, [ON_HIT_ICE], [-0.2f]), [SKILL_SUMMON_SKELETON], [2f], UNLOCK_BY_LEVEL, 40),
@@ -79,7 +79,7 @@ public static class UnitKinds
             Shot(40, 25, 1, 1800), [SKILL_PIRATE_RUM], [5f], UNLOCK_BY_ARENA, 0),
 
         // ---- legendary
-        new(UNIT_ANGEL, "天使", UNIT_RARITY_LEGENDARY, 1, 380, 55, 1.4f, 520, 5, 15, 35, 110,
+        new(UNIT_ANGEL, "天使", UNIT_RARITY_LEGENDARY, 1, 500, 70, 1.4f, 520, 5, 15, 35, 110,
             Homing(50, 30, 1, 900), [SKILL_HEAL], [0.06f], UNLOCK_BY_LEVEL, 70),
         new(UNIT_MAGICFIRE, "火焰法师", UNIT_RARITY_LEGENDARY, 1, 310, 51, 1.6f, 520, 10, 10, 35, 100,
             Beam(70, 40, 3, [ON_HIT_FIRE], [40]), [SKILL_SUN_STRIKE], [0.6f], UNLOCK_BY_LEVEL, 80),

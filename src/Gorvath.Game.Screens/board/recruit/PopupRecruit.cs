@@ -26,7 +26,7 @@ public sealed class PopupRecruit : Popup
     public const string TEXT_POINT_GAIN = "+{0} 点";
     public const string TEXT_MULTI = "招募 x10";
     public const string TEXT_CAMP_LEVEL = "新兵 {0} 级";
-    public const string TEXT_RARE_MERGE = "史诗和传说士兵：同品质、同等级即可合并";
+    public const string TEXT_RARE_MERGE = "同品质、同等级的士兵即可合并";
     public const string AD_SOURCE = "recruit";
     public const string ANALYTICS_SHOW_FREE = RecruitModel.ANALYTICS_SHOW_FREE;
     public const string ANIM_ACTIVE = "active_1";
