@@ -123,18 +123,18 @@ public class LineUpTests
     }
 
     [Theory]
-    [InlineData(false, 12, false, "4:3.9")]
-    [InlineData(true, 50, false, "4:16 11:1")]
-    [InlineData(true, 30, false, "4:8 13:1")]
-    [InlineData(true, 30, true, "4:8 11:1")]
-    [InlineData(true, 35, false, "4:9.5 5:50")]
-    [InlineData(true, 15, false, "4:4.8 5:50")]
-    [InlineData(true, 45, false, "4:20.2")]
-    [InlineData(true, 12, false, "4:4.3")]
-    [InlineData(true, 40, false, "4:11.3 13:1")]
-    // the endless levels' pay stops growing at level 150
-    [InlineData(true, 151, false, "4:512")]
-    [InlineData(true, 201, false, "4:512")]
+    [InlineData(false, 12, false, "4:8.4")]
+    [InlineData(true, 50, false, "4:24 11:1")]
+    [InlineData(true, 30, false, "4:24 13:1")]
+    [InlineData(true, 30, true, "4:24 11:1")]
+    [InlineData(true, 35, false, "4:24 5:50")]
+    [InlineData(true, 15, false, "4:24 5:50")]
+    [InlineData(true, 45, false, "4:36")]
+    [InlineData(true, 12, false, "4:24")]
+    [InlineData(true, 40, false, "4:24 13:1")]
+    // a factor is the same at every level: the coins grow as the reward is paid (LogicAPI.CoinGrowth)
+    [InlineData(true, 151, false, "4:24")]
+    [InlineData(true, 201, false, "4:24")]
     public void Campaign_rewards_follow_the_level_played(bool win, int lv, bool hasRare, string expected)
     {
         var rewards = LineUps.GetReward(win, lv, false, lineUpHasRare: hasRare);

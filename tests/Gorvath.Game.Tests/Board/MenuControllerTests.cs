@@ -40,7 +40,7 @@ public sealed class MenuControllerTests
         // the season reward waits to be opened: the queue is stopped at its first step
         Assert.True(ManagerPopup.IsShow<PopupArenaFinalSeasonReward>());
         Assert.Equal(MenuShowQueue.STEP_CHEST, w.Menu.tSomething);
-        var paid = LogicAPI.GetCoin(2);
+        var paid = LogicAPI.GetRewardCoin(2);
         Assert.Equal(before + paid, Player.Wallet.Coin);
         Assert.Equal(before + paid, SavedCoins(w));
 
@@ -83,7 +83,7 @@ public sealed class MenuControllerTests
         var result = Fight(w, win);
         var rewards = result.listReward;
         Assert.Equal(win ? BattleOutcome.Won : BattleOutcome.Lost, Assert.IsType<BattleRewards>(rewards).Outcome);
-        var pay = LogicAPI.GetCoin(rewards[0].value);
+        var pay = LogicAPI.GetRewardCoin(rewards[0].value);
         Assert.True(win || rewards[0].value >= 1, "the fixture needs a loss worth a whole coin factor");
         if (quit) result.GoMenu();
         else result.OnClickRetry();
@@ -143,7 +143,7 @@ public sealed class MenuControllerTests
         WinLevel(w, rewards);
 
         Assert.True(ManagerPopup.IsShow<PopupReward>());
-        Assert.Equal(before + LogicAPI.GetCoin(LineUps.WinCoin(10)), Player.Wallet.Coin);
+        Assert.Equal(before + LogicAPI.GetRewardCoin(LineUps.WinCoin(10)), Player.Wallet.Coin);
         Assert.Contains(Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack), u => UnitData.GetData(u.id)!.rarity == IDs.UNIT_RARITY_RARE);
         ManagerPopup.Hide<PopupReward>();
         // kind 4 unlocks at level 10

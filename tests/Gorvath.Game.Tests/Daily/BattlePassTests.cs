@@ -89,7 +89,7 @@ public class BattlePassTests
         Assert.Equal(1, Player.Pass.CurrentBpPvE);
         var row = BattlePassTrack.Free(0)!;
         Assert.Equal(IDs.REWARD_TYPE_COIN, row.rewardType);
-        Assert.Equal(coins + LogicAPI.GetCoin(row.rewardValue[0]), Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(row.rewardValue[0]), Player.Wallet.Coin);
     }
 
     [Fact]

@@ -47,7 +47,8 @@ public class PopupResultTests
         var got = Listen(EventCMD.EVENT_X3_REWARD);
         var p = PopupResult.ShowWin(list, true);
         var slot = p.nReward.First!;
-        Assert.Equal("x1,040", slot.progressValue.txt!.Value);
+        // a factor of 1 at level 10, grown as every reward's coins are (a third of its plain 1,040)
+        Assert.Equal("x343", slot.progressValue.txt!.Value);
         // a free claim of the pass: no video, its count on the tag
         Assert.False(p.imgAds.Node.ActiveSelf);
         Assert.True(p.nVip.ActiveSelf);
@@ -59,11 +60,11 @@ public class PopupResultTests
         Assert.Single(got);
         Assert.Equal(4f, list[0].value);
         Assert.False(p.nMain.ActiveSelf);
-        Assert.Equal(4160, slot.progressValue.targetValue);
+        Assert.Equal(LogicAPI.GetRewardCoin(4), slot.progressValue.targetValue);
         w.Frame();
         Assert.False(p.btnBackToHome.Node.ActiveSelf);
         w.Run(3f);
-        Assert.Equal("x4,160", slot.progressValue.txt!.Value);
+        Assert.Equal("x1,372", slot.progressValue.txt!.Value);
         Assert.True(p.btnBackToHome.Node.ActiveSelf);
     }
 
@@ -147,11 +148,11 @@ public class PopupResultTests
 
         var p = PopupResult.ShowLose(list, true);
 
-        Assert.Equal(coins + LogicAPI.GetCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
         Assert.True(list.LossPaid);
         // the same screen opened again for the same list (a second look) pays nothing more
         PopupResult.ShowLose(list, true);
-        Assert.Equal(coins + LogicAPI.GetCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
         Assert.Equal("关卡 11 失败！", p.txtDesc.Value);
         Assert.True(p.btnRetry.Node.ActiveSelf && p.btnQuit.Node.ActiveSelf);
         Assert.False(p.btnGoHome.Node.ActiveSelf);

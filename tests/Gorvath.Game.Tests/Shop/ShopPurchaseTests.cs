@@ -52,7 +52,7 @@ public class ShopPurchaseTests
 
         Assert.Equal(gemsLeft, Player.Wallet.Gem);
         var paid = expected == ShopResult.Bought;
-        if (item == Item.CoinPack) Assert.Equal(paid ? coins + LogicAPI.GetCoin(2) : coins, Player.Wallet.Coin);
+        if (item == Item.CoinPack) Assert.Equal(paid ? coins + LogicAPI.GetRewardCoin(2) : coins, Player.Wallet.Coin);
         else if (item is Item.Common or Item.Rare or Item.Epic) Assert.Equal(paid ? units + 1 : units, w.Units);
         if (expected == ShopResult.ArmyFull) Assert.True(ManagerPopup.IsShow<PopupMess>());
     }
@@ -134,7 +134,7 @@ public class ShopPurchaseTests
 
         Assert.Equal(ShopResult.Claimed, ShopLogic.BuyCoinPack(out var given));
 
-        Assert.Equal(LogicAPI.GetCoin(2), given);
+        Assert.Equal(LogicAPI.GetRewardCoin(2), given);
         Assert.Equal(coins + given, Player.Wallet.Coin);
         Assert.False(Player.Shop.FreeCoin);
         Assert.Equal(ShopResult.NotEnoughGems, ShopLogic.BuyCoinPack(out _));

@@ -60,7 +60,7 @@ public sealed class LevelGenerator
     public const double CAP_HEADROOM = 0.45;
 
     /// <summary>The least a labelled level asks above the curve, so its label stays true under the cap.</summary>
-    public const double MIN_LABEL_FACTOR = 1.25;
+    public const double MIN_LABEL_FACTOR = 1.35;
 
     /// <summary>
     /// The strength a level's enemy aims at: the curve times the label's factor, held under what a player merging to

@@ -21,6 +21,7 @@ public sealed class PopupBattlePassPvE : Popup
     public const string TEXT_FREE = "免费";
     public const string TEXT_PASS_NEEDED = "需要通行证";
     public const string TEXT_BUY_PASS = "购买通行证";
+    public static readonly Color NotEnough = Color.FromBytes(0xff, 0x6b, 0x5b);
     public const float LIST_START = 564;
     public const float TRACK_WIDTH = 1000;
 
@@ -141,7 +142,7 @@ public sealed class PopupBattlePassPvE : Popup
         btnBuyPass.Node.SetActive(model.PassForSale);
         btnBuyPass.Enable = model.PassAffordable;
         txtPassPrice.Value = BattlePassModel.PassPrice.ToString(CultureInfo.InvariantCulture);
-        txtPassPrice.Color = model.PassAffordable ? Color.White : PopupRecruit.NotEnough;
+        txtPassPrice.Color = model.PassAffordable ? Color.White : NotEnough;
         nPassBadge.KillTweens();
         nPassBadge.LocalY = -640;
         if (!open) Node.Host?.Tweens.LocalMove(nPassBadge, new Vector3(nPassBadge.LocalX, -620, 0), 0.4f).SetLoops(-1, LoopType.Yoyo).SetRealTime();
