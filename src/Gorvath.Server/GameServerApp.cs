@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using Microsoft.AspNetCore.HttpOverrides;
 using Gorvath.Server.Arena;
 using Gorvath.Server.Bots;
 using Gorvath.Server.Config;
@@ -22,6 +24,8 @@ public static class GameServerApp
     public static WebApplication FromArgs(string[] args)
     {
         var builder = WebApplication.CreateBuilder(args);
+        // A start that fails is said in one line by the command line; the host's own report would add a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         var settings = builder.Configuration.GetSection(SettingsSection).Get<GameServerSettings>() ?? new GameServerSettings();
         return Configure(builder, settings, new GameServerHostOptions { Args = args });
     }
@@ -58,9 +62,12 @@ public static class GameServerApp
         });
 
         var time = host.Time ?? TimeProvider.System;
+        // Outside Development a server that cannot replay fights would credit whatever the games claim: it refuses to start.
+        var battleData = LoadBattleTables(settings, builder.Environment.ContentRootPath, builder.Environment.IsDevelopment());
         IGameStore store = settings.Provider == "postgres"
             ? new PostgresGameStore(settings.ConnectionString)
-            : new SqliteGameStore(settings.ConnectionString);
+            : new SqliteGameStore(settings.ConnectionString, settings.MaxReaders, settings.MaxQueuedWrites,
+                TimeSpan.FromSeconds(settings.RequestTimeoutSeconds));
 
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(store);
@@ -69,19 +76,21 @@ public static class GameServerApp
         builder.Services.AddSingleton(sp => BotFormations.Load(store,
             ResolveLevelList(settings, builder.Environment.ContentRootPath),
             sp.GetRequiredService<ILoggerFactory>().CreateLogger<BotFormations>()));
+        builder.Services.AddSingleton(new FaultText(Secrets(settings)));
         // The clock is handed over directly, not registered: the web stack must keep its own real time.
-        builder.Services.AddSingleton(sp => MakeReferee(settings, builder.Environment.ContentRootPath, sp));
+        builder.Services.AddSingleton(sp => MakeReferee(settings, battleData, sp));
         builder.Services.AddSingleton(sp => new GameService(store, sp.GetRequiredService<SeasonCalendar>(),
             sp.GetRequiredService<BotFormations>(), time, settings, sp.GetRequiredService<ReplayHolder>().Referee));
         builder.Services.AddSingleton<RefusalLog>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<RefusalLog>());
         builder.Services.AddSingleton<RequestPipeline>();
+        builder.Services.AddHostedService<SeasonFreezeService>();
 
         // New accounts per address; a refusal is the game's own "1", like every other refusal.
         builder.Services.AddRateLimiter(o =>
         {
             o.AddPolicy(CreateAccountLimit, ctx => RateLimitPartition.GetFixedWindowLimiter(
-                ctx.Connection.RemoteIpAddress?.ToString() ?? "",
+                ClientAddress.Key(ctx.Connection.RemoteIpAddress),
                 _ => new FixedWindowRateLimiterOptions
                 {
                     PermitLimit = settings.AccountsPerAddressPerHour,
@@ -100,6 +109,16 @@ public static class GameServerApp
 
         var pipeline = app.Services.GetRequiredService<RequestPipeline>();
         bool plain = settings.PlainTransport;
+        if (settings.TrustedProxies.Count > 0 || settings.TrustedNetworks.Count > 0)
+        {
+            // The client's address is the one the trusted proxy in front of us saw, and only that proxy's word counts.
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto };
+            forwarded.KnownProxies.Clear();
+            forwarded.KnownIPNetworks.Clear();
+            foreach (var p in settings.TrustedProxies) forwarded.KnownProxies.Add(IPAddress.Parse(p));
+            foreach (var n in settings.TrustedNetworks) forwarded.KnownIPNetworks.Add(System.Net.IPNetwork.Parse(n));
+            app.UseForwardedHeaders(forwarded);
+        }
         app.UseRateLimiter();
         foreach (var endpoint in GameEndpoints.All)
         {
@@ -118,8 +137,25 @@ public static class GameServerApp
         return app;
     }
 
-    /// <summary>The referee of arena fights; none (the claims stand, logged) when replays are off or the battle tables are missing.</summary>
-    private static ReplayHolder MakeReferee(GameServerSettings settings, string contentRoot, IServiceProvider sp)
+    /// <summary>
+    /// The maker of the battle's data for replays; null when replays are off, or when the tables do not load in
+    /// Development (the claims then stand, logged). Elsewhere tables that do not load stop the start.
+    /// </summary>
+    private static Func<Gorvath.BattleData>? LoadBattleTables(GameServerSettings settings, string contentRoot, bool development)
+    {
+        if (!settings.ReplayFights) return null;
+        string? folder = BattleTables.Resolve(settings.BattleDataPath, contentRoot);
+        string error = "not found";
+        var data = folder == null ? null : BattleTables.Load(folder, out error);
+        if (data == null && !development)
+            throw new InvalidOperationException(
+                $"the battle tables could not be read ({error.TrimEnd('.')}), so arena fights could not be replayed: "
+                + "set GameServer:BattleDataPath to the folder of Unit.json, Attack.json, Skill.json and OnHit.json.");
+        return data;
+    }
+
+    /// <summary>The referee of arena fights; none (the claims stand, logged) when replays are off or, in Development, the tables are missing.</summary>
+    private static ReplayHolder MakeReferee(GameServerSettings settings, Func<Gorvath.BattleData>? battleData, IServiceProvider sp)
     {
         var log = sp.GetRequiredService<ILoggerFactory>().CreateLogger("Gorvath.Server.Replay");
         if (!settings.ReplayFights)
@@ -127,16 +163,31 @@ public static class GameServerApp
             log.LogWarning("Arena fights are not replayed (GameServer:ReplayFights is off): the games' claims decide them");
             return new ReplayHolder(null);
         }
-        string? folder = BattleTables.Resolve(settings.BattleDataPath, contentRoot);
-        string error = "not found";
-        var data = folder == null ? null : BattleTables.Load(folder, out error);
-        if (data == null)
+        if (battleData == null)
         {
-            log.LogError("Arena fights are not replayed: the battle tables (GameServer:BattleDataPath) {Reason}", error);
+            log.LogError("Arena fights are not replayed: the battle tables (GameServer:BattleDataPath) were not found or not read");
             return new ReplayHolder(null);
         }
-        return new ReplayHolder(new FightReferee(new ArenaReplay(data), settings, sp.GetRequiredService<RefusalLog>(),
+        var replay = new ArenaReplay(battleData, settings.ReplayWorkers, settings.MaxQueuedReplays);
+        sp.GetRequiredService<IHostApplicationLifetime>().ApplicationStopped.Register(replay.Dispose);
+        return new ReplayHolder(new FightReferee(replay, settings, sp.GetRequiredService<RefusalLog>(),
             sp.GetRequiredService<ILoggerFactory>().CreateLogger<FightReferee>()));
+    }
+
+    // What a fault's message must never show.
+    private static IEnumerable<string> Secrets(GameServerSettings settings)
+    {
+        yield return settings.PayloadKey;
+        string? password = null;
+        try
+        {
+            var b = new System.Data.Common.DbConnectionStringBuilder { ConnectionString = settings.ConnectionString };
+            if (b.TryGetValue("Password", out var p)) password = p?.ToString();
+        }
+        catch (ArgumentException)
+        {
+        }
+        if (!string.IsNullOrEmpty(password)) yield return password;
     }
 
     private sealed record ReplayHolder(FightReferee? Referee);

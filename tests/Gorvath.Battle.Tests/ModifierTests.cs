@@ -43,6 +43,24 @@ public class ModifierTests
     }
 
     [Fact]
+    public void The_same_timed_modifier_again_is_kept_once_and_ends_with_its_timer()
+    {
+        var v = new MODableValue(100);
+        for (var i = 0; i < 50; i++) v.SetValue("SLOW", -0.5f, 1, true);
+        v.SetValue("HASTE", 0.5f, 3, true);
+        Assert.Equal(2, v.listAffected.Count);
+        Assert.Equal(75, v.Value, 3);
+        // half a second on, the slow comes again: its timer starts over
+        for (var t = 0; t < 30; t++) v.Update(1f / 60f);
+        v.SetValue("SLOW", -0.5f, 1, true);
+        for (var t = 0; t < 45; t++) v.Update(1f / 60f);
+        Assert.Equal(75, v.Value, 3);
+        for (var t = 0; t < 30; t++) v.Update(1f / 60f);
+        Assert.Equal(150, v.Value, 3);
+        Assert.Single(v.listAffected);
+    }
+
+    [Fact]
     public void Removing_the_empty_key_drops_every_modifier_timed_or_not()
     {
         var v = new MODableValue(100);

@@ -13,8 +13,13 @@ public sealed class GlyphCoverageTests
         var cjk = TrueTypeCmap.Read(File.ReadAllBytes(Path.Combine(fonts, FontSet.CjkFile)));
         var codepoints = CodepointList.Gather(AppContext.BaseDirectory, Array.Empty<string>(), _ => { });
 
-        var literals = AssemblyLiterals.Read(typeof(CoreGame.GameApp).Assembly);
+        // every character of every text of every project of the game is in the atlas
+        var literals = CodepointList.GameAssemblies.SelectMany(AssemblyLiterals.Read).ToList();
         Assert.Contains(literals, l => l.Contains("战斗"));
+        var gathered = codepoints.ToHashSet();
+        var unlisted = literals.SelectMany(l => CodepointList.Build(new[] { l })).Where(c => c > ' ' && !gathered.Contains(c))
+            .Distinct().Select(char.ConvertFromUtf32).ToList();
+        Assert.True(unlisted.Count == 0, "characters of the game's texts not gathered for the atlas: " + string.Join(" ", unlisted));
 
         var missing = codepoints.Where(c => !latin.Covers(c) && !cjk.Covers(c)).Select(c => char.ConvertFromUtf32(c)).ToList();
         Assert.True(missing.Count == 0, "no font has: " + string.Join(" ", missing));

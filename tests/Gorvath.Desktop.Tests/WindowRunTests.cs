@@ -130,18 +130,22 @@ public sealed class WindowRunTests(ITestOutputHelper output)
             output.WriteLine(first.Stderr);
             Assert.Equal(0, first.ExitCode);
             Assert.DoesNotContain("from the cache", first.Stderr);
-            var kept = Assert.Single(Directory.GetFiles(cache, "atlas-*.bin"));
-            var size = new FileInfo(kept).Length;
-            // one batch and the canvas blit: the whole frame comes from the atlas
-            Assert.Matches(@"frame-stats: frames \d+ .*draws p50 2 .*switches p50 0", first.Stdout);
+            // the painted part, and the whole pages with the glyphs and their rims
+            var kept = Directory.GetFiles(cache, "atlas-*.bin").OrderBy(f => new FileInfo(f).Length).ToArray();
+            Assert.Equal(2, kept.Length);
+            var whole = kept[1];
+            var size = new FileInfo(whole).Length;
+            // one batch (two when an opaque layer is written without blending): the whole frame comes from the atlas
+            Assert.Matches(@"frame-stats: frames \d+ .*draws p50 [12] .*switches p50 0", first.Stdout);
 
-            Assert.Contains("painted part from the cache", Start().Stderr);
+            Assert.Contains("whole from the cache", Start().Stderr);
 
-            using (var f = new FileStream(kept, FileMode.Open)) f.SetLength(size / 2);
+            using (var f = new FileStream(whole, FileMode.Open)) f.SetLength(size / 2);
             var damaged = Start();
             Assert.Equal(0, damaged.ExitCode);
             Assert.Contains("painting again", damaged.Stderr);
-            Assert.Equal(size, new FileInfo(kept).Length);
+            Assert.Contains("painted part from the cache", damaged.Stderr);
+            Assert.Equal(size, new FileInfo(whole).Length);
         }
         finally
         {

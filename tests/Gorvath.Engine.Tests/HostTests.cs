@@ -44,6 +44,63 @@ public class HostTests
     }
 
     [Fact]
+    public void The_kept_update_list_updates_in_tree_order_through_adds_moves_hides_and_destroys()
+    {
+        var host = new EngineHost();
+        var log = new List<string>();
+        var rnd = new Random(11);
+        var nodes = new List<Node>();
+        Node Make(Node parent)
+        {
+            var n = new Node("n" + nodes.Count);
+            parent.AddChild(n);
+            n.AddComponent(new Ticker(log));
+            if (rnd.Next(3) == 0) n.AddComponent(new Ticker(log));
+            nodes.Add(n);
+            return n;
+        }
+        for (var i = 0; i < 30; i++) Make(i % 2 == 0 ? host.Field : host.Canvas);
+        // what a walk over the whole tree at the start of the frame would update
+        IEnumerable<string> Walk(Node n)
+        {
+            if (!n.ActiveSelf) yield break;
+            foreach (var c in n.Components)
+                if (c.Enabled) yield return "update " + n.Name;
+            foreach (var k in n.Children)
+                foreach (var u in Walk(k)) yield return u;
+        }
+        for (var frame = 0; frame < 200; frame++)
+        {
+            var live = nodes.Where(n => !n.IsDestroyed).ToList();
+            var pick = live[rnd.Next(live.Count)];
+            switch (rnd.Next(7))
+            {
+                case 0: Make(live[rnd.Next(live.Count)]); break;
+                case 1: pick.SetActive(!pick.ActiveSelf); break;
+                case 2: pick.SetSiblingIndex(rnd.Next(0, 4)); break;
+                case 3:
+                    var to = live[rnd.Next(live.Count)];
+                    if (to != pick && !IsBelow(to, pick)) pick.SetParent(to);
+                    break;
+                case 4: pick.Components[0].Enabled = !pick.Components[0].Enabled; break;
+                case 5: if (live.Count > 10) pick.Destroy(); break;
+                default: break;
+            }
+            var expected = Walk(host.Field).Concat(Walk(host.Canvas)).ToList();
+            log.Clear();
+            host.Step(0.016f, 0.016f);
+            Assert.Equal(expected, log.Where(l => l.StartsWith("update", StringComparison.Ordinal)).ToList());
+        }
+
+        static bool IsBelow(Node n, Node above)
+        {
+            for (var p = n.Parent; p != null; p = p.Parent)
+                if (p == above) return true;
+            return false;
+        }
+    }
+
+    [Fact]
     public void Inactive_subtrees_do_not_update_and_callbacks_can_leave_during_a_frame()
     {
         var host = new EngineHost();
@@ -125,6 +182,43 @@ public class HostTests
         list.SortFieldByDepth = false;
         host.BuildDrawList(list);
         Assert.Equal(new[] { "low", "lowWeapon", "high", "mid", "mid2" }, list.Items.ToArray().Select(i => i.Node.Name));
+    }
+
+    [Fact]
+    public void The_field_order_kept_from_the_frame_before_is_mended_as_figures_pass_each_other()
+    {
+        var host = new EngineHost();
+        var rnd = new Random(5);
+        var figures = Enumerable.Range(0, 40).Select(i =>
+        {
+            var n = new Node("f" + i) { LocalPosition = new Vector3(0, 0, rnd.Next(0, 10)) };
+            host.Field.AddChild(n);
+            n.AddComponent<Image>();
+            return n;
+        }).ToList();
+        var kept = new DrawList();
+        string[] Names(DrawList l) => l.Items.ToArray().Select(i => i.Node.Name).ToArray();
+        string[] Fresh()
+        {
+            var l = new DrawList();
+            host.BuildDrawList(l);
+            return Names(l);
+        }
+
+        host.BuildDrawList(kept);
+        Assert.Equal(DrawList.FieldOrdering.Sorted, kept.LastOrdering);
+        host.BuildDrawList(kept);
+        Assert.Equal(DrawList.FieldOrdering.Kept, kept.LastOrdering);
+        Assert.Equal(Fresh(), Names(kept));
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            // a few walk a little (ties with standing ones included), now and then one is shown or hidden
+            foreach (var f in figures.Where((_, i) => (i + frame) % 7 == 0)) f.LocalZ += rnd.Next(-2, 3);
+            if (frame % 10 == 9) figures[frame].SetActive(!figures[frame].ActiveSelf);
+            host.BuildDrawList(kept);
+            Assert.Equal(Fresh(), Names(kept));
+        }
     }
 
     [Fact]

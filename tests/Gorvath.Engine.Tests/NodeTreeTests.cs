@@ -18,6 +18,25 @@ public class NodeTreeTests
     };
 
     [Theory]
+    [InlineData(1, 1, 0, 0, 0)]
+    [InlineData(2, -3, 0, 5, -7)]
+    [InlineData(-1, 1, 30, 12, 4)]
+    [InlineData(0.5f, 2, -135, -3, 9)]
+    [InlineData(1, 1, 90, 0, 0)]
+    public void The_local_matrix_is_scale_then_rotation_then_translation(float sx, float sy, float degrees, float x, float y)
+    {
+        var n = new Node { LocalScale = new Vector2(sx, sy), Rotation = degrees, LocalPosition = new Vector3(x, y, 3) };
+        var expected = Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(degrees * MathF.PI / 180f) * Matrix3x2.CreateTranslation(x, y);
+        var m = n.LocalMatrix;
+        Assert.Equal(expected.M11, m.M11, 5);
+        Assert.Equal(expected.M12, m.M12, 5);
+        Assert.Equal(expected.M21, m.M21, 5);
+        Assert.Equal(expected.M22, m.M22, 5);
+        Assert.Equal(expected.M31, m.M31, 5);
+        Assert.Equal(expected.M32, m.M32, 5);
+    }
+
+    [Theory]
     [MemberData(nameof(WorldCases))]
     public void World_position_follows_parent_translation_scale_and_rotation(
         Vector3 parentPos, Vector2 parentScale, float parentRot, Vector3 childLocal, Vector2 expected, Vector2 expectedScale)

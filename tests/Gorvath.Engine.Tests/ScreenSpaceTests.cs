@@ -22,6 +22,10 @@ public class ScreenSpaceTests
         var back = s.CanvasToScreen(c);
         Assert.Equal(sx, back.X, 0.01f);
         Assert.Equal(sy, back.Y, 0.01f);
+        // the picture is drawn through the matrix: the pointer must land where that puts the canvas point
+        var drawn = Vector2.Transform(c, s.CanvasToScreenMatrix);
+        Assert.Equal(sx, drawn.X, 0.01f);
+        Assert.Equal(sy, drawn.Y, 0.01f);
     }
 
     [Fact]

@@ -111,6 +111,15 @@ public class AccountSecurityTests
     [InlineData("NameThatIsFarTooLongForAnyLeaderboardRow")]
     [InlineData("Bad\u0001Name")]
     [InlineData("<color=#FF0000>Admin</color>")]
+    // how the game shows another player's id, in any case
+    [InlineData("PLAYER_1000001")]
+    [InlineData("player_7")]
+    // empty, or nothing that draws
+    [InlineData("")]
+    [InlineData("\u2800")]
+    [InlineData("\u3164\u3164")]
+    [InlineData("Ann\u3000")]
+    [InlineData("\u115F\u1160")]
     public async Task Bad_names_are_refused(string name)
     {
         await using var server = await RunningServer.StartAsync();

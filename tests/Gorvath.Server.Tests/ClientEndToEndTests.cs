@@ -111,11 +111,7 @@ public class ClientEndToEndTests
     public async Task A_season_through_the_real_client_on_postgres()
     {
         await using var schema = await PostgresSchema.CreateAsync();
-        await using var server = await RunningServer.StartAsync(s =>
-        {
-            s.Provider = "postgres";
-            s.ConnectionString = schema.ConnectionString;
-        });
+        await using var server = await RunningServer.StartAsync(schema.Use);
         Season(server);
     }
 

@@ -4,12 +4,7 @@ namespace Gorvath.Server.Tests;
 
 public class PostgresArenaTests
 {
-    private static async Task<RunningServer> StartAsync(PostgresSchema schema) =>
-        await RunningServer.StartAsync(s =>
-        {
-            s.Provider = "postgres";
-            s.ConnectionString = schema.ConnectionString;
-        });
+    private static Task<RunningServer> StartAsync(PostgresSchema schema) => RunningServer.StartAsync(schema.Use);
 
     [PostgresFact]
     public async Task Season_end_to_end_on_postgres()

@@ -59,7 +59,10 @@ public class StorageTests
                 long d = accounts[rng.Next(accounts.Count)];
                 if (d == a) continue;
                 string opp = (d + Gorvath.Server.Accounts.AccountCredential.PublicIdOffset).ToString();
-                await t.Store.SaveOfferAsync(a, new MatchOffer(S, opp, rng.Next(0, 30), rng.Next(0, 30), rng.Next(0, 30), rng.Next(0, 30)), now);
+                // A search replaces an offer left unfought from an earlier round, which counts as a loss.
+                await t.Store.SaveOfferAsync(a, new MatchOffer(S, opp, rng.Next(0, 30), rng.Next(0, 30), rng.Next(0, 30), rng.Next(0, 30)), now,
+                    new OfferReplacement(false, 0));
+                if (rng.Next(4) == 0) continue;
                 bool won = rng.Next(2) == 0;
                 long when = now + rng.Next(0, 2);
                 fights.Add(t.Store.ApplyMatchResultAsync(a, S, opp, won, d, when));

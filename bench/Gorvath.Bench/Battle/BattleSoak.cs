@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using CoreGame;
@@ -15,20 +16,29 @@ namespace Gorvath.Bench.Battle;
 /// </summary>
 public static class BattleSoak
 {
-    public const float CAP_SECONDS = 300;
+    /// <summary>A battle ends by its own rule at its time cap; one still on a second later broke that rule.</summary>
+    public const float CAP_SECONDS = Gorvath.Battle.MAX_SECONDS + 1;
+    public const string USAGE = "Gorvath.Bench soak [--battles N] [--seed S]";
 
-    public static int Run(string[] args)
+    /// <summary>Reads the soak's command line (the words after "soak") and runs it; 2 for a bad command line.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        int battles = 100_000, seed = 1;
-        for (int i = 1; i + 1 < args.Length; i++)
-        {
-            if (args[i] == "--battles") battles = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else if (args[i] == "--seed") seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
-        }
+        var battlesOption = new Option<int>("--battles") { Description = "how many battles to fight, 1 or more", DefaultValueFactory = _ => 100_000 }.AtLeast(1);
+        var seedOption = new Option<int>("--seed") { Description = "the seed every army and battle is drawn from", DefaultValueFactory = _ => 1 };
+        var command = new Command("soak", "random battles on every core, counting those that throw, go non-finite or never end") { battlesOption, seedOption, new System.CommandLine.Help.HelpOption() };
+        var line = CommandLineRules.Parse(command, args);
+        if (CommandLineRules.WantsHelp(line)) return CommandLineRules.Help(line, output);
+        var problems = CommandLineRules.Problems(line);
+        if (problems.Count > 0) return CommandLineRules.Usage(error, "soak", problems, USAGE);
+        return Soak(line.GetValue(battlesOption), line.GetValue(seedOption), output, error);
+    }
+
+    private static int Soak(int battles, int seed, TextWriter output, TextWriter error)
+    {
         GameContext.UseForProcess(new GameContext(random: new SeededRandom(seed), log: new MemoryLog()));
         var levels = LevelList.Load();
         int kinds = BattleData.FromTables().Units.Count;
-        int thrown = 0, notFinite = 0, overCap = 0, done = 0;
+        int thrown = 0, notFinite = 0, overCap = 0, drawn = 0, done = 0;
         double gameSeconds = 0, longest = 0;
         // the outcomes in one number, the same for the same rules whatever the order the threads finish in
         ulong fingerprint = 0;
@@ -69,6 +79,7 @@ public static class BattleSoak
                     Interlocked.Increment(ref overCap);
                     Note(examples, "over 300 s: " + what);
                 }
+                else if (b.Drawn) Interlocked.Increment(ref drawn);
                 ulong one = (ulong)BitConverter.DoubleToInt64Bits(b.Time) * 31 + (b.blueWon == true ? 1UL : 2UL) + (ulong)i * 1_000_003;
                 foreach (var u in b.Units) one = one * 1_099_511_628_211 + (ulong)BitConverter.SingleToInt32Bits(u.hp.Value);
                 lock (examples)
@@ -84,12 +95,12 @@ public static class BattleSoak
                 Note(examples, $"threw {e.GetType().Name} ({e.Message}): {what}" + (thrown <= 2 ? "\n" + e.StackTrace : ""));
             }
             int n = Interlocked.Increment(ref done);
-            if (n % 10_000 == 0) Console.Error.WriteLine($"{n} battles, {clock.Elapsed.TotalSeconds:F0} s");
+            if (n % 10_000 == 0) error.WriteLine($"{n} battles, {clock.Elapsed.TotalSeconds:F0} s");
             return local;
         }, _ => { });
-        foreach (var e in examples) Console.WriteLine(e);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {battles} battles in {clock.Elapsed.TotalSeconds:F0} s on {Environment.ProcessorCount} cores, {gameSeconds:F0} s of game time (longest {longest:F1} s), fingerprint {fingerprint:x16}: exceptions {thrown}, not finite {notFinite}, over {CAP_SECONDS:F0} s {overCap}"));
+        foreach (var e in examples) output.WriteLine(e);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak: {battles} battles in {clock.Elapsed.TotalSeconds:F0} s on {Environment.ProcessorCount} cores, {gameSeconds:F0} s of game time (longest {longest:F1} s), fingerprint {fingerprint:x16}: exceptions {thrown}, not finite {notFinite}, over {Gorvath.Battle.MAX_SECONDS:F0} s {overCap}, draws (time cap or stalemate) {drawn}"));
         return thrown + notFinite + overCap == 0 ? 0 : 1;
     }
 

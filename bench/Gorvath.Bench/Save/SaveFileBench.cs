@@ -4,18 +4,27 @@ using Gorvath.Engine.Seams;
 
 namespace Gorvath.Bench.Save;
 
-/// <summary>Saving and loading a full store: every catalogue key, 60 units, every calendar timer running.</summary>
+/// <summary>
+/// Saving and loading a full store: every catalogue key, 60 units, every calendar timer running; through the
+/// game's real file store in a temporary folder (each write synced to the disk, as the window's are) and through
+/// the in-memory one (the same work without the disk).
+/// </summary>
 [MemoryDiagnoser]
 public class SaveFileBench
 {
-    private MemoryFileStore files = null!;
+    private IFileStore files = null!;
+    private string? folder;
     private byte[] fileBytes = [];
     private List<SaveData> records = null!;
+
+    [Params("disk", "memory")]
+    public string Store { get; set; } = "disk";
 
     [GlobalSetup]
     public void Setup()
     {
-        files = new MemoryFileStore();
+        folder = Store == "disk" ? Path.Combine(Path.GetTempPath(), "gorvath-savebench-" + Guid.NewGuid().ToString("N")) : null;
+        files = folder != null ? new DiskFileStore(folder) : new MemoryFileStore();
         GameContext.UseForProcess(new GameContext(files: files, log: new MemoryLog()));
 
         foreach (var info in SaveKeyCatalogue.All) SaveGame.Get(info.Key);
@@ -28,6 +37,12 @@ public class SaveFileBench
         SaveGame.Save();
         fileBytes = files.ReadAllBytes(ManagerStorage.FILE_NAME);
         records = SaveGame.MyData;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (folder != null && Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
     [Benchmark]

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
@@ -28,48 +29,57 @@ public static class ServerLoad
 {
     private const int TopScore = 100_000;
 
-    private sealed record Options(int Accounts, int Clients, int Seconds, string Provider, string Pg, string Only);
+    private sealed record Options(int Accounts, int Clients, int Seconds, string Provider, string Pg, string Only, bool Hostile);
+
+    public const string USAGE = "server-load [--accounts N] [--clients C] [--seconds S] [--provider sqlite|postgres] [--pg CONNECTION] "
+        + "[--only PHASE] [--hostile]";
+
+    private static readonly string[] PhaseNames = { "time (yardstick)", "mix", "find_opponent", "post_score", "get_event", "get_toprank", "update_account" };
 
     private sealed class Phase(string name)
     {
         public string Name { get; } = name;
-        public long Requests, ServerErrors, Refused;
+        public long Requests, ServerErrors, Busy, Refused;
         public double Seconds, CpuMs;
         public List<double> All = new();
     }
 
-    public static int Run(string[] args)
-    {
-        var o = Parse(args);
-        if (o == null)
-        {
-            Console.Error.WriteLine("usage: server-load --accounts N --clients C --seconds S [--provider sqlite|postgres] [--pg CONNECTION] [--only mix|find_opponent|...]");
-            return 2;
-        }
-        return RunAsync(o).GetAwaiter().GetResult();
-    }
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    private static Options? Parse(string[] args)
+    /// <summary>The tool as the command line says; 2 with a usage line for a command line it cannot read.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        int accounts = 1000, clients = 64, seconds = 10;
-        string provider = "sqlite", pg = Environment.GetEnvironmentVariable("GORVATH_TEST_PG") ?? "", only = "";
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        var accounts = new Option<int>("--accounts") { Description = "players seeded into the database", DefaultValueFactory = _ => 1000 };
+        var clients = new Option<int>("--clients") { Description = "concurrent clients", DefaultValueFactory = _ => 64 };
+        var seconds = new Option<int>("--seconds") { Description = "length of each phase", DefaultValueFactory = _ => 10 };
+        var provider = new Option<string>("--provider") { Description = "the database", DefaultValueFactory = _ => "sqlite" };
+        provider.AcceptOnlyFromAmong("sqlite", "postgres");
+        var pg = new Option<string>("--pg")
         {
-            string v = args[i + 1];
-            switch (args[i])
-            {
-                case "--accounts" when int.TryParse(v, out accounts): break;
-                case "--clients" when int.TryParse(v, out clients): break;
-                case "--seconds" when int.TryParse(v, out seconds): break;
-                case "--provider": provider = v; break;
-                case "--pg": pg = v; break;
-                case "--only": only = v; break;
-                default: return null;
-            }
+            Description = "the PostgreSQL connection string (default: GORVATH_TEST_PG)",
+            DefaultValueFactory = _ => Environment.GetEnvironmentVariable("GORVATH_TEST_PG") ?? "",
+        };
+        var only = new Option<string>("--only") { Description = "run this phase alone (besides the yardstick)", DefaultValueFactory = _ => "" };
+        only.AcceptOnlyFromAmong(PhaseNames.Skip(1).Append("").ToArray());
+        var hostile = new Option<bool>("--hostile") { Description = "measure what clients that forge their army, level or offers gain, then stop" };
+        var root = new RootCommand("the game server under load, on loopback") { accounts, clients, seconds, provider, pg, only, hostile };
+        var parsed = CoreGame.CommandLineRules.Parse(root, args);
+        var problems = CoreGame.CommandLineRules.Problems(parsed);
+        if (problems.Count == 0 && parsed.Action is System.CommandLine.Help.HelpAction)
+        {
+            parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return CoreGame.CommandLineRules.EXIT_OK;
         }
-        if (args.Length % 2 != 0 || accounts < clients || clients < 1 || seconds < 1) return null;
-        if (provider == "postgres" && pg.Length == 0) return null;
-        return new Options(accounts, clients, seconds, provider, pg, only);
+        if (problems.Count == 0)
+            foreach (var option in new[] { accounts, clients, seconds })
+                if (parsed.GetValue(option) < 1) problems.Add(option.Name + " must be 1 or more");
+        if (problems.Count == 0 && parsed.GetValue(accounts) < parsed.GetValue(clients)) problems.Add("--accounts must be at least --clients");
+        if (problems.Count == 0 && parsed.GetValue(provider) == "postgres" && string.IsNullOrEmpty(parsed.GetValue(pg)))
+            problems.Add("--provider postgres needs --pg or GORVATH_TEST_PG");
+        if (problems.Count > 0) return CoreGame.CommandLineRules.Usage(error, "server-load", problems, USAGE);
+        var o = new Options(parsed.GetValue(accounts), parsed.GetValue(clients), parsed.GetValue(seconds), parsed.GetValue(provider)!,
+            parsed.GetValue(pg) ?? "", parsed.GetValue(only) ?? "", parsed.GetValue(hostile));
+        return o.Hostile ? HostileClients.RunAsync(o.Provider, o.Pg).GetAwaiter().GetResult() : RunAsync(o).GetAwaiter().GetResult();
     }
 
     private static async Task<int> RunAsync(Options o)
@@ -107,15 +117,13 @@ public static class ServerLoad
             if (o.Provider == "postgres") await PgAsync(settings.ConnectionString, "VACUUM ANALYZE");
             Console.WriteLine($"seeded {o.Accounts} accounts in {sw.Elapsed.TotalSeconds:0.0} s ({o.Provider})");
 
-            await using var app = GameServerApp.Build(settings, new GameServerHostOptions
-            {
-                Args = new[] { "--urls", "http://127.0.0.1:0" },
-                // Only faults are shown: a fault under load is a finding.
-                Logging = l => l.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Error),
-            });
-            await app.StartAsync();
-            string baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-            using var http = new HttpClient(new SocketsHttpHandler
+            await using var app = await StartServerAsync(settings);
+            string baseUrl = Address(app);
+            // The process's open files and memory at rest (the server's and this tool's: the clients run in it too).
+            await Task.Delay(SqliteGameStore.ReaderIdle * 2);
+            int idleFiles = OpenFiles();
+            var idleKinds = OpenFileKinds();
+            var http = new HttpClient(new SocketsHttpHandler
             {
                 MaxConnectionsPerServer = o.Clients,
                 PooledConnectionLifetime = TimeSpan.FromMinutes(30),
@@ -123,8 +131,7 @@ public static class ServerLoad
             var load = new Load(http, cipher, baseUrl, credentials, o.Clients);
 
             var phases = new List<Phase>();
-            string[] names = { "time (yardstick)", "mix", "find_opponent", "post_score", "get_event", "get_toprank", "update_account" };
-            foreach (var name in names)
+            foreach (var name in PhaseNames)
             {
                 if (o.Only.Length > 0 && name != o.Only && !name.StartsWith("time", StringComparison.Ordinal)) continue;
                 if (name == "post_score") await load.MakeOffersAsync();
@@ -133,8 +140,8 @@ public static class ServerLoad
                 Console.WriteLine(Line(phase, phases[0]));
             }
             Console.WriteLine();
-            Console.WriteLine($"| {o.Provider}, {o.Accounts:N0} accounts, {o.Clients} clients, {o.Seconds} s | req/s | p50 ms | p99 ms | 5xx | refused | CPU µs/req | vs time |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|");
+            Console.WriteLine($"| {o.Provider}, {o.Accounts:N0} accounts, {o.Clients} clients, {o.Seconds} s | req/s | p50 ms | p99 ms | 5xx | busy | refused | CPU µs/req | vs time |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
             foreach (var p in phases) Console.WriteLine(Line(p, phases[0]));
             if (app.Services.GetRequiredService<IGameStore>() is SqliteGameStore sqlite)
             {
@@ -145,19 +152,47 @@ public static class ServerLoad
             }
             if (app.Services.GetRequiredService<IGameStore>() is PostgresGameStore pgStore)
                 Console.WriteLine($"writes run again after a deadlock or serialization failure: {pgStore.Retries}");
+            using (var me = Process.GetCurrentProcess())
+                Console.WriteLine($"memory: {me.WorkingSet64 / 1048576.0:0} MB now, {me.PeakWorkingSet64 / 1048576.0:0} MB at most; "
+                    + $"open files: {idleFiles} at rest before, {OpenFiles()} at the end of the load");
+            http.Dispose();
+            var back = Stopwatch.StartNew();
+            while (OpenFiles() > idleFiles && back.Elapsed < TimeSpan.FromSeconds(20)) await Task.Delay(250);
+            Console.WriteLine(OpenFiles() <= idleFiles
+                ? $"open files back to {OpenFiles()} (at rest: {idleFiles}) {back.Elapsed.TotalSeconds:0.0} s after the load"
+                : $"open files still {OpenFiles()} (at rest: {idleFiles}) 20 s after the load: {MoreThan(OpenFileKinds(), idleKinds)}");
             await app.StopAsync();
             return phases.Any(p => p.ServerErrors > 0) ? 1 : 0;
         }
         finally
         {
-            if (o.Provider == "postgres")
-            {
-                Npgsql.NpgsqlConnection.ClearAllPools();
-                await PgAsync(o.Pg, $"DROP SCHEMA IF EXISTS {schema} CASCADE");
-            }
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            await CleanUpAsync(o.Provider, o.Pg, schema, dir);
         }
     }
+
+    private const HttpStatusCode Busy = HttpStatusCode.ServiceUnavailable;
+
+    // Assemblies loaded on first use stay mapped for good: they are code, not what the load keeps open.
+    private static int OpenFiles() => OpenFileKinds().Where(kv => !kv.Key.EndsWith(".dll", StringComparison.Ordinal)).Sum(kv => kv.Value);
+
+    // What the open files are, by kind (sockets, pipes, the database's files, ...).
+    private static Dictionary<string, int> OpenFileKinds() => Directory.GetFiles("/proc/self/fd")
+        .Select(fd =>
+        {
+            try
+            {
+                string t = new FileInfo(fd).LinkTarget ?? "?";
+                return t.StartsWith('/') ? Path.GetFileName(t) : t.Split(':')[0];
+            }
+            catch (IOException)
+            {
+                return "?";
+            }
+        })
+        .GroupBy(k => k).ToDictionary(g => g.Key, g => g.Count());
+
+    private static string MoreThan(Dictionary<string, int> now, Dictionary<string, int> before) => string.Join(", ",
+        now.Where(kv => kv.Value > before.GetValueOrDefault(kv.Key)).Select(kv => $"{kv.Key} {before.GetValueOrDefault(kv.Key)} → {kv.Value}"));
 
     private static string Line(Phase p, Phase yardstick)
     {
@@ -165,11 +200,37 @@ public static class ServerLoad
         p.All.Sort();
         double Pct(double q) => p.All.Count == 0 ? 0 : p.All[Math.Min(p.All.Count - 1, (int)Math.Ceiling(p.All.Count * q) - 1)];
         double rps = p.Requests / p.Seconds, baseRps = yardstick.Requests / yardstick.Seconds;
-        return string.Format(ci, "| {0} | {1:N0} | {2:0.00} | {3:0.00} | {4} | {5} | {6:0} | {7:0.00} |",
-            p.Name, rps, Pct(0.5), Pct(0.99), p.ServerErrors, p.Refused, p.CpuMs * 1000 / Math.Max(1, p.Requests), rps / baseRps);
+        return string.Format(ci, "| {0} | {1:N0} | {2:0.00} | {3:0.00} | {4} | {5} | {6} | {7:0} | {8:0.00} |",
+            p.Name, rps, Pct(0.5), Pct(0.99), p.ServerErrors, p.Busy, p.Refused, p.CpuMs * 1000 / Math.Max(1, p.Requests), rps / baseRps);
     }
 
-    private static async Task PgAsync(string connection, string sql)
+    /// <summary>The server on a free loopback port, in this process; only faults are logged (a fault under load is a finding).</summary>
+    internal static async Task<WebApplication> StartServerAsync(GameServerSettings settings)
+    {
+        var app = GameServerApp.Build(settings, new GameServerHostOptions
+        {
+            Args = new[] { "--urls", "http://127.0.0.1:0" },
+            Logging = l => l.ClearProviders().AddSimpleConsole().SetMinimumLevel(LogLevel.Error),
+        });
+        await app.StartAsync();
+        return app;
+    }
+
+    internal static string Address(WebApplication app) =>
+        app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+
+    /// <summary>Drops what a run made: the PostgreSQL schema, the folder of the SQLite file.</summary>
+    internal static async Task CleanUpAsync(string provider, string pg, string schema, string dir)
+    {
+        if (provider == "postgres")
+        {
+            Npgsql.NpgsqlConnection.ClearAllPools();
+            await PgAsync(pg, $"DROP SCHEMA IF EXISTS {schema} CASCADE");
+        }
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    internal static async Task PgAsync(string connection, string sql)
     {
         await using var c = new Npgsql.NpgsqlConnection(connection);
         await c.OpenAsync();
@@ -262,7 +323,8 @@ public static class ServerLoad
                         var (status, code) = await call();
                         mine.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                         Interlocked.Increment(ref phase.Requests);
-                        if ((int)status >= 500) Interlocked.Increment(ref phase.ServerErrors);
+                        if (status == Busy) Interlocked.Increment(ref phase.Busy);
+                        else if ((int)status >= 500) Interlocked.Increment(ref phase.ServerErrors);
                         else if (code != "0") Interlocked.Increment(ref phase.Refused);
                     }
                 }
@@ -337,9 +399,11 @@ public static class ServerLoad
             using var content = new StringContent(body, Encoding.UTF8, "application/x-www-form-urlencoded");
             using var response = await http.PostAsync(GameEndpoints.Url(baseUrl, endpoint), content);
             var text = await response.Content.ReadAsStringAsync();
+            // A 503 without Retry-After is a fault, not a full line.
+            var status = response.StatusCode == Busy && response.Headers.RetryAfter == null ? HttpStatusCode.InternalServerError : response.StatusCode;
             if (!response.IsSuccessStatusCode || !cipher.TryDecryptValue(text, out var plain) || !ResponseParser.TryParse(plain, out var info, out _))
-                return (response.StatusCode, null);
-            return (response.StatusCode, info);
+                return (status, null);
+            return (status, info);
         }
     }
 }

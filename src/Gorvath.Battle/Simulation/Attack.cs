@@ -337,6 +337,7 @@ public sealed class Attack : Pooled
         if (list == null) return victims;
         var user = attackEvent.user;
         float r0 = BattleMath.At(d.range, 0), r1 = BattleMath.At(d.range, 1);
+        int max = Math.Max(0, d.maxTarget);
         foreach (var u in list)
         {
             if (isHalf && user != null)
@@ -344,18 +345,21 @@ public sealed class Attack : Pooled
                 if (user.FaceRight ? u.X < user.X : u.X > user.X) continue;
             }
             if (BattleMath.RatioEllipse(to, u.position, u.HitRange + r0, u.HitRange * 0.5f + r1) > 1) continue;
-            if (victims.Contains(u)) continue;
             float key = BattleMath.SkillDistanceSqr(u.position, position);
             int at = victimKeys.Count;
+            // only the nearest few are kept, so the lists never outgrow them: one that would land past them (ties go
+            // after) is dropped at once, as the cut would drop it; a unit dropped so cannot come back from a second
+            // place in the list, whose key would be the same
+            if (at >= max && (at == 0 || victimKeys[at - 1] <= key)) continue;
+            if (victims.Contains(u)) continue;
             while (at > 0 && victimKeys[at - 1] > key) at--;
             victims.Insert(at, u);
             victimKeys.Insert(at, key);
-        }
-        int max = Math.Max(0, d.maxTarget);
-        if (victims.Count > max)
-        {
-            victims.RemoveRange(max, victims.Count - max);
-            victimKeys.RemoveRange(max, victimKeys.Count - max);
+            if (victims.Count > max)
+            {
+                victims.RemoveAt(max);
+                victimKeys.RemoveAt(max);
+            }
         }
         return victims;
     }

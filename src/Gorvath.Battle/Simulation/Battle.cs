@@ -83,6 +83,7 @@ public sealed class Battle
     private readonly List<PendingChain> pending = new();
     private readonly List<PendingChain> pendingSpare = new();
     private readonly HashSet<string> reported = new();
+    private readonly HashSet<(int Id, string? Name)> reportedData = new();
 
     public Battle(BattleData data, int seed, int progressLv = 0)
     {
@@ -475,9 +476,16 @@ public sealed class Battle
 
     // ---- data problems are logged once each ----
 
-    internal void ReportMissingAttack(int id) => Report("attack" + id, "no attack record " + id);
+    // a figure without a cast animation meets it at every cast: the line is made only the first time
+    internal void ReportMissingAttack(int id)
+    {
+        if (reportedData.Add((id, null))) Log?.Warn("battle: no attack record " + id);
+    }
 
-    internal void ReportMissingAnimation(int templateId, string name) => Report("anim" + templateId + name, "figure " + templateId + " has no animation \"" + name + "\"");
+    internal void ReportMissingAnimation(int templateId, string name)
+    {
+        if (reportedData.Add((templateId, name))) Log?.Warn("battle: figure " + templateId + " has no animation \"" + name + "\"");
+    }
 
     private void Report(string key, string text)
     {

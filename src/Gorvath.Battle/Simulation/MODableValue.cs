@@ -78,6 +78,15 @@ public sealed class MODableValue
                 onFirstTimer(this);
             }
         }
+        // the same modifier again (the same key, value and kind, so the same timer) changes nothing: the largest of a
+        // key counts and its timer removes every copy at once, so it is kept once, and a long fight's hail of the
+        // same slow or buff no longer grows the list
+        var bits = BitConverter.SingleToInt32Bits(v);
+        for (int i = 0; i < listAffected.Count; i++)
+        {
+            var e = listAffected[i];
+            if (e.factor == f && BitConverter.SingleToInt32Bits(e.value) == bits && string.Equals(e.key, k, StringComparison.Ordinal)) return;
+        }
         listAffected.Add(new MODableData(k, v, f));
         summed = false;
     }

@@ -32,6 +32,7 @@ public sealed partial class Unit : Pooled
     public bool isRed = true;
     public int posX = -1, posY = -1;
     public readonly List<Skill> listSkill = new(2);
+    private readonly List<Skill> spareSkills = new(0);
     public bool NOT_ME;
     public bool GOD_MODE;
     public bool SLEEP;
@@ -196,10 +197,29 @@ public sealed partial class Unit : Pooled
         }
         else
         {
-            foreach (var s in listSkill) s.Dispose();
+            // a pooled summon comes back as another kind now and then: the skills of kinds it was before wait for it
+            foreach (var s in listSkill)
+            {
+                s.Dispose();
+                spareSkills.Add(s);
+            }
             listSkill.Clear();
             for (int i = 0; i < d.skillID.Length; i++)
-                listSkill.Add(new Skill(d.skillID[i], i < d.skillValue.Length ? d.skillValue[i] : 0f, this));
+            {
+                int skillId = d.skillID[i];
+                float skillValue = i < d.skillValue.Length ? d.skillValue[i] : 0f;
+                int at = spareSkills.Count - 1;
+                while (at >= 0 && !spareSkills[at].Is(skillId, skillValue)) at--;
+                if (at < 0)
+                {
+                    listSkill.Add(new Skill(skillId, skillValue, this));
+                    continue;
+                }
+                var kept = spareSkills[at];
+                spareSkills.RemoveAt(at);
+                kept.Renew();
+                listSkill.Add(kept);
+            }
         }
 
         NOT_ME = false;

@@ -5,13 +5,16 @@ namespace Gorvath.Desktop.Art;
 
 /// <summary>
 /// The painted pages of the atlas kept in the user's cache folder, so a start needs no painting. A file is named
-/// after the art's version; one that is missing, short, or of another version is painted again (and an old one
-/// removed), never trusted.
+/// after the art's version (a hash of what is painted); one that is missing, short, or of another size is painted
+/// again, never trusted. The few versions used last are kept, so builds that paint differently (two branches,
+/// a rebuild and back) share one folder without painting at every switch.
 /// </summary>
 public sealed class AtlasCache
 {
     private const uint Magic = 0x54415647; // "GVAT"
     private const int HeaderBytes = 16;
+    /// <summary>How many versions stay in the folder; the ones used longest ago go first.</summary>
+    public const int KeptVersions = 4;
     private readonly string folder;
     private readonly ILog log;
 
@@ -55,7 +58,11 @@ public sealed class AtlasCache
                 if (into[i].Length < w * h * 4) return Stale(path);
                 file.ReadExactly(into[i].AsSpan(0, w * h * 4));
             }
-            return file.Position == file.Length || Stale(path);
+            if (file.Position != file.Length) return Stale(path);
+            // a version in use is a recent one: it stays among the kept
+            try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* kept or not, it was read */ }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
         {
@@ -70,7 +77,7 @@ public sealed class AtlasCache
         return false;
     }
 
-    /// <summary>Writes the pages (temporary file, then a rename) and removes atlases of other versions.</summary>
+    /// <summary>Writes the pages (temporary file, then a rename) and removes all but the <see cref="KeptVersions"/> used last.</summary>
     public void Write(string version, IReadOnlyList<(int Width, int Height, byte[] Rgba)> pages)
     {
         var path = PathFor(version);
@@ -95,8 +102,10 @@ public sealed class AtlasCache
                 }
             }
             File.Move(temp, path, overwrite: true);
-            foreach (var old in Directory.EnumerateFiles(folder, "atlas-*.bin"))
-                if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
+            var older = Directory.EnumerateFiles(folder, "atlas-*.bin")
+                .Where(f => !string.Equals(f, path, StringComparison.Ordinal))
+                .OrderByDescending(File.GetLastWriteTimeUtc).Skip(KeptVersions - 1).ToList();
+            foreach (var old in older) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

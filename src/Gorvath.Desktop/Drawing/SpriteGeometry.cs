@@ -15,28 +15,28 @@ public static class SpriteGeometry
     /// <param name="y">bottom of the rectangle</param>
     /// <param name="border">the kept border in local units (0: stretch the whole sprite)</param>
     /// <param name="borderUv">the same border as a part of the sprite (0..0.5)</param>
-    public static List<Piece> Pieces(float x, float y, float w, float h, float border, Vector2 borderUv,
-        float clipX0, float clipY0, float clipX1, float clipY1)
+    /// <summary>Fills <paramref name="result"/> (cleared first) with the pieces; every frame reuses one list.</summary>
+    public static void Pieces(float x, float y, float w, float h, float border, Vector2 borderUv,
+        float clipX0, float clipY0, float clipX1, float clipY1, List<Piece> result)
     {
-        var result = new List<Piece>(9);
-        if (w <= 0 || h <= 0) return result;
+        result.Clear();
+        if (w <= 0 || h <= 0) return;
         if (border <= 0)
         {
             Add(result, new Piece(x, y, x + w, y + h, 0, 0, 1, 1), clipX0, clipY0, clipX1, clipY1);
-            return result;
+            return;
         }
         var b = MathF.Min(border, MathF.Min(w, h) / 2f);
         // squeezed corners still show the whole corner of the sprite, so they keep their look
         var bu = borderUv.X;
         var bv = borderUv.Y;
-        float[] xs = { x, x + b, x + w - b, x + w };
-        float[] ys = { y, y + b, y + h - b, y + h };
-        float[] us = { 0, bu, 1 - bu, 1 };
-        float[] vs = { 0, bv, 1 - bv, 1 };
+        Span<float> xs = [x, x + b, x + w - b, x + w];
+        Span<float> ys = [y, y + b, y + h - b, y + h];
+        Span<float> us = [0, bu, 1 - bu, 1];
+        Span<float> vs = [0, bv, 1 - bv, 1];
         for (var i = 0; i < 3; i++)
             for (var j = 0; j < 3; j++)
                 Add(result, new Piece(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1]), clipX0, clipY0, clipX1, clipY1);
-        return result;
     }
 
     private static void Add(List<Piece> into, Piece p, float cx0, float cy0, float cx1, float cy1)

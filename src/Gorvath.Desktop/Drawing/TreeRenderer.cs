@@ -16,8 +16,10 @@ using Text = Gorvath.Engine.Widgets.Text;
 namespace Gorvath.Desktop.Drawing;
 
 /// <summary>
-/// Draws the engine's visible tree into the canvas render target (bound by the caller): the field through
+/// Draws the engine's visible tree straight into the window's pixels (inside BeginDrawing): the field through
 /// its camera, then the canvas, in draw order, with each node's world transform, colour and effective alpha.
+/// The canvas is laid out in its own units and mapped to the window by the screen's letterbox transform, the
+/// same one the pointer is mapped back through; nothing is drawn on the bars.
 /// </summary>
 public sealed class TreeRenderer : IDisposable
 {
@@ -44,8 +46,12 @@ public sealed class TreeRenderer : IDisposable
     private readonly bool hasGrey;
     private readonly QuadBatch batch = new();
     private readonly List<TextLayout.Run> runBuffer = new();
+    private readonly List<SpriteGeometry.Piece> pieceBuffer = new(9);
     private Rect? currentClip;
+    private Rect canvasOnScreen;
+    private bool clipSet;
     private bool greyOn;
+    private bool opaqueOn;
 
     public unsafe TreeRenderer(FontSet fonts, ArtCatalogue art, ILog log)
     {
@@ -67,9 +73,8 @@ public sealed class TreeRenderer : IDisposable
     public void Draw(EngineHost host)
     {
         host.BuildDrawList(list);
-        var w = host.Screen.CanvasWidth;
-        var h = host.Screen.CanvasHeight;
-        var canvasToPixel = new Matrix3x2(1, 0, 0, -1, w / 2f, h / 2f);
+        var canvasToPixel = host.Screen.CanvasToScreenMatrix;
+        canvasOnScreen = host.Screen.CanvasOnScreen;
         var cam = host.Camera;
         var o = cam.WorldToCanvas(Vector2.Zero);
         var ex = cam.WorldToCanvas(Vector2.UnitX) - o;
@@ -78,10 +83,12 @@ public sealed class TreeRenderer : IDisposable
 
         LastDrawn = 0;
         currentClip = null;
+        clipSet = false;
         // mirrored figures (negative scale) turn their quads around; show both sides
         batch.BeginFrame();
-        batch.Flush();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        SetClip(null, canvasToPixel);
         foreach (ref readonly var item in list.Items)
         {
             var rootToPixel = item.Space == DrawSpace.Field ? fieldToPixel : canvasToPixel;
@@ -114,34 +121,47 @@ public sealed class TreeRenderer : IDisposable
             }
         }
         SetGrey(false);
-        SetClip(null, canvasToPixel);
+        SetOpaque(false);
         batch.Flush();
+        Raylib.EndScissorMode();
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Scissors to the clip (root space) within the canvas's place on the window, never onto the bars.</summary>
     private void SetClip(Rect? clip, Matrix3x2 rootToPixel)
     {
-        if (clip == currentClip) return;
+        if (clipSet && clip == currentClip) return;
         batch.Flush();
-        if (currentClip != null) Raylib.EndScissorMode();
         currentClip = clip;
-        if (clip is not { } r) return;
-        var a = Vector2.Transform(new Vector2(r.X, r.Y), rootToPixel);
-        var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), rootToPixel);
-        var x0 = (int)MathF.Floor(MathF.Min(a.X, b.X));
-        var y0 = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
-        var x1 = (int)MathF.Ceiling(MathF.Max(a.X, b.X));
-        var y1 = (int)MathF.Ceiling(MathF.Max(a.Y, b.Y));
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        clipSet = true;
+        float x0 = canvasOnScreen.X, y0 = canvasOnScreen.Y, x1 = canvasOnScreen.XMax, y1 = canvasOnScreen.YMax;
+        if (clip is { } r)
+        {
+            var a = Vector2.Transform(new Vector2(r.X, r.Y), rootToPixel);
+            var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), rootToPixel);
+            x0 = MathF.Max(x0, MathF.Min(a.X, b.X));
+            y0 = MathF.Max(y0, MathF.Min(a.Y, b.Y));
+            x1 = MathF.Min(x1, MathF.Max(a.X, b.X));
+            y1 = MathF.Min(y1, MathF.Max(a.Y, b.Y));
+        }
+        int ix0 = (int)MathF.Floor(x0), iy0 = (int)MathF.Floor(y0);
+        Raylib.BeginScissorMode(ix0, iy0, Math.Max(0, (int)MathF.Ceiling(x1) - ix0), Math.Max(0, (int)MathF.Ceiling(y1) - iy0));
     }
 
     private void SetGrey(bool on)
     {
         if (on == greyOn || !hasGrey) return;
         greyOn = on;
-        batch.Flush();
-        if (on) Raylib.BeginShaderMode(grey);
-        else Raylib.EndShaderMode();
+        if (on) batch.UseShader(grey);
+        else batch.UseDefaultShader();
+    }
+
+    /// <summary>Opaque layers (the ground) are written without blending: nothing below them needs reading.</summary>
+    private void SetOpaque(bool on)
+    {
+        if (on == opaqueOn) return;
+        opaqueOn = on;
+        batch.SetBlending(!on);
     }
 
     public static RColor ToRaylib(EColor c) =>
@@ -155,6 +175,7 @@ public sealed class TreeRenderer : IDisposable
         var tint = ToRaylib(colour);
         if (image.Grey && !hasGrey) tint = new RColor((byte)(tint.R / 2), (byte)(tint.G / 2), (byte)(tint.B / 2), tint.A);
         SetGrey(image.Grey);
+        var opaque = false;
 
         AtlasRegion region;
         float border = 0;
@@ -166,6 +187,7 @@ public sealed class TreeRenderer : IDisposable
         else
         {
             (region, var recipe) = art.Resolve(image.Sprite);
+            opaque = tint.A == 255 && !image.Grey && art.IsOpaque(image.Sprite);
             if (image.PreserveAspect && recipe.Width > 0 && recipe.Height > 0)
             {
                 var aspect = recipe.Width / (float)recipe.Height;
@@ -183,6 +205,7 @@ public sealed class TreeRenderer : IDisposable
             }
         }
 
+        SetOpaque(opaque);
         var fill = image.FillAmount;
         if (image.FillMethod == FillMethod.Radial360 && fill < 1f)
         {
@@ -204,8 +227,8 @@ public sealed class TreeRenderer : IDisposable
                 else cx1 = rect.X + rect.Width * fill;
             }
         }
-        foreach (var p in SpriteGeometry.Pieces(rect.X, rect.Y, rect.Width, rect.Height, border, borderUv, cx0, cy0, cx1, cy1))
-            Piece(region, tint, p, m);
+        SpriteGeometry.Pieces(rect.X, rect.Y, rect.Width, rect.Height, border, borderUv, cx0, cy0, cx1, cy1, pieceBuffer);
+        foreach (var p in pieceBuffer) Piece(region, tint, p, m);
     }
 
     /// <summary>The middle of a region, for flat colour that samples no edge.</summary>
@@ -250,6 +273,7 @@ public sealed class TreeRenderer : IDisposable
     {
         if (colour.A <= 0 || text.Value.Length == 0) return;
         SetGrey(false);
+        SetOpaque(false);
         runBuffer.Clear();
         foreach (var r in text.Runs)
         {
@@ -274,14 +298,11 @@ public sealed class TreeRenderer : IDisposable
         var own = ToRaylib(colour);
         if (text.Outline is { } rim && text.OutlineWidth > 0)
         {
-            // the rim: every glyph eight times around its place, under the fill
+            // the rim: each glyph's outlined picture from the atlas, under the fill
             var rc = ToRaylib(rim with { A = rim.A * colour.A });
-            var d = text.OutlineWidth;
-            var k = d * 0.7071f;
-            Span<Vector2> around = stackalloc Vector2[] { new(-d, 0), new(d, 0), new(0, -d), new(0, d), new(-k, -k), new(k, -k), new(-k, k), new(k, k) };
+            var widthPerSize = text.OutlineWidth / size;
             foreach (var glyph in layout.Glyphs)
-                foreach (var o in around)
-                    Glyph(glyph.Codepoint, new Vector2(glyph.X + o.X, glyph.Y + o.Y), size, rc, g);
+                OutlineGlyph(glyph.Codepoint, new Vector2(glyph.X, glyph.Y), size, widthPerSize, rc, g);
         }
         foreach (var glyph in layout.Glyphs)
         {
@@ -305,6 +326,20 @@ public sealed class TreeRenderer : IDisposable
         }
         fonts.ReportMissing(codepoint);
         MissingBox(pos, size, c, g);
+    }
+
+    /// <summary>A character's rim, its outlined picture grown around its place; a character no face has gets none.</summary>
+    private void OutlineGlyph(int codepoint, Vector2 pos, float size, float widthPerSize, RColor c, Matrix3x2 g)
+    {
+        if (codepoint == ' ' || !fonts.Place(codepoint, pos, size, out var face, out var d)) return;
+        if (!art.TryOutlineGlyph(face, codepoint, widthPerSize, out var r, out var grow, out var rimSize)) return;
+        var k = size / FontSet.BaseSize;
+        float x0 = d.X - grow * k, y0 = d.Y - grow * k, x1 = x0 + rimSize.X * k, y1 = y0 + rimSize.Y * k;
+        batch.Quad(r.Texture, c,
+            Vector2.Transform(new Vector2(x0, y0), g), new Vector2(r.U0, r.VTop),
+            Vector2.Transform(new Vector2(x0, y1), g), new Vector2(r.U0, r.VBottom),
+            Vector2.Transform(new Vector2(x1, y1), g), new Vector2(r.U1, r.VBottom),
+            Vector2.Transform(new Vector2(x1, y0), g), new Vector2(r.U1, r.VTop));
     }
 
     /// <summary>The outline box that stands for a character no face has.</summary>
@@ -334,6 +369,7 @@ public sealed class TreeRenderer : IDisposable
         var skeleton = rig.Skeleton;
         if (skeleton == null || colour.A <= 0) return;
         SetGrey(false);
+        SetOpaque(false);
         foreach (var part in skeleton.Parts)
         {
             if (part.Sprite == null) continue;
@@ -351,6 +387,7 @@ public sealed class TreeRenderer : IDisposable
     {
         if (emitter.Count == 0 || alpha <= 0) return;
         SetGrey(false);
+        SetOpaque(false);
         var (region, _) = art.Resolve(emitter.Settings.Sprite ?? SpriteNames.Dot);
         foreach (ref readonly var p in emitter.Live)
         {
@@ -369,6 +406,7 @@ public sealed class TreeRenderer : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        batch.Dispose();
         if (hasGrey) Raylib.UnloadShader(grey);
     }
 }

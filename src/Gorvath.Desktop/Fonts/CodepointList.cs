@@ -32,11 +32,24 @@ public static class CodepointList
     /// Reads the committed list, every data table and every literal of the game's code, so no text the game
     /// shows needs an extra step. Unreadable files are logged and skipped.
     /// </summary>
+    /// <summary>Every project of the game that holds texts the player sees, lowest first.</summary>
+    public static readonly System.Reflection.Assembly[] GameAssemblies =
+    {
+        typeof(CoreGame.GameContext).Assembly,
+        typeof(CoreGame.SaveGame).Assembly,
+        typeof(Gorvath.LogicGame).Assembly,
+        typeof(Gorvath.PopupShop).Assembly,
+        typeof(CoreGame.GameApp).Assembly,
+    };
+
     public static int[] Gather(string baseDir, IEnumerable<string> extraTexts, Action<string> log)
     {
         var texts = new List<string>(extraTexts);
-        try { texts.AddRange(AssemblyLiterals.Read(typeof(CoreGame.GameApp).Assembly)); }
-        catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException) { log($"font: the game's texts could not be read for glyphs ({e.Message})"); }
+        foreach (var assembly in GameAssemblies)
+        {
+            try { texts.AddRange(AssemblyLiterals.Read(assembly)); }
+            catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException) { log($"font: the texts of {assembly.GetName().Name} could not be read for glyphs ({e.Message})"); }
+        }
         var listFile = Path.Combine(baseDir, "assets", "fonts", "codepoints.txt");
         try { texts.Add(StripNotes(File.ReadAllText(listFile))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log($"font: codepoint list {listFile} unreadable ({e.Message}); ASCII and data texts only"); }

@@ -6,11 +6,14 @@ namespace Gorvath.Desktop.Fonts;
 
 /// <summary>
 /// The two faces every text is drawn with: a Latin face for ASCII and a CJK face for the rest, chosen per
-/// character. Loaded once at a large size with bilinear filtering so that phone-scale sizes stay crisp.
+/// character. Rasterised once at a large size, on the CPU only (no texture: the glyphs and their outlined
+/// pictures go into the art atlas), so loading can run on any thread while the window opens.
 /// </summary>
 public sealed unsafe class FontSet : IDisposable
 {
     public const int BaseSize = 64;
+    /// <summary>raylib's padding around each glyph picture in its own font atlas; the copies keep it.</summary>
+    public const int GlyphPaddingPixels = 4;
     public const string LatinFile = "DejaVuSans-Bold.ttf";
     public const string CjkFile = "DroidSansFallbackFull.ttf";
 
@@ -42,9 +45,16 @@ public sealed unsafe class FontSet : IDisposable
 
     public Face FaceFor(int codepoint) => Choose(codepoint, latinSet.Contains, cjkSet.Contains);
 
+    /// <summary>
+    /// What the glyph pictures are made from (the font files, the characters, the size and the rims' making), as a
+    /// hash: atlas pages that hold this set's glyphs and rims can be kept under it.
+    /// </summary>
+    public string Key { get; private set; } = "";
+
     /// <summary>Loads both faces for the codepoints; a face that cannot load logs one line and its characters draw as boxes.</summary>
     public static FontSet Load(string fontsDir, int[] codepoints, ILog log)
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var set = new FontSet(log);
         var latinMap = ReadMap(Path.Combine(fontsDir, LatinFile), log);
         var cjkMap = ReadMap(Path.Combine(fontsDir, CjkFile), log);
@@ -62,7 +72,9 @@ public sealed unsafe class FontSet : IDisposable
             set.hasLatin = set.LoadFace(Path.Combine(fontsDir, LatinFile), forLatin.Union(ascii).ToArray(), forLatin, set.latinSet, out set.latin);
         if (cjkMap != null && forCjk.Count > 0)
             set.hasCjk = set.LoadFace(Path.Combine(fontsDir, CjkFile), forCjk.Union(ascii).ToArray(), forCjk, set.cjkSet, out set.cjk);
-        log.Info($"font: {set.latinSet.Count} Latin + {set.cjkSet.Count} CJK glyphs at {BaseSize}px, {set.BadGlyphs} outside their atlas");
+        set.Key = set.MakeKey(fontsDir);
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"font: {set.latinSet.Count} Latin + {set.cjkSet.Count} CJK glyphs at {BaseSize}px, {set.BadGlyphs} outside their atlas, in {watch.Elapsed.TotalMilliseconds:F0} ms"));
         return set;
     }
 
@@ -76,26 +88,46 @@ public sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>
+    /// What LoadFontEx does, without its texture: the glyphs rasterised and packed as raylib packs them (the packing
+    /// is checked below), the font atlas image itself dropped, since the glyphs are copied into the art atlas.
+    /// </summary>
     private bool LoadFace(string path, int[] load, List<int> wanted, HashSet<int> usable, out Font font)
     {
-        font = Raylib.LoadFontEx(path, BaseSize, load, load.Length);
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.BaseSize != BaseSize)
+        font = default;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"font: {path} cannot be read ({e.Message}); its characters draw as boxes");
+            return false;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* cps = load)
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, load.Length, FontType.Default);
+        if (glyphs == null)
         {
             log.Error($"font: {path} did not load; its characters draw as boxes");
             return false;
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, load.Length, BaseSize, GlyphPaddingPixels, 0);
+        font = new Font { BaseSize = BaseSize, GlyphCount = load.Length, GlyphPadding = GlyphPaddingPixels, Glyphs = glyphs, Recs = recs };
+        var atlasWidth = atlas.Width;
+        var atlasHeight = atlas.Height;
+        Raylib.UnloadImage(atlas);
         var rects = new List<AtlasCheck.GlyphRect>(font.GlyphCount);
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var r = font.Recs[i];
             rects.Add(new AtlasCheck.GlyphRect(font.Glyphs[i].Value, r.X, r.Y, r.Width, r.Height));
         }
-        var bad = AtlasCheck.Outside(rects, font.Texture.Width, font.Texture.Height).ToHashSet();
+        var bad = AtlasCheck.Outside(rects, atlasWidth, atlasHeight).ToHashSet();
         if (bad.Count > 0)
         {
             BadGlyphs += bad.Count;
-            log.Error($"font: {bad.Count} glyphs of {Path.GetFileName(path)} lie outside the {font.Texture.Width}x{font.Texture.Height} atlas; they draw as boxes");
+            log.Error($"font: {bad.Count} glyphs of {Path.GetFileName(path)} lie outside the {atlasWidth}x{atlasHeight} atlas; they draw as boxes");
         }
         var present = new HashSet<int>();
         for (var i = 0; i < font.GlyphCount; i++) present.Add(font.Glyphs[i].Value);
@@ -134,6 +166,48 @@ public sealed unsafe class FontSet : IDisposable
         if (hasLatin) foreach (var cp in latinSet.Order()) list.Add((Face.Latin, cp, latin.Glyphs[Raylib.GetGlyphIndex(latin, cp)].Image, latin.GlyphPadding));
         if (hasCjk) foreach (var cp in cjkSet.Order()) list.Add((Face.Cjk, cp, cjk.Glyphs[Raylib.GetGlyphIndex(cjk, cp)].Image, cjk.GlyphPadding));
         return list;
+    }
+
+    private string MakeKey(string fontsDir)
+    {
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{BaseSize}|{GlyphPaddingPixels}|{GlyphOutline.BakeVersion}|{string.Join(",", GlyphOutline.WidthsPerSize)}|{string.Join(",", latinSet.Order())}|{string.Join(",", cjkSet.Order())}|")));
+        foreach (var file in new[] { LatinFile, CjkFile })
+        {
+            try { hash.AppendData(File.ReadAllBytes(Path.Combine(fontsDir, file))); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { hash.AppendData(System.Text.Encoding.UTF8.GetBytes("missing " + file)); }
+        }
+        return Convert.ToHexString(hash.GetHashAndReset()).ToLowerInvariant()[..16];
+    }
+
+    /// <summary>Every glyph's rim at each of <see cref="GlyphOutline.WidthsPerSize"/>: where it sits and how large, without baking it.</summary>
+    public List<((Face Face, int Codepoint, int Width) Key, GlyphOutline.Size Size)> RimSizes()
+    {
+        var list = new List<((Face, int, int), GlyphOutline.Size)>();
+        var widths = GlyphOutline.WidthsPerSize;
+        foreach (var (face, cp, picture, padding) in GlyphPictures())
+            for (var w = 0; w < widths.Length; w++)
+                list.Add(((face, cp, w), GlyphOutline.Measure(picture.Width, picture.Height, padding, widths[w] * BaseSize)));
+        list.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        return list;
+    }
+
+    /// <summary>Bakes every glyph's rim at each width, in parallel: CPU work only, for a start whose atlas is not cached.</summary>
+    public Dictionary<(Face Face, int Codepoint, int Width), GlyphOutline.Picture> BakeRims()
+    {
+        var pictures = GlyphPictures();
+        var widths = GlyphOutline.WidthsPerSize;
+        var baked = new GlyphOutline.Picture[pictures.Count * widths.Length];
+        Parallel.For(0, baked.Length, i =>
+        {
+            var (_, _, picture, padding) = pictures[i / widths.Length];
+            baked[i] = GlyphOutline.Bake(picture, padding, widths[i % widths.Length] * BaseSize);
+        });
+        var rims = new Dictionary<(Face, int, int), GlyphOutline.Picture>(baked.Length);
+        for (var i = 0; i < baked.Length; i++)
+            rims[(pictures[i / widths.Length].Face, pictures[i / widths.Length].Codepoint, i % widths.Length)] = baked[i];
+        return rims;
     }
 
     /// <summary>
@@ -175,8 +249,14 @@ public sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (hasLatin) Raylib.UnloadFont(latin);
-        if (hasCjk) Raylib.UnloadFont(cjk);
+        if (hasLatin) Unload(latin);
+        if (hasCjk) Unload(cjk);
         hasLatin = hasCjk = false;
+    }
+
+    private static void Unload(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Diagnostics;
 using System.Numerics;
 using Gorvath.Desktop.Art;
@@ -6,7 +7,6 @@ using Gorvath.Desktop.Drawing;
 using Gorvath.Desktop.Input;
 using Gorvath.Desktop.Launch;
 using Gorvath.Desktop.Fonts;
-using Gorvath.Desktop.Window;
 using Gorvath.Engine;
 using CoreGame;
 using Gorvath.Engine.Seams;
@@ -23,6 +23,8 @@ namespace Gorvath.Desktop.Hosting;
 public static class DesktopHost
 {
     public const int ExitOk = 0;
+    /// <summary>The game ran, but an output it was asked for (the screenshot) could not be written.</summary>
+    public const int ExitOutputFailed = 1;
     public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitGameFailed = 4;
@@ -30,6 +32,9 @@ public static class DesktopHost
     /// <summary>The frame of --fixed-step and its random seed.</summary>
     public const float FixedStepSeconds = 1f / 60f;
     public const int FixedStepSeed = 20261224;
+
+    /// <summary>What the canvas shows where nothing is drawn.</summary>
+    private static readonly Color CanvasColour = new(27, 33, 48, 255);
 
     /// <summary>Consecutive failing frames after which the window gives up.</summary>
     private const int MaxFailingFrames = 120;
@@ -54,12 +59,52 @@ public static class DesktopHost
             return ExitBadArguments;
         }
 
-        // the sounds are made while the window opens
+        // while the window opens, all on the CPU: the sounds are made, the art is placed and hashed, the fonts are
+        // rasterised, and the atlas pages are read from the cache (or put together); the window thread uploads them
         var clips = options.Silent ? null : Task.Run(RaylibAudioDevice.SynthesizeAll);
-        // and the painted art is read from the cache
         var artPart = Task.Run(() => ArtCatalogue.Prepare(options.CacheDir, log));
+        var baseDir = AppContext.BaseDirectory;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var fontsPart = Task.Run(() =>
+        {
+            var gather = Stopwatch.StartNew();
+            var codepoints = CodepointList.Gather(baseDir, Array.Empty<string>(), m => log.Warn(m));
+            log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"font: {codepoints.Length} characters gathered in {gather.Elapsed.TotalMilliseconds:F0} ms"));
+            return FontSet.Load(Path.Combine(baseDir, "assets", "fonts"), codepoints, log);
+        });
+        using var http = new HttpClientTransport();
+
+        // the game is built on another thread meanwhile: it needs no window, and its sound waits for the device
+        // the window thread opens
+        var stepClock = options.FixedStep ? new FakeClock(DateTime.Today.AddHours(12)) : null;
+        IClock clock = stepClock ?? (IClock)new SystemClock();
+        var handoff = new HandoffAudioDevice(!options.Silent);
+        var host = new EngineHost(clock, files, http, handoff, new SeededRandom(options.FixedStep ? FixedStepSeed : Environment.TickCount), log);
+        foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
+        host.Screen.SetScreenSize(options.WindowWidth, options.WindowHeight);
+        var services = new DesktopServices(host, options, log);
+        // a desktop session that logs out (SIGTERM) or a Ctrl+C (SIGINT) ends the game the way closing the window
+        // does: the loop stops at the next frame and the game saves on its way out
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        using var onHup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
+        void Quit(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            host.RequestQuit();
+        }
+        var gameBuilt = Task.Run(() =>
+        {
+            var started = createApp(services);
+            started.Start();
+            return (App: started, At: startup.Elapsed.TotalMilliseconds);
+        });
+
+        // with the painted part cached, the atlas pages are put together off the window thread too
+        var composed = Task.WhenAll(artPart, fontsPart).ContinueWith(_ => ArtCatalogue.Compose(fontsPart.Result, artPart.Result, options.CacheDir, log), TaskContinuationOptions.OnlyOnRanToCompletion);
+
+        // high-DPI aware: the picture is drawn at the window's drawable size, the layout stays in canvas units
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gorvath");
         // counting frames wants their own cost, not the wait for the next one
         Raylib.SetTargetFPS(options.FrameStats ? 0 : 60);
@@ -68,35 +113,23 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(180, 320);
 
         var tWindow = startup.Elapsed.TotalMilliseconds;
-        var baseDir = AppContext.BaseDirectory;
-        var codepoints = CodepointList.Gather(baseDir, Array.Empty<string>(), m => log.Warn(m));
-        var fonts = FontSet.Load(Path.Combine(baseDir, "assets", "fonts"), codepoints, log);
+        var fonts = fontsPart.Result;
         var tFonts = startup.Elapsed.TotalMilliseconds;
         // --silent never asks the sound system, so a machine without a sound card prints nothing about it
         IAudioDevice audio = options.Silent ? new SilentAudioDevice() : RaylibAudioDevice.Open(log, clips);
         var tAudio = startup.Elapsed.TotalMilliseconds;
-        var art = ArtCatalogue.Build(fonts, artPart.Result, options.CacheDir, log);
+        var art = ArtCatalogue.Build(fonts, artPart.Result, composed.Result, options.CacheDir, log);
         var tArt = startup.Elapsed.TotalMilliseconds;
-        var tStarted = tArt;
-        using var http = new HttpClientTransport();
-
-        // the fixed step replays the same frames: a clock that moves only by the step, and one seed
-        var stepClock = options.FixedStep ? new FakeClock(DateTime.Today.AddHours(12)) : null;
-        IClock clock = stepClock ?? (IClock)new SystemClock();
-        var host = new EngineHost(clock, files, http, audio, new SeededRandom(options.FixedStep ? FixedStepSeed : Environment.TickCount), log);
-        foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
-        host.Screen.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
         var renderer = new TreeRenderer(fonts, art, log);
         var input = new DesktopInput(host);
-        var services = new DesktopServices(host, options, log);
 
         var exit = ExitOk;
         IGameApp? app = null;
+        var tStarted = tArt;
+        var tGame = tArt;
         try
         {
-            app = createApp(services);
-            app.Start();
+            (app, tGame) = gameBuilt.GetAwaiter().GetResult();
             tStarted = startup.Elapsed.TotalMilliseconds;
         }
         catch (GameStartException e)
@@ -110,6 +143,9 @@ public static class DesktopHost
             log.Error($"game: start failed: {e}");
             exit = ExitGameFailed;
         }
+        // from here on the window thread is the game's: its sound goes to the device, its screen is the window's
+        handoff.Attach(audio);
+        host.Screen.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var stats = options.FrameStats ? new FrameStats() : null;
         var frameWatch = new Stopwatch();
@@ -117,8 +153,6 @@ public static class DesktopHost
         var frame = 0;
         var paused = false;
         var firstFrameReported = false;
-        RenderTexture2D canvasTarget = default;
-        var targetSize = Vector2.Zero;
         while (app != null && exit == ExitOk)
         {
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
@@ -151,47 +185,38 @@ public static class DesktopHost
             var gameMs = frameWatch.Elapsed.TotalMilliseconds - gameStart;
             (audio as RaylibAudioDevice)?.Update();
 
-            var canvasSize = new Vector2(host.Screen.CanvasWidth, host.Screen.CanvasHeight);
-            if (canvasSize != targetSize)
-            {
-                if (targetSize != Vector2.Zero) Raylib.UnloadRenderTexture(canvasTarget);
-                canvasTarget = Raylib.LoadRenderTexture((int)canvasSize.X, (int)canvasSize.Y);
-                Raylib.SetTextureFilter(canvasTarget.Texture, TextureFilter.Bilinear);
-                targetSize = canvasSize;
-            }
-
+            // the tree is drawn straight into the window's own pixels: the bars black, the canvas's place cleared to
+            // its colour, then the picture through the letterbox transform
             var drawStart = frameWatch.Elapsed.TotalMilliseconds;
-            Raylib.BeginTextureMode(canvasTarget);
-            Raylib.ClearBackground(new Color(27, 33, 48, 255));
-            renderer.Draw(host);
-            Raylib.EndTextureMode();
-            var drawMs = frameWatch.Elapsed.TotalMilliseconds - drawStart;
-
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var box = Letterbox.Fit(sw, sh, canvasSize.X, canvasSize.Y);
-            Raylib.DrawTexturePro(canvasTarget.Texture,
-                new Rectangle(0, 0, canvasSize.X, -canvasSize.Y),
-                new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), Vector2.Zero, 0, Color.White);
+            var canvas = host.Screen.CanvasOnScreen;
+            var bars = canvas.X >= 0.5f || canvas.Y >= 0.5f;
+            Raylib.ClearBackground(bars ? Color.Black : CanvasColour);
+            if (bars)
+            {
+                Raylib.BeginScissorMode((int)canvas.X, (int)canvas.Y, (int)MathF.Ceiling(canvas.Width), (int)MathF.Ceiling(canvas.Height));
+                Raylib.ClearBackground(CanvasColour);
+                Raylib.EndScissorMode();
+            }
+            renderer.Draw(host);
+            var drawMs = frameWatch.Elapsed.TotalMilliseconds - drawStart;
             frame++;
             var last = options.Frames is { } n && frame >= n;
-            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath, log);
+            if (last && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath, log)) exit = ExitOutputFailed;
             Raylib.EndDrawing();
-            // the canvas blit is one more draw
-            stats?.Add(frameWatch.Elapsed.TotalMilliseconds, gameMs, drawMs, renderer.Batch.Draws + 1, renderer.Batch.Switches, renderer.Batch.QuadCount);
+            stats?.Add(frameWatch.Elapsed.TotalMilliseconds, gameMs, drawMs, renderer.Batch.Draws, renderer.Batch.Switches, renderer.Batch.QuadCount);
 
             if (!firstFrameReported)
             {
                 firstFrameReported = true;
                 var sinceProcess = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"startup: first frame drawn {sinceProcess:F0} ms after process start (window {tWindow:F0}, fonts {tFonts - tWindow:F0}, audio {tAudio - tFonts:F0}, art {tArt - tAudio:F0}, game start {tStarted - tArt:F0}, first frame {startup.Elapsed.TotalMilliseconds - tStarted:F0} ms)"));
+                    $"startup: first frame drawn {sinceProcess:F0} ms after process start (window {tWindow:F0}, fonts {tFonts - tWindow:F0}, audio {tAudio - tFonts:F0}, art {tArt - tAudio:F0}, game start {tStarted - tArt:F0} more (built beside the window, ready at {tGame:F0}), first frame {startup.Elapsed.TotalMilliseconds - tStarted:F0} ms)"));
             }
         }
 
         if (stats != null) Console.WriteLine(stats.Summary());
         if (app != null) Guard(app.Quit, "quit", log);
-        if (targetSize != Vector2.Zero) Raylib.UnloadRenderTexture(canvasTarget);
         renderer.Dispose();
         art.Dispose();
         fonts.Dispose();
@@ -217,8 +242,8 @@ public static class DesktopHost
 
     private static readonly HashSet<string> Reported = new();
 
-    /// <summary>Saves the frame being drawn (call before EndDrawing); creates the folder.</summary>
-    private static void SaveScreenshot(string path, ILog log)
+    /// <summary>Saves the frame being drawn (call before EndDrawing); creates the folder. False, with one line, when it cannot be written.</summary>
+    private static bool SaveScreenshot(string path, ILog log)
     {
         try
         {
@@ -230,11 +255,13 @@ public static class DesktopHost
             var ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             if (ok) log.Info($"screenshot: {full}");
-            else log.Error($"screenshot: could not write {full}");
+            else Console.Error.WriteLine($"Gorvath: the screenshot could not be written to {full}");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"screenshot: {path} cannot be written ({e.Message})");
+            Console.Error.WriteLine($"Gorvath: the screenshot cannot be written to {path} ({e.Message})");
+            return false;
         }
     }
 }

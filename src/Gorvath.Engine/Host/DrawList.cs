@@ -8,12 +8,26 @@ namespace Gorvath.Engine;
 /// before children and children in sibling order. Inside the field the same, except that things further away
 /// (larger world z) are drawn first, so figures placed with z = y overlap correctly; equal z keeps tree order.
 /// Inactive nodes, disabled visuals and fully transparent subtrees are left out. Reused from frame to frame
-/// without allocating once its buffer is large enough.
+/// without allocating once its buffer is large enough. The field's depth order is kept from the frame before:
+/// when the same visuals are drawn it is only checked, or mended where figures passed each other, instead of
+/// sorted again.
 /// </summary>
 public sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[256];
-    private static readonly FieldOrder FieldComparer = new();
+    private DrawItem[] sorted = new DrawItem[256];
+    // last frame's field: its visuals in tree order and the tree indices in depth order
+    private Component?[] lastVisuals = new Component?[256];
+    private int lastFieldCount = -1;
+    private int[] order = new int[256];
+    private readonly FieldOrder fieldComparer;
+
+    public DrawList() => fieldComparer = new FieldOrder(this);
+
+    /// <summary>How the last build ordered the field: kept as it was, mended, or sorted afresh (for tests and stats).</summary>
+    public FieldOrdering LastOrdering { get; private set; }
+
+    public enum FieldOrdering { Kept, Mended, Sorted }
 
     /// <summary>Sort the field by world z (default); off keeps pure tree order.</summary>
     public bool SortFieldByDepth { get; set; } = true;
@@ -31,16 +45,67 @@ public sealed class DrawList
         Count = 0;
         Visit(host.Field, DrawSpace.Field, Matrix3x2.Identity, 0f, 1f, null);
         FieldCount = Count;
-        if (SortFieldByDepth && FieldCount > 1) Array.Sort(items, 0, FieldCount, FieldComparer);
+        if (SortFieldByDepth && FieldCount > 1) SortField();
+        else lastFieldCount = -1;
         Visit(host.Canvas, DrawSpace.Canvas, Matrix3x2.Identity, 0f, 1f, null);
     }
 
-    private sealed class FieldOrder : IComparer<DrawItem>
+    /// <summary>Depth order (far first, tree order among equals), starting from last frame's when the visuals are the same.</summary>
+    private void SortField()
     {
-        public int Compare(DrawItem a, DrawItem b)
+        var n = FieldCount;
+        if (order.Length < n) order = new int[items.Length];
+        if (lastVisuals.Length < n) lastVisuals = new Component?[items.Length];
+        var same = n == lastFieldCount;
+        for (var i = 0; same && i < n; i++) same = ReferenceEquals(lastVisuals[i], items[i].Visual);
+        if (!same)
         {
-            var c = b.Depth.CompareTo(a.Depth);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
+            for (var i = 0; i < n; i++) order[i] = i;
+            Array.Sort(order, 0, n, fieldComparer);
+            LastOrdering = FieldOrdering.Sorted;
+        }
+        else
+        {
+            // figures move a little each frame: an insertion sort mends the few pairs that passed each other
+            LastOrdering = FieldOrdering.Kept;
+            for (var i = 1; i < n; i++)
+            {
+                var x = order[i];
+                var j = i - 1;
+                if (fieldComparer.Compare(order[j], x) <= 0) continue;
+                LastOrdering = FieldOrdering.Mended;
+                while (j >= 0 && fieldComparer.Compare(order[j], x) > 0)
+                {
+                    order[j + 1] = order[j];
+                    j--;
+                }
+                order[j + 1] = x;
+            }
+        }
+        for (var i = 0; i < n; i++) lastVisuals[i] = items[i].Visual;
+        Array.Clear(lastVisuals, n, Math.Max(0, lastFieldCount - n));
+        lastFieldCount = n;
+        if (LastOrdering == FieldOrdering.Kept && IsIdentity(n)) return;
+        if (sorted.Length < items.Length) sorted = new DrawItem[items.Length];
+        for (var i = 0; i < n; i++) sorted[i] = items[order[i]];
+        Array.Copy(sorted, items, n);
+        Array.Clear(sorted, 0, n);
+    }
+
+    private bool IsIdentity(int n)
+    {
+        for (var i = 0; i < n; i++)
+            if (order[i] != i) return false;
+        return true;
+    }
+
+    private sealed class FieldOrder(DrawList list) : IComparer<int>
+    {
+        // far first; equal depths keep tree order
+        public int Compare(int a, int b)
+        {
+            var c = list.items[b].Depth.CompareTo(list.items[a].Depth);
+            return c != 0 ? c : a.CompareTo(b);
         }
     }
 

@@ -10,7 +10,8 @@ namespace Gorvath.Engine;
 /// Owns the two roots (field and canvas), the pointer router, the tween runner, the sprite catalogue and the
 /// seams, and runs one frame per <see cref="Step"/>. Order inside a frame:
 /// 1. frame callbacks, in the order they were added (the game's frame loop adds itself first);
-/// 2. Start (first time) and Update of every live component, field tree then canvas tree, in draw order;
+/// 2. Start (first time) and Update of every live component, field tree then canvas tree, in draw order (the
+///    list is kept from frame to frame and only the parts of the tree that changed are looked at again);
 /// 3. tweens; 4. rigs (real frame time times each rig's TimeScale); 5. particles (game time).
 /// Pointer input is delivered when the backend reports it, between frames.
 /// </summary>
@@ -121,8 +122,7 @@ public sealed class EngineHost
             if (frameCallbacks.Contains(cb)) cb(frame);
         }
 
-        Collect(Field);
-        Collect(Canvas);
+        if (Field.liveDirty || Canvas.liveDirty) Collect();
         for (var i = 0; i < updateBuffer.Count; i++)
         {
             var c = updateBuffer[i];
@@ -148,10 +148,6 @@ public sealed class EngineHost
             var e = emitterBuffer[i];
             if (e.live && !e.Node.IsDestroyed) e.Advance(gameSeconds, EffectsRandom, DrawsPictures);
         }
-
-        updateBuffer.Clear();
-        rigBuffer.Clear();
-        emitterBuffer.Clear();
     }
 
     /// <summary>
@@ -161,20 +157,44 @@ public sealed class EngineHost
     /// </summary>
     public bool DrawsPictures { get; set; } = true;
 
-    private void Collect(Node node)
+    /// <summary>The frame's update lists from the roots' kept lists, after mending the parts that changed.</summary>
+    private void Collect()
     {
-        if (!node.ActiveSelf) return;
-        var comps = node.ComponentList;
-        for (var i = 0; i < comps.Count; i++)
+        Gather(Field);
+        Gather(Canvas);
+        updateBuffer.Clear();
+        rigBuffer.Clear();
+        emitterBuffer.Clear();
+        updateBuffer.AddRange(Field.liveInSubtree!);
+        updateBuffer.AddRange(Canvas.liveInSubtree!);
+        foreach (var c in updateBuffer)
         {
-            var c = comps[i];
-            if (!c.live) continue;
-            updateBuffer.Add(c);
             if (c is RigPlayer r) rigBuffer.Add(r);
             else if (c is ParticleEmitter e) emitterBuffer.Add(e);
         }
+    }
+
+    /// <summary>
+    /// A subtree's live components in tree order (own first, then each child's): rebuilt from the children's
+    /// kept lists when it is stale, else left as it is.
+    /// </summary>
+    private static void Gather(Node node)
+    {
+        if (!node.liveDirty && node.liveInSubtree != null) return;
+        var list = node.liveInSubtree ??= new List<Component>();
+        list.Clear();
+        node.liveDirty = false;
+        if (!node.ActiveSelf) return;
+        var comps = node.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i].live) list.Add(comps[i]);
         var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++) Collect(children[i]);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            Gather(child);
+            list.AddRange(child.liveInSubtree!);
+        }
     }
 
     /// <summary>Fills a draw list with the visible tree (see <see cref="DrawList"/>).</summary>

@@ -13,6 +13,17 @@ public class Node
     private bool activeSelf = true;
     internal EngineHost? ownerHost;
 
+    // the live components of this subtree in update order, kept for the host's frame: rebuilt only when something
+    // below changed (a child added, removed or moved, a node shown or hidden, a component made live or not)
+    internal List<Component>? liveInSubtree;
+    internal bool liveDirty = true;
+
+    /// <summary>Marks this subtree's live list stale, and every list above it (a stale node's ancestors are all stale).</summary>
+    internal void MarkLiveDirty()
+    {
+        for (var n = this; n != null && !n.liveDirty; n = n.Parent) n.liveDirty = true;
+    }
+
     public Node(string name = "Node")
     {
         Name = name;
@@ -69,6 +80,7 @@ public class Node
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        MarkLiveDirty();
         if (Parent == null || Parent.ActiveInHierarchy) RefreshLiveSubtree();
     }
 
@@ -99,8 +111,10 @@ public class Node
         }
 
         Parent?.children.Remove(this);
+        Parent?.MarkLiveDirty();
         Parent = parent;
         parent?.children.Add(this);
+        parent?.MarkLiveDirty();
 
         if (keepWorld)
         {
@@ -127,6 +141,7 @@ public class Node
         if (from == index) return;
         children.RemoveAt(from);
         children.Insert(index, child);
+        MarkLiveDirty();
     }
 
     /// <summary>The direct child of that name, or null.</summary>
@@ -164,10 +179,19 @@ public class Node
     /// <summary>The drawing layer; cameras of a backend may show only some layers. 0 is the default.</summary>
     public int Layer { get; set; }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale) *
-        Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f)) *
-        Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
+    /// <summary>Scale, then rotation, then translation, written out: most nodes turn not at all, and the draw list and
+    /// every world position ask for it each frame.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var s = LocalScale;
+            var p = LocalPosition;
+            if (Rotation == 0) return new Matrix3x2(s.X, 0, 0, s.Y, p.X, p.Y);
+            var r = Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f));
+            return new Matrix3x2(s.X * r.M11, s.X * r.M12, s.Y * r.M21, s.Y * r.M22, p.X, p.Y);
+        }
+    }
 
     /// <summary>Local-to-root transform (row vectors: world = local * WorldMatrix).</summary>
     public Matrix3x2 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
@@ -267,6 +291,7 @@ public class Node
         if (component.Node != null) throw new InvalidOperationException("The component is already attached to a node.");
         component.Node = this;
         components.Add(component);
+        MarkLiveDirty();
         component.OnAttach();
         RefreshLive(component);
         return component;
@@ -332,6 +357,7 @@ public class Node
         }
         component.OnDestroy();
         components.Remove(component);
+        MarkLiveDirty();
     }
 
     internal void RefreshLive(Component c)
@@ -339,6 +365,7 @@ public class Node
         var shouldLive = c.Enabled && !IsDestroyed && ActiveInHierarchy;
         if (shouldLive == c.live) return;
         c.live = shouldLive;
+        MarkLiveDirty();
         if (shouldLive) c.OnEnable();
         else c.OnDisable();
     }
@@ -422,6 +449,7 @@ public class Node
         if (ownerHost != null) throw new InvalidOperationException("A host root cannot be destroyed.");
         DestroyTree();
         Parent?.children.Remove(this);
+        Parent?.MarkLiveDirty();
         Parent = null;
     }
 

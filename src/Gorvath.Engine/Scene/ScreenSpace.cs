@@ -66,6 +66,21 @@ public sealed class ScreenSpace
         return new Vector2(r.X + (canvas.X + CanvasWidth * 0.5f) * s, r.Y + (CanvasHeight * 0.5f - canvas.Y) * s);
     }
 
+    /// <summary>
+    /// Canvas units to screen pixels as one transform (row vectors, y flipped): what the backend draws the canvas
+    /// with, straight into the window's pixels. <see cref="ScreenToCanvas"/> is its inverse, so a pointer lands
+    /// on what is drawn under it.
+    /// </summary>
+    public Matrix3x2 CanvasToScreenMatrix
+    {
+        get
+        {
+            var r = CanvasOnScreen;
+            var s = Scale;
+            return new Matrix3x2(s, 0, 0, -s, r.X + CanvasWidth * 0.5f * s, r.Y + CanvasHeight * 0.5f * s);
+        }
+    }
+
     /// <summary>Whether a screen point falls on the canvas rather than on the letterbox bars.</summary>
     public bool IsOnCanvas(Vector2 screen) => CanvasOnScreen.Contains(screen);
 }

@@ -3,9 +3,14 @@ namespace Gorvath.Engine.Seams;
 /// <summary>A clock that moves only when told to: tests and the headless host drive it.</summary>
 public sealed class FakeClock : IClock
 {
-    public FakeClock(DateTime? start = null)
+    private readonly TimeSpan? zone;
+
+    /// <param name="start">The local time it starts at.</param>
+    /// <param name="zone">The time zone's offset from universal time; the machine's own zone when left out.</param>
+    public FakeClock(DateTime? start = null, TimeSpan? zone = null)
     {
         LocalNow = start ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+        this.zone = zone;
     }
 
     public double Uptime { get; private set; }
@@ -13,7 +18,7 @@ public sealed class FakeClock : IClock
     /// <summary>The machine's uptime; <see cref="Reboot"/> sets it back to 0 while the program clock runs on.</summary>
     public double BootUptime { get; private set; }
     public DateTime LocalNow { get; private set; }
-    public DateTime UtcNow => LocalNow.ToUniversalTime();
+    public DateTime UtcNow => zone is { } z ? DateTime.SpecifyKind(LocalNow - z, DateTimeKind.Utc) : LocalNow.ToUniversalTime();
 
     /// <summary>Moves uptime and local time forward together.</summary>
     public void Advance(double seconds)

@@ -6,7 +6,8 @@ namespace CoreGame;
 
 /// <summary>
 /// The daily cycle's links: what reacts to a new day (attached before the save loads, so the first start's
-/// reset reaches it) and the daily screens behind the home buttons and the show queue.
+/// reset reaches it), and a window that comes back. The arena's offer on hand outlives the day: the server
+/// counts an offer left unfought as a lost fight.
 /// </summary>
 public static class DailyWiring
 {
@@ -14,10 +15,7 @@ public static class DailyWiring
     public static void AttachNewDay()
     {
         AdManager.FollowNewDays();
-        GameEvents.DailyReset.RegForApp(DropArenaOpponent);
     }
-
-    private static void DropArenaOpponent() => PopupArenaOpponent.data = null;
 
     /// <summary>A window that comes back (the machine woke up, the player returned) checks for a new day at once rather than at its timer.</summary>
     public static void FollowWindow(EngineHost? host = null)

@@ -100,7 +100,7 @@ public sealed class GameApp
             MiniGameWiring.OpenFromFlag(this);
         }
         adView = HouseAdView.Attach(Host.Canvas);
-        if (Args.Value("--show-popup") is { } preview && !DevPreview.Show(preview)) PopupPreview.Show(preview, Home);
+        if (Args.Value("--show-popup") is { } preview && !DevPreview.Show(preview)) PopupPreview.Show(preview, Home, Host, Battle);
         if (Args.Value("--arena") is { } arena) ArenaPreview.Show(arena);
         if (Args.Value("--show-reward") is { } reward) RewardPreview.Show(reward, Host, Battle);
         if (Args.Has("--autoplay"))

@@ -46,11 +46,14 @@ public sealed class LaunchArgs
             if (name == "--battle") option.Validators.Add(r => WholeNumber(r, 1));
             if (name == "--autoplay") option.Validators.Add(r => WholeNumber(r, 0));
             if (name == "--bonus") option.Validators.Add(r => WholeNumber(r, 0, Gorvath.MiniGameController.LAYOUTS - 1));
+            if (name == "--battle-formation") option.Validators.Add(Formation);
             options[name] = option;
             root.Options.Add(option);
         }
         result = CommandLineRules.Parse(root, this.args);
-        Errors = CommandLineRules.Problems(result);
+        var errors = CommandLineRules.Problems(result);
+        if (errors.Count == 0 && Has("--battle-formation") && !Has("--battle")) errors.Add("--battle-formation goes with --battle LEVEL");
+        Errors = errors;
     }
 
     public IReadOnlyList<string> All => args;
@@ -66,6 +69,17 @@ public sealed class LaunchArgs
     /// <summary>The value after a flag, or null when the flag is absent or has no value.</summary>
     public string? Value(string flag) =>
         options.TryGetValue(flag, out var o) && Errors.Count == 0 && result.GetResult(o) is { } r && r.Tokens.Count > 0 ? r.Tokens[0].Value : null;
+
+    /// <summary>A formation "kind,level,column,row|...": every unit readable, of level 1 or more.</summary>
+    private static void Formation(OptionResult r)
+    {
+        foreach (var t in r.Tokens)
+        {
+            var army = Gorvath.FormationText.Parse(t.Value, out var why);
+            if (army == null) r.AddError($"--battle-formation cannot be read ({why}), got '{t.Value}'");
+            else if (army.Exists(u => u.lv < 1 || u.id < 0)) r.AddError($"--battle-formation holds a unit of level below 1 or a negative kind, got '{t.Value}'");
+        }
+    }
 
     private static void WholeNumber(OptionResult r, int least, int most = int.MaxValue)
     {

@@ -130,7 +130,8 @@ public sealed class LogicGame : IFoughtLevel
     public int LevelFought { get; private set; }
 
     /// <summary>A real campaign fight: not the arena, not an editor test, not a developer preview.</summary>
-    private bool CountsForCampaign => !IsArena && !ManagerScene.IsTest && previewLevel == null;
+    /// <summary>The fight is a campaign level of the player's own (not the arena, an editor test or a preview).</summary>
+    public bool CountsForCampaign => !IsArena && !ManagerScene.IsTest && previewLevel == null;
 
     /// <summary>
     /// A developer's look at one level's fight (the --battle hook): that level's enemies against
@@ -258,12 +259,7 @@ public sealed class LogicGame : IFoughtLevel
         btnReadyShown = true;
         managerTimer.RemoveTimer("");
         currentVolumeMusic = Player.Settings.Music ? 1 : 0;
-        if (CountsForCampaign)
-        {
-            ManagerGame.on_level_played(n);
-            // the very first fight: the hand taps the field until the player presses Ready
-            ManagerTutorial.ShowTuT(ManagerTutorial.TAP_TO_START, 0, new System.Numerics.Vector3(600, -150, 0), "", false, false, false, onField: true);
-        }
+        if (CountsForCampaign) ManagerGame.on_level_played(n);
         Readied?.Invoke();
     }
 

@@ -123,14 +123,15 @@ public sealed partial class ManagerGame
             foreach (var e in queued) ManagerEvent.RaiseEvent(e.cmd, e.obj);
         }
 
-        // 3. timer sets, newest first, in game time
+        // 3. timer sets, newest first, in game time (the calendar's in real time)
         if (s.listTimer != null)
         {
             var dt = deltaTime * s.timeScale;
             for (var i = s.listTimer.Count - 1; i >= 0; i--)
             {
                 if (i >= s.listTimer.Count) continue;
-                s.listTimer[i].Update(dt);
+                var set = s.listTimer[i];
+                set.Update(set.realTime ? deltaTime : dt);
             }
         }
 

@@ -8,6 +8,12 @@ public sealed class ManagerTimer
 {
     public List<EasyTimer> listTimer = new(2);
 
+    /// <summary>
+    /// Steps in real time, not game time: a calendar (days, seasons, the free spin) follows the clock whatever the
+    /// battle speed or a pause.
+    /// </summary>
+    public bool realTime;
+
     private bool registered;
 
     public EasyTimer Get(string key)

@@ -34,14 +34,18 @@ public sealed class ArenaOpponentModel
         else ReadOpponent(saved, false);
     }
 
-    /// <summary>Searches an opponent of the current season; ads = the search was paid with an advertisement.</summary>
-    public static void FindOpponent(bool ads)
+    /// <summary>
+    /// Searches an opponent of the current season. <paramref name="paid"/>: the player asked for another with a video
+    /// or the arena pass, so the server lets the offer on hand go; any other search counts an offer not fought as a
+    /// lost fight. The army that will fight goes with the search: the server replays the fight with it.
+    /// </summary>
+    public static void FindOpponent(bool paid)
     {
         var id = ArenaSeasonModel.data?.pvp_id;
         if (!ArenaRules.IsSeason(id)) return;
         ArenaServer.Send(GameEndpoints.FIND_OPPONENT,
-            new List<string> { ArenaServer.UserID, id!, "0", ads ? "1" : "0" },
-            text => ReadOpponent(text, true));
+            new List<string> { ArenaServer.UserID, id!, "0", paid ? "1" : "0" },
+            text => ReadOpponent(text, true), userData: Gorvath.FormationText.Write(Player.Army.ListUnit));
     }
 
     /// <summary>Takes an opponent answer; only a real offer (code "0" with an opponent) is kept and saved.</summary>

@@ -12,8 +12,6 @@ public sealed class TroopsModel
 {
     public const string TEXT_OWNED = "单位 (";
     public const string TEXT_NOT_FOUND = "未找到 (";
-    /// <summary>Both counters read 3 more than the kinds listed.</summary>
-    public const int EXTRA_KINDS = 3;
 
     private readonly List<TroopsKind> owned = new();
     private readonly List<TroopsKind> notOwned = new();
@@ -23,11 +21,11 @@ public sealed class TroopsModel
 
     public IReadOnlyList<TroopsKind> NotOwned => notOwned;
 
-    /// <summary>"单位 (" + owned + "/" + (kinds + 3) + ")".</summary>
-    public string OwnedText => TEXT_OWNED + owned.Count.ToString(CultureInfo.InvariantCulture) + "/" + (kinds + EXTRA_KINDS).ToString(CultureInfo.InvariantCulture) + ")";
+    /// <summary>"单位 (" + owned + "/" + kinds + ")": the kinds the game has, no more.</summary>
+    public string OwnedText => TEXT_OWNED + owned.Count.ToString(CultureInfo.InvariantCulture) + "/" + kinds.ToString(CultureInfo.InvariantCulture) + ")";
 
-    /// <summary>"未找到 (" + (not found + 3) + ")".</summary>
-    public string NotOwnedText => TEXT_NOT_FOUND + (notOwned.Count + EXTRA_KINDS).ToString(CultureInfo.InvariantCulture) + ")";
+    /// <summary>"未找到 (" + not found + ")".</summary>
+    public string NotOwnedText => TEXT_NOT_FOUND + notOwned.Count.ToString(CultureInfo.InvariantCulture) + ")";
 
     /// <summary>Raised after the list was worked out again: the view lays it out.</summary>
     public event Action? Changed;

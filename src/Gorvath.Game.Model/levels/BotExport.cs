@@ -19,12 +19,20 @@ public static class BotExport
     public const int FIRST_LEVEL = 1;
     public const int LAST_LEVEL = 100;
 
-    /// <summary>The records of levels 1-100 that exist (level index 0, the starting army, is never exported).</summary>
-    public static List<(int rowId, string formation)> Records(IReadOnlyList<Level> levels)
+    /// <summary>
+    /// The records of levels 1-100 that exist (level index 0, the starting army, is never exported). A level with no
+    /// enemy on the board has no formation to fight: it gives no record (the server refuses an empty one, and with it
+    /// the whole file), and its index is in <paramref name="leftOut"/>.
+    /// </summary>
+    public static List<(int rowId, string formation)> Records(IReadOnlyList<Level> levels, List<int>? leftOut = null)
     {
         var records = new List<(int, string)>();
         for (int j = FIRST_LEVEL; j <= LAST_LEVEL && j < levels.Count; j++)
-            records.Add((ROW_ID_BASE + j, Formation(levels[j])));
+        {
+            var formation = Formation(levels[j]);
+            if (formation.Length > 0) records.Add((ROW_ID_BASE + j, formation));
+            else leftOut?.Add(j);
+        }
         return records;
     }
 
@@ -42,19 +50,19 @@ public static class BotExport
         return sb.ToString();
     }
 
-    public static string ToText(IReadOnlyList<Level> levels)
+    public static string ToText(IReadOnlyList<Level> levels, List<int>? leftOut = null)
     {
         var sb = new StringBuilder();
         sb.Append(HEADER).Append('\n');
-        foreach (var (id, formation) in Records(levels))
+        foreach (var (id, formation) in Records(levels, leftOut))
             sb.Append(id.ToString(CultureInfo.InvariantCulture)).Append('\t').Append(formation).Append('\n');
         return sb.ToString();
     }
 
-    /// <summary>Writes the record file atomically beside the level list.</summary>
-    public static bool Save(IReadOnlyList<Level> levels)
+    /// <summary>Writes the record file atomically beside the level list; the levels without enemies are in <paramref name="leftOut"/>.</summary>
+    public static bool Save(IReadOnlyList<Level> levels, List<int>? leftOut = null)
     {
-        if (!LevelListFile.WriteAtomic(FILE, ToText(levels), null)) return false;
+        if (!LevelListFile.WriteAtomic(FILE, ToText(levels, leftOut), null)) return false;
         GameContext.Current.Log.Info(FILE + " was created");
         return true;
     }

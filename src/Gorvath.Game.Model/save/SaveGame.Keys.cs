@@ -72,6 +72,10 @@ public static partial class SaveGame
     public const string KEY_MINI_GAME = "KEY_MINI_GAME";
     /// <summary>The level at which the bonus level was last armed (-1 before the first).</summary>
     public const string KEY_MINI_GAME_LV = "KEY_MINI_GAME_LV";
+    /// <summary>Arena score posts that have not reached the server yet, oldest first.</summary>
+    public const string KEY_PENDING_SCORE_POSTS = "KEY_PENDING_SCORE_POSTS";
+    /// <summary>The most score posts kept waiting; an older one is past the server's time for posts anyway.</summary>
+    public const int MAX_PENDING_SCORE_POSTS = 50;
     /// <summary>Units granted while the army was full, placed as soon as there is room.</summary>
     public const string KEY_LIST_UNIT_WAITING = "KEY_LIST_UNIT_WAITING";
     /// <summary>The date (yyyy-MM-dd) of the last daily reset: no date is reset twice.</summary>

@@ -88,6 +88,8 @@ public static class SaveKeyCatalogue
         Int(SaveGame.KEY_BATTLE_PASS_PVE_FREE_X3, 0);
         Bool(SaveGame.KEY_MINI_GAME, false);
         Int(SaveGame.KEY_MINI_GAME_LV, -1);
+        Add(SaveGame.KEY_PENDING_SCORE_POSTS, SaveValueKind.StringList, () => new List<string>(),
+            v => ((List<string>)v).Count > SaveGame.MAX_PENDING_SCORE_POSTS ? "too many score posts waiting" : null);
         Add(SaveGame.KEY_LIST_UNIT_WAITING, SaveValueKind.UnitList, () => new List<UnitSave>(), v => Units(v, MAX_WAITING, false));
         Str(SaveGame.KEY_DAILY_RESET_DATE, "");
         Int(SaveGame.KEY_BATTLE_SPEED, 1, 1, 2);

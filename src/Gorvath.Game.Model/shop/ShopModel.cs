@@ -34,6 +34,10 @@ public sealed class ShopModel
     /// <summary>The last purchase tried, for the screen's tests and previews.</summary>
     public ShopResult LastResult { get; set; }
 
+    // the rows whose free item was claimed in this opening: they stay claimed until the shop opens again, so a
+    // second tap on the card the player just claimed never becomes a paid purchase
+    private readonly HashSet<int> claimed = new();
+
     /// <summary>Raised after every refresh: the view draws the cards again.</summary>
     public event Action? Changed;
 
@@ -46,6 +50,7 @@ public sealed class ShopModel
     /// <summary>Opens at a page (0 chests, anything else the offers).</summary>
     public void Open(int page)
     {
+        claimed.Clear();
         SelectTab(page == SHOP_OFFER ? SHOP_OFFER : SHOP_CHEST, false);
         Refresh();
     }
@@ -76,6 +81,12 @@ public sealed class ShopModel
     /// <summary>What the card of a shop row shows now.</summary>
     public ShopCard Card(int row)
     {
+        var card = Offer(row);
+        return claimed.Contains(row) ? card with { Free = false, Usable = false, Affordable = true, Claimed = true } : card;
+    }
+
+    private ShopCard Offer(int row)
+    {
         var data = ShopData.GetData(row);
         if (data == null) return new ShopCard(row, null, ShopOffer.NONE, 1, 0, false, false, false);
         var free = (Free == ShopFree.Coin && row == IDs.SHOP_OFFER_COIN) || (Free == ShopFree.Common && row == ShopOffer.Row(IDs.UNIT_RARITY_COMMON));
@@ -99,16 +110,27 @@ public sealed class ShopModel
     /// <summary>The coin pack; a claim of today's free pack refreshes the cards.</summary>
     public ShopResult BuyCoinPack()
     {
+        if (claimed.Contains(IDs.SHOP_OFFER_COIN)) return LastResult = ShopResult.Busy;
         LastResult = ShopLogic.BuyCoinPack(out _);
-        if (LastResult == ShopResult.Claimed) Refresh();
+        if (LastResult == ShopResult.Claimed)
+        {
+            claimed.Add(IDs.SHOP_OFFER_COIN);
+            Refresh();
+        }
         return LastResult;
     }
 
     /// <summary>A unit offer; a claim of today's free unit refreshes the cards.</summary>
     public ShopResult BuyUnit(int rarity)
     {
+        var row = ShopOffer.Row(rarity);
+        if (claimed.Contains(row)) return LastResult = ShopResult.Busy;
         LastResult = ShopLogic.BuyUnit(rarity);
-        if (LastResult == ShopResult.Claimed) Refresh();
+        if (LastResult == ShopResult.Claimed)
+        {
+            claimed.Add(row);
+            Refresh();
+        }
         return LastResult;
     }
 }
@@ -124,6 +146,10 @@ public enum ShopFree
 /// <summary>
 /// One card of the shop as the model sees it: its row (null when the table lacks it), the unit kind on offer
 /// (<see cref="ShopOffer.NONE"/> for none), the level sold, today's stock left, whether it is the free item,
-/// whether its button can be used and whether the gems cover its price.
+/// whether its button can be used and whether the gems cover its price; <see cref="Claimed"/>: today's free item was
+/// just taken from it, and it rests until the shop opens again.
 /// </summary>
-public sealed record ShopCard(int Row, ShopData? Data, int Kind, int Level, int Stock, bool Free, bool Usable, bool Affordable);
+public sealed record ShopCard(int Row, ShopData? Data, int Kind, int Level, int Stock, bool Free, bool Usable, bool Affordable)
+{
+    public bool Claimed { get; init; }
+}

@@ -27,19 +27,34 @@ public static class ArenaBattle
         };
     }
 
-    /// <summary>Posts the score of a fought arena match; the answer is not read.</summary>
+    /// <summary>
+    /// Posts the score of a fought arena match. Until an answer comes it is kept in the save and sent again with the
+    /// next arena refresh or start, so a failed request never loses the fight.
+    /// </summary>
     public static void PostScore(List<string> values)
     {
-        var url = ManagerNetwork.POST_SCORE;
         // the opponent was used by this fight
         ArenaOpponentModel.data = null;
         Player.Arena.PvPOpponent = "";
         ManagerGame.LogEvent("pvp_play");
         ManagerGame.RefreshPvPData();
-        // the fresh leaderboard follows the post, so it already holds the new score; the army that fought goes
-        // with it, as the server runs the fight again
-        if (!ManagerNetwork.Send(url, values, null, null, ManagerGame.FormationOf(Player.Army.ListUnit), ArenaSeasonModel.LoadLeaderboard))
-            ArenaSeasonModel.LoadLeaderboard();
+        // the army that fought goes with it, as the server runs the fight again
+        var post = ScorePosts.Write(values, ManagerGame.FormationOf(Player.Army.ListUnit));
+        ScorePosts.Keep(post);
+        Send(post, ArenaSeasonModel.LoadLeaderboard);
+    }
+
+    /// <summary>Sends again every score post that has not reached the server.</summary>
+    public static void SendPendingScores()
+    {
+        foreach (var post in Player.Arena.PendingScorePosts.ToList()) Send(post, null);
+    }
+
+    private static void Send(string post, Action? then)
+    {
+        var (values, army) = ScorePosts.Read(post);
+        // any answer means the server has it (a second post of one offer is refused, not counted twice)
+        if (!ManagerNetwork.Send(ManagerNetwork.POST_SCORE, values, _ => ScorePosts.Drop(post), null, army, then)) then?.Invoke();
     }
 
     /// <summary>A season id the game may send: a decimal number above 0.</summary>

@@ -61,6 +61,8 @@ public static class ArenaClient
 
         if (ManagerGame.Instance != null) ManagerGame.StartOutsideServices();
         else ManagerGame.StartServices.Add(ManagerGame.StartOutsideServices);
+        // the fights of earlier runs whose scores never reached the server
+        if (SaveGame.IsLoaded) ArenaBattle.SendPendingScores();
         EnsureFrameHook();
     }
 

@@ -23,7 +23,15 @@ public static class ArenaEntry
         }
         if (Player.Arena.UserID == "0" || Player.Arena.PlayServicesID.Length == 0)
         {
-            ManagerGame.LogInServices(true);
+            // no account yet: the same wait and the same failure as for a server that does not answer
+            ArenaMessages.ShowConnecting(true, ArenaMessages.TEXT_CONNECTING);
+            ManagerGame.LogInServices(false, created =>
+            {
+                ArenaMessages.ShowConnecting(false, "");
+                if (created) Open();
+                else if (Player.Arena.PlayServicesID.Length == 0) ArenaMessages.ShowLoginFail();
+                else ArenaMessages.ShowConnectionFail();
+            });
             return;
         }
         if (ArenaSeasonModel.dataInfo != null)

@@ -97,12 +97,15 @@ public static class ManagerGameAccount
             if ((ManagerGame.DEV && lv > 3) || (lv > 3 && Player.Arena.PlayServicesID.Length == 0)) ManagerGame.LogInServices(false);
         }
 
-        /// <summary>Games-services sign-in, then account creation; <paramref name="popup"/> shows a failed sign-in.</summary>
-        public static void LogInServices(bool popup)
+        /// <summary>
+        /// Games-services sign-in, then account creation; <paramref name="popup"/> shows a failed sign-in, and
+        /// <paramref name="created"/> hears whether the player has a server account at the end (not after a failed sign-in).
+        /// </summary>
+        public static void LogInServices(bool popup, Action<bool>? created = null)
         {
             if (Player.Arena.PlayServicesID.Length > 0 && Player.Arena.PlayServicesName.Length > 0)
             {
-                ManagerGame.CreateAccountPvP();
+                ManagerGame.CreateAccountPvP(created);
                 return;
             }
             PlayServices.Authenticate(ok =>
@@ -112,25 +115,45 @@ public static class ManagerGameAccount
                 {
                     Player.Arena.PlayServicesID = ManagerGame.PLAY_SERVICE_ID;
                     Player.Arena.PlayServicesName = ManagerGame.PLAY_SERVICE_NAME;
-                    ManagerGame.CreateAccountPvP();
+                    ManagerGame.CreateAccountPvP(created);
                 }
-                else if (popup)
+                else
                 {
-                    ArenaMessages.ShowLoginFail();
+                    if (popup) ArenaMessages.ShowLoginFail();
+                    created?.Invoke(false);
                 }
             });
         }
 
-        /// <summary>Creates the server account once: never while one exists or while a creation is on its way.</summary>
-        public static void CreateAccountPvP()
+        /// <summary>
+        /// Creates the server account once: never while one exists or while a creation is on its way.
+        /// <paramref name="created"/> hears, once the request is over, whether the player has an account.
+        /// </summary>
+        public static void CreateAccountPvP(Action<bool>? created = null)
         {
-            if (Player.Arena.UserID != "0") return;
+            if (Player.Arena.UserID != "0")
+            {
+                created?.Invoke(true);
+                return;
+            }
             var a = A;
-            if (a.creating) return;
+            if (a.creating)
+            {
+                created?.Invoke(false);
+                return;
+            }
             var values = new List<string> { "0", Player.Arena.PlayServicesID, Player.Arena.PlayServicesName, "0" };
             a.creating = true;
-            if (!ManagerNetwork.Send(ManagerNetwork.CREATE_ACCOUNT, values, OnAccountCreated, null, "", () => A.creating = false))
+            void Over()
+            {
+                A.creating = false;
+                created?.Invoke(Player.Arena.UserID != "0");
+            }
+            if (!ManagerNetwork.Send(ManagerNetwork.CREATE_ACCOUNT, values, OnAccountCreated, null, "", Over))
+            {
                 a.creating = false;
+                created?.Invoke(false);
+            }
         }
 
         /// <summary>An id the server could have handed out: not the "no account" marks, and safe as a request value.</summary>
@@ -169,6 +192,7 @@ public static class ManagerGameAccount
             if (RefreshThrottle > 0) return;
             RefreshThrottle = REFRESH_PVP_SECONDS;
             ArenaSeasonModel.dataInfo = null;
+            ArenaBattle.SendPendingScores();
         }
 
         /// <summary>The application went to the background or came back (the flag is not examined).</summary>

@@ -139,19 +139,10 @@ public sealed class ManagerNetwork : IAttributionTokenSource
 
     private void Finish(NetworkTask task)
     {
-        var log = context.Log;
         var p = task.pending;
         if (p.IsError || !string.IsNullOrEmpty(p.Error) || p.Text == null)
         {
-            log.Warn($"network: {task.url} failed: {Scrub(p.Error, task.fullUrl)}");
-            try
-            {
-                task.onF?.Invoke();
-            }
-            catch (Exception e)
-            {
-                log.Error($"network: the failure handler of {task.url} failed: {e.GetType().Name}");
-            }
+            Fail(task, Scrub(p.Error, task.fullUrl));
             return;
         }
         if (task.dev)
@@ -159,13 +150,28 @@ public sealed class ManagerNetwork : IAttributionTokenSource
             Deliver(task, p.Text);
             return;
         }
-        if (!GameRequest.TryReadAnswer(gameEncryption, p.Text, out var text))
+        // an answer that cannot be read is a failed request like any other: the caller's failure path runs
+        if (!GameRequest.TryReadAnswer(gameEncryption, p.Text, out var text) || text.Length == 0)
         {
-            log.Error($"network: the answer of {task.url} could not be deciphered");
             ManagerGame.LogEvent(EVENT_ANSWER_FAILED, new AnalyticsParam("endpoint", task.url));
+            Fail(task, "the answer could not be deciphered");
             return;
         }
-        if (text.Length > 0) Deliver(task, text);
+        Deliver(task, text);
+    }
+
+    private void Fail(NetworkTask task, string why)
+    {
+        var log = context.Log;
+        log.Warn($"network: {task.url} failed: {why}");
+        try
+        {
+            task.onF?.Invoke();
+        }
+        catch (Exception e)
+        {
+            log.Error($"network: the failure handler of {task.url} failed: {e.GetType().Name}");
+        }
     }
 
     private void Deliver(NetworkTask task, string text)

@@ -247,6 +247,12 @@ public sealed class LogicMenu : Component
 
     private void StartGame(ArenaMatch? e)
     {
+        // the battle's loading must not cut the splash short (a new player's first battle starts at once)
+        if (SplashScreen.Showing)
+        {
+            SplashScreen.AfterSplash(() => StartGame(e));
+            return;
+        }
         MenuOpen = false;
         ManagerPopup.Hide(true);
         view.OnBattleStart();

@@ -139,11 +139,10 @@ public sealed class PopupCheat : Popup
         RefreshLabels();
     }
 
-    /// <summary>An arena win against the current opponent, posted as after a won arena fight.</summary>
+    /// <summary>An arena win against the current opponent, posted as after a won arena fight; without an opponent nothing counts.</summary>
     public void WinPvP()
     {
-        PostArenaResult(true);
-        Player.Arena.QuestProgress += 1;
+        if (PostArenaResult(true)) Player.Arena.QuestProgress += 1;
     }
 
     public void LosePvP()
@@ -155,17 +154,18 @@ public sealed class PopupCheat : Popup
         SaveGame.Set(SaveGame.KEY_BATTLE_PASS, "");
     }
 
-    private static void PostArenaResult(bool win)
+    /// <summary>Posts a result against the opponent chosen; false (and a log line) when there is none.</summary>
+    private static bool PostArenaResult(bool win)
     {
         var answer = PopupArenaOpponent.data;
         if (answer?.opponent == null)
         {
             GameContext.Current.Log.Info("developer panel: no arena opponent is chosen; nothing posted");
-            return;
+            return false;
         }
         var m = ArenaBattle.ToMatch(answer);
-        var values = m.ScoreValues(win);
-        ArenaBattle.PostScore(values);
+        ArenaBattle.PostScore(m.ScoreValues(win));
+        return true;
     }
 
     public void EditStats()

@@ -26,7 +26,10 @@ public sealed class GameService
     private readonly BotFormations _bots;
     private readonly TimeProvider _time;
     private readonly GameServerSettings _settings;
-    private readonly ConcurrentDictionary<int, Lazy<Task>> _freezes = new();
+    private static readonly TimeSpan ClaimWait = TimeSpan.FromSeconds(2);
+    private const long FreezeRetryMs = 1000;
+    private readonly ConcurrentDictionary<int, (Task<bool> Task, long Started)> _freezes = new();
+    private readonly ConcurrentDictionary<int, bool> _frozen = new();
     private readonly ArenaLimits _limits;
     private readonly FightReferee? _referee;
 
@@ -54,14 +57,15 @@ public sealed class GameService
     private ResponseInformation Refuse() => Answers.Refuse(Ver);
     private ResponseInformation Ok(ResponseData d) => Answers.Success(d, Ver);
 
-    public Task<ResponseInformation> DispatchAsync(GameCall call) => call.Endpoint switch
+    /// <summary>Answers one request; <paramref name="ct"/> fires when its client has gone or its time is up.</summary>
+    public Task<ResponseInformation> DispatchAsync(GameCall call, CancellationToken ct = default) => call.Endpoint switch
     {
         GameEndpoints.CREATE_ACCOUNT => CreateAccountAsync(call),
         GameEndpoints.UPDATE_ACCOUNT => UpdateAccountAsync(call),
         GameEndpoints.GET_EVENT => GetEventAsync(call),
         GameEndpoints.GET_LEADERBOARD => GetTopRankAsync(call),
-        GameEndpoints.FIND_OPPONENT => FindOpponentAsync(call),
-        GameEndpoints.POST_SCORE => PostScoreAsync(call),
+        GameEndpoints.FIND_OPPONENT => FindOpponentAsync(call, ct),
+        GameEndpoints.POST_SCORE => PostScoreAsync(call, ct),
         GameEndpoints.CLAIM_REWARD => ClaimRewardAsync(call),
         _ => Task.FromResult(Refuse()),
     };
@@ -100,8 +104,7 @@ public sealed class GameService
         // An ended season whose reward is still unpaid comes first, so that the game claims it.
         if (TrySeasonId(call.Values[1], out int saved) && _calendar.Get(saved) is { } old && old.HasEnded(now))
         {
-            await FreezeAsync(old);
-            var final = await _store.GetFinalAsync(old.Id, account.Id);
+            var final = await FinalOrLiveAsync(old, account);
             if (final is { Claimed: false, Gem: > 0 }) return Ok(Ended(old, final));
         }
 
@@ -129,11 +132,7 @@ public sealed class GameService
                 rewards = _rewards.ToAnswer(),
             });
         }
-        if (_calendar.LastEnded(now) is { } last)
-        {
-            await FreezeAsync(last);
-            return Ok(Ended(last, await _store.GetFinalAsync(last.Id, account.Id)));
-        }
+        if (_calendar.LastEnded(now) is { } last) return Ok(Ended(last, await FinalOrLiveAsync(last, account)));
         return Ok(new ResponseData { pvp_id = "0", rank = -1 });
     }
 
@@ -157,9 +156,8 @@ public sealed class GameService
 
         IReadOnlyList<StandingRow> rows;
         StandingRow? own;
-        if (season.HasEnded(Now))
+        if (season.HasEnded(Now) && await FrozenAsync(season, TimeSpan.Zero))
         {
-            await FreezeAsync(season);
             rows = await _store.GetFinalTopAsync(season.Id, _settings.LeaderboardSize);
             var final = await _store.GetFinalAsync(season.Id, account.Id);
             own = final == null ? null : new StandingRow(account.Id, account.Name, final.Rank, final.Score, 0, 0);
@@ -185,12 +183,23 @@ public sealed class GameService
         score = r.Score,
     };
 
-    // Values: user id, season id, "0", paid-with-an-ad flag.
-    private async Task<ResponseInformation> FindOpponentAsync(GameCall call)
+    // Values: user id, season id, "0", paid flag ("1": a new search paid with an advertisement or the arena pass).
+    // User data (a newer game): the army the player will fight with, which also becomes the stored one.
+    // The offer holds everything the fight is replayed from; the open offer it replaces counts as a lost fight
+    // unless the search was paid for and the day's paid searches allow it.
+    private async Task<ResponseInformation> FindOpponentAsync(GameCall call, CancellationToken ct)
     {
         var account = await _auth.AuthenticateAsync(call.Values[0]);
         if (account == null) return Refuse();
         if (!TrySeasonId(call.Values[1], out int id) || _calendar.Current(Now) is not { } season || season.Id != id) return Refuse();
+        if (call.Values[3] != "0" && call.Values[3] != "1") return Refuse();
+        string army = account.Formation;
+        if (call.UserData.Length > 0)
+        {
+            if (!FormationText.TryValidate(call.UserData, out army, out _)) return Refuse();
+        }
+        // Nothing to replay a fight with.
+        if (_referee != null && army.Length == 0) return Refuse();
         if (!_limits.TryFind(account.Id)) return Refuse();
 
         int myScore = await _store.GetScoreAsync(season.Id, account.Id) ?? 0;
@@ -219,18 +228,19 @@ public sealed class GameService
             opponent = new Opponent { id = bot.Id, name = bot.Name, rank = -1, data = bot.Formation };
             stake = StakeRules.For(myScore, 0, true);
         }
-        // Never 0: a seed of 0 is what an answer from a server that does not replay fights carries.
+        // Never 0: an offer without a seed cannot be replayed.
         int seed = Random.Shared.Next(1, int.MaxValue);
+        ct.ThrowIfCancellationRequested();
         await _store.SaveOfferAsync(account.Id,
-            new MatchOffer(season.Id, opponent.id, stake.atk_win, stake.atk_lost, stake.def_win, stake.def_lost, seed, opponent.data ?? ""),
-            NowSeconds);
+            new MatchOffer(season.Id, opponent.id, stake.atk_win, stake.atk_lost, stake.def_win, stake.def_lost, seed, opponent.data ?? "", army),
+            NowSeconds, new OfferReplacement(call.Values[3] == "1", _settings.PaidSearchesPerDay), storeArmy: army != account.Formation);
         return Ok(new ResponseData { opponent = opponent, victory_point = stake, seed = seed });
     }
 
     // Values: user id, season id, opponent id, "3" win / "1" loss, and two medal counts that are ignored:
-    // the stakes are the ones the server offered. User data: the formation the player fought with (an older
-    // game sends none; the stored one stands in). With replays on, the outcome is the server's own.
-    private async Task<ResponseInformation> PostScoreAsync(GameCall call)
+    // the stakes are the ones the server offered. User data: the army the game fought with, which is only
+    // compared: the fight is the offer's. With replays on, the outcome is the server's own.
+    private async Task<ResponseInformation> PostScoreAsync(GameCall call, CancellationToken ct)
     {
         var account = await _auth.AuthenticateAsync(call.Values[0]);
         if (account == null) return Refuse();
@@ -248,20 +258,27 @@ public sealed class GameService
             return Refuse();
 
         if (!_limits.TryPost(account.Id)) return Refuse();
+        var open = await _store.GetOfferAsync(account.Id);
+        if (open == null || open.Offer.Season != season.Id || open.Offer.OpponentId != opponentId) return Refuse();
+        // Too late: the offer counts as a lost fight, as one never posted does.
+        if (NowSeconds - open.CreatedAt > _settings.OfferSeconds)
+        {
+            ct.ThrowIfCancellationRequested();
+            await _store.ForfeitOfferAsync(account.Id, season.Id, open.Offer.Seed, NowSeconds);
+            return Refuse();
+        }
         bool won = claimed;
-        int? seed = null;
         if (_referee != null)
         {
-            var open = await _store.GetOfferAsync(account.Id);
-            if (open == null || open.Offer.Season != season.Id || open.Offer.OpponentId != opponentId) return Refuse();
-            string formation = call.UserData.Length > 0 ? call.UserData : account.Formation;
-            var verdict = _referee.Judge(open, formation, account.Level, claimed, NowSeconds);
+            string posted = call.UserData.Length > 0 && FormationText.TryValidate(call.UserData, out var canonical, out _) ? canonical : call.UserData;
+            var verdict = await _referee.JudgeAsync(open, posted, account.Level, claimed, NowSeconds, ct);
             if (verdict == null) return Refuse();
             won = verdict.Value;
-            seed = open.Offer.Seed;
         }
+        ct.ThrowIfCancellationRequested();
         // The game reads nothing of this answer but its code, so no standing is worked out for it.
-        if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds, _settings.DailyArenaFights, seed))
+        if (!await _store.ApplyMatchResultAsync(account.Id, season.Id, opponentId, won, opponentRow, NowSeconds, _settings.DailyArenaFights,
+                open.Offer.Seed))
             return Refuse();
         return Ok(new ResponseData());
     }
@@ -272,26 +289,60 @@ public sealed class GameService
         var account = await _auth.AuthenticateAsync(call.Values[0]);
         if (account == null) return Refuse();
         if (!TrySeasonId(call.Values[1], out int id) || _calendar.Get(id) is not { } season || !season.HasEnded(Now)) return Refuse();
-        await FreezeAsync(season);
+        // Not frozen yet (another instance may be at it): "0" leaves the game's season open, and it claims again later.
+        if (!await FrozenAsync(season, ClaimWait)) return Ok(new ResponseData { claimed = 0 });
         var final = await _store.GetFinalAsync(season.Id, account.Id);
         if (final == null || final.Gem <= 0 || final.Claimed) return Ok(new ResponseData { claimed = 2 });
         if (!await _store.MarkClaimedAsync(season.Id, account.Id)) return Ok(new ResponseData { claimed = 2 });
         return Ok(new ResponseData { claimed = 1, reward = new RewardPvP { gem = final.Gem }, rank = final.Rank });
     }
 
-    // One freeze per season at a time in this process; a failed one is tried again by the next request.
-    private async Task FreezeAsync(Season season)
+    // An ended season's order no longer changes, so before its final ranks are written the live ones are the same
+    // ranks; nothing can have been claimed yet. The freeze is set going meanwhile.
+    private async Task<FinalStanding?> FinalOrLiveAsync(Season season, AccountRecord account)
     {
-        var freeze = _freezes.GetOrAdd(season.Id, id => new Lazy<Task>(() => _store.FreezeSeasonAsync(id, _rewards.GemsForRank)));
-        try
+        if (await FrozenAsync(season, TimeSpan.Zero)) return await _store.GetFinalAsync(season.Id, account.Id);
+        var live = await _store.GetStandingAsync(season.Id, account.Id);
+        return live == null ? null : new FinalStanding(live.Rank, live.Score, _rewards.GemsForRank(live.Rank), false);
+    }
+
+    /// <summary>
+    /// True once the season's final ranks are written; sets the freeze going when they are not and waits for it up
+    /// to <paramref name="wait"/>. One freeze at a time in this process, and the store keeps other instances out.
+    /// </summary>
+    private async Task<bool> FrozenAsync(Season season, TimeSpan wait)
+    {
+        if (_frozen.ContainsKey(season.Id)) return true;
+        (Task<bool> Task, long Started) freeze;
+        // One at a time: a freeze that failed, or found another instance at it, is set going again after a while.
+        lock (_freezes)
         {
-            await freeze.Value;
+            if (!_freezes.TryGetValue(season.Id, out freeze)
+                || (freeze.Task.IsCompleted && !(freeze.Task.IsCompletedSuccessfully && freeze.Task.Result)
+                    && Environment.TickCount64 - freeze.Started > FreezeRetryMs))
+                _freezes[season.Id] = freeze = StartFreeze(season.Id);
         }
-        catch
+        if (wait > TimeSpan.Zero && !freeze.Task.IsCompleted) await Task.WhenAny(freeze.Task, Task.Delay(wait));
+        if (freeze.Task.IsCompletedSuccessfully && freeze.Task.Result)
         {
-            _freezes.TryRemove(new KeyValuePair<int, Lazy<Task>>(season.Id, freeze));
-            throw;
+            _frozen[season.Id] = true;
+            return true;
         }
+        return false;
+    }
+
+    private (Task<bool> Task, long Started) StartFreeze(int season)
+    {
+        // Its own flow: the request that sets it going must not lend it its connection.
+        using var _ = ExecutionContext.SuppressFlow();
+        return (Task.Run(() => _store.FreezeSeasonAsync(season, _rewards.GemsForRank)), Environment.TickCount64);
+    }
+
+    /// <summary>Sets the freeze of the last ended season going if it is not done; the background service calls it.</summary>
+    public async Task FreezeEndedAsync(TimeSpan wait)
+    {
+        if (_calendar.LastEnded(Now) is not { } last || await FrozenAsync(last, wait)) return;
+        if (_freezes.TryGetValue(last.Id, out var freeze) && freeze.Task.IsFaulted) await freeze.Task;
     }
 
     /// <summary>Gets the running season's ranks ready before the first request needs them.</summary>

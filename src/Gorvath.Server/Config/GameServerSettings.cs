@@ -67,6 +67,51 @@ public sealed class GameServerSettings
     /// <summary>The fastest game speed a fight can be watched at: the game's battle speed button goes up to ×2.</summary>
     public double MaxBattleSpeed { get; set; } = 2;
 
+    /// <summary>
+    /// Seconds an offer stays good: a post that comes later is refused and the offer counts as a lost fight. A day
+    /// is room for a fight the game kept over a restart.
+    /// </summary>
+    public int OfferSeconds { get; set; } = 24 * 3600;
+
+    /// <summary>
+    /// New searches paid for (an advertisement, or the arena pass) that may replace an open offer without it counting
+    /// as a lost fight, per account and UTC day; any other replaced offer counts as a loss.
+    /// </summary>
+    public int PaidSearchesPerDay { get; set; } = 5;
+
+    /// <summary>Game requests worked on at once; more wait in line (see <see cref="MaxQueuedRequests"/>).</summary>
+    public int MaxConcurrentRequests { get; set; } = 128;
+
+    /// <summary>Game requests waiting for their turn at most; one more is answered 503 with Retry-After at once.</summary>
+    public int MaxQueuedRequests { get; set; } = 1024;
+
+    /// <summary>Seconds a game request may take, waiting included; then it is answered 503 with Retry-After.</summary>
+    public int RequestTimeoutSeconds { get; set; } = 10;
+
+    /// <summary>The Retry-After of a busy answer, in seconds.</summary>
+    public int RetryAfterSeconds { get; set; } = 2;
+
+    /// <summary>SQLite: reader connections open at most.</summary>
+    public int MaxReaders { get; set; } = 16;
+
+    /// <summary>SQLite: writes waiting for the writer at most.</summary>
+    public int MaxQueuedWrites { get; set; } = 4096;
+
+    /// <summary>Threads that replay arena fights; 0 is one per processor.</summary>
+    public int ReplayWorkers { get; set; }
+
+    /// <summary>Arena fights waiting for a replay thread at most.</summary>
+    public int MaxQueuedReplays { get; set; } = 256;
+
+    /// <summary>
+    /// Addresses of reverse proxies whose X-Forwarded-For is believed (the client's address for the per-address
+    /// limits); none means the socket's address is the client's.
+    /// </summary>
+    public List<string> TrustedProxies { get; set; } = new();
+
+    /// <summary>Networks of trusted reverse proxies, as address/prefix (e.g. 10.0.0.0/8).</summary>
+    public List<string> TrustedNetworks { get; set; } = new();
+
     public static List<RewardBandSetting> DefaultRewardBands() => new()
     {
         new() { Milestone = 1, Gem = 500 },

@@ -56,6 +56,19 @@ public static class SettingsValidator
                 "GameServer:FindsPerMinute, PostsPerMinute, AccountsPerAddressPerHour and DailyArenaFights must be 1 or more.");
         if (s.MaxRequestBytes < 1024) s.MaxRequestBytes = 1024;
         if (!(s.MaxBattleSpeed >= 0.1)) throw new InvalidOperationException("GameServer:MaxBattleSpeed must be 0.1 or more.");
+        if (s.OfferSeconds < 60) throw new InvalidOperationException("GameServer:OfferSeconds must be 60 or more.");
+        if (s.PaidSearchesPerDay < 0) throw new InvalidOperationException("GameServer:PaidSearchesPerDay must be 0 or more.");
+        if (s.MaxConcurrentRequests < 1 || s.MaxQueuedRequests < 0 || s.RequestTimeoutSeconds < 1 || s.RetryAfterSeconds < 1
+            || s.MaxReaders < 1 || s.MaxQueuedWrites < 1 || s.ReplayWorkers < 0 || s.MaxQueuedReplays < 1)
+            throw new InvalidOperationException(
+                "GameServer:MaxConcurrentRequests, RequestTimeoutSeconds, RetryAfterSeconds, MaxReaders, MaxQueuedWrites and "
+                + "MaxQueuedReplays must be 1 or more; MaxQueuedRequests and ReplayWorkers 0 or more.");
+        foreach (var proxy in s.TrustedProxies)
+            if (!System.Net.IPAddress.TryParse(proxy, out _))
+                throw new InvalidOperationException($"GameServer:TrustedProxies: \"{proxy}\" is not an IP address.");
+        foreach (var network in s.TrustedNetworks)
+            if (!System.Net.IPNetwork.TryParse(network, out _))
+                throw new InvalidOperationException($"GameServer:TrustedNetworks: \"{network}\" is not a network such as 10.0.0.0/8.");
         s.Provider = provider;
         return key;
     }

@@ -3,13 +3,21 @@ namespace Gorvath.Server.Storage;
 /// <summary>Everything the server keeps. Implementations use parameterised SQL only.</summary>
 public interface IGameStore : IDisposable
 {
+    /// <summary>
+    /// Brings the schema to this build's version, under a database-wide lock so that any number of instances may
+    /// start together on one database.
+    /// </summary>
     Task InitializeAsync(CancellationToken ct = default);
 
     /// <summary>Makes the season's ranks ready (a store that keeps them in memory loads them here).</summary>
     Task PrepareSeasonAsync(int season);
 
-    /// <summary>Ties the reads of one request to one connection until the returned scope is disposed.</summary>
-    IAsyncDisposable BeginRequest();
+    /// <summary>
+    /// Ties the reads of one request to one connection until the returned scope is disposed; its calls give up
+    /// when <paramref name="ct"/> fires (the client went away or the request ran out of time), and no write
+    /// waiting to run is run after that.
+    /// </summary>
+    IAsyncDisposable BeginRequest(CancellationToken ct = default);
 
     Task<long> CreateAccountAsync(string secretHash, string servicesId, string name, long now);
     Task<AccountRecord?> GetAccountAsync(long account);
@@ -26,8 +34,15 @@ public interface IGameStore : IDisposable
     /// </summary>
     Task<IReadOnlyList<OpponentCandidate>> FindCandidatesAsync(int season, long exclude, int score, int count, long tiePivot);
 
-    /// <summary>Replaces the account's open offer.</summary>
-    Task SaveOfferAsync(long account, MatchOffer offer, long now);
+    /// <summary>
+    /// Replaces the account's open offer. With <paramref name="replacement"/>, an open offer of the same season is
+    /// settled as that rule says; true when it was counted as a lost fight. With <paramref name="storeArmy"/> the
+    /// offer's attacker army also becomes the account's stored formation.
+    /// </summary>
+    Task<bool> SaveOfferAsync(long account, MatchOffer offer, long now, OfferReplacement? replacement = null, bool storeArmy = false);
+
+    /// <summary>Counts the open offer with this season and seed as a lost fight; false when there is no such offer.</summary>
+    Task<bool> ForfeitOfferAsync(long account, int season, int seed, long now);
 
     /// <summary>The account's open offer, if any.</summary>
     Task<OpenOffer?> GetOfferAsync(long account);
@@ -41,8 +56,14 @@ public interface IGameStore : IDisposable
     Task<bool> ApplyMatchResultAsync(long account, int season, string opponentId, bool won, long? opponentAccount, long now,
         int dailyFightCap = int.MaxValue, int? seed = null);
 
-    /// <summary>Writes the final ranks of an ended season once; later calls do nothing.</summary>
-    Task FreezeSeasonAsync(int season, Func<int, int> gemsForRank);
+    /// <summary>
+    /// Writes the final ranks of an ended season once; later calls do nothing. True once the season is frozen;
+    /// false when another instance is freezing it right now.
+    /// </summary>
+    Task<bool> FreezeSeasonAsync(int season, Func<int, int> gemsForRank);
+
+    /// <summary>True once the season's final ranks are all written.</summary>
+    Task<bool> IsFrozenAsync(int season);
     Task<FinalStanding?> GetFinalAsync(int season, long account);
     Task<IReadOnlyList<StandingRow>> GetFinalTopAsync(int season, int count);
 

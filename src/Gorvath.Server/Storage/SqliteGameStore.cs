@@ -5,21 +5,26 @@ using Microsoft.Data.Sqlite;
 namespace Gorvath.Server.Storage;
 
 /// <summary>
-/// The default store: one SQLite file, created on first start, owned by this one process. Writes go through
-/// one group writer; reads use a small pool of connections opened once with their settings; ranks come from
-/// an in-memory index per season, loaded on first use and changed by every committed fight.
+/// The default store: one SQLite file, created on first start. Writes go through one group writer with a bounded
+/// queue; reads use a bounded pool of connections opened with their settings, closed again once idle; ranks come
+/// from an in-memory index per season, loaded on first use and changed by every committed fight.
 /// </summary>
 public sealed class SqliteGameStore : SqlGameStore
 {
     /// <summary>Largest WAL file kept after a checkpoint, in bytes.</summary>
     public const long WalSizeLimit = 16 * 1024 * 1024;
-    private const int MaxPooledReaders = 64;
+
+    /// <summary>A reader connection unused this long is closed, so that an idle server holds few files open.</summary>
+    public static readonly TimeSpan ReaderIdle = TimeSpan.FromSeconds(3);
 
     private readonly string _connectionString;
-    private readonly ConcurrentBag<SqliteConnection> _readers = new();
+    private readonly ConcurrentStack<(SqliteConnection Connection, long IdleSince)> _idle = new();
+    private readonly SemaphoreSlim _readerSlots;
+    private readonly TimeSpan _readerWait;
     private readonly SqliteGroupWriter _writer;
+    private readonly Timer _trim;
     private readonly ConcurrentDictionary<int, Lazy<Task<SeasonRankIndex>>> _ranks = new();
-    private int _pooled;
+    private int _open;
     private int _disposed;
 
     static SqliteGameStore()
@@ -30,7 +35,9 @@ public sealed class SqliteGameStore : SqlGameStore
         SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
     }
 
-    public SqliteGameStore(string connectionString)
+    /// <param name="maxReaders">Reader connections open at most; a request waits for one up to <paramref name="readerWait"/>.</param>
+    /// <param name="maxQueuedWrites">Writes waiting for the writer at most; one more is turned away as busy.</param>
+    public SqliteGameStore(string connectionString, int maxReaders = 16, int maxQueuedWrites = 4096, TimeSpan? readerWait = null)
     {
         var b = new SqliteConnectionStringBuilder(connectionString)
         {
@@ -41,16 +48,27 @@ public sealed class SqliteGameStore : SqlGameStore
         var dir = Path.GetDirectoryName(Path.GetFullPath(b.DataSource));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         _connectionString = b.ToString();
+        _readerSlots = new SemaphoreSlim(Math.Max(1, maxReaders));
+        _readerWait = readerWait ?? TimeSpan.FromSeconds(5);
 
+        _writer = new SqliteGroupWriter(OpenWriter(), maxQueuedWrites, Close, OpenWriter);
+        _trim = new Timer(_ => TrimIdle(), null, ReaderIdle, ReaderIdle);
+    }
+
+    private SqliteConnection OpenWriter()
+    {
         var writer = new SqliteConnection(_connectionString);
         writer.Open();
         // FULL: a commit is on disk before any write it holds is acknowledged; the group commit pays for it.
         // The writer touches every index of every write: a large page cache keeps them in memory.
         Run(writer, $"PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA busy_timeout=5000; PRAGMA journal_size_limit={WalSizeLimit}; PRAGMA cache_size=-65536;");
-        _writer = new SqliteGroupWriter(writer);
+        return writer;
     }
 
     public (long Groups, long Writes) WriterCounts => _writer.Counts;
+
+    /// <summary>Reader connections open now (in use or idle).</summary>
+    public int OpenReaders => Volatile.Read(ref _open);
 
     private static void Run(SqliteConnection c, string sql)
     {
@@ -60,7 +78,8 @@ public sealed class SqliteGameStore : SqlGameStore
     }
 
     // SQLite compiles a statement anew for every new command; each connection of this store lives long, so it
-    // keeps one command per text, compiled once. Disposing such a command leaves it compiled.
+    // keeps one command per text, compiled once. Disposing such a command leaves it compiled; closing the
+    // connection (see Close) disposes them for real, else the connection could not close its file.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<DbConnection, Dictionary<string, KeptCommand>> _kept = new();
 
     protected override DbCommand NewCommand(DbConnection c, string sql)
@@ -78,41 +97,100 @@ public sealed class SqliteGameStore : SqlGameStore
 
     private sealed class KeptCommand(string sql, SqliteConnection connection) : SqliteCommand(sql, connection)
     {
-        // The connection's close frees its statements.
+        private bool _released;
+
+        public void Release()
+        {
+            _released = true;
+            Dispose();
+        }
+
         protected override void Dispose(bool disposing)
         {
+            if (_released) base.Dispose(disposing);
         }
     }
 
+    /// <summary>Frees a connection's kept statements, then the connection and its files.</summary>
+    private void Close(SqliteConnection c)
+    {
+        if (_kept.TryGetValue(c, out var mine))
+        {
+            foreach (var cmd in mine.Values) cmd.Release();
+            _kept.Remove(c);
+        }
+        c.Dispose();
+    }
+
+    protected override bool WritesOffersBehind => true;
     protected override string IdentityColumn => "INTEGER PRIMARY KEY AUTOINCREMENT";
     protected override string BigInt => "INTEGER";
 
-    protected override ValueTask<DbConnection> RentAsync()
+    protected override async ValueTask<DbConnection> RentAsync(CancellationToken ct)
     {
-        if (_readers.TryTake(out var c))
+        if (!await _readerSlots.WaitAsync(_readerWait, ct)) throw new ServerBusyException("the database's reader pool");
+        try
         {
-            Interlocked.Decrement(ref _pooled);
-            return ValueTask.FromResult<DbConnection>(c);
+            if (_idle.TryPop(out var kept)) return kept.Connection;
+            var c = new SqliteConnection(_connectionString);
+            c.Open();
+            Interlocked.Increment(ref _open);
+            Run(c, "PRAGMA busy_timeout=5000; PRAGMA cache_size=-2048;");
+            return c;
         }
-        c = new SqliteConnection(_connectionString);
-        c.Open();
-        Run(c, "PRAGMA busy_timeout=5000; PRAGMA cache_size=-8192;");
-        return ValueTask.FromResult<DbConnection>(c);
+        catch
+        {
+            _readerSlots.Release();
+            throw;
+        }
     }
 
     protected override ValueTask ReturnAsync(DbConnection connection)
     {
-        if (Volatile.Read(ref _disposed) == 0 && Interlocked.Increment(ref _pooled) <= MaxPooledReaders)
-        {
-            _readers.Add((SqliteConnection)connection);
-            return ValueTask.CompletedTask;
-        }
-        Interlocked.Decrement(ref _pooled);
-        return connection.DisposeAsync();
+        var c = (SqliteConnection)connection;
+        if (Volatile.Read(ref _disposed) == 0) _idle.Push((c, Environment.TickCount64));
+        else CloseReader(c);
+        _readerSlots.Release();
+        return ValueTask.CompletedTask;
     }
 
-    protected override Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed = null) =>
-        _writer.Submit(work, committed);
+    private void CloseReader(SqliteConnection c)
+    {
+        Close(c);
+        Interlocked.Decrement(ref _open);
+    }
+
+    // Idle readers beyond the most recently used are closed; the stack keeps the freshest on top. Once none is
+    // open, the writer reopens too, which lets SQLite close the files of the readers closed before.
+    private void TrimIdle()
+    {
+        long cut = Environment.TickCount64 - (long)ReaderIdle.TotalMilliseconds;
+        var keep = new List<(SqliteConnection, long)>();
+        int closed = 0;
+        while (_idle.TryPop(out var kept))
+        {
+            if (kept.IdleSince >= cut) keep.Add(kept);
+            else
+            {
+                CloseReader(kept.Connection);
+                closed++;
+            }
+        }
+        for (int i = keep.Count - 1; i >= 0; i--) _idle.Push(keep[i]);
+        if (closed > 0 && OpenReaders == 0 && Volatile.Read(ref _disposed) == 0) _writer.ReopenWhenIdle();
+    }
+
+    protected override async Task<T> WriteAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed = null)
+    {
+        // The writer has its own connection: the request's reader goes back to the pool while the write waits.
+        await ReleaseScopeConnectionAsync();
+        // A request out of time stops waiting; its write, if not begun by then, is dropped unrun.
+        return await _writer.Submit(work, committed, RequestToken).WaitAsync(RequestToken);
+    }
+
+    // BEGIN IMMEDIATE takes the database's write lock at once: another process starting on the same file waits.
+    protected override Task<DbTransaction> BeginSchemaTransactionAsync(DbConnection c, CancellationToken ct) =>
+        Task.FromResult<DbTransaction>(((SqliteConnection)c).BeginTransaction(deferred: false));
 
     public override async Task PrepareSeasonAsync(int season) => await RanksAsync(season);
 
@@ -125,7 +203,7 @@ public sealed class SqliteGameStore : SqlGameStore
         try
         {
             var index = new SeasonRankIndex();
-            await WriteAsync(async (c, tx) =>
+            await _writer.Submit(async (c, tx) =>
             {
                 var rows = new List<SeasonRankIndex.Entry>();
                 await using var cmd = Command(c, tx, "SELECT score, reached_at, account FROM season_score WHERE season = @s", ("@s", season));
@@ -133,7 +211,7 @@ public sealed class SqliteGameStore : SqlGameStore
                 while (await r.ReadAsync()) rows.Add(new SeasonRankIndex.Entry(I(r.GetValue(0)), L(r.GetValue(1)), L(r.GetValue(2))));
                 index.Load(rows);
                 return 0;
-            }, committed: _ => _live[season] = index);
+            }, _ => _live[season] = index, CancellationToken.None);
             // Ranks are only worked out live for the running season; an older one is let go (and read
             // again should anything ask for it).
             foreach (int old in _live.Keys.Where(k => k < season).ToList())
@@ -167,10 +245,38 @@ public sealed class SqliteGameStore : SqlGameStore
         return rank > 0 ? rank : await CountRankAsync(c, season, account, score, reachedAt);
     }
 
+    /// <summary>Accounts kept in memory at most; past that the memory starts again empty.</summary>
+    public const int MaxAccountsInMemory = 200_000;
+
+    // This process is the file's only writer, so accounts read once stay true until it changes them itself.
+    private readonly ConcurrentDictionary<long, AccountRecord> _accounts = new();
+
+    public override async Task<AccountRecord?> GetAccountAsync(long account)
+    {
+        if (_accounts.TryGetValue(account, out var known)) return known;
+        var read = await base.GetAccountAsync(account);
+        if (read != null) Remember(read, replace: false);
+        return read;
+    }
+
+    // A change made here always wins over a read that raced with it (that one only fills a gap).
+    protected override void OnAccountCommitted(AccountRecord? account)
+    {
+        if (account != null) Remember(account, replace: true);
+    }
+
+    private void Remember(AccountRecord account, bool replace)
+    {
+        if (_accounts.Count >= MaxAccountsInMemory) _accounts.Clear();
+        if (replace) _accounts[account.Id] = account;
+        else _accounts.TryAdd(account.Id, account);
+    }
+
     public override void Dispose()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0) return;
+        _trim.Dispose();
         _writer.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        while (_readers.TryTake(out var c)) c.Dispose();
+        while (_idle.TryPop(out var kept)) CloseReader(kept.Connection);
     }
 }

@@ -10,32 +10,49 @@ namespace Gorvath.Server.Storage;
 /// run in one transaction, each write in a savepoint of its own so that one failing write does not take the
 /// others with it. The commit is shared; no write is acknowledged before the commit that holds it.
 /// Between groups the WAL is checkpointed now and then so that it stays small under steady reading.
+/// The queue is bounded: a write that finds it full is turned away as busy at once, and a queued write whose
+/// request has given up is dropped unrun.
 /// </summary>
 public sealed class SqliteGroupWriter : IAsyncDisposable
 {
     public const int MaxGroup = 256;
     public static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(5);
 
-    private readonly Channel<IWriteItem> _queue = Channel.CreateUnbounded<IWriteItem>(
-        new UnboundedChannelOptions { SingleReader = true });
-    private readonly SqliteConnection _connection;
+    private readonly Channel<IWriteItem> _queue;
+    // None only after a reopen that failed: the next group opens it, or fails with the reason.
+    private SqliteConnection? _connection;
+    private readonly Func<SqliteConnection>? _open;
+    private readonly Action<SqliteConnection> _close;
+    private volatile bool _reopen;
     private readonly Task _loop;
     private long _groups, _writes;
+    private volatile bool _closing;
 
-    public SqliteGroupWriter(SqliteConnection connection)
+    /// <param name="close">Closes the connection at the end (freeing what the store keeps on it).</param>
+    /// <param name="open">Opens the writer's connection anew (see <see cref="ReopenWhenIdle"/>); none: it is never reopened.</param>
+    public SqliteGroupWriter(SqliteConnection connection, int maxQueued, Action<SqliteConnection> close, Func<SqliteConnection>? open = null)
     {
         _connection = connection;
+        _open = open;
+        _close = close;
+        _queue = Channel.CreateBounded<IWriteItem>(new BoundedChannelOptions(Math.Max(1, maxQueued))
+        {
+            SingleReader = true,
+            FullMode = BoundedChannelFullMode.Wait,
+        });
         _loop = Task.Factory.StartNew(RunAsync, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>Commits so far, and the writes they held.</summary>
     public (long Groups, long Writes) Counts => (Interlocked.Read(ref _groups), Interlocked.Read(ref _writes));
 
-    public Task<T> Submit<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed)
+    public Task<T> Submit<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed, CancellationToken ct = default)
     {
-        var item = new WriteItem<T>(work, committed);
-        if (!_queue.Writer.TryWrite(item)) throw new ObjectDisposedException(nameof(SqliteGroupWriter));
-        return item.Done.Task;
+        ct.ThrowIfCancellationRequested();
+        var item = new WriteItem<T>(work, committed, ct);
+        if (_queue.Writer.TryWrite(item)) return item.Done.Task;
+        if (_closing) throw new ObjectDisposedException(nameof(SqliteGroupWriter));
+        throw new ServerBusyException("the database's write queue");
     }
 
     private async Task RunAsync()
@@ -46,15 +63,56 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
         while (await reader.WaitToReadAsync())
         {
             group.Clear();
-            while (group.Count < MaxGroup && reader.TryRead(out var item)) group.Add(item);
-            if (group.Count == 0) continue;
-            await RunGroupAsync(group);
+            while (group.Count < MaxGroup && reader.TryRead(out var item))
+            {
+                if (item.GaveUp) item.Fail(new OperationCanceledException());
+                else group.Add(item);
+            }
+            if (group.Count > 0) await RunGroupAsync(group);
             if (sinceCheckpoint.Elapsed >= CheckpointEvery)
             {
                 Checkpoint();
                 sinceCheckpoint.Restart();
             }
+            if (_reopen && reader.Count == 0) Reopen();
         }
+    }
+
+    /// <summary>
+    /// Closes the writer's connection and opens it again once no write is waiting. SQLite keeps the files of
+    /// connections closed meanwhile open for as long as any connection to the database holds a lock, which this
+    /// one always does: so an idle server holds again only the files it held at rest.
+    /// </summary>
+    public void ReopenWhenIdle()
+    {
+        if (_open == null || _closing) return;
+        _reopen = true;
+        _queue.Writer.TryWrite(Wake.Instance);
+    }
+
+    private void Reopen()
+    {
+        _reopen = false;
+        Checkpoint();
+        // Closed first: SQLite closes the files it kept only when no connection holds a lock.
+        if (_connection != null) _close(_connection);
+        _connection = null;
+        try
+        {
+            _connection = _open!();
+        }
+        catch (SqliteException)
+        {
+        }
+    }
+
+    private sealed class Wake : IWriteItem
+    {
+        public static readonly Wake Instance = new();
+        public bool GaveUp => true;
+        public Task RunAsync(DbConnection c, DbTransaction tx) => Task.CompletedTask;
+        public void Committed() { }
+        public void Fail(Exception e) { }
     }
 
     private async Task RunGroupAsync(List<IWriteItem> group)
@@ -63,6 +121,7 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
         SqliteTransaction tx;
         try
         {
+            _connection ??= _open!();
             tx = _connection.BeginTransaction(deferred: false);
         }
         catch (Exception e)
@@ -77,7 +136,7 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
                 try
                 {
                     tx.Save("w");
-                    await item.RunAsync(_connection, tx);
+                    await item.RunAsync(_connection!, tx);
                     tx.Release("w");
                     ok.Add(item);
                 }
@@ -113,6 +172,7 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
     {
         try
         {
+            if (_connection == null) return;
             using var cmd = _connection.CreateCommand();
             cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
             cmd.ExecuteNonQuery();
@@ -125,21 +185,24 @@ public sealed class SqliteGroupWriter : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        _closing = true;
         _queue.Writer.TryComplete();
         await _loop;
         Checkpoint();
-        await _connection.DisposeAsync();
+        if (_connection != null) _close(_connection);
     }
 
     private interface IWriteItem
     {
+        bool GaveUp { get; }
         Task RunAsync(DbConnection c, DbTransaction tx);
         void Committed();
         void Fail(Exception e);
     }
 
-    private sealed class WriteItem<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed) : IWriteItem
+    private sealed class WriteItem<T>(Func<DbConnection, DbTransaction, Task<T>> work, Action<T>? committed, CancellationToken ct) : IWriteItem
     {
+        public bool GaveUp => ct.IsCancellationRequested;
         public readonly TaskCompletionSource<T> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
         private T _result = default!;
 

@@ -10,11 +10,19 @@ public sealed record StandingRow(long Account, string Name, int Rank, int Score,
 public sealed record OpponentCandidate(long Account, string Name, string Formation, int Score);
 
 /// <summary>
-/// The opponent the server offered, with the medals it put at stake, the fight's random seed and the opponent's
-/// formation as it was served (0 and "" for offers made before fights were replayed).
+/// The opponent the server offered, with the medals it put at stake, the fight's random seed, the opponent's
+/// formation as it was served and the attacker's army as the account held it then: the fight is replayed from
+/// these alone.
 /// </summary>
 public sealed record MatchOffer(int Season, string OpponentId, int AtkWin, int AtkLost, int DefWin, int DefLost,
-    int Seed = 0, string OpponentData = "");
+    int Seed = 0, string OpponentData = "", string AttackerData = "");
+
+/// <summary>
+/// How a new search treats the open offer it replaces: a search the player paid for (an advertisement or the
+/// arena pass) lets it go, up to <paramref name="PaidPerDay"/> times a UTC day; any other replacement counts it
+/// as a lost fight.
+/// </summary>
+public sealed record OfferReplacement(bool Paid, int PaidPerDay);
 
 /// <summary>An offer not used yet, and when it was made (unix seconds).</summary>
 public sealed record OpenOffer(MatchOffer Offer, long CreatedAt);

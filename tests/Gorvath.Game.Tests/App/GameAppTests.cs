@@ -44,23 +44,31 @@ public sealed class GameAppTests
         app.Quit();
     }
 
-    [Fact]
-    public void The_window_opens_on_the_splash_and_the_home_screen_shows_when_it_fades()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_opens_on_the_splash_for_its_full_time_and_the_first_screen_shows_when_it_fades(bool existingSave)
     {
         var files = new MemoryFileStore();
-        var first = NewApp(files);
-        first.Start();
-        Player.Progress.Lv = 3;
-        Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
-        first.Quit();
+        if (existingSave)
+        {
+            var first = NewApp(files);
+            first.Start();
+            Player.Progress.Lv = 3;
+            Player.Progress.TutorialStep = ManagerTutorial.FINISHED;
+            first.Quit();
+        }
         var app = new GameApp(new EngineHost(new FakeClock(), files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(3), new MemoryLog()),
             processWide: false) { ShowSplash = true };
         app.Start();
         Assert.NotNull(app.Home);
-        for (var i = 0; i < 60; i++) app.Frame(1f / 60);
-        Assert.True(ManagerLoading.IsShow);
+        // a new player's first battle starts at once, and still waits for the splash
+        for (var i = 0; i < 110; i++) app.Frame(1f / 60);
+        Assert.True(SplashScreen.Showing);
         Assert.Equal(1f, ManagerLoading.Alpha);
-        for (var i = 0; i < 60 * 6; i++) app.Frame(1f / 60);
+        for (var i = 0; i < 60 * 8; i++) app.Frame(1f / 60);
+        Assert.False(SplashScreen.Showing);
         Assert.False(ManagerLoading.IsShow);
+        Assert.Equal(!existingSave, app.Home!.logicGame.nGameShown);
     }
 }

@@ -13,7 +13,10 @@ public sealed class LaunchArgsTests
     [InlineData("--battle 0", "--battle needs a whole number of 1 or more", "--battle", null)]
     [InlineData("--battle", "--battle", "--battle", null)]
     [InlineData("--show-popup message --wat", "--wat", "--show-popup", null)]
-    [InlineData("--battle-formation @army.txt --battle 2", "", "--battle-formation", "@army.txt")]
+    // a value that starts with '@' is a value, not a file of more flags
+    [InlineData("--battle-formation @army.txt --battle 2", "cannot be read (", "--battle-formation", null)]
+    [InlineData("--battle 3 --battle-formation 0,0,1,1", "level below 1", "--battle-formation", null)]
+    [InlineData("--battle-formation 0,1,0,0", "goes with --battle", "--battle-formation", null)]
     public void Flags_are_read_strictly(string line, string error, string flag, string? value)
     {
         var args = new LaunchArgs(line.Split(' '));

@@ -158,4 +158,35 @@ public class ArenaOpponentTests
         runner.Frame();
         Assert.Single(server.To(ManagerNetwork.GET_LEADERBOARD));
     }
+
+    [Fact]
+    public void A_score_post_that_fails_is_kept_and_sent_again_until_the_server_has_it()
+    {
+        var (server, ctx) = ScriptedTransport.Start(Me);
+        ArenaClient.Install(ScriptedTransport.Settings());
+        var runner = new Gorvath.Engine.HeadlessRunner(ctx.Engine, 0.1f);
+        var score = new List<string> { Me, "3", "1000042", "3", "24", "12" };
+
+        Seam<Gorvath.IArenaScorePost>.Current!.Post(score);
+        server.Fail(server.To(ManagerNetwork.POST_SCORE).Single());
+        runner.Frame();
+        Assert.Single(Player.Arena.PendingScorePosts);
+
+        // the next start of the game, from the same save: the fight is posted again, with the army that fought
+        SaveGame.Save();
+        var files = ctx.Files;
+        var again = GameContext.Use(new GameContext(files: files));
+        var server2 = new ScriptedTransport();
+        again.Http = server2;
+        SaveGame.Load();
+        ArenaClient.Install(ScriptedTransport.Settings());
+        var resent = server2.To(ManagerNetwork.POST_SCORE).Single();
+        Assert.Equal(score, server2.Values(resent));
+        Assert.Equal(Gorvath.FormationText.Write(Player.Army.ListUnit), server2.UserData(resent));
+
+        // the server refuses a post it had already: any answer means it has the fight
+        server2.AnswerPlain(resent, "{\"code\":\"1\"}");
+        new Gorvath.Engine.HeadlessRunner(again.Engine, 0.1f).Frame();
+        Assert.Empty(Player.Arena.PendingScorePosts);
+    }
 }

@@ -73,10 +73,11 @@ public class ManagerNetworkTests
         server.AnswerPlain(server.Calls[^1], "{\"code\":\"0\"}");
         ctx.Engine.Step(1f / 60, 1f / 60);
 
-        Assert.Equal(new[] { "ok:{\"code\":\"0\"}", "lost:failed" }, log);
+        // an answer that cannot be read takes the failure path, so nobody waits for it
+        Assert.Equal(new[] { "ok:{\"code\":\"0\"}", "lost:failed", "garbled:failed", "empty:failed" }, log);
         var analytics = (AnalyticsEventLog)Analytics.Service;
         var failures = analytics.Entries.Where(e => e.Name == ManagerNetwork.EVENT_ANSWER_FAILED).ToList();
-        Assert.Equal(2, failures.Count);
+        Assert.Equal(3, failures.Count);
         Assert.All(failures, e => Assert.Equal(ManagerNetwork.GET_EVENT, e.Parameters.Single(p => p.Name == "endpoint").Value));
         Assert.Equal(1, ManagerNetwork.Instance!.InFlight);
         Assert.DoesNotContain(analytics.Entries, e => e.Name.Contains("secretvalue"));

@@ -20,7 +20,8 @@ public class ManagerTimeTests
         server.AnswerRaw(call, "2026-12-22 20:15:03");
         ctx.Engine.Step(0.016f, 0.016f);
         Assert.Equal(new DateTime(2026, 12, 22, 20, 15, 3), got);
-        Assert.Equal(DateTimeKind.Unspecified, got!.Value.Kind);
+        // the service tells universal time
+        Assert.Equal(DateTimeKind.Utc, got!.Value.Kind);
     }
 
     [Fact]

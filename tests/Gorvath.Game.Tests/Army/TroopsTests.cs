@@ -33,8 +33,9 @@ public sealed class TroopsTests
 
         Assert.False(p.Building);
         Assert.Equal(1f, p.group.Alpha);
-        Assert.Equal("单位 (12/33)", p.txtOwned.Value);
-        Assert.Equal("未找到 (21)", p.txtNotOwned.Value);
+        // the counters count the kinds the game has
+        Assert.Equal("单位 (12/30)", p.txtOwned.Value);
+        Assert.Equal("未找到 (18)", p.txtNotOwned.Value);
         Assert.Equal(12, p.listBtnOwned.Count(b => b.Node.ActiveSelf));
         Assert.Equal(18, p.listBtnNotOwned.Count(b => b.Node.ActiveSelf));
         // not found: grey; locked when not unlocked (kind 29 unlocks at level 100)

@@ -9,13 +9,15 @@ public sealed class TutorialHintTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void The_tap_hint_shows_at_the_first_fight_only(int lv, bool shown)
+    public void The_tap_hint_shows_at_the_first_fight_only_and_points_at_the_ready_button(int lv, bool shown)
     {
         var rig = new BattleRig(lv: lv);
+        var screen = BattleScreen.Attach(rig.Host, rig.Logic, null);
         Player.Progress.TutorialStep = ManagerTutorial.TAP_TO_START;
         rig.Logic.LoadLevel();
         rig.Logic.Ready(null);
         Assert.Equal(shown, ManagerTutorial.IsShow);
+        if (shown) Assert.Same(screen.btnReady.Node, ManagerTutorial.Instance.target);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Gorvath.Game.Tests.Daily;
 public class NewDaySubscriberTests
 {
     [Fact]
-    public void The_first_starts_reset_reaches_the_ad_layer_and_the_arena_even_before_they_start()
+    public void The_first_starts_reset_reaches_the_ad_layer_even_before_it_starts_and_keeps_the_arenas_offer()
     {
         GameContext.Fresh(7);
         DailyWiring.AttachNewDay();
@@ -16,7 +16,8 @@ public class NewDaySubscriberTests
         SaveGame.Load();
 
         Assert.True(GameContext.Current.State<AdManager.State>().newDayPending);
-        Assert.Null(PopupArenaOpponent.data);
+        // the arena's offer on hand outlives the day: an offer left unfought would count as a lost fight
+        Assert.NotNull(PopupArenaOpponent.data);
         AdManager.getInstance();
         Assert.False(GameContext.Current.State<AdManager.State>().newDayPending);
     }

@@ -1,3 +1,4 @@
+using quillox;
 using CoreGame;
 using System.Numerics;
 using Gorvath.Engine.Widgets;
@@ -124,9 +125,19 @@ public class DevPanelTests
 
         p.buttons["newDay"].SimulateClick();
         Assert.Equal(1, resets);
-        // without a chosen opponent nothing is posted, but the quest progress still counts the win
+        // without a chosen opponent nothing is posted, and nothing counts
+        p.buttons["winPvp"].SimulateClick();
+        Assert.Equal(5, Player.Arena.QuestProgress);
+        Assert.Empty(Player.Arena.PendingScorePosts);
+        // against one it is posted (kept until the server has it) and the quest counts it
+        PopupArenaOpponent.data = new ResponseData
+        {
+            opponent = new Opponent { id = "1000042", name = "Bob", rank = 5, data = "1,1,0,0" },
+            victory_point = new RewardBattle { atk_win = 24, atk_lost = 9, def_win = 4, def_lost = 12 },
+        };
         p.buttons["winPvp"].SimulateClick();
         Assert.Equal(6, Player.Arena.QuestProgress);
+        Assert.Single(Player.Arena.PendingScorePosts);
         p.buttons["losePvp"].SimulateClick();
         Assert.Equal((0, 0, ""), (Player.Arena.CurrentQuest, Player.Arena.QuestProgress, Player.Pass.BattlePass));
     }

@@ -206,6 +206,27 @@ public class WorldEditorTests
 
         Assert.Equal("Enemy Units: 5", e.txtEnemyUnits);
         Assert.Equal("Enemy Strength: " + (400 + 3600), e.txtEnemyStrength);
+
+        // a level typed past the highest a unit reaches is shown as not valid and counts, and is saved, at that highest
+        var typed = Place(e, 0, true, 2, 0, "999");
+        Assert.False(typed.LevelValid);
+        Assert.Equal(SaveGame.MAX_UNIT_LEVEL, typed.Level);
+        Assert.Equal("Enemy Strength: " + (400 + 3600 + 51200), e.txtEnemyStrength);
+    }
+
+    [Fact]
+    public void A_level_inserted_without_enemies_gets_no_bot_record_and_the_editor_says_so()
+    {
+        var e = new LevelEditor(UnitData.ListUnitData.Where(u => u.active));
+        e.Start(LevelList.LoadShipped()!, 2);
+        e.levelControl.Toggle();
+        e.levelControl.Add();
+        Assert.True(e.Save());
+
+        var text = System.Text.Encoding.UTF8.GetString(((MemoryFileStore)context.Files).ReadAllBytes(BotExport.FILE));
+        // the server's import refuses a record with an empty formation, and with it the whole file
+        Assert.DoesNotContain(text.Split('\n'), l => l.EndsWith('\t'));
+        Assert.Contains("no bot record for level 4", e.txtStatus, StringComparison.Ordinal);
     }
 
     [Fact]

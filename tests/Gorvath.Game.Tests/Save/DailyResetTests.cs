@@ -55,7 +55,8 @@ public class DailyResetTests
         Assert.Equal(1, adLayer);
         Assert.True(Player.Daily.DailyRewardClaim);
         Assert.Equal(20, Player.Arena.PvPFreeFight);
-        Assert.Equal("", Player.Arena.PvPOpponent);
+        // the arena's offer on hand outlives the day: an offer left unfought would count as a lost fight
+        Assert.Equal("someone", Player.Arena.PvPOpponent);
         Assert.True(Player.Shop.ShopOfferNoti);
         Assert.Equal(0, Player.Pass.BpPvETokenToday);
         Assert.Equal(-1, Player.Shop.LegendaryID);

@@ -127,9 +127,9 @@ public class DailyStartTests
         var resets = 0;
         GameEvents.DailyReset.Reg(() => resets++);
 
-        Player.Calendar.OnServerTime(world.Clock.LocalNow.AddDays(serviceDays));
+        Player.Calendar.OnServerTime(world.Clock.UtcNow.AddDays(serviceDays));
         // a second answer of the same date grants nothing more
-        Player.Calendar.OnServerTime(world.Clock.LocalNow.AddDays(serviceDays));
+        Player.Calendar.OnServerTime(world.Clock.UtcNow.AddDays(serviceDays));
 
         Assert.Equal(newDay ? 1 : 0, resets);
         Assert.Equal(world.Clock.LocalNow.Date.AddDays(Math.Max(0, serviceDays)), Player.Calendar.LastResetDate);

@@ -84,9 +84,10 @@ public class EventSeasonTests
         Assert.Equal(-1, Player.Pass.BpPvECurrentSeason);
         Assert.Equal(-1, Player.Pass.BpPvESub);
         Assert.Equal(0, Player.Pass.BpPvEToken);
-        Assert.Equal(new[] { 0 }, Player.Pass.ListBpPvEDone);
+        // the next season's track starts from its first level, with nothing claimed on either track
+        Assert.Empty(Player.Pass.ListBpPvEDone);
         Assert.Empty(Player.Pass.ListBpPvEDoneSub);
-        Assert.Equal(2, Player.Pass.CurrentBpPvE);
+        Assert.Equal(0, Player.Pass.CurrentBpPvE);
     }
 
     [Fact]

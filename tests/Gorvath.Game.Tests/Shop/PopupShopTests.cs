@@ -79,6 +79,8 @@ public class PopupShopTests
 
         Assert.False(rare.btnBuy.Enable);
         Assert.Null(rare.iconUnit!.unitData);
+        // an empty card: no level and no "today's offer" under nothing
+        Assert.Equal(("", ""), (rare.txtValue.Value, rare.txtDesc.Value));
         rare.btnBuy.SimulateClick();
         Assert.Equal(500, Player.Wallet.Gem);
     }
@@ -109,9 +111,15 @@ public class PopupShopTests
         Assert.Equal(2, Player.Shop.CommonStock);
         Assert.False(common.isFree);
         Assert.False(p.noti.ActiveSelf);
+        // the card rests as claimed however long the player waits: no later tap there is a paid purchase by mistake
+        w.Run(5);
+        Assert.Equal(ShopSlot.TEXT_CLAIMED, common.txtCost.Value);
+        Assert.False(common.btnBuy.Enable);
+        Assert.Equal(ShopResult.Busy, p.ClickUnit(IDs.UNIT_RARITY_COMMON));
 
-        // later taps are ordinary purchases again
-        w.Run(PopupShop.CLAIM_GUARD + 0.1f);
+        // opened again, the offer is an ordinary purchase
+        p.Hide();
+        p = PopupShop.Show(PopupShop.SHOP_OFFER)!;
         Assert.Equal(ShopResult.Bought, p.ClickUnit(IDs.UNIT_RARITY_COMMON));
         Assert.Equal(80, Player.Wallet.Gem);
     }
@@ -140,7 +148,10 @@ public class PopupShopTests
         var f = Assert.Single(flights);
         Assert.Equal((2f, FlyingEvent.TYPE_COIN), (f.value, f.type));
         Assert.False(p.slotCoin.isFree);
-        Assert.Equal("50", p.slotCoin.txtCost.Value);
+        Assert.Equal(ShopSlot.TEXT_CLAIMED, p.slotCoin.txtCost.Value);
+        // opened again, the pack shows its price
+        p.Hide();
+        Assert.Equal("50", PopupShop.Show(PopupShop.SHOP_OFFER)!.slotCoin.txtCost.Value);
     }
 
     [Fact]

@@ -8,6 +8,6 @@ public sealed class PostgresFactAttribute : FactAttribute
     public PostgresFactAttribute()
     {
         if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Variable)))
-            Skip = Variable + " is not set (a PostgreSQL connection string); PostgreSQL tests skipped";
+            Skip = "set " + Variable + " to a PostgreSQL connection string to run this";
     }
 }

@@ -16,6 +16,13 @@ public sealed class PostgresSchema : IAsyncDisposable
         ConnectionString = new NpgsqlConnectionStringBuilder(baseConnection) { SearchPath = name }.ToString();
     }
 
+    /// <summary>A server's settings pointed at this schema.</summary>
+    public void Use(Gorvath.Server.Config.GameServerSettings s)
+    {
+        s.Provider = "postgres";
+        s.ConnectionString = ConnectionString;
+    }
+
     public static async Task<PostgresSchema> CreateAsync()
     {
         var baseConnection = Environment.GetEnvironmentVariable(PostgresFactAttribute.Variable)!;

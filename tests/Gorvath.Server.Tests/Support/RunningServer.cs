@@ -42,7 +42,7 @@ public sealed class RunningServer : IAsyncDisposable
     };
 
     public static async Task<RunningServer> StartAsync(Action<GameServerSettings>? adjust = null, string? environment = null,
-        GameServerSettings? settings = null)
+        GameServerSettings? settings = null, LogLines? log = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-server-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -54,7 +54,11 @@ public sealed class RunningServer : IAsyncDisposable
             Time = time,
             EnvironmentName = environment,
             Args = new[] { "--urls", "http://127.0.0.1:0" },
-            Logging = l => l.ClearProviders().SetMinimumLevel(LogLevel.Warning),
+            Logging = l =>
+            {
+                l.ClearProviders().SetMinimumLevel(LogLevel.Warning);
+                if (log != null) l.AddProvider(log);
+            },
         });
         await app.StartAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

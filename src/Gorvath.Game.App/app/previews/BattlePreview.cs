@@ -29,12 +29,11 @@ public sealed class BattlePreview : Component
         List<UnitSave>? army = null;
         if (formationText != null)
         {
-            army = FormationText.Parse(formationText, out var why);
-            if (army == null || army.Exists(u => screen.game.battle.Data.Unit(u.id) == null || u.lv < 1))
-            {
-                log.Warn("--battle-formation cannot be read (" + (army == null ? why : "an unknown kind or a level below 1") + "); the saved army fights");
-                army = null;
-            }
+            // the launch flags read the text; only the tables know which kinds there are
+            army = FormationText.Parse(formationText, out var why)
+                ?? throw new GameStartException("launch flags: --battle-formation cannot be read (" + why + ")");
+            if (army.Find(u => screen.game.battle.Data.Unit(u.id) == null) is { } unknown)
+                throw new GameStartException("launch flags: --battle-formation names unit kind " + unknown.id.ToString(CultureInfo.InvariantCulture) + ", which the game does not have");
         }
         screen.game.previewLevel = level;
         screen.game.previewArmy = army;

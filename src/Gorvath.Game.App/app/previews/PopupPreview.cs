@@ -1,3 +1,4 @@
+using Gorvath.Engine;
 using System.Numerics;
 using Gorvath;
 using Gorvath.Engine.Seams;
@@ -23,7 +24,7 @@ public static class PopupPreview
         "mini-game",
     };
 
-    public static void Show(string name, HomeScreen? home)
+    public static void Show(string name, HomeScreen? home, EngineHost? host = null, BattleScreen? battle = null)
     {
         if (DailyPreview.Show(name)) return;
         var step = Player.Progress.TutorialStep;
@@ -60,8 +61,11 @@ public static class PopupPreview
             case "tutorial-recruit" when home != null:
                 ManagerTutorial.ShowTuT(step, lv, home.buttons["recruit"].Node, ManagerTutorial.TEXT_SHOW_RECRUIT, true, false);
                 break;
-            case "tutorial-booster":
-                ManagerTutorial.ShowTuT(step, lv, new Vector3(-330, -560, 0), ManagerTutorial.TEXT_FIRST_BOOSTER, true, false, false);
+            case "tutorial-booster" when host != null && battle != null:
+                // the level that first offers the reinforcement: its hint points at the booster once it is ready
+                Player.Progress.Lv = 3;
+                Player.Progress.TutorialStep = ManagerTutorial.FIRST_BOOSTER;
+                RewardPreview.Battle("boosters", host, battle);
                 break;
             case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "rating" or "quit": ShopPreview.Show(name); break;
             case "barrack" or "barrack-select" or "barrack-sell" or "barrack-deploy" or "recruit" or "recruit-free" or "troops" or "info":

@@ -92,7 +92,7 @@ public static class RewardPreview
     /// booster; "freeze" fires the frost once the boosters are ready, "tokens" drops three tokens on the field.
     /// The preview's save is held in memory only, so the stock given here is never kept.
     /// </summary>
-    private static void Battle(string name, EngineHost host, BattleScreen screen)
+    public static void Battle(string name, EngineHost host, BattleScreen screen)
     {
         Player.Progress.Booster1 = Math.Max(Player.Progress.Booster1, 3);
         Player.Progress.Booster2 = Math.Max(Player.Progress.Booster2, 2);

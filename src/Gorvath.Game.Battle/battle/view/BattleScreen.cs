@@ -42,7 +42,12 @@ public sealed class BattleScreen : Component
         s.Build(root);
         s.boosters = BattleBoosters.Attach(game, s.nGame, host.Field, root, host.Camera);
         s.banner = BattleEndBanner.Attach(root, game);
-        game.Readied += () => ManagerLoading.Hide();
+        game.Readied += () =>
+        {
+            ManagerLoading.Hide();
+            // the very first fight: the hand taps the Ready button until the player presses it
+            if (game.CountsForCampaign) ManagerTutorial.ShowTuT(ManagerTutorial.TAP_TO_START, 0, s.btnReady.Node, "", false, false);
+        };
         game.LoadingShown += (text, wait) => ManagerLoading.Show(null, text, wait);
         game.PopupsClosed += () => ManagerPopup.Hide(true);
         host.Input.BackPressed += s.OnBack;

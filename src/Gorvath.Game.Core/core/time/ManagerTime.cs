@@ -96,8 +96,8 @@ public sealed class ManagerTime
             s.onFail?.Invoke();
             return;
         }
-        // read as it comes, no time-zone conversion
-        if (DateTime.TryParse((p.Text ?? "").Trim(), CultureInfo.InvariantCulture, DateTimeStyles.None, out var time))
+        // the service tells universal time; a text with an offset of its own is turned into universal time too
+        if (DateTime.TryParse((p.Text ?? "").Trim(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time))
             done?.Invoke(time);
         else
             context.Log.Warn("time service: the answer is not a date and time");

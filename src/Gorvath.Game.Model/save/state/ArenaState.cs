@@ -54,4 +54,11 @@ public sealed class ArenaState
         SaveGame.State.listCache.Remove(SaveGame.KEY_LIST_QUEST_DONE);
         SaveGame.Set(SaveGame.KEY_QUEST_PROGRESS, 0);
     }
+
+    /// <summary>Arena score posts that have not reached the server yet, oldest first (see <see cref="ScorePosts"/>).</summary>
+    public List<string> PendingScorePosts
+    {
+        get => SaveGame.CachedList<string>(SaveGame.KEY_PENDING_SCORE_POSTS, null);
+        set => SaveGame.StoreList(SaveGame.KEY_PENDING_SCORE_POSTS, value);
+    }
 }

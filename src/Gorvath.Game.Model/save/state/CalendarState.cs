@@ -33,14 +33,16 @@ public sealed class CalendarState
     public void Update()
     {
         var timers = managerTimer;
+        timers.realTime = true;
         ManagerGame.AddTimer(timers);
 
         // callbacks are not saved: attach them before catching up, so a season that ended while the game
         // was closed is reset now rather than waiting for the next day
         timers.Get(SaveGame.KEY_FREE_SPIN).SetDone(GotFreeSpin);
-        timers.Find(SaveGame.KEY_BATTLE_PASS_PVE)?.SetDone(Player.Pass.ResetBattlePass);
+        timers.Find(SaveGame.KEY_BATTLE_PASS_PVE)?.SetDone(Player.Pass.SeasonOver);
 
-        timers.Pass(OfflineSeconds());
+        // a clock set back gives nothing and takes nothing: the timers only catch up forward
+        timers.Pass(Math.Max(0, OfflineSeconds()));
 
         var dayStart = NewDay;
         timers.Set(SaveGame.KEY_NEW_DAY, DayTimerSeconds(dayStart - CurrentBoot + SaveGame.DAY_SECONDS + 3), CheckNewDay);
@@ -77,10 +79,24 @@ public sealed class CalendarState
     {
         get
         {
+            return Now.Date;
+        }
+    }
+
+    /// <summary>
+    /// The local time as the game trusts it: the time service's instant carried forward on the machine's uptime
+    /// and seen in the player's own time zone, or the machine's local time before the service answered.
+    /// </summary>
+    public DateTime Now
+    {
+        get
+        {
             var s = SaveGame.State;
             var clock = GameContext.Current.Clock;
-            if (s.serverTime is { } t) return t.AddSeconds(Math.Max(0, clock.BootUptime - s.serverBoot)).Date;
-            return clock.LocalNow.Date;
+            if (s.serverTime is not { } utc) return clock.LocalNow;
+            // the player's zone, as the machine's clock reads it now
+            var offset = clock.LocalNow - clock.UtcNow;
+            return DateTime.SpecifyKind(utc.AddSeconds(Math.Max(0, clock.BootUptime - s.serverBoot)) + offset, DateTimeKind.Local);
         }
     }
 
@@ -153,7 +169,6 @@ public sealed class CalendarState
         }
         Player.Daily.DailyRewardClaim = true;
         Player.Arena.PvPFreeFight = Player.Pass.BattlePass.Length > 0 ? SaveGame.PVP_FREE_FIGHTS_PASS : SaveGame.PVP_FREE_FIGHTS;
-        Player.Arena.PvPOpponent = "";
 
         var boot = CurrentBoot;
         var dayStart = boot - (int)Math.Truncate(GameContext.Current.Clock.LocalNow.TimeOfDay.TotalSeconds);
@@ -172,13 +187,13 @@ public sealed class CalendarState
         Player.Pass.BpPvEFreeX3 = premium ? SaveGame.PASS_FREE_X3_PER_DAY : 0;
     }
 
-    /// <summary>The time service answered: its date places the season and may begin a new day.</summary>
-    public void OnServerTime(DateTime dt)
+    /// <summary>The time service answered with this instant (universal time): it places the season and may begin a new day.</summary>
+    public void OnServerTime(DateTime utc)
     {
         var s = SaveGame.State;
-        s.serverTime = dt;
+        s.serverTime = DateTime.SpecifyKind(utc, DateTimeKind.Utc);
         s.serverBoot = GameContext.Current.Clock.BootUptime;
-        Player.Pass.CheckTimeBattlePass(dt);
+        Player.Pass.CheckTimeBattlePass(Now);
         CheckNewDay();
     }
 

@@ -46,21 +46,30 @@ public sealed class EventPassState
     public void CheckTimeBattlePass(DateTime dt)
     {
         var was = BpPvECurrentSeason;
+        var season = EventCalendar.Find(dt);
+        // the season the player was in is over (also while the game was closed): its track goes before the next one is placed
+        if (was != -1 && season?.id != was) ResetBattlePass();
         BpPvECurrentSeason = -1;
         Player.Calendar.managerTimer.Stop(SaveGame.KEY_BATTLE_PASS_PVE);
-        var season = EventCalendar.Find(dt);
         if (season is { } s)
         {
             BpPvECurrentSeason = s.id;
             var seconds = Math.Clamp((s.end - dt).TotalSeconds, 1, int.MaxValue);
-            Player.Calendar.managerTimer.Set(SaveGame.KEY_BATTLE_PASS_PVE, (float)seconds, ResetBattlePass);
+            Player.Calendar.managerTimer.Set(SaveGame.KEY_BATTLE_PASS_PVE, (float)seconds, SeasonOver);
             if (BpPvESub != s.id) BpPvESub = -1;
         }
-        // the season the player was in is over (it ended while the game was closed): its track goes
-        if (was != -1 && BpPvECurrentSeason != was) ResetBattlePass();
     }
 
-    /// <summary>End of a season: pass, tokens and claimed rewards go; the milestone stays.</summary>
+    /// <summary>
+    /// The season's countdown ran out: the season is reset and the calendar placed again at once, so a season that
+    /// follows straight on starts now rather than after the next start-up.
+    /// </summary>
+    public void SeasonOver() => CheckTimeBattlePass(Player.Calendar.Now);
+
+    /// <summary>
+    /// End of a season: the pass, the tokens and the rewards claimed on both tracks go, and the next season's track
+    /// starts from its first level (a player who finished one pass can earn the next).
+    /// </summary>
     public void ResetBattlePass()
     {
         BpPvESub = -1;
@@ -68,7 +77,8 @@ public sealed class EventPassState
         BpPvEToken = 0;
         BpPvETokenToday = 0;
         BpPvEFreeX3 = 0;
-        ListBpPvEDone = new List<int> { 0 };
+        CurrentBpPvE = 0;
+        ListBpPvEDone = new List<int>();
         ListBpPvEDoneSub = new List<int>();
     }
 
@@ -81,6 +91,6 @@ public sealed class EventPassState
             CheckTimeBattlePass(GameContext.Current.Clock.LocalNow);
             return;
         }
-        timer.SetDone(ResetBattlePass);
+        timer.SetDone(SeasonOver);
     }
 }

@@ -48,7 +48,8 @@ public sealed class PopupArenaOpponent : ArenaPopup
         txtFree = Line(panel, "TxtFree", "", new Vector2(0, -270), 38);
 
         btnNext = Ui.Button(panel, "BtnNext", "button_blue", new Vector2(-230, -480), new Vector2(360, 150), "Next", "icon_arrow", 40);
-        btnNext.OnClick(() => Next(false));
+        // the pass holder's free next: a paid search, which lets the offer on hand go
+        btnNext.OnClick(() => Next(true));
         btnNextAds = Ui.Button(panel, "BtnNextAds", "button_blue", new Vector2(-230, -480), new Vector2(360, 150), "Next", "icon_ads", 40);
         btnNextAds.OnClick(NextWithAds);
         btnFight = Ui.Button(panel, "BtnFight", "button_green", new Vector2(230, -480), new Vector2(360, 150), "FIGHT", "icon_fight", 44);
@@ -70,7 +71,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
     public static void RequestData() => ArenaOpponentModel.RequestData();
 
     /// <summary>Searches an opponent of the current season; ads = the search was paid with an advertisement.</summary>
-    public static void FindOpponent(bool ads) => ArenaOpponentModel.FindOpponent(ads);
+    public static void FindOpponent(bool paid) => ArenaOpponentModel.FindOpponent(paid);
 
     /// <summary>Takes an opponent answer; only a real offer (code "0" with an opponent) is kept and saved.</summary>
     public static void ReadOpponent(string text, bool fresh) => ArenaOpponentModel.ReadOpponent(text, fresh);
@@ -125,10 +126,10 @@ public sealed class PopupArenaOpponent : ArenaPopup
 
     // ---- buttons ----
 
-    public void Next(bool ads)
+    public void Next(bool paid)
     {
         Hide();
-        FindOpponent(ads);
+        FindOpponent(paid);
         PopupArenaOpponentFind.Show();
     }
 

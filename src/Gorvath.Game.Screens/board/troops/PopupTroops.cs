@@ -17,7 +17,6 @@ public sealed class PopupTroops : Popup
     public const string TEXT_OWNED = TroopsModel.TEXT_OWNED;
     public const string TEXT_NOT_FOUND = TroopsModel.TEXT_NOT_FOUND;
     /// <summary>Both counters read 3 more than the kinds listed.</summary>
-    public const int EXTRA_KINDS = TroopsModel.EXTRA_KINDS;
     public const int ICON_LEVEL = 7;
     public const int COLUMNS = 5;
     private const float CELL_W = 176, CELL_H = 220, ICON = 150;

@@ -31,7 +31,9 @@ public sealed class PlacedIcon
     public bool Placed => posX >= 0;
 
     /// <summary>The typed level, or 1 when the field holds no level (the field is then marked).</summary>
-    public int Level => int.TryParse(lvText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 1 ? v : 1;
+    /// <summary>The level typed, kept to the levels a unit can have (1 to the highest a merge reaches).</summary>
+    public int Level => int.TryParse(lvText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? Math.Clamp(v, 1, CoreGame.SaveGame.MAX_UNIT_LEVEL) : 1;
 
-    public bool LevelValid => int.TryParse(lvText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 1;
+    /// <summary>The text is a level a unit can have; any other shows red and is saved as <see cref="Level"/>.</summary>
+    public bool LevelValid => int.TryParse(lvText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= 1 && v <= CoreGame.SaveGame.MAX_UNIT_LEVEL;
 }

@@ -395,7 +395,8 @@ public sealed class WorldEditor
     {
         SaveWave();
         bool ok = LevelListFile.Save(listLevel);
-        bool bots = ok && BotExport.Save(listLevel);
+        var noBot = new List<int>();
+        bool bots = ok && BotExport.Save(listLevel, noBot);
         if (!ok) txtStatus = "保存失败: " + LevelList.OVERRIDE_FILE + " could not be written";
         else
         {
@@ -405,6 +406,8 @@ public sealed class WorldEditor
                 ? "Saved " + listLevel.Count.ToString(CultureInfo.InvariantCulture) + " levels" + (bots ? " and the bot records" : "")
                 : "Saved, but the game will not use it: " + problems[0].ToString();
             if (!bots) txtStatus += " (" + BotExport.FILE + " could not be written)";
+            else if (noBot.Count > 0)
+                txtStatus += " (no bot record for level " + string.Join(", ", noBot.Select(j => (j + 1).ToString(CultureInfo.InvariantCulture))) + ": no enemy on its board)";
         }
         Raise();
         return ok;

@@ -24,8 +24,6 @@ public sealed class PopupShop : Popup
     public const string TEXT_REFRESH = "刷新于：";
     public const string TEXT_CHEST_HINT = "连续开启同一个箱子，每次更便宜！";
     public const string TEXT_OFFER_HINT = "每日特惠每天午夜刷新";
-    /// <summary>Taps on an item right after it was claimed free are ignored for this long (real seconds).</summary>
-    public const float CLAIM_GUARD = 0.6f;
 
     public static readonly Color unaffordable = Color.FromBytes(0xff, 0x5a, 0x4a);
 
@@ -46,7 +44,6 @@ public sealed class PopupShop : Popup
     public ProgressText txtGem = null!;
     public readonly ManagerTimer managerTimer = new();
 
-    private readonly Dictionary<ShopSlot, double> claimedAt = new();
     private BusRegistration? gemChange;
 
     public IEnumerable<ShopSlot> Slots => new[] { slotWooden, slotGolden, slotCoin }.Concat(slotUnits);
@@ -144,7 +141,6 @@ public sealed class PopupShop : Popup
     {
         slotUnits[IDs.UNIT_RARITY_LEGENDARY].Node.SetActive(false);
         Init();
-        claimedAt.Clear();
         txtCoin.UpdateValue();
         txtGem.UpdateValue();
         StartRefreshTimer();
@@ -222,7 +218,6 @@ public sealed class PopupShop : Popup
 
     public ShopResult ClickCoin()
     {
-        if (Guarded(slotCoin)) return model.LastResult = ShopResult.Busy;
         var result = model.BuyCoinPack();
         if (result is ShopResult.Bought or ShopResult.Claimed)
         {
@@ -230,25 +225,17 @@ public sealed class PopupShop : Popup
             var from = slotCoin.btnBuy.Node.Parent?.Position ?? Vector3.Zero;
             BoardEvents.SomethingFlying.Raise(new FlyingEvent(value, new Vector2(from.X, from.Y), FlyingEvent.TYPE_COIN));
         }
-        if (result == ShopResult.Claimed) Guard(slotCoin);
         return result;
     }
 
     public ShopResult ClickUnit(int rarity)
     {
         var slot = slotUnits[rarity];
-        if (Guarded(slot)) return model.LastResult = ShopResult.Busy;
         var result = model.BuyUnit(rarity);
-        if (result == ShopResult.Claimed) Guard(slot);
-        else if (result == ShopResult.Bought) slot.Show(model.Card(ShopOffer.Row(rarity)));
+        if (result == ShopResult.Bought) slot.Show(model.Card(ShopOffer.Row(rarity)));
         return result;
     }
 
-    // a free claim may not turn into a paid purchase by a second tap that came too fast
-    private void Guard(ShopSlot slot) => claimedAt[slot] = Node.Host?.RealTime ?? 0;
-
-    private bool Guarded(ShopSlot slot) =>
-        claimedAt.TryGetValue(slot, out var at) && (Node.Host?.RealTime ?? 0) - at < CLAIM_GUARD;
 
     public override void Hide()
     {

@@ -14,6 +14,7 @@ namespace Gorvath;
 public sealed class ShopSlot : Component
 {
     public const string TEXT_FREE = "免费";
+    public const string TEXT_CLAIMED = "已领取";
     public const string TEXT_STOCK = "次数：";
     public const string TEXT_SOLD_OUT = "SOLD OUT";
     public const string TEXT_CONTENTS = "可能获得：";
@@ -157,9 +158,16 @@ public sealed class ShopSlot : Component
         var value = d.value.Length > 0 ? d.value[0] : 0;
         if (value > 0)
             txtValue.Value = c.Row == IDs.SHOP_OFFER_COIN ? "x" + Ez.ConvertMoney(ShopModel.CoinPackCoins(d), true, false) : ValueText(c.Row, value);
+        // a unit offer with no kind today is an empty card: no level, no "today's offer" under nothing
+        if (look == ShopSlotLook.Unit && c.Kind == ShopOffer.NONE)
+        {
+            txtValue.Value = "";
+            txtDesc.Value = "";
+        }
         if (look == ShopSlotLook.Chest && txtContents != null) txtContents.Value = Contents(ShopLogic.ChestOf(c.Row));
         if (look == ShopSlotLook.Unit) ShowUnit(c, d);
         if (c.Free) FreeLook();
+        else if (c.Claimed) ClaimedLook();
         else PriceLook();
         btnBuy.Enable = c.Usable;
     }
@@ -216,6 +224,16 @@ public sealed class ShopSlot : Component
         txtCost.Node.LocalX = 0;
         txtCost.Color = Color.White;
         PlayAnim(ANIM_HIGH_LIGHT);
+    }
+
+    /// <summary>Today's free item, just taken: "已领取" on a button that rests until the shop opens again.</summary>
+    private void ClaimedLook()
+    {
+        imgGem.Node.SetActive(false);
+        pricePill.Node.SetActive(false);
+        txtCost.Value = TEXT_CLAIMED;
+        txtCost.Node.LocalX = 0;
+        PlayAnim(ANIM_IDLE);
     }
 
     /// <summary>The gem mark and the row's price on the button, at rest.</summary>
