@@ -7,6 +7,13 @@ public static class DesktopBinary
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Gorvath.Desktop.dll");
 
+    /// <summary>Why a test of the real window skips: what to set or install to run it.</summary>
+    public const string NO_DISPLAY =
+        "no DISPLAY and no xvfb-run on PATH: set DISPLAY to a running X server, or install Xvfb (apt-get install xvfb xauth libgl1-mesa-dri) to run the window tests";
+
+    /// <summary>Neither a display nor Xvfb: the window cannot open here.</summary>
+    public static bool NoDisplay => OnPath("xvfb-run") == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?> env, IEnumerable<string>? prefix = null, int timeoutMs = 60000)

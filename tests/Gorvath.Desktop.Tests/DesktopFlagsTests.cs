@@ -5,7 +5,7 @@ public sealed class DesktopFlagsTests
 {
     [Theory]
     // arguments, exit code, a text the output must hold
-    [InlineData("--help", 0, "usage: Gorvath.Desktop")]
+    [InlineData("--help", 0, "--show-popup <NAME>")]
     [InlineData("--autoplay x", 2, "--autoplay needs a whole number")]
     [InlineData("--no-such-flag", 2, "usage: Gorvath.Desktop")]
     [InlineData("--version", 2, "--version")]

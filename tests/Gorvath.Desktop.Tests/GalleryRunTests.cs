@@ -11,7 +11,7 @@ public sealed class GalleryRunTests(ITestOutputHelper output)
     [SkippableFact]
     public void A_few_scenes_leave_a_picture_each_and_an_index_naming_them_with_their_commands()
     {
-        Skip.If(DesktopBinary.OnPath("xvfb-run") == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");
+        Skip.If(DesktopBinary.NoDisplay, DesktopBinary.NO_DISPLAY);
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-gallery-test-" + Guid.NewGuid().ToString("N"));
         var scenes = new[] { "home-5", "popup-message", "battle-5" };
         var text = new StringWriter(new StringBuilder());

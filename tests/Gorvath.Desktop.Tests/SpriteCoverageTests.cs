@@ -39,7 +39,7 @@ public sealed class SpriteCoverageTests
         var looksLikeSprite = new Regex("^(white|(icon|button|panel|bar|fx|board|unit|lv|spin|battle)_[a-z0-9_]*[a-z0-9])$");
         // texts that only look like sprite names: analytics parameters and events
         var notSprites = new HashSet<string> { "unit_name", "spin_show" };
-        var literals = CodepointList.GameAssemblies.SelectMany(AssemblyLiterals.Read).Where(l => looksLikeSprite.IsMatch(l) && !notSprites.Contains(l)).Distinct().ToList();
+        var literals = CodepointList.GameAssemblies().SelectMany(AssemblyLiterals.Read).Where(l => looksLikeSprite.IsMatch(l) && !notSprites.Contains(l)).Distinct().ToList();
         Assert.NotEmpty(literals);
         var missing = literals.Where(n => SpriteBook.Find(n) == null).ToList();
         Assert.True(missing.Count == 0, "not painted: " + string.Join(", ", missing));

@@ -10,12 +10,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
     public void Sixty_frames_under_xvfb_leave_a_screenshot_that_is_not_one_flat_colour()
     {
         var xvfb = DesktopBinary.OnPath("xvfb-run");
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (xvfb == null && string.IsNullOrEmpty(display))
-        {
-            output.WriteLine("skipped: no DISPLAY and no xvfb-run on PATH (apt-get install xvfb xauth libgl1-mesa-dri)");
-            Skip.If(true, "no display and no Xvfb");
-        }
+        Skip.If(DesktopBinary.NoDisplay, DesktopBinary.NO_DISPLAY);
 
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-shot-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(dir, "nested", "frame.png");
@@ -63,7 +58,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
     public void The_fixed_step_draws_the_same_picture_every_run()
     {
         var xvfb = DesktopBinary.OnPath("xvfb-run");
-        Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");
+        Skip.If(DesktopBinary.NoDisplay, DesktopBinary.NO_DISPLAY);
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-fixed-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         var alsa = Path.Combine(dir, "alsa.conf");
@@ -113,7 +108,7 @@ public sealed class WindowRunTests(ITestOutputHelper output)
     public void The_painted_atlas_is_kept_in_the_cache_folder_and_a_damaged_one_is_painted_again()
     {
         var xvfb = DesktopBinary.OnPath("xvfb-run");
-        Skip.If(xvfb == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display and no Xvfb");
+        Skip.If(DesktopBinary.NoDisplay, DesktopBinary.NO_DISPLAY);
         var dir = Path.Combine(Path.GetTempPath(), "gorvath-atlas-" + Guid.NewGuid().ToString("N"));
         var cache = Path.Combine(dir, "cache");
         var alsa = Path.Combine(dir, "alsa.conf");
@@ -146,6 +141,58 @@ public sealed class WindowRunTests(ITestOutputHelper output)
             Assert.Contains("painting again", damaged.Stderr);
             Assert.Contains("painted part from the cache", damaged.Stderr);
             Assert.Equal(size, new FileInfo(whole).Length);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [SkippableFact]
+    public void The_window_opens_at_the_last_runs_size_and_full_screen_and_keeps_them_for_the_next_run()
+    {
+        Skip.If(DesktopBinary.NoDisplay, DesktopBinary.NO_DISPLAY);
+        var xvfb = DesktopBinary.OnPath("xvfb-run");
+        var dir = Path.Combine(Path.GetTempPath(), "gorvath-window-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(dir, "data");
+        var alsa = Path.Combine(dir, "alsa.conf");
+        var placement = Path.Combine(data, Window.WindowPlacement.FILE_NAME);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        try
+        {
+            var prefix = xvfb != null ? new[] { xvfb, "-a", "-s", "-noreset -screen 0 1280x1024x24" } : null;
+            (int, int) Shot(params string[] more)
+            {
+                var shot = Path.Combine(dir, Guid.NewGuid().ToString("N") + ".png");
+                var r = DesktopBinary.Run(new[] { "--frames", "20", "--silent", "--screenshot", shot, "--data-dir", data }.Concat(more),
+                    new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = alsa }, prefix);
+                output.WriteLine(r.Stderr);
+                Assert.Equal(0, r.ExitCode);
+                var image = Raylib.LoadImage(shot);
+                try { return (image.Width, image.Height); }
+                finally { Raylib.UnloadImage(image); }
+            }
+
+            File.WriteAllText(placement, new Window.WindowPlacement(40, 30, 600, 840, false).ToJson());
+            Assert.Equal((600, 840), Shot());
+            var kept = Window.WindowPlacement.Parse(File.ReadAllText(placement), out _)!;
+            Assert.Equal((600, 840, false), (kept.Width, kept.Height, kept.FullScreen));
+
+            // --size is a run of its own: it opens at its size and leaves the kept one alone
+            Assert.Equal((540, 960), Shot("--size", "540x960"));
+            Assert.Equal(600, Window.WindowPlacement.Parse(File.ReadAllText(placement), out _)!.Width);
+
+            // full screen fills the screen, and the windowed size is what is kept beside it
+            File.WriteAllText(placement, new Window.WindowPlacement(40, 30, 600, 840, true).ToJson());
+            var (w, h) = Shot();
+            Assert.True(w > 600 && h > 840, $"full screen drew {w}x{h}");
+            kept = Window.WindowPlacement.Parse(File.ReadAllText(placement), out _)!;
+            Assert.Equal((600, 840, true), (kept.Width, kept.Height, kept.FullScreen));
+
+            // a damaged file is told and the window opens at its usual size
+            File.WriteAllText(placement, "{ not json");
+            Assert.Equal((540, 960), Shot());
         }
         finally
         {

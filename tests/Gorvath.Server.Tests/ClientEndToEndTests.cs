@@ -43,8 +43,8 @@ public class ClientEndToEndTests
         Assert.True(bob.Pump(() => PopupArenaOpponent.data != null), "no opponent");
         bob.Settle();
         Assert.Equal("1", Player.Arena.PvPID);
-        Assert.Equal("Arena Season 1", ArenaPopup.Get<PopupArena>().txtTitle.Value);
-        Assert.Equal("Unranked", ArenaPopup.Get<PopupArena>().txtRank.Value);
+        Assert.Equal("竞技场第 1 赛季", ArenaPopup.Get<PopupArena>().txtTitle.Value);
+        Assert.Equal("未上榜", ArenaPopup.Get<PopupArena>().txtRank.Value);
         var offer = PopupArenaOpponent.data!;
         Assert.Equal(annPublic, offer.opponent!.id);
         Assert.Equal("3,5,0,1|12,2,1,0", offer.opponent.data);
@@ -91,7 +91,7 @@ public class ClientEndToEndTests
         Assert.Equal(500, rewards[0]);
         int gems = Player.Wallet.Gem;
         PopupArenaFinalSeasonReward.Show();
-        Assert.Equal("Final rank: 1", ArenaPopup.Get<PopupArenaFinalSeasonReward>().txtRank.Value);
+        Assert.Equal("最终排名：1", ArenaPopup.Get<PopupArenaFinalSeasonReward>().txtRank.Value);
         ArenaPopup.Get<PopupArenaFinalSeasonReward>().Hide();
         Assert.Equal(gems + 500, Player.Wallet.Gem);
         Assert.Equal("0", Player.Arena.PvPID);

@@ -1,9 +1,9 @@
 namespace Gorvath.Tools.Tests;
 
 /// <summary>
-/// The simulator's and the content tools' command lines, run in-process: a bad value or an unknown flag is exit 2
-/// with a usage line, --help lists the flags with their meanings and defaults, an output that cannot be written
-/// is exit 1 with one line; none of them is a crash.
+/// The window's, the simulator's and the content tools' command lines, run in-process: a bad value or an unknown
+/// flag is exit 2 with a usage line, --help lists the flags with their meanings and defaults, an output that cannot
+/// be written is exit 1 with one line; none of them is a crash, and none opens a window.
 /// </summary>
 public sealed class CommandLineTests
 {
@@ -31,6 +31,15 @@ public sealed class CommandLineTests
         { "tools", "gallery --help", 0, "windows at a time" },
         { "tools", "balance-report --seeds x", 2, "--seeds" },
         { "tools", "generate-units --out /etc/hostname/units", 1, "tools:" },
+        { "tools", "texts --help", 0, "--missing" },
+        { "tools", "texts --lang fr", 2, "fr" },
+        // the window lists its own flags and the game's, each with its meaning, and the defaults it has
+        { "window", "--help", 0, "--frames <N>" },
+        { "window", "--help", 0, "[default: " + Gorvath.Desktop.Launch.DesktopOptions.DefaultDataDir() + "]" },
+        { "window", "--help", 0, "--battle <LEVEL>" },
+        { "window", "--help", 0, "--lang <zh|en>" },
+        { "window", "--lang fr", 2, "--lang needs one of zh, en" },
+        { "window", "--size 10x10", 2, "--size" },
     };
 
     [Theory]
@@ -40,7 +49,12 @@ public sealed class CommandLineTests
         var args = line.Length == 0 ? Array.Empty<string>() : line.Split(' ');
         var output = new StringWriter();
         var error = new StringWriter();
-        var exit = program == "sim" ? Sim.Program.Run(args, output, error) : Tools.Program.Run(args, output, error);
+        var exit = program switch
+        {
+            "sim" => Sim.Program.Run(args, output, error),
+            "window" => Desktop.Program.Run(args, output, error),
+            _ => Tools.Program.Run(args, output, error),
+        };
 
         var all = output + "\n" + error;
         Assert.True(code == exit, $"exit {exit}, not {code}:\n{all}");

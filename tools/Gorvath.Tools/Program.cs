@@ -4,6 +4,7 @@ using Gorvath;
 using Gorvath.Engine.Seams;
 using Gorvath.Tools.Content;
 using Gorvath.Tools.Gallery;
+using Gorvath.Tools.Translation;
 using WorldEditor;
 
 namespace Gorvath.Tools;
@@ -23,8 +24,9 @@ public static class Program
           level-report [--data DIR]      enemy strength, difficulty and size of every level
           balance-report [--data DIR] [--out FILE] [--seeds N]
                                          battle sweeps of every level and kind, as Markdown
-          gallery DIR [--only NAME,...] [--jobs N] [--desktop DLL] [--no-build]
+          gallery DIR [--only NAME,...] [--jobs N] [--desktop DLL] [--no-build] [--lang zh|en]
                                          a PNG of every preview screen from the real window, and DIR/index.html
+          texts [--lang zh|en] [--missing] the text tables: keys without a text in a language, placeholders alike
         """;
 
     public static int Main(string[] args)
@@ -54,6 +56,7 @@ public static class Program
             Verb("level-report", "enemy strength, difficulty and size of every level", data, LevelReport, DefaultDataFolder),
             Balance.BalanceReport.Verb(job => run = job, DefaultDataFolder),
             GalleryCommand.Create(job => run = _ => job(), output, error),
+            TextsCommand.Create(job => run = _ => job(), output),
         };
         var parsed = CommandLineRules.Parse(root, args);
         if (CommandLineRules.WantsHelp(parsed)) return CommandLineRules.Help(parsed, output);
@@ -89,6 +92,8 @@ public static class Program
         var problems = DataCheck.Run(new FolderTextResources(folder));
         // the balance rules fight sweeps of battles: too slow for the game's start-up, so they run here
         if (problems.Count == 0) problems = DataCheck.CheckBalance();
+        // the texts: a key without a text in a language shows in Chinese, which only the check tells
+        problems.AddRange(TextsCheck.RunAll().Select(p => new DataProblem("Texts/" + p.Language, p.Key, p.What)));
         Console.WriteLine($"checked {Path.GetFullPath(folder)}");
         Console.WriteLine(DataCheck.FormatReport(problems));
         return problems.Count == 0 ? 0 : 1;

@@ -25,27 +25,41 @@ public static class CodepointList
     }
 
     /// <summary>The text of a committed codepoint file: lines starting with '#' are notes.</summary>
+    /// <summary>The game's own assemblies: the one that starts it and every Gorvath one it references, however deep.</summary>
+    public static List<System.Reflection.Assembly> GameAssemblies()
+    {
+        var found = new List<System.Reflection.Assembly>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var todo = new Stack<System.Reflection.Assembly>();
+        todo.Push(typeof(CoreGame.GameApp).Assembly);
+        while (todo.Count > 0)
+        {
+            var a = todo.Pop();
+            if (!seen.Add(a.GetName().Name ?? "")) continue;
+            found.Add(a);
+            foreach (var r in a.GetReferencedAssemblies())
+            {
+                if (r.Name == null || !r.Name.StartsWith("Gorvath.", StringComparison.Ordinal) || seen.Contains(r.Name)) continue;
+                try { todo.Push(System.Reflection.Assembly.Load(r)); }
+                // an assembly that does not load holds no text the game can show
+                catch (Exception e) when (e is IOException or BadImageFormatException) { }
+            }
+        }
+        return found;
+    }
+
     public static string StripNotes(string fileText) =>
         string.Join("\n", fileText.Split('\n').Where(l => !l.TrimStart().StartsWith('#')));
 
     /// <summary>
-    /// Reads the committed list, every data table and every literal of the game's code, so no text the game
-    /// shows needs an extra step. Unreadable files are logged and skipped.
+    /// Reads the committed list, every data table and text table (Datas/, Datas/Texts/) and every literal of the
+    /// game's assemblies (all of its projects, not only the one that starts it), so no text the game shows needs
+    /// an extra step. Unreadable files are logged and skipped.
     /// </summary>
-    /// <summary>Every project of the game that holds texts the player sees, lowest first.</summary>
-    public static readonly System.Reflection.Assembly[] GameAssemblies =
-    {
-        typeof(CoreGame.GameContext).Assembly,
-        typeof(CoreGame.SaveGame).Assembly,
-        typeof(Gorvath.LogicGame).Assembly,
-        typeof(Gorvath.PopupShop).Assembly,
-        typeof(CoreGame.GameApp).Assembly,
-    };
-
     public static int[] Gather(string baseDir, IEnumerable<string> extraTexts, Action<string> log)
     {
         var texts = new List<string>(extraTexts);
-        foreach (var assembly in GameAssemblies)
+        foreach (var assembly in GameAssemblies())
         {
             try { texts.AddRange(AssemblyLiterals.Read(assembly)); }
             catch (Exception e) when (e is IOException or BadImageFormatException or UnauthorizedAccessException) { log($"font: the texts of {assembly.GetName().Name} could not be read for glyphs ({e.Message})"); }

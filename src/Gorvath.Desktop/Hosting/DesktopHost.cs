@@ -7,6 +7,7 @@ using Gorvath.Desktop.Drawing;
 using Gorvath.Desktop.Input;
 using Gorvath.Desktop.Launch;
 using Gorvath.Desktop.Fonts;
+using Gorvath.Desktop.Window;
 using Gorvath.Engine;
 using CoreGame;
 using Gorvath.Engine.Seams;
@@ -82,7 +83,9 @@ public static class DesktopHost
         var host = new EngineHost(clock, files, http, handoff, new SeededRandom(options.FixedStep ? FixedStepSeed : Environment.TickCount), log);
         foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
         host.Screen.SetScreenSize(options.WindowWidth, options.WindowHeight);
-        var services = new DesktopServices(host, options, log);
+        // the window's size, place and full screen of the last run (not for --size or --fixed-step runs)
+        var window = WindowState.Read(options, log);
+        var services = new DesktopServices(host, options, log, window);
         // a desktop session that logs out (SIGTERM) or a Ctrl+C (SIGINT) ends the game the way closing the window
         // does: the loop stops at the next frame and the game saves on its way out
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
@@ -105,7 +108,9 @@ public static class DesktopHost
 
         // high-DPI aware: the picture is drawn at the window's drawable size, the layout stays in canvas units
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Gorvath");
+        var (openWidth, openHeight) = window.OpeningSize(options);
+        Raylib.InitWindow(openWidth, openHeight, "Gorvath");
+        window.AfterOpen();
         // counting frames wants their own cost, not the wait for the next one
         Raylib.SetTargetFPS(options.FrameStats ? 0 : 60);
         // Escape is the device back key, never an instant exit
@@ -121,7 +126,7 @@ public static class DesktopHost
         var art = ArtCatalogue.Build(fonts, artPart.Result, composed.Result, options.CacheDir, log);
         var tArt = startup.Elapsed.TotalMilliseconds;
         var renderer = new TreeRenderer(fonts, art, log);
-        var input = new DesktopInput(host);
+        var input = new DesktopInput(host, () => window.FullScreen = !window.FullScreen);
 
         var exit = ExitOk;
         IGameApp? app = null;
@@ -221,6 +226,7 @@ public static class DesktopHost
         art.Dispose();
         fonts.Dispose();
         if (audio is RaylibAudioDevice real) real.Dispose();
+        window.Remember();
         Raylib.CloseWindow();
         return exit;
     }

@@ -4,8 +4,8 @@ using Gorvath.Engine.Seams;
 
 namespace Gorvath.Desktop.Hosting;
 
-/// <summary>What the window hands the game when it creates it: the engine host with real seams, and the launch options.</summary>
-public sealed record DesktopServices(EngineHost Host, DesktopOptions Options, ILog Log)
+/// <summary>What the window hands the game when it creates it: the engine host with real seams, the launch options and the window's settings.</summary>
+public sealed record DesktopServices(EngineHost Host, DesktopOptions Options, ILog Log, CoreGame.IWindowSettings? Window = null)
 {
     /// <summary>The flags the desktop did not use ("--battle 3", "--autoplay"), in order.</summary>
     public IReadOnlyList<string> GameArgs => Options.GameArgs;

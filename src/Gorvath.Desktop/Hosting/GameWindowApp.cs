@@ -10,22 +10,15 @@ public sealed class GameWindowApp : IGameApp
 
     public GameWindowApp(DesktopServices services)
     {
-        game = new GameApp(services.Host, WithBuildFlags(services.GameArgs)) 
+        game = new GameApp(services.Host, services.GameArgs)
         {
             ShowSplash = !services.GameArgs.Any(a => GameApp.DirectFlags.Contains(a)),
             Autoplay = (canvas, levels) => CampaignPlayer.Attach(canvas, levels),
         };
         // store and privacy pages open in the system's browser
         ExternalLinks.Opener = new SystemUrlOpener(services.Log);
-    }
-
-    /// <summary>A debug build of the window is a developer build: it runs as if started with --dev.</summary>
-    public static IReadOnlyList<string> WithBuildFlags(IReadOnlyList<string> args)
-    {
-#if DEBUG
-        if (!args.Contains("--dev")) return args.Append("--dev").ToList();
-#endif
-        return args;
+        // the settings' full-screen switch is the window's
+        Seam<IWindowSettings>.Install(services.Window);
     }
 
     // the game builds the figures of its units itself; the window paints their parts

@@ -6,7 +6,8 @@ namespace Gorvath.Desktop.Input;
 
 /// <summary>
 /// Turns the mouse and keyboard into the engine's pointer and key events: the left button is the finger
-/// (down, move while held, up), Escape is the device back key, typed characters go to the focused input field.
+/// (down, move while held, up), Escape is the device back key, typed characters go to the focused input field,
+/// and otherwise Space, Enter, Tab, 1-3 and P go to the game as key presses. F11 is the window's own: full screen.
 /// Positions are window pixels; the engine maps them through the same letterbox the picture is drawn with.
 /// </summary>
 public sealed class DesktopInput
@@ -15,7 +16,21 @@ public sealed class DesktopInput
     private bool down;
     private Vector2 last;
 
-    public DesktopInput(EngineHost host) => this.host = host;
+    private readonly Action? toggleFullScreen;
+
+    private static readonly (KeyboardKey Raylib, Key Game)[] GameKeys =
+    {
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Kp1, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.P, Key.P),
+    };
+
+    public DesktopInput(EngineHost host, Action? toggleFullScreen = null)
+    {
+        this.host = host;
+        this.toggleFullScreen = toggleFullScreen;
+    }
 
     public void Poll()
     {
@@ -39,6 +54,7 @@ public sealed class DesktopInput
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) router.Back();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) toggleFullScreen?.Invoke();
 
         if (router.Focused != null)
         {
@@ -54,6 +70,9 @@ public sealed class DesktopInput
         {
             // drain the queue so old keys do not land in the next focused field
             while (Raylib.GetCharPressed() != 0) { }
+            var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+            foreach (var (key, game) in GameKeys)
+                if (Raylib.IsKeyPressed(key)) router.Press(game, shift);
         }
     }
 

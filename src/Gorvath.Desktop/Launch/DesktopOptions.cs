@@ -31,11 +31,14 @@ public sealed class DesktopOptions
     /// <summary>Runs without sound and never opens the sound device (no sound card, automation).</summary>
     public bool Silent { get; set; }
 
-    /// <summary>"--help": print the usage line and exit, opening nothing.</summary>
+    /// <summary>"--help": list the flags and exit, opening nothing.</summary>
     public bool Help { get; set; }
 
     public int WindowWidth { get; set; } = 540;
     public int WindowHeight { get; set; } = 960;
+
+    /// <summary>"--size" was given: the window opens at it and the last run's size and place are left alone.</summary>
+    public bool SizeGiven { get; set; }
 
     /// <summary>Everything the desktop does not use, in order, for the game ("--battle 3", "--autoplay").</summary>
     public List<string> GameArgs { get; } = new();
@@ -49,24 +52,7 @@ public sealed class DesktopOptions
     public static DesktopOptions Parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new DesktopOptions();
-        var frames = new Option<int?>("--frames") { Description = "run this many frames, then exit" };
-        frames.Validators.Add(r =>
-        {
-            if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0))
-                r.AddError($"--frames needs a whole number >= 0, got '{r.Tokens[0].Value}'");
-        });
-        var screenshot = new Option<string>("--screenshot") { Description = "save the last frame as an image" };
-        var dataDir = new Option<string>("--data-dir") { Description = "where the save file lives" };
-        var size = new Option<string>("--size") { Description = "the window's size, WIDTHxHEIGHT" };
-        size.Validators.Add(r =>
-        {
-            if (r.Tokens.Count > 0 && ReadSize(r.Tokens[0].Value) == null) r.AddError($"--size needs WIDTHxHEIGHT, got '{r.Tokens[0].Value}'");
-        });
-        var fixedStep = new Option<bool>("--fixed-step") { Description = "60 steps a second, a stepped clock and a fixed seed" };
-        var silent = new Option<bool>("--silent") { Description = "no sound device" };
-        var cacheDir = new Option<string>("--cache-dir") { Description = "where the painted atlas is kept between starts" };
-        var frameStats = new Option<bool>("--frame-stats") { Description = "count each frame's cost and print it at exit" };
-        var root = new RootCommand("the game's window") { frames, screenshot, dataDir, size, fixedStep, silent, cacheDir, frameStats };
+        var (root, frames, screenshot, dataDir, size, fixedStep, silent, cacheDir, frameStats) = Window();
         var result = CommandLineRules.Parse(root, args, strict: false);
         var problems = CommandLineRules.Problems(result);
         o.Help = args.Any(a => a is "--help" or "-h" or "-?");
@@ -74,17 +60,60 @@ public sealed class DesktopOptions
         {
             o.Frames = result.GetValue(frames);
             if (result.GetValue(screenshot) is { } shot && !string.IsNullOrWhiteSpace(shot)) o.ScreenshotPath = shot;
-            if (result.GetValue(dataDir) is { } dir && !string.IsNullOrWhiteSpace(dir)) o.DataDir = dir;
-            if (result.GetValue(size) is { } text && ReadSize(text) is { } wh) (o.WindowWidth, o.WindowHeight) = wh;
+            if (result.GetResult(dataDir) is { Implicit: false } && result.GetValue(dataDir) is { } dir && !string.IsNullOrWhiteSpace(dir)) o.DataDir = dir;
+            if (result.GetResult(size) is { Implicit: false } && result.GetValue(size) is { } text && ReadSize(text) is { } wh)
+            {
+                (o.WindowWidth, o.WindowHeight) = wh;
+                o.SizeGiven = true;
+            }
             o.FixedStep = result.GetValue(fixedStep);
             o.Silent = result.GetValue(silent);
-            if (result.GetValue(cacheDir) is { } cache && !string.IsNullOrWhiteSpace(cache)) o.CacheDir = cache;
+            if (result.GetResult(cacheDir) is { Implicit: false } && result.GetValue(cacheDir) is { } cache && !string.IsNullOrWhiteSpace(cache)) o.CacheDir = cache;
             o.FrameStats = result.GetValue(frameStats);
             o.GameArgs.AddRange(result.UnmatchedTokens);
             problems.AddRange(new LaunchArgs(o.GameArgs).Errors);
         }
         error = problems.Count == 0 ? null : string.Join("; ", problems) + "\nusage: " + USAGE;
         return o;
+    }
+
+    /// <summary>
+    /// "--help": every flag of the window and of the game it passes the rest to, each with its meaning and, where it
+    /// has one, its default, as the solution's other programs list theirs. Returns the exit code.
+    /// </summary>
+    public static int WriteHelp(TextWriter output)
+    {
+        var (root, _, _, _, _, _, _, _, _) = Window();
+        foreach (var option in LaunchArgs.HelpOptions()) root.Options.Add(option);
+        return CommandLineRules.Help(CommandLineRules.Parse(root, new[] { "--help" }), output);
+    }
+
+    /// <summary>The window's own flags, with their meanings and defaults.</summary>
+    private static (RootCommand, Option<int?>, Option<string>, Option<string>, Option<string>, Option<bool>, Option<bool>, Option<string>, Option<bool>) Window()
+    {
+        var frames = new Option<int?>("--frames") { Description = "run this many frames, then save and exit (default: until the window closes)", HelpName = "N" };
+        frames.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0))
+                r.AddError($"--frames needs a whole number >= 0, got '{r.Tokens[0].Value}'");
+        });
+        var screenshot = new Option<string>("--screenshot") { Description = "save the last drawn frame as a PNG (folders are created)", HelpName = "PATH" };
+        var dataDir = new Option<string>("--data-dir") { Description = "where the save file, the settings and the window's size live", DefaultValueFactory = _ => DefaultDataDir(), HelpName = "DIR" };
+        var size = new Option<string>("--size")
+        {
+            Description = "open the window at WIDTHxHEIGHT, and leave the last run's size and place alone (default: the last run's, else 540x960)",
+            HelpName = "WIDTHxHEIGHT",
+        };
+        size.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && ReadSize(r.Tokens[0].Value) == null) r.AddError($"--size needs WIDTHxHEIGHT, got '{r.Tokens[0].Value}'");
+        });
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "60 steps a second of game time, a clock moved by the step and a fixed seed: the same picture every run" };
+        var silent = new Option<bool>("--silent") { Description = "no sound, and the sound device is never opened" };
+        var cacheDir = new Option<string>("--cache-dir") { Description = "where the painted art atlas is kept between runs", DefaultValueFactory = _ => Art.AtlasCache.DefaultFolder(), HelpName = "DIR" };
+        var frameStats = new Option<bool>("--frame-stats") { Description = "frames run uncapped; at exit the frame times, draws and texture switches are printed" };
+        var root = new RootCommand("Gorvath, the game's window. Flags it does not know go to the game.") { frames, screenshot, dataDir, size, fixedStep, silent, cacheDir, frameStats };
+        return (root, frames, screenshot, dataDir, size, fixedStep, silent, cacheDir, frameStats);
     }
 
     /// <summary>WIDTHxHEIGHT, each 100..8192; null when it is not that.</summary>

@@ -52,6 +52,15 @@ public sealed class PointerRouter
 
     public void Back() => BackPressed?.Invoke();
 
+    /// <summary>A key was pressed; the backend keeps the typing of a focused input field to the field.</summary>
+    public event Action<KeyPress>? KeyPressed;
+
+    /// <summary>Delivers a key press to the game (nothing while input is off).</summary>
+    public void Press(Key key, bool shift = false)
+    {
+        if (Enabled) KeyPressed?.Invoke(new KeyPress(key, shift));
+    }
+
     public void PointerDown(Vector2 screen, int button = 0)
     {
         if (!Enabled || pressed) return;

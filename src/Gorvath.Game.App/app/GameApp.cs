@@ -69,10 +69,13 @@ public sealed class GameApp
         if (problem != null) throw new GameStartException(problem);
 
         ScreenWiring.Install();
+        KeyControl.Install(Host);
         DailyWiring.AttachNewDay();
         SaveGame.Load();
+        LanguageWiring.Install(this);
         DailyWiring.FollowWindow(Host);
         ManagerAudio.FollowSwitches(() => Player.Settings.Sound, () => Player.Settings.Music);
+        ManagerAudio.FollowVolumes(() => Player.Settings.SoundVolume, () => Player.Settings.MusicVolume);
         Analytics.Service = new AnalyticsEventLog(Host.Files, Host.Clock, Host.Log);
         ArenaClient.Install();
         Game = new ManagerGame(Args.Has("--dev"), VERSION_CODE);

@@ -15,7 +15,7 @@ public sealed class LaunchArgs
     /// <summary>The flags: name, whether it takes a value (null: the value may be left out), and what it is.</summary>
     public static readonly IReadOnlyList<(string name, bool? value, string help)> Flags = new List<(string, bool?, string)>
     {
-        ("--dev", false, "developer build: cheats and developer panels"),
+        ("--dev", false, "developer build, in any build of the window: cheats, developer panels and the level editor"),
         ("--battle", true, "open straight into this level's fight (1 or more)"),
         ("--battle-formation", true, "the army of --battle, as kind,level,column,row|..."),
         ("--autoplay", null, "play the campaign by itself, this many levels (none: until three losses)"),
@@ -24,9 +24,10 @@ public sealed class LaunchArgs
         ("--arena", true, "go into the arena and open one of its screens"),
         ("--editor", false, "with a developer build: open the level editor instead of the game"),
         ("--bonus", true, "open straight into the bonus mini game's layout N (0-4)"),
+        ("--lang", true, "the language of the texts for this run, zh or en (default: the player's setting, Chinese at first)"),
     };
 
-    public const string USAGE = "[--dev] [--battle LEVEL [--battle-formation TEXT]] [--autoplay [LEVELS]] [--show-popup NAME] [--show-reward NAME] [--arena SCREEN] [--editor] [--bonus LAYOUT]";
+    public const string USAGE = "[--dev] [--battle LEVEL [--battle-formation TEXT]] [--autoplay [LEVELS]] [--show-popup NAME] [--show-reward NAME] [--arena SCREEN] [--editor] [--bonus LAYOUT] [--lang zh|en]";
 
     private readonly IReadOnlyList<string> args;
     private readonly ParseResult result;
@@ -47,6 +48,7 @@ public sealed class LaunchArgs
             if (name == "--autoplay") option.Validators.Add(r => WholeNumber(r, 0));
             if (name == "--bonus") option.Validators.Add(r => WholeNumber(r, 0, Gorvath.MiniGameController.LAYOUTS - 1));
             if (name == "--battle-formation") option.Validators.Add(Formation);
+            if (name == "--lang") option.Validators.Add(Language);
             options[name] = option;
             root.Options.Add(option);
         }
@@ -57,6 +59,21 @@ public sealed class LaunchArgs
     }
 
     public IReadOnlyList<string> All => args;
+
+    /// <summary>The game's flags as options with their meanings, for a program that lists them in its --help.</summary>
+    public static IEnumerable<Option> HelpOptions() => Flags.Select(f => (Option)new Option<string>(f.name)
+    {
+        Description = f.help,
+        Arity = f.value switch { true => ArgumentArity.ExactlyOne, false => ArgumentArity.Zero, null => ArgumentArity.ZeroOrOne },
+        HelpName = ValueNames.GetValueOrDefault(f.name),
+    });
+
+    /// <summary>What each flag's value is, as the usage line names it.</summary>
+    private static readonly Dictionary<string, string> ValueNames = new(StringComparer.Ordinal)
+    {
+        ["--battle"] = "LEVEL", ["--battle-formation"] = "TEXT", ["--autoplay"] = "LEVELS", ["--show-popup"] = "NAME",
+        ["--show-reward"] = "NAME", ["--arena"] = "SCREEN", ["--bonus"] = "LAYOUT", ["--lang"] = "zh|en",
+    };
 
     /// <summary>What could not be read; empty when every flag is known and well formed.</summary>
     public IReadOnlyList<string> Errors { get; }
@@ -79,6 +96,12 @@ public sealed class LaunchArgs
             if (army == null) r.AddError($"--battle-formation cannot be read ({why}), got '{t.Value}'");
             else if (army.Exists(u => u.lv < 1 || u.id < 0)) r.AddError($"--battle-formation holds a unit of level below 1 or a negative kind, got '{t.Value}'");
         }
+    }
+
+    private static void Language(OptionResult r)
+    {
+        foreach (var t in r.Tokens)
+            if (!Texts.IsKnown(t.Value)) r.AddError($"--lang needs one of {string.Join(", ", Texts.Languages)}, got '{t.Value}'");
     }
 
     private static void WholeNumber(OptionResult r, int least, int most = int.MaxValue)

@@ -19,6 +19,7 @@ public sealed class SceneWiring : ISceneLoader
     private readonly GameApp app;
     private string? pending;
     private WorldEditorView? editorView;
+    private Action? afterChange;
 
     private SceneWiring(GameApp app) => this.app = app;
 
@@ -33,6 +34,9 @@ public sealed class SceneWiring : ISceneLoader
     public WorldEditorView? Editor => editorView;
 
     public bool Pending => pending != null;
+
+    /// <summary>Runs once when the next scene change has been carried out (the settings come back after a change of language).</summary>
+    public void AfterNextChange(Action action) => afterChange = action;
 
     /// <summary>A scene change waits for the start of the next frame, outside any screen's own code.</summary>
     public void Load(string scene) => pending = scene;
@@ -49,6 +53,9 @@ public sealed class SceneWiring : ISceneLoader
         ManagerGame.Instance?.RegisterAppEvents();
         if (name == ManagerScene.WORLD_EDITOR) OpenEditor();
         else OpenGame();
+        var then = afterChange;
+        afterChange = null;
+        then?.Invoke();
     }
 
     private void TearDown()

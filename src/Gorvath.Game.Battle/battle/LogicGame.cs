@@ -20,9 +20,9 @@ public sealed class LogicGame : IFoughtLevel
     /// <summary>The pace of the decided fight's grace second.</summary>
     public const float END_SLOW = 0.45f;
     public const float X3_DELAY = 3f;
-    public const string TEXT_LEVEL = "关卡 ";
-    public const string TEXT_LOADING = "加载中。请稍候。。。";
-    public const string TEXT_VS = "VS";
+    public static string TEXT_LEVEL => Texts.Get("battle.level");
+    public static string TEXT_LOADING => Texts.Get("battle.loading");
+    public static string TEXT_VS => Texts.Get("battle.vs");
     /// <summary>Most fixed steps run in one frame; a longer stall is not caught up.</summary>
     public const int MAX_STEPS_PER_FRAME = 30;
 

@@ -8,6 +8,8 @@ public sealed class AudioPlayer
     public string? clip;
     public bool loop;
     public float volume = 1;
+    /// <summary>The player's volume for this kind of voice (music or sounds), times <see cref="volume"/> at the device.</summary>
+    public float gain = 1;
     public bool paused;
 
     public bool IsPlaying => voice != 0 && (paused || GameContext.Current.Audio.IsPlaying(voice) || !loop && playingOneShot);
@@ -21,7 +23,7 @@ public sealed class AudioPlayer
         this.clip = clip;
         this.loop = loop;
         paused = false;
-        voice = GameContext.Current.Audio.Play(clip, volume, loop);
+        voice = GameContext.Current.Audio.Play(clip, volume * gain, loop);
         playingOneShot = !loop && voice != 0 && !GameContext.Current.Audio.IsAvailable;
     }
 
@@ -50,7 +52,14 @@ public sealed class AudioPlayer
     public void SetVolume(float v)
     {
         volume = v;
-        if (voice != 0) GameContext.Current.Audio.SetVolume(voice, v);
+        if (voice != 0) GameContext.Current.Audio.SetVolume(voice, v * gain);
+    }
+
+    /// <summary>The player moved a volume slider: the voice plays at the new level at once.</summary>
+    public void SetGain(float g)
+    {
+        gain = g;
+        if (voice != 0) GameContext.Current.Audio.SetVolume(voice, volume * gain);
     }
 
     /// <summary>A frame passed: a one-shot on a silent device counts as finished now.</summary>

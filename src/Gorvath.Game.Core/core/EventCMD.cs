@@ -8,6 +8,8 @@ namespace CoreGame;
 public static class EventCMD
 {
     public const string NO_EVENT = "NO_EVENT";
+    /// <summary>GameAction: a key asked the screens for something while no popup was up.</summary>
+    public const string EVENT_KEY_ACTION = "EVENT_KEY_ACTION";
     /// <summary>string: a debug-log line written from the frame loop.</summary>
     public const string EVENT_LOG_AFTER = "EVENT_LOG_AFTER";
     /// <summary>int (-1): the merge step of the tutorial ended.</summary>

@@ -9,6 +9,8 @@ namespace CoreGame;
 /// </summary>
 public static class GameEvents
 {
+    /// <summary>What a key asks of the screens while no popup is up (the popups take keys themselves).</summary>
+    public static readonly BusEvent<GameAction> KeyAction = new(EventCMD.EVENT_KEY_ACTION);
     /// <summary>A debug-log line written from the frame loop.</summary>
     public static readonly BusEvent<string> LogAfter = new(EventCMD.EVENT_LOG_AFTER);
     /// <summary>The merge step of the tutorial ended (-1).</summary>

@@ -3,7 +3,8 @@ namespace CoreGame;
 /// <summary>
 /// One looping music track with a fade between tracks, and short effects on a growing pool of players.
 /// Music and effects follow two switches, which the game points at the saved "MUSIC" and "KEY_SOUND"
-/// (<see cref="FollowSwitches"/>); until then both are on.
+/// (<see cref="FollowSwitches"/>); until then both are on. Each also has the player's volume, 0 to 1
+/// (<see cref="FollowVolumes"/>), which scales what the switches and fades leave.
 /// </summary>
 public static class ManagerAudio
 {
@@ -21,6 +22,8 @@ public static class ManagerAudio
 
         public Func<bool> soundOn = () => true;
         public Func<bool> musicOn = () => true;
+        public Func<float> soundVolume = () => 1;
+        public Func<float> musicVolume = () => 1;
     }
 
     private static State S => GameContext.Current.State<State>();
@@ -35,6 +38,25 @@ public static class ManagerAudio
         var s = S;
         s.soundOn = soundOn;
         s.musicOn = musicOn;
+    }
+
+    /// <summary>Where the music and sound volumes are read; <see cref="ApplyVolumes"/> after one changed.</summary>
+    public static void FollowVolumes(Func<float> sound, Func<float> music)
+    {
+        var s = S;
+        s.soundVolume = sound;
+        s.musicVolume = music;
+        ApplyVolumes();
+    }
+
+    /// <summary>Every voice plays at the volumes as they are now.</summary>
+    public static void ApplyVolumes()
+    {
+        var s = S;
+        var music = Math.Clamp(s.musicVolume(), 0, 1);
+        var sound = Math.Clamp(s.soundVolume(), 0, 1);
+        foreach (var p in s.listMusic) p.SetGain(music);
+        foreach (var p in s.listSound) p.SetGain(sound);
     }
 
     /// <summary>Starts a change towards <paramref name="clip"/> (null fades out to silence), cancelling any change in progress.</summary>
@@ -131,6 +153,8 @@ public static class ManagerAudio
             player = new AudioPlayer();
             pool.Add(player);
         }
+        var s = S;
+        player.gain = Math.Clamp(pool == s.listMusic ? s.musicVolume() : s.soundVolume(), 0, 1);
         player.Play(clip, loop);
         return player;
     }

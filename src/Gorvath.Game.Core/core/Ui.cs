@@ -65,6 +65,21 @@ public static class Ui
         return b;
     }
 
+    /// <summary>
+    /// A one-line label that may be long in one language and short in another (names, mostly): at
+    /// <paramref name="size"/> when it fits its node's width, else smaller until it does, never under half
+    /// of it. The width is reckoned from the characters, a CJK one a full square and a Latin one a little over half.
+    /// </summary>
+    public static Text Fit(this Text text, float size)
+    {
+        var ems = 0f;
+        foreach (var c in text.PlainText)
+            ems += c >= '\u2e80' ? 1f : c == ' ' ? 0.33f : char.IsUpper(c) || char.IsDigit(c) ? 0.74f : char.IsLower(c) ? 0.63f : 0.45f;
+        var width = text.Node.Size.X;
+        text.FontSize = ems <= 0 || width <= 0 ? size : Math.Clamp(width / ems, size / 2, size);
+        return text;
+    }
+
     /// <summary>The game's text colours.</summary>
     public static class Colors
     {

@@ -82,10 +82,10 @@ public sealed class ArenaOpponentModel
         int free = Player.Arena.PvPFreeFight;
         var card = new ArenaOpponentCard(
             ArenaRules.DisplayName(o.name, o.id),
-            o.rank < 0 ? "Unranked" : "Rank: " + o.rank.ToString(CultureInfo.InvariantCulture),
-            FormattableString.Invariant($"Win +{vp.atk_win}   Lose -{vp.atk_lost}"),
+            o.rank < 0 ? Texts.Get("arena.unranked") : Texts.Format("arena.opponent.rank", o.rank),
+            Texts.Format("arena.opponent.points", vp.atk_win, vp.atk_lost),
             DisplayOrder(ReadFormation(o.data)),
-            "Today's free fight remaining: " + Math.Max(0, free).ToString(CultureInfo.InvariantCulture) + "/" + (pass ? FREE_FIGHTS_PASS : FREE_FIGHTS).ToString(CultureInfo.InvariantCulture),
+            Texts.Format("arena.opponent.free", Math.Max(0, free), pass ? FREE_FIGHTS_PASS : FREE_FIGHTS),
             free > 0,
             Price,
             pass);

@@ -32,20 +32,20 @@ public sealed class ArenaQuestModel
         var list = Quests;
         int n = list.Count, c = Player.Arena.CurrentQuest, p = Player.Arena.QuestProgress;
         var inv = CultureInfo.InvariantCulture;
-        if (n == 0) return new ArenaQuestHeader(ArenaQuestPanel.None, "Side Quest", "", 0, false);
+        if (n == 0) return new ArenaQuestHeader(ArenaQuestPanel.None, Texts.Get("arena.quest.side"), "", 0, false);
         if (c >= n)
         {
             int k = list[n - 1].condition;
-            return new ArenaQuestHeader(ArenaQuestPanel.Chain, "Side Quest (" + (n - 1).ToString(inv) + "/" + (n - 1).ToString(inv) + ")",
-                "Win " + k.ToString(inv) + "/" + k.ToString(inv) + " Battles", 1, false);
+            return new ArenaQuestHeader(ArenaQuestPanel.Chain, Texts.Format("arena.quest.side_of", n - 1, n - 1),
+                Texts.Format("arena.quest.wins", k, k), 1, false);
         }
         int condition = Math.Max(1, list[c].condition);
         if (c == n - 1)
-            return new ArenaQuestHeader(ArenaQuestPanel.Final, "Final Quest",
-                "Win " + p.ToString(inv) + "/" + condition.ToString(inv) + " Battles", Math.Clamp((float)p / condition, 0, 1), p >= condition);
+            return new ArenaQuestHeader(ArenaQuestPanel.Final, Texts.Get("arena.quest.final"),
+                Texts.Format("arena.quest.wins", p, condition), Math.Clamp((float)p / condition, 0, 1), p >= condition);
         int shown = Math.Min(p, condition);
-        return new ArenaQuestHeader(ArenaQuestPanel.Chain, "Side Quest (" + (c + 1).ToString(inv) + "/" + (n - 1).ToString(inv) + ")",
-            "Win " + shown.ToString(inv) + "/" + condition.ToString(inv) + " Battles", (float)shown / condition, p >= condition);
+        return new ArenaQuestHeader(ArenaQuestPanel.Chain, Texts.Format("arena.quest.side_of", c + 1, n - 1),
+            Texts.Format("arena.quest.wins", shown, condition), (float)shown / condition, p >= condition);
     }
 
     /// <summary>The current quest's index.</summary>

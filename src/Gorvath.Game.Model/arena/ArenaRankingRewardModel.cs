@@ -23,7 +23,7 @@ public sealed class ArenaRankingRewardModel
     /// <summary>The player's rank in the current season (-1 unranked).</summary>
     public static int Rank => ArenaSeasonModel.data?.rank ?? -1;
 
-    public string RankText => Rank <= 0 ? "Unranked" : "Your rank: " + Rank.ToString(CultureInfo.InvariantCulture);
+    public string RankText => Rank <= 0 ? Texts.Get("arena.unranked") : Texts.Format("arena.rewards.your_rank", Rank);
 
     /// <summary>The rows of the current season's bands, the player's own marked.</summary>
     public List<RankingRewardRow> Rows()

@@ -81,7 +81,7 @@ public sealed class ArenaSeasonModel
         var d = data = info.result ?? new ResponseData();
         d.pvp_id ??= "0";
         LoadLeaderboard();
-        Title = "Arena Season " + d.pvp_id;
+        Title = Texts.Format("arena.season.title", d.pvp_id);
 
         if (d.pvp_id != Player.Arena.PvPID)
         {
@@ -99,7 +99,7 @@ public sealed class ArenaSeasonModel
         if (d.start_in == -1 && d.end_in == -1)
         {
             ArenaServer.Timers?.Stop(KEY_ARENA_SESSION);
-            TimeText = "SEASON ENDED";
+            TimeText = Texts.Get("arena.season.ended");
             GetReward();
         }
         else
@@ -112,7 +112,7 @@ public sealed class ArenaSeasonModel
         if (ArenaOpponentModel.data == null && d.start_in <= 0 && d.end_in > 0) ArenaOpponentModel.RequestData();
     }
 
-    private static string EndsIn(float remain) => "ENDS IN " + Ez.GetTime(remain, true, true);
+    private static string EndsIn(float remain) => Texts.Format("arena.season.ends_in", Ez.GetTime(remain, true, true));
 
     private void ShowEndsIn(float remain)
     {
@@ -124,7 +124,7 @@ public sealed class ArenaSeasonModel
     {
         var d = data;
         if (d == null) return;
-        RankText = d.rank == -1 ? "Unranked" : d.rank.ToString(CultureInfo.InvariantCulture);
+        RankText = d.rank == -1 ? Texts.Get("arena.unranked") : d.rank.ToString(CultureInfo.InvariantCulture);
         MedalText = d.score.ToString(CultureInfo.InvariantCulture);
         RewardText = RewardForRank(d.rewards, d.rank).ToString(CultureInfo.InvariantCulture);
     }
@@ -198,7 +198,7 @@ public sealed class ArenaSeasonModel
     {
         var d = data;
         if (d == null) return;
-        Title = "Arena Season " + d.pvp_id;
+        Title = Texts.Format("arena.season.title", d.pvp_id);
         PassBadge = ArenaRules.HasPass;
         ShowRank();
         Changed?.Invoke();

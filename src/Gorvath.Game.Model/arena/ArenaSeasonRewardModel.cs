@@ -41,9 +41,9 @@ public sealed class ArenaSeasonRewardModel
 
     public static int ChestOfTier(int tier) => tier switch { 3 => CHEST_GOLDEN, 2 => CHEST_MIDDLE, _ => CHEST_WOODEN };
 
-    public string Title => "Arena: Season " + Player.Arena.PvPID + " ended";
+    public string Title => Texts.Format("arena.season_end.title", Player.Arena.PvPID);
 
-    public string RankText => "Final rank: " + (FinalRank < 1 ? "Unranked" : FinalRank.ToString(CultureInfo.InvariantCulture));
+    public string RankText => Texts.Format("arena.season_end.rank", FinalRank < 1 ? Texts.Get("arena.unranked") : FinalRank.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The chest look: "3" top three, "2" the upper bands, "1" the rest.</summary>
     public string Skin => Tier(FinalRank, ArenaSeasonModel.data?.rewards).ToString(CultureInfo.InvariantCulture);

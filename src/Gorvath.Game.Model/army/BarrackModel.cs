@@ -13,7 +13,7 @@ namespace Gorvath;
 /// </summary>
 public sealed class BarrackModel
 {
-    public const string TEXT_TITLE = "营房 (";
+    public static string TEXT_TITLE => Texts.Get("barrack.title");
     public const string COLOUR_ROOM = "269900";
     public const string COLOUR_FULL = "CE0000";
 

@@ -13,9 +13,9 @@ namespace Gorvath;
 /// </summary>
 public sealed class RecruitModel
 {
-    public const string TEXT_REQUIRE = "需要关卡 ";
-    public const string TEXT_POINTS = "招募 ";
-    public const string TEXT_POINTS_END = " 单位";
+    public static string TEXT_REQUIRE => Texts.Get("recruit.require");
+    public static string TEXT_POINTS => Texts.Get("recruit.points");
+    public static string TEXT_POINTS_END => Texts.Get("recruit.points_end");
     public const string ANALYTICS_SHOW_FREE = "recruit_show";
 
     /// <summary>Packs a multi-open opens at most.</summary>

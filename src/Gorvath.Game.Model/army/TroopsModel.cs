@@ -10,8 +10,8 @@ namespace Gorvath;
 /// </summary>
 public sealed class TroopsModel
 {
-    public const string TEXT_OWNED = "单位 (";
-    public const string TEXT_NOT_FOUND = "未找到 (";
+    public static string TEXT_OWNED => Texts.Get("troops.owned");
+    public static string TEXT_NOT_FOUND => Texts.Get("troops.not_found");
 
     private readonly List<TroopsKind> owned = new();
     private readonly List<TroopsKind> notOwned = new();

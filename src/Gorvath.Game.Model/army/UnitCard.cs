@@ -19,9 +19,9 @@ public sealed record UnitCard(
     /// <summary>The next level's soldier count is shown as growing.</summary>
     public bool SoldiersGrow => !AtMax && SoldiersNext > Soldiers;
 
-    public string SkillTitle => Skill == null ? UnitInfo.TEXT_NO_SKILL : UnitInfo.TEXT_SKILL + Skill.name;
+    public string SkillTitle => Skill == null ? UnitInfo.TEXT_NO_SKILL : UnitInfo.TEXT_SKILL + DataTexts.Name(Skill);
 
-    public string SkillDesc => Skill?.desc ?? "";
+    public string SkillDesc => DataTexts.Desc(Skill);
 
     /// <summary>The skin the figures wear: "blue_lv" and the level, at most 9.</summary>
     public string Skin => "blue_lv" + Math.Min(Level, 9).ToString(CultureInfo.InvariantCulture);

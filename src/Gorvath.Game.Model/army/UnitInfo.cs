@@ -7,23 +7,27 @@ namespace Gorvath;
 public static class UnitInfo
 {
     public const int MAX_LEVEL_SHOWN = 10;
-    public const string TEXT_NEXT = "下一级";
-    public const string TEXT_MAX = "Lv. Max";
-    public const string TEXT_LV = "Lv. ";
-    public const string TEXT_SKILL = "Skill: ";
-    public const string TEXT_NO_SKILL = "Skill: None";
-    public const string TEXT_UNLOCK_LEVEL = "解锁于关卡 ";
-    public const string TEXT_COMPLETE = "完成关卡 ";
-    public const string TEXT_COMPLETE_END = " 解锁";
-    public const string TEXT_PLAY = "游玩游戏获得";
+    public static string TEXT_NEXT => Texts.Get("unit.next");
+    public static string TEXT_MAX => Texts.Get("unit.max");
+    public static string TEXT_LV => Texts.Get("unit.lv");
+    public static string TEXT_SKILL => Texts.Get("unit.skill");
+    public static string TEXT_NO_SKILL => Texts.Get("unit.no_skill");
+    public static string TEXT_UNLOCK_LEVEL => Texts.Get("unit.unlock_level");
+    public static string TEXT_COMPLETE => Texts.Get("unit.complete");
+    public static string TEXT_COMPLETE_END => Texts.Get("unit.complete_end");
+    public static string TEXT_PLAY => Texts.Get("unit.play");
 
-    public static readonly string[] Rarities =
-    {
-        "品质：<color=#088BAF>普通</color>", "品质：<color=#2DA514>稀有</color>",
-        "品质：<color=#AD39C9>史诗</color>", "品质：<color=#DF6400>传说</color>",
-    };
+    /// <summary>The text keys of the four rarities, common first ("rarity.common", its soldier "rarity.common.soldier").</summary>
+    public static readonly string[] RarityKeys = { "rarity.common", "rarity.rare", "rarity.epic", "rarity.legendary" };
 
-    public static string Rarity(int rarity) => rarity >= 0 && rarity < Rarities.Length ? Rarities[rarity] : "";
+    /// <summary>The rarities' own colours on the unit card.</summary>
+    public static readonly string[] RarityColours = { "#088BAF", "#2DA514", "#AD39C9", "#DF6400" };
+
+    /// <summary>"品质：普通" ... with the rarity in its colour.</summary>
+    public static string[] Rarities =>
+        RarityKeys.Select((k, i) => Texts.Format("unit.quality", "<color=" + RarityColours[i] + ">" + Texts.Get(k) + "</color>")).ToArray();
+
+    public static string Rarity(int rarity) => rarity >= 0 && rarity < RarityKeys.Length ? Rarities[rarity] : "";
 
     /// <summary>The highest level the player owns of a kind (board or barrack), at least 1.</summary>
     public static int LevelShown(int id)
@@ -53,11 +57,11 @@ public static class UnitInfo
         var def = data.def.Length > 0 ? data.def[0] : 0;
         return def switch
         {
-            0 => "空",
-            < 26 => "低",
-            <= 50 => "中等",
-            < 76 => "高",
-            _ => "Great",
+            0 => Texts.Get("unit.armour.none"),
+            < 26 => Texts.Get("unit.armour.low"),
+            <= 50 => Texts.Get("unit.armour.medium"),
+            < 76 => Texts.Get("unit.armour.high"),
+            _ => Texts.Get("unit.armour.great"),
         };
     }
 

@@ -23,12 +23,12 @@ public static class ChestOdds
     {
         var what = row.rewardType switch
         {
-            IDs.REWARD_TYPE_COIN => "金币 x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(First(row)), true, false),
-            IDs.REWARD_TYPE_GEM => "宝石 x" + ((int)First(row)).ToString(CultureInfo.InvariantCulture),
-            IDs.REWARD_TYPE_BOOSTER => "随机道具",
-            IDs.REWARD_TYPE_UNIT => "随机士兵",
-            IDs.REWARD_TYPE_CHEST => "宝箱",
-            _ => "奖励",
+            IDs.REWARD_TYPE_COIN => Texts.Get("reward.coins") + " x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(First(row)), true, false),
+            IDs.REWARD_TYPE_GEM => Texts.Get("reward.gems") + " x" + ((int)First(row)).ToString(CultureInfo.InvariantCulture),
+            IDs.REWARD_TYPE_BOOSTER => Texts.Get("reward.random_booster"),
+            IDs.REWARD_TYPE_UNIT => Texts.Get("reward.random_unit"),
+            IDs.REWARD_TYPE_CHEST => Texts.Get("reward.chest"),
+            _ => Texts.Get("reward.any"),
         };
         return what + "  " + percent.ToString("0.#", CultureInfo.InvariantCulture) + "%";
     }

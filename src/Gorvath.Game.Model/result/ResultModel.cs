@@ -15,16 +15,16 @@ public sealed class ResultModel
     /// <summary>The claim multiplies the coin reward by four.</summary>
     public const float CLAIM_FACTOR = 4;
 
-    public const string TEXT_HOME = "主页";
-    public const string TEXT_NOPE = "NOPE";
-    public const string TEXT_SKIP = "SKIP";
-    public const string TEXT_LEVEL = "关卡 ";
-    public const string TEXT_LOST = " 失败！";
-    public const string TEXT_DONE = " 已完成！";
-    public const string TEXT_YOU_LOST = "You Lost:";
-    public const string TEXT_YOU_GOT = "You Got:";
-    public const string TEXT_BONUS_LOST = "奖励关卡失败！";
-    public const string TEXT_BONUS_DONE = "奖励关卡已完成！";
+    public static string TEXT_HOME => Texts.Get("result.home");
+    public static string TEXT_NOPE => Texts.Get("result.nope");
+    public static string TEXT_SKIP => Texts.Get("result.skip");
+    public static string TEXT_LEVEL => Texts.Get("result.level");
+    public static string TEXT_LOST => Texts.Get("result.lost");
+    public static string TEXT_DONE => Texts.Get("result.done");
+    public static string TEXT_YOU_LOST => Texts.Get("result.you_lost");
+    public static string TEXT_YOU_GOT => Texts.Get("result.you_got");
+    public static string TEXT_BONUS_LOST => Texts.Get("result.bonus_lost");
+    public static string TEXT_BONUS_DONE => Texts.Get("result.bonus_done");
     public const string ANALYTICS_WIN_SHOWN = "win_x3_show";
 
     public ResultScreen Screen { get; private set; }

@@ -1,8 +1,10 @@
+using CoreGame;
+
 namespace Gorvath;
 
 /// <summary>The names the rules give to what they grant, as the screens show them.</summary>
 public static class RewardTexts
 {
     /// <summary>The three boosters, each after a space, as the unlock popup appends them to its title.</summary>
-    public static readonly string[] BOOSTER_NAMES = { " 增援", " 炸药", " 冷魔杖" };
+    public static string[] BOOSTER_NAMES => new[] { " " + Texts.Get("booster.0"), " " + Texts.Get("booster.1"), " " + Texts.Get("booster.2") };
 }

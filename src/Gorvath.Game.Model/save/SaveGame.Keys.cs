@@ -82,6 +82,11 @@ public static partial class SaveGame
     public const string KEY_DAILY_RESET_DATE = "KEY_DAILY_RESET_DATE";
     /// <summary>The player's battle speed: 1 or 2.</summary>
     public const string KEY_BATTLE_SPEED = "KEY_BATTLE_SPEED";
+    /// <summary>The language of the texts: "zh" or "en".</summary>
+    public const string KEY_LANGUAGE = "KEY_LANGUAGE";
+    /// <summary>The music's and the sounds' volume, 0 to 100 (the switches still mute them).</summary>
+    public const string KEY_MUSIC_VOLUME = "KEY_MUSIC_VOLUME";
+    public const string KEY_SOUND_VOLUME = "KEY_SOUND_VOLUME";
 
     // Names of the timers in the saved timer set (KEY_FREE_SPIN and KEY_NEW_DAY above are timers too).
     public const string KEY_BATTLE_PASS_PVE = "KEY_BATTLE_PASS_PVE";

@@ -93,6 +93,9 @@ public static class SaveKeyCatalogue
         Add(SaveGame.KEY_LIST_UNIT_WAITING, SaveValueKind.UnitList, () => new List<UnitSave>(), v => Units(v, MAX_WAITING, false));
         Str(SaveGame.KEY_DAILY_RESET_DATE, "");
         Int(SaveGame.KEY_BATTLE_SPEED, 1, 1, 2);
+        Add(SaveGame.KEY_LANGUAGE, SaveValueKind.String, () => Texts.DEFAULT, v => Texts.IsKnown((string)v) ? null : "no texts in language '" + (string)v + "'");
+        Int(SaveGame.KEY_MUSIC_VOLUME, 100, 0, 100);
+        Int(SaveGame.KEY_SOUND_VOLUME, 100, 0, 100);
     }
 
     /// <summary>Every catalogue key, in catalogue order.</summary>

@@ -12,7 +12,8 @@ public readonly record struct OddsLine(string Label, float Chance);
 /// </summary>
 public static class ShopOdds
 {
-    public static readonly string[] RarityNames = { "普通士兵", "稀有士兵", "史诗士兵", "传说士兵" };
+    /// <summary>"普通士兵" ... "传说士兵": a soldier of each rarity, as the odds lines name them.</summary>
+    public static string[] RarityNames => UnitInfo.RarityKeys.Select(k => Texts.Get(k + ".soldier")).ToArray();
     /// <summary>The rarities' colours, deep enough to read on the light cards and lists of the shop.</summary>
     public static readonly string[] RarityColours = { "#05657F", "#1B6E0A", "#8A2BA3", "#A04500" };
 
@@ -59,18 +60,18 @@ public static class ShopOdds
     }
 
     private static string UnitLabel(int rarity, float level) =>
-        "<color=" + RarityColours[rarity] + ">" + RarityNames[rarity] + "</color> Lv." + Math.Max(1, (int)level).ToString(CultureInfo.InvariantCulture);
+        "<color=" + RarityColours[rarity] + ">" + Texts.Get(UnitInfo.RarityKeys[rarity] + ".soldier") + "</color> Lv." + Math.Max(1, (int)level).ToString(CultureInfo.InvariantCulture);
 
     private static string BoosterLabel(int booster, float count) =>
         RewardTexts.BOOSTER_NAMES[booster].Trim() + " x" + ((int)count).ToString(CultureInfo.InvariantCulture);
 
     private static string FixedLabel(int type, float value) => type switch
     {
-        IDs.REWARD_TYPE_COIN => "金币 x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(value), true, false),
-        IDs.REWARD_TYPE_GEM => "宝石 x" + ((int)value).ToString(CultureInfo.InvariantCulture),
+        IDs.REWARD_TYPE_COIN => Texts.Get("reward.coins") + " x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(value), true, false),
+        IDs.REWARD_TYPE_GEM => Texts.Get("reward.gems") + " x" + ((int)value).ToString(CultureInfo.InvariantCulture),
         IDs.REWARD_TYPE_BOOSTER_1 or IDs.REWARD_TYPE_BOOSTER_2 or IDs.REWARD_TYPE_BOOSTER_3 =>
             BoosterLabel(type - IDs.REWARD_TYPE_BOOSTER_1, value),
-        IDs.REWARD_TYPE_MEDAL => "奖章 x" + ((int)value).ToString(CultureInfo.InvariantCulture),
-        _ => "奖励",
+        IDs.REWARD_TYPE_MEDAL => Texts.Get("reward.medals") + " x" + ((int)value).ToString(CultureInfo.InvariantCulture),
+        _ => Texts.Get("reward.any"),
     };
 }

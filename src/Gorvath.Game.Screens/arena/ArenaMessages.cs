@@ -18,8 +18,8 @@ public static class ArenaMessages
     public const string UPDATE_PLZ = "UpdatePlz";
 
     public const string KEY_SEASON_START_IN = PopupMess.TIMER_SEASON_START;
-    public const string TEXT_CONNECTING = ManagerLoading.TEXT_CONNECTING;
-    public const string TEXT_LOGIN_FAIL = PopupMess.TEXT_LOGIN_FAIL;
+    public static string TEXT_CONNECTING => ManagerLoading.TEXT_CONNECTING;
+    public static string TEXT_LOGIN_FAIL => PopupMess.TEXT_LOGIN_FAIL;
 
     /// <summary>The message popup shows the panel of that kind.</summary>
     public static bool Showing(string kind) =>

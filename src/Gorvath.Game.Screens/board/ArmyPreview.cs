@@ -8,7 +8,7 @@ namespace Gorvath;
 /// </summary>
 public static class ArmyPreview
 {
-    public static readonly string[] Names = { "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "troops", "info" };
+    public static readonly string[] Names = { "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "recruit-odds", "troops", "info" };
 
     public const string SAMPLE_BOARD = "0/3@0,1; 1/2@0,2; 2/2@0,3; 6/1@1,1; 0/1@1,2; 3/2@1,3; 4/1@2,2";
     public const string SAMPLE_BARRACK = "0/1; 0/1; 1/2; 7/1; 5/1; 2/3; 9/2; 0/3; 4/1; 12/1; 8/2";
@@ -48,6 +48,10 @@ public static class ArmyPreview
                 Player.Wallet.Coin = 0;
                 PopupRecruit.CanGetFree = true;
                 PopupRecruit.Show();
+                break;
+            case "recruit-odds":
+                // what the silver pack can give
+                PopupRecruit.Show().cards[RecruitTier.SILVER].btnOdds.SimulateClick();
                 break;
             case "troops": PopupTroops.Show(true); break;
             case "info": PopupInfo.Show(IDs.UNIT_CUNG); break;

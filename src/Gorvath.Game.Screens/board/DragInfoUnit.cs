@@ -42,7 +42,7 @@ public sealed class DragInfoUnit : Component
     {
         txtLv.Value = lv.ToString(CultureInfo.InvariantCulture);
         imgBadge.Sprite = lv < 6 ? sprLow : sprHigh;
-        txtName.Value = UnitData.GetData(id)?.name ?? "";
+        txtName.Value = DataTexts.Name(UnitData.GetData(id));
         target = follow;
         Follow();
         Node.SetActive(true);

@@ -50,22 +50,22 @@ public sealed class HomeScreen
     private EngineHost host = null!;
 
     /// <summary>Buttons in the row under the counters: key, icon, label.</summary>
-    public static readonly (string Key, string Icon, string Label)[] TopButtons =
+    public static (string Key, string Icon, string Label)[] TopButtons => new[]
     {
-        (MenuButton.SHOP, "icon_shop", "商店"),
-        (MenuButton.OFFERS, "icon_gift", "特惠"),
-        (MenuButton.DAILY, "icon_daily", "Daily Gift"),
-        (MenuButton.SPIN, "icon_spin", "免费旋转"),
-        (MenuButton.PASS, "icon_pass", "通行证"),
+        (MenuButton.SHOP, "icon_shop", Texts.Get("home.shop")),
+        (MenuButton.OFFERS, "icon_gift", Texts.Get("home.offers")),
+        (MenuButton.DAILY, "icon_daily", MenuButton.TEXT_DAILY_GIFT),
+        (MenuButton.SPIN, "icon_spin", MenuButton.TEXT_FREE_SPIN),
+        (MenuButton.PASS, "icon_pass", Texts.Get("home.pass")),
     };
 
     /// <summary>Buttons in the row above the start button.</summary>
-    public static readonly (string Key, string Icon, string Label)[] BottomButtons =
+    public static (string Key, string Icon, string Label)[] BottomButtons => new[]
     {
-        (MenuButton.ARENA, "icon_arena", "Arena"),
-        (MenuButton.TROOPS, "icon_troops", "部队"),
-        (MenuButton.BARRACK, "icon_barrack", "兵营"),
-        (MenuButton.RECRUIT, "icon_recruit", "招募"),
+        (MenuButton.ARENA, "icon_arena", MenuButton.TEXT_ARENA),
+        (MenuButton.TROOPS, "icon_troops", Texts.Get("home.troops")),
+        (MenuButton.BARRACK, "icon_barrack", Texts.Get("home.barrack")),
+        (MenuButton.RECRUIT, "icon_recruit", Texts.Get("home.recruit")),
     };
 
     /// <summary>Builds the home screen with its controllers and shows the menu.</summary>
@@ -159,7 +159,7 @@ public sealed class HomeScreen
 
         levelProgress = LevelProgress.Create(nMenu, new Vector2(0, -615));
 
-        btnStart = Ui.Button(nMenu, "BtnStart", "button_green", new Vector2(0, -785), new Vector2(560, 180), "关卡 1", "icon_fight", 52);
+        btnStart = Ui.Button(nMenu, "BtnStart", "button_green", new Vector2(0, -785), new Vector2(560, 180), LogicGame.TEXT_LEVEL + "1", "icon_fight", 52);
         buttons[MenuButton.START] = btnStart;
         txtStart = btnStart.Node.FindChild("Label")!.GetComponent<Text>()!;
 
@@ -202,8 +202,8 @@ public sealed class HomeScreen
         txtStrengthRed.Node.LocalPosition = new Vector3((right + 185) / 2, 290, 0);
         var blue = LineUps.CalTeamStrength(Player.Army.ListUnit, logicGame.battle.Data.Unit);
         var red = logicGame.listDataEnemy == null ? 0 : LineUps.CalTeamStrength(logicGame.listDataEnemy, logicGame.battle.Data.Unit);
-        txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);
-        txtStrengthRed.Value = "战力 " + Ez.ConvertMoney(red, true, false);
+        txtStrengthBlue.Value = Texts.Format("home.strength", Ez.ConvertMoney(blue, true, false));
+        txtStrengthRed.Value = Texts.Format("home.strength", Ez.ConvertMoney(red, true, false));
         nMenuField.SetActive(true);
     }
 
@@ -243,6 +243,6 @@ public sealed class HomeScreen
     {
         if (!nMenuField.ActiveSelf) return;
         var blue = LineUps.CalTeamStrength(Player.Army.ListUnit, logicGame.battle.Data.Unit);
-        txtStrengthBlue.Value = "战力 " + Ez.ConvertMoney(blue, true, false);
+        txtStrengthBlue.Value = Texts.Format("home.strength", Ez.ConvertMoney(blue, true, false));
     }
 }

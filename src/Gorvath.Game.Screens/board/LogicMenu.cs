@@ -15,7 +15,7 @@ namespace Gorvath;
 /// </summary>
 public sealed class LogicMenu : Component
 {
-    public const string TEXT_START_BATTLE = "为战斗做准备。请稍候。。。";
+    public static string TEXT_START_BATTLE => Texts.Get("home.start_battle");
 
     public sealed class State
     {

@@ -25,13 +25,13 @@ public sealed class MenuButton : Component
     public const string ARENA = "arena";
     public const string START = "start";
 
-    public const string TEXT_FREE_SPIN = "免费旋转";
-    public const string TEXT_DAILY_GIFT = "Daily Gift";
-    public const string TEXT_ARENA = "Arena";
-    public const string TEXT_RANK = "Rank ";
-    public const string TEXT_BONUS_LEVEL = "Bonus Level";
-    public const string TEXT_HARD = "困难";
-    public const string TEXT_DANGER = "危险";
+    public static string TEXT_FREE_SPIN => Texts.Get("home.free_spin");
+    public static string TEXT_DAILY_GIFT => Texts.Get("home.daily_gift");
+    public static string TEXT_ARENA => Texts.Get("home.arena");
+    public static string TEXT_RANK => Texts.Get("home.rank");
+    public static string TEXT_BONUS_LEVEL => Texts.Get("home.bonus_level");
+    public static string TEXT_HARD => Texts.Get("home.hard");
+    public static string TEXT_DANGER => Texts.Get("home.danger");
     public const int ARENA_VISIBLE_ABOVE = 14;
     public const int ARENA_REQUEST_ABOVE = 24;
     public const int PASS_MIN_LEVEL = 20;
@@ -105,6 +105,11 @@ public sealed class MenuButton : Component
         Reg(GameEvents.GetBpReward.Reg(PassButton));
         Reg(ArenaEvents.RankKnown.Reg(OnRank));
         Reg(ArenaEvents.SeasonNotRunning.Reg(OnArenaSeasonNotRunning));
+        // Space or Enter on the home screen: the start button, as a tap would press it
+        Reg(GameEvents.KeyAction.Reg(action =>
+        {
+            if (action == GameAction.Main && buttons.TryGetValue(START, out var start)) KeyControl.Press(start.button);
+        }));
     }
 
     private void On(string key, Action act)

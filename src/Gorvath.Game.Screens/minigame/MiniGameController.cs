@@ -16,9 +16,9 @@ namespace Gorvath;
 /// </summary>
 public sealed class MiniGameController : Component
 {
-    public const string TEXT_LOADING = "为战斗做准备。请稍候。。。";
-    public const string TEXT_TITLE = "奖励关卡";
-    public const string TEXT_TIP = "点击相邻的营地前进\n数字更大才能打败敌人";
+    public static string TEXT_LOADING => Texts.Get("bonus.loading");
+    public static string TEXT_TITLE => Texts.Get("bonus.title");
+    public static string TEXT_TIP => Texts.Get("bonus.tip");
     public const string EVENT_PLAY_PREFIX = MiniGameSession.EVENT_PLAY_PREFIX;
     public const float START_DELAY = 1;
     public const int LAYOUTS = MiniGameSession.LAYOUTS;

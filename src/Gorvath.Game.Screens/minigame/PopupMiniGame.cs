@@ -12,10 +12,10 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupMiniGame : Popup
 {
-    public const string TEXT_TITLE = "奖励关卡";
-    public const string TEXT_BODY = "带领你的小队穿过营地，\n吸收援军，打败首领！";
-    public const string TEXT_PLAY = "开始";
-    public const string TEXT_SKIP = "跳过";
+    public static string TEXT_TITLE => Texts.Get("bonus.invite.title");
+    public static string TEXT_BODY => Texts.Get("bonus.invite.body");
+    public static string TEXT_PLAY => Texts.Get("bonus.invite.play");
+    public static string TEXT_SKIP => Texts.Get("bonus.invite.skip");
 
     public EasyButton btnPlay = null!;
     public EasyButton btnSkip = null!;

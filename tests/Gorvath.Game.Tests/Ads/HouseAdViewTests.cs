@@ -21,7 +21,7 @@ public class HouseAdViewTests
         rig.Frame();
         runner.Frame();
         Assert.True(view.CardNode.ActiveSelf);
-        Assert.Equal("Reward in 3s", view.CountdownLabel.PlainText);
+        Assert.Equal("3秒后获得奖励", view.CountdownLabel.PlainText);
         Assert.True(view.CloseButton.Interactable);
 
         runner.Tap(view.CloseButton.Node);

@@ -153,7 +153,7 @@ public class RewardedVideoTests
         var rig = new AdRig(AdRig.OneRewarded(h => h.autoCloseSeconds = 0.5));
         rig.Until(rig.Ads.hasRewardVideo);
         rig.Offer();
-        Assert.Equal("Reward in 1s", rig.Card.CountdownText);
+        Assert.Equal("1秒后获得奖励", rig.Card.CountdownText);
         rig.Run(3);
 
         Assert.Null(HouseAdScreen.Card);

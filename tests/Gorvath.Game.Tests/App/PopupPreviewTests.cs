@@ -18,7 +18,7 @@ public sealed class PopupPreviewTests
             data.Add(name, name switch
             {
                 "shop-odds" => typeof(PopupChestOdds),
-                "settings" => typeof(PopupSetting),
+                "settings" or "settings-focus" => typeof(PopupSetting),
                 "rating" => typeof(PopupRating),
                 "quit" => typeof(PopupQuit),
                 _ => typeof(PopupShop),
@@ -37,6 +37,7 @@ public sealed class PopupPreviewTests
             data.Add(name, name switch
             {
                 _ when name.StartsWith("barrack", StringComparison.Ordinal) => typeof(PopupBarrack),
+                "recruit-odds" => typeof(PopupChestOdds),
                 _ when name.StartsWith("recruit", StringComparison.Ordinal) => typeof(PopupRecruit),
                 "troops" => typeof(PopupTroops),
                 _ => typeof(PopupInfo),
@@ -86,6 +87,9 @@ public sealed class PopupPreviewTests
                 // what the preview set up to show a full page was put back
                 Assert.Equal(-1, Player.Shop.LegendaryID);
                 break;
+            case PopupSetting when name == "settings-focus":
+                Assert.Same(KeyControl.Buttons(top)[1], KeyControl.Focused);
+                break;
             case PopupSpinning spin:
                 if (name == "spin-turning") Assert.True(PopupSpinning.SPINNING);
                 if (name.EndsWith("odds", StringComparison.Ordinal)) Assert.True(spin.odds.Visible);
@@ -95,6 +99,9 @@ public sealed class PopupPreviewTests
                 break;
             case PopupBattlePassPvE pass:
                 Assert.StartsWith(PopupBattlePassPvE.TEXT_END_IN, pass.txtEvent.Value);
+                break;
+            case PopupChestOdds odds when name == "recruit-odds":
+                Assert.Equal(ShopOdds.Of(RecruitTier.Tiers[RecruitTier.SILVER].chestId), odds.odds);
                 break;
             case PopupBarrack or PopupRecruit or PopupTroops or PopupInfo:
                 // the army screens show a sample army, never the player's

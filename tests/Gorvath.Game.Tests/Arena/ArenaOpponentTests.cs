@@ -42,8 +42,8 @@ public class ArenaOpponentTests
         PopupArenaOpponent.Show();
         var p = ArenaPopup.Get<PopupArenaOpponent>();
         Assert.Equal("PLAYER_1000042", p.txtName.Value);
-        Assert.Equal("Rank: 5", p.txtRank.Value);
-        Assert.Equal("Today's free fight remaining: 0/20", p.txtFree.Value);
+        Assert.Equal("排名：5", p.txtRank.Value);
+        Assert.Equal("今日剩余免费挑战：0/20", p.txtFree.Value);
         Assert.False(p.btnFight.Node.ActiveSelf);
         Assert.True(p.btnPaidFight.Node.ActiveSelf);
         Assert.True(p.btnNextAds.Node.ActiveSelf);
@@ -61,7 +61,7 @@ public class ArenaOpponentTests
 
         Player.Pass.BattlePass = "3";
         PopupArenaOpponent.Show();
-        Assert.Equal("Today's free fight remaining: 0/30", p.txtFree.Value);
+        Assert.Equal("今日剩余免费挑战：0/30", p.txtFree.Value);
         Assert.True(p.btnNext.Node.ActiveSelf);
         Assert.False(p.btnNextAds.Node.ActiveSelf);
     }

@@ -48,8 +48,8 @@ public class ArenaQuestTests
         Player.Arena.QuestProgress = 7;
         PopupArenaQuest.Show();
         var q = ArenaPopup.Get<PopupArenaQuest>();
-        Assert.Equal("Side Quest (2/5)", q.txtTitle.Value);
-        Assert.Equal("Win 5/5 Battles", q.txtProgress.Value);
+        Assert.Equal("支线任务（2/5）", q.txtTitle.Value);
+        Assert.Equal("赢得 5/5 场战斗", q.txtProgress.Value);
         Assert.True(q.btnClaim.Enable);
         var slots = q.slots.Where(s => s.node.ActiveSelf).ToList();
         Assert.Equal(5, slots.Count);
@@ -58,22 +58,22 @@ public class ArenaQuestTests
         Assert.True(PopupArenaQuest.ClaimReady);
 
         q.OnClickClaim();
-        Assert.Equal("Side Quest (4/5)", q.txtTitle.Value);
-        Assert.Equal("Win 0/5 Battles", q.txtProgress.Value);
+        Assert.Equal("支线任务（4/5）", q.txtTitle.Value);
+        Assert.Equal("赢得 0/5 场战斗", q.txtProgress.Value);
         Assert.False(q.btnClaim.Enable);
         Assert.Equal(new[] { -1, -1, 1, 0, 1 }, q.slots.Where(s => s.node.ActiveSelf).Select(s => s.status));
 
         Player.Arena.CurrentQuest = 5;
         Player.Arena.QuestProgress = 2;
         q.Init();
-        Assert.Equal("Final Quest", q.txtTitle.Value);
-        Assert.Equal("Win 2/5 Battles", q.txtProgress.Value);
+        Assert.Equal("最终任务", q.txtTitle.Value);
+        Assert.Equal("赢得 2/5 场战斗", q.txtProgress.Value);
         Assert.True(q.nFinal.ActiveSelf);
 
         Player.Arena.CurrentQuest = 6;
         q.Init();
-        Assert.Equal("Side Quest (5/5)", q.txtTitle.Value);
-        Assert.Equal("Win 5/5 Battles", q.txtProgress.Value);
+        Assert.Equal("支线任务（5/5）", q.txtTitle.Value);
+        Assert.Equal("赢得 5/5 场战斗", q.txtProgress.Value);
         Assert.False(q.btnClaim.Enable);
     }
 
@@ -109,6 +109,6 @@ public class ArenaQuestTests
         Assert.True(q.tooltip.Visible);
         runner.RunSeconds(0.4f);
         Assert.False(q.tooltip.Visible);
-        Assert.Equal("x1 <color=#AD39C9>EPIC</color> UNIT", QuestTooltips.Text(IDs.REWARD_TYPE_UNIT_EPIC, 1));
+        Assert.Equal("<color=#AD39C9>史诗</color>单位 x1", QuestTooltips.Text(IDs.REWARD_TYPE_UNIT_EPIC, 1));
     }
 }

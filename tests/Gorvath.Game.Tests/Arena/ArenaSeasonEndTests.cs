@@ -23,11 +23,11 @@ public class ArenaSeasonEndTests
         Assert.DoesNotContain(rows[3].medals, m => m.Node.ActiveSelf);
         Assert.Equal("20", rows[3].txtGem.Value);
         Assert.Equal(3, p.scrollTarget);
-        Assert.Equal("Your rank: 7", p.txtRank.Value);
+        Assert.Equal("你的排名：7", p.txtRank.Value);
 
         PopupArena.data.rank = 0;
         p.Init();
-        Assert.Equal("Unranked", p.txtRank.Value);
+        Assert.Equal("未上榜", p.txtRank.Value);
         Assert.Equal(-1, p.scrollTarget);
     }
 
@@ -73,8 +73,8 @@ public class ArenaSeasonEndTests
 
         PopupArenaFinalSeasonReward.Show();
         var p = ArenaPopup.Get<PopupArenaFinalSeasonReward>();
-        Assert.Equal("Arena: Season 4 ended", p.txtTitle.Value);
-        Assert.Equal("Final rank: 3", p.txtRank.Value);
+        Assert.Equal("竞技场：第 4 赛季已结束", p.txtTitle.Value);
+        Assert.Equal("最终排名：3", p.txtRank.Value);
         Assert.Equal("3", p.skin);
         p.Hide();
 
@@ -98,11 +98,11 @@ public class ArenaSeasonEndTests
 
         ArenaMessages.ShowNewSeasonPvP("5", 10);
         var msg = ManagerPopup.JustGetPop<PopupMess>();
-        Assert.Equal("Start in: 0D 00:00:10", msg.txtTime.Value);
+        Assert.Equal("开始于：0D 00:00:10", msg.txtTime.Value);
         runner.RunSeconds(4f);
-        Assert.Equal("Start in: 0D 00:00:06", msg.txtTime.Value);
+        Assert.Equal("开始于：0D 00:00:06", msg.txtTime.Value);
         ArenaMessages.ShowNewSeasonPvP("5", 10);
-        Assert.Equal("Start in: 0D 00:00:06", msg.txtTime.Value);
+        Assert.Equal("开始于：0D 00:00:06", msg.txtTime.Value);
 
         // a battle started meanwhile: the end of the countdown leaves the player in it
         var battle = new Gorvath.LogicGame();

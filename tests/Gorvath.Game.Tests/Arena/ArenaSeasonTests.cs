@@ -46,11 +46,11 @@ public class ArenaSeasonTests
         Assert.Equal(7, rankHeard);
         var screen = ArenaPopup.Get<PopupArena>();
         Assert.False(screen.IsShow);
-        Assert.Equal("Arena Season 3", screen.txtTitle.Value);
+        Assert.Equal("竞技场第 3 赛季", screen.txtTitle.Value);
         Assert.Equal("7", screen.txtRank.Value);
         Assert.Equal("120", screen.txtMedal.Value);
         Assert.Equal("200", screen.txtReward.Value);
-        Assert.StartsWith("ENDS IN ", screen.txtTime.Value);
+        Assert.EndsWith(" 后结束", screen.txtTime.Value);
         Assert.Equal(new[] { Me, "3" }, server.Values(server.To(ManagerNetwork.GET_LEADERBOARD).Single()));
         Assert.Equal(new[] { Me, "3", "0", "0" }, server.Values(server.To(ManagerNetwork.FIND_OPPONENT).Single()));
     }
@@ -94,7 +94,7 @@ public class ArenaSeasonTests
         Assert.Equal(new[] { "", "", "", "999+" }, shown.Select(s => s.txtRank.Value));
         Assert.True(shown[2].medals[2].Node.ActiveSelf);
         Assert.Equal("PLAYER_1000042", shown[1].txtName.Value);
-        Assert.Equal("PLAYER_1000005 (ME)", shown[3].txtName.Value);
+        Assert.Equal("PLAYER_1000005（我）", shown[3].txtName.Value);
         Assert.Equal(RankingSlot.Backgrounds[2], shown[3].imgBg.Sprite);
         Assert.Equal(3, screen.scrollTarget);
         Assert.Equal(1000, PopupArena.data.rank);

@@ -25,6 +25,26 @@ public sealed class RecruitTests
     private static (string board, string barrack) FullArmy() =>
         (string.Join("; ", Enumerable.Range(0, 9).Select(i => $"1/1@{i / 3},{1 + i % 3}")), string.Join("; ", Enumerable.Repeat("0/1", 60)));
 
+    [Theory]
+    [InlineData(RecruitTier.BRONZE)]
+    [InlineData(RecruitTier.SILVER)]
+    [InlineData(RecruitTier.GOLD)]
+    public void Each_tiers_odds_button_shows_what_its_pack_can_give_as_a_draw_would_work_it_out(int tier)
+    {
+        World(lv: 20);
+        var p = PopupRecruit.Show();
+        Card(p, tier).btnOdds.SimulateClick();
+
+        var odds = Assert.IsType<PopupChestOdds>(ManagerPopup.Top());
+        var pack = RecruitTier.Tiers[tier];
+        Assert.NotEmpty(odds.odds);
+        Assert.Equal(ShopOdds.Of(pack.chestId), odds.odds);
+        Assert.Equal(1f, odds.odds.Sum(o => o.Chance), 3);
+        Assert.StartsWith(DataTexts.Name(pack.Shop), odds.txtTitle.Value, StringComparison.Ordinal);
+        // the camp stays open under the odds
+        Assert.True(p.IsShow);
+    }
+
     [Fact]
     public void Recruiting_pays_the_price_grants_a_unit_offers_another_and_adds_points()
     {

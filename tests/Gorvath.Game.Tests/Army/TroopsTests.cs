@@ -96,12 +96,12 @@ public sealed class TroopsTests
 
         // skills: a second page; a kind without one hides the switch
         p.Init(UnitData.GetData(1)!);
-        Assert.StartsWith("Skill: ", p.txtSkillName.Value);
+        Assert.StartsWith("技能：", p.txtSkillName.Value);
         Assert.True(p.btnSwitch.Node.ActiveSelf);
         w.Runner.Tap(p.btnSwitch.Node);
         Assert.False(p.StatsShown);
         p.Init(UnitData.GetData(0)!);
-        Assert.Equal("Skill: None", p.txtSkillName.Value);
+        Assert.Equal("技能：无", p.txtSkillName.Value);
         Assert.False(p.btnSwitch.Node.ActiveSelf);
         Assert.True(p.StatsShown);
     }

@@ -42,7 +42,7 @@ public sealed class UnitCardTests
     [InlineData(26, "中等")]
     [InlineData(50, "中等")]
     [InlineData(75, "高")]
-    [InlineData(76, "Great")]
+    [InlineData(76, "极高")]
     public void The_armour_word_follows_the_first_armour_value(int def, string word)
     {
         Assert.Equal(word, UnitInfo.Armour(new UnitData { def = new[] { def, 90 } }));

@@ -138,7 +138,7 @@ public class LoadingOverlayTests
         Assert.Equal(1f, ManagerLoading.Alpha);
         Assert.True(m.nLoadingConnect!.ActiveSelf);
         Assert.False(m.nLoadingScene.ActiveSelf);
-        Assert.Equal("Connecting. Please wait...", m.txtConnect!.Value);
+        Assert.Equal("连接中，请稍候……", m.txtConnect!.Value);
         Assert.False(TapGetsThrough());
 
         ManagerLoading.ShowConnecting(false, "");

@@ -103,7 +103,7 @@ public sealed class BonusFlowTests
         ManagerPopup.GetPop<PopupResult>().GoMenu();
         run.Until(() => LogicMenu.Instance!.MenuOpen && !ManagerLoading.IsShow, "the menu");
         CloseQueue(run);
-        Assert.Equal("Bonus Level", run.App.Home.txtStart.Value);
+        Assert.Equal("奖励关卡", run.App.Home.txtStart.Value);
 
         // the start button invites; play
         run.App.Home.btnStart.SimulateClick();
@@ -131,7 +131,7 @@ public sealed class BonusFlowTests
         Assert.Null(run.Controller.currentGame);
         Assert.False(run.Controller.Node.ActiveSelf);
         CloseQueue(run);
-        Assert.NotEqual("Bonus Level", run.App.Home.txtStart.Value);
+        Assert.NotEqual("奖励关卡", run.App.Home.txtStart.Value);
 
         // the next battle shows its panel again
         run.App.Home.btnStart.SimulateClick();
@@ -232,7 +232,7 @@ public sealed class BonusFlowTests
         ManagerScene.LoadScene(ManagerScene.GAME_SCENE);
         run.Until(() => run.App.Home != null, "the game scene");
         CloseQueue(run);
-        Assert.Equal("Bonus Level", run.App.Home!.txtStart.Value);
+        Assert.Equal("奖励关卡", run.App.Home!.txtStart.Value);
         run.App.Home.btnStart.SimulateClick();
         ManagerPopup.GetPop<PopupMiniGame>().btnPlay.SimulateClick();
         var game = run.PlayRoute(MiniGameRoute.Best(MiniGameData.GetData(0)!).Stops);

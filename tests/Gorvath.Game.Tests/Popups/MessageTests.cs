@@ -118,29 +118,29 @@ public class MessageTests
         Seam<IArenaScreens>.Install(new RecordedArena(new List<string>(), false, () => arena++));
         var p = PopupMess.ShowNewSeasonPvP(4, 100);
         Assert.Equal(PopupMess.TEXT_NEW_SEASON, p.txtName.Value);
-        Assert.Equal("Start in: 0D 00:01:40", p.txtTime.Value);
+        Assert.Equal("开始于：0D 00:01:40", p.txtTime.Value);
 
         for (var i = 0; i < 30; i++) game.Update(1f);
         p.Hide();
         PopupMess.ShowNewSeasonPvP(4, 100);
-        Assert.StartsWith("Start in: 0D 00:01:1", p.txtTime.Value);
+        Assert.StartsWith("开始于：0D 00:01:1", p.txtTime.Value);
 
         // hidden or not, the popup's own timer runs on
         p.Hide();
         for (var i = 0; i < 80; i++) game.Update(1f);
         Assert.Equal(1, arena);
-        Assert.Equal("Start in: 0D 00:00:00", p.txtTime.Value);
+        Assert.Equal("开始于：0D 00:00:00", p.txtTime.Value);
 
         // after the countdown ended a new one starts from the given time
         PopupMess.ShowNewSeasonPvP(5, 50);
-        Assert.Equal("Start in: 0D 00:00:50", p.txtTime.Value);
+        Assert.Equal("开始于：0D 00:00:50", p.txtTime.Value);
     }
 
     [Fact]
     public void The_login_message_quotes_its_text()
     {
         var p = PopupMess.ShowLoginFail();
-        Assert.Equal("Login to google play service failed.\nPlease try again later.", p.txtContent.Value);
+        Assert.Equal("登录游戏服务失败。\n请稍后再试。", p.txtContent.Value);
         _ = context;
     }
 

@@ -159,7 +159,7 @@ public class PopupResultTests
         Assert.False(p.btnClaim.Node.ActiveSelf);
 
         var arena = PopupResult.ShowLose(new List<Reward> { new(IDs.REWARD_TYPE_MEDAL, -1, -12, -1) }, false);
-        Assert.Equal("You Lost:", arena.txtDesc.Value);
+        Assert.Equal("你失去了：", arena.txtDesc.Value);
         Assert.True(arena.btnGoHome.Node.ActiveSelf);
         Assert.False(arena.btnRetry.Node.ActiveSelf);
         Assert.Equal("-12", arena.nReward.First!.progressValue.txt!.Value);

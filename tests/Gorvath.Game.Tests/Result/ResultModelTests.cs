@@ -24,8 +24,8 @@ public sealed class ResultModelTests
         var m = new ResultModel();
         m.OpenWin(WinList(), story);
         Assert.Equal(badge, m.Badge);
-        Assert.Equal(story ? "关卡 " + lv + " 已完成！" : "You Got:", m.Description);
-        Assert.Equal(story ? "主页" : "NOPE", m.QuitText);
+        Assert.Equal(story ? "关卡 " + lv + " 已完成！" : "你获得了：", m.Description);
+        Assert.Equal(story ? "主页" : "不要", m.QuitText);
     }
 
     [Theory]

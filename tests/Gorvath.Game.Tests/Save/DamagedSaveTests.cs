@@ -86,9 +86,9 @@ public sealed class DamagedSaveTests
     }
 
     [Theory]
-    [InlineData(false, SaveWriteProblem.NoPermission, SaveNoticeScreen.TEXT_NO_PERMISSION)]
-    [InlineData(true, SaveWriteProblem.NoRoom, SaveNoticeScreen.TEXT_NO_ROOM)]
-    public void A_save_that_cannot_be_written_is_told_once_with_its_reason_and_tried_again_until_it_works(bool full, SaveWriteProblem problem, string reason)
+    [InlineData(false, SaveWriteProblem.NoPermission, "save.no_permission")]
+    [InlineData(true, SaveWriteProblem.NoRoom, "save.no_room")]
+    public void A_save_that_cannot_be_written_is_told_once_with_its_reason_and_tried_again_until_it_works(bool full, SaveWriteProblem problem, string reasonKey)
     {
         var files = new RefusingFileStore();
         GameContext.Fresh();
@@ -99,7 +99,7 @@ public sealed class DamagedSaveTests
         Player.Wallet.AddCoin(10);
         Player.Wallet.AddCoin(10);
         Assert.Equal(problem, ManagerStorage.WriteProblem);
-        Assert.Contains(reason, Told(app), StringComparison.Ordinal);
+        Assert.Contains(Texts.Get(reasonKey), Told(app), StringComparison.Ordinal);
         ManagerPopup.JustGetPop<PopupMessage>().Hide();
         Player.Wallet.AddCoin(10);
         Assert.Null(Told(app));

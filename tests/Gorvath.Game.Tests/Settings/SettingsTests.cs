@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoreGame;
 using Gorvath.Engine.Seams;
 using Gorvath.Game.Tests.Shop;
@@ -48,15 +49,78 @@ public class SettingsTests
         Assert.Equal(1f, music.volume);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Vibration_shows_only_on_a_device_that_can_vibrate_and_is_then_only_stored(bool device)
+    {
+        new ShopWorld();
+        if (device) Seam<IVibration>.Install(new NoVibration());
+        var p = PopupSetting.Show();
+        Assert.Equal(device, p.rows[SettingSwitch.Vibration].ActiveInHierarchy);
+        p.switches[SettingSwitch.Vibration].On.SimulateClick();
+        Assert.Equal(!device, Player.Settings.Vibration);
+        Assert.True(Player.Settings.Music && Player.Settings.Sound);
+    }
+
     [Fact]
-    public void Vibration_is_only_stored()
+    public void A_volume_slider_dragged_by_the_pointer_sets_the_playing_music_at_once_and_is_kept()
+    {
+        var w = new ShopWorld();
+        ManagerAudio.FollowVolumes(() => Player.Settings.SoundVolume, () => Player.Settings.MusicVolume);
+        ManagerAudio.PlayMusic("musicHome");
+        for (var i = 0; i < 150; i++) ManagerAudio.Update();
+        var music = ManagerAudio.ListMusic.Single(a => a.IsPlaying);
+        var p = PopupSetting.Show();
+        var slider = p.sliders[SettingSwitch.Music];
+        var host = w.Ctx.Engine;
+        host.Screen.SetScreenSize(1080, 1920);
+        Vector2 At(float level) => host.Screen.CanvasToScreen(slider.Node.LocalToWorld(new Vector2((level - 0.5f) * slider.width, 0)));
+
+        host.Input.PointerDown(At(1));
+        host.Input.PointerMove(At(0.6f));
+        host.Input.PointerMove(At(0.3f));
+        host.Input.PointerUp(At(0.3f));
+
+        Assert.Equal(0.3f, Player.Settings.MusicVolume, 2);
+        Assert.Equal(0.3f, music.gain, 2);
+        // the switch still mutes it, and lets it back at the slider's level
+        p.switches[SettingSwitch.Music].On.SimulateClick();
+        p.switches[SettingSwitch.Music].Off.SimulateClick();
+        Assert.Equal(0.3f, music.gain, 2);
+        Player.Settings.MusicVolume = 1;
+        ManagerStorage.LoadGame();
+        Assert.Equal(0.3f, Player.Settings.MusicVolume, 2);
+        Assert.Equal(0.3f, PopupSetting.Show().sliders[SettingSwitch.Music].Value, 2);
+    }
+
+    [Fact]
+    public void Full_screen_is_a_switch_only_where_the_platform_has_a_window_and_the_window_keeps_it()
     {
         new ShopWorld();
         var p = PopupSetting.Show();
-        p.switches[SettingSwitch.Vibration].On.SimulateClick();
-        Assert.False(Player.Settings.Vibration);
-        Assert.True(p.switches[SettingSwitch.Vibration].Off.Node.ActiveSelf);
-        Assert.True(Player.Settings.Music && Player.Settings.Sound);
+        Assert.False(p.rows[SettingSwitch.FullScreen].ActiveInHierarchy);
+
+        var window = new FakeWindow();
+        Seam<IWindowSettings>.Install(window);
+        p = PopupSetting.Show();
+        Assert.True(p.rows[SettingSwitch.FullScreen].ActiveInHierarchy);
+        p.switches[SettingSwitch.FullScreen].Off.SimulateClick();
+        Assert.True(window.FullScreen);
+        Assert.True(p.switches[SettingSwitch.FullScreen].On.Node.ActiveSelf);
+        // F11 changed it behind the panel's back: the panel shows the window's own state when it opens
+        window.FullScreen = false;
+        Assert.True(PopupSetting.Show().switches[SettingSwitch.FullScreen].Off.Node.ActiveSelf);
+    }
+
+    private sealed class NoVibration : IVibration
+    {
+        public void Vibrate(float seconds) { }
+    }
+
+    private sealed class FakeWindow : IWindowSettings
+    {
+        public bool FullScreen { get; set; }
     }
 
     [Theory]

@@ -12,7 +12,7 @@ namespace Gorvath.Tools.Gallery;
 /// </summary>
 public static class GalleryCommand
 {
-    public const string USAGE = "gallery DIR [--only NAME,...] [--jobs N] [--desktop PATH/Gorvath.Desktop.dll] [--no-build]";
+    public const string USAGE = "gallery DIR [--only NAME,...] [--jobs N] [--desktop PATH/Gorvath.Desktop.dll] [--no-build] [--lang zh|en]";
 
     /// <summary>Log lines that say a preview did not open: the picture then shows something else.</summary>
     private static readonly string[] PreviewMissed = { "no preview named", "no screen named", "--battle wants", "--battle-formation cannot be read" };
@@ -21,7 +21,7 @@ public static class GalleryCommand
     private static readonly string[] Expected = { "no network.json" };
 
     /// <summary>What one gallery run is asked to do.</summary>
-    public sealed record Request(string Dir, string? Only, int Jobs, string? Desktop, bool Build);
+    public sealed record Request(string Dir, string? Only, int Jobs, string? Desktop, bool Build, string? Language = null);
 
     /// <summary>Windows at a time unless --jobs says otherwise: half the cores, each window keeps one or two busy.</summary>
     public static int DefaultJobs => Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
@@ -34,8 +34,10 @@ public static class GalleryCommand
         var jobs = new Option<int>("--jobs") { Description = "windows at a time", DefaultValueFactory = _ => DefaultJobs }.AtLeast(1);
         var desktop = new Option<string>("--desktop") { Description = "the desktop binary (Gorvath.Desktop.dll) to run" };
         var noBuild = new Option<bool>("--no-build") { Description = "use the Release build as it is" };
-        var command = new Command("gallery", "a PNG of every preview screen from the real window, and DIR/index.html") { dir, only, jobs, desktop, noBuild };
-        command.SetAction(r => onRun(() => Run(new Request(r.GetValue(dir)!, r.GetValue(only), r.GetValue(jobs), r.GetValue(desktop), !r.GetValue(noBuild)), output, error)));
+        var lang = new Option<string>("--lang") { Description = "draw every scene in this language, zh or en (default: the game's, Chinese)" };
+        lang.AcceptOnlyFromAmong(Texts.Languages.ToArray());
+        var command = new Command("gallery", "a PNG of every preview screen from the real window, and DIR/index.html") { dir, only, jobs, desktop, noBuild, lang };
+        command.SetAction(r => onRun(() => Run(new Request(r.GetValue(dir)!, r.GetValue(only), r.GetValue(jobs), r.GetValue(desktop), !r.GetValue(noBuild), r.GetValue(lang)), output, error)));
         return command;
     }
 
@@ -52,7 +54,7 @@ public static class GalleryCommand
 
     public static int Run(Request request, TextWriter output, TextWriter error)
     {
-        var (dir, only, jobs, desktop, build) = request;
+        var (dir, only, jobs, desktop, build, language) = request;
         if (string.IsNullOrWhiteSpace(dir)) return Fail(error, "give the folder the pictures go to");
 
         var scenes = GalleryScenes.All(figures => GallerySaves.Formation(figures, GalleryScenes.Battles.First(b => b.Figures == figures).Level));
@@ -94,7 +96,7 @@ public static class GalleryCommand
                 GallerySaves.Make(save, level);
             }
             output.WriteLine($"{scenes.Count} scenes, {jobs} windows at a time, desktop {dll}");
-            var entries = RunAll(scenes, window, outDir, saves, scratch, jobs, output);
+            var entries = RunAll(scenes, window, outDir, saves, scratch, jobs, language, output);
             var failed = entries.Where(e => !e.Ok).Select(e => e.Scene.Name).ToList();
             var seconds = clock.Elapsed.TotalSeconds.ToString("0", CultureInfo.InvariantCulture);
             var summary = $"{entries.Count - failed.Count} of {entries.Count} pictures in {seconds} s" +
@@ -123,7 +125,7 @@ public static class GalleryCommand
     private static bool Matches(List<GalleryScene> all, GalleryScene s, string wanted) =>
         s.Name == wanted || (!all.Any(o => o.Name == wanted) && s.Name.StartsWith(wanted + "-", StringComparison.Ordinal));
 
-    private static List<GalleryIndex.Entry> RunAll(List<GalleryScene> scenes, DesktopWindow window, string outDir, string saves, string scratch, int jobs, TextWriter output)
+    private static List<GalleryIndex.Entry> RunAll(List<GalleryScene> scenes, DesktopWindow window, string outDir, string saves, string scratch, int jobs, string? language, TextWriter output)
     {
         var entries = new GalleryIndex.Entry[scenes.Count];
         var width = scenes.Max(s => s.Name.Length);
@@ -138,7 +140,7 @@ public static class GalleryCommand
             var attempts = 1;
             try
             {
-                (entry, attempts) = await RunScene(scene, window, outDir, saves, scratch, cancel);
+                (entry, attempts) = await RunScene(scene, window, outDir, saves, scratch, language, cancel);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
             {
@@ -160,7 +162,7 @@ public static class GalleryCommand
     }
 
     /// <summary>One window run into DIR/NAME.png, its log into DIR/logs/NAME.txt; the entry says whether the picture is what was asked for.</summary>
-    private static async Task<(GalleryIndex.Entry Entry, int Attempts)> RunScene(GalleryScene scene, DesktopWindow window, string outDir, string saves, string scratch, CancellationToken cancel)
+    private static async Task<(GalleryIndex.Entry Entry, int Attempts)> RunScene(GalleryScene scene, DesktopWindow window, string outDir, string saves, string scratch, string? language, CancellationToken cancel)
     {
         var picture = Path.Combine(outDir, scene.Name + ".png");
         var data = Path.Combine(scratch, scene.Name);
@@ -174,6 +176,7 @@ public static class GalleryCommand
         if (File.Exists(picture)) File.Delete(picture);
         var args = new List<string> { "--fixed-step", "--silent", "--frames", scene.Frames.ToString(CultureInfo.InvariantCulture), "--screenshot", picture, "--data-dir", data };
         args.AddRange(scene.GameArgs);
+        if (language != null) args.AddRange(new[] { "--lang", language });
         var result = await window.RunAsync(args, cancel);
         var log = Path.Combine("logs", scene.Name + ".txt");
         await File.WriteAllTextAsync(Path.Combine(outDir, log), window.CommandLine(args) + "\n\n" + result.Output, cancel);

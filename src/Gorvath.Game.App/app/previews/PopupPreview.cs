@@ -17,10 +17,10 @@ public static class PopupPreview
         "message", "message-two", "space", "pvp-level", "connection", "wait-season", "no-opponent", "new-season",
         "login", "no-quest", "update", "stack", "unlock-new", "unlock-booster", "unlock-slot", "new-level",
         "loading", "connecting", "tutorial-start", "tutorial-recruit", "tutorial-booster",
-        "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit",
+        "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "settings-focus", "rating", "quit",
         "daily-reward", "daily-reward-claimed", "spin", "spin-ad", "spin-turning", "spin-odds", "mystery-box", "mystery-odds",
         "vip-bonus", "free-booster", "battle-pass", "battle-pass-premium",
-        "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "troops", "info",
+        "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "recruit-odds", "troops", "info",
         "mini-game",
     };
 
@@ -31,9 +31,9 @@ public static class PopupPreview
         var lv = Player.Progress.Lv;
         switch (name)
         {
-            case "message": PopupMessage.Show("存档已损坏，已从备份恢复。", "Error"); break;
+            case "message": PopupMessage.Show(SaveNoticeScreen.TEXT_RESTORED, SaveNoticeScreen.TITLE); break;
             case "message-two":
-                PopupMessage.Show("确定要离开战斗吗？\n本关的奖励将会失去。", "离开", "icon_info", () => { }, "离开", () => { }, "取消");
+                PopupMessage.Show(PopupQuit.TEXT_BODY, PopupQuit.TEXT_TITLE, "icon_info", () => { }, PopupQuit.TEXT_QUIT, () => { }, PopupQuit.TEXT_STAY);
                 break;
             case "space": PopupMess.ShowNotEnoughSpace(); break;
             case "pvp-level": PopupMess.ShowNotEnoughLvPvP(); break;
@@ -53,7 +53,7 @@ public static class PopupPreview
             case "unlock-slot": PopupUnlockSlot.Show(); break;
             case "new-level": PopupNewLevel.Show(FirstUnit(0), 3); break;
             case "mini-game": PopupMiniGame.Show(); break;
-            case "loading": ManagerLoading.Show(null, "加载中。请稍候。。。", 3600); break;
+            case "loading": ManagerLoading.Show(null, LogicGame.TEXT_LOADING, 3600); break;
             case "connecting": ManagerLoading.ShowConnecting(true, ManagerLoading.TEXT_CONNECTING); break;
             case "tutorial-start" when home != null:
                 ManagerTutorial.ShowTuT(step, lv, home.btnStart.Node, "", false, false);
@@ -67,8 +67,8 @@ public static class PopupPreview
                 Player.Progress.TutorialStep = ManagerTutorial.FIRST_BOOSTER;
                 RewardPreview.Battle("boosters", host, battle);
                 break;
-            case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "rating" or "quit": ShopPreview.Show(name); break;
-            case "barrack" or "barrack-select" or "barrack-sell" or "barrack-deploy" or "recruit" or "recruit-free" or "troops" or "info":
+            case "shop" or "shop-offers" or "shop-legendary" or "shop-odds" or "settings" or "settings-focus" or "rating" or "quit": ShopPreview.Show(name); break;
+            case "barrack" or "barrack-select" or "barrack-sell" or "barrack-deploy" or "recruit" or "recruit-free" or "recruit-odds" or "troops" or "info":
                 ArmyPreview.Show(name);
                 break;
             default:

@@ -9,7 +9,7 @@ namespace Gorvath;
 /// </summary>
 public static class ShopPreview
 {
-    public static readonly string[] Names = { "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "rating", "quit" };
+    public static readonly string[] Names = { "shop", "shop-offers", "shop-legendary", "shop-odds", "settings", "settings-focus", "rating", "quit" };
 
     public static bool Show(string name)
     {
@@ -31,6 +31,12 @@ public static class ShopPreview
                 PopupChestOdds.Show(IDs.SHOP_CHEST_WOODEN);
                 break;
             case "settings": PopupSetting.Show(); break;
+            case "settings-focus":
+                // the keyboard's ring: Tab twice walks to the second button of the panel
+                PopupSetting.Show();
+                GameContext.Current.Engine.Input.Press(Gorvath.Engine.Key.Tab);
+                GameContext.Current.Engine.Input.Press(Gorvath.Engine.Key.Tab);
+                break;
             case "rating":
             {
                 var rating = Player.Settings.Rating;

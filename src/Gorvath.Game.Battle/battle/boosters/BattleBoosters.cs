@@ -68,6 +68,12 @@ public sealed class BattleBoosters : Component
         Reg(GameEvents.EnemyDead.Reg(SpawnToken));
         Reg(BattleEvents.BackToMenu.Reg(_ => ClearTokens()));
         Reg(GameEvents.ResumeGame.Reg(() => { if (game.PLAYING) OfferFirstBoosterHint(); }));
+        // 1, 2 and 3 fire the boosters as their buttons would: only a ready one goes off
+        Reg(GameEvents.KeyAction.Reg(action =>
+        {
+            var index = action switch { GameAction.Booster1 => 0, GameAction.Booster2 => 1, GameAction.Booster3 => 2, _ => -1 };
+            if (index >= 0 && game.PLAYING) KeyControl.Press(Get(index).button);
+        }));
     }
 
     private void Reg(BusRegistration registration) => registrations.Add(registration);

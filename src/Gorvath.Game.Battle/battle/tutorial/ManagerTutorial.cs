@@ -23,9 +23,9 @@ public sealed class ManagerTutorial : Component
     /// <summary>The saved step once the tutorial is over for good.</summary>
     public const int FINISHED = TutorialSteps.FINISHED;
 
-    public const string TEXT_MERGE_UNIT = "把完全相同的部队合并在一起！";
-    public const string TEXT_SHOW_RECRUIT = "是时候花点时间增兵了！";
-    public const string TEXT_FIRST_BOOSTER = "困难关卡，呼叫增援！";
+    public static string TEXT_MERGE_UNIT => Texts.Get("tutorial.merge_unit");
+    public static string TEXT_SHOW_RECRUIT => Texts.Get("tutorial.show_recruit");
+    public static string TEXT_FIRST_BOOSTER => Texts.Get("tutorial.first_booster");
 
     public const string ANIM_TAP = "tap_1";
     public const string ANIM_MERGE = "merge_1";

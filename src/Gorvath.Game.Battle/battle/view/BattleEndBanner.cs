@@ -13,8 +13,8 @@ namespace Gorvath;
 /// </summary>
 public sealed class BattleEndBanner : Component
 {
-    public const string TEXT_WIN = "胜利！";
-    public const string TEXT_LOSE = "失败";
+    public static string TEXT_WIN => Texts.Get("battle.win");
+    public static string TEXT_LOSE => Texts.Get("battle.lose");
 
     public LogicGame game = null!;
     public Node nBanner = null!;

@@ -13,7 +13,7 @@ namespace Gorvath;
 /// </summary>
 public sealed class BattleScreen : Component
 {
-    public const string TEXT_READY = "战斗";
+    public static string TEXT_READY => Texts.Get("battle.ready");
 
     public LogicGame game = null!;
     public Node nGame = null!;
@@ -51,6 +51,7 @@ public sealed class BattleScreen : Component
         game.LoadingShown += (text, wait) => ManagerLoading.Show(null, text, wait);
         game.PopupsClosed += () => ManagerPopup.Hide(true);
         host.Input.BackPressed += s.OnBack;
+        s.keys = GameEvents.KeyAction.Reg(s.OnKey);
         host.PauseChanged += s.OnAppPause;
         // a new player's first fight is prepared with the home screen, before this panel exists
         if (game.nGameShown) s.view.Show();
@@ -115,6 +116,16 @@ public sealed class BattleScreen : Component
 
     private void OnBack() => backPressed = true;
 
+    private BusRegistration? keys;
+
+    /// <summary>Space or Enter presses Ready, P the pause button; each only while it is on screen.</summary>
+    private void OnKey(GameAction action)
+    {
+        if (!game.nGameShown) return;
+        if (action == GameAction.Main) KeyControl.Press(btnReady);
+        else if (action == GameAction.Pause) KeyControl.Press(btnPause);
+    }
+
     private void OnAppPause(bool paused)
     {
         if (paused && game.PLAYING) game.Pause();
@@ -122,6 +133,7 @@ public sealed class BattleScreen : Component
 
     protected override void OnDestroy()
     {
+        keys?.Remove();
         if (host == null) return;
         host.Input.BackPressed -= OnBack;
         host.PauseChanged -= OnAppPause;

@@ -14,7 +14,7 @@ namespace CoreGame;
 /// </summary>
 public sealed class ManagerLoading : Component
 {
-    public const string TEXT_CONNECTING = "Connecting. Please wait...";
+    public static string TEXT_CONNECTING => Texts.Get("loading.connecting");
     public const float FADE_STEP = 0.01f;
     public const float SPIN_SPEED = -200;
 
@@ -30,6 +30,7 @@ public sealed class ManagerLoading : Component
     public FadingGroup canvas = null!;
     public Node nLoadingScene = null!;
     public Text txt = null!;
+    public Text txtSubtitle = null!;
     public Node? trans;
     public Node? nLoadingConnect;
     public Text? txtConnect;
@@ -83,7 +84,7 @@ public sealed class ManagerLoading : Component
         Ui.Image(crest.Node, "Sword", "icon_sword", new Vector2(0, 10), new Vector2(190, 190));
         var title = Ui.Label(nLoadingScene, "Title", "GORVATH", new Vector2(0, 90), 130, Ui.Colors.Gold);
         title.Node.Size = new Vector2(1000, 180);
-        Ui.Label(nLoadingScene, "Subtitle", "合并部队 · 征战四方", new Vector2(0, -20), 48, Color.FromBytes(0xc8, 0xd4, 0xff));
+        txtSubtitle = Ui.Label(nLoadingScene, "Subtitle", Texts.Get("loading.subtitle"), new Vector2(0, -20), 48, Color.FromBytes(0xc8, 0xd4, 0xff));
         trans = Spinner(nLoadingScene, new Vector2(0, -520), 70);
         txt = Ui.Label(nLoadingScene, "Text", "", new Vector2(0, -660), 46, Color.White);
         txt.Node.Size = new Vector2(1000, 80);
@@ -127,6 +128,8 @@ public sealed class ManagerLoading : Component
         m.nLoadingScene.SetActive(true);
         m.nLoadingConnect?.SetActive(false);
         m.txt.Value = str;
+        // the overlay outlives a change of language
+        m.txtSubtitle.Value = Texts.Get("loading.subtitle");
         m.time = time;
         m.actDone = act;
         m.canvas.BlocksInput = true;

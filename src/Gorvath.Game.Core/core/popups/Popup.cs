@@ -42,6 +42,28 @@ public abstract class Popup : Component
         registrations.Clear();
     }
 
+    /// <summary>
+    /// The button Space or Enter presses while this popup is on top and no button has the focus ring: by default
+    /// its one green button in reach (an OK, a Claim, a Continue), none when it has several or none.
+    /// </summary>
+    public virtual EasyButton? MainButton
+    {
+        get
+        {
+            EasyButton? main = null;
+            foreach (var b in KeyControl.Buttons(this))
+            {
+                if (b.img?.Sprite != "button_green") continue;
+                if (main != null) return null;
+                main = b;
+            }
+            return main;
+        }
+    }
+
+    /// <summary>Takes a key's action before the popup's buttons do (true when it did); the pause screen goes on with P.</summary>
+    public virtual bool OnKey(GameAction action) => false;
+
     /// <summary>Builds the popup's view under its node; called once, before the popup is first shown.</summary>
     protected virtual void Build() { }
 

@@ -12,9 +12,9 @@ public sealed class PopupMess : Popup
 {
     public const string TIMER_SEASON_START = "PVP_SEASON_START_IN";
 
-    public const string TEXT_NEW_SEASON = "NEW SEASON IS COMING!";
-    public const string TEXT_START_IN = "Start in: ";
-    public const string TEXT_LOGIN_FAIL = "Login to google play service failed.\nPlease try again later.";
+    public static string TEXT_NEW_SEASON => Texts.Get("message.new_season");
+    public static string TEXT_START_IN => Texts.Get("message.start_in");
+    public static string TEXT_LOGIN_FAIL => Texts.Get("message.login_fail");
 
     private static readonly Vector2 PanelSize = new(860, 760);
 
@@ -42,32 +42,32 @@ public sealed class PopupMess : Popup
         var header = frame.FindChild("Header")!;
         header.SetActive(false);
         btnClose = PopupLook.CloseButton(frame);
-        btnOK = PopupLook.WideButton(frame, "BtnOK", "button_green", new Vector2(0, -270), "确定");
+        btnOK = PopupLook.WideButton(frame, "BtnOK", "button_green", new Vector2(0, -270), Texts.Get("common.ok"));
         btnOK.OnClick(Hide);
 
-        nNotEnoughSpace = Message(frame, "NotEnoughSpace", "空间不足", "icon_barrack",
-            "兵营和战场都已经满了！\n合并或出售一些部队后再来吧。");
-        nNotEnoughLvPvp = Message(frame, "NotEnoughLvPvp", "竞技场未解锁", "icon_lock",
-            "通过第25关后即可进入竞技场。\n继续加油！");
-        nConnectionFail = Message(frame, "ConnectionFail", "连接失败", "icon_info",
-            "无法连接到服务器。\n请检查网络后重试。");
-        nWaitForNewSeason = Message(frame, "WaitForNewSeason", "赛季已结束", "icon_clock",
-            "本赛季已经结束。\n请等待新赛季开始！");
-        nUnableToFindOpp = Message(frame, "UnableToFindOpp", "找不到对手", "icon_arena",
-            "暂时找不到合适的对手。\n请稍后再试。");
-        nNewSeasonPvp = Message(frame, "NewSeasonPvp", "竞技场", "icon_clock", "");
+        nNotEnoughSpace = Message(frame, "NotEnoughSpace", Texts.Get("message.space.title"), "icon_barrack",
+            Texts.Get("message.space.body"));
+        nNotEnoughLvPvp = Message(frame, "NotEnoughLvPvp", Texts.Get("message.arena_locked.title"), "icon_lock",
+            Texts.Get("message.arena_locked.body"));
+        nConnectionFail = Message(frame, "ConnectionFail", Texts.Get("message.connection.title"), "icon_info",
+            Texts.Get("message.connection.body"));
+        nWaitForNewSeason = Message(frame, "WaitForNewSeason", Texts.Get("message.season_over.title"), "icon_clock",
+            Texts.Get("message.season_over.body"));
+        nUnableToFindOpp = Message(frame, "UnableToFindOpp", Texts.Get("message.no_opponent.title"), "icon_arena",
+            Texts.Get("message.no_opponent.body"));
+        nNewSeasonPvp = Message(frame, "NewSeasonPvp", Texts.Get("message.new_season.title"), "icon_clock", "");
         txtName = nNewSeasonPvp.FindChild("Content")!.GetComponent<Text>()!;
         txtName.Value = TEXT_NEW_SEASON;
         txtName.Node.LocalY = 10;
         txtName.Color = PopupLook.Accent;
         txtName.FontSize = 54;
         txtTime = PopupLook.Body(nNewSeasonPvp, "Time", TEXT_START_IN, new Vector2(0, -90), 700, 46);
-        nLoginFail = Message(frame, "LoginFail", "登录失败", "icon_info", TEXT_LOGIN_FAIL);
+        nLoginFail = Message(frame, "LoginFail", Texts.Get("message.login.title"), "icon_info", TEXT_LOGIN_FAIL);
         txtContent = nLoginFail.FindChild("Content")!.GetComponent<Text>()!;
-        nNoreMoreQuest = Message(frame, "NoMoreQuest", "没有任务了", "icon_quest",
-            "今天的任务都已完成。\n明天再来吧！");
-        nUpdatePlz = Message(frame, "UpdatePlz", "发现新版本", "icon_gift",
-            "请更新游戏到最新版本，\n然后再进入竞技场。");
+        nNoreMoreQuest = Message(frame, "NoMoreQuest", Texts.Get("message.no_quest.title"), "icon_quest",
+            Texts.Get("message.no_quest.body"));
+        nUpdatePlz = Message(frame, "UpdatePlz", Texts.Get("message.update.title"), "icon_gift",
+            Texts.Get("message.update.body"));
 
         panels = new[]
         {

@@ -23,8 +23,8 @@ public sealed class PopupMessage : Popup
         txtTitle = title;
         img = Ui.Image(panel, "Picture", "icon_info", new Vector2(0, 150), new Vector2(150, 150));
         txtContent = PopupLook.Body(panel, "Content", "", new Vector2(0, -30), 760, 48);
-        btnOK = PopupLook.WideButton(panel, "BtnOK", "button_green", new Vector2(0, -245), "OK");
-        btnCancel = PopupLook.WideButton(panel, "BtnCancel", "button_red", new Vector2(-190, -245), "Cancel");
+        btnOK = PopupLook.WideButton(panel, "BtnOK", "button_green", new Vector2(0, -245), Texts.Get("common.ok"));
+        btnCancel = PopupLook.WideButton(panel, "BtnCancel", "button_red", new Vector2(-190, -245), Texts.Get("common.cancel"));
         btnOK.OnClick(ClickOK);
         btnCancel.OnClick(ClickCancel);
     }
@@ -35,7 +35,7 @@ public sealed class PopupMessage : Popup
     /// closes. An empty title keeps the previous one; a null picture shows none.
     /// </summary>
     public static PopupMessage Show(string txt, string title = "", string? picture = null, Action? actOK = null,
-        string txtOK = "OK", Action? actCancel = null, string txtCancel = "Cancel")
+        string? txtOK = null, Action? actCancel = null, string? txtCancel = null)
     {
         var p = ManagerPopup.GetPop<PopupMessage>();
         p.Init();
@@ -45,8 +45,8 @@ public sealed class PopupMessage : Popup
         // the text sits lower when there is a picture above it
         p.txtContent.Node.LocalY = picture != null ? -30 : 40;
         if (title.Length > 0) p.txtTitle.Value = title;
-        p.btnOK.Text = txtOK;
-        p.btnCancel.Text = txtCancel;
+        p.btnOK.Text = txtOK ?? Texts.Get("common.ok");
+        p.btnCancel.Text = txtCancel ?? Texts.Get("common.cancel");
         p.actOK = actOK;
         p.actCancel = actCancel;
         var two = actCancel != null;

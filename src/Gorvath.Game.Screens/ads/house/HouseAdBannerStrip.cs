@@ -1,3 +1,5 @@
+using CoreGame;
+
 namespace quillox;
 
 /// <summary>The house banner: a strip at one edge of the screen while it is shown.</summary>
@@ -20,5 +22,5 @@ public class HouseAdBannerStrip
 
     public bool AtTop => position is AdBanner.Position.TOP_LEFT or AdBanner.Position.TOP_CENTER or AdBanner.Position.TOP_RIGHT;
 
-    public string Text => "Gorvath: merge your army";
+    public string Text => Texts.Get("ads.banner");
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using CoreGame;
+
 namespace quillox;
 
 /// <summary>
@@ -51,13 +53,13 @@ public class HouseAdCard
 
     public string Title => "Gorvath";
 
-    public string Body => IsRewarded ? "Watch to the end to earn your reward" : "Thanks for playing";
+    public string Body => Texts.Get(IsRewarded ? "ads.body.rewarded" : "ads.body.plain");
 
     public string CountdownText => Ended
-        ? (IsRewarded ? "Reward earned" : "")
-        : (IsRewarded ? "Reward in " : "") + RemainingSeconds.ToString(CultureInfo.InvariantCulture) + "s";
+        ? (IsRewarded ? Texts.Get("ads.earned") : "")
+        : Texts.Format(IsRewarded ? "ads.reward_in" : "ads.seconds", RemainingSeconds);
 
-    public string CloseText => "Close";
+    public string CloseText => Texts.Get("ads.close");
 
     public void Update(double realDelta)
     {

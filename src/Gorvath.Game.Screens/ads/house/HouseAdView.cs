@@ -17,6 +17,7 @@ public class HouseAdView : Component
     private Text title = null!;
     private Text body = null!;
     private Text countdown = null!;
+    private Text closeLabel = null!;
     private Image progress = null!;
     private Button close = null!;
     private Node banner = null!;
@@ -65,8 +66,7 @@ public class HouseAdView : Component
         closeNode.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         close = closeNode.AddComponent<Button>();
         close.Clicked += () => HouseAdScreen.CloseCard();
-        var closeLabel = Label(closeNode, "Label", Vector2.Zero, 40f);
-        closeLabel.Value = "Close";
+        closeLabel = Label(closeNode, "Label", Vector2.Zero, 40f);
 
         banner = Child(Node, "AdBanner", new Vector2(CANVAS_WIDTH, 90), Vector2.Zero);
         banner.AddComponent<Image>().Color = Color.FromBytes(0x1F, 0x1F, 0x1F);
@@ -87,6 +87,7 @@ public class HouseAdView : Component
         {
             card.SetAsLastSibling();
             title.Value = c.Title;
+            closeLabel.Value = c.CloseText;
             body.Value = c.Body;
             countdown.Value = c.Ended && c.IsRewarded ? "<color=#6FD08C>" + c.CountdownText + "</color>" : c.CountdownText;
             progress.FillAmount = c.Progress;

@@ -40,11 +40,11 @@ public sealed class PopupArena : ArenaPopup
 
     protected override void BuildPanel()
     {
-        Frame("Arena Season", out txtTitle);
+        Frame(Texts.Get("arena.season.frame"), out txtTitle);
         txtTime = Line(panel, "TxtTime", "", new Vector2(0, 660), 40, Color.FromBytes(0xc0, 0x3a, 0x1c));
 
         var info = Ui.Image(panel, "Info", "panel_light", new Vector2(0, 500), new Vector2(900, 220));
-        Line(info.Node, "LblRank", "Your rank", new Vector2(-300, 50), 34, width: 280);
+        Line(info.Node, "LblRank", Texts.Get("arena.season.your_rank"), new Vector2(-300, 50), 34, width: 280);
         txtRank = Line(info.Node, "TxtRank", "", new Vector2(-300, -20), 52, width: 280);
         Ui.Image(info.Node, "IconMedal", "icon_medal", new Vector2(-40, 50), new Vector2(70, 70));
         txtMedal = Line(info.Node, "TxtMedal", "", new Vector2(-40, -30), 48, width: 240);
@@ -54,7 +54,7 @@ public sealed class PopupArena : ArenaPopup
 
         var view = Ui.Node(panel, "List", new Vector2(0, -40), new Vector2(880, 800));
         Ui.Image(view, "ListBg", "panel_light", Vector2.Zero, new Vector2(900, 810), Color.FromBytes(0xd9, 0xc7, 0xa8));
-        txtEmpty = Line(view, "TxtEmpty", "Nobody is ranked yet.\nWin a fight to lead the board!", Vector2.Zero, 40, width: 800);
+        txtEmpty = Line(view, "TxtEmpty", Texts.Get("arena.season.empty"), Vector2.Zero, 40, width: 800);
         txtEmpty.Node.Size = new Vector2(800, 160);
         content = Ui.Node(view, "Content", Vector2.Zero, new Vector2(880, 800));
         scroll = view.AddComponent<ScrollList>();
@@ -74,7 +74,7 @@ public sealed class PopupArena : ArenaPopup
             else ArenaMessages.ShowNoMoreQuest();
         });
         nQuestBadge = Ui.Image(btnQuests.Node, "Badge", "icon_badge", new Vector2(110, 80), new Vector2(60, 60)).Node;
-        btnFight = Ui.Button(panel, "BtnFight", "button_green", new Vector2(290, -640), new Vector2(320, 190), "FIGHT", "icon_fight", 44);
+        btnFight = Ui.Button(panel, "BtnFight", "button_green", new Vector2(290, -640), new Vector2(320, 190), Texts.Get("arena.fight"), "icon_fight", 44);
         btnFight.OnClick(() =>
         {
             Hide();

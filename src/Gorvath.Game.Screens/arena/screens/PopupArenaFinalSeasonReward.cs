@@ -37,7 +37,7 @@ public sealed class PopupArenaFinalSeasonReward : ArenaPopup
         imgChest = Ui.Image(panel, "Chest", "chest_0", new Vector2(0, 40), new Vector2(360, 360));
         Ui.Image(panel, "IconGem", "icon_gem", new Vector2(-70, -200), new Vector2(90, 90));
         txtGem = Line(panel, "TxtGem", "", new Vector2(90, -200), 56, width: 200, align: TextAlign.Left);
-        var open = Ui.Button(panel, "BtnOpen", "button_green", new Vector2(0, -380), new Vector2(380, 150), "OPEN", fontSize: 52);
+        var open = Ui.Button(panel, "BtnOpen", "button_green", new Vector2(0, -380), new Vector2(380, 150), Texts.Get("arena.season_end.open"), fontSize: 52);
         open.OnClick(Hide);
     }
 

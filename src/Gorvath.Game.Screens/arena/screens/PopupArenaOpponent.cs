@@ -12,7 +12,7 @@ namespace CoreGame;
 public sealed class PopupArenaOpponent : ArenaPopup
 {
     public const int ICONS = 10;
-    public const string TEXT_LOOKING = "Looking for trouble. Please wait...";
+    public static string TEXT_LOOKING => Texts.Get("arena.opponent.looking");
 
     /// <summary>The current opponent answer; none means no opponent is chosen.</summary>
     public static ResponseData? data { get => ArenaOpponentModel.data; set => ArenaOpponentModel.data = value; }
@@ -28,7 +28,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
 
     protected override void BuildPanel()
     {
-        Frame("Opponent", out _);
+        Frame(Texts.Get("arena.opponent.title"), out _);
         Ui.Image(panel, "Avatar", "icon_bg_active", new Vector2(0, 430), new Vector2(200, 200));
         Ui.Image(panel, "AvatarIcon", "icon_sword", new Vector2(0, 430), new Vector2(140, 140));
         txtName = Line(panel, "TxtName", "", new Vector2(0, 280), 56);
@@ -52,7 +52,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
         btnNext.OnClick(() => Next(true));
         btnNextAds = Ui.Button(panel, "BtnNextAds", "button_blue", new Vector2(-230, -480), new Vector2(360, 150), "Next", "icon_ads", 40);
         btnNextAds.OnClick(NextWithAds);
-        btnFight = Ui.Button(panel, "BtnFight", "button_green", new Vector2(230, -480), new Vector2(360, 150), "FIGHT", "icon_fight", 44);
+        btnFight = Ui.Button(panel, "BtnFight", "button_green", new Vector2(230, -480), new Vector2(360, 150), Texts.Get("arena.fight"), "icon_fight", 44);
         btnFight.OnClick(Fight);
         btnPaidFight = Ui.Button(panel, "BtnPaidFight", "button_yellow", new Vector2(230, -480), new Vector2(360, 150), "0", "icon_coin", 40);
         btnPaidFight.OnClick(PaidFight);
@@ -104,7 +104,7 @@ public sealed class PopupArenaOpponent : ArenaPopup
             node.SetActive(on);
             if (!on) continue;
             icon.Sprite = "unit_" + shownUnits[i].id.ToString(CultureInfo.InvariantCulture) + "_icon";
-            lv.Value = "Lv" + shownUnits[i].lv.ToString(CultureInfo.InvariantCulture);
+            lv.Value = Texts.Get("unit.lv") + shownUnits[i].lv.ToString(CultureInfo.InvariantCulture);
         }
 
         txtFree.Value = card.Free;

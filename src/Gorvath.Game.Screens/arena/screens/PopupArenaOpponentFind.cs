@@ -22,9 +22,9 @@ public sealed class PopupArenaOpponentFind : ArenaPopup
 
     protected override void BuildPanel()
     {
-        Frame("Searching", out _);
+        Frame(Texts.Get("arena.search.title"), out _);
         Ui.Image(panel, "Icon", "icon_sword", new Vector2(0, 110), new Vector2(200, 200));
-        Line(panel, "TxtLooking", "Looking for an opponent...", new Vector2(0, -60), 42);
+        Line(panel, "TxtLooking", Texts.Get("arena.search.looking"), new Vector2(0, -60), 42);
         txtTime = Line(panel, "TxtTime", "", new Vector2(0, -180), 80, Color.FromBytes(0xc0, 0x3a, 0x1c));
     }
 

@@ -36,7 +36,7 @@ public sealed class PopupArenaQuest : ArenaPopup
 
     protected override void BuildPanel()
     {
-        Frame("Side Quest", out txtTitle);
+        Frame(Texts.Get("arena.quest.side"), out txtTitle);
         nChain = Ui.Node(panel, "Chain", new Vector2(0, 140), new Vector2(900, 860));
         Ui.Image(nChain, "ChainBg", "panel_light", Vector2.Zero, new Vector2(920, 870));
         content = Ui.Node(nChain, "Content", Vector2.Zero, new Vector2(900, 860));
@@ -45,7 +45,7 @@ public sealed class PopupArenaQuest : ArenaPopup
 
         nFinal = Ui.Node(panel, "Final", new Vector2(0, 140), new Vector2(900, 860));
         Ui.Image(nFinal, "FinalBg", "panel_light", Vector2.Zero, new Vector2(920, 870));
-        Line(nFinal, "TxtFinal", "The last quest of the season", new Vector2(0, 300), 44);
+        Line(nFinal, "TxtFinal", Texts.Get("arena.quest.final_note"), new Vector2(0, 300), 44);
         btnFinal = Ui.Button(nFinal, "BtnFinal", "icon_bg_active", new Vector2(0, 20), new Vector2(360, 360), icon: "chest_3");
         btnFinal.OnClick(() =>
         {
@@ -58,7 +58,7 @@ public sealed class PopupArenaQuest : ArenaPopup
         Ui.Image(panel, "BarBg", "bar_bg", new Vector2(0, -440), new Vector2(800, 60));
         imgBar = Ui.Image(panel, "Bar", "bar_fill_green", new Vector2(0, -440), new Vector2(790, 50));
         imgBar.FillMethod = FillMethod.Horizontal;
-        btnClaim = Ui.Button(panel, "BtnClaim", "button_green", new Vector2(0, -600), new Vector2(380, 150), "CLAIM", fontSize: 52);
+        btnClaim = Ui.Button(panel, "BtnClaim", "button_green", new Vector2(0, -600), new Vector2(380, 150), Texts.Get("arena.quest.claim"), fontSize: 52);
         btnClaim.OnClick(OnClickClaim);
 
         tooltip = QuestTooltips.Create(panel, "Tooltip", false);

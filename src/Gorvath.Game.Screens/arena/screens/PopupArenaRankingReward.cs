@@ -20,7 +20,7 @@ public sealed class PopupArenaRankingReward : ArenaPopup
 
     protected override void BuildPanel()
     {
-        Frame("Season Rewards", out _);
+        Frame(Texts.Get("arena.rewards.title"), out _);
         txtRank = Line(panel, "TxtRank", "", new Vector2(0, 540), 48);
         var view = Ui.Node(panel, "List", new Vector2(0, -80), new Vector2(880, 1100));
         Ui.Image(view, "ListBg", "panel_light", Vector2.Zero, new Vector2(900, 1110), Color.FromBytes(0xd9, 0xc7, 0xa8));

@@ -53,7 +53,7 @@ public sealed class RankingSlot
         imgBg.Color = RowTints[look];
         for (int m = 0; m < 3; m++) medals[m].Node.SetActive(i == m + 1);
         txtRank.Value = i is >= 1 and <= 3 ? "" : RankText(i);
-        txtName.Value = me ? name + " (ME)" : name;
+        txtName.Value = me ? Texts.Format("arena.ranking.me", name) : name;
         txtScore.Value = score.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -13,7 +13,7 @@ public sealed class BarrackSlot : Component
     public const float WIDTH = 176;
     public const float HEIGHT = 206;
     public const float ICON = 158;
-    public const string TEXT_LV = "LV. ";
+    public static string TEXT_LV => Texts.Get("barrack.slot.lv");
     public const float TEXT_SIZE = 40, TEXT_SIZE_SELECTED = 44;
     public const float TEXT_Y = -80, TEXT_Y_SELECTED = -85;
 

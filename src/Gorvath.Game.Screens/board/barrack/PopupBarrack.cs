@@ -16,18 +16,18 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupBarrack : Popup
 {
-    public const string TEXT_TITLE = BarrackModel.TEXT_TITLE;
+    public static string TEXT_TITLE => BarrackModel.TEXT_TITLE;
     public const string COLOUR_ROOM = BarrackModel.COLOUR_ROOM;
     public const string COLOUR_FULL = BarrackModel.COLOUR_FULL;
-    public const string TEXT_SELL = "出售";
-    public const string TEXT_DEPLOY = "部署";
-    public const string TEXT_MERGE_ALL = "全部合并";
-    public const string TEXT_CANCEL = "取消";
-    public const string TEXT_CONFIRM_SELL = "确定要出售这个单位吗？";
-    public const string TEXT_DEPLOY_HINT = "点击棋盘上的格子部署这个单位";
-    public const string TEXT_DEPLOY_MERGE = "可以合并！";
-    public const string TEXT_BACK = "返回";
-    public const string TEXT_LV = "Lv. ";
+    public static string TEXT_SELL => Texts.Get("barrack.sell");
+    public static string TEXT_DEPLOY => Texts.Get("barrack.deploy");
+    public static string TEXT_MERGE_ALL => Texts.Get("barrack.merge_all");
+    public static string TEXT_CANCEL => Texts.Get("barrack.cancel");
+    public static string TEXT_CONFIRM_SELL => Texts.Get("barrack.confirm_sell");
+    public static string TEXT_DEPLOY_HINT => Texts.Get("barrack.deploy_hint");
+    public static string TEXT_DEPLOY_MERGE => Texts.Get("barrack.deploy_merge");
+    public static string TEXT_BACK => Texts.Get("barrack.back");
+    public static string TEXT_LV => Texts.Get("barrack.lv");
 
     public const int COLUMNS = 5;
     private static readonly Vector2 PanelSize = new(1000, 1560);

@@ -17,16 +17,15 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupRecruit : Popup
 {
-    public const string TEXT_TITLE = "招募营";
-    public const string TEXT_REQUIRE = RecruitModel.TEXT_REQUIRE;
-    public const string TEXT_POINTS = RecruitModel.TEXT_POINTS;
-    public const string TEXT_POINTS_END = RecruitModel.TEXT_POINTS_END;
-    public const string TEXT_FREE = "免费";
-    public const string TEXT_TOOLTIP = "每次招募都会获得招募点数。\n集满后可领取奖励！";
-    public const string TEXT_POINT_GAIN = "+{0} 点";
-    public const string TEXT_MULTI = "招募 x10";
-    public const string TEXT_CAMP_LEVEL = "新兵 {0} 级";
-    public const string TEXT_RARE_MERGE = "同品质、同等级的士兵即可合并";
+    public static string TEXT_TITLE => Texts.Get("recruit.title");
+    public static string TEXT_REQUIRE => RecruitModel.TEXT_REQUIRE;
+    public static string TEXT_POINTS => RecruitModel.TEXT_POINTS;
+    public static string TEXT_POINTS_END => RecruitModel.TEXT_POINTS_END;
+    public static string TEXT_FREE => Texts.Get("recruit.free");
+    public static string TEXT_TOOLTIP => Texts.Get("recruit.tooltip");
+    public static string TEXT_POINT_GAIN => Texts.Get("recruit.point_gain");
+    public static string TEXT_MULTI => Texts.Get("recruit.multi");
+    public static string TEXT_CAMP_LEVEL => Texts.Get("recruit.camp_level");
     public const string AD_SOURCE = "recruit";
     public const string ANALYTICS_SHOW_FREE = RecruitModel.ANALYTICS_SHOW_FREE;
     public const string ANIM_ACTIVE = "active_1";
@@ -92,7 +91,6 @@ public sealed class PopupRecruit : Popup
 
         string[] backs = { "button_blue", "button_purple", "button_yellow" };
         for (var i = 0; i < 3; i++) cards[i] = BuildCard(panel, RecruitTier.Tiers[i], new Vector2(0, 250 - i * 390), backs[i]);
-        Ui.Label(panel, "RareMerge", TEXT_RARE_MERGE, new Vector2(0, -742), 34, PopupLook.Accent).Node.Size = new Vector2(900, 50);
 
         coinChange = GameEvents.CoinChange.Reg(_ =>
         {
@@ -116,15 +114,18 @@ public sealed class PopupRecruit : Popup
         Ui.Image(c.node, "Glow", "fx_glow", new Vector2(-300, 10), new Vector2(300, 300), Color.FromBytes(255, 230, 160, 200));
         Ui.Image(c.node, "Pack", PackIcons[tier.index], new Vector2(-300, 10), new Vector2(240, 240));
         var shop = tier.Shop;
-        c.txtName = Ui.Label(c.node, "Name", shop?.name ?? "", new Vector2(130, 110), 54, PopupLook.Ink);
+        c.txtName = Ui.Label(c.node, "Name", DataTexts.Name(shop), new Vector2(130, 110), 54, PopupLook.Ink);
         c.txtName.Node.Size = new Vector2(560, 70);
-        c.txtDesc = Ui.Label(c.node, "Desc", shop?.desc ?? "", new Vector2(130, 45), 36, PopupLook.Accent);
+        c.txtDesc = Ui.Label(c.node, "Desc", DataTexts.Desc(shop), new Vector2(130, 45), 36, PopupLook.Accent);
         c.txtDesc.Node.Size = new Vector2(560, 56);
         c.txtPoints = Ui.Label(c.node, "Points", string.Format(CultureInfo.InvariantCulture, TEXT_POINT_GAIN, tier.points), new Vector2(-300, -140), 36, PopupLook.Ink);
         c.txtPoints.Node.Size = new Vector2(240, 50);
         c.txtLevel = Ui.Label(c.node, "Level", "", new Vector2(-300, 145), 34, PopupLook.Ink);
         c.txtLevel.Node.Size = new Vector2(260, 50);
 
+        // what the pack can give, as the shop's chests tell it
+        c.btnOdds = Ui.Button(c.node, "BtnOdds", "button_blue", new Vector2(400, 130), new Vector2(76, 76), icon: "icon_info");
+        c.btnOdds.OnClick(() => PopupChestOdds.ShowChest(tier.chestId, DataTexts.Name(tier.Shop), PackIcons[tier.index]));
         c.button = Ui.Button(c.node, "BtnRecruit", buttonSprite, new Vector2(30, -75), new Vector2(360, 130), "0", fontSize: 50);
         c.button.enableGrayFX = true;
         c.txtPrice = c.button.txt!;

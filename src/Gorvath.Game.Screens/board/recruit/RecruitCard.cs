@@ -10,6 +10,8 @@ public sealed class RecruitCard
     public RecruitTier tier = null!;
     public Node node = null!;
     public EasyButton button = null!;
+    /// <summary>Opens what the pack can give and how likely each thing is.</summary>
+    public EasyButton btnOdds = null!;
     public Image imgCoin = null!;
     public Text txtPrice = null!;
     /// <summary>The free face of the bronze button: an advertisement icon and "免费".</summary>

@@ -67,9 +67,9 @@ public sealed class PopupInfo : Popup
         btnClose = PopupLook.CloseButton(panel);
 
         // the quality's colours are light and dark: they read on a near-black tag
-        Ui.Image(panel, "RarityTag", "panel_dark", new Vector2(-200, 650), new Vector2(330, 80), new Color(0.25f, 0.25f, 0.25f));
-        txtRarity = Ui.Label(panel, "Rarity", "", new Vector2(-200, 650), 46, Color.White);
-        txtRarity.Node.Size = new Vector2(460, 64);
+        Ui.Image(panel, "RarityTag", "panel_dark", new Vector2(-185, 650), new Vector2(400, 80), new Color(0.25f, 0.25f, 0.25f));
+        txtRarity = Ui.Label(panel, "Rarity", "", new Vector2(-185, 650), 46, Color.White);
+        txtRarity.Node.Size = new Vector2(380, 64);
         txtLevel = Ui.Label(panel, "Level", "", new Vector2(250, 650), 50, PopupLook.Accent);
         txtLevel.Node.Size = new Vector2(300, 64);
 
@@ -86,10 +86,10 @@ public sealed class PopupInfo : Popup
         nStat = Ui.Image(panel, "Stats", "panel_light", new Vector2(0, -250), new Vector2(900, 600)).Node;
         txtNextCaption = Ui.Label(nStat, "NextCaption", "", new Vector2(250, 245), 42, PopupLook.Accent);
         txtNextCaption.Node.Size = new Vector2(300, 60);
-        (txtHp, txtHpNext) = StatRow(nStat, "Hp", "icon_heart", "生命", 130);
-        (txtDamage, txtDamageNext) = StatRow(nStat, "Damage", "icon_sword", "伤害", 10);
-        (txtArmour, txtArmourNext) = StatRow(nStat, "Armour", "icon_shield", "护甲", -110);
-        (txtCount, txtCountNext) = StatRow(nStat, "Count", "icon_troops", "士兵", -230);
+        (txtHp, txtHpNext) = StatRow(nStat, "Hp", "icon_heart", Texts.Get("info.hp"), 130);
+        (txtDamage, txtDamageNext) = StatRow(nStat, "Damage", "icon_sword", Texts.Get("info.damage"), 10);
+        (txtArmour, txtArmourNext) = StatRow(nStat, "Armour", "icon_shield", Texts.Get("info.armour"), -110);
+        (txtCount, txtCountNext) = StatRow(nStat, "Count", "icon_troops", Texts.Get("info.soldiers"), -230);
 
         nSkill = Ui.Image(panel, "Skill", "panel_light", new Vector2(0, -250), new Vector2(900, 600)).Node;
         Ui.Image(nSkill, "Icon", "icon_info", new Vector2(-360, 200), new Vector2(96, 96));
@@ -98,7 +98,7 @@ public sealed class PopupInfo : Popup
         txtSkillDesc = PopupLook.Body(nSkill, "Desc", "", new Vector2(0, -30), 800, 42);
         txtSkillDesc.Node.Size = new Vector2(800, 340);
 
-        btnSwitch = Ui.Button(panel, "BtnSwitch", "button_purple", new Vector2(330, -620), new Vector2(220, 110), "Skill", fontSize: 42);
+        btnSwitch = Ui.Button(panel, "BtnSwitch", "button_purple", new Vector2(330, -620), new Vector2(220, 110), Texts.Get("info.skill"), fontSize: 42);
         btnSwitch.OnClick(model.SwitchPage);
         nPage = Ui.Node(panel, "Page", new Vector2(0, -600), new Vector2(120, 40));
         pageDots = new[]
@@ -137,8 +137,9 @@ public sealed class PopupInfo : Popup
         if (model.Card is not { } c) return;
         btnPrev.Enable = model.CanPrev;
         btnNext.Enable = model.CanNext;
-        txtName.Value = c.Data.name;
+        txtName.Value = DataTexts.Name(c.Data);
         txtRarity.Value = c.Rarity;
+        txtRarity.Fit(46);
         txtLevel.Value = c.LevelText;
         txtHp.Value = c.Hp;
         txtDamage.Value = c.Damage;
@@ -191,7 +192,7 @@ public sealed class PopupInfo : Popup
         nSkill.SetActive(!stats);
         pageDots[0].Color = stats ? Color.White : new Color(1, 1, 1, 0.4f);
         pageDots[1].Color = stats ? new Color(1, 1, 1, 0.4f) : Color.White;
-        btnSwitch.Text = stats ? "Skill" : "Stats";
+        btnSwitch.Text = stats ? Texts.Get("info.skill") : Texts.Get("info.stats");
     }
 
     /// <summary>The previous or next kind of the unit table.</summary>

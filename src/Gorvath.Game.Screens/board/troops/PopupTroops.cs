@@ -13,9 +13,9 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupTroops : Popup
 {
-    public const string TEXT_TITLE = "部队";
-    public const string TEXT_OWNED = TroopsModel.TEXT_OWNED;
-    public const string TEXT_NOT_FOUND = TroopsModel.TEXT_NOT_FOUND;
+    public static string TEXT_TITLE => Texts.Get("troops.title");
+    public static string TEXT_OWNED => TroopsModel.TEXT_OWNED;
+    public static string TEXT_NOT_FOUND => TroopsModel.TEXT_NOT_FOUND;
     /// <summary>Both counters read 3 more than the kinds listed.</summary>
     public const int ICON_LEVEL = 7;
     public const int COLUMNS = 5;
@@ -143,17 +143,21 @@ public sealed class PopupTroops : Popup
         b.Node.SetActive(true);
         var icon = b.Node.GetComponentInChildren<IconUnit>()!;
         icon.Init(u.id, ICON_LEVEL, false, false);
-        b.Node.FindChild("Name")!.GetComponent<Text>()!.Value = u.name;
+        var name = b.Node.FindChild("Name")!.GetComponent<Text>()!;
+        name.Value = DataTexts.Name(u);
+        name.Fit(NAME_SIZE);
         var id = u.id;
         b.OnClick(() => PopupInfo.Show(id));
         return icon;
     }
 
+    private const float NAME_SIZE = 32;
+
     private static EasyButton NewButton(Node grid, int i)
     {
         var n = Ui.Node(grid, "Kind" + i.ToString(CultureInfo.InvariantCulture), Vector2.Zero, new Vector2(CELL_W, CELL_H));
         IconUnit.Build(n, "Icon", ICON, new Vector2(0, 24));
-        var name = Ui.Label(n, "Name", "", new Vector2(0, -82), 32, PopupLook.Ink);
+        var name = Ui.Label(n, "Name", "", new Vector2(0, -82), NAME_SIZE, PopupLook.Ink);
         name.Node.Size = new Vector2(CELL_W + 10, 44);
         n.RaycastTarget = true;
         var b = n.AddComponent<EasyButton>();

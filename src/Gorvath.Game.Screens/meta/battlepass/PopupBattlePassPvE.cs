@@ -14,13 +14,13 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupBattlePassPvE : Popup
 {
-    public const string TITLE = "HALLOWEEN EVENT";
-    public const string TEXT_END_IN = "END IN ";
-    public const string TEXT_ENDED = "ENDED";
-    public const string TEXT_PASS = "活动通行证";
-    public const string TEXT_FREE = "免费";
-    public const string TEXT_PASS_NEEDED = "需要通行证";
-    public const string TEXT_BUY_PASS = "购买通行证";
+    public static string TITLE => Texts.Get("pass.title");
+    public static string TEXT_END_IN => Texts.Get("pass.end_in");
+    public static string TEXT_ENDED => Texts.Get("pass.ended");
+    public static string TEXT_PASS => Texts.Get("pass.pass");
+    public static string TEXT_FREE => Texts.Get("pass.free");
+    public static string TEXT_PASS_NEEDED => Texts.Get("pass.pass_needed");
+    public static string TEXT_BUY_PASS => Texts.Get("pass.buy_pass");
     public static readonly Color NotEnough = Color.FromBytes(0xff, 0x6b, 0x5b);
     public const float LIST_START = 564;
     public const float TRACK_WIDTH = 1000;

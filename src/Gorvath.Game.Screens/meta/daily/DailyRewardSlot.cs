@@ -51,7 +51,7 @@ public sealed class DailyRewardSlot : Component
     /// <summary>Draws the tile as the model describes it: days to come closed, earlier ones past, today's glowing.</summary>
     public void Show(DailyRewardDay d)
     {
-        txtDay.Value = "第" + (day + 1).ToString(CultureInfo.InvariantCulture) + "天";
+        txtDay.Value = Texts.Format("daily.day", day + 1);
         nPast.SetActive(d.Past);
         nTaken.SetActive(d.Taken);
         nToday.SetActive(d.Today);
@@ -60,6 +60,7 @@ public sealed class DailyRewardSlot : Component
         imgLevel.Node.SetActive(false);
         txtValue.Color = PopupLook.Ink;
         txtValue.Outline = null;
+        txtValue.FontSize = 40;
 
         imgIcon.Node.SetActive(!d.Secret);
         txtSecret.Node.SetActive(false);
@@ -125,6 +126,7 @@ public sealed class DailyRewardSlot : Component
         txtValue.Color = Color.White;
         txtValue.Outline = PopupLook.Ink;
         imgLevel.Sprite = "lv_" + Math.Clamp(d.Amount, 1, 10).ToString(CultureInfo.InvariantCulture);
-        txtValue.Value = data.name;
+        txtValue.Value = DataTexts.Name(data);
+        txtValue.Fit(40);
     }
 }

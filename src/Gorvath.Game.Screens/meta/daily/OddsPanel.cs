@@ -8,8 +8,8 @@ namespace Gorvath;
 /// <summary>The odds of a chest, shown over a daily screen when the player asks for them; a tap closes them.</summary>
 public sealed class OddsPanel
 {
-    public const string TITLE = "概率";
-    public const string TEXT_ASK = "概率";
+    public static string TITLE => Texts.Get("odds.title");
+    public static string TEXT_ASK => Texts.Get("odds.ask");
 
     public Node node = null!;
     public Text txtLines = null!;

@@ -12,9 +12,9 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupDailyReward : Popup
 {
-    public const string TITLE = "每日奖励";
-    public const string TEXT_CLAIM = "领取";
-    public const string TEXT_NEXT = "下一个奖励：";
+    public static string TITLE => Texts.Get("daily.title");
+    public static string TEXT_CLAIM => Texts.Get("daily.claim");
+    public static string TEXT_NEXT => Texts.Get("daily.next");
 
     public readonly DailyRewardModel model = new();
     public readonly List<DailyRewardSlot> listSlot = new();

@@ -8,9 +8,9 @@ namespace Gorvath;
 /// <summary>The VIP's daily gems and coins: shown while waiting, paid as it closes, flown into the counters.</summary>
 public sealed class PopupDailyVIPBonus : Popup
 {
-    public const string TITLE = "VIP每日奖励";
-    public const string TEXT_CAPTION = "感谢你的支持！今日奖励：";
-    public const string TEXT_CLAIM = "领取";
+    public static string TITLE => Texts.Get("vip.title");
+    public static string TEXT_CAPTION => Texts.Get("vip.caption");
+    public static string TEXT_CLAIM => Texts.Get("vip.claim");
 
     public Text txtGem = null!;
     public Text txtCoin = null!;

@@ -7,9 +7,9 @@ namespace Gorvath;
 /// <summary>Tells the event-pass holder that today's free reinforcement has arrived.</summary>
 public sealed class PopupFreeBooster : Popup
 {
-    public const string TITLE = "每日道具";
-    public const string TEXT_CAPTION = "活动通行证的每日礼物：\n免费增援 x1";
-    public const string TEXT_OK = "好的";
+    public static string TITLE => Texts.Get("free_booster.title");
+    public static string TEXT_CAPTION => Texts.Get("free_booster.caption");
+    public static string TEXT_OK => Texts.Get("free_booster.ok");
 
     public static PopupFreeBooster Show()
     {

@@ -10,9 +10,9 @@ namespace Gorvath;
 /// <summary>The mystery box: a reward drawn from its chest each time it is shown, given for a rewarded video.</summary>
 public sealed class PopupMysteryBox : Popup
 {
-    public const string TITLE = "神秘宝箱";
-    public const string TEXT_GET = "领取";
-    public const string TEXT_CAPTION = "观看视频即可获得：";
+    public static string TITLE => Texts.Get("mystery.title");
+    public static string TEXT_GET => Texts.Get("mystery.get");
+    public static string TEXT_CAPTION => Texts.Get("mystery.caption");
     public const string AD_PLACEMENT = "mythical_chest";
 
     /// <summary>Set while the box closes after its video: the menu then waits for the reward instead of going on.</summary>

@@ -16,11 +16,11 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupSpinning : Popup
 {
-    public const string TITLE = "幸运转盘";
-    public const string TEXT_SPIN = "旋转";
-    public const string TEXT_FREE = "免费";
+    public static string TITLE => Texts.Get("spin.title");
+    public static string TEXT_SPIN => Texts.Get("spin.spin");
+    public static string TEXT_FREE => Texts.Get("spin.free");
     public const string AD_PLACEMENT = "spin";
-    public const string TEXT_NO_PRIZE = "转盘暂时没有奖品。";
+    public static string TEXT_NO_PRIZE => Texts.Get("spin.no_prize");
     public const float WHEEL_RADIUS = 380;
 
     /// <summary>A spin is running (the model's).</summary>

@@ -21,17 +21,17 @@ public sealed class PopupResult : Popup
     public const float CLAIM_FACTOR = ResultModel.CLAIM_FACTOR;
     public const float BADGE_SWITCH = 0.3f;
 
-    public const string TEXT_HOME = ResultModel.TEXT_HOME;
-    public const string TEXT_NOPE = ResultModel.TEXT_NOPE;
-    public const string TEXT_SKIP = ResultModel.TEXT_SKIP;
-    public const string TEXT_LEVEL = ResultModel.TEXT_LEVEL;
-    public const string TEXT_LOST = ResultModel.TEXT_LOST;
-    public const string TEXT_DONE = ResultModel.TEXT_DONE;
-    public const string TEXT_YOU_LOST = ResultModel.TEXT_YOU_LOST;
-    public const string TEXT_YOU_GOT = ResultModel.TEXT_YOU_GOT;
-    public const string TEXT_BONUS_LOST = ResultModel.TEXT_BONUS_LOST;
-    public const string TEXT_BONUS_DONE = ResultModel.TEXT_BONUS_DONE;
-    public const string TEXT_LOADING = "加载中。请稍候。。。";
+    public static string TEXT_HOME => ResultModel.TEXT_HOME;
+    public static string TEXT_NOPE => ResultModel.TEXT_NOPE;
+    public static string TEXT_SKIP => ResultModel.TEXT_SKIP;
+    public static string TEXT_LEVEL => ResultModel.TEXT_LEVEL;
+    public static string TEXT_LOST => ResultModel.TEXT_LOST;
+    public static string TEXT_DONE => ResultModel.TEXT_DONE;
+    public static string TEXT_YOU_LOST => ResultModel.TEXT_YOU_LOST;
+    public static string TEXT_YOU_GOT => ResultModel.TEXT_YOU_GOT;
+    public static string TEXT_BONUS_LOST => ResultModel.TEXT_BONUS_LOST;
+    public static string TEXT_BONUS_DONE => ResultModel.TEXT_BONUS_DONE;
+    public static string TEXT_LOADING => Texts.Get("result.loading");
 
     public Node nMain = null!;
     public Node nPause = null!;
@@ -71,6 +71,18 @@ public sealed class PopupResult : Popup
 
     private const float REWARD_Y = 50;
     private const float PANEL_TOP = 540;
+
+    /// <summary>Space or Enter: go on with the battle from the pause, else leave the result the way shown first.</summary>
+    public override EasyButton? MainButton =>
+        new[] { btnContinue, btnGoHome, btnQuit, btnBackToHome }.FirstOrDefault(b => b.Node.ActiveInHierarchy);
+
+    /// <summary>P on the pause screen goes on with the battle, as the pause key brought it.</summary>
+    public override bool OnKey(GameAction action)
+    {
+        if (action != GameAction.Pause || model.Screen != ResultScreen.Pause) return false;
+        KeyControl.Press(btnContinue);
+        return true;
+    }
 
     // ---- static openers ----
 
@@ -124,9 +136,9 @@ public sealed class PopupResult : Popup
         imgX2.Node.Rotation = -12;
         Ui.Label(imgX2.Node, "Text", "x2", Vector2.Zero, 50, Color.White).Node.Size = new Vector2(130, 86);
 
-        nPause = Banner(nMain, "Pause", "panel_header", "暂停", "icon_clock");
-        nLose = Banner(nMain, "Lose", "button_grey", "失败", "icon_shield");
-        nWin = Banner(nMain, "Win", "panel_header", "胜利！", "icon_star");
+        nPause = Banner(nMain, "Pause", "panel_header", Texts.Get("result.pause"), "icon_clock");
+        nLose = Banner(nMain, "Lose", "button_grey", Texts.Get("result.lose"), "icon_shield");
+        nWin = Banner(nMain, "Win", "panel_header", Texts.Get("result.win"), "icon_star");
         foreach (var star in new[] { -1f, 1f })
         {
             var side = Ui.Image(nWin, "Star", "icon_star", new Vector2(star * 130, 100), new Vector2(100, 100));
@@ -146,15 +158,15 @@ public sealed class PopupResult : Popup
         // the free claims left, as a tag on the claim button's corner
         nVip = Ui.Image(btnClaim.Node, "Vip", "button_purple", new Vector2(190, 44), new Vector2(190, 66)).Node;
         nVip.Rotation = -8;
-        Ui.Label(nVip, "Label", "免费", new Vector2(-34, 2), 36, Ui.Colors.Gold).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(110, 60);
+        Ui.Label(nVip, "Label", Texts.Get("result.free"), new Vector2(-34, 2), 36, Ui.Colors.Gold).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(110, 60);
         txtVip = Ui.Label(nVip, "Count", "0", new Vector2(52, 2), 38, Color.White).Outlined(Ui.Colors.Outline);
         txtVip.Node.Size = new Vector2(80, 60);
 
-        btnContinue = PopupLook.WideButton(nMain, "BtnContinue", "button_green", new Vector2(0, -190), "继续", 440);
+        btnContinue = PopupLook.WideButton(nMain, "BtnContinue", "button_green", new Vector2(0, -190), Texts.Get("result.continue"), 440);
         btnContinue.OnClick(() => GameEvents.ResumeGame.Raise());
-        btnRetry = PopupLook.WideButton(nMain, "BtnRetry", "button_yellow", new Vector2(200, -340), "重试", 340);
+        btnRetry = PopupLook.WideButton(nMain, "BtnRetry", "button_yellow", new Vector2(200, -340), Texts.Get("result.retry"), 340);
         btnRetry.OnClick(OnClickRetry);
-        btnRetryBonus = PopupLook.WideButton(nMain, "BtnRetryBonus", "button_yellow", new Vector2(200, -340), "重试", 340);
+        btnRetryBonus = PopupLook.WideButton(nMain, "BtnRetryBonus", "button_yellow", new Vector2(200, -340), Texts.Get("result.retry"), 340);
         Ui.Image(btnRetryBonus.Node, "Ads", "icon_ads", new Vector2(-120, 4), new Vector2(76, 76));
         btnRetryBonus.OnClick(OnClickRetryBonus);
         btnQuit = PopupLook.WideButton(nMain, "BtnQuit", "button_blue", new Vector2(-200, -340), TEXT_HOME, 340);

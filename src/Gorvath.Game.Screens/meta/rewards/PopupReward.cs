@@ -14,13 +14,13 @@ namespace Gorvath;
 /// </summary>
 public sealed class PopupReward : Popup
 {
-    public const string TEXT_GOT = "你获得了：";
-    public const string TEXT_FREE = "免费";
-    public const string TEXT_RECRUIT_AGAIN = "你想再次招募这个包吗？";
-    public const string TEXT_OPEN_AGAIN = "你想再打开这个箱子吗？（节省";
-    public const string TEXT_OPEN_AGAIN_END = "%)";
-    public const string TEXT_CONTINUE = "继续";
-    public const string TEXT_NO = "不用了";
+    public static string TEXT_GOT => Texts.Get("reward.got");
+    public static string TEXT_FREE => Texts.Get("reward.free");
+    public static string TEXT_RECRUIT_AGAIN => Texts.Get("reward.recruit_again");
+    public static string TEXT_OPEN_AGAIN => Texts.Get("reward.open_again");
+    public static string TEXT_OPEN_AGAIN_END => Texts.Get("reward.open_again_end");
+    public static string TEXT_CONTINUE => Texts.Get("reward.continue");
+    public static string TEXT_NO => Texts.Get("reward.no");
 
     public const float SLOT_UP = 100;
     public const float PLAIN_Y = 300;
@@ -291,7 +291,7 @@ public sealed class PopupReward : Popup
     private void ShowUnitTitle(int kind)
     {
         var data = UnitData.GetData(kind);
-        txtTitle.Value = TEXT_GOT + (data?.name ?? "");
+        txtTitle.Value = TEXT_GOT + DataTexts.Name(data);
         txtRarity.Value = data != null ? RewardArt.Rarity(data.rarity) : "";
     }
 

@@ -59,13 +59,17 @@ public sealed class QuestTooltips
     {
         IDs.REWARD_TYPE_COIN => "x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(value), true, false),
         IDs.REWARD_TYPE_GEM => "x" + FormattableString.Invariant($"{value}"),
-        IDs.REWARD_TYPE_BOOSTER => "x" + FormattableString.Invariant($"{value}") + " RANDOM BOOSTER",
-        IDs.REWARD_TYPE_UNIT_COMMON => "x1 <color=#088BAF>COMMON</color> UNIT",
-        IDs.REWARD_TYPE_UNIT_RARE => "x1 <color=#2DA514>RARE</color> UNIT",
-        IDs.REWARD_TYPE_UNIT_EPIC => "x1 <color=#AD39C9>EPIC</color> UNIT",
-        IDs.REWARD_TYPE_UNIT_LEGENDARY => "x1 <color=#DF6400>LEGENDARY</color> UNIT",
+        IDs.REWARD_TYPE_BOOSTER => Texts.Format("tooltip.random_booster", FormattableString.Invariant($"{value}")),
+        IDs.REWARD_TYPE_UNIT_COMMON => Unit(IDs.UNIT_RARITY_COMMON),
+        IDs.REWARD_TYPE_UNIT_RARE => Unit(IDs.UNIT_RARITY_RARE),
+        IDs.REWARD_TYPE_UNIT_EPIC => Unit(IDs.UNIT_RARITY_EPIC),
+        IDs.REWARD_TYPE_UNIT_LEGENDARY => Unit(IDs.UNIT_RARITY_LEGENDARY),
         _ => "",
     };
+
+    /// <summary>"x1 普通 单位": one unit of a rarity, the rarity in its colour.</summary>
+    private static string Unit(int rarity) =>
+        Texts.Format("tooltip.unit", "<color=" + UnitInfo.RarityColours[rarity] + ">" + Texts.Get(UnitInfo.RarityKeys[rarity]) + "</color>");
 
     /// <summary>The final quest's bubble: its gems and coins; a second press hides it.</summary>
     public void InitFinal(QuestData last)
@@ -79,8 +83,8 @@ public sealed class QuestTooltips
         imgIcon.Node.SetActive(false);
         float gem = last.rewardValue.Length > 1 ? last.rewardValue[1] : 0;
         float coin = last.rewardValue.Length > 2 ? last.rewardValue[2] : 0;
-        txtValue.Value = "x" + Ez.ConvertMoney((long)gem, true, false) + " gems";
-        txtValue2.Value = "x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(coin), true, false) + " coins";
+        txtValue.Value = Texts.Format("tooltip.gems", Ez.ConvertMoney((long)gem, true, false));
+        txtValue2.Value = Texts.Format("tooltip.coins", Ez.ConvertMoney(LogicAPI.GetRewardCoin(coin), true, false));
         Open();
     }
 

@@ -22,13 +22,7 @@ public static class RewardArt
     };
 
     /// <summary>The quality line of a unit kind's rarity.</summary>
-    public static string Rarity(int rarity) => rarity switch
-    {
-        IDs.UNIT_RARITY_COMMON => "品质：<color=#088BAF>普通</color>",
-        IDs.UNIT_RARITY_RARE => "品质：<color=#2DA514>稀有</color>",
-        IDs.UNIT_RARITY_EPIC => "品质：<color=#AD39C9>史诗</color>",
-        _ => "品质：<color=#DF6400>传说</color>",
-    };
+    public static string Rarity(int rarity) => UnitInfo.Rarity(Math.Clamp(rarity, IDs.UNIT_RARITY_COMMON, IDs.UNIT_RARITY_LEGENDARY));
 
     /// <summary>The glow of a slot in a list of rewards: only a unit of an epic or legendary kind shines.</summary>
     public static bool ListGlow(Reward r)

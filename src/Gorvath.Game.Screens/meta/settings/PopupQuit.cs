@@ -8,10 +8,10 @@ namespace Gorvath;
 /// <summary>The back key on the bare home screen: leave the game, or stay. Leaving saves first.</summary>
 public sealed class PopupQuit : Popup
 {
-    public const string TEXT_TITLE = "退出游戏";
-    public const string TEXT_BODY = "确定要退出游戏吗？\n你的进度会被保存。";
-    public const string TEXT_STAY = "取消";
-    public const string TEXT_QUIT = "退出";
+    public static string TEXT_TITLE => Texts.Get("quit.title");
+    public static string TEXT_BODY => Texts.Get("quit.body");
+    public static string TEXT_STAY => Texts.Get("quit.stay");
+    public static string TEXT_QUIT => Texts.Get("quit.quit");
 
     private static readonly Vector2 PanelSize = new(860, 800);
 

@@ -7,10 +7,10 @@ namespace Gorvath;
 /// <summary>Asks a player who has been winning to rate the game: later, or rate now on the store page.</summary>
 public sealed class PopupRating : Popup
 {
-    public const string TEXT_TITLE = "给我们评分";
-    public const string TEXT_BODY = "喜欢这个游戏吗？\n花一点时间给我们五星好评吧！";
-    public const string TEXT_LATER = "以后再说";
-    public const string TEXT_RATE = "去评分";
+    public static string TEXT_TITLE => Texts.Get("rating.title");
+    public static string TEXT_BODY => Texts.Get("rating.body");
+    public static string TEXT_LATER => Texts.Get("rating.later");
+    public static string TEXT_RATE => Texts.Get("rating.rate");
 
     private static readonly Vector2 PanelSize = new(860, 860);
 

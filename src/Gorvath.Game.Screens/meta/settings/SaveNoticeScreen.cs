@@ -15,17 +15,17 @@ public static class SaveNoticeScreen
     }
 
     private static State S => GameContext.Current.State<State>();
-    public const string TITLE = "存档";
-    public const string TEXT_REPAIRED = "部分存档数据无法读取，已从备份或默认值恢复。\n原来的文件已另存，没有被覆盖。";
-    public const string TEXT_RESTORED = "存档文件无法读取，已从备份恢复进度。\n原来的文件已另存，没有被覆盖。";
-    public const string TEXT_UNREADABLE = "存档文件和备份都无法读取，游戏将重新开始。\n原来的文件已另存，没有被覆盖。";
-    public const string TEXT_LATER_VERSION = "这个存档来自更新版本的游戏，此版本无法读取。\n存档已另存，不会被覆盖。请更新游戏。";
-    public const string TEXT_WRITE_FAILED = "无法保存进度：";
-    public const string TEXT_KEEPS_TRYING = "\n游戏会继续尝试保存。";
-    public const string TEXT_NO_ROOM = "磁盘空间不足。";
-    public const string TEXT_NO_PERMISSION = "没有写入存档文件夹的权限。";
-    public const string TEXT_OTHER = "写入失败。";
-    public const string BUTTON = "确定";
+    public static string TITLE => Texts.Get("save.title");
+    public static string TEXT_REPAIRED => Texts.Get("save.repaired");
+    public static string TEXT_RESTORED => Texts.Get("save.restored");
+    public static string TEXT_UNREADABLE => Texts.Get("save.unreadable");
+    public static string TEXT_LATER_VERSION => Texts.Get("save.later_version");
+    public static string TEXT_WRITE_FAILED => Texts.Get("save.write_failed");
+    public static string TEXT_KEEPS_TRYING => Texts.Get("save.keeps_trying");
+    public static string TEXT_NO_ROOM => Texts.Get("save.no_room");
+    public static string TEXT_NO_PERMISSION => Texts.Get("save.no_permission");
+    public static string TEXT_OTHER => Texts.Get("save.other");
+    public static string BUTTON => Texts.Get("save.button");
 
     /// <summary>The text a notice shows.</summary>
     public static string Text(SaveNotice notice) => notice.Kind switch

@@ -1,9 +1,10 @@
 namespace Gorvath;
 
-/// <summary>The three saved switches of the settings panel.</summary>
+/// <summary>The switches of the settings panel: three saved ones and the window's full screen.</summary>
 public enum SettingSwitch
 {
     Music,
     Sound,
     Vibration,
+    FullScreen,
 }

@@ -6,12 +6,12 @@ using Gorvath.Engine.Widgets;
 
 namespace Gorvath;
 
-/// <summary>What a shop chest can give and how likely each thing is, as a draw would work it out now.</summary>
+/// <summary>What a shop chest or a recruit pack can give and how likely each thing is, as a draw would work it out now.</summary>
 public sealed class PopupChestOdds : Popup
 {
-    public const string TEXT_TITLE = "开启概率";
-    public const string TEXT_NOTE = "按当前已解锁的士兵计算";
-    public const string TEXT_NOTHING = "这个箱子现在无法开启。";
+    public static string TEXT_TITLE => Texts.Get("odds.chest.title");
+    public static string TEXT_NOTE => Texts.Get("odds.chest.note");
+    public static string TEXT_NOTHING => Texts.Get("odds.chest.nothing");
     public const int MAX_LINES = 10;
     private const float LINE_HEIGHT = 62;
     private const float ListHeight = LINE_HEIGHT * 8 + 40;
@@ -24,11 +24,15 @@ public sealed class PopupChestOdds : Popup
     public readonly List<(Node Row, Text Label, Text Chance)> lines = new();
     public List<OddsLine> odds = new();
 
-    public static PopupChestOdds Show(int shopRow)
+    public static PopupChestOdds Show(int shopRow) =>
+        ShowChest(ShopLogic.ChestOf(shopRow), DataTexts.Name(ShopData.GetData(shopRow)), PopupShop.ChestArt(shopRow));
+
+    /// <summary>The odds of any chest, under its name (none: the plain title) and with its picture.</summary>
+    public static PopupChestOdds ShowChest(int chestId, string name, string sprite)
     {
         var p = ManagerPopup.GetPop<PopupChestOdds>();
         p.Init();
-        p.Fill(shopRow);
+        p.Fill(chestId, name, sprite);
         return p;
     }
 
@@ -54,12 +58,10 @@ public sealed class PopupChestOdds : Popup
         txtNote.Node.Size = new Vector2(700, 50);
     }
 
-    private void Fill(int shopRow)
+    private void Fill(int chest, string name, string sprite)
     {
-        var chest = ShopLogic.ChestOf(shopRow);
-        var name = ShopData.GetData(shopRow)?.name ?? "";
         txtTitle.Value = name.Length > 0 ? name + " " + TEXT_TITLE : TEXT_TITLE;
-        imgChest.Sprite = PopupShop.ChestArt(shopRow);
+        imgChest.Sprite = sprite;
         odds = ShopOdds.Of(chest);
         var shown = Math.Min(odds.Count, MAX_LINES);
         // from the top of the list down; a long list uses the space below it too

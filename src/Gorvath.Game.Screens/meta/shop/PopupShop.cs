@@ -18,12 +18,12 @@ public sealed class PopupShop : Popup
     public const string TIMER_REFRESH_OFFER = "REFRESH_OFFER";
     public const string TIMER_NEW_OFFERS = "NEW_OFFERS";
     private const float NEW_OFFERS_WAIT = 5;
-    public const string TEXT_TITLE = "商店";
-    public const string TEXT_TAB_CHEST = "宝箱";
-    public const string TEXT_TAB_OFFER = "特惠";
-    public const string TEXT_REFRESH = "刷新于：";
-    public const string TEXT_CHEST_HINT = "连续开启同一个箱子，每次更便宜！";
-    public const string TEXT_OFFER_HINT = "每日特惠每天午夜刷新";
+    public static string TEXT_TITLE => Texts.Get("shop.title");
+    public static string TEXT_TAB_CHEST => Texts.Get("shop.tab_chest");
+    public static string TEXT_TAB_OFFER => Texts.Get("shop.tab_offer");
+    public static string TEXT_REFRESH => Texts.Get("shop.refresh");
+    public static string TEXT_CHEST_HINT => Texts.Get("shop.chest_hint");
+    public static string TEXT_OFFER_HINT => Texts.Get("shop.offer_hint");
 
     public static readonly Color unaffordable = Color.FromBytes(0xff, 0x5a, 0x4a);
 

@@ -13,11 +13,11 @@ namespace Gorvath;
 /// </summary>
 public sealed class ShopSlot : Component
 {
-    public const string TEXT_FREE = "免费";
-    public const string TEXT_CLAIMED = "已领取";
-    public const string TEXT_STOCK = "次数：";
-    public const string TEXT_SOLD_OUT = "SOLD OUT";
-    public const string TEXT_CONTENTS = "可能获得：";
+    public static string TEXT_FREE => Texts.Get("shop.slot.free");
+    public static string TEXT_CLAIMED => Texts.Get("shop.slot.claimed");
+    public static string TEXT_STOCK => Texts.Get("shop.slot.stock");
+    public static string TEXT_SOLD_OUT => Texts.Get("shop.slot.sold_out");
+    public static string TEXT_CONTENTS => Texts.Get("shop.slot.contents");
     public const string ANIM_IDLE = "idle";
     public const string ANIM_HIGH_LIGHT = "high_light";
 
@@ -153,8 +153,8 @@ public sealed class ShopSlot : Component
             btnBuy.Enable = false;
             return;
         }
-        if (d.name.Length > 0) txtName.Value = d.name;
-        if (d.desc.Length > 0) txtDesc.Value = d.desc;
+        if (d.name.Length > 0) txtName.Value = DataTexts.Name(d);
+        if (d.desc.Length > 0) txtDesc.Value = DataTexts.Desc(d);
         var value = d.value.Length > 0 ? d.value[0] : 0;
         if (value > 0)
             txtValue.Value = c.Row == IDs.SHOP_OFFER_COIN ? "x" + Ez.ConvertMoney(ShopModel.CoinPackCoins(d), true, false) : ValueText(c.Row, value);
@@ -187,7 +187,7 @@ public sealed class ShopSlot : Component
             iconUnit.Init(c.Kind, c.Level, true, false);
             iconUnit.SetGray(c.Stock <= 0);
         }
-        txtName.Value = unit.name;
+        txtName.Value = DataTexts.Name(unit);
         txtDesc.Value = TEXT_STOCK + c.Stock.ToString(CultureInfo.InvariantCulture) + "/" + d.stock.ToString(CultureInfo.InvariantCulture);
         nSoldOut?.SetActive(c.Stock <= 0 && !c.Free);
     }
@@ -197,13 +197,16 @@ public sealed class ShopSlot : Component
     {
         var parts = new List<string>();
         var odds = ShopOdds.Of(chestId);
-        for (var r = 0; r < ShopOdds.RarityNames.Length; r++)
+        var soldiers = ShopOdds.RarityNames;
+        for (var r = 0; r < soldiers.Length; r++)
         {
-            if (!odds.Exists(o => o.Label.Contains(ShopOdds.RarityNames[r], StringComparison.Ordinal))) continue;
-            parts.Add("<color=" + ShopOdds.RarityColours[r] + ">" + ShopOdds.RarityNames[r][..2] + "</color>");
+            if (!odds.Exists(o => o.Label.Contains(soldiers[r], StringComparison.Ordinal))) continue;
+            parts.Add("<color=" + ShopOdds.RarityColours[r] + ">" + Texts.Get(UnitInfo.RarityKeys[r]) + "</color>");
         }
-        if (odds.Exists(o => o.Label.StartsWith("金币", StringComparison.Ordinal))) parts.Add("<color=#7A5200>金币</color>");
-        if (odds.Exists(o => o.Label.StartsWith("宝石", StringComparison.Ordinal))) parts.Add("<color=#1A5F91>宝石</color>");
+        var coins = Texts.Get("reward.coins");
+        var gems = Texts.Get("reward.gems");
+        if (odds.Exists(o => o.Label.StartsWith(coins, StringComparison.Ordinal))) parts.Add("<color=#7A5200>" + coins + "</color>");
+        if (odds.Exists(o => o.Label.StartsWith(gems, StringComparison.Ordinal))) parts.Add("<color=#1A5F91>" + gems + "</color>");
         return string.Join("  ", parts);
     }
 

@@ -38,7 +38,7 @@ public sealed class PopupNewLevel : Popup
 
     protected override void Build()
     {
-        var (panel, s) = UnlockLook.Frame(this, "新等级", out btnOK);
+        var (panel, s) = UnlockLook.Frame(this, Texts.Get("unlock.level.title"), out btnOK);
         stage = s;
         // the offsets are small board units: the group is scaled up to fill the stage
         group = Ui.Node(stage, "Figures", new Vector2(0, -60));
@@ -100,8 +100,8 @@ public sealed class PopupNewLevel : Popup
         }
 
         var data = UnitData.GetData(id);
-        txtName.Value = data?.name ?? "";
-        txtLevel.Value = "等级 " + lv.ToString(CultureInfo.InvariantCulture);
+        txtName.Value = DataTexts.Name(data);
+        txtLevel.Value = Texts.Format("unlock.level.level", lv);
         UnlockLook.SpinRays(stage);
 
         animLevelUp.Node.SetActive(true);

@@ -8,10 +8,10 @@ namespace Gorvath;
 /// <summary>Boosters received when a booster unlocks.</summary>
 public sealed class PopupUnlockBooster : Popup
 {
-    public const string TEXT_GOT = "你获得了 x";
+    public static string TEXT_GOT => Texts.Get("unlock.booster.got");
 
     /// <summary>The booster names after the count: reinforcement, dynamite, freeze wand.</summary>
-    public static readonly string[] TEXT_BOOSTER = RewardTexts.BOOSTER_NAMES;
+    public static string[] TEXT_BOOSTER => RewardTexts.BOOSTER_NAMES;
 
     public Image img = null!;
     public Text txt = null!;
@@ -20,7 +20,7 @@ public sealed class PopupUnlockBooster : Popup
 
     protected override void Build()
     {
-        var (panel, s) = UnlockLook.Frame(this, "新增援", out btnOK);
+        var (panel, s) = UnlockLook.Frame(this, Texts.Get("unlock.booster.title"), out btnOK);
         stage = s;
         img = Ui.Image(stage, "Picture", "booster_0", Vector2.Zero, new Vector2(320, 320));
         txt = Ui.Label(panel, "Text", "", new Vector2(0, -210), 60, PopupLook.Ink);

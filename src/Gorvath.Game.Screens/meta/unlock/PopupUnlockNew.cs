@@ -8,16 +8,10 @@ namespace Gorvath;
 /// <summary>A new unit kind joined the army.</summary>
 public sealed class PopupUnlockNew : Popup
 {
-    public const string TEXT_UNLOCKED = "你已解锁：";
+    public static string TEXT_UNLOCKED => Texts.Get("unlock.unit.unlocked");
 
     /// <summary>The rarity line by rarity: common, rare, epic, legendary.</summary>
-    public static readonly string[] TEXT_RARITY =
-    {
-        "品质：<color=#088BAF>普通</color>",
-        "品质：<color=#2DA514>稀有</color>",
-        "品质：<color=#AD39C9>史诗</color>",
-        "品质：<color=#DF6400>传说</color>",
-    };
+    public static string[] TEXT_RARITY => UnitInfo.Rarities;
 
     public Text txtName = null!;
     public Text txtRarity = null!;
@@ -29,7 +23,7 @@ public sealed class PopupUnlockNew : Popup
 
     protected override void Build()
     {
-        var (panel, s) = UnlockLook.Frame(this, "新部队", out btnOK);
+        var (panel, s) = UnlockLook.Frame(this, Texts.Get("unlock.unit.title"), out btnOK);
         stage = s;
         imgIcon = Ui.Image(stage, "Icon", "unit_0_icon", Vector2.Zero, new Vector2(300, 300));
         spine = UnlockLook.Figure(stage, "Figure", new Vector2(0, -170), 300);
@@ -51,7 +45,7 @@ public sealed class PopupUnlockNew : Popup
     {
         Init();
         var data = UnitData.GetData(id);
-        txtName.Value = TEXT_UNLOCKED + (data?.name ?? "");
+        txtName.Value = TEXT_UNLOCKED + DataTexts.Name(data);
         txtRarity.Value = RarityText(data?.rarity ?? -1);
         var figure = UnlockLook.Bind(spine, id);
         imgIcon.Sprite = $"unit_{id}_icon";

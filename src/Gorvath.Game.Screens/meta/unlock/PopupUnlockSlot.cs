@@ -12,7 +12,7 @@ public sealed class PopupUnlockSlot : Popup
 
     protected override void Build()
     {
-        var (panel, s) = UnlockLook.Frame(this, "新格子", out btnOK);
+        var (panel, s) = UnlockLook.Frame(this, Texts.Get("unlock.slot.title"), out btnOK);
         stage = s;
         // a small board: the old cells plain, the new column lit, with a plus on it
         var board = Ui.Node(stage, "Board", Vector2.Zero, new Vector2(480, 360));
@@ -26,7 +26,7 @@ public sealed class PopupUnlockSlot : Popup
                 if (isNew) Ui.Image(cell.Node, "Plus", "icon_plus", Vector2.Zero, new Vector2(60, 60));
             }
         }
-        var t = Ui.Label(panel, "Text", "战场上多了一列格子！\n可以布置更多部队了。", new Vector2(0, -230), 48, PopupLook.Ink);
+        var t = Ui.Label(panel, "Text", Texts.Get("unlock.slot.body"), new Vector2(0, -230), 48, PopupLook.Ink);
         t.Node.Size = new Vector2(780, 150);
     }
 

@@ -13,7 +13,7 @@ internal static class UnlockLook
     public static readonly Vector2 PanelSize = new(860, 1020);
 
     /// <summary>Builds the frame; returns the panel and the spot where the news is shown.</summary>
-    public static (Node Panel, Node Stage) Frame(Popup popup, string title, out EasyButton ok, string okLabel = "太棒了！")
+    public static (Node Panel, Node Stage) Frame(Popup popup, string title, out EasyButton ok, string? okLabel = null)
     {
         var (panel, _) = PopupLook.Panel(popup.Node, PanelSize, title);
         var stage = Ui.Node(panel, "Stage", new Vector2(0, 150), new Vector2(520, 520));
@@ -29,7 +29,7 @@ internal static class UnlockLook
             Ui.Image(rays, "Spark" + i, "fx_spark", new Vector2(MathF.Cos(a), MathF.Sin(a)) * 285, new Vector2(size, size), Color.FromBytes(0xff, 0xb8, 0x20));
         }
         popup.btnClose = PopupLook.CloseButton(panel);
-        ok = PopupLook.WideButton(panel, "BtnOK", "button_green", new Vector2(0, -400), okLabel, 380);
+        ok = PopupLook.WideButton(panel, "BtnOK", "button_green", new Vector2(0, -400), okLabel ?? Texts.Get("unlock.great"), 380);
         ok.OnClick(popup.Hide);
         return (panel, stage);
     }
