@@ -712,7 +712,7 @@ public sealed class CampaignPlayer : Component
 
     /// <summary>
     /// The dearest tier the coins cover: the tiers give about the same strength for the coins, the dearer ones in
-    /// rarer soldiers that need fewer places and merge across kinds; while the barrack has room to spare. With the
+    /// rarer soldiers that need fewer places; while the barrack has room to spare. With the
     /// coins short, bronze's free opening after a video when one is offered.
     /// </summary>
     private RecruitTier? PickTier()

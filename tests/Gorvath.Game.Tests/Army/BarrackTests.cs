@@ -43,7 +43,7 @@ public sealed class BarrackTests
     public void Selecting_greys_all_but_the_partners_and_a_second_tap_deselects()
     {
         // cap 3 at level 5: the 0/3 can no longer merge
-        var w = World(board: "6/1@0,1", barrack: "0/1; 0/1; 6/2; 0/3; 0/3; 6/1");
+        var w = World(board: "6/1@0,1", barrack: "0/1; 0/1; 1/1; 0/3; 0/3; 6/1");
         var p = PopupBarrack.Show();
         var first = p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 0 && u.lv == 1))!;
 
@@ -69,7 +69,7 @@ public sealed class BarrackTests
         // without a selection: pairs in the barrack and partners of the board are marked; units at the cap never
         Assert.True(p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 6))!.Noti);
         Assert.False(p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 0 && u.lv == 3))!.Noti);
-        Assert.False(p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 6))!.Noti);
+        Assert.False(p.SlotOf(Player.Army.ListUnitBarrack.First(u => u.id == 1))!.Noti);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class MenuButtonTests
         { "two equal barrack units", "", "1/1; 1/1", true },
         { "a barrack unit with its twin on the board", "1/2@0,1", "1/2", true },
         { "a barrack unit at the cap with an equal board unit", "1/3@0,1", "1/3", false },
-        { "nothing to merge (a common and a rare of one level do not merge)", "0/1@0,1", "6/2; 6/3; 6/1", false },
+        { "nothing to merge", "0/1@0,1", "1/1; 2/1", false },
     };
 
     [Theory, MemberData(nameof(Barracks))]

@@ -9,8 +9,7 @@ public sealed class MergeGridTests
     public static TheoryData<string, string, string, string, string, bool> Drops => new()
     {
         { "move to an empty cell", "0/1@0,1", "0,1 1,1", "0/1@1,1", "", true },
-        { "swap two rarities", "0/1@0,1; 6/1@1,1", "0,1 1,1", "6/1@0,1; 0/1@1,1", "", true },
-        { "two kinds of one rarity merge, the one dropped onto keeps its kind", "0/1@0,1; 1/1@1,1", "0,1 1,1", "1/2@1,1", "", true },
+        { "swap two kinds", "0/1@0,1; 1/1@1,1", "0,1 1,1", "1/1@0,1; 0/1@1,1", "", true },
         { "swap one kind at two levels", "0/1@0,1; 0/2@1,1", "0,1 1,1", "0/2@0,1; 0/1@1,1", "", true },
         { "merge two equal units below the cap", "0/1@0,1; 0/1@1,1", "0,1 1,1", "0/2@1,1", "", true },
         { "equal units at the cap (level 3 here) only swap", "0/3@0,1; 0/3@1,1; 1/1@2,2", "0,1 1,1", "0/3@0,1; 0/3@1,1; 1/1@2,2", "", true },
@@ -41,7 +40,7 @@ public sealed class MergeGridTests
     public static TheoryData<string, string, int, int, string, string> Deploys => new()
     {
         { "onto an empty cell", "0/1@0,1", 1, 1, "0/1@0,1; 2/1@1,1", "" },
-        { "onto a unit it cannot merge with (another rarity): that one goes to the barrack", "6/1@1,1", 1, 1, "2/1@1,1", "6/1" },
+        { "onto a unit it cannot merge with: that one goes to the barrack", "0/1@1,1", 1, 1, "2/1@1,1", "0/1" },
         { "onto its twin: they merge on the board", "2/1@1,1", 1, 1, "2/2@1,1", "" },
         { "outside the board: nothing happens", "0/1@0,1", 3, 1, "0/1@0,1", "2/1" },
     };
