@@ -133,13 +133,8 @@ public sealed class RecruitModel
         return RecruitResult.Opened;
     }
 
-    /// <summary>A pack drawn, its unit trained to the camp's level.</summary>
-    private static Reward? Draw(int chestId)
-    {
-        var reward = ChestData.OpenChest(chestId, -1);
-        if (reward != null) RecruitTier.Train(reward);
-        return reward;
-    }
+    /// <summary>A pack drawn (its unit comes at the camp's level when it is granted).</summary>
+    private static Reward? Draw(int chestId) => ChestData.OpenChest(chestId, -1);
 
     /// <summary>What the multi-open button of a tier shows now: usable once the tier's level is reached and ten packs are affordable.</summary>
     public RecruitButton MultiButton(RecruitTier tier)
@@ -259,11 +254,9 @@ public sealed class RecruitModel
         if (LogicAPI.RefuseWhenArmyFull()) return RecruitClaim.ArmyFull;
         var remaining = Player.Army.RecuitCount - PointsNeed;
         if (Player.Army.RecuitBonusCount < Constants.CAMP_BONUS_CHEST_NEED.Length - 1) Player.Army.RecuitBonusCount += 1;
-        // the bonus chest is the camp's too: its unit comes at the camp's level
         var reward = LogicAPI.OwnsRarity(IDs.UNIT_RARITY_EPIC)
             ? ChestData.OpenChest(IDs.CHEST_CAMP_BONUS, -1) ?? new Reward(IDs.REWARD_TYPE_UNIT, EpicKind(), 1, IDs.CHEST_CAMP_BONUS)
             : new Reward(IDs.REWARD_TYPE_UNIT, EpicKind(), 1, IDs.CHEST_CAMP_BONUS);
-        RecruitTier.Train(reward);
         Player.Army.RecuitCount = remaining;
         LogicAPI.GetReward(reward, true);
         glowOut = true;

@@ -29,11 +29,8 @@ public sealed class RecruitTier
 
     public ShopData? Shop => ShopData.GetData(shopId);
 
-    /// <summary>How far below the merge cap the camp trains its recruits: from a cap above this, they come higher.</summary>
-    public const int CAMP_GAP = 5;
-
-    /// <summary>Levels the camp's recruits come above their pack's: one for each merge level the cap has above <see cref="CAMP_GAP"/>.</summary>
-    public static int CampBonus => Math.Max(0, Player.Army.MaxLevelUpgrade - CAMP_GAP);
+    /// <summary>Levels the camp's recruits come above their pack's, as every reward's units do (<see cref="LogicAPI.UnitGrowth"/>).</summary>
+    public static int CampBonus => LogicAPI.UnitGrowth;
 
     /// <summary>The level a pack's level-1 recruit comes at now.</summary>
     public static int CampLevel => 1 + CampBonus;
@@ -46,13 +43,6 @@ public sealed class RecruitTier
 
     /// <summary>The price of <paramref name="count"/> packs at once, saturating rather than wrapping.</summary>
     public long PriceOf(int count) => Price == int.MaxValue ? long.MaxValue : (long)Price * count;
-
-    /// <summary>A unit drawn from the camp's pack comes at the camp's level; other rewards stay as drawn.</summary>
-    public static void Train(Reward reward)
-    {
-        if (reward.type is IDs.REWARD_TYPE_UNIT or (>= IDs.REWARD_TYPE_UNIT_COMMON and <= IDs.REWARD_TYPE_UNIT_LEGENDARY))
-            reward.value += CampBonus;
-    }
 
     public float RequireLv => Shop?.requireLv ?? float.MaxValue;
 

@@ -52,6 +52,19 @@ public static class LogicAPI
 
     private static int CoinBase() => 52 * Player.Progress.Lv + 520;
 
+    /// <summary>How far under the merge cap a reward's units stay before they start to come higher.</summary>
+    public const int UNIT_GAP = 5;
+
+    /// <summary>
+    /// Levels every unit a reward gives (a recruit, a shop offer, a daily or pass unit, a chest's) comes above its
+    /// table's level: one for each merge level the cap has above <see cref="UNIT_GAP"/>. A level-1 unit is worth
+    /// nothing to an army merging toward level 8, so units grow with the cap as coins grow with the level.
+    /// </summary>
+    public static int UnitGrowth => Math.Max(0, Player.Army.MaxLevelUpgrade - UNIT_GAP);
+
+    /// <summary>The level a reward's unit of table level <paramref name="value"/> comes at now.</summary>
+    public static int GetRewardLevel(float value) => Math.Max(1, (int)value) + UnitGrowth;
+
     /// <summary>
     /// Applies a reward to the save store and, when <paramref name="show"/> is set, shows it in the reward
     /// popup. A chest is opened first and its content is always shown. Types 7-9 and 12-15 are resolved in
@@ -77,6 +90,8 @@ public static class LogicAPI
             show = true;
         }
 
+        // a unit's level grows with the cap: the record shows the level given
+        if (IsUnit(reward.type)) reward.value = GetRewardLevel(reward.value);
         var count = (int)reward.value;
         switch (reward.type)
         {
@@ -116,6 +131,8 @@ public static class LogicAPI
         if (show) Seam<IRewardScreens>.Current?.ShowReward(reward, null);
         return RewardGrant.Granted;
     }
+
+    private static bool IsUnit(int type) => type is IDs.REWARD_TYPE_UNIT or (>= IDs.REWARD_TYPE_UNIT_COMMON and <= IDs.REWARD_TYPE_UNIT_LEGENDARY);
 
     /// <summary>Places the units that waited for room, as long as there is room. The board calls this when it frees a place.</summary>
     public static int GrantWaitingUnits()

@@ -81,6 +81,29 @@ public class RewardGrantTests
         Assert.Empty(Player.Army.ListUnit);
     }
 
+    [Theory]
+    // merge cap, table level, level given: a reward's unit grows one level for each the cap has above five
+    [InlineData(2, 1, 1)]
+    [InlineData(5, 2, 2)]
+    [InlineData(6, 1, 2)]
+    [InlineData(9, 2, 6)]
+    public void A_rewards_unit_comes_at_its_tables_level_and_what_the_cap_adds(int cap, int table, int given)
+    {
+        new RewardWorld().AtLevel(5);
+        Player.Army.MaxLevelUpgrade = cap;
+        var kind = new Reward(IDs.REWARD_TYPE_UNIT, 1, table, -1);
+        var rarity = new Reward(IDs.REWARD_TYPE_UNIT_RARE, -1, table, 4);
+
+        LogicAPI.GetReward(kind, false);
+        LogicAPI.GetReward(rarity, false);
+
+        Assert.Equal(given, LogicAPI.GetRewardLevel(table));
+        // the record says what was given, for the screen that shows it
+        Assert.Equal((given, given), ((int)kind.value, (int)rarity.value));
+        Assert.Contains(Player.Army.ListUnit, u => u.id == 1 && u.lv == given);
+        Assert.Contains(Player.Army.ListUnit, u => u.id == 2 && u.lv == given);
+    }
+
     [Fact]
     public void A_booster_won_while_still_locked_arrives_whole()
     {

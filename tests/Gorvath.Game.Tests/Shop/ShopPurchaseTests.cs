@@ -57,16 +57,21 @@ public class ShopPurchaseTests
         if (expected == ShopResult.ArmyFull) Assert.True(ManagerPopup.IsShow<PopupMess>());
     }
 
-    [Fact]
-    public void A_unit_offer_gives_the_kind_on_offer_at_the_rows_level_and_counts_down_its_stock()
+    [Theory]
+    // the merge cap, the level given: the row's, and one more for each level the cap has above five
+    [InlineData(2, 2)]
+    [InlineData(8, 5)]
+    public void A_unit_offer_gives_the_kind_on_offer_at_the_level_its_card_shows_and_counts_down_its_stock(int cap, int level)
     {
         var w = new ShopWorld();
+        Player.Army.MaxLevelUpgrade = cap;
         Player.Wallet.Gem = 100;
+        Assert.Equal(level, new ShopModel().Card(ShopOffer.Row(IDs.UNIT_RARITY_RARE)).Level);
 
         Assert.Equal(ShopResult.Bought, ShopLogic.BuyUnit(IDs.UNIT_RARITY_RARE));
 
         var unit = Assert.Single(Player.Army.ListUnit);
-        Assert.Equal((2, 2), (unit.id, unit.lv));
+        Assert.Equal((2, level), (unit.id, unit.lv));
         Assert.Equal(1, Player.Shop.RareStock);
         Assert.True(ManagerPopup.IsShow<PopupReward>());
         Assert.Equal(1, w.Events(ShopLogic.EVENT_PURCHASE_UNIT));

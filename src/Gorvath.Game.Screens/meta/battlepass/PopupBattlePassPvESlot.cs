@@ -142,8 +142,9 @@ public sealed class PopupBattlePassPvESlot : Component
                     side.border.Sprite = "icon_border_" + new[] { "common", "rare", "epic", "legendary" }[r];
                     side.value.Color = Color.White;
                     side.value.Outline = PopupLook.Ink;
-                    var lv = r < row.rewardValue.Length ? (int)row.rewardValue[r] : 1;
-                    for (var i = 0; i < Math.Clamp(lv, 1, 5); i++)
+                    // the stars tell the level the unit comes at now (up to five)
+                    var lv = Math.Clamp(LogicAPI.GetRewardLevel(r < row.rewardValue.Length ? row.rewardValue[r] : 1), 1, 5);
+                    for (var i = 0; i < lv; i++)
                         Ui.Image(side.stars, "Star" + i, "icon_star", new Vector2((i - (lv - 1) / 2f) * 40, 0), new Vector2(44, 44));
                     if (r >= 2) side.glow.SetActive(true);
                 }
