@@ -141,10 +141,10 @@ public static class LineUps
     /// </summary>
     public const float WIN_COIN = 24f;
     /// <summary>
-    /// Every fifth level pays this much more; a loss this share of a win: enough to come back a little stronger,
-    /// never a way to climb by losing.
+    /// Every fifth level pays this much more; a loss this share of a win (the most it may pay): enough to come back
+    /// a little stronger, never a way to climb by losing.
     /// </summary>
-    public const float FIFTH_TIMES = 1.5f, LOSE_SHARE = 0.35f;
+    public const float FIFTH_TIMES = 1.5f, LOSE_SHARE = 0.5f;
 
     /// <summary>The coin factors a win of level <paramref name="lv"/> (counted from 1) pays.</summary>
     public static float WinCoin(int lv) => WIN_COIN;
@@ -153,8 +153,15 @@ public static class LineUps
 
     public static float LoseCoin(int lv) => WinCoin(lv) * LOSE_SHARE;
 
-    /// <summary>The rewards of a battle; <paramref name="lv"/> is the level just played, counted from 1.</summary>
-    public static BattleRewards GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false)
+    /// <summary>Freeze boosters a lost campaign battle gives, once the freeze is unlocked: the retry has something new to try.</summary>
+    public const int LOSS_FREEZE = 1;
+
+    /// <summary>
+    /// The rewards of a battle; <paramref name="lv"/> is the level just played, counted from 1. A lost campaign
+    /// battle pays its share of a win and, when <paramref name="freezeUnlocked"/>, a freeze for the retry.
+    /// </summary>
+    public static BattleRewards GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false,
+        bool freezeUnlocked = false)
     {
         var list = new BattleRewards(win ? BattleOutcome.Won : BattleOutcome.Lost);
         if (arena)
@@ -173,6 +180,7 @@ public static class LineUps
         if (!win)
         {
             list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, LoseCoin(lv), -1));
+            if (freezeUnlocked) list.Add(new Reward(IDs.REWARD_TYPE_BOOSTER_3, -1, LOSS_FREEZE, -1));
             return list;
         }
         if (lv % 50 == 0)

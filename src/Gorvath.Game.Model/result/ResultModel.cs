@@ -126,8 +126,8 @@ public sealed class ResultModel
     }
 
     /// <summary>
-    /// A lost battle: its first reward is paid at once, and marked so, so the menu that gets the list later
-    /// does not pay it again.
+    /// A lost battle: its rewards (the coins, the freeze for the retry) are paid at once, and marked so, so the
+    /// menu that gets the list later does not pay them again.
     /// </summary>
     public void OpenLose(List<Reward> list, bool story)
     {

@@ -88,13 +88,13 @@ public sealed class MenuShowQueue
 
     /// <summary>
     /// Pays the battle's rewards and saves. A chest or rare unit in second place is opened by the queue with its
-    /// own popup. A lost battle's first reward is paid once: by the lose screen when it opened, else here.
+    /// own popup. A lost battle's rewards are paid once: by the lose screen when it opened, else here.
     /// </summary>
     private void PayOnReturn()
     {
         paid.Clear();
         if (listReward.Count == 0) return;
-        if (listReward is BattleRewards { LossPaid: true }) paid.Add(listReward[0]);
+        if (listReward is BattleRewards { LossPaid: true }) paid.UnionWith(listReward);
         for (var i = 0; i < listReward.Count; i++)
         {
             var r = listReward[i];

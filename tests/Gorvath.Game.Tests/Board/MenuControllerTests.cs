@@ -79,6 +79,7 @@ public sealed class MenuControllerTests
         Player.Settings.Rating = true;
         LogicMenu.countMystery = 0;
         var before = Player.Wallet.Coin;
+        var freezes = Player.Progress.Booster3;
 
         var result = Fight(w, win);
         var rewards = result.listReward;
@@ -97,6 +98,8 @@ public sealed class MenuControllerTests
         }
 
         Assert.Equal(before + pay, Player.Wallet.Coin);
+        // a loss's freeze is paid once too, also when the retry leaves the screen without the menu
+        Assert.Equal(win ? freezes : freezes + LineUps.LOSS_FREEZE, Player.Progress.Booster3);
         Assert.Equal(win, shown.Contains(typeof(PopupMysteryBox)));
         if (!win) Assert.DoesNotContain(typeof(PopupRating), shown);
     }

@@ -138,21 +138,27 @@ public class PopupResultTests
         Assert.Single(got, g => g.cmd == EventCMD.EVENT_RESUME_GAME);
     }
 
-    [Fact]
-    public void The_lose_screen_pays_its_first_reward_at_once()
+    [Theory]
+    [InlineData(0, 1)]
+    // a freeze still locked is not given: a reward would unlock it early
+    [InlineData(-1, -1)]
+    public void The_lose_screen_pays_the_loss_at_once_its_coins_and_a_freeze_for_the_retry(int freezes, int after)
     {
         new RewardWorld();
         Player.Progress.Lv = 10;
+        Player.Progress.Booster3 = freezes;
         var coins = Player.Wallet.Coin;
-        var list = LineUps.GetReward(false, 11, false);
+        var list = LineUps.GetReward(false, 11, false, freezeUnlocked: Player.Progress.Booster3 >= 0);
 
         var p = PopupResult.ShowLose(list, true);
 
         Assert.Equal(coins + LogicAPI.GetRewardCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
+        Assert.Equal(after, Player.Progress.Booster3);
         Assert.True(list.LossPaid);
         // the same screen opened again for the same list (a second look) pays nothing more
         PopupResult.ShowLose(list, true);
         Assert.Equal(coins + LogicAPI.GetRewardCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
+        Assert.Equal(after, Player.Progress.Booster3);
         Assert.Equal("关卡 11 失败！", p.txtDesc.Value);
         Assert.True(p.btnRetry.Node.ActiveSelf && p.btnQuit.Node.ActiveSelf);
         Assert.False(p.btnGoHome.Node.ActiveSelf);
