@@ -12,7 +12,7 @@ namespace Gorvath;
 /// input: merges what can merge on the board, puts close fighters in front, recruits with its coins while the
 /// army has room, manages the barrack (merge all, deploy the best units onto the board, sell what it cannot
 /// use), claims the daily gift, turns the free spin, takes the shop's free item and spends spare gems on a golden
-/// chest, presses start, fires the boosters, takes the result screen's coin offer, watches rewarded videos to
+/// chest, presses start, fires the boosters when it retries a lost level, takes the result screen's coin offer, watches rewarded videos to
 /// the end, leaves the result screen and closes whatever popup comes up. It reports each battle and
 /// stops after a number of levels won or three losses in a row. The simulator runs it headless;
 /// "--autoplay" lets it drive the window.
@@ -71,6 +71,8 @@ public sealed class CampaignPlayer : Component
     /// <summary>The board cell the unit being deployed goes to.</summary>
     private (int x, int y)? deployTo;
     private bool claimTried;
+    /// <summary>The boosters fired in the fight under way, by button.</summary>
+    private readonly HashSet<string> boostersFired = new();
     private bool mysteryTaken;
     private int levelPlaying;
     private bool readyWarned;
@@ -173,6 +175,7 @@ public sealed class CampaignPlayer : Component
         // a battle started straight from a tutorial hint must not swallow the report of the one before it
         if (FlushReport()) return;
         levelPlaying = Player.Progress.Lv + 1;
+        boostersFired.Clear();
         Ledger.Fielded(levelPlaying, Player.Army.ListUnit);
         claimTried = false;
         Tap(menu.menuButton[MenuButton.START].Node);
@@ -284,11 +287,14 @@ public sealed class CampaignPlayer : Component
             game.Pause();
             return;
         }
+        // boosters are few: kept for a fight already lost once, or a lesson that asks for one
+        if (lossesInRow == 0 && !ManagerTutorial.IsShow) return;
         var boosters = new List<Booster>();
         H.Canvas.GetComponentsInChildren(boosters);
         foreach (var b in boosters)
         {
-            if (!b.Node.ActiveInHierarchy || !b.Enable || b.StockText == "0" || b.imgCD.Node.ActiveSelf) continue;
+            // each kind once a fight: the stock lasts for the next retry too
+            if (!b.Node.ActiveInHierarchy || !b.Enable || b.StockText == "0" || b.imgCD.Node.ActiveSelf || !boostersFired.Add(b.Node.Name)) continue;
             Tap(b.Node);
             return;
         }
@@ -331,24 +337,35 @@ public sealed class CampaignPlayer : Component
     public const int RANGED = 200;
 
     /// <summary>
-    /// Close fighters go to the front (column 0 faces the enemy), those who shoot stand behind them: a melee
-    /// unit behind a ranged one swaps places with it by a drag.
+    /// The board as a player would set it: close fighters in front (column 0 faces the enemy), the strongest first,
+    /// middle row before the flanks, and those who shoot behind them, the strongest nearest. One drag a look: the
+    /// first cell not holding what it should gets it by a swap.
     /// </summary>
     private bool TryArrange()
     {
         var board = Player.Army.ListUnit;
-        UnitSave? melee = null, ranged = null;
-        foreach (var m in board.Where(u => !Ranged(u)).OrderByDescending(Power))
+        var order = board.Where(u => !Ranged(u)).OrderByDescending(Power).ThenBy(u => u.id)
+            .Concat(board.Where(Ranged).OrderByDescending(Power).ThenBy(u => u.id)).ToList();
+        var cells = BoardCells().ToList();
+        for (var i = 0; i < order.Count && i < cells.Count; i++)
         {
-            var front = board.Where(u => Ranged(u) && u.posX < m.posX).OrderBy(u => u.posX).FirstOrDefault();
-            if (front == null) continue;
-            melee = m;
-            ranged = front;
-            break;
+            var want = order[i];
+            var (x, y) = cells[i];
+            if (want.posX == x && want.posY == y) continue;
+            // an equal unit already there is as good
+            if (MenuUnit.GetUnit(x, y) is { } there && there.id == want.id && there.lv == want.lv) continue;
+            DragCells((want.posX, want.posY), (x, y));
+            return true;
         }
-        if (melee == null || ranged == null) return false;
-        DragCells((melee.posX, melee.posY), (ranged.posX, ranged.posY));
-        return true;
+        return false;
+    }
+
+    /// <summary>The usable cells, front column first, the middle row before the flanks.</summary>
+    private static IEnumerable<(int x, int y)> BoardCells()
+    {
+        int[] rows = Player.Army.MaxY == 3 ? [2, 1, 3] : [2, 1, 3, 0, 4];
+        for (var x = 0; x < Player.Army.MaxX; x++)
+            foreach (var y in rows.Take(Player.Army.MaxY)) yield return (x, y);
     }
 
     private static bool Ranged(UnitSave u) => (UnitData.GetData(u.id)?.attRange ?? 0) >= RANGED;
@@ -725,9 +742,14 @@ public sealed class CampaignPlayer : Component
         return null;
     }
 
-    /// <summary>The dearest available tier the coins buy once.</summary>
+    /// <summary>
+    /// The dearest available tier the coins buy once; once the gold pack gives epic soldiers, only that one: its
+    /// soldiers come from the fewest kinds and find partners soonest, so the coins wait for it.
+    /// </summary>
     private static RecruitTier? RichTier()
     {
+        var gold = RecruitTier.Tiers[RecruitTier.GOLD];
+        if (gold.Available && UnitData.GetListData(IDs.UNIT_RARITY_EPIC).Count > 0) return gold.Affordable ? gold : null;
         for (var i = RecruitTier.Tiers.Length - 1; i >= RecruitTier.BRONZE; i--)
         {
             var t = RecruitTier.Tiers[i];
@@ -885,7 +907,9 @@ public sealed class CampaignPlayer : Component
         else lossesInRow++;
         BattleReported?.Invoke(level, win, Player.Wallet.Coin, Player.Wallet.Gem);
         GameContext.Current.Log.Info("autoplay: " + ReportLine(level, win, Player.Wallet.Coin, Player.Wallet.Gem) + " army strength " +
-            LineUps.CalTeamStrength(Player.Army.ListUnit, UnitData.GetData).ToString("0", CultureInfo.InvariantCulture));
+            LineUps.CalTeamStrength(Player.Army.ListUnit, UnitData.GetData).ToString("0", CultureInfo.InvariantCulture) +
+            ", board " + string.Join("|", Player.Army.ListUnit.Select(u => string.Join(",", new[] { u.id, u.lv, u.posX, u.posY }.Select(v => v.ToString(CultureInfo.InvariantCulture))))) +
+            ", barrack " + Player.Army.ListUnitBarrack.Count.ToString(CultureInfo.InvariantCulture));
         if ((levelsToWin > 0 && won >= levelsToWin) || lossesInRow >= lossesToStop) Done = true;
     }
 
