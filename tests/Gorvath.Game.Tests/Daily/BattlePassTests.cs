@@ -110,6 +110,36 @@ public class BattlePassTests
     }
 
     [Theory]
+    [InlineData("bought", 0, 250, true)]
+    [InlineData("gems short", 0, 249, false)]
+    [InlineData("no season", -1, 1000, false)]
+    public void The_seasons_pass_is_bought_with_gems_on_its_screen_and_opens_the_premium_track_at_once(string why, int season, int gems, bool bought)
+    {
+        World(premium: false);
+        Player.Pass.BpPvECurrentSeason = season;
+        Player.Wallet.Gem = gems;
+        ReachCurrent();
+        var p = PopupBattlePassPvE.Show();
+        Assert.Equal(season != -1, p.btnBuyPass.Node.ActiveSelf);
+        Assert.Equal(season != -1 && gems >= BattlePassModel.PassPrice, p.btnBuyPass.Enable);
+
+        p.OnBuyPass();
+
+        Assert.Equal(bought, p.model.PremiumOpen);
+        Assert.Equal(bought ? gems - BattlePassModel.PassPrice : gems, Player.Wallet.Gem);
+        // bought, the badge goes and the level reached offers its premium side too
+        Assert.Equal(!bought, p.nPassBadge.ActiveSelf);
+        if (bought)
+        {
+            Assert.True(BattlePassTrack.Take(0, false), why);
+            Assert.Equal((0, true), BattlePassTrack.HintTarget());
+            // a second purchase of the same season takes nothing
+            p.OnBuyPass();
+            Assert.Equal(gems - BattlePassModel.PassPrice, Player.Wallet.Gem);
+        }
+    }
+
+    [Theory]
     [InlineData(new float[] { 0, 100, 0, 0 })] // no rare kind yet at level 5
     [InlineData(new float[] { 0, 0, 100, 0 })] // nor epic
     public void A_unit_reward_of_a_rarity_with_no_kind_gives_one_of_a_lower_rarity(float[] ratio)

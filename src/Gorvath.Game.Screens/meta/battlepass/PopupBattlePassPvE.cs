@@ -140,7 +140,7 @@ public sealed class PopupBattlePassPvE : Popup
         var open = model.PremiumOpen;
         nPassBadge.SetActive(!open);
         btnBuyPass.Node.SetActive(model.PassForSale);
-        btnBuyPass.Enable = model.PassAffordable;
+        btnBuyPass.Enable = model.PassForSale && model.PassAffordable;
         txtPassPrice.Value = BattlePassModel.PassPrice.ToString(CultureInfo.InvariantCulture);
         txtPassPrice.Color = model.PassAffordable ? Color.White : NotEnough;
         nPassBadge.KillTweens();
