@@ -102,7 +102,7 @@ public class EventSeasonTests
         var left = timer.timerTotal;
 
         // the clock is moved out of the season: the running countdown keeps it, and ends it with a reset
-        world.Clock.SetLocal(At("2026-12-15 12:00:00"));
+        world.Clock.SetLocal(At("2026-11-10 12:00:00"));
         timer.actDone = null;
         Player.Pass.OfflineBattlePass();
         Assert.Equal(0, Player.Pass.BpPvECurrentSeason);
