@@ -14,6 +14,8 @@ public sealed class BenchCommandLineTests
         { "soak", "--battles -1", "1 or more" },
         { "soak", "--battles 0", "1 or more" },
         { "soak", "--battles", "--battles" },
+        { "battle-frames", "--frames 30", "31 or more" },
+        { "battle-frames", "--bogus", "--bogus" },
         { "window", "bare --frames x", "--frames" },
         { "window", "bare --frames 0", "1 or more" },
         { "window", "bare --size 50x50", "--size" },
@@ -38,6 +40,7 @@ public sealed class BenchCommandLineTests
     [Theory]
     [InlineData("soak", "--help", "--battles", "[default: 100000]")]
     [InlineData("soak", "--help", "--seed", "[default: 1]")]
+    [InlineData("battle-frames", "--help", "--frames", "[default: 600]")]
     [InlineData("window", "bare --help", "--frames", "[default: 600]")]
     [InlineData("window", "compare --help", "--size", "[default: 540x960]")]
     [InlineData("window", "compare --help", "--out", "Markdown")]
@@ -70,7 +73,12 @@ public sealed class BenchCommandLineTests
         var args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = program == "soak" ? BattleSoak.Run(args, output, error) : WindowBenchProgram.Run(args, output, error);
+        var code = program switch
+        {
+            "soak" => BattleSoak.Run(args, output, error),
+            "battle-frames" => BattleFrames.Run(args, output, error),
+            _ => WindowBenchProgram.Run(args, output, error),
+        };
         return (code, output.ToString(), error.ToString());
     }
 }

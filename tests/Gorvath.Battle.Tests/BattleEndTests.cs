@@ -36,6 +36,34 @@ public class BattleEndTests
     }
 
     [Fact]
+    public void The_battle_is_at_rest_only_while_a_step_would_move_nothing_but_animations()
+    {
+        var b = new BattleRig().Unit(0, hp: 100000, dmg: 0).Unit(1, range: 600).Attack(1, type: IDs.ATTACK_TOSS, speed: 100).Build();
+        var blue = BattleRig.Place(b, 0, false, -600, -200);
+        var red = BattleRig.Place(b, 0, true, 600, -200);
+        // the armies standing before the fight
+        Assert.True(b.AtRest);
+        b.GameStart();
+        Assert.False(b.AtRest);
+        BattleRig.Run(b, 0.2f);
+        Kill(red);
+        BattleRig.Run(b, 1.1f);
+        Assert.True(b.Over);
+        // the victors cheer on timers
+        Assert.False(b.AtRest);
+        blue.StandDown();
+        Assert.True(b.AtRest);
+        // a shot still flying after the end may land
+        var shooter = BattleRig.Place(b, 1, false, 0, -200);
+        var shot = b.RaiseAttack(new AttackEvent { id = 1, fixedDamage = 10, from = shooter.position, to = new Vector2(500, -200), user = shooter, listTarget = shooter.listEnemy });
+        Assert.True(shot.active);
+        Assert.False(b.AtRest);
+        BattleRig.RunUntil(b, () => !shot.active, 10);
+        b.Step();
+        Assert.True(b.AtRest);
+    }
+
+    [Fact]
     public void When_both_sides_fall_in_one_frame_the_battle_is_won()
     {
         var (b, blue, red) = Fight();

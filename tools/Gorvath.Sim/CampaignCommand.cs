@@ -70,7 +70,10 @@ public static class CampaignCommand
 
         var clock = new FakeClock(start);
         var log = new MemoryLog(verbose ? new TextLog(error) : null);
-        var host = new EngineHost(clock, new DiskFileStore(dir), new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), log)
+        // the save is written as the game writes it, but not synced to the device each time: a killed run loses
+        // nothing, and a run that buys every few frames would spend most of its time waiting for the disk
+        var files = new DiskFileStore(dir) { SyncToDevice = false };
+        var host = new EngineHost(clock, files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(seed), log)
         {
             DrawsPictures = false,
         };
@@ -92,6 +95,8 @@ public static class CampaignCommand
         var summary = new CampaignSummary();
         player.BattleReported += (level, win, coins, gems) =>
         {
+            // what the line tells is in the save before it is printed
+            app.SaveChanges();
             output.WriteLine(CampaignPlayer.ReportLine(level, win, coins, gems));
             output.Flush();
             summary.Add(level, win, CampaignPlayer.LabelOf(level));

@@ -300,10 +300,14 @@ public sealed class CampaignPlayer : Component
         }
     }
 
+    // the ad card's view stays for the whole run (found once: it is the canvas's last child, the far end of a search)
+    private quillox.HouseAdView? adView;
+
     private bool HouseAdOpen(out Node? close)
     {
         close = null;
-        var view = H.Canvas.GetComponentInChildren<quillox.HouseAdView>();
+        if (adView is not { Node.IsDestroyed: false }) adView = H.Canvas.GetComponentInChildren<quillox.HouseAdView>();
+        var view = adView;
         if (view == null || !view.CardNode.ActiveInHierarchy) return false;
         close = view.CloseButton.Node;
         // a rewarded video is watched to the end, as a player who wants the reward would

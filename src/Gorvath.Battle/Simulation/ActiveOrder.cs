@@ -39,17 +39,19 @@ public sealed class ActiveOrder<T> where T : Pooled
     /// <summary>Drops the entries of objects no longer taken, keeping the order of the rest.</summary>
     public void Compact()
     {
-        int w = 0;
-        for (int r = 0; r < items.Count; r++)
+        // most steps drop nothing: nothing moves before the first entry that goes
+        int count = items.Count, w = 0;
+        while (w < count && At(w) != null) w++;
+        if (w == count) return;
+        for (int r = w + 1; r < count; r++)
         {
             if (At(r) == null) continue;
             items[w] = items[r];
             stamps[w] = stamps[r];
             w++;
         }
-        if (w == items.Count) return;
-        items.RemoveRange(w, items.Count - w);
-        stamps.RemoveRange(w, stamps.Count - w);
+        items.RemoveRange(w, count - w);
+        stamps.RemoveRange(w, count - w);
     }
 
     public void Clear()

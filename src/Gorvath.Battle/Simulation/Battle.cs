@@ -345,6 +345,23 @@ public sealed class Battle
         if (PLAYING && (Time >= MAX_SECONDS || (!godMode && Time - lastHarm >= STALEMATE_SECONDS))) End(false);
     }
 
+    /// <summary>
+    /// Nothing but animations would run in a step: no fight, no attack or chain jump under way and no unit with a
+    /// timer set (the figures standing on the board between fights).
+    /// </summary>
+    public bool AtRest
+    {
+        get
+        {
+            if (PLAYING || pending.Count > 0) return false;
+            for (int i = 0; i < attackOrder.Count; i++)
+                if (attackOrder.At(i) != null) return false;
+            for (int i = 0; i < unitOrder.Count; i++)
+                if (unitOrder.At(i) is { TimersIdle: false }) return false;
+            return true;
+        }
+    }
+
     /// <summary>Whether the battle ended as a draw (the time cap or a stalemate) rather than with a side wiped out.</summary>
     public bool Drawn => blueWon == false && listUnitAlly.Count > 0;
 

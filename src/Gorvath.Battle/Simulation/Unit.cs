@@ -168,6 +168,18 @@ public sealed partial class Unit : Pooled
     // ---- statuses a view shows ----
 
     public bool IsDisabled => managerTimer.IsRunning(KEY_INACTIVE);
+
+    /// <summary>No timer of the unit, its skills or its stats is set: a step would only advance its animation.</summary>
+    public bool TimersIdle
+    {
+        get
+        {
+            if (managerTimer.Count > 0 || timedStats.Count > 0) return false;
+            for (int i = 0; i < listSkill.Count; i++)
+                if (listSkill[i].timer.Count > 0) return false;
+            return true;
+        }
+    }
     public bool IsIced => managerTimer.IsRunning(OnHitControl.TIMER_ICE);
     public bool IsBurning => managerTimer.IsRunning(OnHitControl.TIMER_FIRE);
     public bool IsKnockedBack => managerTimer.IsRunning(OnHitControl.TIMER_KNOCK_BACK);

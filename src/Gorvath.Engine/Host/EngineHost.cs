@@ -1,3 +1,4 @@
+using System.Reflection;
 using Gorvath.Engine.Particles;
 using Gorvath.Engine.Rig;
 using Gorvath.Engine.Seams;
@@ -157,7 +158,10 @@ public sealed class EngineHost
     /// </summary>
     public bool DrawsPictures { get; set; } = true;
 
-    /// <summary>The frame's update lists from the roots' kept lists, after mending the parts that changed.</summary>
+    /// <summary>
+    /// The frame's update lists from the roots' kept lists, after mending the parts that changed. A component of a
+    /// kind that neither starts nor updates (an image, a text, a rig: most of a screen) is left out of the update list.
+    /// </summary>
     private void Collect()
     {
         Gather(Field);
@@ -165,14 +169,41 @@ public sealed class EngineHost
         updateBuffer.Clear();
         rigBuffer.Clear();
         emitterBuffer.Clear();
-        updateBuffer.AddRange(Field.liveInSubtree!);
-        updateBuffer.AddRange(Canvas.liveInSubtree!);
-        foreach (var c in updateBuffer)
+        Enlist(Field.liveInSubtree!);
+        Enlist(Canvas.liveInSubtree!);
+    }
+
+    private void Enlist(List<Component> live)
+    {
+        for (var i = 0; i < live.Count; i++)
         {
-            if (c is RigPlayer r) rigBuffer.Add(r);
-            else if (c is ParticleEmitter e) emitterBuffer.Add(e);
+            var c = live[i];
+            var role = c.frameRole >= 0 ? c.frameRole : c.frameRole = RoleOf(c);
+            if ((role & STEPS) != 0) updateBuffer.Add(c);
+            if ((role & RIG) != 0) rigBuffer.Add((RigPlayer)c);
+            else if ((role & EMITTER) != 0) emitterBuffer.Add((ParticleEmitter)c);
         }
     }
+
+    // a component's part in the frame: started and updated, advanced as a rig, advanced as an emitter
+    private const sbyte STEPS = 1, RIG = 2, EMITTER = 4;
+
+    // by kind: whether it has a Start or an Update of its own
+    private readonly Dictionary<Type, bool> stepping = new();
+
+    private sbyte RoleOf(Component c)
+    {
+        var type = c.GetType();
+        if (!stepping.TryGetValue(type, out var steps))
+        {
+            steps = OwnMethod(type, nameof(Component.Update), typeof(FrameInfo)) || OwnMethod(type, nameof(Component.Start));
+            stepping[type] = steps;
+        }
+        return (sbyte)((steps ? STEPS : 0) | (c is RigPlayer ? RIG : c is ParticleEmitter ? EMITTER : 0));
+    }
+
+    private static bool OwnMethod(Type type, string name, params Type[] parameters) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null)?.DeclaringType != typeof(Component);
 
     /// <summary>
     /// A subtree's live components in tree order (own first, then each child's): rebuilt from the children's

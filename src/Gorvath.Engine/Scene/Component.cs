@@ -10,6 +10,8 @@ public abstract class Component
     private bool enabled = true;
     internal bool started;
     internal bool live;
+    // what the host's frame does with it, looked up once (see EngineHost.Enlist); -1 until then
+    internal sbyte frameRole = -1;
 
     /// <summary>The node this component is attached to.</summary>
     public Node Node { get; internal set; } = null!;

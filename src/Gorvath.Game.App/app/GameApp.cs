@@ -148,8 +148,29 @@ public sealed class GameApp
     /// <summary>The battle panel and the battle's view on the field.</summary>
     public BattleScreen? Battle { get; private set; }
 
-    /// <summary>One frame, dt real seconds after the previous one: the managers first, then the engine in game time.</summary>
+    /// <summary>
+    /// One frame, dt real seconds after the previous one: the managers first, then the engine in game time. The coin
+    /// and gem changes of the frame are written to the save once, at its end, before its picture is drawn. A run
+    /// that draws no picture shows them to nobody: they wait for the next save the game makes, a pause, the quit
+    /// or <see cref="SaveChanges"/> (the simulator's call before it prints a battle's line).
+    /// </summary>
     public void Frame(float dt)
+    {
+        ManagerStorage.HoldSaves();
+        try
+        {
+            Step(dt);
+        }
+        finally
+        {
+            ManagerStorage.ReleaseSaves(write: Host.DrawsPictures);
+        }
+    }
+
+    /// <summary>Writes the changes that wait to be saved, if any; false when that write failed.</summary>
+    public bool SaveChanges() => !ready || !ManagerStorage.SavePending || SaveGame.Save();
+
+    private void Step(float dt)
     {
         if (scenes is { Pending: true })
         {

@@ -282,6 +282,9 @@ public sealed class LogicGame : IFoughtLevel
     /// </summary>
     public void Update(float frameTime)
     {
+        // between fights the board's figures only play their idle animations, which nothing but a picture reads:
+        // a run that draws none leaves them be (a fight is set up afresh at Ready)
+        if (!nGameShown && !GameContext.Current.Engine.DrawsPictures && battle.AtRest) return;
         battle.damageX2 = ManagerGame.DAMAGE_X2;
         battle.godMode = ManagerGame.GOD_MODE;
         // once a side is empty the last second of grace runs slower, so the finishing blows can be seen;

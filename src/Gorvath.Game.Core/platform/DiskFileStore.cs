@@ -5,6 +5,8 @@ namespace CoreGame;
 /// <summary>
 /// The private storage as a folder on disk. Names are plain file names inside the folder; anything that would
 /// leave it (a separator, "..", a rooted path) is refused, so a name taken from data can never reach elsewhere.
+/// A write is in the system's hands when it returns (a killed process loses none of it) and, unless
+/// <see cref="SyncToDevice"/> is turned off, on the device too (a power cut loses none of it either).
 /// </summary>
 public sealed class DiskFileStore : IFileStore
 {
@@ -15,6 +17,13 @@ public sealed class DiskFileStore : IFileStore
     }
 
     public string Root { get; }
+
+    /// <summary>
+    /// Whether every write waits until the device holds it (true: the window's saves). A tool that plays the game far
+    /// faster than anyone watches (the simulator) turns it off: a sync costs about a millisecond, and such a run
+    /// buys something every few frames.
+    /// </summary>
+    public bool SyncToDevice { get; init; } = true;
 
     public string PathOf(string name)
     {
@@ -31,14 +40,14 @@ public sealed class DiskFileStore : IFileStore
     {
         using var stream = new FileStream(PathOf(name), FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(data);
-        stream.Flush(flushToDisk: true);
+        stream.Flush(flushToDisk: SyncToDevice);
     }
 
     public void AppendAllBytes(string name, byte[] data)
     {
         using var stream = new FileStream(PathOf(name), FileMode.Append, FileAccess.Write, FileShare.Read);
         stream.Write(data);
-        stream.Flush(flushToDisk: true);
+        stream.Flush(flushToDisk: SyncToDevice);
     }
 
     public void Replace(string source, string destination, string? backup)

@@ -356,10 +356,8 @@ public static class DataCheck
                 else if (c.random.Any(w => w < 0) || !(c.random.Sum() > 0)) Add(t, r, "random weights must be non-negative and not all zero");
                 if (c.random.Length != c.value.Length) Add(t, r, $"random has {c.random.Length} entries but value has {c.value.Length}");
                 if (c.rewardType == IDs.REWARD_TYPE_UNIT && c.value.Any(v => v < 1)) Add(t, r, "a unit row's levels must be at least 1");
-                // the rarer entries weigh nothing while no kind of their rarity is unlocked, the first booster is
-                // the only one unlocked early: without weight there the draw has nothing to pick
-                if (c.rewardType == IDs.REWARD_TYPE_UNIT && !c.random.Where((_, i) => i % 4 == IDs.UNIT_RARITY_COMMON).Any(w => w > 0))
-                    Add(t, r, "a unit row needs weight on a COMMON entry (index 0, 4 ...)");
+                // the first booster is the only one unlocked early: without weight there the draw has nothing to
+                // pick (a unit row without commons falls back to them while no rarer kind is unlocked)
                 if (c.rewardType == IDs.REWARD_TYPE_BOOSTER && !c.random.Where((_, i) => i % 3 == 0).Any(w => w > 0))
                     Add(t, r, "a booster row needs weight on the first booster (index 0, 3 ...)");
                 if (c.rewardType == IDs.REWARD_TYPE_CHEST)

@@ -127,15 +127,16 @@ public sealed class SpinModel
         SaveGame.Save();
     }
 
-    /// <summary>Closed while turning (a battle starts, every popup closes): the turn ends now and pays without a show.</summary>
+    /// <summary>Closed while turning (a battle starts, every popup closes, the app quits): the turn ends now and pays without a show.</summary>
     public void Stop()
     {
         if (!Spinning) return;
         var reward = paying ? pending : null;
         pending = null;
         paying = false;
-        End();
+        // paid before End saves, so the prize is in the file even when the app is on its way out
         if (reward != null) LogicAPI.GetReward(reward, false);
+        End();
     }
 
     /// <summary>A video watched after the wheel closed: the prize of its segment is paid straight away.</summary>

@@ -31,11 +31,17 @@ public sealed class MiniGameSession
         _ => 4,
     };
 
-    /// <summary>A won bonus level pays coins (factor 1), then the mini-game chest at levels 22 and 87, else 50 gems.</summary>
+    /// <summary>
+    /// The bonus levels that pay the mini-game chest. Both are levels the schedule brings (the late one is the
+    /// second after 62; the 87 once named for it never comes with a bonus level every 15).
+    /// </summary>
+    public static readonly int[] ChestLevels = { 22, 92 };
+
+    /// <summary>A won bonus level pays coins (factor 1), then the mini-game chest at its chest levels, else 50 gems.</summary>
     public static List<Reward> WinRewards(int lv)
     {
         var list = new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 1, -1) };
-        list.Add(lv is 22 or 87
+        list.Add(Array.IndexOf(ChestLevels, lv) >= 0
             ? new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_MINI_GAME, 1, -1)
             : new Reward(IDs.REWARD_TYPE_GEM, -1, 50, -1));
         return list;

@@ -48,6 +48,10 @@ public static class ChestOpening
             }
             w[i] = weight;
         }
+        // a row that gives no commons ("rare or better") while no rarer kind is unlocked yet still gives a unit:
+        // its commons stand in, so the draw never comes up empty
+        if (row.rewardType == IDs.REWARD_TYPE_UNIT && w.All(x => x <= 0))
+            for (var i = 0; i < w.Length; i += 4) w[i] = 1;
         return w;
     }
 

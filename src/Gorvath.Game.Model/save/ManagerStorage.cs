@@ -40,6 +40,8 @@ public static class ManagerStorage
     /// </summary>
     public static bool SaveGame()
     {
+        // this write takes every change made so far
+        S.savePending = false;
         // nothing failed: the run chose to keep the file as it was
         if (S.readOnly) return true;
         try
@@ -84,6 +86,37 @@ public static class ManagerStorage
             return false;
         }
     }
+
+    /// <summary>
+    /// A change that need not reach the file before the current frame ends (a coin or a gem): while saves are held
+    /// it is written once with every other such change when the hold ends, else at once.
+    /// </summary>
+    public static void SaveSoon()
+    {
+        if (S.holdDepth > 0) S.savePending = true;
+        else SaveGame();
+    }
+
+    /// <summary>
+    /// Holds <see cref="SaveSoon"/> until the matching <see cref="ReleaseSaves"/>: the frame loop holds them for its
+    /// frame, so that the changes of one frame are written once, before its picture is drawn.
+    /// </summary>
+    public static void HoldSaves() => S.holdDepth++;
+
+    /// <summary>
+    /// Ends a hold; the last one writes what waited, unless told not to (a frame whose picture nobody sees leaves it
+    /// to the next write). False when that write failed, true otherwise.
+    /// </summary>
+    public static bool ReleaseSaves(bool write = true)
+    {
+        var s = S;
+        if (s.holdDepth > 0) s.holdDepth--;
+        if (s.holdDepth > 0 || !s.savePending || !write) return true;
+        return SaveGame();
+    }
+
+    /// <summary>Whether a change waits for the hold to end.</summary>
+    public static bool SavePending => S.savePending;
 
     /// <summary>Why the last save failed, or <see cref="SaveWriteProblem.None"/> while saving works.</summary>
     public static SaveWriteProblem WriteProblem => S.writeProblem;

@@ -50,9 +50,7 @@ public static partial class SaveGame
     /// <summary>The value of the first record with this key; a missing key gets its default, stored now.</summary>
     public static object Get(string key)
     {
-        var list = MyData;
-        for (var i = 0; i < list.Count; i++)
-            if (string.Equals(list[i].key, key, StringComparison.Ordinal)) return list[i].value;
+        if (Record(key) is { } record) return record.value;
         var value = GetDefaultValue(key);
         Set(key, value);
         return value;
@@ -76,15 +74,30 @@ public static partial class SaveGame
         if (s.listCache.TryGetValue(key, out var cached) && !ReferenceEquals(cached, value)) s.listCache.Remove(key);
 
         // the same record Get reads, so that a duplicate key in an old file cannot swallow writes
-        for (var i = 0; i < list.Count; i++)
+        if (Record(key) is { } record)
         {
-            if (string.Equals(list[i].key, key, StringComparison.Ordinal))
-            {
-                list[i].value = value;
-                return;
-            }
+            record.value = value;
+            return;
         }
-        list.Add(new SaveData(key, value));
+        var added = new SaveData(key, value);
+        list.Add(added);
+        s.index[key] = added;
+        s.indexedCount = list.Count;
+    }
+
+    /// <summary>The first record with this key, or null (the index is made again when the list changed under it).</summary>
+    private static SaveData? Record(string key)
+    {
+        var s = S;
+        var list = MyData;
+        if (!ReferenceEquals(s.indexed, list) || s.indexedCount != list.Count)
+        {
+            s.index.Clear();
+            foreach (var r in list) s.index.TryAdd(r.key, r);
+            s.indexed = list;
+            s.indexedCount = list.Count;
+        }
+        return s.index.GetValueOrDefault(key);
     }
 
     /// <summary>The catalogue default of a key; keys outside the catalogue default to the int -1.</summary>

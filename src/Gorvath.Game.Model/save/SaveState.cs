@@ -6,6 +6,14 @@ public sealed class SaveState
     /// <summary>The record list; null until the save file has been loaded.</summary>
     public List<SaveData>? listData;
 
+    /// <summary>
+    /// The first record of each key in <see cref="listData"/>, so that a read does not walk the list; made again
+    /// whenever the list is another one or holds more records than were indexed.
+    /// </summary>
+    public readonly Dictionary<string, SaveData> index = new(StringComparer.Ordinal);
+    public List<SaveData>? indexed;
+    public int indexedCount;
+
     /// <summary>The list objects handed out by the list accessors, by key (they are the stored objects).</summary>
     public readonly Dictionary<string, object> listCache = new(StringComparer.Ordinal);
 
@@ -23,6 +31,12 @@ public sealed class SaveState
     /// <summary>The time service's last answer in this run and the machine's uptime when it came.</summary>
     public DateTime? serverTime;
     public double serverBoot;
+
+    /// <summary>Depth of the holds on saving (the frame loop holds them for its frame); a change waits while it is above 0.</summary>
+    public int holdDepth;
+
+    /// <summary>A change is waiting for the hold to end before it is written.</summary>
+    public bool savePending;
 
     /// <summary>Set for a look-only run (the previews): the store changes in memory and the file stays as it was.</summary>
     public bool readOnly;

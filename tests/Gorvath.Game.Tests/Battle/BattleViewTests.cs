@@ -110,6 +110,52 @@ public class BattleViewTests
     }
 
     [Fact]
+    public void A_run_that_draws_nothing_stands_no_figure_and_once_drawing_again_the_view_catches_up()
+    {
+        var (game, view, host) = Field(5);
+        host.DrawsPictures = false;
+        var nodes = CountNodes(host.Field);
+        for (int i = 0; i < 60 * 3; i++) Frame(game, host);
+        Assert.True(view.Shown);
+        Assert.Equal((0, 0, 0, 0), (view.UnitCount, view.ShotCount, view.BurstCount, view.Numbers.Alive));
+        Assert.Equal(nodes, CountNodes(host.Field));
+
+        host.DrawsPictures = true;
+        Frame(game, host);
+        AssertCaughtUp(game, view, host);
+
+        // unseen again, the allies are hurt and healed back: the first drawn frame shows them as they are, with no heal
+        host.DrawsPictures = false;
+        Frame(game, host);
+        Assert.Equal(0, view.UnitCount);
+        foreach (var u in game.battle.listUnitAlly) u.hp.baseValue = u.maxHP.baseValue;
+        host.DrawsPictures = true;
+        Frame(game, host);
+        AssertCaughtUp(game, view, host);
+        Assert.DoesNotContain(view.Numbers.Shown(), n => n.text.StartsWith('+'));
+    }
+
+    private static void AssertCaughtUp(LogicGame game, BattleView view, EngineHost host)
+    {
+        var shown = game.battle.Units.Where(u => u.active && u.visible).ToList();
+        Assert.Equal(shown.Count, view.UnitCount);
+        var seen = host.Camera.VisibleWorld;
+        foreach (var u in shown)
+        {
+            var at = view.ViewOf(u)!.node.LocalPosition;
+            Assert.Equal(u.position, new Vector2(at.X, at.Y));
+            if (!u.IsDead) Assert.True(seen.Contains(u.position), $"{u.id} at {u.position} outside {seen}");
+        }
+    }
+
+    private static int CountNodes(Node n)
+    {
+        int count = 1;
+        foreach (var c in n.Children) count += CountNodes(c);
+        return count;
+    }
+
+    [Fact]
     public void Back_at_the_menu_the_view_lets_go_of_every_figure()
     {
         var (game, view, host) = Field(5);

@@ -1,4 +1,5 @@
 using CoreGame;
+using Gorvath.Engine.Seams;
 using Gorvath.Game.Tests.Board;
 
 namespace Gorvath.Game.Tests.Daily;
@@ -62,6 +63,26 @@ public class DailyScreenTests
 
         Assert.False(PopupSpinning.SPINNING);
         Assert.NotEqual(before, (Player.Wallet.Coin, Player.Wallet.Gem, Player.Army.ListUnit.Count, Player.Progress.Booster1 + Player.Progress.Booster2 + Player.Progress.Booster3));
+    }
+
+    [Fact]
+    public void The_home_spin_countdown_never_grows_past_its_wait_when_the_clock_is_set_back()
+    {
+        var w = World();
+        var p = PopupSpinning.Show();
+        p.OnClickSpin();
+        w.Seconds(6f);
+        w.CloseAllPopups();
+        w.Seconds(1f);
+        var clock = (FakeClock)w.Ctx.Clock;
+        clock.SetLocal(clock.LocalNow.AddDays(-2));
+        w.Seconds(2f);
+
+        var text = w.Buttons.txtSpin.Value;
+        var parts = text.Split(':');
+        Assert.True(parts.Length == 2, $"'{text}' is not a countdown");
+        var shown = int.Parse(parts[0]) * 60 + int.Parse(parts[1]);
+        Assert.InRange(shown, 1, (int)Player.Calendar.managerTimer.Find(SaveGame.KEY_FREE_SPIN)!.TotalTime + 1);
     }
 
     [Theory]

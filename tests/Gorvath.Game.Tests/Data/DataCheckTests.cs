@@ -41,7 +41,6 @@ public class DataCheckTests
         { "chain that never weakens", f => f.Edit("OnHit", t => DataFixture.Record(t, "id", 8)["value"] = new JsonArray(700, 350, 1)), "OnHit", "id 8", "chain weakens" },
         { "missing chest", f => f.Edit("Chest", t => { foreach (var r in t.Where(n => (int)n!["id"]! == 7).ToList()) t.Remove(r); }), "Chest", "id 7", "no rows" },
         { "chest weights out of step", f => f.Edit("Chest", t => t.First(n => (int)n!["id"]! == 6)!["value"] = new JsonArray(1)), "Chest", "id 6", "random has 4" },
-        { "unit row without common weight", f => f.Edit("Chest", t => t.First(n => (int)n!["id"]! == 3)!["random"] = new JsonArray(0, 55, 35, 10)), "Chest", "id 3", "COMMON entry" },
         { "daily gap", f => f.Edit("DailyReward", t => DataFixture.Record(t, "id", 3)["id"] = 9), "DailyReward", "id 3", "without gaps" },
         { "daily chest unknown", f => f.Edit("DailyReward", t => DataFixture.Record(t, "id", 6)["rewardID"] = 40), "DailyReward", "id 6", "chest 40" },
         { "odd event pass", f => f.Edit("BattlePass", t => t.RemoveAt(t.Count - 1)), "BattlePass", "-", "even number" },

@@ -57,9 +57,11 @@ public sealed class ShippedLayoutTests
     [InlineData(47, 2, IDs.REWARD_TYPE_GEM, -1, 50)]
     [InlineData(62, 3, IDs.REWARD_TYPE_GEM, -1, 50)]
     [InlineData(77, 4, IDs.REWARD_TYPE_GEM, -1, 50)]
-    [InlineData(87, 4, IDs.REWARD_TYPE_CHEST, IDs.CHEST_MINI_GAME, 1)]
+    [InlineData(92, 4, IDs.REWARD_TYPE_CHEST, IDs.CHEST_MINI_GAME, 1)]
     public void The_level_picks_the_layout_and_the_win_pays_coins_then_a_chest_or_gems(int lv, int layout, int type, int id, float value)
     {
+        // a chest is paid only at a level the schedule brings a bonus level to
+        Assert.All(MiniGameSession.ChestLevels, chest => Assert.True(BonusLevel.IsBonusLevel(chest), $"level {chest} never brings a bonus level"));
         Assert.Equal(layout, MiniGameController.LayoutFor(lv));
         var rewards = MiniGameController.WinRewards(lv);
         Assert.Equal(2, rewards.Count);

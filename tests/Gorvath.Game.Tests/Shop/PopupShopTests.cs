@@ -228,6 +228,29 @@ public class PopupShopTests
         Assert.Equal("15%", p.lines[2].Chance.Value);
     }
 
+    [Theory]
+    // level 6: commons and rares unlocked, so the golden chest gives rares (as its text promises); level 2: no
+    // rarer kind is unlocked yet, and its commons stand in rather than the draw coming up empty
+    [InlineData(6, IDs.UNIT_RARITY_RARE)]
+    [InlineData(2, IDs.UNIT_RARITY_COMMON)]
+    public void The_shipped_golden_chest_gives_rare_or_better_once_a_rare_kind_is_unlocked(int lv, int lowest)
+    {
+        var w = new ShopWorld(chests: FolderTextResources.Shipped().Read("Chest"), lv: lv);
+        var p = PopupShop.Show(PopupShop.SHOP_CHEST)!;
+        for (var i = 0; i < 20; i++)
+        {
+            Player.Wallet.Gem = 1000;
+            Player.Army.ListUnit.Clear();
+            Player.Army.ListUnitBarrack.Clear();
+            Assert.Equal(ShopResult.Bought, p.ClickChest(IDs.SHOP_CHEST_GOLDEN));
+            var got = Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack).ToList();
+            Assert.NotEmpty(got);
+            Assert.All(got, u => Assert.True(UnitData.GetData(u.id)!.rarity >= lowest, $"kind {u.id} drawn at level {lv}"));
+            ManagerPopup.Hide<PopupReward>();
+            w.Run(1f);
+        }
+    }
+
     [Fact]
     public void A_full_army_leaves_a_chest_only_what_is_not_a_unit()
     {

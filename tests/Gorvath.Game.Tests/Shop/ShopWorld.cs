@@ -20,11 +20,11 @@ internal sealed class ShopWorld
          {"id":6,"name":"传说士兵","desc":"特惠","stock":1,"value":[1],"cost":250}]
         """;
 
-    /// <summary>Wooden: units (common 65, rare 28, epic 7) 85 | coins 15. Golden: units only (10, 50, 32, 8).</summary>
+    /// <summary>Wooden: units (common 65, rare 28, epic 7) 85 | coins 15. Golden: rare or better (0, 56, 36, 8).</summary>
     public const string Chests = """
         [{"id":2,"rewardType":0,"ratio":85,"random":[65,28,7,0],"value":[2,1,1,1]},
          {"id":2,"rewardType":4,"ratio":15,"random":[100],"value":[2]},
-         {"id":3,"rewardType":0,"ratio":100,"random":[10,50,32,8],"value":[3,2,1,1]}]
+         {"id":3,"rewardType":0,"ratio":100,"random":[0,56,36,8],"value":[3,2,1,1]}]
         """;
 
     /// <summary>Shop chests that can give nothing now: booster rows only, and the boosters are still locked.</summary>

@@ -9,7 +9,8 @@ namespace Gorvath;
 /// The battle as it is drawn: a figure for every unit on the field, every projectile and beam in flight,
 /// the blows, explosions and skill pictures, the numbers of damage and healing, and a camera that keeps the
 /// fight framed. It only reads the battle (and listens to its events); nothing it does changes the fight,
-/// and it draws its own random numbers, so a battle ends the same with or without it.
+/// and it draws its own random numbers, so a battle ends the same with or without it. In a run that draws no
+/// picture (the simulator) it does nothing at all; once pictures are drawn again it binds every unit afresh.
 /// </summary>
 public sealed class BattleView : Component
 {
@@ -33,6 +34,8 @@ public sealed class BattleView : Component
     private readonly List<Vector2> feet = new();
     private DamageNumbers numbers = null!;
     private bool snapCamera;
+    // set while no picture is drawn: the figures were let go and are bound afresh when drawing comes back
+    private bool idle;
     private readonly List<BusRegistration> registrations = new();
 
     /// <summary>The battle is on the field: from the prepared fight until the way back to the menu.</summary>
@@ -122,9 +125,25 @@ public sealed class BattleView : Component
         numbers.Clear();
     }
 
+    /// <summary>Whether this frame makes a picture: the view's work is wasted in a run that draws none.</summary>
+    private bool Drawing => Node.Host?.DrawsPictures ?? true;
+
     protected override void Update(FrameInfo frame)
     {
         if (!Shown) return;
+        if (!Drawing)
+        {
+            if (!idle) Clear();
+            idle = true;
+            return;
+        }
+        if (idle)
+        {
+            // drawing again: every unit is bound anew below (with its hit points as they are now, so no heal
+            // number is made for what happened unseen) and the camera jumps to the fight
+            idle = false;
+            snapCamera = true;
+        }
         float dt = frame.RealDelta;
         var battle = game.battle;
         SyncUnits(battle, dt);
@@ -240,7 +259,7 @@ public sealed class BattleView : Component
 
     private void OnDamaged(Unit u, int amount, bool critical, int damageType)
     {
-        if (!Shown) return;
+        if (!Shown || !Drawing) return;
         numbers.Damage(Top(u), amount, critical, damageType, u);
         if (units.TryGetValue(u, out var v)) v.Flinch();
         if (amount > 0) Burst(critical ? BurstLooks.Charge : BurstLooks.Impact, u.position + new Vector2(0, 10));
@@ -248,7 +267,7 @@ public sealed class BattleView : Component
 
     private void OnAttackStarted(Attack a)
     {
-        if (!Shown) return;
+        if (!Shown || !Drawing) return;
         int type = a.Type;
         if (type != IDs.ATTACK_INSTANT && !(type == IDs.ATTACK_INSTANT_RANGE && !a.isInstantParticle)) return;
         var look = BurstLooks.ForBlow(a.id, type);
@@ -262,7 +281,7 @@ public sealed class BattleView : Component
 
     private void OnFx(Fx fx)
     {
-        if (!Shown) return;
+        if (!Shown || !Drawing) return;
         var e = fx.effectEvent;
         var look = BurstLooks.ForEffect(e.id, e.anim);
         // effects with a life of their own (a sun strike) or a unit to follow (a heal) stay with their object

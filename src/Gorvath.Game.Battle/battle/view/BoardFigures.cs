@@ -34,8 +34,11 @@ public sealed class BoardFigures : Component
     protected override void Update(FrameInfo frame)
     {
         if (battle == null) return;
+        // a run that draws no picture stands no figure (nothing reads them); they come back when drawing does
+        bool hidden = suspended || !(Node.Host?.DrawsPictures ?? true);
+        if (hidden && figures.Count == 0) return;
         foreach (var (u, n) in figures)
-            if (!u.active || !u.visible || suspended) gone.Add(u);
+            if (!u.active || !u.visible || hidden) gone.Add(u);
         foreach (var u in gone)
         {
             var n = figures[u];
@@ -45,7 +48,7 @@ public sealed class BoardFigures : Component
             spare.Push(n);
         }
         gone.Clear();
-        if (suspended) return;
+        if (hidden) return;
 
         foreach (var u in battle.listUnit)
         {

@@ -83,6 +83,8 @@ public sealed class PopupSpinning : Popup
         odds = OddsPanel.Build(panel, IDs.CHEST_SPIN, new Vector2(-380, -500));
 
         Reg(GameEvents.GotFreeSpin.Reg(() => { if (IsShow && !SPINNING) RefreshButton(); }));
+        // the window closes during the turn's wait: the prize is paid, not lost with the process
+        Reg(GameEvents.PayBeforeQuit.Reg(() => { if (SPINNING) { model.Stop(); DrawRested(); } }));
     }
 
     public override void Init()
