@@ -58,7 +58,7 @@ public static class UnitKinds
             Melee(75, 45, 2, [ON_HIT_KNOCK_BACK], [80]), [SKILL_CHARGE], [3.0f], UNLOCK_BY_LEVEL, 27),
         new(UNIT_BRAWLER, "格斗家", UNIT_RARITY_RARE, 3, 380, 33, 0.9f, 55, 15, 12, 10, 135,
             Melee(60, 40, 1, [ON_HIT_STUN], [0.6f]), [SKILL_EARTH_SHAKE], [2.0f], UNLOCK_BY_LEVEL, 32),
-        new(UNIT_MARKMAN, "神射手", UNIT_RARITY_RARE, 3, 180, 38, 1.6f, 650, 25, 3, 5, 105,
+        new(UNIT_MARKMAN, "神射手", UNIT_RARITY_RARE, 3, 180, 36, 1.6f, 650, 25, 3, 5, 105,
             Shot(35, 25, 1, 2000), [SKILL_GRENADE_LAUCHER], [2.0f], UNLOCK_BY_LEVEL, 38),
 
         // ---- epic
@@ -90,9 +90,9 @@ public static class UnitKinds
             Melee(90, 50, 3, [ON_HIT_LIFE_STEAL], [0.25f]), [SKILL_BUFF_DK, SKILL_RESIST_STUN], [1f, -0.5f], UNLOCK_BY_VIP, 0),
         new(UNIT_SAMURAI, "武士", UNIT_RARITY_LEGENDARY, 1, 560, 70, 0.9f, 75, 25, 20, 20, 150,
             Melee(85, 45, 2), [SKILL_3_SLASH], [1.2f], UNLOCK_BY_ARENA, 0),
-        new(UNIT_VAMPIRE, "吸血鬼", UNIT_RARITY_LEGENDARY, 1, 600, 62, 1.0f, 75, 15, 18, 25, 140,
+        new(UNIT_VAMPIRE, "吸血鬼", UNIT_RARITY_LEGENDARY, 1, 650, 67, 1.0f, 75, 15, 18, 25, 140,
             Melee(75, 45, 1, [ON_HIT_LIFE_STEAL], [0.3f]), [SKILL_BATMAN], [0.8f], UNLOCK_BY_ARENA_RANK, 10),
-        new(UNIT_RIPPER, "收割者", UNIT_RARITY_LEGENDARY, 1, 540, 68, 1.1f, 80, 20, 15, 20, 145,
+        new(UNIT_RIPPER, "收割者", UNIT_RARITY_LEGENDARY, 1, 570, 72, 1.1f, 80, 20, 15, 20, 145,
             Melee(85, 45, 2, [ON_HIT_BACK_STAB], [1f], DAMAGE_PURE), [SKILL_DEATH_BLOW], [1.2f], UNLOCK_BY_BATTLE_PASS, 0),
         new(UNIT_WITCH, "女巫", UNIT_RARITY_LEGENDARY, 1, 360, 62, 1.3f, 520, 10, 10, 40, 105,
             Homing(45, 30, 1, 800), [SKILL_CHAIN_LIGHTING], [1.5f], UNLOCK_BY_LEVEL, 100),
