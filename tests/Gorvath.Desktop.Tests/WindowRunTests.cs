@@ -149,6 +149,38 @@ public sealed class WindowRunTests(ITestOutputHelper output)
     }
 
     [SkippableFact]
+    public void The_window_wears_the_crest_as_its_icon_and_the_games_title_in_its_language()
+    {
+        Skip.If(DesktopBinary.NoDisplay, DesktopBinary.NO_DISPLAY);
+        var xvfb = DesktopBinary.OnPath("xvfb-run");
+        Skip.If(xvfb == null || DesktopBinary.OnPath("xprop") == null || DesktopBinary.OnPath("xwininfo") == null,
+            "the window's icon and title are read with xvfb-run, xprop and xwininfo (apt-get install xvfb x11-utils)");
+        var dir = Path.Combine(Path.GetTempPath(), "gorvath-icon-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // the game runs in the background of the display; once its window says its title, the window's
+            // properties are read from the X server, as a task bar reads them
+            const string script =
+                "\"$@\" & p=$!; id=; for i in $(seq 200); do id=$(xwininfo -root -tree | grep -m1 'Gorvath' | awk '{print $1}'); " +
+                "[ -n \"$id\" ] && xprop -id \"$id\" _NET_WM_NAME | grep -q merge && break; sleep 0.1; done; " +
+                "xprop -id \"$id\" _NET_WM_NAME; xprop -id \"$id\" _NET_WM_ICON | head -c 300; echo; wait $p";
+            var prefix = new[] { xvfb!, "-a", "-s", "-noreset -screen 0 1280x1024x24", "sh", "-c", script, "sh" };
+            var r = DesktopBinary.Run(new[] { "--frames", "400", "--silent", "--lang", "en", "--data-dir", dir },
+                new Dictionary<string, string?>(), prefix, 120000);
+            output.WriteLine(r.Stdout);
+            output.WriteLine(r.Stderr);
+            Assert.Equal(0, r.ExitCode);
+            Assert.Contains("\"Gorvath: merge your army\"", r.Stdout);
+            Assert.Contains("Icon (" + Window.WindowIcon.SIZE + " x " + Window.WindowIcon.SIZE + ")", r.Stdout);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [SkippableFact]
     public void The_window_opens_at_the_last_runs_size_and_full_screen_and_keeps_them_for_the_next_run()
     {
         Skip.If(DesktopBinary.NoDisplay, DesktopBinary.NO_DISPLAY);

@@ -795,7 +795,7 @@ public sealed class CampaignPlayer : Component
         Tap(p.btnClose!.Node);
     }
 
-    private Vector2 FingerOn(int x, int y) => Square.GetPos(x, y, Vector2.Zero, false) + new Vector2(Menu?.dragUnit.d ?? 0, 0);
+    private Vector2 FingerOn(int x, int y) => Menu?.dragUnit.FingerOn(x, y) ?? Square.GetPos(x, y, Vector2.Zero, false);
 
     /// <summary>Presses on a cell, slides to another over a few frames and lifts there.</summary>
     private void DragCells((int x, int y) a, (int x, int y) b)

@@ -258,6 +258,47 @@ public sealed class ArtCatalogue : IDisposable
             $"art: {recipes.Count} sprites ({opaque.Count} opaque), {composed.Glyphs.Count} glyphs and {composed.Rims.Count} glyph rims on {pages.Count} page(s) of {PageWidth}x{string.Join("/", heights)} in {watch.ElapsedMilliseconds} ms ({composed.Source})"));
     }
 
+    /// <summary>
+    /// One sprite painted on its own, scaled to <paramref name="size"/> pixels square, as RGBA rows top-down (the
+    /// window's icon). Needs the window's graphics context, as the atlas does.
+    /// </summary>
+    public static unsafe byte[] PaintAlone(SpriteRecipe recipe, int size)
+    {
+        var rt = Raylib.LoadRenderTexture(size, size);
+        try
+        {
+            Raylib.BeginTextureMode(rt);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(size / (float)recipe.Width, size / (float)recipe.Height, 1);
+            recipe.Paint(new RaylibSketch(), recipe.Width, recipe.Height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(rt.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref image);
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new byte[size * size * 4];
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                Unpremultiply(pixels, size, (0, 0, size, size));
+                return pixels;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(rt);
+        }
+    }
+
     /// <summary>Paints every sprite into its cell of page-sized targets and reads the pages back (rows top-down).</summary>
     private unsafe byte[][] Paint(List<SpriteRecipe> recipes, AtlasPacker.Place[] places, List<(int Width, int Height)> pageSizes)
     {

@@ -127,6 +127,7 @@ public static class SpriteBook
         Icon(SpriteNames.Clock, (s, z) => { s.Circle(z / 2, z / 2, z * 0.42f, Outline); s.Circle(z / 2, z / 2, z * 0.36f, White); s.Line(new(z / 2, z / 2), new(z / 2, z * 0.25f), z * 0.06f, Outline); s.Line(new(z / 2, z / 2), new(z * 0.7f, z / 2), z * 0.06f, Outline); });
         Icon(SpriteNames.Sword, (s, z) => SwordShape(s, new(z * 0.2f, z * 0.8f), new(z * 0.82f, z * 0.18f), z * 0.1f, Steel));
         Icon(SpriteNames.Shield, (s, z) => ShieldShape(s, z / 2, z / 2, z * 0.4f, Blue));
+        Icon(SpriteNames.Crest, (s, z) => Crest(s, z));
         Icon(SpriteNames.Heart, (s, z) => { s.Circle(z * 0.35f, z * 0.4f, z * 0.2f, Red); s.Circle(z * 0.65f, z * 0.4f, z * 0.2f, Red); s.Triangle(new(z * 0.16f, z * 0.46f), new(z * 0.5f, z * 0.86f), new(z * 0.84f, z * 0.46f), Red); });
         Icon(SpriteNames.Music, (s, z) => { s.Circle(z * 0.32f, z * 0.72f, z * 0.14f, White); s.Circle(z * 0.7f, z * 0.64f, z * 0.14f, White); s.Line(new(z * 0.44f, z * 0.72f), new(z * 0.44f, z * 0.2f), z * 0.07f, White); s.Line(new(z * 0.82f, z * 0.64f), new(z * 0.82f, z * 0.12f), z * 0.07f, White); s.Line(new(z * 0.44f, z * 0.22f), new(z * 0.82f, z * 0.14f), z * 0.1f, White); });
         Icon(SpriteNames.Sound, (s, z) => { s.RoundRect(z * 0.14f, z * 0.38f, z * 0.18f, z * 0.24f, z * 0.03f, White); s.Triangle(new(z * 0.3f, z * 0.4f), new(z * 0.3f, z * 0.6f), new(z * 0.56f, z * 0.16f), White); s.Triangle(new(z * 0.3f, z * 0.6f), new(z * 0.56f, z * 0.84f), new(z * 0.56f, z * 0.16f), White); s.Ring(z * 0.56f, z / 2, z * 0.16f, z * 0.22f, White); s.Ring(z * 0.56f, z / 2, z * 0.28f, z * 0.34f, White); });
@@ -168,9 +169,32 @@ public static class SpriteBook
         });
 
         // board and unit frames
-        Add(SpriteNames.BoardCell, 128, 128, (s, w, h) => s.Panel(4, 4, w - 8, h - 8, 18, 0x7FB55AFF, 0x4E7F35FF, 5));
-        Add(SpriteNames.BoardCellActive, 128, 128, (s, w, h) => { s.Panel(4, 4, w - 8, h - 8, 18, 0xB9E07BFF, 0xF7E25AFF, 7); });
-        Add(SpriteNames.BoardCellLocked, 128, 128, (s, w, h) => { s.Panel(4, 4, w - 8, h - 8, 18, 0x5E6B55FF, 0x3C4536FF, 5); });
+        // a free place is a hollow in the ground with a light rim, not a block: what stands on it is the unit
+        Add(SpriteNames.BoardCell, 128, 128, (s, w, h) =>
+        {
+            s.RoundRect(2, 2, w - 4, h - 4, 20, 0x1C380E4C);
+            s.RoundRect(8, 11, w - 16, h - 17, 14, 0x1C380E33);
+            s.RoundRectLines(3, 3, w - 6, h - 6, 19, 4, 0xF4FFD877);
+        }, slice: 28);
+        Add(SpriteNames.BoardCellActive, 128, 128, (s, w, h) =>
+        {
+            s.RoundRect(2, 2, w - 4, h - 4, 20, 0xFFF3A05A);
+            s.RoundRectLines(3, 3, w - 6, h - 6, 19, 8, 0xFFE14AFF);
+        }, slice: 28);
+        // a locked place: a dark slab crossed by bars (the padlock stands on it)
+        Add(SpriteNames.BoardCellLocked, 128, 128, (s, w, h) =>
+        {
+            s.RoundRect(2, 2, w - 4, h - 4, 20, 0x2A3322D8);
+            // bars along x + y = c, cut to the slab's inside
+            const float m = 16;
+            for (var c = 2 * m + 20; c < w + h - 2 * m; c += 34)
+            {
+                var xa = MathF.Max(m, c - (h - m));
+                var xb = MathF.Min(w - m, c - m);
+                if (xb - xa > 4) s.Line(new(xa, c - xa), new(xb, c - xb), 7, 0x161C12A0);
+            }
+            s.RoundRectLines(3, 3, w - 6, h - 6, 19, 4, 0x0E120BFF);
+        }, slice: 28);
         Add(SpriteNames.BoardBg, 256, 256, (s, w, h) => s.Panel(0, 0, w, h, 36, 0x6A9A47FF, 0x3D6128FF, 10), slice: 48);
         Add(SpriteNames.IconBg, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0x4E8FD6FF, BlueDark, 5));
         Add(SpriteNames.IconBgActive, 160, 160, (s, w, h) => s.Panel(2, 2, w - 4, h - 4, 22, 0xF2B13BFF, 0xA5661AFF, 5));
@@ -189,6 +213,7 @@ public static class SpriteBook
         Button(SpriteNames.ButtonRed, Red, RedDark);
         Button(SpriteNames.ButtonPurple, Purple, PurpleDark);
         Button(SpriteNames.ButtonGrey, Grey, GreyDark);
+        Button(SpriteNames.ButtonOff, 0x3E4A66FF, 0x232B3DFF);
         Add(SpriteNames.Popup, 256, 256, (s, w, h) => { s.RoundRect(0, 0, w, h, 40, Outline); s.RoundRect(6, 6, w - 12, h - 12, 34, 0xF6E7C8FF); s.RoundRect(18, 18, w - 36, h - 36, 24, 0xFFF6E2FF); }, slice: 56);
         Add(SpriteNames.PanelLight, 128, 128, (s, w, h) => s.Panel(0, 0, w, h, 24, 0xFFF6E2FF, PaperDark, 4), slice: 32);
         Add(SpriteNames.PanelDark, 128, 128, (s, w, h) => s.Panel(0, 0, w, h, 24, Night, NightDark, 4), slice: 32);
@@ -228,6 +253,27 @@ public static class SpriteBook
         Add(SpriteNames.Smoke, 64, 64, (s, w, h) => { s.Circle(32, 32, 28, 0xFFFFFF50); s.Circle(26, 28, 16, 0xFFFFFF60); s.Circle(40, 36, 14, 0xFFFFFF60); });
         // many thin steps, so that the glow fades smoothly however large it is drawn
         Add(SpriteNames.Glow, 128, 128, (s, w, h) => { for (var i = 0; i < 32; i++) s.Circle(64, 64, 64 - i * 2, 0xFFFFFF06); });
+        // the screen's shape (9:16), drawn stretched by the frost's rig: bands of ice thinning towards the middle
+        // and small crystals along the edges, the middle clear
+        Add(SpriteNames.FrostFrame, 144, 256, (s, w, h) =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var inset = i * 2.4f;
+                var alpha = (uint)(210 * MathF.Pow(1 - i / 10f, 2));
+                s.RoundRectLines(inset, inset, w - 2 * inset, h - 2 * inset, 10, 3, 0xDDF4FF00 | alpha);
+            }
+            for (var i = 0; i < 9; i++)
+            {
+                var tx = 8 + i * 15f;
+                var ty = 8 + i * 28f;
+                var k = 6 + i % 3 * 3;
+                s.Triangle(new(tx, 0), new(tx + 6, 0), new(tx + 3, k), 0xF2FBFFC8);
+                s.Triangle(new(tx, h), new(tx + 6, h), new(tx + 3, h - k), 0xF2FBFFC8);
+                s.Triangle(new(0, ty), new(0, ty + 6), new(k, ty + 3), 0xF2FBFFC8);
+                s.Triangle(new(w, ty), new(w, ty + 6), new(w - k, ty + 3), 0xF2FBFFC8);
+            }
+        });
         Add(SpriteNames.Slash, 128, 64, (s, w, h) => { for (var i = 0; i < 10; i++) s.Circle(10 + i * 11, 50 - MathF.Sin(i / 9f * MathF.PI) * 34, 6 - MathF.Abs(i - 4.5f) * 0.9f, White); });
 
         Add(SpriteNames.Dot, 32, 32, (s, w, h) => s.Circle(16, 16, 15, White));
@@ -363,6 +409,18 @@ public static class SpriteBook
         s.Line(guard + side * width * 1.6f, guard - side * width * 1.6f, width * 0.8f, GoldDark);
         s.Line(hilt, guard, width * 0.7f, WoodDark);
         s.Circle(hilt.X, hilt.Y, width * 0.55f, GoldDark);
+    }
+
+    /// <summary>The crest: a golden round, the blue shield on it and a sword across, a star at the top.</summary>
+    internal static void Crest(ISketch s, float z)
+    {
+        s.Circle(z / 2, z / 2, z * 0.49f, Outline);
+        s.Circle(z / 2, z / 2, z * 0.45f, GoldDark);
+        s.Circle(z / 2, z / 2, z * 0.4f, Gold);
+        s.Circle(z / 2, z / 2, z * 0.34f, Night);
+        ShieldShape(s, z / 2, z * 0.52f, z * 0.34f, Blue);
+        SwordShape(s, new(z * 0.26f, z * 0.78f), new(z * 0.76f, z * 0.24f), z * 0.075f, Steel);
+        s.Star(z / 2, z * 0.13f, z * 0.09f, z * 0.04f, 5, White);
     }
 
     internal static void ShieldShape(ISketch s, float cx, float cy, float r, uint colour)

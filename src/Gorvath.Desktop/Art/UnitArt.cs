@@ -47,6 +47,25 @@ public static class UnitArt
                 s.Panel(z * 0.34f, z * 0.3f, z * 0.32f, z * 0.46f, z * 0.1f, c, dark, z * 0.03f);
                 s.Circle(z * 0.5f, z * 0.32f, z * 0.05f, l.Accent);
                 break;
+            case BodyShape.Winged:
+            {
+                // two white wings of three feathers each behind a robe with a golden belt
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    for (var i = 0; i < 3; i++)
+                    {
+                        var root = new Vector2(z * (0.5f + side * 0.12f), z * (0.36f + i * 0.05f));
+                        var tip = new Vector2(z * (0.5f + side * (0.46f - i * 0.06f)), z * (0.14f + i * 0.16f));
+                        var low = new Vector2(z * (0.5f + side * (0.22f + i * 0.05f)), z * (0.56f + i * 0.07f));
+                        s.Triangle(root, tip, low, 0x9FC3E0FF);
+                        s.Triangle(Vector2.Lerp(root, tip, 0.08f), Vector2.Lerp(root, tip, 0.92f), Vector2.Lerp(root, low, 0.88f), White);
+                    }
+                }
+                s.Triangle(new(z * 0.5f, z * 0.24f), new(z * 0.24f, z * 0.96f), new(z * 0.76f, z * 0.96f), Darken(c, 0.3f));
+                s.Triangle(new(z * 0.5f, z * 0.3f), new(z * 0.29f, z * 0.92f), new(z * 0.71f, z * 0.92f), c);
+                s.RoundRect(z * 0.33f, z * 0.56f, z * 0.34f, z * 0.06f, z * 0.02f, l.Accent);
+                break;
+            }
             case BodyShape.Box:
                 s.Panel(z * 0.22f, z * 0.28f, z * 0.56f, z * 0.5f, z * 0.04f, c, dark, z * 0.04f);
                 s.Circle(z * 0.5f, z * 0.5f, z * 0.08f, l.Accent);

@@ -1,6 +1,6 @@
 namespace Gorvath.Desktop.Art;
 
-public enum BodyShape { Soldier, Heavy, Robe, Slim, Round, Beast, Cape, Box }
+public enum BodyShape { Soldier, Heavy, Robe, Slim, Round, Beast, Cape, Box, Winged }
 
 public enum HeadGear { Helmet, Hood, Horns, Crown, PointedHat, Bandana, Skull, Visor, Halo, Tricorn, Kabuto, Spiky }
 

@@ -24,7 +24,7 @@ public static class UnitLooks
         new(12, 0x6FC7E8FF, Slim, Hood, Bow, 1.0f, 0xCFF4FFFF),                     // frost archer
         new(13, 0x8C1F2EFF, Beast, Horns, Claw, 1.2f, 0xFF9A3CFF),                  // demon
         new(14, 0x9AA7B3FF, Box, Visor, Gun, 1.1f, 0x49E0FFFF),                     // robot
-        new(15, 0xFFF1B8FF, Cape, Halo, Sword, 1.05f, Colours.Gold),                // angel
+        new(15, 0xFFF1B8FF, Winged, Halo, Sword, 1.05f, Colours.Gold),              // angel
         new(16, 0xFF6A2AFF, Robe, PointedHat, OrbStaff, 1.0f, 0xFFD23CFF),          // fire mage
         new(17, 0x2F5FA8FF, Heavy, Helmet, Lance, 1.15f, Colours.Steel),            // cavalier
         new(18, 0x6B5B3EFF, Slim, Tricorn, Gun, 1.0f, Colours.SteelDark),           // marksman

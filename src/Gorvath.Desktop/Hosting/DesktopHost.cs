@@ -23,6 +23,9 @@ namespace Gorvath.Desktop.Hosting;
 /// </summary>
 public static class DesktopHost
 {
+    /// <summary>The window's title until the game says it in its language.</summary>
+    public const string WindowTitle = "Gorvath";
+
     public const int ExitOk = 0;
     /// <summary>The game ran, but an output it was asked for (the screenshot) could not be written.</summary>
     public const int ExitOutputFailed = 1;
@@ -109,8 +112,9 @@ public static class DesktopHost
         // high-DPI aware: the picture is drawn at the window's drawable size, the layout stays in canvas units
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         var (openWidth, openHeight) = window.OpeningSize(options);
-        Raylib.InitWindow(openWidth, openHeight, "Gorvath");
+        Raylib.InitWindow(openWidth, openHeight, WindowTitle);
         window.AfterOpen();
+        WindowIcon.Apply(log);
         // counting frames wants their own cost, not the wait for the next one
         Raylib.SetTargetFPS(options.FrameStats ? 0 : 60);
         // Escape is the device back key, never an instant exit
@@ -158,6 +162,7 @@ public static class DesktopHost
         var frame = 0;
         var paused = false;
         var firstFrameReported = false;
+        var shownTitle = WindowTitle;
         while (app != null && exit == ExitOk)
         {
             if (Raylib.WindowShouldClose() || host.QuitRequested) break;
@@ -182,6 +187,12 @@ public static class DesktopHost
             input.Poll();
             var gameStart = frameWatch.Elapsed.TotalMilliseconds;
             if (Guard(() => app.Frame(dt), "frame", log)) failing = 0;
+            var title = app.Title;
+            if (title != shownTitle)
+            {
+                shownTitle = title;
+                Raylib.SetWindowTitle(title);
+            }
             else if (++failing >= MaxFailingFrames)
             {
                 log.Error($"game: {MaxFailingFrames} frames in a row failed; closing");

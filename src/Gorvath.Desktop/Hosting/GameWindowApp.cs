@@ -29,4 +29,6 @@ public sealed class GameWindowApp : IGameApp
     public void Pause(bool paused) => game.Pause(paused);
 
     public void Quit() => game.Quit();
+
+    public string Title => game.WindowTitle;
 }

@@ -13,4 +13,7 @@ public interface IGameApp
     void Frame(float dt);
     void Pause(bool paused);
     void Quit();
+
+    /// <summary>The window's title in the game's language (read after each frame: the language may change).</summary>
+    string Title { get; }
 }

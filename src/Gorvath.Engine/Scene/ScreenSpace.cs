@@ -5,7 +5,8 @@ namespace Gorvath.Engine;
 /// <summary>
 /// The window and the virtual canvas letterboxed into it. Screen coordinates are pixels from the window's
 /// top-left corner, y down. Canvas coordinates have their origin at the canvas centre, y up, in virtual
-/// pixels (1080 x 1920 portrait by default).
+/// pixels (1080 x 1920 portrait by default). A window wider than the canvas's shape widens the canvas (its
+/// height stays), so a landscape window is filled rather than pillar-boxed; a taller one is letterboxed.
 /// </summary>
 public sealed class ScreenSpace
 {
@@ -16,6 +17,22 @@ public sealed class ScreenSpace
     public float ScreenHeight { get; private set; } = DefaultCanvasHeight;
     public float CanvasWidth { get; private set; } = DefaultCanvasWidth;
     public float CanvasHeight { get; private set; } = DefaultCanvasHeight;
+
+    /// <summary>The canvas's width before a wide window widened it: what the screens are laid out in.</summary>
+    public float BaseCanvasWidth { get; private set; } = DefaultCanvasWidth;
+
+    /// <summary>Whether a window wider than the canvas's shape widens the canvas; off keeps it fixed, pillar-boxed.</summary>
+    public bool WidenToWindow
+    {
+        get => widen;
+        set
+        {
+            widen = value;
+            Fit();
+        }
+    }
+
+    private bool widen = true;
 
     /// <summary>Raised after the window or canvas size changed.</summary>
     public event Action? Changed;
@@ -42,13 +59,19 @@ public sealed class ScreenSpace
     {
         ScreenWidth = MathF.Max(1f, width);
         ScreenHeight = MathF.Max(1f, height);
-        Changed?.Invoke();
+        Fit();
     }
 
     public void SetCanvasSize(float width, float height)
     {
-        CanvasWidth = MathF.Max(1f, width);
+        BaseCanvasWidth = MathF.Max(1f, width);
         CanvasHeight = MathF.Max(1f, height);
+        Fit();
+    }
+
+    private void Fit()
+    {
+        CanvasWidth = widen ? MathF.Max(BaseCanvasWidth, CanvasHeight * ScreenAspect) : BaseCanvasWidth;
         Changed?.Invoke();
     }
 

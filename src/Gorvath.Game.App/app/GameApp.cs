@@ -145,6 +145,9 @@ public sealed class GameApp
         Battle = null;
     }
 
+    /// <summary>The window's title in the game's language once the game has started; its name before.</summary>
+    public string WindowTitle => ready ? Texts.Get("window.title") : "Gorvath";
+
     /// <summary>The battle panel and the battle's view on the field.</summary>
     public BattleScreen? Battle { get; private set; }
 

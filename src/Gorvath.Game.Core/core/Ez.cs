@@ -71,7 +71,8 @@ public static partial class Ez
         var minutes = s / 60 % 60;
         var seconds = s % 60;
         var inv = CultureInfo.InvariantCulture;
-        if (d) return string.Create(inv, $"{days}D {hours % 24:00}:{minutes:00}:{seconds:00}");
+        // the days in the game's language ("3天", "3D"), the clock the same everywhere
+        if (d) return Texts.Format("time.days", days.ToString(inv)) + string.Create(inv, $" {hours % 24:00}:{minutes:00}:{seconds:00}");
         if (h) return string.Create(inv, $"{(s < 36000 ? "0" : "")}{hours}:{minutes:00}:{seconds:00}");
         return string.Create(inv, $"{(s < 600 ? "0" : "")}{s / 60}:{seconds:00}");
     }

@@ -47,6 +47,8 @@ public static class SpriteNames
     public const string Clock = "icon_clock";
     public const string Sword = "icon_sword";
     public const string Shield = "icon_shield";
+    /// <summary>The game's crest: a shield with a sword on a golden round, the window's icon and the loading screen's mark.</summary>
+    public const string Crest = "icon_crest";
     public const string Heart = "icon_heart";
     public const string Music = "icon_music";
     public const string Sound = "icon_sound";
@@ -84,6 +86,8 @@ public static class SpriteNames
     public const string ButtonRed = "button_red";
     public const string ButtonPurple = "button_purple";
     public const string ButtonGrey = "button_grey";
+    /// <summary>A switch that is off, a choice not taken: dark, so that it never passes for a disabled button (those are greyed).</summary>
+    public const string ButtonOff = "button_off";
     public const string Popup = "panel_popup";
     public const string PanelLight = "panel_light";
     public const string PanelDark = "panel_dark";
@@ -110,6 +114,8 @@ public static class SpriteNames
     public const string Spark = "fx_spark";
     public const string Smoke = "fx_smoke";
     public const string Glow = "fx_glow";
+    /// <summary>Frost creeping in from the edges of the screen, clear in the middle (nine-sliced).</summary>
+    public const string FrostFrame = "fx_frost_frame";
     public const string Slash = "fx_slash";
     public const string Dot = "fx_dot";
     /// <summary>The rings under the two sides' feet: whole for the player, broken into dashes for the enemy.</summary>

@@ -7,6 +7,12 @@ namespace CoreGame;
 /// <summary>Short hands for building screens out of nodes: panels, labels, icons and buttons.</summary>
 public static class Ui
 {
+    /// <summary>
+    /// The size of a backdrop or a modal layer that must cover the whole canvas: the canvas widens with a
+    /// landscape window (up to four times its height), so 1080 by 1920 is not enough.
+    /// </summary>
+    public static readonly Vector2 Cover = new(8000, 3600);
+
     public static Node Node(Node parent, string name, Vector2 pos, Vector2 size = default)
     {
         var n = new Node(name) { LocalPosition = new Vector3(pos, 0), Size = size };

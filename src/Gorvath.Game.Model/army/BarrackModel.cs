@@ -41,6 +41,10 @@ public sealed class BarrackModel
 
     public bool CanSell => Unit != null;
 
+    /// <summary>The balances the deploy view keeps in sight, as the home bar shows them.</summary>
+    public int Coins => Player.Wallet.Coin;
+    public int Gems => Player.Wallet.Gem;
+
     public bool CanDeploy => Unit != null;
 
     public bool CanMergeAll => Unit == null;

@@ -112,6 +112,20 @@ public static class BattlePassTrack
         }
     }
 
+    /// <summary>The fewest and most boosters a booster row can give: the values of the boosters its weights can draw.</summary>
+    public static (int low, int high) BoosterAmounts(QuestData data)
+    {
+        int low = int.MaxValue, high = 0;
+        for (var a = 0; a < 3; a++)
+        {
+            if (a < data.rewardRatio.Length && data.rewardRatio[a] <= 0) continue;
+            var n = Math.Max(1, (int)At(data.rewardValue, a, 1));
+            low = Math.Min(low, n);
+            high = Math.Max(high, n);
+        }
+        return low == int.MaxValue ? (1, 1) : (low, high);
+    }
+
     /// <summary>The side's display type: the row's type, or the random-unit type of its sure rarity.</summary>
     public static int BubbleType(QuestData data)
     {

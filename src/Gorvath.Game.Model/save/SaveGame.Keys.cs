@@ -61,6 +61,7 @@ public static partial class SaveGame
     public const string KEY_VIP_FREE_X3 = "KEY_VIP_FREE_X3";
     public const string KEY_VIP_FREE_X3_MAX = "KEY_VIP_FREE_X3_MAX";
     public const string KEY_VIP_BONUS = "KEY_VIP_BONUS";
+    public const string KEY_MYSTERY_OFFER = "KEY_MYSTERY_OFFER";
     public const string KEY_BATTLE_PASS_PVE_SUB = "KEY_BATTLE_PASS_PVE_SUB";
     public const string KEY_BATTLE_PASS_PVE_CURRENT_SEASON = "KEY_BATTLE_PASS_PVE_CURRENT_SEASON";
     public const string KEY_BATTLE_PASS_PVE_TOKEN = "KEY_BATTLE_PASS_PVE_TOKEN";

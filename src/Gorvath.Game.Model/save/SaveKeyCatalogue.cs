@@ -78,6 +78,7 @@ public static class SaveKeyCatalogue
         Int(SaveGame.KEY_VIP_FREE_X3, 0);
         Int(SaveGame.KEY_VIP_FREE_X3_MAX, -1);
         Bool(SaveGame.KEY_VIP_BONUS, true);
+        Bool(SaveGame.KEY_MYSTERY_OFFER, true);
         Int(SaveGame.KEY_BATTLE_PASS_PVE_SUB, -1);
         Int(SaveGame.KEY_BATTLE_PASS_PVE_CURRENT_SEASON, -1);
         Int(SaveGame.KEY_BATTLE_PASS_PVE_TOKEN, 0);

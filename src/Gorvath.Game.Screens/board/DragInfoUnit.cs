@@ -9,7 +9,8 @@ namespace Gorvath;
 /// <summary>The floating label over a unit in hand: its level on a badge and its kind's name.</summary>
 public sealed class DragInfoUnit : Component
 {
-    public const float HEIGHT_ABOVE = 400;
+    /// <summary>How far above the figure's feet the label floats, in the figure's heights.</summary>
+    public const float HEIGHT_ABOVE = 1.35f;
 
     public Image imgBadge = null!;
     public string sprLow = "icon_bg";
@@ -18,14 +19,14 @@ public sealed class DragInfoUnit : Component
     public Text txtName = null!;
     /// <summary>The figure the label follows.</summary>
     public Unit? target;
+    /// <summary>Where the figures are drawn.</summary>
+    public BoardFigures? figures;
 
     public static DragInfoUnit Create(Node parent)
     {
         var n = Ui.Node(parent, "DragInfoUnit", Vector2.Zero);
-        // in front of every figure on the field
-        n.LocalZ = -5000;
-        // readable at the board's zoom, which shows both armies
-        n.LocalScale = new Vector2(1.8f, 1.8f);
+        // in front of every figure and badge on the field
+        n.LocalZ = -9500;
         var info = n.AddComponent<DragInfoUnit>();
         var pill = Ui.Image(n, "Back", "panel_dark", new Vector2(40, 0), new Vector2(330, 100));
         pill.Color = new Color(1f, 1f, 1f, 0.9f);
@@ -61,6 +62,8 @@ public sealed class DragInfoUnit : Component
     private void Follow()
     {
         if (target == null) return;
-        Node.LocalPosition = new Vector3(target.position + new Vector2(0, HEIGHT_ABOVE), Node.LocalZ);
+        var at = figures?.ViewOf(target) ?? target.position;
+        var tall = BoardFigures.FIGURE_HEIGHT * (figures?.map?.FigureScale(false) ?? 1f);
+        Node.LocalPosition = new Vector3(at + new Vector2(0, tall * HEIGHT_ABOVE + 50), Node.LocalZ);
     }
 }

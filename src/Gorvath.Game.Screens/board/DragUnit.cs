@@ -22,6 +22,8 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
     public const float LVUP_TIME = 0.6f;
 
     public FieldCamera? cam;
+    /// <summary>Where the home screen draws the cells: the finger is read against the cells as drawn.</summary>
+    public HomeLayout? layout;
     public LogicGame? logicGame;
     public DragInfoUnit? dragInfoUnit;
     public List<Square> listSquare = new();
@@ -111,17 +113,34 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
 
     // ---- finding the cell under a finger ----
 
-    /// <summary>The first cell whose box holds the field point, skipping cells the rule excludes.</summary>
+    /// <summary>
+    /// The first cell whose box holds the field point (as the screen draws it), skipping cells the rule
+    /// excludes. The boxes are the battle grid's, scaled to the cells as drawn.
+    /// </summary>
     public Square? FindSquare(Vector2 fieldPoint, float halfWidth, float halfHeight, Func<SquareStatus, bool> usable)
     {
-        var px = fieldPoint.X - d;
+        var scale = Scale;
+        var px = fieldPoint.X - d * scale.X;
         foreach (var s in listSquare)
         {
             if (!s.Node.ActiveSelf || !usable(s.Status)) continue;
-            var c = Square.GetPos(s.posX, s.posY, Vector2.Zero, false);
-            if (MathF.Abs(c.X - px) <= halfWidth && MathF.Abs(c.Y - fieldPoint.Y) <= halfHeight) return s;
+            var c = CellAt(s);
+            if (MathF.Abs(c.X - px) <= halfWidth * scale.X && MathF.Abs(c.Y - fieldPoint.Y) <= halfHeight * scale.Y) return s;
         }
         return null;
+    }
+
+    /// <summary>The drawn cells' size over the battle grid's.</summary>
+    private Vector2 Scale => layout == null ? Vector2.One : layout.playerPitch / new Vector2(Square.spaceX, Square.spaceY);
+
+    private Vector2 CellAt(Square s) => layout?.CellCentre(s.posX, s.posY, false) ?? Square.GetPos(s.posX, s.posY, Vector2.Zero, false);
+
+    /// <summary>The field point a finger presses to point at cell (x, y): a little right of its middle, so the figures stay in sight.</summary>
+    public Vector2 FingerOn(int x, int y)
+    {
+        var s = GetSquare(x, y);
+        var c = s != null ? CellAt(s) : layout?.CellCentre(x, y, false) ?? Square.GetPos(x, y, Vector2.Zero, false);
+        return c + new Vector2(d * Scale.X, 0);
     }
 
     private Vector2 ToField(Vector2 screen) => cam?.ScreenToWorld(screen) ?? Node.Host?.Camera.ScreenToWorld(screen) ?? screen;

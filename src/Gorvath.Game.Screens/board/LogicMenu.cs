@@ -98,7 +98,11 @@ public sealed class LogicMenu : Component
         Reg(GameEvents.DoneTutorial.Reg(_ => DeployLook(false)));
         Reg(GameEvents.EndSeasonReward.Reg(queue.OnEndSeasonReward));
         Reg(GameEvents.NewUnit.Reg(view.RefreshStrength));
-        if (Node.Host != null) Node.Host.Input.BackPressed += OnBack;
+        if (Node.Host != null)
+        {
+            Node.Host.Input.BackPressed += OnBack;
+            Node.Host.Screen.Changed += view.Relayout;
+        }
 
         view.nContentGame.SetActive(true);
         lvAtLastShow = Player.Progress.Lv;
@@ -111,7 +115,11 @@ public sealed class LogicMenu : Component
     {
         foreach (var r in registrations) r.Remove();
         registrations.Clear();
-        if (Node.Host != null) Node.Host.Input.BackPressed -= OnBack;
+        if (Node.Host != null)
+        {
+            Node.Host.Input.BackPressed -= OnBack;
+            Node.Host.Screen.Changed -= view.Relayout;
+        }
         if (S.instance == this) S.instance = null;
     }
 
@@ -297,6 +305,7 @@ public sealed class LogicMenu : Component
     {
         // the battle controller keeps its figures moving on the board too (idle animations, merges)
         logicGame?.Update(frame.RealDelta);
+        if (!MenuOpen) view.FollowBattle();
         flying.Step();
         // a counter left behind the saved balance with nothing on its way to it catches up
         counters.CatchUp(frame.RealDelta, MenuOpen && !flying.Throwing && !ManagerPopup.IsShowAny());

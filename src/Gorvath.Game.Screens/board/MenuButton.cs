@@ -23,6 +23,7 @@ public sealed class MenuButton : Component
     public const string SPIN = "spin";
     public const string RECRUIT = "recruit";
     public const string ARENA = "arena";
+    public const string MYSTERY = "mystery";
     public const string START = "start";
 
     public static string TEXT_FREE_SPIN => Texts.Get("home.free_spin");
@@ -57,6 +58,13 @@ public sealed class MenuButton : Component
     private readonly List<BusRegistration> registrations = new();
     private int layoutKey = -1;
 
+    /// <summary>A button of a row came or went: the field between the rows may use more or less of the screen.</summary>
+    public event Action? RowsChanged;
+
+    /// <summary>Whether any button of row <paramref name="index"/> is shown.</summary>
+    public bool RowShown(int index) =>
+        index < rows.Count && rows[index].keys.Any(k => buttons.TryGetValue(k, out var b) && b.Visible);
+
     public MainButton this[string key] => buttons[key];
 
     public Node notiBattlePassPvE => buttons[PASS].badge;
@@ -86,6 +94,7 @@ public sealed class MenuButton : Component
         On(SPIN, () => PopupSpinning.Show());
         On(RECRUIT, () => PopupRecruit.Show());
         On(ARENA, ArenaEntry.Open);
+        On(MYSTERY, OpenMystery);
         On(START, StartLevel);
 
         Reg(GameEvents.CoinChange.Reg(_ => RecruitHighlight()));
@@ -130,6 +139,12 @@ public sealed class MenuButton : Component
 
     private static void OpenTroops() => PopupTroops.Show(true);
 
+    private static void OpenMystery()
+    {
+        MenuShowQueue.MysteryWaiting = false;
+        PopupMysteryBox.Show();
+    }
+
     // ---- every menu show ----
 
     public void Init()
@@ -141,6 +156,7 @@ public sealed class MenuButton : Component
         buttons[BARRACK].Visible = Player.Army.BarrackEnable;
         buttons[SPIN].Visible = Player.Progress.SpinEnable;
         buttons[RECRUIT].Visible = Player.Progress.RecruitEnable;
+        if (buttons.TryGetValue(MYSTERY, out var mystery)) mystery.Visible = Player.Progress.MysteryBoxEnable;
         StartLabel();
         RecruitHighlight();
         if (Player.Calendar.FreeSpin) OnGotFreeSpin();
@@ -328,6 +344,7 @@ public sealed class MenuButton : Component
                 x += spacing;
             }
         }
+        RowsChanged?.Invoke();
     }
 
     private void UpdateEveryFrame()
@@ -341,6 +358,7 @@ public sealed class MenuButton : Component
 
         var daily = buttons[DAILY];
         daily.Visible = Player.Progress.DailyRewardEnable;
+        if (buttons.TryGetValue(MYSTERY, out var mystery)) mystery.Badge = MenuShowQueue.MysteryWaiting;
         if (Player.Daily.DailyRewardClaim) daily.Text = TEXT_DAILY_GIFT;
         else daily.Text = timers.Find(SaveGame.KEY_NEW_DAY) is { IsRunning: true } day ? Ez.GetTime(day.Remain, true, false) : "";
         LayoutRows();

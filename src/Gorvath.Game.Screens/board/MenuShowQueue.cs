@@ -29,6 +29,7 @@ public sealed class MenuShowQueue
     public sealed class State
     {
         public int countMystery;
+        public bool mysteryWaiting;
     }
 
     private static State S => GameContext.Current.State<State>();
@@ -38,6 +39,16 @@ public sealed class MenuShowQueue
     {
         get => S.countMystery;
         set => S.countMystery = value;
+    }
+
+    /// <summary>
+    /// The box would have offered itself again, but it did once today already: its button wears a badge instead,
+    /// until the player opens it.
+    /// </summary>
+    public static bool MysteryWaiting
+    {
+        get => S.mysteryWaiting;
+        set => S.mysteryWaiting = value;
     }
 
     public List<Reward> listReward = new();
@@ -274,6 +285,13 @@ public sealed class MenuShowQueue
                 if (!(countMystery < 1 || (countMystery <= 2 && Ez.Random(0, 100) <= 33))) return StepResult.Nothing;
                 countMystery = 4;
                 Player.Daily.ShowMystery = false;
+                // once a day over the home screen; the other times the button says the box is there
+                if (!Player.Daily.MysteryOffer)
+                {
+                    MysteryWaiting = true;
+                    return StepResult.Nothing;
+                }
+                Player.Daily.MysteryOffer = false;
                 return Result(PopupMysteryBox.Show().IsShow);
             case STEP_UNLOCK_UNIT:
                 if (lastUnlock == -1) return StepResult.Nothing;

@@ -85,11 +85,13 @@ public sealed class Square : Component
         return sq;
     }
 
+    /// <summary>Depths on the home field: the cells lie flat on the ground behind every figure; the level badges and the merge arrows stand in front of all.</summary>
+    public const float CELL_Z = 3000, BADGE_Z = -9000, ARROW_Z = -8800, LVUP_Z = -8600;
+
     private void BuildParts()
     {
-        // the cells lie flat on the ground: behind every figure
         animSlot = Ui.Image(Node, "Slot", "board_cell", Vector2.Zero, new Vector2(CELL_WIDTH, CELL_HEIGHT));
-        animSlot.Node.LocalZ = 800;
+        animSlot.Node.LocalZ = CELL_Z;
         lockIcon = Ui.Image(animSlot.Node, "Lock", "icon_lock", Vector2.Zero, new Vector2(70, 70));
         lockIcon.Node.SetActive(false);
         animMerge = Ui.Image(Node, "Merge", "fx_glow", Vector2.Zero, new Vector2(CELL_WIDTH * 1.15f, CELL_HEIGHT * 1.5f));
@@ -124,25 +126,49 @@ public sealed class Square : Component
         animLvUp.SetActive(false);
     }
 
-    /// <summary>Gives a cell taken from the pool its coordinates, position and first status.</summary>
+    /// <summary>Gives a cell taken from the pool its coordinates and first status; <see cref="Place"/> puts it on the screen.</summary>
     public void Setup(int x, int y, SquareStatus initial)
     {
         posX = x;
         posY = y;
         Node.KillTweens();
         Node.LocalScale = Vector2.One;
-        var p = GetPos(x, y, Vector2.Zero, false);
-        Node.LocalPosition = new Vector3(p, 0);
-        // the marker sits at the cell's depth: in front of the row behind, behind the figures standing here
-        animMerge.Node.LocalZ = p.Y + 40;
-        mergeArrow.Node.LocalZ = p.Y - 60;
-        levelBadge.Node.LocalZ = p.Y - 70;
-        animLvUp.LocalZ = p.Y - 80;
         Node.SetActive(true);
         status = SquareStatus.NONE;
         animLvUp.SetActive(false);
         Status = initial;
     }
+
+    /// <summary>The cell's size on the screen, as last placed.</summary>
+    public Vector2 Pitch { get; private set; } = new(spaceX, spaceY);
+
+    /// <summary>Puts the cell where the home layout draws it, its parts sized to it.</summary>
+    public void Place(HomeLayout layout)
+    {
+        var c = layout.CellCentre(posX, posY, false);
+        var pitch = layout.Pitch(false);
+        Pitch = pitch;
+        Node.LocalPosition = new Vector3(c, 0);
+        var cell = pitch * HomeLayout.CELL_SHARE;
+        animSlot.Node.Size = cell;
+        lockIcon.Node.Size = new Vector2(pitch.Y * 0.42f, pitch.Y * 0.42f);
+        // the marker lies on the ground at the cell's depth: in front of the row behind, behind the figures standing here
+        animMerge.Node.Size = new Vector2(cell.X * 1.12f, cell.Y * 1.12f);
+        animMerge.Node.LocalZ = c.Y + pitch.Y * 0.1f;
+        arrowRest = new Vector3(0, pitch.Y * 0.42f, ARROW_Z);
+        mergeArrow.Node.Size = new Vector2(pitch.Y * 0.3f, pitch.Y * 0.3f);
+        mergeArrow.Node.LocalPosition = arrowRest;
+        var badge = layout.BadgeSize(false);
+        levelBadge.Node.Size = new Vector2(badge, badge);
+        levelBadge.Node.LocalPosition = new Vector3(layout.BadgeCentre(posX, posY, false) - c, BADGE_Z);
+        levelText.FontSize = badge * 0.62f;
+        levelText.Node.Size = new Vector2(badge * 1.2f, badge);
+        animLvUp.LocalPosition = new Vector3(0, 0, LVUP_Z);
+        lvUpGlow.Node.Size = new Vector2(pitch.Y * 2, pitch.Y * 2);
+        if (MergeAnim.Length > 0) PlayMerge(MergeAnim);
+    }
+
+    private Vector3 arrowRest = new(0, 250, ARROW_Z);
 
     public SquareStatus Status
     {
@@ -224,7 +250,8 @@ public sealed class Square : Component
         arrow.SetActive(anim.Length > 0);
         if (anim.Length == 0) return;
         var tweens = n.Host?.Tweens;
-        arrow.LocalPosition = new Vector3(0, 250, arrow.LocalZ);
+        arrow.LocalPosition = arrowRest;
+        var bob = Pitch.Y * 0.12f;
         mergeArrow.Color = anim == ANIM_MERGE_ACTIVE ? new Color(1f, 0.85f, 0.2f) : new Color(0.5f, 1f, 0.4f);
         // each marker starts at a random point of its loop so neighbours do not pulse in step
         var phase = GameContext.Current.Random.Next(0f, MARKER_LOOP);
@@ -235,14 +262,14 @@ public sealed class Square : Component
                 animMerge.Color = new Color(1f, 0.9f, 0.3f, 0.75f);
                 n.LocalScale = new Vector2(0.9f, 0.9f);
                 Loop(n, tweens?.Scale(n, 1.05f, MARKER_LOOP / 2).SetEase(Ease.InOutSine), phase);
-                Loop(arrow, tweens?.LocalMove(arrow, new Vector3(0, 285, arrow.LocalZ), MARKER_LOOP / 2).SetEase(Ease.InOutSine), phase);
+                Loop(arrow, tweens?.LocalMove(arrow, arrowRest + new Vector3(0, bob, 0), MARKER_LOOP / 2).SetEase(Ease.InOutSine), phase);
                 break;
             case ANIM_MERGE_READY:
                 // a partner of the unit in hand: bright green, pulsing quicker
                 animMerge.Color = new Color(0.45f, 1f, 0.45f, 0.9f);
                 n.LocalScale = new Vector2(0.95f, 0.95f);
                 Loop(n, tweens?.Scale(n, 1.15f, MARKER_LOOP / 3).SetEase(Ease.InOutSine), phase / 1.5f);
-                Loop(arrow, tweens?.LocalMove(arrow, new Vector3(0, 290, arrow.LocalZ), MARKER_LOOP / 3).SetEase(Ease.InOutSine), phase / 1.5f);
+                Loop(arrow, tweens?.LocalMove(arrow, arrowRest + new Vector3(0, bob * 1.4f, 0), MARKER_LOOP / 3).SetEase(Ease.InOutSine), phase / 1.5f);
                 break;
             case ANIM_MERGE_ON:
                 // the unit in hand is over its partner: drop here to merge

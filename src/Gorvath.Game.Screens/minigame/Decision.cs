@@ -18,7 +18,7 @@ public sealed class Decision : Component, IPointerClickHandler
 
     public static Decision Create(Node parent, Node map)
     {
-        var n = Ui.Node(parent, "Decision", Vector2.Zero, new Vector2(2400, 3600));
+        var n = Ui.Node(parent, "Decision", Vector2.Zero, Ui.Cover);
         n.RaycastTarget = true;
         var d = n.AddComponent<Decision>();
         d.map = map;

@@ -93,7 +93,7 @@ public sealed class MiniGameController : Component
     /// <summary>A meadow with darker tufts, trees at the edges and a river along one side.</summary>
     private static void BuildGround(Node map)
     {
-        Ui.Image(map, "Grass", "white", Vector2.Zero, new Vector2(2400, 3600), MiniGameArt.Grass);
+        Ui.Image(map, "Grass", "white", Vector2.Zero, Ui.Cover, MiniGameArt.Grass);
         var rng = new Random(7);
         for (var i = 0; i < 46; i++)
         {

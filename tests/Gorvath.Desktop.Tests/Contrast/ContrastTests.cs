@@ -25,11 +25,11 @@ public sealed class ContrastTests(ITestOutputHelper output)
         return files;
     }
 
-    private static GameApp NewApp(IFileStore files, string[] args)
+    private static GameApp NewApp(IFileStore files, string[] args, int width = 540, int height = 960)
     {
         var host = new EngineHost(new FakeClock(), files, new OfflineHttpTransport(), new SilentAudioDevice(), new SeededRandom(7), new MemoryLog());
         foreach (var recipe in SpriteBook.All) host.Sprites.Register(recipe.Name, recipe.Width, recipe.Height);
-        host.Screen.SetScreenSize(540, 960);
+        host.Screen.SetScreenSize(width, height);
         return new GameApp(host, args, processWide: false);
     }
 
@@ -39,6 +39,9 @@ public sealed class ContrastTests(ITestOutputHelper output)
         yield return new object[] { "home", 13, "" };
         yield return new object[] { "home-late", 60, "" };
         yield return new object[] { "battle", 13, "--battle 13" };
+        // a landscape window widens the canvas: the home screen and a battle laid out across it
+        yield return new object[] { "home landscape", 40, "", 1280, 720 };
+        yield return new object[] { "battle landscape", 13, "--battle 13", 1280, 720 };
         foreach (var name in RewardPreview.Names) yield return new object[] { "reward " + name, 13, "--show-reward " + name };
         foreach (var name in PopupPreview.Names) yield return new object[] { "popup " + name, 13, "--show-popup " + name };
         foreach (var name in DevPreview.Names) yield return new object[] { "developer " + name, 13, "--dev --show-popup " + name };
@@ -48,10 +51,10 @@ public sealed class ContrastTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void Every_text_stands_out_from_what_is_behind_it(string scene, int level, string args)
+    public void Every_text_stands_out_from_what_is_behind_it(string scene, int level, string args, int width = 540, int height = 960)
     {
         var files = level > 0 ? PlayedSave(level) : new MemoryFileStore();
-        var app = NewApp(files, args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var app = NewApp(files, args.Split(' ', StringSplitOptions.RemoveEmptyEntries), width, height);
         app.Start();
         ManagerPopup.Animate = false;
         // long enough for popups to open and a battle to be under way

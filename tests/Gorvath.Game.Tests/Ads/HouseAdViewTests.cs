@@ -34,6 +34,27 @@ public class HouseAdViewTests
     }
 
     [Fact]
+    public void Each_card_advertises_the_next_of_our_features_under_its_name()
+    {
+        var rig = new AdRig(AdRig.OneRewarded(h => h.rewardedSeconds = 1));
+        var runner = new HeadlessRunner(new EngineHost());
+        var view = HouseAdView.Attach(runner.Host.Canvas);
+        var seen = new List<(HouseAdFeature? feature, string title)>();
+        for (var i = 0; i < 4; i++)
+        {
+            rig.Until(rig.Ads.hasRewardVideo);
+            rig.Offer();
+            rig.Frame();
+            runner.Frame();
+            seen.Add((view.Feature, rig.Card.Title));
+            runner.Tap(view.CloseButton.Node);
+            rig.Run(1);
+        }
+        Assert.Equal(new HouseAdFeature?[] { HouseAdFeature.Arena, HouseAdFeature.Pass, HouseAdFeature.Bonus, HouseAdFeature.Arena }, seen.Select(s => s.feature));
+        Assert.Equal(new[] { "竞技场", "活动通行证", "奖励关卡", "竞技场" }, seen.Select(s => s.title));
+    }
+
+    [Fact]
     public void The_banner_strip_sits_at_the_bottom_edge()
     {
         var rig = new AdRig(AdRig.Settings(normal: new AdNetworkConfig { admob_android = AdRig.Admob(banner: "b") },

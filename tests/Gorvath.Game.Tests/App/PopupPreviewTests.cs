@@ -27,6 +27,8 @@ public sealed class PopupPreviewTests
             data.Add(name, name switch
             {
                 _ when name.StartsWith("daily", StringComparison.Ordinal) => typeof(PopupDailyReward),
+                // the spin's and the box's odds are the shop's odds popup, over their screen
+                _ when name.EndsWith("odds", StringComparison.Ordinal) => typeof(PopupChestOdds),
                 _ when name.StartsWith("spin", StringComparison.Ordinal) => typeof(PopupSpinning),
                 _ when name.StartsWith("mystery", StringComparison.Ordinal) => typeof(PopupMysteryBox),
                 "vip-bonus" => typeof(PopupDailyVIPBonus),
@@ -90,12 +92,14 @@ public sealed class PopupPreviewTests
             case PopupSetting when name == "settings-focus":
                 Assert.Same(KeyControl.Buttons(top)[1], KeyControl.Focused);
                 break;
-            case PopupSpinning spin:
+            case PopupSpinning:
                 if (name == "spin-turning") Assert.True(PopupSpinning.SPINNING);
-                if (name.EndsWith("odds", StringComparison.Ordinal)) Assert.True(spin.odds.Visible);
                 break;
-            case PopupMysteryBox box when name.EndsWith("odds", StringComparison.Ordinal):
-                Assert.True(box.odds.Visible);
+            case PopupChestOdds odds when name is "spin-odds" or "mystery-odds":
+                var chest = name == "spin-odds" ? IDs.CHEST_SPIN : IDs.CHEST_MYSTERY;
+                Assert.Equal(ShopOdds.Of(chest), odds.odds);
+                Assert.NotEmpty(odds.odds);
+                Assert.True((name == "spin-odds" ? ManagerPopup.JustGetPop<PopupSpinning>().odds : ManagerPopup.JustGetPop<PopupMysteryBox>().odds).Visible);
                 break;
             case PopupBattlePassPvE pass:
                 Assert.StartsWith(PopupBattlePassPvE.TEXT_END_IN, pass.txtEvent.Value);

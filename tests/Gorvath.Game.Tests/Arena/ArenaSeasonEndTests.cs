@@ -98,11 +98,11 @@ public class ArenaSeasonEndTests
 
         ArenaMessages.ShowNewSeasonPvP("5", 10);
         var msg = ManagerPopup.JustGetPop<PopupMess>();
-        Assert.Equal("开始于：0D 00:00:10", msg.txtTime.Value);
+        Assert.Equal("开始于：0天 00:00:10", msg.txtTime.Value);
         runner.RunSeconds(4f);
-        Assert.Equal("开始于：0D 00:00:06", msg.txtTime.Value);
+        Assert.Equal("开始于：0天 00:00:06", msg.txtTime.Value);
         ArenaMessages.ShowNewSeasonPvP("5", 10);
-        Assert.Equal("开始于：0D 00:00:06", msg.txtTime.Value);
+        Assert.Equal("开始于：0天 00:00:06", msg.txtTime.Value);
 
         // a battle started meanwhile: the end of the countdown leaves the player in it
         var battle = new Gorvath.LogicGame();

@@ -21,7 +21,7 @@ public sealed class TutorialHintTests
     }
 
     [Fact]
-    public void The_reinforcement_hint_puts_its_text_below_the_hand()
+    public void The_reinforcement_hint_puts_its_text_above_the_hand_over_the_boosters_at_the_bottom()
     {
         var rig = new BattleRig(lv: 3);
         Player.Progress.TutorialStep = ManagerTutorial.FIRST_BOOSTER;
@@ -32,6 +32,8 @@ public sealed class TutorialHintTests
         var tut = ManagerTutorial.Instance;
         var bubble = tut.nNode.FindChild("Bubble")!;
         Assert.Equal(ManagerTutorial.TEXT_FIRST_BOOSTER, tut.txtContent.Value);
-        Assert.True(bubble.Position.Y < tut.animHand.Node.Position.Y, "the text is above the hand");
+        // the boosters stand at the screen's bottom: below them there is no room for the text
+        Assert.True(bubble.Position.Y > tut.animHand.Node.Position.Y, "the text is below the hand");
+        Assert.True(bubble.Position.Y < 960 && bubble.Position.Y > rig.Boosters.Booster1.Node.Position.Y, "the text is not over the boosters' row");
     }
 }

@@ -71,10 +71,12 @@ public class BattleViewTests
             foreach (var u in shown)
             {
                 var v = view.ViewOf(u)!;
-                Assert.Equal(u.position, new Vector2(v.node.LocalPosition.X, v.node.LocalPosition.Y));
+                // drawn where the logic has it, the field's height stretched to the screen
+                var drawn = view.Stretch.ToView(u.position);
+                Assert.Equal(drawn, new Vector2(v.node.LocalPosition.X, v.node.LocalPosition.Y));
                 if (u.anim.AnimName.Length > 0) Assert.Equal(u.anim.AnimName, v.Rig.CurrentName(0));
                 // the camera eases towards its frame; everyone standing is on screen all the same
-                if (!u.IsDead) Assert.True(seen.Contains(u.position), $"{u.id} at {u.position} outside {seen}");
+                if (!u.IsDead) Assert.True(seen.Contains(drawn), $"{u.id} at {drawn} outside {seen}");
             }
         }
         Assert.True(sawShot && sawNumber && sawBurst);
@@ -143,8 +145,9 @@ public class BattleViewTests
         foreach (var u in shown)
         {
             var at = view.ViewOf(u)!.node.LocalPosition;
-            Assert.Equal(u.position, new Vector2(at.X, at.Y));
-            if (!u.IsDead) Assert.True(seen.Contains(u.position), $"{u.id} at {u.position} outside {seen}");
+            var drawn = view.Stretch.ToView(u.position);
+            Assert.Equal(drawn, new Vector2(at.X, at.Y));
+            if (!u.IsDead) Assert.True(seen.Contains(drawn), $"{u.id} drawn at {drawn} outside {seen}");
         }
     }
 

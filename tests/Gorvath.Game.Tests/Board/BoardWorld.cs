@@ -69,7 +69,7 @@ internal sealed class BoardWorld
     public string BarrackText => Text(Player.Army.ListUnitBarrack);
 
     /// <summary>Where a finger presses to point at a cell (the drag handler reads the cell left of the finger).</summary>
-    public Vector2 FingerOn(int x, int y) => Square.GetPos(x, y, Vector2.Zero, false) + new Vector2(Drag.d, 0);
+    public Vector2 FingerOn(int x, int y) => Drag.FingerOn(x, y);
 
     public Vector2 ScreenOf(Vector2 field) => Ctx.Engine.Camera.WorldToScreen(field);
 

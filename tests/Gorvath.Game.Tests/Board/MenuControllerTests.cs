@@ -208,20 +208,25 @@ public sealed class MenuControllerTests
     [Theory]
     [InlineData(50, new[] { true, false, false, false, true, false })]
     [InlineData(10, new[] { true, false, true, false, true, false })]
-    public void The_mystery_box_comes_at_most_every_third_return_and_surely_every_fifth(int draw, bool[] expected)
+    public void The_mystery_box_comes_at_most_every_third_return_and_surely_every_fifth_opening_by_itself_only_the_first_time_of_the_day(int draw, bool[] expected)
     {
-        var w = new BoardWorld(lv: 12);
+        var w = new BoardWorld(lv: 12, before: () => Player.Daily.MysteryOffer = true);
         w.Ctx.Random = new FixedPercent(w.Ctx.Random, draw);
         LogicMenu.countMystery = 0;
-        var shown = new List<bool>();
+        var offered = new List<bool>();
+        var opened = 0;
         foreach (var _ in expected)
         {
+            MenuShowQueue.MysteryWaiting = false;
             ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, Coins(1));
-            shown.Add(ManagerPopup.IsShow<PopupMysteryBox>());
+            if (ManagerPopup.IsShow<PopupMysteryBox>()) opened++;
+            // the box opens by itself, or its button wears the badge
+            offered.Add(ManagerPopup.IsShow<PopupMysteryBox>() || w.Buttons[MenuButton.MYSTERY].Badge || MenuShowQueue.MysteryWaiting);
             ManagerPopup.Hide(true);
         }
 
-        Assert.Equal(expected, shown.ToArray());
+        Assert.Equal(expected, offered.ToArray());
+        Assert.Equal(1, opened);
     }
 
     [Fact]

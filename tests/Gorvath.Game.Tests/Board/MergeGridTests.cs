@@ -193,7 +193,7 @@ public sealed class MergeGridTests
                 var expected = y is 0 or 4 ? SquareStatus.HIDE : x < 3 ? SquareStatus.ACTIVE : SquareStatus.LOCK;
                 var sq = w.Cell(x, y);
                 Assert.True(expected == sq.Status || (expected == SquareStatus.ACTIVE && sq.Status == SquareStatus.ACTIVE_MERGE), $"cell {x},{y}: {sq.Status}");
-                Assert.Equal(Square.GetPos(x, y, Vector2.Zero, false), new Vector2(sq.Node.LocalPosition.X, sq.Node.LocalPosition.Y));
+                Assert.Equal(w.Home.layout!.CellCentre(x, y, false), new Vector2(sq.Node.LocalPosition.X, sq.Node.LocalPosition.Y));
             }
         }
         Assert.Equal(Square.ANIM_LOCKED, w.Cell(3, 2).SlotAnim);

@@ -53,10 +53,12 @@ public class TokenTests
         Assert.Equal(2, rig.Boosters.currentToken);
         var first = rig.Boosters.listToken[0];
 
-        // a press beside the token misses, one on its face (40 above its foot) collects it
-        Assert.False(first.TryTap(new Vector2(300, -200 + 40 + 60)));
-        Assert.True(first.TryTap(new Vector2(320, -200 + 40 + 20)));
-        Assert.False(first.TryTap(new Vector2(300, -160)));
+        // a press beside the token misses, one on its face (40 above its foot, both as large as it is drawn) collects it
+        var face = first.position + new Vector2(0, Token.TAP_LIFT * first.scale);
+        Assert.True(first.scale > 1, "a token is drawn larger than a figure's scale");
+        Assert.False(first.TryTap(face + new Vector2(0, Token.TAP_RADIUS * first.scale + 10)));
+        Assert.True(first.TryTap(face + new Vector2(20, 20) * first.scale));
+        Assert.False(first.TryTap(face));
         Assert.Equal((1, 1), (Player.Pass.BpPvEToken, Player.Pass.BpPvETokenToday));
 
         rig.Logic.battle.End(true);

@@ -15,7 +15,7 @@ public class UtilityTests
     [InlineData(6000, false, false, "100:00")]
     [InlineData(3725, true, false, "01:02:05")]
     [InlineData(40000, true, false, "11:06:40")]
-    [InlineData(90061, false, true, "1D 01:01:01")]
+    [InlineData(90061, false, true, "1天 01:01:01")]
     public void Countdown_text(int seconds, bool h, bool d, string expected) =>
         Assert.Equal(expected, Ez.GetTime(seconds, h, d));
 

@@ -118,22 +118,22 @@ public class MessageTests
         Seam<IArenaScreens>.Install(new RecordedArena(new List<string>(), false, () => arena++));
         var p = PopupMess.ShowNewSeasonPvP(4, 100);
         Assert.Equal(PopupMess.TEXT_NEW_SEASON, p.txtName.Value);
-        Assert.Equal("开始于：0D 00:01:40", p.txtTime.Value);
+        Assert.Equal("开始于：0天 00:01:40", p.txtTime.Value);
 
         for (var i = 0; i < 30; i++) game.Update(1f);
         p.Hide();
         PopupMess.ShowNewSeasonPvP(4, 100);
-        Assert.StartsWith("开始于：0D 00:01:1", p.txtTime.Value);
+        Assert.StartsWith("开始于：0天 00:01:1", p.txtTime.Value);
 
         // hidden or not, the popup's own timer runs on
         p.Hide();
         for (var i = 0; i < 80; i++) game.Update(1f);
         Assert.Equal(1, arena);
-        Assert.Equal("开始于：0D 00:00:00", p.txtTime.Value);
+        Assert.Equal("开始于：0天 00:00:00", p.txtTime.Value);
 
         // after the countdown ended a new one starts from the given time
         PopupMess.ShowNewSeasonPvP(5, 50);
-        Assert.Equal("开始于：0D 00:00:50", p.txtTime.Value);
+        Assert.Equal("开始于：0天 00:00:50", p.txtTime.Value);
     }
 
     [Fact]

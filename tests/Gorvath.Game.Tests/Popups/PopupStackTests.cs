@@ -148,6 +148,30 @@ public class PopupStackTests
     }
 
     [Fact]
+    public void A_popup_opens_and_closes_opaque_while_its_shadow_fades()
+    {
+        var a = PopupA.Show();
+        var group = a.Node.GetComponent<Gorvath.Engine.Widgets.FadingGroup>()!;
+        var shadow = Root.imgShadow.Node.GetComponent<Gorvath.Engine.Widgets.FadingGroup>()!;
+        var shadowSeen = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            runner.Frame();
+            Assert.Equal(1f, group.Alpha);
+            shadowSeen.Add(shadow.Alpha);
+        }
+        Assert.True(shadowSeen[0] < 0.5f && shadowSeen[^1] == 1f, "the shadow fades in: " + string.Join(", ", shadowSeen));
+
+        a.Hide();
+        for (var i = 0; i < 4; i++)
+        {
+            runner.Frame();
+            if (a.Node.ActiveSelf) Assert.Equal(1f, group.Alpha);
+        }
+        Assert.True(shadow.Alpha < 1f);
+    }
+
+    [Fact]
     public void A_popup_shown_again_while_closing_stays_open()
     {
         var a = PopupA.Show();

@@ -114,12 +114,16 @@ public class PopupRewardTests
         w.Run(ChestArt.OPEN_TIME + 0.1f);
         Assert.Equal("你获得了：", p.txtTitle.Value);
         Assert.Single(p.ActiveSlots());
-        Assert.False(p.btnContinue.Node.ActiveSelf);
+        // the way on is there while the rest come in
+        Assert.True(p.btnContinue.Node.ActiveSelf);
 
         w.Run(0.7f);
         var slots = p.ActiveSlots().ToList();
         Assert.Equal(4, slots.Count);
         Assert.Equal(new[] { true, false, false, false }, slots.Select(s => s.animLight.ActiveSelf));
+        // a unit of the list says its name and level under its icon
+        Assert.Equal(DataTexts.Name(UnitData.GetData(3)) + " Lv.1", slots[0].txtValue.Value);
+        Assert.Equal(DataTexts.Name(UnitData.GetData(0)) + " Lv.2", slots[1].txtValue.Value);
         Assert.True(p.btnContinue.Node.ActiveSelf);
     }
 

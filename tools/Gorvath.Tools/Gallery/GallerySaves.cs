@@ -10,7 +10,7 @@ namespace Gorvath.Tools.Gallery;
 /// Saves of players at a chosen level, made headless with the game's own code: the game starts on the data
 /// folder, the level, the finished tutorial and a small army go in, and a second start on that save applies
 /// what the levels won unlock (their announcement popups are closed), as it would have happened in play. The
-/// day's reward is taken, so the window opens on the board.
+/// day's reward is taken and the day's mystery box offered, so the window opens on the board.
 /// </summary>
 public static class GallerySaves
 {
@@ -39,6 +39,8 @@ public static class GallerySaves
         // today's daily reward is claimed already: the home screen shows the board, not the day's first popup
         // (the "popup-daily-reward" scene shows that one)
         Player.Daily.DailyRewardClaim = false;
+        // and the mystery box has offered itself today: a later start of the day shows its button's badge instead
+        Player.Daily.MysteryOffer = false;
         Player.Army.ListUnit = Army(level);
         Player.Army.ListUnitBarrack = new List<UnitSave>();
         second.Quit();

@@ -21,7 +21,7 @@ public static class PopupPreview
         "daily-reward", "daily-reward-claimed", "spin", "spin-ad", "spin-turning", "spin-odds", "mystery-box", "mystery-odds",
         "vip-bonus", "free-booster", "battle-pass", "battle-pass-premium",
         "barrack", "barrack-select", "barrack-sell", "barrack-deploy", "recruit", "recruit-free", "recruit-odds", "troops", "info",
-        "mini-game",
+        "mini-game", "house-ad", "house-ad-pass", "house-ad-bonus",
     };
 
     public static void Show(string name, HomeScreen? home, EngineHost? host = null, BattleScreen? battle = null)
@@ -53,6 +53,10 @@ public static class PopupPreview
             case "unlock-slot": PopupUnlockSlot.Show(); break;
             case "new-level": PopupNewLevel.Show(FirstUnit(0), 3); break;
             case "mini-game": PopupMiniGame.Show(); break;
+            // a rewarded card of the house network, long enough to be looked at
+            case "house-ad": quillox.HouseAdScreen.ShowPreview(30, quillox.HouseAdFeature.Arena); break;
+            case "house-ad-pass": quillox.HouseAdScreen.ShowPreview(30, quillox.HouseAdFeature.Pass); break;
+            case "house-ad-bonus": quillox.HouseAdScreen.ShowPreview(30, quillox.HouseAdFeature.Bonus); break;
             case "loading": ManagerLoading.Show(null, LogicGame.TEXT_LOADING, 3600); break;
             case "connecting": ManagerLoading.ShowConnecting(true, ManagerLoading.TEXT_CONNECTING); break;
             case "tutorial-start" when home != null:

@@ -110,15 +110,12 @@ public static class RewardPreview
         }
         if (name == "tokens")
         {
+            // where three of the enemy's front stand: tokens lie where the fallen were
             host.Tweens.Delay(1.2f, () =>
             {
+                var enemies = screen.game.battle.listUnitEnemy;
                 for (var i = 0; i < 3; i++)
-                {
-                    var t = Token.Build(host.Field, host.Camera);
-                    boosters.listToken.Add(t);
-                    t.StartAt(new Vector2(-260 + i * 260, -200 - i * 60));
-                }
-                boosters.currentToken = boosters.listToken.Count;
+                    boosters.DropToken(enemies.Count > i ? enemies[i].position + new Vector2(-120, 0) : new Vector2(300 + i * 160, -150 - i * 100));
             }).SetRealTime();
         }
     }

@@ -21,8 +21,13 @@ public sealed class BattleBoosters : Component
     /// <summary>Tokens drop only past this campaign level.</summary>
     public const int TOKEN_MIN_LV = 20;
 
+    /// <summary>The boosters' row: at the bottom of the screen, where the Ready button stood before the fight.</summary>
+    public const float ROW_Y = -790;
+
     public LogicGame game = null!;
     public Node nHud = null!;
+    /// <summary>The three boosters; away while the Ready button takes their place.</summary>
+    public Node nRow = null!;
     public Booster Booster1 = null!, Booster2 = null!, Booster3 = null!;
     public BattleProgress battleProgress = null!;
     public ManagerSpine animBooster3 = null!;
@@ -48,9 +53,10 @@ public sealed class BattleBoosters : Component
         b.camera = camera;
         b.nHud = Ui.Node(root, "Hud", Vector2.Zero, new Vector2(1080, 1920));
         b.battleProgress = BattleProgress.Build(b.nHud, new Vector2(0, 700));
-        b.Booster1 = Booster.Build(b.nHud, 0, new Vector2(-230, -580));
-        b.Booster2 = Booster.Build(b.nHud, 1, new Vector2(0, -580));
-        b.Booster3 = Booster.Build(b.nHud, 2, new Vector2(230, -580));
+        b.nRow = Ui.Node(b.nHud, "Boosters", new Vector2(0, ROW_Y));
+        b.Booster1 = Booster.Build(b.nRow, 0, new Vector2(-230, 0));
+        b.Booster2 = Booster.Build(b.nRow, 1, Vector2.Zero);
+        b.Booster3 = Booster.Build(b.nRow, 2, new Vector2(230, 0));
         b.Booster1.SetFunc(b.UseReinforcement);
         b.Booster2.SetFunc(b.UseDynamite);
         b.Booster3.SetFunc(b.UseFreeze);
@@ -143,7 +149,7 @@ public sealed class BattleBoosters : Component
     public void OfferFirstBoosterHint()
     {
         if (Booster1.Enable && Booster1.Active)
-            ManagerTutorial.ShowTuT(ManagerTutorial.FIRST_BOOSTER, 3, Booster1.Node, ManagerTutorial.TEXT_FIRST_BOOSTER, false, false, below: true);
+            ManagerTutorial.ShowTuT(ManagerTutorial.FIRST_BOOSTER, 3, Booster1.Node, ManagerTutorial.TEXT_FIRST_BOOSTER, false, false, below: false);
     }
 
     private void OnEnd(bool blueWins)
@@ -160,6 +166,7 @@ public sealed class BattleBoosters : Component
     protected override void Update(FrameInfo frame)
     {
         nHud.SetActive(game.nGameShown);
+        nRow.SetActive(!game.btnReadyShown);
         battleProgress.Show(Fight.listUnitAlly.Count, Fight.listUnitEnemy.Count);
     }
 
@@ -265,13 +272,27 @@ public sealed class BattleBoosters : Component
 
     // ---- tokens ----
 
+    /// <summary>How the battle's field is drawn (the battle view's): tokens lie where the fallen are drawn.</summary>
+    public Func<BattleStretch> stretch = () => BattleStretch.None;
+
+    /// <summary>Tokens are drawn this much larger than the figures' scale: a coin must be seen in a crowd.</summary>
+    public const float TOKEN_SCALE = 1.6f;
+
     /// <summary>A fallen enemy may drop a token (after it has left the enemy list).</summary>
     public void SpawnToken(Vector2 position)
     {
         if (!TokenMayDrop(currentToken, Fight.listUnitEnemy.Count == 0, game.IsArena)) return;
+        DropToken(position);
+    }
+
+    /// <summary>A token on the field where a point of the logic's field is drawn, waiting to be tapped.</summary>
+    public Token DropToken(Vector2 position)
+    {
         var token = TakeToken();
-        token.StartAt(position);
+        var s = stretch();
+        token.StartAt(s.ToView(position), s.figure * TOKEN_SCALE);
         currentToken++;
+        return token;
     }
 
     /// <summary>

@@ -5,7 +5,11 @@ using Gorvath.Engine.Rig;
 
 namespace Gorvath;
 
-/// <summary>The full-screen frost of the freeze booster: it sets in, holds while the enemy is frozen, and thaws.</summary>
+/// <summary>
+/// The frost of the freeze booster: it creeps in from the screen's edges over a faint cold tint, holds while the
+/// enemy is frozen, and thaws. It lies under the battle's bar and buttons, and its flakes drift at the sides,
+/// clear of them, so the screen stays readable while it lasts.
+/// </summary>
 public static class FreezeCurtain
 {
     public const string ANIM_IN = "freeze_1";
@@ -19,14 +23,17 @@ public static class FreezeCurtain
     public static ManagerSpine Build(Node canvas)
     {
         var n = Ui.Node(canvas, "FreezeCurtain", new Vector2(0, OFF_SCREEN), new Vector2(1080, 1920));
+        // under the bar, the boosters and every button of the battle
+        n.SetAsFirstSibling();
         n.AddComponent(new RigPlayer(Asset, uiSpace: true));
         return n.AddComponent<ManagerSpine>();
     }
 
+    /// <summary>The flakes drift along the sides, between the bar at the top and the boosters at the bottom.</summary>
     private static readonly (float x, float y, float size)[] Flakes =
     {
-        (-420, 780, 120), (-150, 850, 80), (240, 800, 100), (450, 700, 130), (-470, 300, 90),
-        (470, 120, 100), (-440, -380, 120), (420, -520, 90), (-200, -840, 110), (260, -860, 80),
+        (-480, 520, 90), (-470, 180, 70), (-490, -140, 100), (-460, -430, 70),
+        (480, 440, 80), (470, 90, 100), (490, -240, 70), (465, -500, 90),
     };
 
     public static SkeletonAsset Asset => asset.Value;
@@ -34,10 +41,10 @@ public static class FreezeCurtain
     private static SkeletonAsset BuildAsset()
     {
         var b = new SkeletonBuilder("freeze")
-            .Bone("frost", sprite: "white", color: new Color(0.62f, 0.86f, 1f, 0.42f), width: 1080, height: 1920)
-            .Bone("rim", sprite: "fx_glow", color: new Color(0.85f, 0.96f, 1f, 0.5f), width: 1500, height: 2400);
+            .Bone("frost", sprite: "white", color: new Color(0.62f, 0.86f, 1f, 0.14f), width: 1080, height: 1920)
+            .Bone("rim", sprite: SpriteNames.FrostFrame, color: new Color(0.9f, 0.97f, 1f, 0.95f), width: 1080, height: 1920);
         for (var i = 0; i < Flakes.Length; i++)
-            b.Bone("flake" + i, x: Flakes[i].x, y: Flakes[i].y, sprite: "booster_1", width: Flakes[i].size, height: Flakes[i].size);
+            b.Bone("flake" + i, x: Flakes[i].x, y: Flakes[i].y, sprite: SpriteNames.Spark, color: new Color(0.92f, 0.98f, 1f, 0.85f), width: Flakes[i].size, height: Flakes[i].size);
         // in: frost and flakes set in over half a second, then hold for as long as the freeze lasts
         b.Animation(ANIM_IN, 4f, a =>
         {

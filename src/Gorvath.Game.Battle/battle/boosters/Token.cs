@@ -25,8 +25,12 @@ public sealed class Token : Component, IPointerDownHandler
     public Node nLight = null!;
     public bool readyToCollect;
 
-    /// <summary>Where it lies on the field.</summary>
+    /// <summary>Where it lies on the field, as drawn.</summary>
     public Vector2 position;
+    /// <summary>How large it is drawn (with the figures, and then some: a token must be seen in a crowd).</summary>
+    public float scale = 1;
+    /// <summary>Tokens are drawn over every figure, bar and number, under the screen's buttons.</summary>
+    public const float Z = -3500;
 
     /// <summary>Raised when the player's tap or the win collects it (after it was counted).</summary>
     public event Action<Token>? Collected;
@@ -68,11 +72,13 @@ public sealed class Token : Component, IPointerDownHandler
         .Build();
 
     /// <summary>Drops the token at a field position; it waits there to be collected.</summary>
-    public void StartAt(Vector2 pos)
+    public void StartAt(Vector2 pos, float size = 1)
     {
         position = pos;
+        scale = size;
         Node.SetActive(true);
-        Node.LocalPosition = new Vector3(pos, pos.Y);
+        Node.LocalPosition = new Vector3(pos, Z);
+        Node.LocalScale = new Vector2(size, size);
         nLight.SetActive(true);
         readyToCollect = true;
         anim.PlayAnim(ANIM_DROP_ON, false, true);
@@ -85,7 +91,7 @@ public sealed class Token : Component, IPointerDownHandler
     public bool TryTap(Vector2 fieldPoint)
     {
         if (!readyToCollect || !Node.ActiveInHierarchy) return false;
-        if (Vector2.Distance(fieldPoint, position + new Vector2(0, TAP_LIFT)) > TAP_RADIUS) return false;
+        if (Vector2.Distance(fieldPoint, position + new Vector2(0, TAP_LIFT * scale)) > TAP_RADIUS * scale) return false;
         Collect();
         return true;
     }
@@ -95,7 +101,7 @@ public sealed class Token : Component, IPointerDownHandler
     {
         if (!readyToCollect) return;
         readyToCollect = false;
-        Node.LocalZ = position.Y - 1000;
+        Node.LocalZ = Z - 100;
         nLight.SetActive(false);
         anim.PlayAnim(ANIM_DROP_OFF, false, true);
         anim.SetDoneEvent(() => Node.SetActive(false));

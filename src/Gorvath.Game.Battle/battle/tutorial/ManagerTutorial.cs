@@ -79,10 +79,10 @@ public sealed class ManagerTutorial : Component
     private void BuildView()
     {
         nNode = Ui.Node(Node, "Layer", Vector2.Zero, new Vector2(1080, 1920));
-        imgShadow = Ui.Image(nNode, "Shadow", "panel_dim", Vector2.Zero, new Vector2(2400, 3600));
+        imgShadow = Ui.Image(nNode, "Shadow", "panel_dim", Vector2.Zero, Ui.Cover);
         imgShadow.Node.RaycastTarget = true;
 
-        var hideNode = Ui.Node(nNode, "BtnHide", Vector2.Zero, new Vector2(2400, 3600));
+        var hideNode = Ui.Node(nNode, "BtnHide", Vector2.Zero, Ui.Cover);
         hideNode.RaycastTarget = true;
         btnHide = hideNode.AddComponent<EasyButton>();
         btnHide.enableScaleFX = false;

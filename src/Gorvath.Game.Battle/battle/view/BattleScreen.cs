@@ -41,6 +41,8 @@ public sealed class BattleScreen : Component
         s.view.Node.SetActive(false);
         s.Build(root);
         s.boosters = BattleBoosters.Attach(game, s.nGame, host.Field, root, host.Camera);
+        var view = s.view;
+        s.boosters.stretch = () => view.Stretch;
         s.banner = BattleEndBanner.Attach(root, game);
         game.Readied += () =>
         {

@@ -31,7 +31,6 @@ public sealed class BattleView : Component
     private readonly List<BurstView> bursts = new();
     private readonly List<Unit> goneUnits = new();
     private readonly List<Attack> goneShots = new();
-    private readonly List<Vector2> feet = new();
     private DamageNumbers numbers = null!;
     private bool snapCamera;
     // set while no picture is drawn: the figures were let go and are bound afresh when drawing comes back
@@ -42,6 +41,9 @@ public sealed class BattleView : Component
     public bool Shown { get; private set; }
 
     public DamageNumbers Numbers => numbers;
+
+    /// <summary>How the field is drawn on this screen's shape (followed every frame: the window may change).</summary>
+    public BattleStretch Stretch { get; private set; } = BattleStretch.None;
     public int UnitCount => units.Count;
     public int ShotCount => shots.Count;
     public int BurstCount
@@ -146,11 +148,14 @@ public sealed class BattleView : Component
         }
         float dt = frame.RealDelta;
         var battle = game.battle;
+        FrameCamera(battle, dt);
+        numbers.scale = Stretch.figure;
+        overlays.scale = Stretch.figure;
+        foreach (var b in bursts) b.stretch = Stretch;
         SyncUnits(battle, dt);
         SyncShots(battle);
         foreach (var b in bursts) b.Step(dt);
         numbers.Step(dt);
-        FrameCamera(dt);
     }
 
     // ---- units ----
@@ -169,7 +174,6 @@ public sealed class BattleView : Component
         }
         goneUnits.Clear();
 
-        feet.Clear();
         foreach (var u in battle.Units)
         {
             if (!u.active || !u.visible) continue;
@@ -180,8 +184,8 @@ public sealed class BattleView : Component
                 units[u] = v;
                 unitStamps[u] = u.poolStamp;
             }
+            v.stretch = Stretch;
             v.Pose(dt);
-            if (!u.IsDead) feet.Add(u.position);
             float healed = v.TakeHeal();
             if (healed >= 1) numbers.Heal(Top(u), (int)healed, u);
         }
@@ -219,7 +223,11 @@ public sealed class BattleView : Component
         return new UnitView(root);
     }
 
-    private static Vector2 Top(Unit u) => u.position + new Vector2(0, UnitView.FIGURE_HEIGHT * UnitRigs.Size(u.figure) * 1.05f);
+    private Vector2 Top(Unit u) => Stretch.ToView(u.position) + new Vector2(0, UnitView.FIGURE_HEIGHT * UnitRigs.Size(u.figure) * 1.05f * Stretch.figure);
+
+    /// <summary>The stretch for the host's canvas (none without a host: a view built for a test of the logic).</summary>
+    public static BattleStretch StretchFor(EngineHost? host) =>
+        host == null || host.Screen.CanvasHeight <= 0 ? BattleStretch.None : BattleStretch.For(host.Screen.CanvasWidth / host.Screen.CanvasHeight, host.Screen.CanvasHeight);
 
     // ---- projectiles and beams ----
 
@@ -247,10 +255,12 @@ public sealed class BattleView : Component
             {
                 s = spareShots.Count > 0 ? spareShots[^1] : new ShotView(root);
                 if (spareShots.Count > 0) spareShots.RemoveAt(spareShots.Count - 1);
+                s.stretch = Stretch;
                 s.Bind(a);
                 shots[a] = s;
                 shotStamps[a] = a.poolStamp;
             }
+            s.stretch = Stretch;
             s.Pose();
         }
     }
@@ -262,7 +272,7 @@ public sealed class BattleView : Component
         if (!Shown || !Drawing) return;
         numbers.Damage(Top(u), amount, critical, damageType, u);
         if (units.TryGetValue(u, out var v)) v.Flinch();
-        if (amount > 0) Burst(critical ? BurstLooks.Charge : BurstLooks.Impact, u.position + new Vector2(0, 10));
+        if (amount > 0) Burst(critical ? BurstLooks.Charge : BurstLooks.Impact, u.position, lift: 10);
     }
 
     private void OnAttackStarted(Attack a)
@@ -289,8 +299,10 @@ public sealed class BattleView : Component
         Burst(look, fx.position, 1, bound ? fx : null);
     }
 
-    private void Burst(BurstLook look, Vector2 at, float face = 1, Fx? fx = null)
+    /// <summary>A visual at a point of the logic's field (lifted by that many unscaled units).</summary>
+    private void Burst(BurstLook look, Vector2 at, float face = 1, Fx? fx = null, float lift = 0)
     {
+        at = Stretch.ToView(at) + new Vector2(0, lift * Stretch.figure);
         BurstView? b = null;
         foreach (var x in bursts)
             if (!x.Alive)
@@ -303,21 +315,57 @@ public sealed class BattleView : Component
             b = new BurstView(root);
             bursts.Add(b);
         }
+        b.stretch = Stretch;
         b.Play(look, at, random, face, fx, depth: at.Y - 1);
     }
 
     // ---- camera ----
 
-    private void FrameCamera(float dt)
+    private float half, span, mid, centreX;
+
+    /// <summary>
+    /// Frames the living: their width across the screen's, the ground under them stretched down the band
+    /// between the bar and the boosters, the figures as large as the band allows; eased, so the view glides
+    /// in as the armies close. Without a camera (a view for a test of the logic) the field is drawn as it is.
+    /// </summary>
+    private void FrameCamera(Battle battle, float dt)
     {
-        if (camera == null) return;
         var host = Node.Host;
-        float aspect = host != null && host.Screen.CanvasHeight > 0 ? host.Screen.CanvasWidth / host.Screen.CanvasHeight : 9f / 16f;
-        float height = host?.Screen.CanvasHeight ?? 1920;
-        if (BattleCamera.Frame(feet, aspect, height) is not { } target) return;
+        if (camera == null || host == null || host.Screen.CanvasHeight <= 0)
+        {
+            Stretch = BattleStretch.None;
+            return;
+        }
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (var u in battle.Units)
+        {
+            if (!u.active || !u.visible || u.IsDead) continue;
+            var p = u.position;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+            x0 = MathF.Min(x0, p.X);
+            x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        if (x0 > x1) return;
+        float height = host.Screen.CanvasHeight;
+        float aspect = host.Screen.CanvasWidth / height;
+        float target = BattleCamera.HalfHeight(x1 - x0, aspect, Stretch.figure);
         float k = snapCamera ? 1 : 1 - MathF.Exp(-CAMERA_RATE * dt);
+        if (snapCamera)
+        {
+            half = target;
+            span = y1 - y0;
+            mid = (y0 + y1) / 2;
+            centreX = (x0 + x1) / 2;
+        }
         snapCamera = false;
-        camera.Position += (target.centre - camera.Position) * k;
-        camera.OrthographicSize += (target.halfHeight - camera.OrthographicSize) * k;
+        half += (target - half) * k;
+        span += (y1 - y0 - span) * k;
+        mid += ((y0 + y1) / 2 - mid) * k;
+        centreX += ((x0 + x1) / 2 - centreX) * k;
+        Stretch = BattleStretch.Framing(half, height, span, mid);
+        camera.OrthographicSize = half;
+        camera.Position = new Vector2(centreX, Stretch.CameraY(half, height));
     }
 }

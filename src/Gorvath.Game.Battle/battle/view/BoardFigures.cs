@@ -16,9 +16,15 @@ namespace Gorvath;
 public sealed class BoardFigures : Component
 {
     public const float FIGURE_HEIGHT = 190;
+    /// <summary>The top of a figure's head over its feet, in figure heights, for a kind of size 1.</summary>
+    public const float RIG_TOP = 1.25f;
+    /// <summary>On a board the kinds' sizes count only this much (as a power): a golem still stands taller, but in its cell.</summary>
+    public const float BOARD_SIZE_POWER = 0.3f;
     public const float POP_TIME = 0.35f;
 
     public Battle? battle;
+    /// <summary>Where the board's cells are drawn; the battle's own coordinates when none is set.</summary>
+    public IFieldMap? map;
     /// <summary>While set, a battle is on the field and its own view stands the figures; the board shows none.</summary>
     public bool suspended;
 
@@ -66,8 +72,9 @@ public sealed class BoardFigures : Component
     {
         var n = spare.Count > 0 ? spare.Pop() : Make();
         n.SetActive(true);
-        var body = n.FindChild("Body")!;
-        var icon = n.FindChild("Icon")!;
+        var look = n.FindChild("Look")!;
+        var body = look.FindChild("Body")!;
+        var icon = look.FindChild("Icon")!;
         var rig = body.GetComponent<RigPlayer>()!;
         var asset = ManagerAsset.UnitSpineData.GetData(u.id);
         if (asset != null)
@@ -103,20 +110,41 @@ public sealed class BoardFigures : Component
     private Node Make()
     {
         var n = Ui.Node(Node, "Figure", Vector2.Zero);
-        var shadow = Ui.Image(n, "Shadow", "unit_shadow", new Vector2(0, 0), new Vector2(120, 44));
+        // the look carries the map's size, the figure node the pop of a merge
+        var look = Ui.Node(n, "Look", Vector2.Zero);
+        var shadow = Ui.Image(look, "Shadow", "unit_shadow", new Vector2(0, 0), new Vector2(120, 44));
         shadow.Node.LocalZ = 1;
-        var body = Ui.Node(n, "Body", Vector2.Zero);
+        var body = Ui.Node(look, "Body", Vector2.Zero);
         body.LocalScale = new Vector2(FIGURE_HEIGHT, FIGURE_HEIGHT);
         body.AddComponent(new RigPlayer());
-        var icon = Ui.Image(n, "Icon", "missing", new Vector2(0, 80), new Vector2(150, 150));
+        var icon = Ui.Image(look, "Icon", "missing", new Vector2(0, 80), new Vector2(150, 150));
         icon.Node.SetActive(false);
         return n;
     }
 
-    private static void Pose(Unit u, Node n)
+    /// <summary>How much the figure of a unit is scaled on the board: the map's scale, the kind's size softened.</summary>
+    public float ScaleOf(Unit u)
     {
-        n.LocalPosition = new Vector3(u.position, u.position.Y);
-        var body = n.FindChild("Body")!;
+        if (map == null) return 1f;
+        var size = UnitRigs.Size(u.figure);
+        return map.FigureScale(u.isRed) / size * MathF.Pow(size, BOARD_SIZE_POWER);
+    }
+
+    /// <summary>How tall a unit's figure stands on the board, feet to the top of its head.</summary>
+    public float DrawnHeight(Unit u) => FIGURE_HEIGHT * RIG_TOP * UnitRigs.Size(u.figure) * ScaleOf(u);
+
+    /// <summary>Where a unit's figure stands on the screen's field (its feet).</summary>
+    public Vector2 ViewOf(Unit u) => map?.ToView(u.position, u.isRed) ?? u.position;
+
+    private void Pose(Unit u, Node n)
+    {
+        var at = ViewOf(u);
+        // lower on the screen is nearer: drawn in front
+        n.LocalPosition = new Vector3(at, at.Y);
+        var look = n.FindChild("Look")!;
+        var scale = ScaleOf(u);
+        look.LocalScale = new Vector2(scale, scale);
+        var body = look.FindChild("Body")!;
         if (!body.ActiveSelf) return;
         var face = u.scaleX < 0 ? -1f : 1f;
         body.LocalScale = new Vector2(FIGURE_HEIGHT * face, FIGURE_HEIGHT);

@@ -53,6 +53,8 @@ public sealed class BurstView
 
     public bool Alive { get; private set; }
     public Fx? Effect => fx;
+    /// <summary>How the field is drawn: the point given to <see cref="Play"/> is already drawn, what it follows is mapped.</summary>
+    public BattleStretch stretch = BattleStretch.None;
 
     public BurstView(Node parent)
     {
@@ -75,6 +77,7 @@ public sealed class BurstView
         Alive = true;
         node.SetActive(true);
         node.LocalPosition = new Vector3(at, float.IsNaN(depth) ? at.Y - 1 : depth);
+        node.LocalScale = new Vector2(stretch.figure, stretch.figure);
         picture.SetActive(l.sprite != null);
         if (l.sprite != null)
         {
@@ -135,12 +138,12 @@ public sealed class BurstView
                 Stop();
                 return;
             }
-            var p = fx.position;
+            var p = stretch.ToView(fx.position);
             node.LocalPosition = new Vector3(p, p.Y - 1);
         }
         else if (follow != null && follow.active)
         {
-            var p = follow.position;
+            var p = stretch.ToView(follow.position);
             node.LocalPosition = new Vector3(p, p.Y - 1);
         }
         float k = l.life > 0 ? Math.Clamp(age / l.life, 0f, 1f) : 1f;

@@ -11,7 +11,9 @@ namespace Gorvath;
 /// The numbers that rise from units: damage in the colour of its kind (white physical, violet magic, red
 /// pure), critical hits larger and golden with a "!", heals green with a "+". Pooled; nothing is made in a
 /// long battle once the pool is large enough. In a crowd the hits one unit takes within a short window
-/// add up in one number, and no more than a screenful is shown: the oldest gives way to the newest.
+/// add up in one number, and no more than a screenful is shown: the oldest gives way to the newest. No two
+/// numbers overlap: a hit whose number would cover another of its kind adds to that one, one that would cover
+/// a number of another kind rises above it or is left out, and numbers that meet while rising become one.
 /// </summary>
 public sealed class DamageNumbers
 {
@@ -22,6 +24,13 @@ public sealed class DamageNumbers
     public const float MERGE_WINDOW = 0.3f;
     /// <summary>At most this many numbers at once.</summary>
     public const int MAX_SHOWN = 28;
+    /// <summary>A number's drawn box: this much of its font size per character across, and of its size high.</summary>
+    public const float CHAR_WIDTH = 0.6f, LINE_HEIGHT = 0.95f;
+    /// <summary>How many times a number may rise by its height to find a free place.</summary>
+    public const int LIFTS = 2;
+
+    /// <summary>How large the numbers are drawn (the figures' scale: the numbers stay with them).</summary>
+    public float scale = 1;
 
     public static readonly Color Physical = Color.White;
     public static readonly Color Magic = Color.FromBytes(0xd2, 0xa8, 0xff);
@@ -39,7 +48,9 @@ public sealed class DamageNumbers
         public bool alive;
         public object? target;
         public long amount;
+        public string prefix = "";
         public string suffix = "";
+        public float pop = 1;
     }
 
     private readonly Node parent;
@@ -60,6 +71,33 @@ public sealed class DamageNumbers
             foreach (var x in numbers) if (x.alive) n++;
             return n;
         }
+    }
+
+    /// <summary>The boxes the numbers now shown cover, in field units.</summary>
+    public IEnumerable<Rect> Boxes()
+    {
+        foreach (var x in numbers)
+            if (x.alive) yield return Box(x);
+    }
+
+    private Rect Box(Number n) => Box(new Vector2(n.node.LocalPosition.X, n.node.LocalPosition.Y), n.text.Value.Length, n.size * n.pop);
+
+    private Rect Box(Vector2 centre, int chars, float size)
+    {
+        var w = chars * size * CHAR_WIDTH * scale;
+        var h = size * LINE_HEIGHT * scale;
+        return new Rect(centre.X - w / 2, centre.Y - h / 2, w, h);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static bool SameKind(Number n, float size, Color colour, string prefix) =>
+        n.size == size && n.prefix == prefix && n.text.Color.WithAlpha(1) == colour;
+
+    private static void Add(Number n, long amount)
+    {
+        n.amount += amount;
+        n.text.Value = n.prefix + n.amount.ToString(CultureInfo.InvariantCulture) + n.suffix;
     }
 
     /// <summary>The texts now shown, for tests and tools.</summary>
@@ -87,12 +125,42 @@ public sealed class DamageNumbers
         // a second hit of the same kind on the same unit joins the number still rising from it
         if (target != null)
             foreach (var x in numbers)
-                if (x.alive && ReferenceEquals(x.target, target) && x.age < MERGE_WINDOW && x.size == size && x.text.Color.WithAlpha(1) == colour)
+                if (x.alive && ReferenceEquals(x.target, target) && x.age < MERGE_WINDOW && SameKind(x, size, colour, prefix))
                 {
-                    x.amount += amount;
-                    x.text.Value = prefix + x.amount.ToString(CultureInfo.InvariantCulture) + x.suffix;
+                    Add(x, amount);
+                    // a longer number may reach its neighbours now
+                    Separate();
                     return;
                 }
+
+        // a place that covers no number: a number of the same kind there takes the hit, another kind makes it rise
+        var value = prefix + amount.ToString(CultureInfo.InvariantCulture) + suffix;
+        var from = at + new Vector2(random.Next(-30f, 30f), random.Next(-10f, 10f)) * scale;
+        var placed = false;
+        for (var lift = 0; lift <= LIFTS && !placed; lift++)
+        {
+            var box = Box(from, value.Length, size * (size > 60 ? 1.5f : 1));
+            Number? covered = null;
+            foreach (var x in numbers)
+                if (x.alive && Overlap(box, Box(x)))
+                {
+                    covered = x;
+                    break;
+                }
+            if (covered == null)
+            {
+                placed = true;
+                break;
+            }
+            if (SameKind(covered, size, colour, prefix))
+            {
+                Add(covered, amount);
+                Separate();
+                return;
+            }
+            from.Y = Box(covered).YMax + box.Height / 2 + 2;
+        }
+        if (!placed) return;
 
         Number? n = null;
         Number? oldest = null;
@@ -120,9 +188,9 @@ public sealed class DamageNumbers
         n.size = size;
         n.target = target;
         n.amount = amount;
+        n.prefix = prefix;
         n.suffix = suffix;
-        n.from = at + new Vector2(random.Next(-30f, 30f), random.Next(-10f, 10f));
-        var value = prefix + amount.ToString(CultureInfo.InvariantCulture) + suffix;
+        n.from = from;
         n.text.Value = value;
         n.text.FontSize = size;
         n.text.Color = colour;
@@ -146,6 +214,42 @@ public sealed class DamageNumbers
             }
             Place(n);
         }
+        Separate();
+    }
+
+    private readonly List<Number> kept = new();
+
+    /// <summary>Numbers that met while rising: the newer stays, taking an older one of its kind into it; another kind gives way.</summary>
+    private void Separate()
+    {
+        kept.Clear();
+        numbers.Sort((a, b) => a.alive != b.alive ? (a.alive ? -1 : 1) : a.age.CompareTo(b.age));
+        foreach (var n in numbers)
+        {
+            if (!n.alive) continue;
+            var box = Box(n);
+            Number? over = null;
+            foreach (var k in kept)
+                if (Overlap(box, Box(k)))
+                {
+                    over = k;
+                    break;
+                }
+            if (over == null)
+            {
+                kept.Add(n);
+                continue;
+            }
+            if (SameKind(over, n.size, n.text.Color.WithAlpha(1), n.prefix)) Add(over, n.amount);
+            Kill(n);
+        }
+    }
+
+    private static void Kill(Number n)
+    {
+        n.alive = false;
+        n.target = null;
+        n.node.SetActive(false);
     }
 
     public void Clear()
@@ -157,13 +261,14 @@ public sealed class DamageNumbers
         }
     }
 
-    private static void Place(Number n)
+    private void Place(Number n)
     {
         float k = n.age / LIFE;
         // a critical hit pops before it rises
         float pop = n.size > 60 ? 1 + 0.5f * MathF.Max(0, 1 - k * 5) : 1;
-        n.node.LocalPosition = new Vector3(n.from.X, n.from.Y + RISE * (1 - (1 - k) * (1 - k)), Z);
-        n.node.LocalScale = new Vector2(pop, pop);
+        n.pop = pop;
+        n.node.LocalPosition = new Vector3(n.from.X, n.from.Y + RISE * scale * (1 - (1 - k) * (1 - k)), Z);
+        n.node.LocalScale = new Vector2(pop * scale, pop * scale);
         float a = k < 0.6f ? 1 : 1 - (k - 0.6f) / 0.4f;
         n.text.Color = n.text.Color.WithAlpha(a);
     }

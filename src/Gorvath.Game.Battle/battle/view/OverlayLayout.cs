@@ -22,6 +22,9 @@ public sealed class OverlayLayout
         public bool Shown { get; } = shown;
     }
 
+    /// <summary>How large the overlays are drawn (the figures' scale); the extents and raises grow with it.</summary>
+    public float scale = 1;
+
     private readonly List<(Vector2 at, float hp, int index)> wanted = new();
     private readonly List<(Vector2 min, Vector2 max)> taken = new();
     private readonly List<Placed> result = new();
@@ -49,8 +52,8 @@ public sealed class OverlayLayout
             for (var k = 0; k <= RAISES && !placed; k++)
             {
                 var lift = k * RAISE;
-                var min = at + Min + new Vector2(0, lift);
-                var max = at + Max + new Vector2(0, lift);
+                var min = at + (Min + new Vector2(0, lift)) * scale;
+                var max = at + (Max + new Vector2(0, lift)) * scale;
                 if (Free(min, max))
                 {
                     taken.Add((min, max));

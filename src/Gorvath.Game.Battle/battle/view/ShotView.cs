@@ -26,6 +26,8 @@ public sealed class ShotView
     private ShotLook look;
 
     public Attack? Attack => attack;
+    /// <summary>How the field is drawn.</summary>
+    public BattleStretch stretch = BattleStretch.None;
     /// <summary>Where the projectile was last drawn: the view bursts there when it lands.</summary>
     public Vector2 LastPosition { get; private set; }
 
@@ -75,23 +77,25 @@ public sealed class ShotView
     {
         var a = attack;
         if (a == null) return;
+        node.LocalScale = new Vector2(stretch.figure, stretch.figure);
         if (look.Beam)
         {
-            // from the attacker's attack point to the target's body: the logic keeps the middle and the angle
-            var half = a.position - a.beamFrom;
+            // from the attacker's attack point to the target's body: the logic keeps the middle, the drawing both ends
+            var mid = stretch.ToView(a.position);
+            var half = (mid - stretch.ToView(a.beamFrom)) / stretch.figure;
             float length = half.Length() * 2;
-            node.LocalPosition = new Vector3(a.position, a.position.Y - 5);
+            node.LocalPosition = new Vector3(mid, mid.Y - 5);
             image.Size = new Vector2(MathF.Max(10, length), look.Size.Y);
-            image.Rotation = a.rotation;
+            image.Rotation = MathF.Atan2(half.Y, half.X) * 180 / MathF.PI;
             image.LocalPosition = Vector3.Zero;
             shadow.SetActive(false);
             image.SetActive(true);
             return;
         }
-        var ground = new Vector2(a.position.X, a.position.Y - a.height);
+        var ground = stretch.ToView(new Vector2(a.position.X, a.position.Y - a.height));
         node.LocalPosition = new Vector3(ground, ground.Y + OVERLAY_Z);
         image.LocalPosition = new Vector3(0, a.height, 0);
-        image.Rotation = a.rotation;
+        image.Rotation = stretch.Angle(a.rotation);
         image.SetActive(a.imageShown);
         shadow.SetActive(a.height > 4 && !a.IsLying);
         if (a.IsLying)

@@ -42,6 +42,8 @@ public sealed class UnitView
 
     public Unit? Unit => unit;
     public RigPlayer Rig => rig;
+    /// <summary>How the field is drawn: the unit stands where the stretch puts it, as large as it makes figures.</summary>
+    public BattleStretch stretch = BattleStretch.None;
 
     public UnitView(Node parent)
     {
@@ -153,7 +155,9 @@ public sealed class UnitView
     {
         var u = unit;
         if (u == null) return;
-        node.LocalPosition = new Vector3(u.position, u.Depth);
+        var at = stretch.ToView(u.position);
+        node.LocalPosition = new Vector3(at, at.Y);
+        node.LocalScale = new Vector2(stretch.figure, stretch.figure);
         // the parts carry the kind's size; the node gives the height and the facing
         body.LocalScale = new Vector2(FIGURE_HEIGHT * (u.scaleX < 0 ? -1 : 1), FIGURE_HEIGHT);
 
@@ -216,9 +220,9 @@ public sealed class UnitView
     public bool WantsOverlay => unit != null && !unit.IsDead && unit.status != UnitStatus.WIN;
 
     /// <summary>Where the bar sits on the field when not raised.</summary>
-    public Vector2 OverlayAnchor => unit == null ? Vector2.Zero : unit.position + new Vector2(0, barTop);
+    public Vector2 OverlayAnchor => unit == null ? Vector2.Zero : stretch.ToView(unit.position) + new Vector2(0, barTop * stretch.figure);
 
-    /// <summary>The crowd layout's answer: drawn or left out this frame, and raised by how much.</summary>
+    /// <summary>The crowd layout's answer: drawn or left out this frame, and raised by how much (in the unit's own units).</summary>
     public void PlaceOverlay(bool shown, float lift)
     {
         bar.SetActive(shown && WantsOverlay);

@@ -78,10 +78,10 @@ public sealed class ManagerLoading : Component
         canvas.Interactable = false;
 
         nLoadingScene = Ui.Node(Node, "LoadingScene", Vector2.Zero, new Vector2(1080, 1920));
-        var bg = Ui.Image(nLoadingScene, "Background", "white", Vector2.Zero, new Vector2(2400, 3600), Color.FromBytes(0x1b, 0x23, 0x3a));
+        var bg = Ui.Image(nLoadingScene, "Background", "white", Vector2.Zero, Ui.Cover, Color.FromBytes(0x1b, 0x23, 0x3a));
         bg.Node.RaycastTarget = true;
-        var crest = Ui.Image(nLoadingScene, "Crest", "icon_shield", new Vector2(0, 330), new Vector2(300, 300));
-        Ui.Image(crest.Node, "Sword", "icon_sword", new Vector2(0, 10), new Vector2(190, 190));
+        // the game's crest, as the window's icon has it
+        Ui.Image(nLoadingScene, "Crest", SpriteNames.Crest, new Vector2(0, 330), new Vector2(320, 320));
         var title = Ui.Label(nLoadingScene, "Title", "GORVATH", new Vector2(0, 90), 130, Ui.Colors.Gold);
         title.Node.Size = new Vector2(1000, 180);
         txtSubtitle = Ui.Label(nLoadingScene, "Subtitle", Texts.Get("loading.subtitle"), new Vector2(0, -20), 48, Color.FromBytes(0xc8, 0xd4, 0xff));
@@ -90,7 +90,7 @@ public sealed class ManagerLoading : Component
         txt.Node.Size = new Vector2(1000, 80);
 
         nLoadingConnect = Ui.Node(Node, "LoadingConnect", Vector2.Zero, new Vector2(1080, 1920));
-        var dim = Ui.Image(nLoadingConnect, "Dim", "panel_dim", Vector2.Zero, new Vector2(2400, 3600));
+        var dim = Ui.Image(nLoadingConnect, "Dim", "panel_dim", Vector2.Zero, Ui.Cover);
         dim.Node.RaycastTarget = true;
         var box = Ui.Image(nLoadingConnect, "Box", "panel_dark", Vector2.Zero, new Vector2(760, 300));
         Spinner(box.Node, new Vector2(0, 50), 44);
@@ -161,6 +161,20 @@ public sealed class ManagerLoading : Component
         m.fadeOut = fade;
         m.phase = Phase.WaitOut;
     }
+
+    /// <summary>
+    /// A popup is opening: an overlay on its way out goes at once instead of fading over the popup. One that is
+    /// coming in or waiting stays (the popup opens behind the work it hides).
+    /// </summary>
+    public static void MakeWayForPopup()
+    {
+        var m = S.instance;
+        if (m == null || m.phase is not (Phase.WaitOut or Phase.FadeOut)) return;
+        m.Finish();
+    }
+
+    /// <summary>Whether the overlay is on its way out: opaque for a moment, then fading.</summary>
+    public static bool Leaving => S.instance is { phase: Phase.WaitOut or Phase.FadeOut };
 
     /// <summary>Shows (or removes) the connecting panel with its text, all at once.</summary>
     public static void ShowConnecting(bool b, string str)

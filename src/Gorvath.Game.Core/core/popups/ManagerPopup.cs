@@ -79,7 +79,7 @@ public sealed class ManagerPopup : Component
 
     private void BuildShadow()
     {
-        var n = new Node("Shadow") { Size = new Vector2(Popup.ScreenWidth * 2, Popup.ScreenHeight * 2) };
+        var n = new Node("Shadow") { Size = Ui.Cover };
         Node.AddChild(n);
         imgShadow = n.AddComponent<Image>();
         imgShadow.Sprite = "panel_dim";
@@ -96,6 +96,7 @@ public sealed class ManagerPopup : Component
     {
         var m = Instance;
         var p = m.Find<T>() ?? (T)m.Register(new Node(typeof(T).Name).AddComponent<T>());
+        ManagerLoading.MakeWayForPopup();
         Overlays.Arrange(m.Node.Parent);
         m.ShowShadow();
         m.imgShadow.Node.SetAsLastSibling();

@@ -107,17 +107,31 @@ public abstract class Popup : Component
         group!.Interactable = true;
         group.BlocksInput = true;
         var tweens = Node.Host?.Tweens;
+        // the panel pops up whole and opaque; only the shadow behind it fades in, so nothing shows through a panel
+        group.Alpha = 1;
         if (!animate || tweens == null)
         {
-            group.Alpha = 1;
             Node.LocalScale = Vector2.One;
+            if (Node.FindChild(BACKDROP) is { } shown)
+            {
+                shown.KillTweens();
+                shown.Alpha = 1;
+            }
             return;
         }
-        group.Alpha = 0;
         Node.LocalScale = new Vector2(0.85f, 0.85f);
         tweens.Scale(Node, 1f, OPEN_TIME).SetEase(Ease.OutBack).SetRealTime();
-        tweens.Fade(Node, 1f, OPEN_TIME * 0.6f).SetRealTime();
+        // a popup's own backdrop is a shadow too: it fades in with the shared one
+        if (Node.FindChild(BACKDROP) is { } backdrop)
+        {
+            backdrop.KillTweens();
+            backdrop.Alpha = 0;
+            tweens.Fade(backdrop, 1f, OPEN_TIME * 0.7f).SetRealTime();
+        }
     }
+
+    /// <summary>The name of a full-screen backdrop of a popup's own, faded like the shared shadow.</summary>
+    public const string BACKDROP = "Backdrop";
 
     /// <summary>Marks the popup closed and plays its closing animation; the base of <see cref="Hide"/>.</summary>
     protected void Close()
@@ -130,10 +144,9 @@ public abstract class Popup : Component
             Deactivate();
             return;
         }
-        // still drawn while it shrinks away, but it no longer takes a tap
+        // still drawn, opaque, while it shrinks away (the shadow fades), but it no longer takes a tap
         group!.Interactable = false;
-        tweens.Scale(Node, 0.9f, CLOSE_TIME).SetEase(Ease.InQuad).SetRealTime();
-        tweens.Fade(Node, 0f, CLOSE_TIME).SetRealTime().OnComplete(() =>
+        tweens.Scale(Node, 0.8f, CLOSE_TIME).SetEase(Ease.InBack).SetRealTime().OnComplete(() =>
         {
             if (!shown) Deactivate();
         });

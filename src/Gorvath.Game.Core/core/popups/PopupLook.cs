@@ -9,6 +9,10 @@ public static class PopupLook
 {
     public static readonly Color Ink = Color.FromBytes(0x4a, 0x33, 0x22);
     public static readonly Color Accent = Color.FromBytes(0xa3, 0x47, 0x0f);
+    /// <summary>A price the player cannot pay yet: light red, always on the dark pill of the price, never on a bright button.</summary>
+    public static readonly Color Unaffordable = Color.FromBytes(0xff, 0x8a, 0x7a);
+    /// <summary>The dark pill a price sits on inside its button.</summary>
+    public const string PRICE_PILL = "panel_dark";
 
     /// <summary>The framed panel at the centre of the popup, with a title on its header ribbon.</summary>
     public static (Node Panel, Text Title) Panel(Node popup, Vector2 size, string title, float y = 0)
@@ -31,6 +35,21 @@ public static class PopupLook
 
     public static EasyButton WideButton(Node parent, string name, string sprite, Vector2 pos, string label, float width = 320) =>
         Ui.Button(parent, name, sprite, pos, new Vector2(width, 120), label, fontSize: 48);
+
+    /// <summary>The way out of a question (cancel, stay, later): blue, on the left.</summary>
+    public const string CANCEL_SPRITE = "button_blue";
+    /// <summary>The answer the question asks for (quit, rate, OK): green, on the right.</summary>
+    public const string CONFIRM_SPRITE = "button_green";
+    /// <summary>How far from the middle each of the pair stands.</summary>
+    public const float PAIR_OFFSET = 200;
+
+    /// <summary>
+    /// Every two-button question of the game looks the same: the way out blue on the left, the answer green
+    /// on the right, side by side at height <paramref name="y"/>.
+    /// </summary>
+    public static (EasyButton cancel, EasyButton confirm) ConfirmButtons(Node panel, float y, string cancel, string confirm, float width = 340) =>
+        (WideButton(panel, "BtnCancel", CANCEL_SPRITE, new Vector2(-PAIR_OFFSET, y), cancel, width),
+         WideButton(panel, "BtnConfirm", CONFIRM_SPRITE, new Vector2(PAIR_OFFSET, y), confirm, width));
 
     /// <summary>A wrapped body text in the panel's ink colour.</summary>
     public static Text Body(Node parent, string name, string value, Vector2 pos, float width, float fontSize = 44)

@@ -23,8 +23,7 @@ public sealed class PopupMessage : Popup
         txtTitle = title;
         img = Ui.Image(panel, "Picture", "icon_info", new Vector2(0, 150), new Vector2(150, 150));
         txtContent = PopupLook.Body(panel, "Content", "", new Vector2(0, -30), 760, 48);
-        btnOK = PopupLook.WideButton(panel, "BtnOK", "button_green", new Vector2(0, -245), Texts.Get("common.ok"));
-        btnCancel = PopupLook.WideButton(panel, "BtnCancel", "button_red", new Vector2(-190, -245), Texts.Get("common.cancel"));
+        (btnCancel, btnOK) = PopupLook.ConfirmButtons(panel, -245, Texts.Get("common.cancel"), Texts.Get("common.ok"), 320);
         btnOK.OnClick(ClickOK);
         btnCancel.OnClick(ClickCancel);
     }
@@ -51,7 +50,7 @@ public sealed class PopupMessage : Popup
         p.actCancel = actCancel;
         var two = actCancel != null;
         p.btnCancel.Node.SetActive(two);
-        p.btnOK.Node.LocalX = two ? 190 : 0;
+        p.btnOK.Node.LocalX = two ? PopupLook.PAIR_OFFSET : 0;
         return p;
     }
 

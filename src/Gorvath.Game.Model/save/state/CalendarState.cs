@@ -148,6 +148,7 @@ public sealed class CalendarState
         Player.Shop.FreeCommon = true;
         Player.Daily.VipFreeX3 = Player.Daily.VipFreeX3Max;
         Player.Daily.VipBonus = true;
+        Player.Daily.MysteryOffer = true;
 
         var tables = SaveGame.Tables;
         Player.Shop.CommonStock = tables.ShopStock(IDs.SHOP_OFFER_COMMON);

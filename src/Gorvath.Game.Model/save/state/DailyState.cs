@@ -21,6 +21,9 @@ public sealed class DailyState
 
     public bool ShowMystery { get => SaveGame.State.showMystery; set => SaveGame.State.showMystery = value; }
 
+    /// <summary>Whether the mystery box may still open by itself today: once a day; its button opens it any time.</summary>
+    public bool MysteryOffer { get => SaveGame.GetBool(SaveGame.KEY_MYSTERY_OFFER); set => SaveGame.Set(SaveGame.KEY_MYSTERY_OFFER, value); }
+
     public bool VipSub { get => SaveGame.State.vipSub; set => SaveGame.State.vipSub = value; }
 
     /// <summary>Daily allowance of free triple rewards: fixed by the level at the first read.</summary>

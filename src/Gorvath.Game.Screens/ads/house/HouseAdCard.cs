@@ -14,6 +14,8 @@ public class HouseAdCard
     public readonly string network;
     public readonly string adId;
     public readonly double duration;
+    /// <summary>Which of our features the card advertises.</summary>
+    public readonly HouseAdFeature feature;
     private readonly double autoClose;
     private readonly Action onEnded;
     private readonly Action onClosedByUser;
@@ -21,12 +23,13 @@ public class HouseAdCard
     private double sinceEnd;
 
     public HouseAdCard(HouseAdFormat format, string network, string adId, double duration, double autoClose,
-        Action onEnded, Action onClosed)
+        Action onEnded, Action onClosed, HouseAdFeature? feature = null)
     {
         this.format = format;
         this.network = network;
         this.adId = adId;
         this.duration = Math.Max(0, duration);
+        this.feature = feature ?? HouseAdScreen.NextFeature();
         this.autoClose = autoClose;
         this.onEnded = onEnded;
         onClosedByUser = onClosed;
@@ -51,7 +54,11 @@ public class HouseAdCard
 
     public float Progress => duration <= 0 ? 1f : (float)Math.Min(1, elapsed / duration);
 
-    public string Title => "Gorvath";
+    /// <summary>The feature's name, the card's heading.</summary>
+    public string Title => Texts.Get(HouseAdFeatures.Key(feature) + ".title");
+
+    /// <summary>What the feature offers, in a line or two.</summary>
+    public string Pitch => Texts.Get(HouseAdFeatures.Key(feature) + ".pitch");
 
     public string Body => Texts.Get(IsRewarded ? "ads.body.rewarded" : "ads.body.plain");
 

@@ -9,6 +9,7 @@ public static class HouseAdScreen
     {
         public HouseAdCard? card;
         public readonly List<HouseAdBannerStrip> banners = new();
+        public int cardsShown;
     }
 
     private static State S => GameContext.Current.State<State>();
@@ -24,6 +25,25 @@ public static class HouseAdScreen
     public static HouseAdBannerStrip? Banner => S.banners.Find(b => b.Visible);
 
     internal static List<HouseAdBannerStrip> Banners => S.banners;
+
+    /// <summary>The feature the next card advertises: our own features in turn, so a player sees each of them.</summary>
+    internal static HouseAdFeature NextFeature() => (HouseAdFeature)(S.cardsShown++ % HouseAdFeatures.COUNT);
+
+    /// <summary>
+    /// A rewarded card as the house network shows one, lasting <paramref name="seconds"/> and paying nothing: for
+    /// the previews and the gallery. False when a card is up already.
+    /// </summary>
+    public static bool ShowPreview(double seconds, HouseAdFeature feature)
+    {
+        if (S.card != null) return false;
+        HouseAdCard? card = null;
+        card = new HouseAdCard(HouseAdFormat.RewardedVideo, "house", "preview", seconds, -1, () => { }, () =>
+        {
+            if (ReferenceEquals(S.card, card)) S.card = null;
+        }, feature);
+        S.card = card;
+        return true;
+    }
 
     /// <summary>The close button of the card; false when no card is up.</summary>
     public static bool CloseCard()

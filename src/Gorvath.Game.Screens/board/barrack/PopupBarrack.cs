@@ -49,6 +49,9 @@ public sealed class PopupBarrack : Popup
     public ScrollList scroll = null!;
 
     public IconUnit iconConfirm = null!;
+    /// <summary>While deploying: the unit in hand, its name and level, beside the hint.</summary>
+    public IconUnit iconDeploy = null!;
+    public Text txtDeployName = null!;
     public Text txtConfirmLv = null!;
     public Text txtConfirmCoin = null!;
 
@@ -83,7 +86,7 @@ public sealed class PopupBarrack : Popup
 
     protected override void Build()
     {
-        imgShadow = Ui.Image(Node, "Dim", "white", Vector2.Zero, new Vector2(2400, 3600), new Color(0f, 0f, 0f, 0.2f)).Node;
+        imgShadow = Ui.Image(Node, "Dim", "white", Vector2.Zero, Ui.Cover, new Color(0f, 0f, 0f, 0.2f)).Node;
 
         nBarrack = Ui.Node(Node, "Barrack", new Vector2(0, -40), PanelSize);
         var (panel, title) = PopupLook.Panel(nBarrack, PanelSize, "");
@@ -132,9 +135,8 @@ public sealed class PopupBarrack : Popup
         Ui.Image(price.Node, "Coin", "icon_coin", new Vector2(-150, 0), new Vector2(90, 90));
         txtConfirmCoin = Ui.Label(price.Node, "Amount", "", new Vector2(30, 0), 50, Ui.Colors.Gold);
         txtConfirmCoin.Node.Size = new Vector2(280, 80);
-        btnCancel = PopupLook.WideButton(panel, "BtnCancel", "button_blue", new Vector2(-180, -330), TEXT_CANCEL, 300);
+        (btnCancel, btnDel) = PopupLook.ConfirmButtons(panel, -330, TEXT_CANCEL, TEXT_SELL, 300);
         btnCancel.OnClick(ShowBarrackPanel);
-        btnDel = PopupLook.WideButton(panel, "BtnDel", "button_red", new Vector2(180, -330), TEXT_SELL, 300);
         btnDel.OnClick(() => ConfirmSell());
         nConfirm.SetActive(false);
     }
@@ -143,15 +145,24 @@ public sealed class PopupBarrack : Popup
     {
         nDeploy = Ui.Node(Node, "Deploy", Vector2.Zero, new Vector2(1080, 1920));
         // the whole screen takes the next press: it is where the unit goes
-        var catcher = Ui.Node(nDeploy, "Catcher", Vector2.Zero, new Vector2(2400, 3600));
+        var catcher = Ui.Node(nDeploy, "Catcher", Vector2.Zero, Ui.Cover);
         catcher.RaycastTarget = true;
         catcher.AddComponent(new PressCatcher(OnDeployPress));
 
-        var hint = Ui.Image(nDeploy, "Hint", "panel_dark", new Vector2(0, 700), new Vector2(940, 150));
-        Ui.Label(hint.Node, "Text", TEXT_DEPLOY_HINT, Vector2.Zero, 46, Color.White).Node.Size = new Vector2(900, 120);
-        animDeploy = Ui.Image(nDeploy, "MergeHint", "panel_header", new Vector2(0, 560), new Vector2(420, 100)).Node;
+        // the home screen's bar stays in view: the balances stand where the home bar has them
+        var bar = Ui.Node(nDeploy, "StatView", new Vector2(0, CurrencyCounter.TOP_BAR_Y), new Vector2(1000, 100));
+        CurrencyCounter.Following(bar, "Coin", "icon_coin", CurrencyCounter.CoinPillPos, () => model.Coins, GameEvents.CoinChange, Ui.Colors.Gold);
+        CurrencyCounter.Following(bar, "Gem", "icon_gem", CurrencyCounter.GemPillPos, () => model.Gems, GameEvents.GemChange, Ui.Colors.Gem);
+
+        // what is being deployed, and where it goes
+        var hint = Ui.Image(nDeploy, "Hint", "panel_dark", new Vector2(0, 690), new Vector2(980, 190));
+        iconDeploy = IconUnit.Build(hint.Node, "Unit", 150, new Vector2(-385, 0));
+        txtDeployName = Ui.Label(hint.Node, "Name", "", new Vector2(80, 40), 48, Ui.Colors.Gold, TextAlign.Left, 760);
+        txtDeployName.Node.Size = new Vector2(760, 64);
+        Ui.Label(hint.Node, "Text", TEXT_DEPLOY_HINT, new Vector2(80, -32), 40, Color.White, TextAlign.Left, 760).Node.Size = new Vector2(760, 60);
+        animDeploy = Ui.Image(nDeploy, "MergeHint", "panel_header", new Vector2(0, 540), new Vector2(420, 100)).Node;
         Ui.Label(animDeploy, "Text", TEXT_DEPLOY_MERGE, new Vector2(0, 4), 46, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(400, 80);
-        btnCloseDeploy = PopupLook.WideButton(nDeploy, "BtnCloseDeploy", "button_red", new Vector2(0, -760), TEXT_BACK, 320);
+        btnCloseDeploy = PopupLook.WideButton(nDeploy, "BtnCloseDeploy", PopupLook.CANCEL_SPRITE, new Vector2(0, -760), TEXT_BACK, 320);
         btnCloseDeploy.OnClick(ShowBarrackPanel);
         nDeploy.SetActive(false);
     }
@@ -199,6 +210,11 @@ public sealed class PopupBarrack : Popup
             iconConfirm.Init(u.id, u.lv, true, false);
             txtConfirmLv.Value = TEXT_LV + u.lv.ToString(CultureInfo.InvariantCulture);
             txtConfirmCoin.Value = "x" + Ez.ConvertMoney(model.SellCoins, true, false);
+        }
+        if (panel == BarrackPanel.Deploy && model.Unit is { } deployed)
+        {
+            iconDeploy.Init(deployed.id, deployed.lv, true, false);
+            txtDeployName.Value = DataTexts.Name(UnitData.GetData(deployed.id)) + "  " + TEXT_LV + deployed.lv.ToString(CultureInfo.InvariantCulture);
         }
         if (panel == BarrackPanel.Deploy && model.DeployMerges) PulseDeployHint();
     }

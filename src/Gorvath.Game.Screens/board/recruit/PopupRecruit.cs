@@ -35,7 +35,7 @@ public sealed class PopupRecruit : Popup
 
     /// <summary>The packs' pictures: a wooden, a silver and a golden chest.</summary>
     public static readonly string[] PackIcons = { "icon_chest_4", "icon_chest_5", "icon_chest_6" };
-    public static readonly Color NotEnough = Color.FromBytes(0xff, 0x6b, 0x5b);
+    public static Color NotEnough => PopupLook.Unaffordable;
     private static readonly Vector2 PanelSize = new(1000, 1560);
     private const float BAR_WIDTH = 600;
 
@@ -128,6 +128,9 @@ public sealed class PopupRecruit : Popup
         c.btnOdds.OnClick(() => PopupChestOdds.ShowChest(tier.chestId, DataTexts.Name(tier.Shop), PackIcons[tier.index]));
         c.button = Ui.Button(c.node, "BtnRecruit", buttonSprite, new Vector2(30, -75), new Vector2(360, 130), "0", fontSize: 50);
         c.button.enableGrayFX = true;
+        // the price on a dark pill, as in the shop: readable in every colour, the unaffordable one too
+        c.pricePill = Ui.Image(c.button.Node, "PricePill", PopupLook.PRICE_PILL, new Vector2(0, 2), new Vector2(440 - 34, 130 - 38));
+        c.pricePill.Node.SetAsFirstSibling();
         c.txtPrice = c.button.txt!;
         c.txtPrice.Node.LocalX = 36;
         c.imgCoin = Ui.Image(c.button.Node, "Coin", "icon_coin", new Vector2(-120, 2), new Vector2(84, 84));
@@ -169,6 +172,7 @@ public sealed class PopupRecruit : Popup
             c.nFree.SetActive(b.Free);
             c.txtPrice.Node.SetActive(!b.Free);
             c.imgCoin.Node.SetActive(!b.Free && b.Available);
+            c.pricePill.Node.SetActive(!b.Free);
             c.txtPrice.Color = b.NotEnough ? NotEnough : Color.White;
             c.button.Enable = b.Available;
             var many = model.MultiButton(c.tier);

@@ -13,6 +13,8 @@ public sealed class RecruitCard
     /// <summary>Opens what the pack can give and how likely each thing is.</summary>
     public EasyButton btnOdds = null!;
     public Image imgCoin = null!;
+    /// <summary>The dark pill the price sits on.</summary>
+    public Image pricePill = null!;
     public Text txtPrice = null!;
     /// <summary>The free face of the bronze button: an advertisement icon and "免费".</summary>
     public Node nFree = null!;

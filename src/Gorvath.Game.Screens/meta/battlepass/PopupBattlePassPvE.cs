@@ -22,8 +22,10 @@ public sealed class PopupBattlePassPvE : Popup
     public static string TEXT_PASS_NEEDED => Texts.Get("pass.pass_needed");
     public static string TEXT_BUY_PASS => Texts.Get("pass.buy_pass");
     public static readonly Color NotEnough = Color.FromBytes(0xff, 0x6b, 0x5b);
-    public const float LIST_START = 564;
-    public const float TRACK_WIDTH = 1000;
+    public static string TEXT_CLAIM => Texts.Get("pass.claim");
+    /// <summary>The track shows this many whole levels; it never stops with one cut at an edge.</summary>
+    public const int LEVELS_SHOWN = 3;
+    public const float TRACK_WIDTH = LEVELS_SHOWN * PopupBattlePassPvESlot.WIDTH;
 
     public readonly BattlePassModel model = new();
     public readonly List<PopupBattlePassPvESlot> listSlot = new();
@@ -49,7 +51,7 @@ public sealed class PopupBattlePassPvE : Popup
 
     protected override void Build()
     {
-        Ui.Image(Node, "Backdrop", "white", Vector2.Zero, new Vector2(2400, 3600), Color.FromBytes(0x1c, 0x12, 0x30, 235));
+        Ui.Image(Node, BACKDROP, "white", Vector2.Zero, Ui.Cover, Color.FromBytes(0x1c, 0x12, 0x30, 235));
         var (panel, _) = PopupLook.Panel(Node, new Vector2(1040, 1500), TITLE, 0);
         btnClose = PopupLook.CloseButton(panel);
         txtEvent = Ui.Label(panel, "EventTime", "", new Vector2(0, 560), 44, PopupLook.Accent);
@@ -65,12 +67,12 @@ public sealed class PopupBattlePassPvE : Popup
         txtProgress = Ui.Label(head, "Progress", "", new Vector2(90, 0), 40, Color.White).Outlined(PopupLook.Ink, 3);
         txtProgress.Node.Size = new Vector2(540, 56);
 
-        // the two track names at the left
-        Ui.Label(panel, "PremiumName", TEXT_PASS, new Vector2(-400, 300), 36, PopupLook.Accent).Node.Size = new Vector2(240, 50);
-        Ui.Label(panel, "FreeName", TEXT_FREE, new Vector2(-400, -430), 36, PopupLook.Ink).Node.Size = new Vector2(240, 50);
+        // the two tracks' names, as headings over their rows
+        Ui.Label(panel, "PremiumName", TEXT_PASS, new Vector2(-TRACK_WIDTH / 2 + 210, 318), 44, PopupLook.Accent, TextAlign.Left, 420).Node.Size = new Vector2(420, 60);
+        Ui.Label(panel, "FreeName", TEXT_FREE, new Vector2(-TRACK_WIDTH / 2 + 210, -460), 44, PopupLook.Ink, TextAlign.Left, 420).Node.Size = new Vector2(420, 60);
 
-        // the track scrolls inside the frame and is cut at its inner edges
-        var view = Ui.Node(panel, "Track", new Vector2(0, -70), new Vector2(960, 860));
+        // the track scrolls inside the frame, whole levels at a time in view
+        var view = Ui.Node(panel, "Track", new Vector2(0, -70), new Vector2(TRACK_WIDTH, 860));
         view.ClipChildren = true;
         nContent = Ui.Node(view, "Content", Vector2.Zero);
         scroll = view.AddComponent<ScrollList>();
@@ -126,7 +128,9 @@ public sealed class PopupBattlePassPvE : Popup
         {
             var cond = Math.Max(1, row.condition);
             imgBar.FillAmount = Math.Clamp(model.Tokens / (float)cond, 0, 1);
-            txtProgress.Value = model.Tokens.ToString(CultureInfo.InvariantCulture) + "/" + row.condition.ToString(CultureInfo.InvariantCulture);
+            // a full bar is a level done whose rewards wait: the bar says so, not a count that has stopped
+            txtProgress.Value = model.Tokens >= row.condition ? TEXT_CLAIM
+                : model.Tokens.ToString(CultureInfo.InvariantCulture) + "/" + row.condition.ToString(CultureInfo.InvariantCulture);
             txtLevel.Value = (c + 1).ToString(CultureInfo.InvariantCulture);
         }
         else
@@ -159,13 +163,13 @@ public sealed class PopupBattlePassPvE : Popup
         CullSlots();
     }
 
-    /// <summary>Moves the track so that level t sits near the left of the view, the level before it still in sight.</summary>
+    /// <summary>Moves the track so that level t is the second in view, the level before it whole at the left.</summary>
     private void Place(int t)
     {
         scroll.StopMovement();
         var range = scroll.ScrollRange.X;
         if (range <= 0) return;
-        var offset = PopupBattlePassPvESlot.WIDTH * t - (LIST_START - PopupBattlePassPvESlot.WIDTH * 1.5f);
+        var offset = PopupBattlePassPvESlot.WIDTH * Math.Max(0, t - 1);
         scroll.NormalizedPosition = new Vector2(Math.Clamp(offset / range, 0, 1), 0);
     }
 

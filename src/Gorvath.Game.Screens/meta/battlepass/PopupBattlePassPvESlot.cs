@@ -82,7 +82,8 @@ public sealed class PopupBattlePassPvESlot : Component
         side.value.OutlineWidth = 3;
         side.value.Node.Size = new Vector2(220, 50);
         side.stars = Ui.Node(b.Node, "Stars", new Vector2(0, 92));
-        side.taken = Ui.Image(b.Node, "Taken", "icon_check", new Vector2(70, -60), new Vector2(100, 100)).Node;
+        // the tick in the corner, clear of the amount
+        side.taken = Ui.Image(b.Node, "Taken", "icon_check", new Vector2(78, 74), new Vector2(90, 90)).Node;
         b.OnClick(() => s.OnClickSide(side));
     }
 
@@ -128,9 +129,13 @@ public sealed class PopupBattlePassPvESlot : Component
                 side.value.Value = "x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(v0), true, false);
                 break;
             case IDs.REWARD_TYPE_BOOSTER:
+            {
+                // one of the boosters the weights allow, as many as its own value: the amounts they can be
                 side.icon.Sprite = BoosterArt.Icon(0);
-                side.value.Value = "?";
+                var (low, high) = BattlePassTrack.BoosterAmounts(row);
+                side.value.Value = "x" + low.ToString(CultureInfo.InvariantCulture) + (high > low ? "-" + high.ToString(CultureInfo.InvariantCulture) : "");
                 break;
+            }
             case IDs.REWARD_TYPE_UNIT:
             {
                 side.icon.Sprite = "icon_troops";

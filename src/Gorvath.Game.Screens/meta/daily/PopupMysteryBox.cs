@@ -56,7 +56,7 @@ public sealed class PopupMysteryBox : Popup
         btnGet.txt!.Node.LocalX = 40;
         Ui.Image(btnGet.Node, "Ads", RewardArt.ADS, new Vector2(-120, 0), new Vector2(80, 80));
         btnGet.OnClick(OnClickGet);
-        odds = OddsPanel.Build(panel, IDs.CHEST_MYSTERY, new Vector2(-340, -420));
+        odds = OddsPanel.Build(panel, IDs.CHEST_MYSTERY, new Vector2(-340, -420), TITLE, "icon_mystery_box");
     }
 
     public override void Init()

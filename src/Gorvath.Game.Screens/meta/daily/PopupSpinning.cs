@@ -80,7 +80,7 @@ public sealed class PopupSpinning : Popup
         btnSpin.OnClick(OnClickSpin);
         txtSpin = btnSpin.txt!;
         imgAds = Ui.Image(btnSpin.Node, "Ads", RewardArt.ADS, new Vector2(-130, 0), new Vector2(80, 80));
-        odds = OddsPanel.Build(panel, IDs.CHEST_SPIN, new Vector2(-380, -500));
+        odds = OddsPanel.Build(panel, IDs.CHEST_SPIN, new Vector2(-380, -500), TITLE, "icon_spin");
 
         Reg(GameEvents.GotFreeSpin.Reg(() => { if (IsShow && !SPINNING) RefreshButton(); }));
         // the window closes during the turn's wait: the prize is paid, not lost with the process

@@ -48,6 +48,8 @@ public sealed class PopupResult : Popup
     public EasyButton btnClaim = null!;
     public Image imgAds = null!;
     public EasyButton btnBackToHome = null!;
+    /// <summary>The frame of the claimed view: the rewards counting in and the way home stand in a panel of their own.</summary>
+    public Node nClaimed = null!;
     public Node nVip = null!;
     public Text txtVip = null!;
     /// <summary>The developer strip; built only in developer builds, so a release build holds none of it.</summary>
@@ -127,6 +129,9 @@ public sealed class PopupResult : Popup
         nMain = Ui.Node(Node, "Main", Vector2.Zero, new Vector2(1080, 1920));
         panel = Ui.Image(nMain, "Panel", "panel_popup", new Vector2(0, 40), new Vector2(920, 1000)).Node;
         panel.RaycastTarget = true;
+
+        // after the claim the main panel goes; the rewards and the way home stand in a framed panel of their own
+        (nClaimed, _) = PopupLook.Panel(Node, new Vector2(920, 800), Texts.Get("result.claimed"), -20);
 
         // the rewards sit in a dark box of their own, which stays (with the counting coins) when the claim
         // hides the main panel
@@ -280,6 +285,7 @@ public sealed class PopupResult : Popup
     {
         var screen = model.Screen;
         nMain.SetActive(!model.AfterClaim);
+        nClaimed.SetActive(model.AfterClaim);
         rewardBox.SetActive(model.RewardsShown);
         nPause.SetActive(screen == ResultScreen.Pause);
         nLose.SetActive(screen is ResultScreen.Lose or ResultScreen.LoseBonus);

@@ -73,7 +73,7 @@ public sealed class PopupReward : Popup
     protected override void Build()
     {
         // the moment belongs to the reward: the screen behind goes nearly dark, a warm light rises in the middle
-        Ui.Image(Node, "Backdrop", "white", Vector2.Zero, new Vector2(2400, 3600), Color.FromBytes(0x10, 0x12, 0x22, 200));
+        Ui.Image(Node, BACKDROP, "white", Vector2.Zero, Ui.Cover, Color.FromBytes(0x10, 0x12, 0x22, 200));
         Ui.Image(Node, "Back", "fx_glow", new Vector2(0, 120), new Vector2(1500, 1500), Color.FromBytes(255, 214, 120, 70));
 
         txtTitle = Ui.Label(Node, "Title", "", new Vector2(0, TITLE_Y), 72, Color.White).Outlined(Ui.Colors.Outline);
@@ -97,9 +97,9 @@ public sealed class PopupReward : Popup
         nReopen = Ui.Node(Node, "Reopen", new Vector2(0, -560), new Vector2(1000, 400));
         txtReopen = PopupLook.Body(nReopen, "Caption", "", new Vector2(0, 110), 900, 46);
         txtReopen.Color = Color.White;
-        btnNo = PopupLook.WideButton(nReopen, "BtnNo", "button_red", new Vector2(-220, -60), TEXT_NO, 360);
+        btnNo = PopupLook.WideButton(nReopen, "BtnNo", PopupLook.CANCEL_SPRITE, new Vector2(-220, -60), TEXT_NO, 360);
         btnNo.OnClick(Hide);
-        btnReopen = PopupLook.WideButton(nReopen, "BtnReopen", "button_green", new Vector2(220, -60), "0", 360);
+        btnReopen = PopupLook.WideButton(nReopen, "BtnReopen", PopupLook.CONFIRM_SPRITE, new Vector2(220, -60), "0", 360);
         btnReopen.OnClick(OnClickReopen);
         imgPrice = Ui.Image(btnReopen.Node, "Price", RewardArt.GEM_SMALL, new Vector2(-110, 4), new Vector2(70, 70));
         btnReopen.txt!.Node.LocalX = 40;
@@ -253,6 +253,8 @@ public sealed class PopupReward : Popup
     {
         txtTitle.Value = TEXT_GOT;
         ManagerAudio.PlaySound(ManagerAudio.Data.soundClaimReward);
+        // the way on is there from the first slot: the rest keep coming in behind it
+        btnContinue.Node.SetActive(true);
         var tweens = Node.Host?.Tweens;
         for (var i = 0; i < list.Count; i++)
         {
@@ -263,12 +265,12 @@ public sealed class PopupReward : Popup
                 if (show != showing) return;
                 var slot = TakeSlot();
                 slot.Init(r, RewardArt.ListGlow(r));
+                slot.ShowUnitCaption();
                 slot.Node.LocalPosition = new Vector3(ListPosition(index, list.Count), 0);
                 slot.Node.LocalScale = new Vector2(0.3f, 0.3f);
                 var t = Node.Host?.Tweens;
                 if (t != null) t.Scale(slot.Node, 1f, 0.25f).SetEase(Ease.OutBack).SetRealTime();
                 else slot.Node.LocalScale = Vector2.One;
-                if (index == list.Count - 1) btnContinue.Node.SetActive(true);
             }
             if (i == 0 || tweens == null) Place();
             else tweens.Delay(LIST_STEP * i, Place).SetRealTime().SetTarget(nSlots);

@@ -62,6 +62,8 @@ public sealed class RewardSlot : Component
         icon.Node.SetActive(false);
         currency.Node.SetActive(false);
         txtValue.Node.SetActive(false);
+        txtValue.Node.Size = new Vector2(SIZE * 1.4f, 70);
+        txtValue.FontSize = 56;
         progressValue.Node.SetActive(false);
         var count = (int)r.value;
         switch (r.type)
@@ -100,6 +102,18 @@ public sealed class RewardSlot : Component
                 Node.SetActive(false);
                 break;
         }
+    }
+
+    /// <summary>Under a unit of a list of rewards: its name and level, which its icon alone does not tell.</summary>
+    public void ShowUnitCaption()
+    {
+        if (reward is not { type: IDs.REWARD_TYPE_UNIT } r) return;
+        txtValue.Node.SetActive(true);
+        txtValue.Value = DataTexts.Name(UnitData.GetData(r.id)) + " Lv." + Math.Max(1, (int)r.value).ToString(CultureInfo.InvariantCulture);
+        txtValue.Node.LocalX = 0;
+        // no wider than the slot: the list's slots stand close
+        txtValue.Node.Size = new Vector2(SIZE * 1.05f, 70);
+        txtValue.Fit(44);
     }
 
     public void ShowLight(bool b)

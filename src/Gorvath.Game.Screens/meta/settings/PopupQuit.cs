@@ -32,9 +32,8 @@ public sealed class PopupQuit : Popup
         btnClose = PopupLook.CloseButton(panel);
         Ui.Image(panel, "Icon", "icon_exit", new Vector2(0, 170), new Vector2(180, 180));
         PopupLook.Body(panel, "Body", TEXT_BODY, new Vector2(0, -40), 740, 46);
-        btnStay = PopupLook.WideButton(panel, "BtnStay", "button_green", new Vector2(-200, -260), TEXT_STAY, 340);
+        (btnStay, btnQuit) = PopupLook.ConfirmButtons(panel, -260, TEXT_STAY, TEXT_QUIT);
         btnStay.OnClick(Hide);
-        btnQuit = PopupLook.WideButton(panel, "BtnQuit", "button_red", new Vector2(200, -260), TEXT_QUIT, 340);
         btnQuit.OnClick(Quit);
     }
 

@@ -36,9 +36,8 @@ public sealed class PopupRating : Popup
             Ui.Image(panel, "Star" + i, "icon_star", new Vector2(-300 + 150 * i, y), new Vector2(size, size));
         }
         PopupLook.Body(panel, "Body", TEXT_BODY, new Vector2(0, -20), 740, 46);
-        btnLater = PopupLook.WideButton(panel, "BtnLater", "button_red", new Vector2(-200, -280), TEXT_LATER, 340);
+        (btnLater, btnRate) = PopupLook.ConfirmButtons(panel, -280, TEXT_LATER, TEXT_RATE);
         btnLater.OnClick(Hide);
-        btnRate = PopupLook.WideButton(panel, "BtnRate", "button_green", new Vector2(200, -280), TEXT_RATE, 340);
         btnRate.OnClick(Rate);
     }
 

@@ -66,7 +66,7 @@ public sealed class PopupSetting : Popup
             var which = sw;
             var on = Ui.Button(row, "On", "button_green", new Vector2(300, 0), new Vector2(150, 96), TEXT_ON, fontSize: 40);
             on.OnClick(() => Set(which, false));
-            var off = Ui.Button(row, "Off", "button_grey", new Vector2(300, 0), new Vector2(150, 96), TEXT_OFF, fontSize: 40);
+            var off = Ui.Button(row, "Off", SpriteNames.ButtonOff, new Vector2(300, 0), new Vector2(150, 96), TEXT_OFF, fontSize: 40);
             off.OnClick(() => Set(which, true));
             switches[sw] = (on, off);
             rows[sw] = row;
@@ -83,7 +83,7 @@ public sealed class PopupSetting : Popup
         {
             var l = language;
             // each language's name in its own words, so a player who cannot read the other one finds their own
-            languages[l] = Ui.Button(rowLanguage, "Lang_" + l, "button_grey", new Vector2(x, 0), new Vector2(170, 96), Texts.NameOf(l), fontSize: 40);
+            languages[l] = Ui.Button(rowLanguage, "Lang_" + l, SpriteNames.ButtonOff, new Vector2(x, 0), new Vector2(170, 96), Texts.NameOf(l), fontSize: 40);
             languages[l].OnClick(() => Seam<ILanguageSwitch>.Current?.Switch(l));
             x += 190;
         }
@@ -147,7 +147,7 @@ public sealed class PopupSetting : Popup
             off.Node.SetActive(!value);
         }
         foreach (var (sw, slider) in sliders) slider.Set(Volume(sw));
-        foreach (var (l, b) in languages) b.img!.Sprite = l == Texts.Language ? "button_green" : "button_grey";
+        foreach (var (l, b) in languages) b.img!.Sprite = l == Texts.Language ? "button_green" : SpriteNames.ButtonOff;
         txtKeys.Value = TEXT_KEYS;
         var dev = DeveloperPanels.Installed != null;
         btnDeveloper.Node.SetActive(dev);

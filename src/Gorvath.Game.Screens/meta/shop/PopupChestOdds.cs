@@ -24,6 +24,9 @@ public sealed class PopupChestOdds : Popup
     public readonly List<(Node Row, Text Label, Text Chance)> lines = new();
     public List<OddsLine> odds = new();
 
+    /// <summary>The chest whose odds are shown.</summary>
+    public int ChestId { get; private set; } = -1;
+
     public static PopupChestOdds Show(int shopRow) =>
         ShowChest(ShopLogic.ChestOf(shopRow), DataTexts.Name(ShopData.GetData(shopRow)), PopupShop.ChestArt(shopRow));
 
@@ -60,17 +63,20 @@ public sealed class PopupChestOdds : Popup
 
     private void Fill(int chest, string name, string sprite)
     {
+        ChestId = chest;
         txtTitle.Value = name.Length > 0 ? name + " " + TEXT_TITLE : TEXT_TITLE;
         imgChest.Sprite = sprite;
         odds = ShopOdds.Of(chest);
         var shown = Math.Min(odds.Count, MAX_LINES);
         // from the top of the list down; a long list uses the space below it too
-        var top = ListHeight / 2 - 20 - LINE_HEIGHT / 2;
+        // more lines than the list holds at their height stand closer together, never over the note below
+        var step = shown > 8 ? (ListHeight - 40) / shown : LINE_HEIGHT;
+        var top = ListHeight / 2 - 20 - step / 2;
         for (var i = 0; i < lines.Count; i++)
         {
             var (row, label, chance) = lines[i];
             row.SetActive(i < shown || (i == 0 && shown == 0));
-            row.LocalY = shown == 0 ? 0 : top - i * LINE_HEIGHT;
+            row.LocalY = shown == 0 ? 0 : top - i * step;
             if (i >= shown)
             {
                 label.Value = i == 0 ? TEXT_NOTHING : "";

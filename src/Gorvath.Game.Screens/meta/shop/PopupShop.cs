@@ -25,7 +25,7 @@ public sealed class PopupShop : Popup
     public static string TEXT_CHEST_HINT => Texts.Get("shop.chest_hint");
     public static string TEXT_OFFER_HINT => Texts.Get("shop.offer_hint");
 
-    public static readonly Color unaffordable = Color.FromBytes(0xff, 0x5a, 0x4a);
+    public static Color unaffordable => PopupLook.Unaffordable;
 
     private static readonly Vector2 PanelSize = new(1000, 1480);
 

@@ -124,7 +124,7 @@ public sealed class ShopSlot : Component
         glow.Node.SetActive(false);
         btnBuy = Ui.Button(Node, "BtnBuy", "button_green", pos, size);
         // the price sits on a dark inset so that both of its colours read on the button
-        pricePill = Ui.Image(btnBuy.Node, "PricePill", "panel_dark", new Vector2(0, 2), new Vector2(size.X - 34, size.Y - 38));
+        pricePill = Ui.Image(btnBuy.Node, "PricePill", PopupLook.PRICE_PILL, new Vector2(0, 2), new Vector2(size.X - 34, size.Y - 38));
         imgGem = Ui.Image(btnBuy.Node, "Gem", RewardArt.GEM_SMALL, new Vector2(-size.X / 2 + 46, 2), new Vector2(66, 66));
         txtCost = Ui.Label(btnBuy.Node, "Cost", "", new Vector2(22, 2), 48, Color.White).Outlined(Ui.Colors.Outline);
         txtCost.Node.Size = new Vector2(size.X - 80, 70);
