@@ -126,10 +126,11 @@ public sealed class PopupRecruit : Popup
         // what the pack can give, as the shop's chests tell it
         c.btnOdds = Ui.Button(c.node, "BtnOdds", "button_blue", new Vector2(400, 130), new Vector2(76, 76), icon: "icon_info");
         c.btnOdds.OnClick(() => PopupChestOdds.ShowChest(tier.chestId, DataTexts.Name(tier.Shop), PackIcons[tier.index]));
-        c.button = Ui.Button(c.node, "BtnRecruit", buttonSprite, new Vector2(30, -75), new Vector2(360, 130), "0", fontSize: 50);
+        var size = new Vector2(360, 130);
+        c.button = Ui.Button(c.node, "BtnRecruit", buttonSprite, new Vector2(30, -75), size, "0", fontSize: 50);
         c.button.enableGrayFX = true;
         // the price on a dark pill, as in the shop: readable in every colour, the unaffordable one too
-        c.pricePill = Ui.Image(c.button.Node, "PricePill", PopupLook.PRICE_PILL, new Vector2(0, 2), new Vector2(440 - 34, 130 - 38));
+        c.pricePill = Ui.Image(c.button.Node, "PricePill", PopupLook.PRICE_PILL, new Vector2(0, 2), size - new Vector2(34, 38));
         c.pricePill.Node.SetAsFirstSibling();
         c.txtPrice = c.button.txt!;
         c.txtPrice.Node.LocalX = 36;
