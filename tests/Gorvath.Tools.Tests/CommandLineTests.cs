@@ -18,6 +18,7 @@ public sealed class CommandLineTests
         { "sim", "battle --help", 0, "--formation" },
         { "sim", "campaign --levels 0 --data-dir out", 2, "--levels" },
         { "sim", "campaign --levels 1 --data-dir out --battles-per-day x", 2, "--battles-per-day" },
+        { "sim", "campaign --levels 1 --data-dir out --start-date 2026-13-01", 2, "--start-date" },
         { "sim", "campaign --help", 0, "--no-ads" },
         { "sim", "bonus --layout 9", 2, "--layout" },
         { "sim", "bonus --layout 1 --route fast", 2, "fast" },

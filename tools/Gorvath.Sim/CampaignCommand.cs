@@ -11,17 +11,21 @@ namespace Gorvath.Sim;
 /// "campaign --levels N --data-dir DIR [--seed S]": plays the real game headless through its screens, with
 /// pointer events, from the save in DIR (a fresh one when there is none) until N more levels are won or three
 /// battles in a row are lost. One JSON line per battle: {"level":L,"result":"win"|"lose","coins":C,"gems":G}.
-/// The save in DIR holds the progress afterwards.
+/// The save in DIR holds the progress afterwards. The clock starts at --start-date (a fixed day by default), so a
+/// run plays the same calendar (the days, the event seasons) whatever day it is run on.
 /// </summary>
 public static class CampaignCommand
 {
-    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--no-ads] [--battles-per-day N] [--verbose] [--timing]";
+    public const string USAGE = "campaign --levels N --data-dir DIR [--seed S] [--no-ads] [--battles-per-day N] [--start-date YYYY-MM-DD] [--verbose] [--timing]";
     /// <summary>Frame time of the headless run: the battle's fixed steps make the result independent of it.</summary>
     public const float STEP = 1f / 30f;
     /// <summary>Game time allowed per level before the run is given up as stuck.</summary>
     public const float SECONDS_PER_LEVEL = 1800f;
     /// <summary>Losses in a row that end a run with --battles-per-day: one more than the attempts a level may need.</summary>
     public const int DAILY_LOSSES_TO_STOP = 9;
+    /// <summary>The local time a run's clock starts at unless --start-date says otherwise: a Monday morning inside an event season.</summary>
+    public static readonly DateTime DefaultStart = new(2026, 3, 2, 10, 0, 0);
+    public const string DATE_FORMAT = "yyyy-MM-dd";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -34,8 +38,10 @@ public static class CampaignCommand
         var noAdsOption = new Option<bool>("--no-ads") { Description = "never accept an ad" };
         var perDayOption = new Option<string>("--battles-per-day") { Description = "battles before the clock moves to the next day" };
         perDayOption.Validators.Add(r => { if (r.Tokens.Count > 0 && (!int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) || d < 1)) r.AddError("--battles-per-day wants a whole number of 1 or more"); });
+        var startOption = new Option<string>("--start-date") { Description = "the local day the run's clock starts on, at 10:00 (YYYY-MM-DD)", DefaultValueFactory = _ => DefaultStart.ToString(DATE_FORMAT, CultureInfo.InvariantCulture) };
+        startOption.Validators.Add(r => { if (r.Tokens.Count > 0 && !DateTime.TryParseExact(r.Tokens[0].Value, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out _)) r.AddError("--start-date wants a day as YYYY-MM-DD"); });
         var timingOption = new Option<bool>("--timing") { Description = "print the run's game time, wall time and their ratio" };
-        var command = new Command("campaign") { levelsOption, dirOption, seedOption, noAdsOption, perDayOption, verboseOption, timingOption, new System.CommandLine.Help.HelpOption() };
+        var command = new Command("campaign") { levelsOption, dirOption, seedOption, noAdsOption, perDayOption, startOption, verboseOption, timingOption, new System.CommandLine.Help.HelpOption() };
         // the process has been starting up since before Main: count that in
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
         var parsed = CommandLineRules.Parse(command, args.Skip(1).ToArray());
@@ -50,6 +56,7 @@ public static class CampaignCommand
         var noAds = parsed.GetValue(noAdsOption);
         int perDay = parsed.GetValue(perDayOption) is { } d ? int.Parse(d, NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
         var timing = parsed.GetValue(timingOption);
+        var start = DateTime.ParseExact(parsed.GetValue(startOption)!, DATE_FORMAT, CultureInfo.InvariantCulture).Add(DefaultStart.TimeOfDay);
         if (levels < 1) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --levels N"], "Gorvath.Sim " + USAGE);
         if (string.IsNullOrWhiteSpace(dir)) return CommandLineRules.Usage(error, "Gorvath.Sim", ["give --data-dir DIR (where the save file lives)"], "Gorvath.Sim " + USAGE);
         try
@@ -61,7 +68,7 @@ public static class CampaignCommand
             return Fail(error, "cannot use the data folder " + dir + ": " + e.Message);
         }
 
-        var clock = new FakeClock(DateTime.Now);
+        var clock = new FakeClock(start);
         var log = new MemoryLog(verbose ? new TextLog(error) : null);
         // the save is written as the game writes it, but not synced to the device each time: a killed run loses
         // nothing, and a run that buys every few frames would spend most of its time waiting for the disk
@@ -92,7 +99,7 @@ public static class CampaignCommand
             app.SaveChanges();
             output.WriteLine(CampaignPlayer.ReportLine(level, win, coins, gems));
             output.Flush();
-            summary.Add(level, win);
+            summary.Add(level, win, CampaignPlayer.LabelOf(level));
             // a player of so many battles a day comes back the next morning: the daily cycle runs
             if (perDay > 0 && summary.Battles % perDay == 0)
             {
@@ -109,7 +116,7 @@ public static class CampaignCommand
             app.Frame(STEP);
         }
         var loopSeconds = loop.Elapsed.TotalSeconds;
-        output.WriteLine(summary.Line(Player.Progress.Lv, Player.Wallet.Coin));
+        output.WriteLine(summary.Line(Player.Progress.Lv, Player.Wallet.Coin, player.Ledger));
         output.Flush();
         app.Quit();
         if (timing)

@@ -12,7 +12,7 @@ namespace Gorvath;
 /// input: merges what can merge on the board, puts close fighters in front, recruits with its coins while the
 /// army has room, manages the barrack (merge all, deploy the best units onto the board, sell what it cannot
 /// use), claims the daily gift, turns the free spin, takes the shop's free item and spends spare gems on a golden
-/// chest, presses start, fires the boosters, takes the result screen's coin offer, watches rewarded videos to
+/// chest, presses start, fires the boosters when it retries a lost level, takes the result screen's coin offer, watches rewarded videos to
 /// the end, leaves the result screen and closes whatever popup comes up. It reports each battle and
 /// stops after a number of levels won or three losses in a row. The simulator runs it headless;
 /// "--autoplay" lets it drive the window.
@@ -48,6 +48,18 @@ public sealed class CampaignPlayer : Component
     /// <summary>A battle ended and its rewards are in: level played, won, coins and gems after it.</summary>
     public event Action<int, bool, int, int>? BattleReported;
 
+    /// <summary>What the run earned, by source, and what it did before each level.</summary>
+    public readonly CampaignLedger Ledger = new();
+    private long seenCoins = -1, seenGems = -1;
+    private readonly List<BusRegistration> registrations = new();
+
+    protected override void OnDestroy()
+    {
+        foreach (var r in registrations) r.Remove();
+        registrations.Clear();
+    }
+    private string incomeSource = CampaignLedger.OTHER;
+
     private float wait;
     private float popupTime;
     private float readyTime;
@@ -59,6 +71,8 @@ public sealed class CampaignPlayer : Component
     /// <summary>The board cell the unit being deployed goes to.</summary>
     private (int x, int y)? deployTo;
     private bool claimTried;
+    /// <summary>The boosters fired in the fight under way, by button.</summary>
+    private readonly HashSet<string> boostersFired = new();
     private bool mysteryTaken;
     private int levelPlaying;
     private bool readyWarned;
@@ -73,6 +87,8 @@ public sealed class CampaignPlayer : Component
         canvas.AddChild(n);
         var p = n.AddComponent<CampaignPlayer>();
         p.levelsToWin = levelsToWin;
+        p.registrations.Add(GameEvents.CoinChange.Reg(_ => p.CountIncome()));
+        p.registrations.Add(GameEvents.GemChange.Reg(_ => p.CountIncome()));
         return p;
     }
 
@@ -80,6 +96,7 @@ public sealed class CampaignPlayer : Component
     {
         if (Done || Node.Host == null) return;
         var dt = frame.RealDelta;
+        CountIncome();
         if (gesture.Count > 0)
         {
             gesture.Dequeue()();
@@ -139,7 +156,7 @@ public sealed class CampaignPlayer : Component
 
         if (!menu.MenuShown || menu.tSomething != -1 || menu.FlyingCount > 0) return;
         if (FlushReport()) return;
-        if (VisitDaily(menu) || VisitSpin(menu) || VisitShop(menu)) return;
+        if (VisitDaily(menu) || VisitSpin(menu) || VisitShop(menu) || VisitPass(menu)) return;
         if (TryMerge() || VisitBarrack(menu) || VisitRecruit(menu) || TryArrange()) return;
         StartLevel(menu);
     }
@@ -158,6 +175,8 @@ public sealed class CampaignPlayer : Component
         // a battle started straight from a tutorial hint must not swallow the report of the one before it
         if (FlushReport()) return;
         levelPlaying = Player.Progress.Lv + 1;
+        boostersFired.Clear();
+        Ledger.Fielded(levelPlaying, Player.Army.ListUnit);
         claimTried = false;
         Tap(menu.menuButton[MenuButton.START].Node);
     }
@@ -182,6 +201,9 @@ public sealed class CampaignPlayer : Component
                 return;
             case PopupShop shop:
                 HandleShop(shop);
+                return;
+            case PopupBattlePassPvE pass:
+                HandlePass(pass);
                 return;
         }
         if (popup is PopupMysteryBox box && !NoAds && Usable(box.btnGet) && box.btnGet.Enable && !mysteryTaken)
@@ -265,11 +287,14 @@ public sealed class CampaignPlayer : Component
             game.Pause();
             return;
         }
+        // boosters are few: kept for a fight already lost once, or a lesson that asks for one
+        if (lossesInRow == 0 && !ManagerTutorial.IsShow) return;
         var boosters = new List<Booster>();
         H.Canvas.GetComponentsInChildren(boosters);
         foreach (var b in boosters)
         {
-            if (!b.Node.ActiveInHierarchy || !b.Enable || b.StockText == "0" || b.imgCD.Node.ActiveSelf) continue;
+            // each kind once a fight: the stock lasts for the next retry too
+            if (!b.Node.ActiveInHierarchy || !b.Enable || b.StockText == "0" || b.imgCD.Node.ActiveSelf || !boostersFired.Add(b.Node.Name)) continue;
             Tap(b.Node);
             return;
         }
@@ -307,6 +332,7 @@ public sealed class CampaignPlayer : Component
             }
         }
         if (from == null || to == null) return false;
+        Act();
         DragCells((from.posX, from.posY), (to.posX, to.posY));
         return true;
     }
@@ -315,24 +341,35 @@ public sealed class CampaignPlayer : Component
     public const int RANGED = 200;
 
     /// <summary>
-    /// Close fighters go to the front (column 0 faces the enemy), those who shoot stand behind them: a melee
-    /// unit behind a ranged one swaps places with it by a drag.
+    /// The board as a player would set it: close fighters in front (column 0 faces the enemy), the strongest first,
+    /// middle row before the flanks, and those who shoot behind them, the strongest nearest. One drag a look: the
+    /// first cell not holding what it should gets it by a swap.
     /// </summary>
     private bool TryArrange()
     {
         var board = Player.Army.ListUnit;
-        UnitSave? melee = null, ranged = null;
-        foreach (var m in board.Where(u => !Ranged(u)).OrderByDescending(Power))
+        var order = board.Where(u => !Ranged(u)).OrderByDescending(Power).ThenBy(u => u.id)
+            .Concat(board.Where(Ranged).OrderByDescending(Power).ThenBy(u => u.id)).ToList();
+        var cells = BoardCells().ToList();
+        for (var i = 0; i < order.Count && i < cells.Count; i++)
         {
-            var front = board.Where(u => Ranged(u) && u.posX < m.posX).OrderBy(u => u.posX).FirstOrDefault();
-            if (front == null) continue;
-            melee = m;
-            ranged = front;
-            break;
+            var want = order[i];
+            var (x, y) = cells[i];
+            if (want.posX == x && want.posY == y) continue;
+            // an equal unit already there is as good
+            if (MenuUnit.GetUnit(x, y) is { } there && there.id == want.id && there.lv == want.lv) continue;
+            DragCells((want.posX, want.posY), (x, y));
+            return true;
         }
-        if (melee == null || ranged == null) return false;
-        DragCells((melee.posX, melee.posY), (ranged.posX, ranged.posY));
-        return true;
+        return false;
+    }
+
+    /// <summary>The usable cells, front column first, the middle row before the flanks.</summary>
+    private static IEnumerable<(int x, int y)> BoardCells()
+    {
+        int[] rows = Player.Army.MaxY == 3 ? [2, 1, 3] : [2, 1, 3, 0, 4];
+        for (var x = 0; x < Player.Army.MaxX; x++)
+            foreach (var y in rows.Take(Player.Army.MaxY)) yield return (x, y);
     }
 
     private static bool Ranged(UnitSave u) => (UnitData.GetData(u.id)?.attRange ?? 0) >= RANGED;
@@ -467,11 +504,65 @@ public sealed class CampaignPlayer : Component
         Leave(p);
     }
 
+    // ---- the event pass: its rewards as they come, and the season's pass once the gems cover it ----
+
+    private string passLeftAt = "";
+    private int passLooks;
+    private readonly BattlePassModel passModel = new();
+
+    private static string PassText() =>
+        Player.Pass.BpPvECurrentSeason.ToString(CultureInfo.InvariantCulture) + "#" + Player.Pass.CurrentBpPvE.ToString(CultureInfo.InvariantCulture) +
+        "#" + Player.Pass.BpPvEToken.ToString(CultureInfo.InvariantCulture) + "#" + Player.Pass.ListBpPvEDoneSub.Count.ToString(CultureInfo.InvariantCulture) +
+        "#" + Player.Wallet.Gem.ToString(CultureInfo.InvariantCulture) + "#" + LogicAPI.IsArmyFull;
+
+    /// <summary>Something to do in the pass: a reward to take, or the season's pass to buy.</summary>
+    private bool PassWorthAVisit() =>
+        (passModel.Hint != null && !LogicAPI.IsArmyFull) || (passModel.PassForSale && passModel.PassAffordable);
+
+    private bool VisitPass(LogicMenu menu)
+    {
+        var button = menu.menuButton[MenuButton.PASS];
+        if (!button.Visible || PassText() == passLeftAt || !PassWorthAVisit()) return false;
+        Tap(button.Node);
+        return true;
+    }
+
+    private void HandlePass(PopupBattlePassPvE p)
+    {
+        if (p.model.PassForSale && p.model.PassAffordable && Usable(p.btnBuyPass) && p.btnBuyPass.Enable)
+        {
+            Tap(p.btnBuyPass.Node);
+            return;
+        }
+        if (!LogicAPI.IsArmyFull && p.model.Hint is var (level, premium) && level < p.listSlot.Count)
+        {
+            var side = premium ? p.listSlot[level].sub : p.listSlot[level].free;
+            if (Usable(side.button))
+            {
+                passLooks = 0;
+                Tap(side.button.Node);
+                return;
+            }
+            // out of sight: the track comes back placed at the next reward when the pass opens again
+            if (++passLooks <= 3)
+            {
+                Leave(p);
+                return;
+            }
+        }
+        passLooks = 0;
+        passLeftAt = PassText();
+        Leave(p);
+    }
+
     // ---- the barrack ----
 
     /// <summary>Bronze recruits are bought while the barrack holds fewer units than this; more are sold.</summary>
     public const int BARRACK_KEEP = 50;
-    /// <summary>Strength below which a barrack unit is sold to make room for a dearer pack (a level-2 rare is 300).</summary>
+    /// <summary>
+    /// Strength below which a barrack unit is sold to make room for a new pack (a level-2 rare is 300), times what
+    /// the camp's level adds.
+    /// </summary>
     public const float WEAK = 300;
 
     private static string ArmyText() =>
@@ -502,18 +593,24 @@ public sealed class CampaignPlayer : Component
                 return;
             }
             // the press anywhere on the screen is where the unit goes
+            Act();
             TapScreen(H.Camera.WorldToScreen(FingerOn(c.x, c.y)));
             return;
         }
         if (p.Confirming)
         {
+            Act();
             Tap(p.btnDel.Node);
             return;
         }
         if (BarrackMergePair() != null)
         {
             if (p.unit != null && p.SlotOf(p.unit) is { } selected) TapSlot(p, selected);
-            else Tap(p.btnMergeAll.Node);
+            else
+            {
+                Act();
+                Tap(p.btnMergeAll.Node);
+            }
             return;
         }
         if (DeployPlan() is var (unit, cell))
@@ -579,7 +676,7 @@ public sealed class CampaignPlayer : Component
         if (barrack.Count > BARRACK_KEEP) return weakest;
         if (barrack.Count < BARRACK_KEEP) return null;
         // with coins to spare, the weakest makes room for a better pack
-        if (RichTier() != null && Power(weakest) < WEAK) return weakest;
+        if (RichTier() != null && Power(weakest) < WEAK * RecruitTier.CampPriceTimes) return weakest;
         // a barrack full of odd units that never meet a partner stops the army growing: the weakest makes room
         // for a fresh recruit that may pair with one of them
         var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
@@ -635,8 +732,9 @@ public sealed class CampaignPlayer : Component
     }
 
     /// <summary>
-    /// Bronze, the most soldiers and points for the coins, while the barrack has room to spare; with the coins
-    /// short, its free opening after a video when one is offered.
+    /// The dearest tier the coins cover: the tiers give about the same strength for the coins, the dearer ones in
+    /// rarer soldiers that need fewer places; while the barrack has room to spare. With the
+    /// coins short, bronze's free opening after a video when one is offered.
     /// </summary>
     private RecruitTier? PickTier()
     {
@@ -644,23 +742,31 @@ public sealed class CampaignPlayer : Component
         if (RichTier() is { } rich) return rich;
         var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
         if (!bronze.Available) return null;
-        if (bronze.Affordable || (!NoAds && PopupRecruit.CanGetFree && Player.Army.RecuitFreeCount > 0)) return bronze;
+        if (!NoAds && PopupRecruit.CanGetFree && Player.Army.RecuitFreeCount > 0 && !bronze.Affordable) return bronze;
         return null;
     }
 
-    /// <summary>A dearer tier is bought once the coins would buy it this many times over: bronze gives more strength per coin.</summary>
-    public const int RICH_TIMES = 6;
-
-    /// <summary>The dearest tier, once the coins would buy it <see cref="RICH_TIMES"/> times over: better soldiers than bronze gives.</summary>
+    /// <summary>
+    /// The dearest available tier the coins buy once; once the gold pack gives epic soldiers, only that one: its
+    /// soldiers come from the fewest kinds and find partners soonest, so the coins wait for it.
+    /// </summary>
     private static RecruitTier? RichTier()
     {
-        for (var i = RecruitTier.Tiers.Length - 1; i > RecruitTier.BRONZE; i--)
+        var gold = RecruitTier.Tiers[RecruitTier.GOLD];
+        if (gold.Available && UnitData.GetListData(IDs.UNIT_RARITY_EPIC).Count > 0) return gold.Affordable ? gold : null;
+        for (var i = RecruitTier.Tiers.Length - 1; i >= RecruitTier.BRONZE; i--)
         {
             var t = RecruitTier.Tiers[i];
-            if (t.Available && Player.Wallet.Coin >= (long)RICH_TIMES * t.Price) return t;
+            if (t.Available && t.Affordable) return t;
         }
         return null;
     }
+
+    /// <summary>Ten packs at once when the coins and the barrack take them: one tap instead of ten.</summary>
+    private static bool TakesTen(RecruitTier tier) =>
+        Player.Wallet.Coin >= tier.PriceOf(RecruitModel.MULTI_OPEN) &&
+        Player.Army.ListUnitBarrack.Count + RecruitModel.MULTI_OPEN <= BARRACK_KEEP + 5 &&
+        LogicAPI.ArmyCapacity - LogicAPI.ArmyCount >= RecruitModel.MULTI_OPEN;
 
     private static bool ClaimReady() => PopupRecruit.BarFull && !LogicAPI.IsArmyFull;
 
@@ -674,12 +780,15 @@ public sealed class CampaignPlayer : Component
         }
         if (ClaimReady())
         {
+            Act();
             Tap(p.btnClaim.Node);
             return;
         }
         if (PickTier() is { } tier)
         {
-            Tap(p.cards[tier.index].button.Node);
+            Act();
+            var card = p.cards[tier.index];
+            Tap(TakesTen(tier) && Usable(card.btnMulti) && card.btnMulti.Enable ? card.btnMulti.Node : card.button.Node);
             return;
         }
         recruitLeftAt = ArmyText();
@@ -702,6 +811,53 @@ public sealed class CampaignPlayer : Component
             gesture.Enqueue(() => input.PointerMove(p));
         }
         gesture.Enqueue(() => input.PointerUp(to));
+    }
+
+    // ---- the ledger ----
+
+    /// <summary>The level the player is getting ready for: what it does now counts toward that level.</summary>
+    private static int LevelAhead => Player.Progress.Lv + 1;
+
+    private void Act() => Ledger.Act(LevelAhead);
+
+    /// <summary>The label of a campaign level (counted from 1); the endless levels are normal.</summary>
+    public static int LabelOf(int level)
+    {
+        var levels = LogicGame.listLevel;
+        return level >= 1 && level <= levels.Count ? levels[level - 1].difficult : WorldEditor.Level.DIFFICULT_NORMAL;
+    }
+
+    /// <summary>A gem's worth in coins now: what the shop's coin pack gives for its gems.</summary>
+    public static double GemPrice()
+    {
+        var pack = ShopData.GetData(IDs.SHOP_OFFER_COIN);
+        return pack == null || pack.cost <= 0 ? 0 : ShopModel.CoinPackCoins(pack) / (double)pack.cost;
+    }
+
+    /// <summary>
+    /// Coins and gems that came in go to the screen they came from, as they come: the one on top, or the last
+    /// such screen (a win is paid by the menu after the result screen has gone). Looked at every frame too, so
+    /// the result screen is seen before the menu pays.
+    /// </summary>
+    private void CountIncome()
+    {
+        incomeSource = ManagerPopup.Top() switch
+        {
+            PopupDailyReward => CampaignLedger.DAILY,
+            PopupSpinning => CampaignLedger.SPIN,
+            PopupShop => CampaignLedger.SHOP,
+            PopupBattlePassPvE => CampaignLedger.PASS,
+            PopupBarrack => CampaignLedger.SALES,
+            PopupMysteryBox or PopupDailyVIPBonus => CampaignLedger.OTHER,
+            PopupResult r when r.nWin.ActiveSelf => CampaignLedger.WIN,
+            PopupResult r when r.nLose.ActiveSelf => CampaignLedger.LOSS,
+            _ => incomeSource,
+        };
+        long coins = Player.Wallet.Coin, gems = Player.Wallet.Gem;
+        if (seenCoins >= 0 && (coins > seenCoins || gems > seenGems))
+            Ledger.Earn(incomeSource, coins - seenCoins, gems - seenGems, GemPrice());
+        seenCoins = coins;
+        seenGems = gems;
     }
 
     // ---- taps ----
@@ -755,7 +911,9 @@ public sealed class CampaignPlayer : Component
         else lossesInRow++;
         BattleReported?.Invoke(level, win, Player.Wallet.Coin, Player.Wallet.Gem);
         GameContext.Current.Log.Info("autoplay: " + ReportLine(level, win, Player.Wallet.Coin, Player.Wallet.Gem) + " army strength " +
-            LineUps.CalTeamStrength(Player.Army.ListUnit, UnitData.GetData).ToString("0", CultureInfo.InvariantCulture));
+            LineUps.CalTeamStrength(Player.Army.ListUnit, UnitData.GetData).ToString("0", CultureInfo.InvariantCulture) +
+            ", board " + string.Join("|", Player.Army.ListUnit.Select(u => string.Join(",", new[] { u.id, u.lv, u.posX, u.posY }.Select(v => v.ToString(CultureInfo.InvariantCulture))))) +
+            ", barrack " + Player.Army.ListUnitBarrack.Count.ToString(CultureInfo.InvariantCulture));
         if ((levelsToWin > 0 && won >= levelsToWin) || lossesInRow >= lossesToStop) Done = true;
     }
 

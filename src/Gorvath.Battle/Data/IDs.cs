@@ -96,6 +96,8 @@ public static class IDs
     public const int SHOP_RECRUIT_SILVER = 11;
     public const int SHOP_RECRUIT_GOLD = 12;
     public const int SHOP_VIP_SUB_20 = 18;
+    /// <summary>The event pass of the running season, bought with gems.</summary>
+    public const int SHOP_EVENT_PASS = 19;
 
     // on-hit effects (OnHitData.id)
     public const int ON_HIT_ICE = 0;

@@ -136,30 +136,34 @@ public static class LineUps
     }
 
     /// <summary>
-    /// Coin factors a campaign win pays at <see cref="COIN_REFERENCE_LV"/>. A factor buys the same recruit at every
-    /// level while the army a level asks for doubles with each merge level, so the pay doubles every
-    /// <see cref="COIN_DOUBLING_LEVELS"/> levels: early wins pay a few recruits, late ones enough to merge toward the cap.
+    /// Coin factors a campaign win pays; the coins grow with the level as every reward's do
+    /// (<see cref="LogicAPI.CoinGrowth"/>), so a win pays a few recruits early and enough to merge toward the cap late.
     /// </summary>
-    public const float WIN_COIN = 16f;
-    public const int COIN_REFERENCE_LV = 50;
-    public const float COIN_DOUBLING_LEVELS = 20f;
-    /// <summary>The pay stops growing here, so the endless levels' coins stay far from the counters' limit.</summary>
-    public const int COIN_GROWTH_LAST_LV = 150;
-    /// <summary>Every fifth level pays this much more; a loss this share of a win, enough to come back stronger.</summary>
-    public const float FIFTH_TIMES = 1.5f, LOSE_SHARE = 0.9f;
+    public const float WIN_COIN = 24f;
+    /// <summary>
+    /// Every fifth level pays this much more; a loss this share of a win (the most it may pay): enough to come back
+    /// a little stronger, never a way to climb by losing.
+    /// </summary>
+    public const float FIFTH_TIMES = 1.5f, LOSE_SHARE = 0.5f;
 
-    /// <summary>The coin factors a win of level <paramref name="lv"/> (counted from 1) pays, to a tenth.</summary>
-    public static float WinCoin(int lv) =>
-        MathF.Round(WIN_COIN * MathF.Pow(2, (Math.Min(lv, COIN_GROWTH_LAST_LV) - COIN_REFERENCE_LV) / COIN_DOUBLING_LEVELS), 1);
+    /// <summary>The coin factors a win of level <paramref name="lv"/> (counted from 1) pays.</summary>
+    public static float WinCoin(int lv) => WIN_COIN;
 
-    public static float WinCoinFifth(int lv) => MathF.Round(WinCoin(lv) * FIFTH_TIMES, 1);
+    public static float WinCoinFifth(int lv) => WinCoin(lv) * FIFTH_TIMES;
 
-    public static float LoseCoin(int lv) => MathF.Round(WinCoin(lv) * LOSE_SHARE, 1);
+    public static float LoseCoin(int lv) => WinCoin(lv) * LOSE_SHARE;
 
-    /// <summary>The rewards of a battle; <paramref name="lv"/> is the level just played, counted from 1.</summary>
-    public static List<Reward> GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false)
+    /// <summary>Freeze boosters a lost campaign battle gives, once the freeze is unlocked: the retry has something new to try.</summary>
+    public const int LOSS_FREEZE = 1;
+
+    /// <summary>
+    /// The rewards of a battle; <paramref name="lv"/> is the level just played, counted from 1. A lost campaign
+    /// battle pays its share of a win and, when <paramref name="freezeUnlocked"/>, a freeze for the retry.
+    /// </summary>
+    public static BattleRewards GetReward(bool win, int lv, bool arena, int atkWin = 0, int atkLost = 0, bool lineUpHasRare = false,
+        bool freezeUnlocked = false)
     {
-        var list = new List<Reward>();
+        var list = new BattleRewards(win ? BattleOutcome.Won : BattleOutcome.Lost);
         if (arena)
         {
             if (win)
@@ -176,6 +180,7 @@ public static class LineUps
         if (!win)
         {
             list.Add(new Reward(IDs.REWARD_TYPE_COIN, -1, LoseCoin(lv), -1));
+            if (freezeUnlocked) list.Add(new Reward(IDs.REWARD_TYPE_BOOSTER_3, -1, LOSS_FREEZE, -1));
             return list;
         }
         if (lv % 50 == 0)

@@ -313,7 +313,10 @@ public sealed class LogicGame : IFoughtLevel
         bool campaign = CountsForCampaign;
         nGameShown = false;
         bool story = !IsArena;
-        listReward = LineUps.GetReward(blueWins, n, IsArena, PVP?.atk_win ?? 0, PVP?.atk_lost ?? 0, HasRare(Player.Army.ListUnit));
+        // an editor test battle pays nothing, won or lost: its screens show an empty list
+        listReward = ManagerScene.IsTest
+            ? new BattleRewards(blueWins ? BattleOutcome.Won : BattleOutcome.Lost)
+            : LineUps.GetReward(blueWins, n, IsArena, PVP?.atk_win ?? 0, PVP?.atk_lost ?? 0, HasRare(Player.Army.ListUnit), Player.Progress.Booster3 >= 0);
         var rewards = listReward;
         managerTimer.Set(KEY_END, RESULT_DELAY, () => BattleEvents.ShowResult.Raise(new BattleResult(blueWins, rewards, story)));
         if (IsArena)

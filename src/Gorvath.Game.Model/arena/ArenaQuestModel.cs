@@ -147,7 +147,7 @@ public sealed class ArenaQuestModel
             {
                 if (v.Length > 0) LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_CHEST, (int)v[0], 1, (int)v[0]), true);
                 if (v.Length > 1) Player.Wallet.Gem += (int)v[1];
-                if (v.Length > 2) Player.Wallet.AddCoin(LogicAPI.GetCoin(v[2]));
+                if (v.Length > 2) Player.Wallet.AddCoin(LogicAPI.GetRewardCoin(v[2]));
                 break;
             }
             default:

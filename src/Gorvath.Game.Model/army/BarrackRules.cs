@@ -49,7 +49,7 @@ public static class BarrackRules
     {
         for (var i = 0; i < list.Count; i++)
             for (var j = i + 1; j < list.Count; j++)
-                if (list[i].id == list[j].id && list[i].lv == list[j].lv && list[i].lv < cap) return (i, j);
+                if (UnitMerge.Joins(list[i], list[j], cap)) return (i, j);
         return (-1, -1);
     }
 
@@ -61,10 +61,10 @@ public static class BarrackRules
 
     /// <summary>
     /// Whether a place stays lit while <paramref name="selected"/> is chosen: it holds the selected unit itself,
-    /// or a unit of the same kind and level below the cap. Empty places are greyed.
+    /// or a unit it merges with under the cap. Empty places are greyed.
     /// </summary>
     public static bool IsPartner(UnitSave selected, UnitSave? other, int cap) =>
-        other != null && (ReferenceEquals(other, selected) || (other.id == selected.id && other.lv == selected.lv && other.lv < cap));
+        other != null && (ReferenceEquals(other, selected) || UnitMerge.Joins(selected, other, cap));
 
     /// <summary>Whether a barrack unit can merge with some board unit.</summary>
     public static bool MergesWithBoard(UnitSave unit) => MenuUnit.GetUnitMerge(unit).Count > 0;

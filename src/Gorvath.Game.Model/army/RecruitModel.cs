@@ -18,6 +18,9 @@ public sealed class RecruitModel
     public static string TEXT_POINTS_END => Texts.Get("recruit.points_end");
     public const string ANALYTICS_SHOW_FREE = "recruit_show";
 
+    /// <summary>Packs a multi-open opens at most.</summary>
+    public const int MULTI_OPEN = 10;
+
     public sealed class State
     {
         /// <summary>One free bronze opening is allowed per won campaign battle.</summary>
@@ -113,7 +116,7 @@ public sealed class RecruitModel
             return RecruitResult.Lesson;
         }
 
-        var reward = ChestData.OpenChest(tier.chestId, -1);
+        var reward = Draw(tier.chestId);
         if (reward == null)
         {
             GameContext.Current.Log.Warn("recruit: pack " + tier.chestId.ToString(CultureInfo.InvariantCulture) + " has nothing to give; no coins taken");
@@ -127,6 +130,44 @@ public sealed class RecruitModel
         if (tier.index == RecruitTier.BRONZE) FreeSwitch(tier, offer);
         Seam<IRewardScreens>.Current?.ShowReward(reward, offer);
         GetPoint(tier.points);
+        return RecruitResult.Opened;
+    }
+
+    /// <summary>A pack drawn (its unit comes at the camp's level when it is granted).</summary>
+    private static Reward? Draw(int chestId) => ChestData.OpenChest(chestId, -1);
+
+    /// <summary>What the multi-open button of a tier shows now: usable once the tier's level is reached and ten packs are affordable.</summary>
+    public RecruitButton MultiButton(RecruitTier tier)
+    {
+        var available = tier.Available;
+        var affordable = Player.Wallet.Coin >= tier.PriceOf(MULTI_OPEN);
+        var text = available ? Ez.ConvertMoney(tier.PriceOf(MULTI_OPEN), true, false) : "";
+        return new RecruitButton(tier, available, false, text, available && !affordable);
+    }
+
+    /// <summary>
+    /// Several packs of a tier at once, one tap: as many as the army has room for, up to <see cref="MULTI_OPEN"/>,
+    /// each paid at the tier's price, drawn and granted, then shown together. Needs the price of all ten in hand,
+    /// as its button says; with less room it opens (and takes) only what fits.
+    /// </summary>
+    public RecruitResult RecruitMany(RecruitTier tier)
+    {
+        if (!tier.Available) return RecruitResult.Unavailable;
+        if (LogicAPI.RefuseWhenArmyFull()) return RecruitResult.ArmyFull;
+        if (Player.Wallet.Coin < tier.PriceOf(MULTI_OPEN)) return RecruitResult.NotEnoughCoins;
+        var room = Math.Min(MULTI_OPEN, LogicAPI.ArmyCapacity - LogicAPI.ArmyCount);
+        var rewards = new List<Reward>();
+        for (var i = 0; i < room; i++)
+        {
+            var reward = Draw(tier.chestId);
+            if (reward == null) break;
+            Player.Wallet.Coin -= tier.Price;
+            LogicAPI.GetReward(reward, false);
+            rewards.Add(reward);
+        }
+        if (rewards.Count == 0) return RecruitResult.DrawFailed;
+        Seam<IRewardScreens>.Current?.ShowRewards(rewards);
+        GetPoint(tier.points * rewards.Count);
         return RecruitResult.Opened;
     }
 
@@ -166,7 +207,7 @@ public sealed class RecruitModel
         if (LogicAPI.RefuseWhenArmyFull()) return;
         var price = (int)offer.Price;
         if (Player.Wallet.Coin < price) return;
-        var reward = ChestData.OpenChest(tier.chestId, -1);
+        var reward = Draw(tier.chestId);
         if (reward == null) return;
         Player.Wallet.Coin -= price;
         LogicAPI.GetReward(reward, false);
@@ -184,7 +225,7 @@ public sealed class RecruitModel
             RefreshPrices();
             return;
         }
-        var reward = ChestData.OpenChest(IDs.CHEST_CAMP_BRONZE, -1);
+        var reward = Draw(IDs.CHEST_CAMP_BRONZE);
         if (reward == null) return;
         CanGetFree = false;
         LogicAPI.GetReward(reward, true);
@@ -214,7 +255,7 @@ public sealed class RecruitModel
         var remaining = Player.Army.RecuitCount - PointsNeed;
         if (Player.Army.RecuitBonusCount < Constants.CAMP_BONUS_CHEST_NEED.Length - 1) Player.Army.RecuitBonusCount += 1;
         var reward = LogicAPI.OwnsRarity(IDs.UNIT_RARITY_EPIC)
-            ? new Reward(IDs.REWARD_TYPE_CHEST, IDs.CHEST_CAMP_BONUS, 1, IDs.CHEST_CAMP_BONUS)
+            ? ChestData.OpenChest(IDs.CHEST_CAMP_BONUS, -1) ?? new Reward(IDs.REWARD_TYPE_UNIT, EpicKind(), 1, IDs.CHEST_CAMP_BONUS)
             : new Reward(IDs.REWARD_TYPE_UNIT, EpicKind(), 1, IDs.CHEST_CAMP_BONUS);
         Player.Army.RecuitCount = remaining;
         LogicAPI.GetReward(reward, true);

@@ -29,8 +29,20 @@ public sealed class RecruitTier
 
     public ShopData? Shop => ShopData.GetData(shopId);
 
+    /// <summary>Levels the camp's recruits come above their pack's, as every reward's units do (<see cref="LogicAPI.UnitGrowth"/>).</summary>
+    public static int CampBonus => LogicAPI.UnitGrowth;
+
+    /// <summary>The level a pack's level-1 recruit comes at now.</summary>
+    public static int CampLevel => 1 + CampBonus;
+
+    /// <summary>A recruit a level higher is worth two: the price doubles with each level the camp adds.</summary>
+    public static float CampPriceTimes => MathF.Pow(2, CampBonus);
+
     /// <summary>The price in coins at the current level; unpriced (no shop row) reads as unaffordable.</summary>
-    public int Price => Shop is { } s ? LogicAPI.GetCoin(s.cost) : int.MaxValue;
+    public int Price => Shop is { } s ? LogicAPI.GetCoin(s.cost * CampPriceTimes) : int.MaxValue;
+
+    /// <summary>The price of <paramref name="count"/> packs at once, saturating rather than wrapping.</summary>
+    public long PriceOf(int count) => Price == int.MaxValue ? long.MaxValue : (long)Price * count;
 
     public float RequireLv => Shop?.requireLv ?? float.MaxValue;
 

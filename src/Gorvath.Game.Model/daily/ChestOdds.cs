@@ -23,7 +23,7 @@ public static class ChestOdds
     {
         var what = row.rewardType switch
         {
-            IDs.REWARD_TYPE_COIN => Texts.Get("reward.coins") + " x" + Ez.ConvertMoney(LogicAPI.GetCoin(First(row)), true, false),
+            IDs.REWARD_TYPE_COIN => Texts.Get("reward.coins") + " x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(First(row)), true, false),
             IDs.REWARD_TYPE_GEM => Texts.Get("reward.gems") + " x" + ((int)First(row)).ToString(CultureInfo.InvariantCulture),
             IDs.REWARD_TYPE_BOOSTER => Texts.Get("reward.random_booster"),
             IDs.REWARD_TYPE_UNIT => Texts.Get("reward.random_unit"),

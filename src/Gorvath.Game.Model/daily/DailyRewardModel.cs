@@ -39,10 +39,10 @@ public sealed class DailyRewardModel
         var unitDay = DailyClaim.IsUnitDay(row.rewardType);
         var kind = unitDay ? DailyClaim.FixedKind(row.rewardType) : -1;
         var unit = kind >= 0 ? UnitData.GetData(kind) : null;
-        var level = Math.Max(1, (int)row.value);
+        var level = LogicAPI.GetRewardLevel(row.value);
         if (unitDay && unit == null)
             ManagerGame.LogEvent("ERROR: ID " + kind.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Lv " + (level - 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var amount = row.rewardType == IDs.REWARD_TYPE_COIN ? LogicAPI.GetCoin(row.value) : (int)row.value;
+        var amount = row.rewardType == IDs.REWARD_TYPE_COIN ? LogicAPI.GetRewardCoin(row.value) : (int)row.value;
         return new DailyRewardDay(day, past, past, day == shown && open, row, kind, unit, unitDay ? level : amount);
     }
 

@@ -53,7 +53,7 @@ public sealed class SpinModel
         var first = row.value.Length > 0 ? row.value[0] : 0;
         return row.rewardType switch
         {
-            IDs.REWARD_TYPE_COIN => new SpinSegment(row.rewardType, LogicAPI.GetCoin(first)),
+            IDs.REWARD_TYPE_COIN => new SpinSegment(row.rewardType, LogicAPI.GetRewardCoin(first)),
             IDs.REWARD_TYPE_GEM => new SpinSegment(row.rewardType, (int)first),
             _ => new SpinSegment(row.rewardType, 0),
         };

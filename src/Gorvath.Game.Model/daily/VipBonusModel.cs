@@ -10,7 +10,7 @@ public static class VipBonusModel
     public static float CoinFactor => ShopData.GetData(IDs.SHOP_OFFER_COIN)?.value is { Length: > 0 } v ? v[0] : 0;
 
     /// <summary>The coins the bonus gives at the current level.</summary>
-    public static int Coins => LogicAPI.GetCoin(CoinFactor);
+    public static int Coins => LogicAPI.GetRewardCoin(CoinFactor);
 
     /// <summary>Pays the bonus when it waits (without showing it); true when it did.</summary>
     public static bool Take()

@@ -54,6 +54,28 @@ public sealed class BattlePassModel
     /// <summary>Takes one side's reward of a level when the hint points at it; false when nothing was taken.</summary>
     public bool Take(int level, bool premium) => BattlePassTrack.Take(level, premium);
 
+    /// <summary>The gems the running season's pass costs (the shop's event pass row); 0 when it is not for sale.</summary>
+    public static int PassPrice => ShopData.GetData(IDs.SHOP_EVENT_PASS) is { cost: > 0 } row ? (int)row.cost : 0;
+
+    /// <summary>The pass can be bought: a season runs, its pass is not held yet, and it has a price.</summary>
+    public bool PassForSale => Player.Pass.BpPvECurrentSeason != -1 && !PremiumOpen && PassPrice > 0;
+
+    public bool PassAffordable => Player.Wallet.Gem >= PassPrice;
+
+    /// <summary>
+    /// Buys the running season's pass with gems: the premium track opens at once, its rewards of the levels already
+    /// reached are there to take, and it lasts to the season's end. False when it is not for sale or the gems fall short.
+    /// </summary>
+    public bool BuyPass()
+    {
+        if (!PassForSale || !PassAffordable) return false;
+        Player.Wallet.Gem -= PassPrice;
+        Player.Pass.BpPvESub = Player.Pass.BpPvECurrentSeason;
+        ManagerGame.LogEvent("buy_event_pass");
+        GameEvents.GetBpReward.Raise();
+        return true;
+    }
+
     /// <summary>Closing the pass shows the free booster notice when it waits.</summary>
     public static bool FreeBoosterWaiting => FreeBoosterModel.Waiting;
 }

@@ -125,13 +125,29 @@ public sealed class ResultModel
         Changed?.Invoke();
     }
 
-    /// <summary>A lost battle: its first reward is paid at once (the list holds at least one).</summary>
+    /// <summary>
+    /// A lost battle: its rewards (the coins, the freeze for the retry) are paid at once, and marked so, so the
+    /// menu that gets the list later does not pay them again.
+    /// </summary>
     public void OpenLose(List<Reward> list, bool story)
     {
-        Reset(ResultScreen.Lose, story, list);
+        var lost = WithOutcome(list, BattleOutcome.Lost);
+        Reset(ResultScreen.Lose, story, lost);
         Description = story ? TEXT_LEVEL + LevelText() + TEXT_LOST : TEXT_YOU_LOST;
         Changed?.Invoke();
-        if (list.Count > 0) LogicAPI.GetReward(list[0], false);
+        lost.PayLoss();
+    }
+
+    /// <summary>
+    /// The list the screen shows and sends to the menu, knowing the outcome the screen opened for: the battle's
+    /// own list, or one holding the same rewards when a caller gave a plain list.
+    /// </summary>
+    private static BattleRewards WithOutcome(List<Reward> list, BattleOutcome outcome)
+    {
+        if (list is BattleRewards own && own.Outcome == outcome) return own;
+        var copy = new BattleRewards(outcome);
+        copy.AddRange(list);
+        return copy;
     }
 
     public void OpenLoseBonus()
@@ -148,7 +164,7 @@ public sealed class ResultModel
     /// </summary>
     public void OpenWin(List<Reward> list, bool story)
     {
-        Reset(ResultScreen.Win, story, list);
+        Reset(ResultScreen.Win, story, WithOutcome(list, BattleOutcome.Won));
         Badge = story && (Player.Progress.Lv + 15) % 20 == 0;
         QuitText = story ? TEXT_HOME : TEXT_NOPE;
         var vip = Player.Daily.VipSub && Player.Daily.VipFreeX3 > 0;
@@ -164,7 +180,7 @@ public sealed class ResultModel
     /// <summary>The bonus game won: only VIP claims count here.</summary>
     public void OpenWinBonus(List<Reward> list)
     {
-        Reset(ResultScreen.WinBonus, false, list);
+        Reset(ResultScreen.WinBonus, false, WithOutcome(list, BattleOutcome.Won));
         QuitText = TEXT_NOPE;
         var vip = Player.Daily.VipSub && Player.Daily.VipFreeX3 > 0;
         AdMark = !vip;
@@ -204,7 +220,7 @@ public sealed class ResultModel
         {
             var first = Rewards[0];
             first.value *= CLAIM_FACTOR;
-            ClaimedCoins = LogicAPI.GetCoin(first.value);
+            ClaimedCoins = LogicAPI.GetRewardCoin(first.value);
         }
         Changed?.Invoke();
         return true;

@@ -9,6 +9,12 @@ public interface IRewardScreens
     /// <summary>Shows what was granted, with the offer to open the same chest again when there is one.</summary>
     void ShowReward(Reward reward, ReOpen? offer);
 
+    /// <summary>Shows several rewards granted at once, together.</summary>
+    void ShowRewards(List<Reward> rewards)
+    {
+        foreach (var r in rewards) ShowReward(r, null);
+    }
+
     /// <summary>Tells the player that the board and the barrack are both full.</summary>
     void ShowNotEnoughSpace();
 }

@@ -31,7 +31,39 @@ public static class LogicAPI
     /// <summary>How many whole coin factors an amount of coins is worth at the current level.</summary>
     public static float GetFactorCoin(int coin) => coin / CoinBase();
 
+    /// <summary>The level at which a reward's coin factor pays its plain amount.</summary>
+    public const int COIN_REFERENCE_LV = 50;
+    /// <summary>A reward's coins double every so many levels.</summary>
+    public const float COIN_DOUBLING_LEVELS = 25f;
+    /// <summary>The growth stops here, so the endless levels' coins stay far from the counters' limit.</summary>
+    public const int COIN_GROWTH_LAST_LV = 150;
+
+    /// <summary>
+    /// How much a reward's coin factor is worth at a level, against its worth at <see cref="COIN_REFERENCE_LV"/>.
+    /// A factor of a price buys the same recruit at every level while the army a level asks for doubles with
+    /// each merge level, so every reward's coins (a battle's, the daily screens', a chest's) grow alike: early
+    /// ones buy a few recruits, late ones enough to keep up.
+    /// </summary>
+    public static float CoinGrowth(int lv) =>
+        MathF.Pow(2, (Math.Clamp(lv, 0, COIN_GROWTH_LAST_LV) - COIN_REFERENCE_LV) / COIN_DOUBLING_LEVELS);
+
+    /// <summary>The coins a reward's coin factor pays at the current level: <see cref="GetCoin"/> of the grown factor.</summary>
+    public static int GetRewardCoin(float factor) => GetCoin(factor * CoinGrowth(Player.Progress.Lv));
+
     private static int CoinBase() => 52 * Player.Progress.Lv + 520;
+
+    /// <summary>How far under the merge cap a reward's units stay before they start to come higher.</summary>
+    public const int UNIT_GAP = 5;
+
+    /// <summary>
+    /// Levels every unit a reward gives (a recruit, a shop offer, a daily or pass unit, a chest's) comes above its
+    /// table's level: one for each merge level the cap has above <see cref="UNIT_GAP"/>. A level-1 unit is worth
+    /// nothing to an army merging toward level 8, so units grow with the cap as coins grow with the level.
+    /// </summary>
+    public static int UnitGrowth => Math.Max(0, Player.Army.MaxLevelUpgrade - UNIT_GAP);
+
+    /// <summary>The level a reward's unit of table level <paramref name="value"/> comes at now.</summary>
+    public static int GetRewardLevel(float value) => Math.Max(1, (int)value) + UnitGrowth;
 
     /// <summary>
     /// Applies a reward to the save store and, when <paramref name="show"/> is set, shows it in the reward
@@ -58,6 +90,8 @@ public static class LogicAPI
             show = true;
         }
 
+        // a unit's level grows with the cap: the record shows the level given
+        if (IsUnit(reward.type)) reward.value = GetRewardLevel(reward.value);
         var count = (int)reward.value;
         switch (reward.type)
         {
@@ -65,7 +99,7 @@ public static class LogicAPI
                 if (!AddUnit(reward.id, count)) return Held(reward, count);
                 break;
             case IDs.REWARD_TYPE_COIN:
-                Player.Wallet.AddCoin(GetCoin(reward.value));
+                Player.Wallet.AddCoin(GetRewardCoin(reward.value));
                 break;
             case IDs.REWARD_TYPE_GEM:
                 Player.Wallet.Gem += count;
@@ -97,6 +131,8 @@ public static class LogicAPI
         if (show) Seam<IRewardScreens>.Current?.ShowReward(reward, null);
         return RewardGrant.Granted;
     }
+
+    private static bool IsUnit(int type) => type is IDs.REWARD_TYPE_UNIT or (>= IDs.REWARD_TYPE_UNIT_COMMON and <= IDs.REWARD_TYPE_UNIT_LEGENDARY);
 
     /// <summary>Places the units that waited for room, as long as there is room. The board calls this when it frees a place.</summary>
     public static int GrantWaitingUnits()

@@ -106,7 +106,7 @@ public static class ShopLogic
             if (Player.Wallet.Gem < price) return ShopResult.NotEnoughGems;
             Player.Wallet.Gem -= price;
         }
-        coins = LogicAPI.GetCoin(data.value.Length > 0 ? data.value[0] : 0);
+        coins = ShopModel.CoinPackCoins(data);
         Player.Wallet.AddCoin(coins);
         return free ? ShopResult.Claimed : ShopResult.Bought;
     }

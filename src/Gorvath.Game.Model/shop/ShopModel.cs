@@ -90,7 +90,8 @@ public sealed class ShopModel
         var data = ShopData.GetData(row);
         if (data == null) return new ShopCard(row, null, ShopOffer.NONE, 1, 0, false, false, false);
         var free = (Free == ShopFree.Coin && row == IDs.SHOP_OFFER_COIN) || (Free == ShopFree.Common && row == ShopOffer.Row(IDs.UNIT_RARITY_COMMON));
-        var level = data.value.Length > 0 ? Math.Max(1, (int)data.value[0]) : 1;
+        // a unit offer's level as it will be given: the table's, grown with the cap
+        var level = LogicAPI.GetRewardLevel(data.value.Length > 0 ? data.value[0] : 1);
         if (row is < IDs.SHOP_OFFER_COMMON or > IDs.SHOP_OFFER_LEGENDARY)
             return new ShopCard(row, data, ShopOffer.NONE, level, 0, free, true, free || data.cost <= Gems);
 
@@ -103,7 +104,7 @@ public sealed class ShopModel
     }
 
     /// <summary>The coins the coin pack gives at the current level.</summary>
-    public static int CoinPackCoins(ShopData data) => LogicAPI.GetCoin(data.value.Length > 0 ? data.value[0] : 0);
+    public static int CoinPackCoins(ShopData data) => LogicAPI.GetRewardCoin(data.value.Length > 0 ? data.value[0] : 0);
 
     public ShopResult BuyChest(int row) => LastResult = ShopLogic.BuyChest(row);
 

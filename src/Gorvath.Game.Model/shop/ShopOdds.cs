@@ -67,7 +67,7 @@ public static class ShopOdds
 
     private static string FixedLabel(int type, float value) => type switch
     {
-        IDs.REWARD_TYPE_COIN => Texts.Get("reward.coins") + " x" + Ez.ConvertMoney(LogicAPI.GetCoin(value), true, false),
+        IDs.REWARD_TYPE_COIN => Texts.Get("reward.coins") + " x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(value), true, false),
         IDs.REWARD_TYPE_GEM => Texts.Get("reward.gems") + " x" + ((int)value).ToString(CultureInfo.InvariantCulture),
         IDs.REWARD_TYPE_BOOSTER_1 or IDs.REWARD_TYPE_BOOSTER_2 or IDs.REWARD_TYPE_BOOSTER_3 =>
             BoosterLabel(type - IDs.REWARD_TYPE_BOOSTER_1, value),

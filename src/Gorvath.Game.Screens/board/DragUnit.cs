@@ -236,7 +236,7 @@ public sealed class DragUnit : Component, IPointerDownHandler, IPointerUpHandler
             ReturnFigures();
             return false;
         }
-        if (other != null && other.id == unit.id && other.lv == unit.lv && other.lv < Player.Army.MaxLevelUpgrade)
+        if (other != null && unit.CanMerge(other))
         {
             if (tutorial && other.posY != 3)
             {

@@ -73,8 +73,11 @@ public sealed class MenuShowQueue
         this.counters = counters;
     }
 
-    /// <summary>Whether the battle just finished counts as won: its first reward pays a whole coin factor or more.</summary>
-    public bool Won => listReward.Count > 0 && listReward[0].value >= 1;
+    /// <summary>
+    /// Whether the battle just finished was won, as its rewards say (never what they are worth): only a win leads
+    /// to the steps that follow a win (the mystery box's win branch, the rating).
+    /// </summary>
+    public bool Won { get; private set; }
 
     private static Reward? seasonReward
     {
@@ -89,19 +92,20 @@ public sealed class MenuShowQueue
     {
         listReward = rewards;
         lastReceived = rewards;
+        Won = rewards is BattleRewards { Won: true };
         PayOnReturn();
         tSomething = 0;
     }
 
     /// <summary>
     /// Pays the battle's rewards and saves. A chest or rare unit in second place is opened by the queue with its
-    /// own popup. A lost battle's first reward was paid by the lose screen already.
+    /// own popup. A lost battle's rewards are paid once: by the lose screen when it opened, else here.
     /// </summary>
     private void PayOnReturn()
     {
         paid.Clear();
         if (listReward.Count == 0) return;
-        if (!Won) paid.Add(listReward[0]);
+        if (listReward is BattleRewards { LossPaid: true }) paid.UnionWith(listReward);
         for (var i = 0; i < listReward.Count; i++)
         {
             var r = listReward[i];

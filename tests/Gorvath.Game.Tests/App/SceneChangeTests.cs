@@ -67,8 +67,10 @@ public sealed class SceneChangeTests
         Assert.Equal(3, Player.Progress.Lv);
     }
 
-    [Fact]
-    public void A_test_plays_the_shown_wave_with_both_sides_from_it_pays_nothing_and_returns_to_the_unsaved_edit()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_test_plays_the_shown_wave_with_both_sides_from_it_pays_nothing_won_or_lost_and_returns_to_the_unsaved_edit(bool win)
     {
         var app = Boot("--editor", "--dev");
         var editor = app.Scenes!.Editor!.editor;
@@ -95,9 +97,11 @@ public sealed class SceneChangeTests
         Assert.Equal(4, game.battle.progressLv);
 
         game.GameStart();
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, true);
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_CHEAT_END, win);
         Run(app, 3, () => ManagerPopup.IsShow<PopupResult>());
         Assert.True(ManagerPopup.IsShow<PopupResult>());
+        // the lose screen pays as it opens: a test battle's has nothing to pay
+        Assert.Equal(coins, Player.Wallet.Coin);
         ManagerPopup.JustGetPop<PopupResult>().GoMenu();
         Run(app, 10, () => app.Scenes.Editor != null);
         Assert.True(app.Scenes.Editor != null, string.Join("\n", log.Lines.TakeLast(15).Select(l => l.Text)));

@@ -84,6 +84,59 @@ public sealed class RecruitTests
         Assert.Equal(PopupRecruit.NotEnough, bronze.txtPrice.Color);
     }
 
+    [Theory]
+    [InlineData(20, 5, 1)]
+    [InlineData(60, 8, 4)]
+    public void The_camp_trains_its_recruits_toward_the_cap_and_asks_twice_the_price_for_every_level_it_adds(int lv, int cap, int level)
+    {
+        var w = World(lv: lv);
+        Assert.Equal(cap, Player.Army.MaxLevelUpgrade);
+        var bronze = RecruitTier.Tiers[RecruitTier.BRONZE];
+        Assert.Equal(LogicAPI.GetCoin(bronze.Shop!.cost * (1 << (level - 1))), bronze.Price);
+        Player.Wallet.Coin = bronze.Price;
+        var before = Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack).Select(u => (u.id, u.lv)).ToList();
+        var p = PopupRecruit.Show();
+        Assert.Equal(Texts.Format("recruit.camp_level", level), Card(p, RecruitTier.BRONZE).txtLevel.Value);
+
+        w.Runner.Tap(Card(p, RecruitTier.BRONZE).button.Node);
+
+        // the bronze pack's table gives level-1 units: the camp adds the rest, and the unit given is the one shown
+        var shown = ManagerPopup.JustGetPop<PopupReward>().listReward[0];
+        Assert.Equal(level, (int)shown.value);
+        var after = Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack).Select(u => (u.id, u.lv)).ToList();
+        Assert.Equal(before.Count(u => u == (shown.id, level)) + 1, after.Count(u => u == (shown.id, level)));
+        Assert.Equal(0, Player.Wallet.Coin);
+    }
+
+    [Fact]
+    public void Ten_at_once_needs_ten_prices_and_opens_only_what_the_army_has_room_for_paying_each()
+    {
+        // a full board of fifteen and fifty-six in the barrack: room for four more
+        var w = World(lv: 20, board: string.Join("; ", Enumerable.Range(0, 15).Select(i => $"1/1@{i / 3},{1 + i % 3}")),
+            barrack: string.Join("; ", Enumerable.Repeat("0/1", 56)));
+        Assert.Equal(4, LogicAPI.ArmyCapacity - LogicAPI.ArmyCount);
+        var silver = RecruitTier.Tiers[RecruitTier.SILVER];
+        Player.Wallet.Coin = silver.Price * 9;
+        var p = PopupRecruit.Show();
+        var multi = Card(p, RecruitTier.SILVER).btnMulti;
+        Assert.True(multi.Node.ActiveSelf);
+        Assert.False(multi.Enable);
+        Assert.Equal(RecruitResult.NotEnoughCoins, p.model.RecruitMany(silver));
+        Assert.Equal(silver.Price * 9, Player.Wallet.Coin);
+
+        Player.Wallet.Coin = silver.Price * 10;
+        p.RefreshPrices();
+        Assert.True(multi.Enable);
+        var army = Army();
+        w.Runner.Tap(multi.Node);
+
+        Assert.Equal(army + 4, Army());
+        Assert.Equal(silver.Price * 6, Player.Wallet.Coin);
+        Assert.Equal(4 * silver.points, Player.Army.RecuitCount);
+        // the four come out together on one reward screen
+        Assert.Equal(4, ManagerPopup.JustGetPop<PopupReward>().listReward.Count);
+    }
+
     [Fact]
     public void Points_stop_at_the_target_and_a_full_bar_glows()
     {

@@ -90,7 +90,7 @@ public sealed class TroopsTests
 
         string Hint(int id) => UnitInfo.UnlockHint(UnitData.GetData(id)!);
         Assert.Equal("", Hint(0));
-        Assert.Equal("解锁于关卡 30", Hint(9));
+        Assert.Equal("解锁于关卡 35", Hint(9));
         Assert.Equal("完成关卡 10 解锁", Hint(27));
         Assert.Equal("游玩游戏获得", Hint(28));
 

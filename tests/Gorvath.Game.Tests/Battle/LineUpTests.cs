@@ -123,21 +123,24 @@ public class LineUpTests
     }
 
     [Theory]
-    [InlineData(false, 12, false, "4:3.9")]
-    [InlineData(true, 50, false, "4:16 11:1")]
-    [InlineData(true, 30, false, "4:8 13:1")]
-    [InlineData(true, 30, true, "4:8 11:1")]
-    [InlineData(true, 35, false, "4:9.5 5:50")]
-    [InlineData(true, 15, false, "4:4.8 5:50")]
-    [InlineData(true, 45, false, "4:20.2")]
-    [InlineData(true, 12, false, "4:4.3")]
-    [InlineData(true, 40, false, "4:11.3 13:1")]
-    // the endless levels' pay stops growing at level 150
-    [InlineData(true, 151, false, "4:512")]
-    [InlineData(true, 201, false, "4:512")]
-    public void Campaign_rewards_follow_the_level_played(bool win, int lv, bool hasRare, string expected)
+    [InlineData(false, 12, false, "4:12")]
+    // a loss brings a freeze for the retry once the freeze is unlocked; a win never does
+    [InlineData(false, 12, false, "4:12 9:1", true)]
+    [InlineData(true, 12, false, "4:24", true)]
+    [InlineData(true, 50, false, "4:24 11:1")]
+    [InlineData(true, 30, false, "4:24 13:1")]
+    [InlineData(true, 30, true, "4:24 11:1")]
+    [InlineData(true, 35, false, "4:24 5:50")]
+    [InlineData(true, 15, false, "4:24 5:50")]
+    [InlineData(true, 45, false, "4:36")]
+    [InlineData(true, 12, false, "4:24")]
+    [InlineData(true, 40, false, "4:24 13:1")]
+    // a factor is the same at every level: the coins grow as the reward is paid (LogicAPI.CoinGrowth)
+    [InlineData(true, 151, false, "4:24")]
+    [InlineData(true, 201, false, "4:24")]
+    public void Campaign_rewards_follow_the_level_played(bool win, int lv, bool hasRare, string expected, bool freezeUnlocked = false)
     {
-        var rewards = LineUps.GetReward(win, lv, false, lineUpHasRare: hasRare);
+        var rewards = LineUps.GetReward(win, lv, false, lineUpHasRare: hasRare, freezeUnlocked: freezeUnlocked);
         Assert.Equal(expected, string.Join(" ", rewards.Select(r => r.type + ":" + r.value.ToString(System.Globalization.CultureInfo.InvariantCulture))));
         var chest = rewards.FirstOrDefault(r => r.type == IDs.REWARD_TYPE_CHEST);
         if (chest != null) Assert.Equal(lv % 50 == 0 ? IDs.CHEST_BONUS_BIG : IDs.CHEST_BONUS_SMALL, chest.id);
@@ -150,7 +153,8 @@ public class LineUpTests
     [InlineData(false, "16:-7")]
     public void Arena_rewards_pay_medals_and_cost_them_on_a_loss(bool win, string expected)
     {
-        var rewards = LineUps.GetReward(win, 5, true, atkWin: 12, atkLost: 7);
+        // the freeze of a lost battle is the campaign's: an arena fight is not retried
+        var rewards = LineUps.GetReward(win, 5, true, atkWin: 12, atkLost: 7, freezeUnlocked: true);
         Assert.Equal(expected, string.Join(" ", rewards.Select(r => r.type + ":" + r.value.ToString(System.Globalization.CultureInfo.InvariantCulture))));
     }
 }

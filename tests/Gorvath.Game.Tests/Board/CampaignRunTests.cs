@@ -15,6 +15,8 @@ public sealed class CampaignRunTests
         public readonly FakeClock Clock = new(new DateTime(2026, 5, 2, 10, 0, 0, DateTimeKind.Local));
         public MemoryLog Log = new();
         public GameApp App = null!;
+        /// <summary>The campaign player of the last <see cref="Play"/>.</summary>
+        public CampaignPlayer Robot = null!;
 
         public GameApp Boot(int seed = 4, bool pictures = true)
         {
@@ -32,7 +34,7 @@ public sealed class CampaignRunTests
         /// <summary>Runs the player until it is done; the reports in order.</summary>
         public List<(int level, bool win, int coins)> Play(int levels, float maxSeconds = 3600, bool noAds = false)
         {
-            var player = CampaignPlayer.Attach(App.Host.Canvas, levels);
+            var player = Robot = CampaignPlayer.Attach(App.Host.Canvas, levels);
             player.NoAds = noAds;
             var reports = new List<(int, bool, int)>();
             player.BattleReported += (lv, win, coins, _) => reports.Add((lv, win, coins));
@@ -102,21 +104,39 @@ public sealed class CampaignRunTests
     }
 
     [Fact]
-    public void A_short_run_without_ads_sums_up_its_levels_attempts_and_coins()
+    public void A_short_run_without_ads_sums_up_its_levels_attempts_coins_and_income()
     {
         var device = new Device();
         device.Boot();
+        var startCoins = Player.Wallet.Coin;
 
         var reports = device.Play(4, noAds: true);
         var summary = new CampaignSummary();
-        foreach (var r in reports) summary.Add(r.level, r.win);
-        var line = summary.Line(Player.Progress.Lv, Player.Wallet.Coin);
+        foreach (var r in reports) summary.Add(r.level, r.win, CampaignPlayer.LabelOf(r.level));
+        var line = summary.Line(Player.Progress.Lv, Player.Wallet.Coin, device.Robot.Ledger);
         device.App.Quit();
 
         Assert.Equal(4, reports.Count(r => r.win));
         Assert.Equal(reports.Count, summary.Battles);
         Assert.Equal(reports.GroupBy(r => r.level).Max(g => g.Count()), summary.MostAttempts);
-        Assert.Equal($"{{\"summary\":true,\"levels\":4,\"battles\":{reports.Count},\"first_try_rate_1_10\":{(reports.Count == 4 ? "1" : "0.75")},\"most_attempts\":{summary.MostAttempts},\"coins_unspent\":{reports[^1].coins}}}", line);
+        Assert.StartsWith($"{{\"summary\":true,\"levels\":4,\"battles\":{reports.Count},\"first_try_rate_1_10\":{(reports.Count == 4 ? "1" : "0.75")},\"most_attempts\":{summary.MostAttempts},\"coins_unspent\":{reports[^1].coins},", line);
+        var json = System.Text.Json.JsonDocument.Parse(line).RootElement;
+        // levels 1-3 are normal and the fourth, the booster lesson, is hard; no danger level was played
+        var labels = json.GetProperty("attempts_by_label");
+        Assert.Equal(reports.Count(r => r.level <= 3) / 3.0, labels.GetProperty("normal").GetDouble(), 3);
+        Assert.Equal(reports.Count(r => r.level == 4), labels.GetProperty("hard").GetDouble());
+        Assert.Equal(0, labels.GetProperty("danger").GetDouble());
+        // nothing of levels 61-100 was played yet
+        Assert.Equal(0, json.GetProperty("late_rare_strength_share").GetDouble());
+        Assert.Equal(0, json.GetProperty("actions_per_level_61_100").GetDouble());
+        // every source is named; the wins paid, and what came in covers what is left beyond the start
+        var income = json.GetProperty("income");
+        Assert.Equal(CampaignLedger.Sources.Append("gems"), income.EnumerateObject().Select(p => p.Name));
+        Assert.True(income.GetProperty(CampaignLedger.WIN).GetInt64() > 0);
+        Assert.Equal(reports.Any(r => !r.win), income.GetProperty(CampaignLedger.LOSS).GetInt64() > 0);
+        Assert.True(CampaignLedger.Sources.Sum(s => income.GetProperty(s).GetInt64()) >= reports[^1].coins - startCoins);
+        Assert.InRange(json.GetProperty("loss_share_of_battle_income").GetDouble(), 0, 0.5);
+        Assert.InRange(json.GetProperty("daily_share_of_value").GetDouble(), 0, 1);
         // no video was watched: the result's multiplied claim was left and no free opening was asked for
         Assert.DoesNotContain(device.Log.Lines, l => l.Text.Contains("no rewarded video ready", StringComparison.Ordinal));
     }

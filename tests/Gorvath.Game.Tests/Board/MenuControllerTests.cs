@@ -6,7 +6,8 @@ namespace Gorvath.Game.Tests.Board;
 
 public sealed class MenuControllerTests
 {
-    private static List<Reward> Coins(float factor) => new() { new Reward(IDs.REWARD_TYPE_COIN, -1, factor, -1) };
+    /// <summary>A won campaign battle's list, as the battle makes it: the outcome travels with the rewards.</summary>
+    private static BattleRewards Coins(float factor) => new(BattleOutcome.Won) { new Reward(IDs.REWARD_TYPE_COIN, -1, factor, -1) };
 
     /// <summary>The campaign level just won, as the battle controller saves it, then the result screen's way home.</summary>
     private static void WinLevel(BoardWorld w, List<Reward> rewards)
@@ -39,7 +40,7 @@ public sealed class MenuControllerTests
         // the season reward waits to be opened: the queue is stopped at its first step
         Assert.True(ManagerPopup.IsShow<PopupArenaFinalSeasonReward>());
         Assert.Equal(MenuShowQueue.STEP_CHEST, w.Menu.tSomething);
-        var paid = LogicAPI.GetCoin(2);
+        var paid = LogicAPI.GetRewardCoin(2);
         Assert.Equal(before + paid, Player.Wallet.Coin);
         Assert.Equal(before + paid, SavedCoins(w));
 
@@ -51,20 +52,56 @@ public sealed class MenuControllerTests
         Assert.Equal(before + paid, w.Menu.counters.coinView.currentValue);
     }
 
-    [Fact]
-    public void A_lost_battle_left_through_quit_pays_its_coins_once()
+    /// <summary>Fights the next level for real and ends it won or lost; the result screen is then on top.</summary>
+    private static PopupResult Fight(BoardWorld w, bool win)
     {
-        var w = new BoardWorld(lv: 6);
+        BattleEvents.StartGame.Raise(null);
+        w.Frames(3);
+        w.Home.logicGame.GameStart();
+        w.Frames(3);
+        GameEvents.CheatEnd.Raise(win);
+        w.Seconds(4);
+        return Assert.IsType<PopupResult>(ManagerPopup.Top());
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_battle_pays_once_by_its_outcome_and_only_a_win_leads_to_the_mystery_box_and_the_rating(bool win, bool quit)
+    {
+        // level 44 played (a fifth level would skip the box on a win too): a loss there pays more than one coin
+        // factor, which the menu once took for a win
+        var w = new BoardWorld(lv: 43);
+        Player.Daily.ShowDaily = false;
+        Player.Daily.ShowMystery = false;
+        Player.Settings.RateUs = true;
+        Player.Settings.Rating = true;
+        LogicMenu.countMystery = 0;
         var before = Player.Wallet.Coin;
-        var list = Coins(0.2f);
+        var freezes = Player.Progress.Booster3;
 
-        var result = PopupResult.ShowLose(list, true);
-        result.GoMenu();
-        w.Seconds(3);
+        var result = Fight(w, win);
+        var rewards = result.listReward;
+        Assert.Equal(win ? BattleOutcome.Won : BattleOutcome.Lost, Assert.IsType<BattleRewards>(rewards).Outcome);
+        var pay = LogicAPI.GetRewardCoin(rewards[0].value);
+        Assert.True(win || rewards[0].value >= 1, "the fixture needs a loss worth a whole coin factor");
+        if (quit) result.GoMenu();
+        else result.OnClickRetry();
+        var shown = new List<Type>();
+        for (var i = 0; i < 200; i++)
+        {
+            w.Frame();
+            if (ManagerPopup.Top() is not { } top) continue;
+            shown.Add(top.GetType());
+            top.Hide();
+        }
 
-        Assert.True(w.Menu.MenuShown);
-        Assert.False(ManagerPopup.IsShow<PopupResult>());
-        Assert.Equal(before + LogicAPI.GetCoin(0.2f), Player.Wallet.Coin);
+        Assert.Equal(before + pay, Player.Wallet.Coin);
+        // a loss's freeze is paid once too, also when the retry leaves the screen without the menu
+        Assert.Equal(win ? freezes : freezes + LineUps.LOSS_FREEZE, Player.Progress.Booster3);
+        Assert.Equal(win, shown.Contains(typeof(PopupMysteryBox)));
+        if (!win) Assert.DoesNotContain(typeof(PopupRating), shown);
     }
 
     [Fact]
@@ -89,7 +126,7 @@ public sealed class MenuControllerTests
     public void An_arena_win_leaves_the_level_where_it_was_and_announces_no_unlock_again()
     {
         var w = new BoardWorld(lv: 3);
-        var list = new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 1, -1), new(IDs.REWARD_TYPE_MEDAL, -1, 12, -1) };
+        var list = LineUps.GetReward(true, 4, true, atkWin: 12);
 
         ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, list);
 
@@ -109,7 +146,7 @@ public sealed class MenuControllerTests
         WinLevel(w, rewards);
 
         Assert.True(ManagerPopup.IsShow<PopupReward>());
-        Assert.Equal(before + LogicAPI.GetCoin(LineUps.WinCoin(10)), Player.Wallet.Coin);
+        Assert.Equal(before + LogicAPI.GetRewardCoin(LineUps.WinCoin(10)), Player.Wallet.Coin);
         Assert.Contains(Player.Army.ListUnit.Concat(Player.Army.ListUnitBarrack), u => UnitData.GetData(u.id)!.rarity == IDs.UNIT_RARITY_RARE);
         ManagerPopup.Hide<PopupReward>();
         // kind 4 unlocks at level 10

@@ -68,7 +68,7 @@ public sealed class StartUpTests
         game.Frames(tomorrow, 30);
         Assert.True(ManagerPopup.IsShow<PopupDailyReward>());
         ManagerPopup.Hide(true);
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 1, -1) });
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, new BattleRewards(BattleOutcome.Won) { new(IDs.REWARD_TYPE_COIN, -1, 1, -1) });
         Assert.True(BoxOpened(game, tomorrow));
         tomorrow.Quit();
     }
@@ -83,7 +83,7 @@ public sealed class StartUpTests
         Assert.Equal(1f, ManagerLoading.Alpha);
 
         Player.Progress.Lv += 1;
-        ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 1, -1) });
+        ManagerEvent.RaiseEvent(EventCMD.EVENT_BACK_TO_MENU, new BattleRewards(BattleOutcome.Won) { new(IDs.REWARD_TYPE_COIN, -1, 1, -1) });
 
         Assert.True(ManagerPopup.IsShow<PopupUnlockNew>());
         for (var i = 0; i < 120; i++)

@@ -89,7 +89,7 @@ public class BattlePassTests
         Assert.Equal(1, Player.Pass.CurrentBpPvE);
         var row = BattlePassTrack.Free(0)!;
         Assert.Equal(IDs.REWARD_TYPE_COIN, row.rewardType);
-        Assert.Equal(coins + LogicAPI.GetCoin(row.rewardValue[0]), Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(row.rewardValue[0]), Player.Wallet.Coin);
     }
 
     [Fact]
@@ -107,6 +107,36 @@ public class BattlePassTests
         Assert.Equal(1, bubbles);
         Assert.Empty(Player.Pass.ListBpPvEDoneSub);
         Assert.True(p.bubble.Visible || p.bubblePass.Visible);
+    }
+
+    [Theory]
+    [InlineData("bought", 0, 250, true)]
+    [InlineData("gems short", 0, 249, false)]
+    [InlineData("no season", -1, 1000, false)]
+    public void The_seasons_pass_is_bought_with_gems_on_its_screen_and_opens_the_premium_track_at_once(string why, int season, int gems, bool bought)
+    {
+        World(premium: false);
+        Player.Pass.BpPvECurrentSeason = season;
+        Player.Wallet.Gem = gems;
+        ReachCurrent();
+        var p = PopupBattlePassPvE.Show();
+        Assert.Equal(season != -1, p.btnBuyPass.Node.ActiveSelf);
+        Assert.Equal(season != -1 && gems >= BattlePassModel.PassPrice, p.btnBuyPass.Enable);
+
+        p.OnBuyPass();
+
+        Assert.Equal(bought, p.model.PremiumOpen);
+        Assert.Equal(bought ? gems - BattlePassModel.PassPrice : gems, Player.Wallet.Gem);
+        // bought, the badge goes and the level reached offers its premium side too
+        Assert.Equal(!bought, p.nPassBadge.ActiveSelf);
+        if (bought)
+        {
+            Assert.True(BattlePassTrack.Take(0, false), why);
+            Assert.Equal((0, true), BattlePassTrack.HintTarget());
+            // a second purchase of the same season takes nothing
+            p.OnBuyPass();
+            Assert.Equal(gems - BattlePassModel.PassPrice, Player.Wallet.Gem);
+        }
     }
 
     [Theory]

@@ -194,7 +194,7 @@ public class DailyScreenTests
 
         Assert.False(Player.Daily.VipBonus);
         Assert.Equal(gems + (int)PopupDailyVIPBonus.GemAmount, Player.Wallet.Gem);
-        Assert.Equal(coins + LogicAPI.GetCoin(PopupDailyVIPBonus.CoinFactor), Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(PopupDailyVIPBonus.CoinFactor), Player.Wallet.Coin);
     }
 
     [Theory]

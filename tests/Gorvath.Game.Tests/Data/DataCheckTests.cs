@@ -49,7 +49,7 @@ public class DataCheckTests
         { "unsorted level rewards", f => f.Edit("Reward", t => { var r = t[1]!; t.RemoveAt(1); t.Add(r); }), "Reward", "lv 2", "ascending" },
         { "unknown function", f => f.Edit("Reward", t => DataFixture.Record(t, "lv", 2)["value"] = new JsonArray(9)), "Reward", "lv 2", "function 9" },
         { "merge cap lowered later", f => f.Edit("Reward", t => DataFixture.Record(t, "lv", 40)["value"] = new JsonArray(4)), "Reward", "lv 40", "below the 6" },
-        { "kind only from the arena", f => f.Edit("Reward", t => DataFixture.Record(t, "lv", 85)["rewardType"] = new JsonArray(3)), "Unit", "id 26", "only from paying" },
+        { "kind only from the arena", f => f.Edit("Reward", t => DataFixture.Record(t, "lv", 98)["rewardType"] = new JsonArray(3)), "Unit", "id 26", "only from paying" },
         { "kind unlocked past the campaign", f => f.Edit("Unit", t => DataFixture.Record(t, "id", 29)["UnlockValue"] = 120), "Unit", "id 29", "past the campaign" },
         { "recruit cheaper than its resale", f => f.Edit("Shop", t => DataFixture.Record(t, "id", 11)["cost"] = 2), "Shop", "id 11", "buying and selling would make coins" },
         { "missing shop row", f => f.Edit("Shop", t => t.Remove(DataFixture.Record(t, "id", 18))), "Shop", "id 18", "missing" },

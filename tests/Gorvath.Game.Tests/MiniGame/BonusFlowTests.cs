@@ -126,7 +126,7 @@ public sealed class BonusFlowTests
         // "NOPE" leaves with the rewards; the menu pays them and the layout goes
         result.btnQuit.SimulateClick();
         run.Until(() => LogicMenu.Instance!.MenuOpen && !ManagerLoading.IsShow, "back on the menu");
-        Assert.Equal(coins + LogicAPI.GetCoin(1), Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(1), Player.Wallet.Coin);
         Assert.Equal(gems + 50, Player.Wallet.Gem);
         Assert.Null(run.Controller.currentGame);
         Assert.False(run.Controller.Node.ActiveSelf);
@@ -167,7 +167,7 @@ public sealed class BonusFlowTests
         var result = PopupResult.ShowWinBonus(ManagerPopup.GetPop<PopupResult>().listReward);
         result.btnClaim.SimulateClick();
         run.Until(() => LogicMenu.Instance!.MenuOpen && !ManagerLoading.IsShow, "back on the menu by itself");
-        Assert.Equal(coins + LogicAPI.GetCoin(4), Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(4), Player.Wallet.Coin);
         Assert.Equal(gems + 50, Player.Wallet.Gem);
     }
 

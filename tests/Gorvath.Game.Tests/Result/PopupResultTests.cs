@@ -47,7 +47,8 @@ public class PopupResultTests
         var got = Listen(EventCMD.EVENT_X3_REWARD);
         var p = PopupResult.ShowWin(list, true);
         var slot = p.nReward.First!;
-        Assert.Equal("x1,040", slot.progressValue.txt!.Value);
+        // a factor of 1 at level 10, grown as every reward's coins are (a third of its plain 1,040)
+        Assert.Equal("x343", slot.progressValue.txt!.Value);
         // a free claim of the pass: no video, its count on the tag
         Assert.False(p.imgAds.Node.ActiveSelf);
         Assert.True(p.nVip.ActiveSelf);
@@ -59,11 +60,11 @@ public class PopupResultTests
         Assert.Single(got);
         Assert.Equal(4f, list[0].value);
         Assert.False(p.nMain.ActiveSelf);
-        Assert.Equal(4160, slot.progressValue.targetValue);
+        Assert.Equal(LogicAPI.GetRewardCoin(4), slot.progressValue.targetValue);
         w.Frame();
         Assert.False(p.btnBackToHome.Node.ActiveSelf);
         w.Run(3f);
-        Assert.Equal("x4,160", slot.progressValue.txt!.Value);
+        Assert.Equal("x1,372", slot.progressValue.txt!.Value);
         Assert.True(p.btnBackToHome.Node.ActiveSelf);
     }
 
@@ -137,17 +138,27 @@ public class PopupResultTests
         Assert.Single(got, g => g.cmd == EventCMD.EVENT_RESUME_GAME);
     }
 
-    [Fact]
-    public void The_lose_screen_pays_its_first_reward_at_once()
+    [Theory]
+    [InlineData(0, 1)]
+    // a freeze still locked is not given: a reward would unlock it early
+    [InlineData(-1, -1)]
+    public void The_lose_screen_pays_the_loss_at_once_its_coins_and_a_freeze_for_the_retry(int freezes, int after)
     {
         new RewardWorld();
         Player.Progress.Lv = 10;
+        Player.Progress.Booster3 = freezes;
         var coins = Player.Wallet.Coin;
-        var list = new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 0.2f, -1) };
+        var list = LineUps.GetReward(false, 11, false, freezeUnlocked: Player.Progress.Booster3 >= 0);
 
         var p = PopupResult.ShowLose(list, true);
 
-        Assert.Equal(coins + 208, Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
+        Assert.Equal(after, Player.Progress.Booster3);
+        Assert.True(list.LossPaid);
+        // the same screen opened again for the same list (a second look) pays nothing more
+        PopupResult.ShowLose(list, true);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(LineUps.LoseCoin(11)), Player.Wallet.Coin);
+        Assert.Equal(after, Player.Progress.Booster3);
         Assert.Equal("关卡 11 失败！", p.txtDesc.Value);
         Assert.True(p.btnRetry.Node.ActiveSelf && p.btnQuit.Node.ActiveSelf);
         Assert.False(p.btnGoHome.Node.ActiveSelf);

@@ -17,6 +17,20 @@ public class RewardGrantTests
         Assert.Equal(coins, LogicAPI.GetCoin(factor));
     }
 
+    [Theory]
+    [InlineData(0, 0.25f)]
+    [InlineData(50, 1f)]
+    [InlineData(75, 2f)]
+    [InlineData(150, 16f)]
+    [InlineData(400, 16f)]
+    public void A_rewards_coins_double_every_25_levels_and_stop_growing_at_level_150(int lv, float growth)
+    {
+        new RewardWorld();
+        Player.Progress.Lv = lv;
+        Assert.Equal(growth, LogicAPI.CoinGrowth(lv), 3);
+        Assert.Equal(LogicAPI.GetCoin(3 * growth), LogicAPI.GetRewardCoin(3));
+    }
+
     [Fact]
     public void An_endless_players_coins_stop_at_the_counters_limit_instead_of_wrapping_round()
     {
@@ -42,7 +56,8 @@ public class RewardGrantTests
 
     [Theory]
     // type, value, coins gained, gems gained, booster stocks gained (1, 2, 3), resolved id
-    [InlineData(IDs.REWARD_TYPE_COIN, 2f, 1040, 0, 0, 0, 0, -1)]
+    // a reward's factor grows with the level: at level 0 it pays a quarter of its plain amount
+    [InlineData(IDs.REWARD_TYPE_COIN, 2f, 260, 0, 0, 0, 0, -1)]
     [InlineData(IDs.REWARD_TYPE_GEM, 5.9f, 0, 5, 0, 0, 0, -1)]
     [InlineData(IDs.REWARD_TYPE_BOOSTER_1, 2.9f, 0, 0, 2, 0, 0, 0)]
     [InlineData(IDs.REWARD_TYPE_BOOSTER_2, 1f, 0, 0, 0, 1, 0, 1)]
@@ -66,6 +81,29 @@ public class RewardGrantTests
         Assert.Empty(Player.Army.ListUnit);
     }
 
+    [Theory]
+    // merge cap, table level, level given: a reward's unit grows one level for each the cap has above five
+    [InlineData(2, 1, 1)]
+    [InlineData(5, 2, 2)]
+    [InlineData(6, 1, 2)]
+    [InlineData(9, 2, 6)]
+    public void A_rewards_unit_comes_at_its_tables_level_and_what_the_cap_adds(int cap, int table, int given)
+    {
+        new RewardWorld().AtLevel(5);
+        Player.Army.MaxLevelUpgrade = cap;
+        var kind = new Reward(IDs.REWARD_TYPE_UNIT, 1, table, -1);
+        var rarity = new Reward(IDs.REWARD_TYPE_UNIT_RARE, -1, table, 4);
+
+        LogicAPI.GetReward(kind, false);
+        LogicAPI.GetReward(rarity, false);
+
+        Assert.Equal(given, LogicAPI.GetRewardLevel(table));
+        // the record says what was given, for the screen that shows it
+        Assert.Equal((given, given), ((int)kind.value, (int)rarity.value));
+        Assert.Contains(Player.Army.ListUnit, u => u.id == 1 && u.lv == given);
+        Assert.Contains(Player.Army.ListUnit, u => u.id == 2 && u.lv == given);
+    }
+
     [Fact]
     public void A_booster_won_while_still_locked_arrives_whole()
     {
@@ -79,7 +117,7 @@ public class RewardGrantTests
     public void Coins_and_gems_are_in_the_save_file_at_once()
     {
         var w = new RewardWorld();
-        var coins = Player.Wallet.Coin + LogicAPI.GetCoin(1);
+        var coins = Player.Wallet.Coin + LogicAPI.GetRewardCoin(1);
         var gems = Player.Wallet.Gem + 7;
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_COIN, -1, 1, -1), false);
         LogicAPI.GetReward(new Reward(IDs.REWARD_TYPE_GEM, -1, 7, -1), false);

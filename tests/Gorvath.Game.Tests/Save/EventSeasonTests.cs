@@ -15,7 +15,8 @@ public class EventSeasonTests
     [InlineData("2026-10-10 00:00:01", 0, 2419199)]     // 27 days 23:59:59 left
     [InlineData("2026-11-06 23:59:59", 0, 1)]
     [InlineData("2026-11-07 00:00:00", -1, 0)]          // the end is outside too
-    [InlineData("2026-03-14 12:00:00", -1, 0)]
+    [InlineData("2026-03-26 12:00:00", -1, 0)]          // between the monthly seasons
+    [InlineData("2026-03-14 12:00:00", 3, 820800)]      // the March season, nine and a half days left
     [InlineData("2031-10-20 12:00:00", 0, 1512000)]     // every year
     public void The_default_calendar_runs_one_season_a_year_from_10_October_to_7_November(string date, int season, int seconds)
     {
@@ -101,7 +102,7 @@ public class EventSeasonTests
         var left = timer.timerTotal;
 
         // the clock is moved out of the season: the running countdown keeps it, and ends it with a reset
-        world.Clock.SetLocal(At("2026-12-15 12:00:00"));
+        world.Clock.SetLocal(At("2026-11-10 12:00:00"));
         timer.actDone = null;
         Player.Pass.OfflineBattlePass();
         Assert.Equal(0, Player.Pass.BpPvECurrentSeason);

@@ -8,7 +8,8 @@ public class HomeEntryTests
 {
     private static BoardWorld Home(int lv = 11) => new(lv: lv);
 
-    private static List<Reward> Won => new() { new Reward(IDs.REWARD_TYPE_COIN, -1, 1, -1) };
+    /// <summary>A won level's rewards as the battle makes them: the outcome travels with the list.</summary>
+    private static List<Reward> Won => LineUps.GetReward(true, 12, false);
 
     [Fact]
     public void The_back_key_on_the_bare_home_screen_asks_before_quitting()

@@ -143,7 +143,7 @@ public class PopupShopTests
         p.slotCoin.btnBuy.SimulateClick();
         p.slotCoin.btnBuy.SimulateClick();
 
-        Assert.Equal(coins + LogicAPI.GetCoin(2), Player.Wallet.Coin);
+        Assert.Equal(coins + LogicAPI.GetRewardCoin(2), Player.Wallet.Coin);
         Assert.Equal(0, Player.Wallet.Gem);
         var f = Assert.Single(flights);
         Assert.Equal((2f, FlyingEvent.TYPE_COIN), (f.value, f.type));

@@ -52,21 +52,26 @@ public class ShopPurchaseTests
 
         Assert.Equal(gemsLeft, Player.Wallet.Gem);
         var paid = expected == ShopResult.Bought;
-        if (item == Item.CoinPack) Assert.Equal(paid ? coins + LogicAPI.GetCoin(2) : coins, Player.Wallet.Coin);
+        if (item == Item.CoinPack) Assert.Equal(paid ? coins + LogicAPI.GetRewardCoin(2) : coins, Player.Wallet.Coin);
         else if (item is Item.Common or Item.Rare or Item.Epic) Assert.Equal(paid ? units + 1 : units, w.Units);
         if (expected == ShopResult.ArmyFull) Assert.True(ManagerPopup.IsShow<PopupMess>());
     }
 
-    [Fact]
-    public void A_unit_offer_gives_the_kind_on_offer_at_the_rows_level_and_counts_down_its_stock()
+    [Theory]
+    // the merge cap, the level given: the row's, and one more for each level the cap has above five
+    [InlineData(2, 2)]
+    [InlineData(8, 5)]
+    public void A_unit_offer_gives_the_kind_on_offer_at_the_level_its_card_shows_and_counts_down_its_stock(int cap, int level)
     {
         var w = new ShopWorld();
+        Player.Army.MaxLevelUpgrade = cap;
         Player.Wallet.Gem = 100;
+        Assert.Equal(level, new ShopModel().Card(ShopOffer.Row(IDs.UNIT_RARITY_RARE)).Level);
 
         Assert.Equal(ShopResult.Bought, ShopLogic.BuyUnit(IDs.UNIT_RARITY_RARE));
 
         var unit = Assert.Single(Player.Army.ListUnit);
-        Assert.Equal((2, 2), (unit.id, unit.lv));
+        Assert.Equal((2, level), (unit.id, unit.lv));
         Assert.Equal(1, Player.Shop.RareStock);
         Assert.True(ManagerPopup.IsShow<PopupReward>());
         Assert.Equal(1, w.Events(ShopLogic.EVENT_PURCHASE_UNIT));
@@ -134,7 +139,7 @@ public class ShopPurchaseTests
 
         Assert.Equal(ShopResult.Claimed, ShopLogic.BuyCoinPack(out var given));
 
-        Assert.Equal(LogicAPI.GetCoin(2), given);
+        Assert.Equal(LogicAPI.GetRewardCoin(2), given);
         Assert.Equal(coins + given, Player.Wallet.Coin);
         Assert.False(Player.Shop.FreeCoin);
         Assert.Equal(ShopResult.NotEnoughGems, ShopLogic.BuyCoinPack(out _));

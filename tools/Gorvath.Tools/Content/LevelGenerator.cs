@@ -7,7 +7,7 @@ namespace Gorvath.Tools.Content;
 /// <summary>
 /// Builds the campaign: the enemy strength follows one smooth curve, every fifth level (from the 15th) is hard
 /// and every tenth is dangerous, and the levels 70-99 are full fifteen-unit armies that the endless rotation
-/// can strengthen. Enemies use the kinds the player already knows, at most one level above the merge cap.
+/// can strengthen. Enemies use the kinds the player already knows, never above the merge cap.
 /// </summary>
 public sealed class LevelGenerator
 {
@@ -25,10 +25,14 @@ public sealed class LevelGenerator
 
     /// <summary>
     /// The army level a full board of common kinds should need at a level index, on the way to the merge cap:
-    /// straight lines between these points, so the need keeps rising with the cap to the last level.
+    /// straight lines between these points, so the need keeps rising with the cap to the last level. The points put
+    /// a normal level at about three quarters of the team strength the campaign player fields there (the median of
+    /// its runs, which win such a level at once); the first ten levels ask less, as a new player's lessons.
     /// </summary>
     private static readonly (int Index, double Need)[] NeedCurve =
-        [(0, 1.0), (10, 2.4), (20, 4.1), (30, 5.2), (39, 5.55), (45, 6.2), (60, 6.85), (78, 7.45), (99, 8.25)];
+        [(0, 1.0), (5, 2.6), (10, 3.45), (15, 4.05), (20, 4.33), (25, 4.78), (30, 5.13), (35, 5.41), (40, 5.75),
+         (45, 6.0), (50, 6.3), (55, 6.56), (60, 6.83), (65, 7.01), (70, 7.25), (75, 7.48), (80, 7.73), (85, 7.9),
+         (90, 8.17), (95, 8.36), (99, 8.47)];
 
     /// <summary>Enemy strength per unit of the player's board at that need, as the sweeps measure it.</summary>
     public const double STRENGTH_PER_BOARD = 0.5;
@@ -60,7 +64,7 @@ public sealed class LevelGenerator
     public const double CAP_HEADROOM = 0.45;
 
     /// <summary>The least a labelled level asks above the curve, so its label stays true under the cap.</summary>
-    public const double MIN_LABEL_FACTOR = 1.3;
+    public const double MIN_LABEL_FACTOR = 1.4;
 
     /// <summary>
     /// The strength a level's enemy aims at: the curve times the label's factor, held under what a player merging to
@@ -93,20 +97,31 @@ public sealed class LevelGenerator
     /// How much stronger a labelled level is than the curve; the first booster lesson's is set so that a new
     /// player's few units feel it without being stopped by it.
     /// </summary>
-    public static double DifficultyFactor(int index) => index == 3 ? 2.0 : index == LEVEL_COUNT - 1 ? 1.45 : Difficulty(index) switch
+    public static double DifficultyFactor(int index) => index == 3 ? 2.2 : index == LEVEL_COUNT - 1 ? 1.45 : Difficulty(index) switch
     {
-        // between the eighth merge level and the ninth a win adds least to the army, so the same spike would
-        // cost more attempts there
-        Level.DIFFICULT_DANGER => IsLean(index) ? 1.3 : 1.4,
-        Level.DIFFICULT_HARD => IsLean(index) ? 1.3 : 1.4,
+        // before level 50 the army is many kinds at a few levels and loses to a smaller spike than the late one,
+        // whose fewer, higher units hold out longer
+        Level.DIFFICULT_DANGER => IsLean(index) ? DANGER_LEAN : DANGER,
+        Level.DIFFICULT_HARD => IsLean(index) ? HARD_LEAN : HARD,
         _ => 1.0,
     };
 
-    /// <summary>The level indexes whose labels spike less.</summary>
-    public static bool IsLean(int index) => index is >= 55 and < 80;
+    /// <summary>
+    /// The labels' spikes: a labelled level is often lost at the first try and won at the retry, which has half a
+    /// win's coins and a freeze more. Much higher, and a seed whose army came out a little weaker meets a wall.
+    /// </summary>
+    public const double HARD = 1.38, DANGER = 1.5, HARD_LEAN = 1.32, DANGER_LEAN = 1.42;
 
-    /// <summary>Enemies on a level; a labelled one gets one more, so its extra strength need not sit in levels alone.</summary>
-    public static int UnitCount(int index) => Math.Clamp(2 + index / 5 + (Difficulty(index) == Level.DIFFICULT_NORMAL ? 0 : 1), 2, 15);
+    /// <summary>The level indexes whose labels spike less.</summary>
+    public static bool IsLean(int index) => index < 50;
+
+    /// <summary>
+    /// Enemies on a level: more as the campaign goes on, one more from the seventh level to the twentieth (a few
+    /// units under a low cap could not carry the curve in levels alone), and one more on a labelled level, so its
+    /// extra strength need not sit in levels alone either.
+    /// </summary>
+    public static int UnitCount(int index) =>
+        Math.Clamp(2 + index / 5 + (index is >= 6 and < 20 ? 1 : 0) + (Difficulty(index) == Level.DIFFICULT_NORMAL ? 0 : 1), 2, 15);
 
     public List<Level> Generate()
     {
@@ -132,8 +147,10 @@ public sealed class LevelGenerator
         rng = new Random(SEED + index * 7919);
         double target = TargetStrength(index);
         if (Difficulty(index) == Level.DIFFICULT_NORMAL) target *= 0.97 + rng.NextDouble() * 0.06;
-        // a danger level is won by merging to the cap, not by a unit above it that no merge can answer yet
-        int maxLv = Math.Min(KindDef.LEVELS, mergeCapAt(index) + (Difficulty(index) == Level.DIFFICULT_DANGER ? 0 : 1));
+        // a level is won by merging toward the cap, not by answering a unit above the cap that no merge reaches yet,
+        // nor one far above the army the curve expects (a single giant is a wall a few more soldiers never climb)
+        // (the booster lesson keeps one unit above the cap: the reinforcement it teaches answers it)
+        int maxLv = index == 3 ? mergeCapAt(index) + 1 : Math.Min(KindDef.LEVELS, Math.Min(mergeCapAt(index), (int)NeedAt(index) + 1));
         int count = UnitCount(index);
 
         var pool = UnitKinds.UnlockedAt(index).ToList();
@@ -164,8 +181,12 @@ public sealed class LevelGenerator
                 pick = raisable[rng.Next(raisable.Count)];
             }
             double now = Strength(army);
-            double after = now + army[pick].Kind.Strength(army[pick].Lv);
-            if (Math.Abs(after - target) >= Math.Abs(now - target)) break;
+            // the smallest step is taken instead when it comes closer: a few big units must not leave the level a
+            // tenth off its aim
+            int smallest = raisable.OrderBy(i => army[i].Kind.Strength(army[i].Lv)).First();
+            double Miss(int i) => Math.Abs(now + army[i].Kind.Strength(army[i].Lv) - target);
+            if (Miss(smallest) < Miss(pick)) pick = smallest;
+            if (Miss(pick) >= Math.Abs(now - target)) break;
             army[pick] = (army[pick].Kind, army[pick].Lv + 1);
         }
 

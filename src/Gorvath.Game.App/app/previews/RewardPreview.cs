@@ -61,9 +61,10 @@ public static class RewardPreview
             }
             case "lose":
             {
-                var coins = Player.Wallet.Coin;
-                PopupResult.ShowLose(new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, 0.2f, -1) }, true);
-                Player.Wallet.Coin = coins;
+                // the next level's loss as the battle makes it (its coins and, once unlocked, the freeze)
+                var (coins, freezes) = (Player.Wallet.Coin, Player.Progress.Booster3);
+                PopupResult.ShowLose(LineUps.GetReward(false, Player.Progress.Lv + 1, false, freezeUnlocked: freezes >= 0), true);
+                (Player.Wallet.Coin, Player.Progress.Booster3) = (coins, freezes);
                 break;
             }
             case "pause": PopupResult.ShowPause(true); break;
@@ -81,10 +82,12 @@ public static class RewardPreview
         }
     }
 
+    /// <summary>The win of the level the screen names (the last one won) as the battle makes it, with the gems of a gem level so the grid shows two rewards.</summary>
     private static List<Reward> WinList()
     {
-        var lv = Player.Progress.Lv;
-        return new List<Reward> { new(IDs.REWARD_TYPE_COIN, -1, (lv + 15) % 20 == 0 ? 2 : 1, -1), new(IDs.REWARD_TYPE_GEM, -1, 50, -1) };
+        var list = LineUps.GetReward(true, Math.Max(1, Player.Progress.Lv), false);
+        if (list.Count == 1) list.Add(new Reward(IDs.REWARD_TYPE_GEM, -1, 50, -1));
+        return list;
     }
 
     /// <summary>

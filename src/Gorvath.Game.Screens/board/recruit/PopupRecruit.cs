@@ -24,6 +24,8 @@ public sealed class PopupRecruit : Popup
     public static string TEXT_FREE => Texts.Get("recruit.free");
     public static string TEXT_TOOLTIP => Texts.Get("recruit.tooltip");
     public static string TEXT_POINT_GAIN => Texts.Get("recruit.point_gain");
+    public static string TEXT_MULTI => Texts.Get("recruit.multi");
+    public static string TEXT_CAMP_LEVEL => Texts.Get("recruit.camp_level");
     public const string AD_SOURCE = "recruit";
     public const string ANALYTICS_SHOW_FREE = RecruitModel.ANALYTICS_SHOW_FREE;
     public const string ANIM_ACTIVE = "active_1";
@@ -98,6 +100,7 @@ public sealed class PopupRecruit : Popup
         {
             var tier = cards[i].tier;
             cards[i].button.OnClick(() => OnTier(tier));
+            cards[i].btnMulti.OnClick(() => OnMulti(tier));
         }
         model.Changed += Draw;
         model.FreeVideoWanted += OfferFreeVideo;
@@ -117,22 +120,33 @@ public sealed class PopupRecruit : Popup
         c.txtDesc.Node.Size = new Vector2(560, 56);
         c.txtPoints = Ui.Label(c.node, "Points", string.Format(CultureInfo.InvariantCulture, TEXT_POINT_GAIN, tier.points), new Vector2(-300, -140), 36, PopupLook.Ink);
         c.txtPoints.Node.Size = new Vector2(240, 50);
+        c.txtLevel = Ui.Label(c.node, "Level", "", new Vector2(-300, 145), 34, PopupLook.Ink);
+        c.txtLevel.Node.Size = new Vector2(260, 50);
 
         // what the pack can give, as the shop's chests tell it
         c.btnOdds = Ui.Button(c.node, "BtnOdds", "button_blue", new Vector2(400, 130), new Vector2(76, 76), icon: "icon_info");
         c.btnOdds.OnClick(() => PopupChestOdds.ShowChest(tier.chestId, DataTexts.Name(tier.Shop), PackIcons[tier.index]));
-        c.button = Ui.Button(c.node, "BtnRecruit", buttonSprite, new Vector2(130, -75), new Vector2(440, 130), "0", fontSize: 50);
+        var size = new Vector2(360, 130);
+        c.button = Ui.Button(c.node, "BtnRecruit", buttonSprite, new Vector2(30, -75), size, "0", fontSize: 50);
         c.button.enableGrayFX = true;
         // the price on a dark pill, as in the shop: readable in every colour, the unaffordable one too
-        c.pricePill = Ui.Image(c.button.Node, "PricePill", PopupLook.PRICE_PILL, new Vector2(0, 2), new Vector2(440 - 34, 130 - 38));
+        c.pricePill = Ui.Image(c.button.Node, "PricePill", PopupLook.PRICE_PILL, new Vector2(0, 2), size - new Vector2(34, 38));
         c.pricePill.Node.SetAsFirstSibling();
         c.txtPrice = c.button.txt!;
         c.txtPrice.Node.LocalX = 36;
-        c.imgCoin = Ui.Image(c.button.Node, "Coin", "icon_coin", new Vector2(-150, 2), new Vector2(84, 84));
-        c.nFree = Ui.Node(c.button.Node, "Free", Vector2.Zero, new Vector2(440, 130));
+        c.imgCoin = Ui.Image(c.button.Node, "Coin", "icon_coin", new Vector2(-120, 2), new Vector2(84, 84));
+        c.nFree = Ui.Node(c.button.Node, "Free", Vector2.Zero, new Vector2(360, 130));
         Ui.Image(c.nFree, "Ads", "icon_ads", new Vector2(-120, 2), new Vector2(92, 92));
         Ui.Label(c.nFree, "Text", TEXT_FREE, new Vector2(40, 0), 52, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(260, 80);
         c.nFree.SetActive(false);
+
+        // ten at once: the caption above, the price of ten below
+        c.btnMulti = Ui.Button(c.node, "BtnMulti", buttonSprite, new Vector2(335, -75), new Vector2(230, 130), "", fontSize: 34);
+        c.btnMulti.enableGrayFX = true;
+        Ui.Label(c.btnMulti.Node, "Caption", TEXT_MULTI, new Vector2(0, 30), 34, Color.White).Outlined(Ui.Colors.Outline).Node.Size = new Vector2(220, 50);
+        Ui.Image(c.btnMulti.Node, "Coin", "icon_coin", new Vector2(-75, -28), new Vector2(50, 50));
+        c.txtMultiPrice = Ui.Label(c.btnMulti.Node, "Price", "", new Vector2(22, -28), 36, Color.White).Outlined(Ui.Colors.Outline);
+        c.txtMultiPrice.Node.Size = new Vector2(150, 50);
         return c;
     }
 
@@ -155,13 +169,18 @@ public sealed class PopupRecruit : Popup
         {
             var b = model.Button(c.tier);
             c.txtPrice.Value = b.Text;
-            c.txtPrice.Node.LocalX = b.Available ? 36 : 0;
+            c.txtPrice.Node.LocalX = b.Available ? 30 : 0;
             c.nFree.SetActive(b.Free);
             c.txtPrice.Node.SetActive(!b.Free);
             c.imgCoin.Node.SetActive(!b.Free && b.Available);
             c.pricePill.Node.SetActive(!b.Free);
             c.txtPrice.Color = b.NotEnough ? NotEnough : Color.White;
             c.button.Enable = b.Available;
+            var many = model.MultiButton(c.tier);
+            c.btnMulti.Node.SetActive(many.Available);
+            c.btnMulti.Enable = many.Available && !many.NotEnough;
+            c.txtMultiPrice.Value = many.Text;
+            c.txtLevel.Value = string.Format(CultureInfo.InvariantCulture, TEXT_CAMP_LEVEL, RecruitTier.CampLevel);
         }
         var full = RecruitModel.BarFull;
         imgBar.FillAmount = RecruitModel.BarFill;
@@ -175,6 +194,9 @@ public sealed class PopupRecruit : Popup
     public void RefreshPrices(bool opening = false) => model.RefreshPrices(opening);
 
     public void OnTier(RecruitTier tier) => model.Recruit(tier);
+
+    /// <summary>Ten packs of a tier in one tap.</summary>
+    public void OnMulti(RecruitTier tier) => model.RecruitMany(tier);
 
     /// <summary>The lesson is over: its hint closes (the step is done) and, after its recruit, the camp too.</summary>
     private void EndLesson(bool recruited)

@@ -21,4 +21,9 @@ public sealed class RecruitCard
     public Text txtName = null!;
     public Text txtDesc = null!;
     public Text txtPoints = null!;
+    /// <summary>The level the camp trains this pack's recruits to.</summary>
+    public Text txtLevel = null!;
+    /// <summary>The multi-open: ten packs in one tap, with the price of ten.</summary>
+    public EasyButton btnMulti = null!;
+    public Text txtMultiPrice = null!;
 }

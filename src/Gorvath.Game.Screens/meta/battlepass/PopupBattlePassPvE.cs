@@ -20,6 +20,8 @@ public sealed class PopupBattlePassPvE : Popup
     public static string TEXT_PASS => Texts.Get("pass.pass");
     public static string TEXT_FREE => Texts.Get("pass.free");
     public static string TEXT_PASS_NEEDED => Texts.Get("pass.pass_needed");
+    public static string TEXT_BUY_PASS => Texts.Get("pass.buy_pass");
+    public static readonly Color NotEnough = Color.FromBytes(0xff, 0x6b, 0x5b);
     public static string TEXT_CLAIM => Texts.Get("pass.claim");
     /// <summary>The track shows this many whole levels; it never stops with one cut at an edge.</summary>
     public const int LEVELS_SHOWN = 3;
@@ -34,6 +36,9 @@ public sealed class PopupBattlePassPvE : Popup
     public Text txtLevel = null!;
     public Text txtEvent = null!;
     public Node nPassBadge = null!;
+    /// <summary>Buys the season's pass with gems, where the badge would say it is needed.</summary>
+    public EasyButton btnBuyPass = null!;
+    public Text txtPassPrice = null!;
     public QuestTooltips bubble = null!;
     public QuestTooltips bubblePass = null!;
 
@@ -76,10 +81,16 @@ public sealed class PopupBattlePassPvE : Popup
         scroll.Horizontal = true;
         view.RaycastTarget = true;
 
-        // the badge says what the locked rewards need; it is a sign, not a button
-        nPassBadge = Ui.Image(panel, "PassBadge", "button_purple", new Vector2(330, -640), new Vector2(330, 110)).Node;
-        Ui.Image(nPassBadge, "Icon", "icon_pass", new Vector2(-115, 0), new Vector2(80, 80));
-        Ui.Label(nPassBadge, "Label", TEXT_PASS_NEEDED, new Vector2(40, 0), 34, Color.White).Outlined(PopupLook.Ink, 2).Node.Size = new Vector2(230, 60);
+        // the badge says what the locked rewards need, and the pass is bought there with gems
+        nPassBadge = Ui.Node(panel, "PassBadge", new Vector2(250, -640), new Vector2(480, 120));
+        btnBuyPass = Ui.Button(nPassBadge, "BtnBuyPass", "button_purple", Vector2.Zero, new Vector2(480, 120), "");
+        btnBuyPass.OnClick(OnBuyPass);
+        Ui.Image(btnBuyPass.Node, "Icon", "icon_pass", new Vector2(-185, 0), new Vector2(80, 80));
+        Ui.Label(btnBuyPass.Node, "Label", TEXT_BUY_PASS, new Vector2(-30, 20), 34, Color.White).Outlined(PopupLook.Ink, 2).Node.Size = new Vector2(220, 50);
+        Ui.Image(btnBuyPass.Node, "Gem", "icon_gem", new Vector2(-80, -26), new Vector2(46, 46));
+        txtPassPrice = Ui.Label(btnBuyPass.Node, "Price", "", new Vector2(10, -26), 36, Color.White).Outlined(PopupLook.Ink, 2);
+        txtPassPrice.Node.Size = new Vector2(140, 50);
+        Ui.Label(nPassBadge, "Need", TEXT_PASS_NEEDED, new Vector2(0, 95), 32, PopupLook.Accent).Node.Size = new Vector2(300, 50);
 
         bubble = QuestTooltips.Create(panel, "Bubble", false);
         bubblePass = QuestTooltips.Create(panel, "BubblePass", true);
@@ -132,6 +143,10 @@ public sealed class PopupBattlePassPvE : Popup
 
         var open = model.PremiumOpen;
         nPassBadge.SetActive(!open);
+        btnBuyPass.Node.SetActive(model.PassForSale);
+        btnBuyPass.Enable = model.PassForSale && model.PassAffordable;
+        txtPassPrice.Value = BattlePassModel.PassPrice.ToString(CultureInfo.InvariantCulture);
+        txtPassPrice.Color = model.PassAffordable ? Color.White : NotEnough;
         nPassBadge.KillTweens();
         nPassBadge.LocalY = -640;
         if (!open) Node.Host?.Tweens.LocalMove(nPassBadge, new Vector3(nPassBadge.LocalX, -620, 0), 0.4f).SetLoops(-1, LoopType.Yoyo).SetRealTime();
@@ -157,6 +172,9 @@ public sealed class PopupBattlePassPvE : Popup
         var offset = PopupBattlePassPvESlot.WIDTH * Math.Max(0, t - 1);
         scroll.NormalizedPosition = new Vector2(Math.Clamp(offset / range, 0, 1), 0);
     }
+
+    /// <summary>Buys the season's pass: the track draws again (on the pass's reward event) with the premium side open.</summary>
+    public void OnBuyPass() => model.BuyPass();
 
     private void ShowTooltip(ToolTipData? data)
     {

@@ -126,7 +126,7 @@ public sealed class PopupBattlePassPvESlot : Component
                 break;
             case IDs.REWARD_TYPE_COIN:
                 side.icon.Sprite = side.premium ? "icon_coin_chest" : "icon_coin_pile";
-                side.value.Value = "x" + Ez.ConvertMoney(LogicAPI.GetCoin(v0), true, false);
+                side.value.Value = "x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(v0), true, false);
                 break;
             case IDs.REWARD_TYPE_BOOSTER:
             {
@@ -147,8 +147,9 @@ public sealed class PopupBattlePassPvESlot : Component
                     side.border.Sprite = "icon_border_" + new[] { "common", "rare", "epic", "legendary" }[r];
                     side.value.Color = Color.White;
                     side.value.Outline = PopupLook.Ink;
-                    var lv = r < row.rewardValue.Length ? (int)row.rewardValue[r] : 1;
-                    for (var i = 0; i < Math.Clamp(lv, 1, 5); i++)
+                    // the stars tell the level the unit comes at now (up to five)
+                    var lv = Math.Clamp(LogicAPI.GetRewardLevel(r < row.rewardValue.Length ? row.rewardValue[r] : 1), 1, 5);
+                    for (var i = 0; i < lv; i++)
                         Ui.Image(side.stars, "Star" + i, "icon_star", new Vector2((i - (lv - 1) / 2f) * 40, 0), new Vector2(44, 44));
                     if (r >= 2) side.glow.SetActive(true);
                 }

@@ -185,6 +185,12 @@ public sealed class PopupReward : Popup
 
         if (id is IDs.CHEST_CAMP_BRONZE or IDs.CHEST_CAMP_SILVER or IDs.CHEST_CAMP_GOLD)
         {
+            // several packs opened at once come out together
+            if (list.Count > 1)
+            {
+                ListSequence(list, show);
+                return;
+            }
             rewardSlot.Init(list[0], true);
             Reveal(rewardSlot, 1.35f, () => { if (show == showing) Revealed(list[0]); });
             return;

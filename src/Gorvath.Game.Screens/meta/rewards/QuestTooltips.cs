@@ -57,7 +57,7 @@ public sealed class QuestTooltips
 
     public static string Text(int type, float value) => type switch
     {
-        IDs.REWARD_TYPE_COIN => "x" + Ez.ConvertMoney(LogicAPI.GetCoin(value), true, false),
+        IDs.REWARD_TYPE_COIN => "x" + Ez.ConvertMoney(LogicAPI.GetRewardCoin(value), true, false),
         IDs.REWARD_TYPE_GEM => "x" + FormattableString.Invariant($"{value}"),
         IDs.REWARD_TYPE_BOOSTER => Texts.Format("tooltip.random_booster", FormattableString.Invariant($"{value}")),
         IDs.REWARD_TYPE_UNIT_COMMON => Unit(IDs.UNIT_RARITY_COMMON),
@@ -84,7 +84,7 @@ public sealed class QuestTooltips
         float gem = last.rewardValue.Length > 1 ? last.rewardValue[1] : 0;
         float coin = last.rewardValue.Length > 2 ? last.rewardValue[2] : 0;
         txtValue.Value = Texts.Format("tooltip.gems", Ez.ConvertMoney((long)gem, true, false));
-        txtValue2.Value = Texts.Format("tooltip.coins", Ez.ConvertMoney(LogicAPI.GetCoin(coin), true, false));
+        txtValue2.Value = Texts.Format("tooltip.coins", Ez.ConvertMoney(LogicAPI.GetRewardCoin(coin), true, false));
         Open();
     }
 

@@ -7,5 +7,7 @@ public sealed class RewardScreens : IRewardScreens
 {
     public void ShowReward(Reward reward, ReOpen? offer) => PopupReward.Show(reward, offer);
 
+    public void ShowRewards(List<Reward> rewards) => PopupReward.Show(rewards, null);
+
     public void ShowNotEnoughSpace() => PopupMess.ShowNotEnoughSpace();
 }

@@ -76,7 +76,7 @@ public sealed class RewardSlot : Component
             case IDs.REWARD_TYPE_COIN:
                 Icon(RewardArt.COIN);
                 Currency(RewardArt.COIN_SMALL);
-                Counting(LogicAPI.GetCoin(r.value), "x");
+                Counting(LogicAPI.GetRewardCoin(r.value), "x");
                 break;
             case IDs.REWARD_TYPE_GEM:
                 Icon(RewardArt.GEM);
