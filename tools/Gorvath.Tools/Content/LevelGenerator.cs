@@ -32,7 +32,7 @@ public sealed class LevelGenerator
     private static readonly (int Index, double Need)[] NeedCurve =
         [(0, 1.0), (5, 2.6), (10, 3.45), (15, 4.05), (20, 4.33), (25, 4.78), (30, 5.13), (35, 5.41), (40, 5.75),
          (45, 6.0), (50, 6.3), (55, 6.56), (60, 6.83), (65, 7.01), (70, 7.25), (75, 7.48), (80, 7.73), (85, 7.9),
-         (90, 8.17), (95, 8.36), (99, 8.47)];
+         (90, 8.08), (95, 8.36), (99, 8.47)];
 
     /// <summary>Enemy strength per unit of the player's board at that need, as the sweeps measure it.</summary>
     public const double STRENGTH_PER_BOARD = 0.5;
@@ -110,7 +110,7 @@ public sealed class LevelGenerator
     /// The labels' spikes: a labelled level is often lost at the first try and won at the retry, which has half a
     /// win's coins and a freeze more. Much higher, and a seed whose army came out a little weaker meets a wall.
     /// </summary>
-    public const double HARD = 1.38, DANGER = 1.5, HARD_LEAN = 1.32, DANGER_LEAN = 1.42;
+    public const double HARD = 1.33, DANGER = 1.5, HARD_LEAN = 1.27, DANGER_LEAN = 1.42;
 
     /// <summary>The level indexes whose labels spike less.</summary>
     public static bool IsLean(int index) => index < 50;
